@@ -1,0 +1,44 @@
+using Lootforge.Catalogue;
+using Lootforge.Games;
+using Lootforge.Progression;
+using Lootforge.Services;
+using Lootforge.Shell;
+
+namespace Lootforge.Core;
+
+/// <summary>The fourteen companions of the hub, created with it; each keeps its link back.</summary>
+public sealed class Companions
+{
+    public readonly ServicesManager services;
+    public readonly ScenesLoaderManager scenesLoader;
+    public readonly PanelsManager panels;
+    public readonly CratesItemsManager cratesItems;
+    public readonly AdsManager ads;
+    public readonly LevelsManager levels;
+    public readonly OffersManager offers;
+    public readonly NotificationsManager notifications;
+    public readonly MissionsManager missions;
+    public readonly FortuneManager fortune;
+    public readonly AlertsManager alerts;
+    public readonly DailyRewardsManager dailyRewards;
+    public readonly DailyShopManager dailyShop;
+    public readonly ReviewManager review;
+
+    public Companions(SavesManager hub)
+    {
+        services = new ServicesManager(hub);
+        scenesLoader = new ScenesLoaderManager(hub);
+        panels = new PanelsManager(hub);
+        cratesItems = new CratesItemsManager(hub);
+        ads = new AdsManager(hub);
+        levels = new LevelsManager(hub);
+        offers = new OffersManager(hub);
+        notifications = new NotificationsManager(hub);
+        missions = new MissionsManager(hub);
+        fortune = new FortuneManager(hub);
+        alerts = new AlertsManager(hub);
+        dailyRewards = new DailyRewardsManager(hub);
+        dailyShop = new DailyShopManager(hub);
+        review = new ReviewManager(hub);
+    }
+}

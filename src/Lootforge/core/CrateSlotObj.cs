@@ -1,0 +1,11 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Core;
+
+/// <summary>A crate slot on screen; the chance is used where the slot is a row of a crate-drop table being edited.</summary>
+public class CrateSlotObj
+{
+    public View obj = null!;
+    public Crate crate = null!;
+    public float chance;
+}

@@ -1,0 +1,76 @@
+using Lootforge.Content;
+using Lootforge.Core;
+using Lootforge.Platform;
+using Lootforge.Platform.Storage;
+using Lootforge.Platform.UI;
+
+namespace Lootforge;
+
+/// <summary>
+/// Builds one whole game from injectable services and runs it frame by frame. The desktop program
+/// and the tests both drive the game through it.
+/// </summary>
+public sealed class GameHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    public readonly IPreferenceStore Store;
+    public readonly IRandomSource Random;
+    public readonly IClock Clock;
+    public readonly UiRoot Root;
+    public readonly UiDriver Ui;
+    public readonly string Version;
+    private readonly GameHostOptions options;
+
+    public GameContent Content { get; private set; } = null!;
+    public SavesManager Hub { get; private set; } = null!;
+    public bool started { get; private set; }
+
+    public GameHost(GameHostOptions options)
+    {
+        this.options = options;
+        Store = options.Store ?? new MemoryPreferenceStore();
+        Random = options.Random ?? new SystemRandomSource();
+        Clock = options.Clock ?? new SystemClock();
+        Version = options.Version ?? typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+        Root = new UiRoot(options.Measurer ?? new FixedWidthMeasurer()) { host = this };
+        Ui = new UiDriver(this);
+    }
+
+    /// <summary>Creates the hub, runs start-up and shows the first section.</summary>
+    public void Start()
+    {
+        if (started) return;
+        started = true;
+        Content = ContentLoader.Load(options.ContentDirectory ?? ContentLoader.DefaultDirectory);
+        Hub = HubLayout.Build(this, Root.canvas);
+        Frame(0f, null);
+        // Let the first section finish loading behind its cover.
+        for (int i = 0; i < 120 && !FirstSectionShown(); i++) Frame(FrameTime, null);
+        if (!string.IsNullOrEmpty(options.StartupMessage)) HubLayout.ShowStartupMessage(this, options.StartupMessage!);
+    }
+
+    private bool FirstSectionShown() => Hub.scenesLoader?.activeScene != null;
+
+    /// <summary>Advances game time by frames of 1/60 s (fixed steps of 0.02 s accumulate inside).</summary>
+    public void Step(float seconds)
+    {
+        var frames = Math.Max(1, (int)MathF.Round(seconds / FrameTime));
+        var dt = seconds / frames;
+        for (int i = 0; i < frames; i++) Frame(dt, Ui.input);
+    }
+
+    /// <summary>One frame: input, updates, routines, fixed steps, layout, then the store flush.</summary>
+    public void Frame(float dt, InputFrame? input)
+    {
+        Root.RunFrame(dt, input);
+        input?.Clear();
+        Store.Flush();
+    }
+
+    /// <summary>The draw list of the frame just run.</summary>
+    public DrawList Draw() => Root.BuildDrawList();
+
+    /// <summary>Writes everything still pending (normal exit and window close).</summary>
+    public void Shutdown() => Store.Flush();
+}

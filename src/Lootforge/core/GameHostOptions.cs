@@ -1,0 +1,20 @@
+using Lootforge.Platform;
+using Lootforge.Platform.Storage;
+using Lootforge.Platform.UI;
+
+namespace Lootforge;
+
+/// <summary>The services a game is built from; anything left empty gets the real default (or the test default).</summary>
+public sealed class GameHostOptions
+{
+    public IPreferenceStore? Store;
+    public IRandomSource? Random;
+    public IClock? Clock;
+    public ITextMeasurer? Measurer;
+    /// <summary>The folder with the authored content; the one shipped beside the game when empty.</summary>
+    public string? ContentDirectory;
+    /// <summary>The app's version text (stored under "version" at the first start).</summary>
+    public string? Version;
+    /// <summary>A message to show the player once the game is up (for example that a damaged save was set aside).</summary>
+    public string? StartupMessage;
+}

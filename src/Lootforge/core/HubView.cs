@@ -1,0 +1,30 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Core;
+
+/// <summary>The views of the hub's main layout that the game reaches by reference.</summary>
+public sealed class HubView
+{
+    public View root = null!;
+    public View topBar = null!;
+    public Text bpText = null!;
+    public View levelButton = null!;
+    public Text levelText = null!;
+    public Image expFill = null!;
+    public View optionsButton = null!;
+    public View godModeButton = null!;
+    public View alertsContent = null!;
+    public View noAlerts = null!;
+    public Text sceneNameText = null!;
+    public View descriptionButton = null!;
+    public View sectionArea = null!;
+    public View sectionBar = null!;
+    public View notificationArea = null!;
+    public View loadingCover = null!;
+
+    public void SetLevel(int lvl, float fill)
+    {
+        if (levelText != null) levelText.text = lvl.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (expFill != null) expFill.fillAmount = Math.Clamp(fill, 0f, 1f);
+    }
+}

@@ -1,0 +1,11 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Core;
+
+/// <summary>An item's definition: picture, name and rarity. Compared by identity, never by name.</summary>
+public class ItemObject
+{
+    public Picture? image;
+    public string name = null!;
+    public int rarity;
+}

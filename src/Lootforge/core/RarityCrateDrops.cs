@@ -1,0 +1,7 @@
+namespace Lootforge.Core;
+
+/// <summary>The catalogue's crate drops of one rarity.</summary>
+public class RarityCrateDrops
+{
+    public List<CrateDropObj> cratesDrop = null!;
+}

@@ -1,0 +1,7 @@
+namespace Lootforge.Core;
+
+/// <summary>The catalogue's crates of one rarity.</summary>
+public class RarityCrates
+{
+    public List<Crate> crates = null!;
+}

@@ -1,0 +1,7 @@
+namespace Lootforge.Core;
+
+/// <summary>The catalogue's items of one rarity.</summary>
+public class RarityItems
+{
+    public List<Item> items = null!;
+}

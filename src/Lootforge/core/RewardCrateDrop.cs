@@ -1,0 +1,8 @@
+namespace Lootforge.Core;
+
+/// <summary>An amount of one crate drop: how many times to get from it.</summary>
+public class RewardCrateDrop
+{
+    public CrateDropObject crateDrop = null!;
+    public int count;
+}

@@ -1,0 +1,7 @@
+namespace Lootforge.Core;
+
+/// <summary>The prize rows of one fortune wheel rarity.</summary>
+public class RewardLists
+{
+    public List<RewardList> rewards = null!;
+}

@@ -1,0 +1,253 @@
+using System.Collections;
+using System.Globalization;
+using Lootforge.Catalogue;
+using Lootforge.Games;
+using Lootforge.Platform.Storage;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+using Lootforge.Progression;
+using Lootforge.Services;
+using Lootforge.Shell;
+
+namespace Lootforge.Core;
+
+/// <summary>
+/// The hub of the game: owns bp and its counter, the rarity table, the shared pictures and templates,
+/// the bounds, the play time; starts the game in its fixed order and loads the saved state.
+/// </summary>
+public class SavesManager : Behaviour
+{
+    // ---- authored --------------------------------------------------------------------------
+    public Text? bpText;
+    public int bp;
+    public int bpLimit = 2_000_000_000;
+    public float startCount, endCount, lerpCount = 1f;
+    public bool sounds = true;
+    public string version = "";
+    public Template? rarityButtonPrefab, playerPrefab, betPrefab;
+    public List<Picture> itemImages = new(), crateImages = new(), getCrateImages = new();
+    public Picture? bpImage, bpFullImage, expImage, expFullImage, getCrateTriesImage, getCrateTriesFullImage,
+        fortuneImage, fortuneFullImage, offerImage, lvlUpImage, missionImage,
+        errorImage, successImage, noneImage, plusImage, errorMiniImage, successMiniImage, pauseImage;
+    public int limit = 1_000_000;
+    public long timePlayed;
+    public Image[] blocks = Array.Empty<Image>();
+    public List<Rarity> rarities = new();
+
+    // ---- companions ------------------------------------------------------------------------
+    public ScenesLoaderManager scenesLoader = null!;
+    public PanelsManager panelsManager = null!;
+    public CratesItemsManager cratesItemsManager = null!;
+    public AdsManager adsManager = null!;
+    public LevelsManager levelsManager = null!;
+    public OffersManager offersManager = null!;
+    public NotificationsManager notificationsManager = null!;
+    public MissionsManager missionsManager = null!;
+    public FortuneManager fortuneManager = null!;
+    public AlertsManager alertsManager = null!;
+    public ServicesManager servicesManager = null!;
+    public ReviewManager reviewManager = null!;
+    public DailyRewardsManager dailyRewardsManager = null!;
+    public DailyShopManager dailyShopManager = null!;
+
+    /// <summary>The views of the main layout (top bar, section area, bar, notification area).</summary>
+    public HubView? hubView;
+
+    /// <summary>The companions as created in Awake; the links above are set from them at start-up.</summary>
+    public Companions? companions { get; private set; }
+    private bool startedUp;
+
+    public IPreferenceStore store => host.Store;
+
+    /// <summary>The companions live and die with the hub; each takes its link back to the hub here.</summary>
+    protected internal override void Awake()
+    {
+        companions = new Companions(this);
+    }
+
+    protected internal override void Start()
+    {
+        if (startedUp) return;
+        startedUp = true;
+        StartUp();
+    }
+
+    /// <summary>Start-up, once per run, in its fixed order.</summary>
+    public void StartUp()
+    {
+        // 1. Link the companions.
+        var c = companions!;
+        servicesManager = c.services;
+        scenesLoader = c.scenesLoader;
+        panelsManager = c.panels;
+        cratesItemsManager = c.cratesItems;
+        adsManager = c.ads;
+        levelsManager = c.levels;
+        offersManager = c.offers;
+        notificationsManager = c.notifications;
+        missionsManager = c.missions;
+        fortuneManager = c.fortune;
+        alertsManager = c.alerts;
+        dailyRewardsManager = c.dailyRewards;
+        dailyShopManager = c.dailyShop;
+        reviewManager = c.review;
+
+        cratesItemsManager.Set();      // 2. the catalogue comes first: the count keys index its lists
+        LoadSaves();                   // 3.
+        scenesLoader.LoadTime();       // 4.
+        scenesLoader.Set();            // 5.
+        offersManager.Set();           // 6.
+        alertsManager.Set();           // 7.
+        levelsManager.Set();           // 8.
+        dailyShopManager.Set();        // 9.
+        SetBpText();                   // 10.
+    }
+
+    /// <summary>Reads the saved state; an absent key leaves its value as it is.</summary>
+    public void LoadSaves()
+    {
+        var s = store;
+        if (s.HasKey("version")) version = s.GetString("version");
+        else s.SetString("version", host.Version);
+
+        if (s.HasKey("bp")) { bp = s.GetInt("bp"); SetBpText(); }
+
+        var cat = cratesItemsManager;
+        for (int i = 0; i < cat.onlyCrates.Count; i++)
+            if (s.HasKey("crate_" + i)) cat.onlyCrates[i].count = s.GetInt("crate_" + i);
+        for (int i = 0; i < cat.customCrates.Count; i++)
+            if (s.HasKey("custom_crate_" + i)) cat.customCrates[i].count = s.GetInt("custom_crate_" + i);
+        for (int i = 0; i < cat.onlyItems.Count; i++)
+            if (s.HasKey("item_" + i)) cat.onlyItems[i].count = s.GetInt("item_" + i);
+
+        if (s.HasKey("dailyReward")) dailyRewardsManager.day = s.GetInt("dailyReward");
+
+        if (s.HasKey("lvl")) levelsManager.lvl = s.GetInt("lvl");
+        if (s.HasKey("exp")) levelsManager.exp = s.GetFloat("exp");
+        if (s.HasKey("lvlUpExp")) levelsManager.lvlUpExp = s.GetFloat("lvlUpExp");
+        if (s.HasKey("lvlUpExpGrow")) levelsManager.lvlUpExpGrow = s.GetFloat("lvlUpExpGrow");
+
+        if (s.HasKey("crateDropTries")) cat.crateDropTries = s.GetInt("crateDropTries");
+        if (s.HasKey("sounds")) sounds = false;
+        if (s.HasKey("adRewardBp")) adsManager.adRewardBp = s.GetInt("adRewardBp");
+        if (s.HasKey("fortuneTries")) fortuneManager.fortuneTries = s.GetInt("fortuneTries");
+
+        foreach (var scene in scenesLoader.scenes)
+            if (s.HasKey(scene.sceneName + "_alert")) scene.alert = true;
+        foreach (var group in scenesLoader.severalScenes)
+            foreach (var scene in group.subScenes)
+                if (s.HasKey(scene.sceneName + "_alert")) scene.alert = true;
+
+        if (s.HasKey("daily_mission"))
+        {
+            var numbers = ParseIntegers(s.GetString("daily_mission"));
+            // The game always writes two numbers; a damaged value with fewer is ignored.
+            if (numbers.Count >= 2) missionsManager.SetDailyMission(numbers[0], numbers[1]);
+        }
+        if (s.HasKey("goal_daily_mission") && missionsManager.dailyMission != null)
+            missionsManager.dailyMission.settings.currentAmount = s.GetInt("goal_daily_mission");
+
+        foreach (var mission in missionsManager.missions)
+        {
+            var name = mission.settings.goalType.ToString();
+            for (int i = 0; i < mission.settings.missionGoal.Count; i++)
+                if (s.HasKey("goal_reached_" + name + "_" + i)) mission.settings.missionGoal[i].reached = true;
+            if (s.HasKey("goal_" + name)) mission.settings.currentAmount = s.GetInt("goal_" + name);
+        }
+
+        for (int i = 0; i < rarities.Count; i++)
+            if (s.HasKey("rarity_check_" + i)) rarities[i].check = false;
+
+        if (s.HasKey("timePlayed")) timePlayed = s.GetInt("timePlayed");
+
+        StartRoutine(PlayTime());
+    }
+
+    /// <summary>The pieces of a comma-separated text that parse as integers, in order.</summary>
+    public static List<int> ParseIntegers(string text)
+    {
+        var result = new List<int>();
+        foreach (var piece in text.Split(','))
+            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) result.Add(n);
+        return result;
+    }
+
+    private IEnumerator PlayTime()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(5f);
+            timePlayed += 5;
+            store.SetInt("timePlayed", (int)Math.Min(timePlayed, int.MaxValue));
+            if (timePlayed >= 600 && !store.HasKey("review")) reviewManager.OpenReviewRequest();
+            servicesManager.LeaderboardProgress(timePlayed);
+        }
+    }
+
+    // ---- the bp counter --------------------------------------------------------------------
+
+    public void SetBpText()
+    {
+        if (bpText != null) bpText.text = bp.ToString(CultureInfo.InvariantCulture) + " bp";
+    }
+
+    public void SmoothBp(float start, float end)
+    {
+        startCount = start; endCount = end; lerpCount = 0;
+    }
+
+    public void SetBpCount(int value)
+    {
+        bp = value;
+        SetBpText();
+    }
+
+    protected internal override void Update(float dt)
+    {
+        if (lerpCount < 1)
+        {
+            lerpCount += dt * 4;
+            var value = SmoothStep(startCount, endCount, lerpCount);
+            if (bpText != null)
+                bpText.text = ((long)Math.Round((double)value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " bp";
+        }
+    }
+
+    public static float SmoothStep(float from, float to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return from + (to - from) * t * t * (3f - 2f * t);
+    }
+
+    // ---- view helpers ----------------------------------------------------------------------
+
+    /// <summary>Paints the view's two-colour gradient with a rarity's colours.</summary>
+    public void ChangeColors(View view, int colorID)
+    {
+        if (colorID < 0 || colorID >= rarities.Count) return;
+        var gradient = view.GetComponent<Gradient>() ?? view.AddComponent(new Gradient());
+        gradient.Set(rarities[colorID].firstColor, rarities[colorID].secondColor);
+    }
+
+    /// <summary>Sets the count label: the text of the view's child 2.</summary>
+    public void SetObjectCount(View view, string text)
+    {
+        var label = view.GetChild(2).GetComponent<Text>();
+        if (label != null) label.text = text;
+    }
+
+    /// <summary>Sets the count input: the text input at the view's child 2.</summary>
+    public void SetInputCount(View view, string text)
+    {
+        var input = view.GetChild(2).GetComponent<InputField>();
+        if (input != null) input.text = text;
+    }
+
+    /// <summary>Whether the section blockers catch touches (raised while a game is under way).</summary>
+    public void SetBlocks(bool state)
+    {
+        foreach (var b in blocks) b.catchesTouches = state;
+    }
+
+    public void OpenGodMode() => panelsManager.SetPanel("godMode");
+}

@@ -1,0 +1,29 @@
+using System.Collections;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Platform.Timing;
+
+/// <summary>
+/// A script on a view with the usual lifecycle: Awake when it joins the live tree, Start before its
+/// first update, Update each frame, FixedUpdate each 0.02 s step, OnDestroy when its view goes.
+/// Its routines and delayed calls stop with it.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool awoken, started, destroyedFlag;
+
+    /// <summary>The host that runs this tree (available from Awake on).</summary>
+    public GameHost host => view.root?.host ?? throw new InvalidOperationException($"{GetType().Name} on '{view.name}' is not in a live tree");
+
+    protected Scheduler scheduler => view.root!.scheduler;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update(float dt) { }
+    protected internal virtual void FixedUpdate(float dt) { }
+    protected internal virtual void OnDestroy() { }
+
+    public Routine StartRoutine(IEnumerator routine) => scheduler.Start(routine, this);
+    public DelayedCall Invoke(Action action, float seconds) => scheduler.Invoke(action, seconds, this);
+    public void StopAllRoutines() => view.root?.scheduler.StopAll(this);
+}

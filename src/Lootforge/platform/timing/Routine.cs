@@ -1,0 +1,17 @@
+using System.Collections;
+
+namespace Lootforge.Platform.Timing;
+
+/// <summary>A running C# iterator that waits between its steps; stopped with its owner.</summary>
+public sealed class Routine
+{
+    internal readonly IEnumerator steps;
+    internal readonly object? owner;
+    internal float wakeAt;
+    internal long wakeFrame;
+    public bool finished { get; internal set; }
+
+    internal Routine(IEnumerator steps, object? owner) { this.steps = steps; this.owner = owner; }
+
+    public void Stop() => finished = true;
+}

@@ -1,0 +1,11 @@
+namespace Lootforge.Platform.Timing;
+
+/// <summary>What a routine yields: wait some seconds of game time, or one frame (yield null also waits one frame).</summary>
+public sealed class Wait
+{
+    public readonly float seconds;
+    private Wait(float seconds) { this.seconds = seconds; }
+
+    public static Wait Seconds(float seconds) => new(seconds);
+    public static readonly Wait Frame = new(-1);
+}

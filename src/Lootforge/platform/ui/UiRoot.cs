@@ -1,0 +1,249 @@
+using System.Numerics;
+using Lootforge.Platform.Timing;
+
+namespace Lootforge.Platform.UI;
+
+/// <summary>
+/// The live view tree of one game: its canvas, its behaviours, its scheduler, input routing, the
+/// layout pass and the draw list. One frame: input, updates, due calls and routines, fixed steps,
+/// layout, draw.
+/// </summary>
+public sealed class UiRoot
+{
+    public const float CanvasWidth = 1080, CanvasHeight = 1920;
+    public const float FixedStep = 0.02f;
+    /// <summary>At most this many fixed steps per frame, so a long stall does not freeze the game catching up.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    public readonly Vector2 canvasSize = new(CanvasWidth, CanvasHeight);
+    public readonly View canvas;
+    public readonly Scheduler scheduler = new();
+    public readonly PointerInput input;
+    public ITextMeasurer measurer;
+    public GameHost? host;
+
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> pendingAwake = new();
+    private float fixedAccumulator;
+    private readonly DrawList drawList = new();
+    private readonly DrawContext drawContext = new();
+
+    public float time => scheduler.time;
+    public long frame => scheduler.frame;
+    public float deltaTime { get; private set; }
+
+    public UiRoot(ITextMeasurer measurer)
+    {
+        this.measurer = measurer;
+        canvas = new View("Canvas") { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = Vector2.Zero, pivot = new(0.5f, 0.5f) };
+        input = new PointerInput(this);
+        canvas.MakeRoot(this);
+    }
+
+    // ---- behaviours ------------------------------------------------------------------------
+
+    internal void OnComponentAttached(Component c)
+    {
+        if (c is Behaviour b && !b.awoken)
+        {
+            b.awoken = true;
+            behaviours.Add(b);
+            b.Awake();
+        }
+    }
+
+    internal void OnComponentDestroyed(Component c)
+    {
+        if (c is Behaviour b && !b.destroyedFlag)
+        {
+            b.destroyedFlag = true;
+            scheduler.StopAll(b);
+            behaviours.Remove(b);
+            b.OnDestroy();
+        }
+    }
+
+    internal void OnViewDestroyed(View v) => input.Forget(v);
+
+    public int behaviourCount => behaviours.Count;
+
+    // ---- the frame -------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of game time: input, updates, routines, fixed steps, layout.</summary>
+    public void RunFrame(float dt, InputFrame? frameInput)
+    {
+        deltaTime = dt;
+        scheduler.BeginFrame(dt);
+        if (frameInput != null) input.Process(frameInput);
+        else input.BeginFrameWithoutInput();
+
+        foreach (var b in behaviours.ToArray())
+        {
+            if (b.destroyedFlag || !b.enabled || !b.view.activeInHierarchy) continue;
+            if (!b.started) { b.started = true; b.Start(); if (b.destroyedFlag) continue; }
+            b.Update(dt);
+        }
+        scheduler.RunDue();
+
+        fixedAccumulator += dt;
+        int steps = 0;
+        while (fixedAccumulator >= FixedStep - 1e-5f && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= FixedStep;
+            steps++;
+            foreach (var b in behaviours.ToArray())
+            {
+                if (b.destroyedFlag || !b.enabled || !b.view.activeInHierarchy) continue;
+                if (!b.started) { b.started = true; b.Start(); if (b.destroyedFlag) continue; }
+                b.FixedUpdate(FixedStep);
+            }
+        }
+        if (steps == MaxFixedStepsPerFrame) fixedAccumulator = 0;
+
+        Layout();
+    }
+
+    // ---- layout ----------------------------------------------------------------------------
+
+    /// <summary>Computes preferred sizes children first, then lets fitters and groups place views parents first.</summary>
+    public void Layout()
+    {
+        CalculateInputs(canvas);
+        Arrange(canvas);
+    }
+
+    private static void CalculateInputs(View v)
+    {
+        if (!v.ActiveSelf) return;
+        var children = v.Children;
+        for (int i = 0; i < children.Count; i++) CalculateInputs(children[i]);
+        var comps = v.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ILayoutElement le && comps[i].enabled) le.CalculateLayoutInputs();
+    }
+
+    private static void Arrange(View v)
+    {
+        if (!v.ActiveSelf) return;
+        var comps = v.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ILayoutSelfController sc && comps[i].enabled) sc.SetLayout();
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ILayoutGroupController gc && comps[i].enabled) gc.SetLayout();
+        var children = v.Children;
+        for (int i = 0; i < children.Count; i++) Arrange(children[i]);
+    }
+
+    // ---- drawing ---------------------------------------------------------------------------
+
+    /// <summary>Builds the draw list of the current tree (call after <see cref="RunFrame"/>).</summary>
+    public DrawList BuildDrawList()
+    {
+        drawList.Clear();
+        drawContext.list = drawList;
+        drawContext.measurer = measurer;
+        drawContext.time = time;
+        DrawView(canvas, Matrix3x2.Identity, 1f, Colour.White, null);
+        return drawList;
+    }
+
+    private void DrawView(View v, Matrix3x2 parentWorld, float alpha, Colour tint, RectF? clip)
+    {
+        if (!v.ActiveSelf) return;
+        var world = v.LocalMatrix() * parentWorld;
+        v.world = world;
+        var comps = v.Components;
+        bool clips = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case CanvasGroup g when g.enabled: alpha *= g.alpha; break;
+                case Button b when b.enabled:
+                    if (!b.IsInteractable()) tint = tint * new Colour(0.55f, 0.55f, 0.6f, 0.6f);
+                    else if (b.pressed)
+                    {
+                        tint = tint * new Colour(0.82f, 0.82f, 0.86f, 1f);
+                        var r = v.LocalRect;
+                        world = Matrix3x2.CreateScale(b.pressedScale, b.pressedScale, new Vector2(r.centerX, r.centerY)) * world;
+                    }
+                    break;
+                case IClipper c when c.clipping: clips = true; break;
+            }
+        }
+        if (alpha <= 0.001f) return;
+        v.world = world;
+
+        drawContext.view = v;
+        drawContext.world = world;
+        drawContext.alpha = alpha;
+        drawContext.tint = tint;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IGraphic g && comps[i].enabled) g.Draw(drawContext);
+
+        RectF? childClip = clip;
+        if (clips)
+        {
+            var bounds = BoundsOf(v.LocalRect, world);
+            childClip = clip.HasValue ? clip.Value.Intersect(bounds) : bounds;
+            ref var c = ref drawList.Add();
+            c.op = DrawOp.Clip; SetRect(ref c, childClip.Value);
+        }
+        var children = v.Children;
+        for (int i = 0; i < children.Count; i++) DrawView(children[i], world, alpha, tint, childClip);
+        if (clips)
+        {
+            ref var c = ref drawList.Add();
+            if (clip.HasValue) { c.op = DrawOp.Clip; SetRect(ref c, clip.Value); }
+            else c.op = DrawOp.NoClip;
+        }
+    }
+
+    private static void SetRect(ref DrawCommand c, RectF r)
+    {
+        c.cx = r.centerX; c.cy = r.centerY; c.w = r.width; c.h = r.height;
+    }
+
+    internal static RectF BoundsOf(RectF r, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.y), m);
+        var c = Vector2.Transform(new Vector2(r.x, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // ---- hit testing -----------------------------------------------------------------------
+
+    /// <summary>The topmost view at a canvas point that catches touches, or null.</summary>
+    public View? Raycast(Vector2 point) => Raycast(canvas, point, Matrix3x2.Identity, true);
+
+    private View? Raycast(View v, Vector2 point, Matrix3x2 parentWorld, bool blocks)
+    {
+        if (!v.ActiveSelf) return null;
+        var world = v.LocalMatrix() * parentWorld;
+        bool inside = Matrix3x2.Invert(world, out var inv) && v.LocalRect.Contains(Vector2.Transform(point, inv).X, Vector2.Transform(point, inv).Y);
+        bool clips = false;
+        foreach (var c in v.Components)
+        {
+            if (c is CanvasGroup g && g.enabled && !g.blocksRaycasts) blocks = false;
+            if (c is IClipper cl && cl.clipping) clips = true;
+            if (c is CanvasGroup g2 && g2.enabled && g2.alpha <= 0.001f) return null;
+        }
+        if (clips && !inside) return null;
+        var children = v.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = Raycast(children[i], point, world, blocks);
+            if (hit != null) return hit;
+        }
+        if (blocks && inside)
+            foreach (var c in v.Components)
+                if (c is IRaycastTarget t && t.raycastTarget) return v;
+        return null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Lootforge.Progression;
+
+/// <summary>A long-running counter with tiers; reads description[0] + amount + description[1].</summary>
+public class Mission
+{
+    public string[] description = null!;
+    public MissionSettings settings = null!;
+}
