@@ -13,7 +13,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window at the given size, or fitted to the screen; null when there is no display to open it on.</summary>
     public static GameWindow? Open((int width, int height)? size)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (w, h) = size ?? (WindowSizing.DefaultWidth, WindowSizing.DefaultHeight);
         Raylib.InitWindow(w, h, Title);

@@ -22,6 +22,13 @@ public sealed class InputReader
         (KeyboardKey.Tab, Key.Tab),
     };
 
+    private static Key? Mapped(KeyboardKey key)
+    {
+        foreach (var (k, mapped) in editingKeys)
+            if (k == key) return mapped;
+        return null;
+    }
+
     private readonly InputFrame frame = new();
     private readonly StringBuilder typed = new();
 
@@ -40,9 +47,15 @@ public sealed class InputReader
             if (cp >= 0x20 && cp != 0x7F && cp <= 0x10FFFF && (cp < 0xD800 || cp > 0xDFFF)) typed.Append(char.ConvertFromUtf32(cp));
         frame.typed = typed.ToString();
 
+        // Presses come from raylib's queue, which keeps a key pressed and released within one frame;
+        // repeats of a held key come from its state.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.Escape) frame.keys.Add(Key.Escape);
+            else if (Mapped(key) is { } mapped) frame.keys.Add(mapped);
+        }
         foreach (var (key, mapped) in editingKeys)
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) frame.keys.Add(mapped);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) frame.keys.Add(Key.Escape);
+            if (Raylib.IsKeyPressedRepeat(key)) frame.keys.Add(mapped);
         return frame;
     }
 }

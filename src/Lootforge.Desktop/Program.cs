@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Lootforge.Desktop;
 
 public static class Program
@@ -17,6 +19,8 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        // raylib's info lines would bury the game's own messages.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return new DesktopApp(options).Run();
     }
 }

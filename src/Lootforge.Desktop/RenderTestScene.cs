@@ -56,7 +56,7 @@ public static class RenderTestScene
         moving.view.AddComponent(new RenderTestSpinner { fill = moving });
 
         // Text, clipped by a mask: sizes, bold, colours, rich text and the game's special characters.
-        var panel = Box(page, 30, 1010, 1020, 620, 28, Colour.Hex("#000000A0"), null, false, 2, Colour.Hex("#FFFFFF40")).view;
+        var panel = Box(page, 30, 990, 1020, 545, 28, Colour.Hex("#000000A0"), null, false, 2, Colour.Hex("#FFFFFF40")).view;
         panel.AddComponent(new RectMask());
         string[] lines =
         {
@@ -67,17 +67,32 @@ public static class RenderTestScene
             "<size=72>72: Jackpot!</size>",
             "<size=40>A line far too long for its panel, so the mask has to cut it off right at the edge of the box…</size>",
         };
-        float y = 20;
+        float y = 14;
         foreach (var line in lines)
         {
             var size = float.Parse(line[6..8]);
             Label(panel, 24, y, 1400, size * 1.45f, line, size, false, Colour.White, null).align = TextAlign.Left;
             y += size * 1.45f + 8;
         }
-        Label(panel, 24, y, 1000, 80, "Gradient headline", 64, true, Colour.Hex("#FFF6A0"), Colour.Hex("#FF6A00")).align = TextAlign.Left;
-        var tilted = Label(page, 540, 1680, 520, 90, "Rotated «text» 10°", 50, true, Colour.Hex("#9FFFE0"), null);
+        Label(panel, 24, y - 6, 1000, 80, "Gradient headline", 64, true, Colour.Hex("#FFF6A0"), Colour.Hex("#FF6A00")).align = TextAlign.Left;
+        // Alignment against guides: if measuring and drawing disagree, the text misses the lines.
+        Box(page, 30, 1665, 2, 100, 0, Colour.Hex("#FF4D4D"), null, false, 0, Colour.Clear);
+        Box(page, 539, 1665, 2, 100, 0, Colour.Hex("#FF4D4D"), null, false, 0, Colour.Clear);
+        Box(page, 1048, 1665, 2, 100, 0, Colour.Hex("#FF4D4D"), null, false, 0, Colour.Clear);
+        Label(page, 32, 1670, 1016, 50, "left «edge»", 36, false, Colour.White, null).align = TextAlign.Left;
+        Label(page, 32, 1670, 1016, 50, "right «edge» WWW", 36, true, Colour.White, null).align = TextAlign.Right;
+        Label(page, 290, 1715, 500, 50, "centre", 36, false, Colour.White, null);
+        // Input: click to focus, then type, press keys, turn the wheel, press Escape.
+        var echo = Box(page, 32, 1772, 1016, 62, 16, Colour.Hex("#FFFFFF22"), null, false, 2, Colour.Hex("#FFFFFF60"));
+        echo.catchesTouches = true;
+        var echoText = Label(echo.view, 12, 0, 992, 62, "", 28, false, Colour.White, null);
+        echoText.align = TextAlign.Left;
+        echo.view.AddComponent(new RenderTestInputEcho { label = echoText });
+        var wrapped = Label(page, 560, 1545, 480, 110, "A wrapped paragraph: the layout breaks lines with the same widths the renderer draws.", 30, false, Colour.Hex("#E0E0FF"), null);
+        wrapped.wrap = true; wrapped.align = TextAlign.Right;
+        var tilted = Label(page, 40, 1555, 480, 90, "Rotated «text» 10°", 50, true, Colour.Hex("#9FFFE0"), null);
         tilted.view.localRotation = -10;
-        Label(page, 0, 1800, 1080, 60, "small print at 24 units: ABCDEFGHIJKLMNOPQRSTUVWXYZ abcdefghijklmnopqrstuvwxyz", 24, false, Colour.Hex("#C8C8E0"), null);
+        Label(page, 0, 1845, 1080, 60, "small print at 24 units: ABCDEFGHIJKLMNOPQRSTUVWXYZ abcdefghijklmnopqrstuvwxyz", 24, false, Colour.Hex("#C8C8E0"), null);
         return page;
     }
 
