@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Lootforge.Core;
+using Lootforge.Crates;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
@@ -166,13 +167,14 @@ public class NotificationsManager
 
     // ---- refreshing the section on screen ---------------------------------------------------
 
-    private void RefreshGetCratesCounters() { }
+    private void RefreshGetCratesCounters() => manager.scenesLoader.MainScript<GetCratesScript>("Get Crates")?.SetCount();
 
+    /// <summary>The item screens (inventory and the games) refresh here once they exist.</summary>
     private void RefreshAfterItems(List<Item> list, bool anyGain) { }
 
-    private void RefreshOpenCratesCrate(Crate crate) { }
+    private void RefreshOpenCratesCrate(Crate crate) => manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.SetCrate(crate);
 
-    private void RebuildOpenCrates() { }
+    private void RebuildOpenCrates() => manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.SetContent();
 
     // ---- toasts ----------------------------------------------------------------------------
 

@@ -7,5 +7,7 @@ public static class Sections
 {
     public static void Register(SectionRegistry registry)
     {
+        registry.Register("Open Crates", CrateScreenLayout.OpenCrates);
+        registry.Register("Get Crates", CrateScreenLayout.GetCrates);
     }
 }

@@ -37,3 +37,42 @@ public sealed class VerticalLayoutGroup : Component, ILayoutGroupController
         }
     }
 }
+
+public enum MovementType { Unrestricted, Elastic, Clamped }
+
+public sealed class ScrollRect : Lootforge.Platform.Timing.Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    public View? content, viewport;
+    public bool horizontal = true, vertical;
+    public MovementType movementType = MovementType.Elastic;
+    public bool inertia = true;
+    public float decelerationRate = 0.135f;
+    public Vector2 velocity;
+    public bool isDragging { get; private set; }
+    public readonly List<Action> onBeginDrag = new(), onEndDrag = new();
+    private Vector2 lastDelta;
+
+    public void OnBeginDrag(PointerEvent e) { if (!enabled) return; isDragging = true; foreach (var a in onBeginDrag.ToArray()) a(); }
+    public void OnDrag(PointerEvent e)
+    {
+        if (!enabled || content == null) return;
+        var d = new Vector2(horizontal ? e.delta.X : 0, vertical ? e.delta.Y : 0);
+        content.anchoredPosition += d;
+        lastDelta = d;
+        velocity = d / MathF.Max(1e-4f, view.root!.deltaTime);
+    }
+    public void OnEndDrag(PointerEvent e) { if (!isDragging) return; isDragging = false; foreach (var a in onEndDrag.ToArray()) a(); }
+    public void OnScroll(PointerEvent e) { }
+    protected internal override void Update(float dt)
+    {
+        if (!inertia) velocity = Vector2.Zero;
+        if (isDragging || content == null) return;
+        if (velocity != Vector2.Zero)
+        {
+            content.anchoredPosition += velocity * dt;
+            velocity *= MathF.Pow(decelerationRate, dt);
+            if (velocity.Length() < 1) velocity = Vector2.Zero;
+        }
+    }
+    public void StopMovement() => velocity = Vector2.Zero;
+}
