@@ -21,6 +21,7 @@ public sealed class GameContent
     public Dictionary<string, Picture> pictures = new();
     public List<Picture> itemImages = new(), crateImages = new(), getCrateImages = new();
     public List<SectionInfo> sections = new();
+    public List<SectionGroupInfo> groups = new();
 
     public Picture? Picture(string name) => pictures.TryGetValue(name, out var p) ? p : null;
 }
