@@ -36,11 +36,11 @@ public sealed class GameContent
     /// <summary>Every picture file by id; the one object each use of that id shares.</summary>
     public Dictionary<string, Picture> allPictures = new();
 
-    /// <summary>All sections in authored order.</summary>
+    /// <summary>All sections, in bar order (a group's sections together, where the group sits).</summary>
     public List<SectionInfo> sections = new();
-    public List<SectionGroup> groups = new();
-    /// <summary>The section bar's buttons, left to right.</summary>
-    public List<BarEntry> bar = new();
+    public List<SectionGroupInfo> groups = new();
+    /// <summary>The section bar's buttons left to right: names of groups and of stand-alone sections.</summary>
+    public List<string> bar = new();
 
     public Picture? Picture(string name) => pictures.TryGetValue(name, out var p) ? p : null;
 

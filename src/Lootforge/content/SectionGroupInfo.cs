@@ -1,7 +1,7 @@
 namespace Lootforge.Content;
 
-/// <summary>A bar button that opens a row of sections ("Games" holds the four games).</summary>
-public sealed class SectionGroup
+/// <summary>A group of sections behind one bar button.</summary>
+public sealed class SectionGroupInfo
 {
     public string name = "";
     /// <summary>The bar icon picture id.</summary>
