@@ -4,9 +4,9 @@
 //   node render.mjs --sheet /tmp/s.png   also draw a labelled contact sheet to review them at a glance
 //   node render.mjs --manifest FILE      render another list (to try out icons before adopting them)
 //
-// Full-colour emoji are drawn as they are. Single-colour glyphs get a two-colour tint from the
-// manifest and a dark outline, so they stay readable on any rarity background the game paints
-// behind them.
+// Full-colour emoji keep their colours; single-colour glyphs get a two-colour tint from the
+// manifest. Both get a dark outline, so they stay readable on any rarity background the game
+// paints behind them.
 import { readFileSync, writeFileSync, mkdirSync, readdirSync, unlinkSync } from "node:fs";
 import { dirname, join, resolve } from "node:path";
 import { fileURLToPath } from "node:url";
@@ -62,7 +62,15 @@ function svgFor(entry) {
   let body = replaceIDs(built.body, entry.id.replace(/[^a-z0-9]/gi, "") + "_");
 
   if (!glyph) {
-    return `<svg xmlns="http://www.w3.org/2000/svg" width="${size}" height="${size}" viewBox="0 0 ${size} ${size}"><g transform="${place}">${body}</g></svg>`;
+    // A thin dark rim around the emoji's silhouette, like the glyphs' outline: golden pictures
+    // would otherwise melt into the golden rarity background.
+    const rim = size * manifest.emojiOutline;
+    return `<svg xmlns="http://www.w3.org/2000/svg" width="${size}" height="${size}" viewBox="0 0 ${size} ${size}">` +
+      `<defs><filter id="rim" x="-10%" y="-10%" width="120%" height="120%">` +
+      `<feMorphology in="SourceAlpha" operator="dilate" radius="${rim}" result="grown"/>` +
+      `<feFlood flood-color="${manifest.outlineColour}"/><feComposite in2="grown" operator="in" result="edge"/>` +
+      `<feMerge><feMergeNode in="edge"/><feMergeNode in="SourceGraphic"/></feMerge></filter></defs>` +
+      `<g filter="url(#rim)"><g transform="${place}">${body}</g></g></svg>`;
   }
   const [top, bottom] = gradientStops(entry.id, entry.tint ?? manifest.defaultTint);
   const line = Math.max(vw, vh) * manifest.outline;
