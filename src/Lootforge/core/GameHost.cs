@@ -42,7 +42,7 @@ public sealed class GameHost
     {
         if (started) return;
         started = true;
-        Content = ContentLoader.Load(options.ContentDirectory ?? ContentLoader.DefaultDirectory);
+        Content = options.Content ?? ContentLoader.Load(options.ContentDirectory ?? ContentLoader.DefaultDirectory);
         Hub = HubLayout.Build(this, Root.canvas);
         Frame(0f, null);
         // Let the first section finish loading behind its cover.
