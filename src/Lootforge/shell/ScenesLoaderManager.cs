@@ -35,6 +35,9 @@ public class ScenesLoaderManager
     public string loadedSceneName = BootScene;
     private Routine? loading;
 
+    /// <summary>True from a section request until its loading cover has gone.</summary>
+    public bool isLoading => loading != null || (loadingObj?.ActiveSelf ?? false);
+
     public ScenesLoaderManager(SavesManager manager) { this.manager = manager; }
 
     /// <summary>The main script of the active section when that section is the one named.</summary>

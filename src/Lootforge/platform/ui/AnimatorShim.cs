@@ -8,7 +8,7 @@ public sealed class Animator : Lootforge.Platform.Timing.Behaviour
     public void SetTrigger(string name)
     {
         lastTrigger = name; currentState = name;
-        if (name == "outDestroy" || name == "false!" && view.name.Contains("Toast")) view.Destroy();
+        if (name == "outDestroy" || name == "false!") view.Destroy();
         else if (name == "out") view.SetActive(false);
     }
     public void ResetTrigger(string name) { }
