@@ -121,8 +121,9 @@ function credits() {
     "# Picture credits",
     "",
     "Every picture in this folder is rendered by tools/pictures (`node render.mjs`) from the icon sets",
-    "below; tinted glyphs are recoloured and outlined by that tool. The list of which picture uses which",
-    "icon is tools/pictures/manifest.json.",
+    "below. Changes made: every picture gets a dark outline, and the single-colour Game Icons glyphs are",
+    "recoloured with a two-colour tint. Which picture uses which icon is listed in",
+    "tools/pictures/manifest.json.",
     "",
   ];
   for (const [prefix, set] of Object.entries(sets)) {

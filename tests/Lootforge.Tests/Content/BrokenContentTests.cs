@@ -8,7 +8,7 @@ public class BrokenContentTests
     [Fact]
     public void TheFixtureLoadsIntoSharedRecords()
     {
-        using var fixture = new ContentFixture();
+        using var fixture = new ContentFolderFixture();
         var content = ContentLoader.Load(fixture.Write());
 
         var coin = content.itemsById["coin"];
@@ -48,7 +48,7 @@ public class BrokenContentTests
     [InlineData("ten generated crates", "crates.json", "10 generated crates", "exactly 11")]
     public void BrokenContentStopsTheStartNamingFileAndEntry(string broken, string file, string entry, string problem)
     {
-        using var fixture = new ContentFixture();
+        using var fixture = new ContentFolderFixture();
         Break(fixture, broken);
 
         var error = Assert.Throws<ContentException>(() => ContentLoader.Load(fixture.Write()));
@@ -58,7 +58,7 @@ public class BrokenContentTests
         Assert.Contains(problem, error.Message);
     }
 
-    private static void Break(ContentFixture fixture, string broken)
+    private static void Break(ContentFolderFixture fixture, string broken)
     {
         var chest = fixture.Entry("crates.json", "crates", 0);
         var camp = fixture.Entry("crate-drops.json", "crateDrops", 0);

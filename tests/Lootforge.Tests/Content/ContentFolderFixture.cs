@@ -7,7 +7,7 @@ namespace Lootforge.Tests.Content;
 /// items, one crate, eleven generated crates, one crate drop, shared pictures and sections. Tests
 /// break one thing in its JSON and load it.
 /// </summary>
-public sealed class ContentFixture : IDisposable
+public sealed class ContentFolderFixture : IDisposable
 {
     public readonly string path = Path.Combine(Path.GetTempPath(), "lootforge-content-" + Guid.NewGuid().ToString("N"));
     public readonly Dictionary<string, JsonObject> files = new();
@@ -19,7 +19,7 @@ public sealed class ContentFixture : IDisposable
         "errorImage", "successImage", "noneImage", "plusImage", "errorMiniImage", "successMiniImage", "pauseImage",
     };
 
-    public ContentFixture()
+    public ContentFolderFixture()
     {
         files["bounds.json"] = new JsonObject { ["limit"] = 1000, ["bpLimit"] = 100000 };
         var rarities = new JsonArray();
