@@ -133,6 +133,8 @@ function credits() {
     lines.push(`- Licence: ${set.info.license.title} (${set.info.license.url})`);
     lines.push(`- Source: ${set.info.author.url}`);
     lines.push(`- Icons used (${names.length}): ${names.join(", ")}`, "");
+    const text = manifest.licenceTexts?.[prefix];
+    if (text) lines.push("```", ...text, "```", "");
   }
   return lines.join("\n");
 }
