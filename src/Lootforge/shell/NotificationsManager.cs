@@ -132,9 +132,12 @@ public class NotificationsManager
         {
             var stack = cat.FindItem(entry.obj);
             if (stack == null) continue;
+            // Added first, then counted, then clamped: a goal reached here may itself grant this item.
+            var added = (long)stack.count + entry.count;
+            stack.count = (int)Math.Clamp(added, int.MinValue, int.MaxValue);
             if (achievement && entry.count > 0) manager.missionsManager.SetMissionsGoal(GoalType.getItems, entry.count);
             if (entry.count > 0) anyGain = true;
-            stack.count = ClampCount((long)stack.count + entry.count);
+            stack.count = ClampCount(stack.count);
             var only = cat.onlyItems.IndexOf(stack);
             if (only >= 0) manager.store.SetInt("item_" + only, stack.count);
             else
