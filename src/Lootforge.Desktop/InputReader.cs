@@ -1,0 +1,48 @@
+using System.Text;
+using Lootforge.Platform.UI;
+using Raylib_cs;
+
+namespace Lootforge.Desktop;
+
+/// <summary>
+/// Reads the mouse and keyboard into the game's <see cref="InputFrame"/>: the left button is the
+/// finger, the pointer is in canvas units, a wheel notch is 120 units (positive up), editing keys
+/// repeat while held, and Escape is the back key.
+/// </summary>
+public sealed class InputReader
+{
+    public const float WheelUnitsPerNotch = 120f;
+
+    private static readonly (KeyboardKey key, Key mapped)[] editingKeys =
+    {
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Tab, Key.Tab),
+    };
+
+    private readonly InputFrame frame = new();
+    private readonly StringBuilder typed = new();
+
+    public InputFrame Read(in Letterbox box)
+    {
+        frame.Clear();
+        var pointer = box.ToCanvas(Raylib.GetMousePosition());
+        frame.pointer = pointer;
+        frame.pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.pointerInside = Raylib.IsCursorOnScreen()
+            && pointer.X >= 0 && pointer.Y >= 0 && pointer.X <= UiRoot.CanvasWidth && pointer.Y <= UiRoot.CanvasHeight;
+        frame.wheel = Raylib.GetMouseWheelMove() * WheelUnitsPerNotch;
+
+        typed.Clear();
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+            if (cp >= 0x20 && cp != 0x7F && cp <= 0x10FFFF && (cp < 0xD800 || cp > 0xDFFF)) typed.Append(char.ConvertFromUtf32(cp));
+        frame.typed = typed.ToString();
+
+        foreach (var (key, mapped) in editingKeys)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) frame.keys.Add(mapped);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) frame.keys.Add(Key.Escape);
+        return frame;
+    }
+}

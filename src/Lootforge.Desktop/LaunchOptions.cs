@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Lootforge.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        usage: Lootforge [--data-dir DIR] [--frames N] [--screenshot PATH] [--help]
+
+          --data-dir DIR     keep the save (lootforge.db) in DIR instead of the player's data folder
+          --frames N         quit after N frames
+          --screenshot PATH  save the last frame as a PNG when quitting
+          --help             show this text
+        """;
+
+    public string? dataDir;
+    public int? frames;
+    public string? screenshot;
+    public bool help;
+    /// <summary>Prints the start-up time (also when LOOTFORGE_TIMING is set).</summary>
+    public bool timing;
+    /// <summary>Shows the renderer's test scene over the game (for checking drawing by eye).</summary>
+    public bool renderTest;
+    /// <summary>Opens the window at this size instead of fitting it to the screen.</summary>
+    public (int width, int height)? windowSize;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions { timing = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LOOTFORGE_TIMING")) };
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new UsageException($"{arg} needs a value");
+            switch (arg)
+            {
+                case "--data-dir": o.dataDir = NonEmpty(arg, Value()); break;
+                case "--frames":
+                    var n = Value();
+                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        throw new UsageException($"--frames needs a whole number of at least 1, not \"{n}\"");
+                    o.frames = frames;
+                    break;
+                case "--screenshot": o.screenshot = NonEmpty(arg, Value()); break;
+                case "--help" or "-h": o.help = true; break;
+                case "--timing": o.timing = true; break;
+                case "--render-test": o.renderTest = true; break;
+                case "--window-size": o.windowSize = Size(Value()); break;
+                default: throw new UsageException($"unknown option \"{arg}\"");
+            }
+        }
+        return o;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        value.Length > 0 ? value : throw new UsageException($"{option} needs a value");
+
+    private static (int, int) Size(string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= 90 && h >= 160 && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new UsageException($"--window-size needs WIDTHxHEIGHT (for example 540x960), not \"{value}\"");
+    }
+}

@@ -1,0 +1,23 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Desktop.Fonts;
+
+/// <summary>
+/// Measures with the faces the renderer draws with. Font sizes are em sizes in canvas units; widths
+/// scale linearly with the size, so a layout made for the canvas holds at any window size.
+/// </summary>
+public sealed class FontMeasurer : ITextMeasurer
+{
+    private readonly FontFace regular, bold;
+
+    public FontMeasurer(FontFace regular, FontFace bold)
+    {
+        this.regular = regular; this.bold = bold;
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool isBold) =>
+        (isBold ? bold : regular).MeasureEm(text) * fontSize;
+
+    /// <summary>Both weights share one line height (the regular face's), so mixing them keeps lines even.</summary>
+    public float LineHeight(float fontSize) => regular.metrics.LineHeightEm * fontSize;
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Lootforge.Desktop.Fonts;
+using Lootforge.Platform.UI;
+using Raylib_cs;
+
+namespace Lootforge.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's <see cref="DrawList"/> into the window through the letterbox: the bars, the
+/// canvas, then every command in order. Nothing drawn ever leaves the canvas, clipped or not.
+/// </summary>
+public sealed class DrawListRenderer
+{
+    public static readonly Color BarColour = new(8, 8, 12, 255);
+    public static readonly Color CanvasColour = new(20, 20, 28, 255);
+
+    private readonly Painter painter = new();
+    private readonly PictureTextures pictures = new();
+    private readonly FontAtlasCache atlases = new();
+    private readonly TextPainter text;
+    private readonly Shader? shader;
+    private long frame;
+
+    public DrawListRenderer(FontFamily family)
+    {
+        text = new TextPainter(family, atlases, painter);
+        shader = ShapeShader.Load();
+        if (shader == null) Console.Error.WriteLine("lootforge: the shape shader did not compile; drawing plain boxes");
+    }
+
+    public void Render(DrawList list, in Letterbox box)
+    {
+        atlases.BeginFrame(frame++);
+        Raylib.ClearBackground(BarColour);
+        if (shader is { } s) Raylib.BeginShaderMode(s);
+        Rlgl.DisableBackfaceCulling();
+
+        var canvas = box.CanvasPixels;
+        Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
+        Raylib.DrawRectangle(canvas.x, canvas.y, canvas.width, canvas.height, CanvasColour);
+
+        var commands = list.AsSpan();
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            switch (c.op)
+            {
+                case DrawOp.Rect: DrawBox(c, box, painter.whiteTexture); break;
+                case DrawOp.Picture: DrawPicture(c, box); break;
+                case DrawOp.Text: text.Draw(c, box); break;
+                case DrawOp.Clip: Clip(box.PixelRect(c.cx, c.cy, c.w, c.h), canvas); break;
+                case DrawOp.NoClip: Clip(canvas, canvas); break;
+            }
+        }
+
+        Raylib.EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
+        if (shader != null) Raylib.EndShaderMode();
+    }
+
+    private static void Clip((int x, int y, int width, int height) r, (int x, int y, int width, int height) canvas)
+    {
+        int x0 = Math.Max(r.x, canvas.x), y0 = Math.Max(r.y, canvas.y);
+        int x1 = Math.Min(r.x + r.width, canvas.x + canvas.width), y1 = Math.Min(r.y + r.height, canvas.y + canvas.height);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void DrawPicture(in DrawCommand c, in Letterbox box)
+    {
+        if (c.picture == null) return;
+        var texture = pictures.TextureOf(c.picture);
+        if (texture == 0) return;
+        DrawBox(c, box, texture);
+    }
+
+    /// <summary>A rectangle or a picture: fill (flat or gradient, maybe radially cut), then the outline over it.</summary>
+    private void DrawBox(in DrawCommand c, in Letterbox box, uint texture)
+    {
+        var centre = box.ToWindow(c.cx, c.cy);
+        float hw = c.w * box.scale / 2, hh = c.h * box.scale / 2;
+        float radius = c.radius * box.scale;
+        if (c.fill < 1f)
+        {
+            DrawRadial(c, centre, hw, hh, texture);
+            return;
+        }
+        if (c.color.a > 0 || (c.gradient && c.color2.a > 0))
+        {
+            Colour tl = c.color, tr = c.color, bl = c.color, br = c.color;
+            if (c.gradient)
+            {
+                if (c.gradientHorizontal) { tr = c.color2; br = c.color2; }
+                else { bl = c.color2; br = c.color2; }
+            }
+            painter.Shape(centre, hw, hh, c.rotation, radius, 0, tl, tr, bl, br, texture);
+        }
+        if (c.outlineWidth > 0 && c.outlineColor.a > 0)
+        {
+            // At least a pixel, or a thin outline vanishes in a small window.
+            float ring = MathF.Max(1f, c.outlineWidth * box.scale);
+            var o = c.outlineColor;
+            painter.Shape(centre, hw, hh, c.rotation, radius, ring, o, o, o, o, painter.whiteTexture);
+        }
+    }
+
+    private void DrawRadial(in DrawCommand c, Vector2 centre, float hw, float hh, uint texture)
+    {
+        var (from, sweep) = RadialSector.Sweep(c.fill, c.fillStart, c.fillClockwise);
+        if (sweep <= 0 || hw <= 0 || hh <= 0) return;
+        // The fan reaches a little past the sector and the box so the shader has room to smooth the edges.
+        const float edgePixels = 1.5f;
+        float widen = MathF.Min(10f, edgePixels / MathF.Min(hw, hh) * 180f / MathF.PI);
+        Span<Vector2> points = stackalloc Vector2[RadialSector.MaxPoints];
+        Span<Vector2> coords = stackalloc Vector2[RadialSector.MaxPoints];
+        int n = RadialSector.Build(hw + edgePixels, hh + edgePixels, from - widen, MathF.Min(360f, sweep + 2 * widen), points);
+        if (n < 3) return;
+        var (sin, cos) = Painter.Sin(c.rotation);
+        for (int i = 0; i < n; i++)
+        {
+            coords[i] = new Vector2(points[i].X / hw, points[i].Y / hh);
+            points[i] = Painter.Place(centre, points[i].X, points[i].Y, sin, cos);
+        }
+        painter.Sector(texture, points[..n], coords[..n], c.color, from, sweep);
+    }
+
+    public void Unload()
+    {
+        atlases.UnloadAll();
+        pictures.UnloadAll();
+    }
+}

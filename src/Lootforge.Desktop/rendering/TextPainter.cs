@@ -1,0 +1,77 @@
+using System.Numerics;
+using Lootforge.Desktop.Fonts;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Desktop.Rendering;
+
+/// <summary>
+/// Draws one text run from the atlas of its exact pixel size. Unrotated glyphs land on whole pixels,
+/// which is what keeps small text sharp; the pen moves by the face's exact advances, the same the
+/// layout measured with. A gradient runs from the top to the bottom of the line box.
+/// </summary>
+public sealed class TextPainter
+{
+    /// <summary>Glyphs per batch run: rlgl's batch holds a few thousand quads.</summary>
+    private const int GlyphsPerRun = 1024;
+
+    private readonly FontFamily family;
+    private readonly FontAtlasCache atlases;
+    private readonly Painter painter;
+
+    public TextPainter(FontFamily family, FontAtlasCache atlases, Painter painter)
+    {
+        this.family = family; this.atlases = atlases; this.painter = painter;
+    }
+
+    public void Draw(in DrawCommand cmd, in Letterbox box)
+    {
+        var text = cmd.text;
+        if (string.IsNullOrEmpty(text)) return;
+        float emPixels = cmd.fontSize * box.scale;
+        if (emPixels < 1f) return;
+        var face = family.Face(cmd.bold);
+        var atlas = atlases.Get(face, emPixels, out var glyphScale);
+
+        var centre = box.ToWindow(cmd.cx, cmd.cy);
+        float boxWidth = cmd.w * box.scale, boxHeight = cmd.h * box.scale;
+        float bodyPixels = emPixels * face.metrics.BodyHeightEm;
+        // Local coordinates about the box centre; the line's ascent sits centred in the line box.
+        float left = -boxWidth / 2, top = -boxHeight / 2, lineTop = top + (boxHeight - bodyPixels) / 2;
+        var (sin, cos) = Painter.Sin(cmd.rotation);
+        bool upright = cmd.rotation == 0;
+        if (upright)
+        {
+            // Snap the line to the pixel grid once; the pen then stays on it.
+            var snapped = new Vector2(MathF.Round(centre.X + left) - left, MathF.Round(centre.Y + lineTop) - lineTop);
+            centre = snapped;
+        }
+
+        float texW = atlas.texture.Width, texH = atlas.texture.Height;
+        float pen = 0;
+        int inRun = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = FontFace.NextCodepoint(text, ref i);
+            float advance = face.AdvanceEm(cp) * emPixels;
+            if (cp != ' ' && cp != 0xA0)
+            {
+                var g = atlas.glyphs[face.GlyphIndex(cp)];
+                float x0 = left + (upright ? MathF.Round(pen) : pen) + g.offsetX * glyphScale;
+                float y0 = lineTop + g.offsetY * glyphScale;
+                float x1 = x0 + g.width * glyphScale, y1 = y0 + g.height * glyphScale;
+                var topColour = cmd.gradient ? Colour.Lerp(cmd.color, cmd.color2, Math.Clamp((y0 - top) / boxHeight, 0, 1)) : cmd.color;
+                var bottomColour = cmd.gradient ? Colour.Lerp(cmd.color, cmd.color2, Math.Clamp((y1 - top) / boxHeight, 0, 1)) : cmd.color;
+                float u0 = g.srcX / texW, v0 = g.srcY / texH, u1 = (g.srcX + g.width) / texW, v1 = (g.srcY + g.height) / texH;
+
+                if (inRun == 0) painter.BeginQuads(atlas.texture.Id, Math.Min(GlyphsPerRun, text.Length - i + 1));
+                painter.QuadCorner(Painter.Place(centre, x0, y0, sin, cos), new(u0, v0), topColour);
+                painter.QuadCorner(Painter.Place(centre, x0, y1, sin, cos), new(u0, v1), bottomColour);
+                painter.QuadCorner(Painter.Place(centre, x1, y1, sin, cos), new(u1, v1), bottomColour);
+                painter.QuadCorner(Painter.Place(centre, x1, y0, sin, cos), new(u1, v0), topColour);
+                if (++inRun == GlyphsPerRun) { painter.EndQuads(); inRun = 0; }
+            }
+            pen += advance;
+        }
+        if (inRun > 0) painter.EndQuads();
+    }
+}
