@@ -161,12 +161,12 @@ public static class HubLayout
     {
         var v = new View(name);
         v.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
-        v.AddComponent(new Button { pressedScale = 0.94f });
+        v.AddComponent(new Button { pressedScale = 0.94f, showDisabled = false });
         v.AddComponent(new CanvasGroup());
         var highlight = Widgets.Box(v, "Highlight", Colour.White, 30).Fill(4, 4, 4, 4);
-        highlight.AddComponent(new Gradient { top = Colour.Hex("#2A3E7A"), bottom = Colour.Hex("#1B2450"), enabled = false });
+        highlight.AddComponent(new Gradient { top = Colour.Hex("#2B4C9B"), bottom = Colour.Hex("#1A2A66"), enabled = false });
         var hi = highlight.GetComponent<Image>()!;
-        hi.color = Colour.Hex("#FFFFFF08");
+        hi.color = Colour.Hex("#FFFFFF00");
         var text = Widgets.Label(v, "Label", label, size, bold: true);
         text.wrap = false;
         text.view.AddComponent(new Gradient());

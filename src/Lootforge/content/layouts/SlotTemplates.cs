@@ -46,16 +46,16 @@ public static class SlotTemplates
     /// <summary>The carousel entry: a large picture, the count, the name.</summary>
     public static Template BigSlot(string name, bool pressable) => new(name, () =>
     {
-        var v = Root(name, 560, 700, 44);
+        var v = Root(name, 540, 620, 44);
         if (!pressable) v.RemoveComponent(v.GetComponent<Button>()!);
         var glow = Widgets.Box(v.GetChild(0), "Glow", Colour.Hex("#FFFFFF0D"), 999);
-        glow.Centre(420, 420, 0, -70);
-        Widgets.Picture(v, "Picture", null).Centre(380, 380, 0, -70);
+        glow.Centre(380, 380, 0, -70);
+        Widgets.Picture(v, "Picture", null).Centre(340, 340, 0, -70);
         var count = Widgets.Label(v, "Count", "", Style.HeadingSize, bold: true);
-        count.view.Band(64, 130, fromBottom: true, sideInset: 24);
+        count.view.Band(60, 110, fromBottom: true, sideInset: 24);
         count.wrap = false;
         var title = Widgets.Label(v, "Name", "", Style.HeadingSize, bold: true);
-        title.view.Band(96, 30, fromBottom: true, sideInset: 24);
+        title.view.Band(90, 22, fromBottom: true, sideInset: 24);
         return v;
     });
 
