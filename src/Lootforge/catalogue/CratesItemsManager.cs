@@ -1,11 +1,19 @@
 using Lootforge.Core;
+using Lootforge.Platform.UI;
 
 namespace Lootforge.Catalogue;
 
-/// <summary>The catalogue of items, crates and crate drops, with its rarity buckets.</summary>
-public class CratesItemsManager
+/// <summary>
+/// The catalogue: every item, crate and crate drop as one stack record whose count is what the player
+/// holds, with per-rarity buckets. Built once at start-up in an order that the saved references of
+/// created content depend on. The rolls and the slot views are in partial files beside this one.
+/// </summary>
+public partial class CratesItemsManager
 {
+    public const int RarityCount = 8;
+
     public SavesManager manager;
+    public Template? slotPrefab, slotCountPrefab, slotObjPrefab, bigSlotPrefab, bigSlotButtonPrefab, dropPrefab;
     public int crateDropTries;
     public List<RarityItems> rarityItems = new();
     public List<RarityCrates> rarityCrates = new();
@@ -21,8 +29,125 @@ public class CratesItemsManager
     public List<Item> onlyItems = new();
     public List<Item> createdItems = new();
 
-    public CratesItemsManager(SavesManager manager) { this.manager = manager; }
+    /// <summary>The recipes of the eleven generated crates, by crate index.</summary>
+    public static readonly (int rarity, int share)[][] CustomCrateRecipes =
+    {
+        new[] { (7, 100) }, new[] { (6, 100) }, new[] { (5, 100) }, new[] { (4, 100) },
+        new[] { (3, 100) }, new[] { (2, 100) }, new[] { (1, 100) }, new[] { (0, 100) },
+        new[] { (5, 35), (4, 40), (1, 25) },
+        new[] { (4, 50), (1, 50) },
+        new[] { (1, 95), (0, 5) },
+    };
 
-    /// <summary>Builds the catalogue.</summary>
-    public void Set() { }
+    public CratesItemsManager(SavesManager manager)
+    {
+        this.manager = manager;
+        for (int r = 0; r < RarityCount; r++)
+        {
+            rarityItems.Add(new RarityItems { items = new List<Item>() });
+            rarityCrates.Add(new RarityCrates { crates = new List<Crate>() });
+            rarityCrateDrops.Add(new RarityCrateDrops { cratesDrop = new List<CrateDropObj>() });
+        }
+    }
+
+    /// <summary>The build, once at start-up; each step relies on the ones before it.</summary>
+    public void Set()
+    {
+        LoadCreatedItems();
+        SortItems();
+        LoadCreatedCrates();
+        SetCustomCrates();
+        SortCrates();
+        LoadCreatedGetCrates();
+        SortGetCrates();
+    }
+
+    public void SortItems()
+    {
+        items.AddRange(onlyItems);
+        items.AddRange(createdItems);
+        for (int i = items.Count - 1; i >= 0; i--) BucketOf(rarityItems, items[i].obj.rarity)?.items.Add(items[i]);
+    }
+
+    public void SortCrates()
+    {
+        crates.AddRange(onlyCrates);
+        for (int i = customCrates.Count - 1; i >= 0; i--) crates.Add(customCrates[i]);
+        crates.AddRange(createdCrates);
+        for (int i = crates.Count - 1; i >= 0; i--) BucketOf(rarityCrates, crates[i].obj.rarity)?.crates.Add(crates[i]);
+    }
+
+    public void SortGetCrates()
+    {
+        crateDrops.AddRange(onlyCrateDrops);
+        crateDrops.AddRange(createdCrateDrops);
+        for (int i = crateDrops.Count - 1; i >= 0; i--) BucketOf(rarityCrateDrops, crateDrops[i].crateDrop.rarity)?.cratesDrop.Add(crateDrops[i]);
+        var store = manager.store;
+        for (int j = 0; j < crateDrops.Count; j++)
+            if (store.HasKey("crateDropPrice_" + j)) crateDrops[j].cost = store.GetInt("crateDropPrice_" + j);
+    }
+
+    /// <summary>A rarity outside the buckets is an authoring error the loader refuses; guard anyway.</summary>
+    private static T? BucketOf<T>(List<T> buckets, int rarity) where T : class =>
+        rarity >= 0 && rarity < buckets.Count ? buckets[rarity] : null;
+
+    public void SetCustomCrates()
+    {
+        for (int i = 0; i < CustomCrateRecipes.Length && i < customCrates.Count; i++)
+        {
+            var recipe = CustomCrateRecipes[i];
+            SetCustomCrateItems(i, new RarityItem
+            {
+                rarity = recipe.Select(p => p.rarity).ToArray(),
+                chance = recipe.Select(p => p.share).ToArray(),
+            });
+        }
+    }
+
+    public void SetCustomCrateItems(int crateID, RarityItem rarityItem)
+    {
+        var table = customCrates[crateID].items ??= new List<CrateItem>();
+        for (int p = 0; p < rarityItem.rarity.Length; p++)
+        {
+            var bucket = BucketOf(rarityItems, rarityItem.rarity[p]);
+            if (bucket == null || bucket.items.Count == 0) continue;
+            var share = rarityItem.chance[p] / (float)bucket.items.Count;
+            foreach (var item in bucket.items) table.Add(new CrateItem { obj = item.obj, chance = share });
+        }
+    }
+
+    /// <summary>Every crate drop's running price goes back to its start price (each new day).</summary>
+    public void ResetCosts()
+    {
+        for (int j = 0; j < crateDrops.Count; j++)
+        {
+            crateDrops[j].cost = crateDrops[j].crateDrop.startCost;
+            manager.store.SetInt("crateDropPrice_" + j, crateDrops[j].cost);
+        }
+    }
+
+    // The player's created content comes with its own store; until then nothing is loaded.
+    public void LoadCreatedItems() { }
+    public void LoadCreatedCrates() { }
+    public void LoadCreatedGetCrates() { }
+
+    // ---- lookups by asset identity ---------------------------------------------------------
+
+    public Item? FindItem(ItemObject asset)
+    {
+        foreach (var i in items) if (ReferenceEquals(i.obj, asset)) return i;
+        return null;
+    }
+
+    public Crate? FindCrate(CrateObject asset)
+    {
+        foreach (var c in crates) if (ReferenceEquals(c.obj, asset)) return c;
+        return null;
+    }
+
+    public CrateDropObj? FindCrateDrop(CrateDropObject asset)
+    {
+        foreach (var d in crateDrops) if (ReferenceEquals(d.crateDrop, asset)) return d;
+        return null;
+    }
 }

@@ -1,6 +1,10 @@
 namespace Lootforge.Content;
 
-/// <summary>Reads and checks the authored content.</summary>
+/// <summary>
+/// Reads and checks the authored content. A mistake in it stops the start with a
+/// <see cref="ContentException"/> naming the file and the entry, rather than surfacing later as an
+/// empty crate or a missing picture in the middle of play.
+/// </summary>
 public static class ContentLoader
 {
     /// <summary>The content folder shipped beside the game.</summary>
@@ -8,6 +12,22 @@ public static class ContentLoader
 
     public static GameContent Load(string directory)
     {
-        return new GameContent { directory = directory };
+        if (!Directory.Exists(directory)) throw new ContentException($"no content folder at {directory}");
+        var content = new GameContent { directory = Path.GetFullPath(directory) };
+        var pictures = PictureLibrary.Load(directory);
+        foreach (var (id, picture) in pictures.byId) content.allPictures[id] = picture;
+
+        RarityTableReader.ReadBounds(ContentFile.Open(directory, "bounds.json"), content);
+        // Rarities come first: every other entry's rarity is checked against the table.
+        RarityTableReader.ReadRarities(ContentFile.Open(directory, "rarities.json"), content);
+
+        var catalogue = new CatalogueReader(pictures, content);
+        catalogue.ReadItems(ContentFile.Open(directory, "items.json"));
+        catalogue.ReadCrates(ContentFile.Open(directory, "crates.json"));
+        catalogue.ReadCrateDrops(ContentFile.Open(directory, "crate-drops.json"));
+
+        PictureListReader.Read(ContentFile.Open(directory, "pictures.json"), pictures, content);
+        SectionReader.Read(ContentFile.Open(directory, "sections.json"), pictures, content);
+        return content;
     }
 }

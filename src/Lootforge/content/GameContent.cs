@@ -11,16 +11,38 @@ public sealed class GameContent
 {
     public string directory = "";
     public List<Rarity> rarities = new();
+    /// <summary>The designers' names of the rarities, by index ("mythic" ... "worn").</summary>
+    public List<string> rarityNames = new();
     public int limit = 1_000_000;
     public int bpLimit = 2_000_000_000;
+
+    // The catalogue's authored lists in authored order; saved counts are keyed by these positions,
+    // so the data files only ever append.
     public List<Item> onlyItems = new();
     public List<Crate> onlyCrates = new();
+    /// <summary>The eleven generated crates; their tables are authored empty and filled at start.</summary>
     public List<Crate> customCrates = new();
     public List<CrateDropObj> onlyCrateDrops = new();
-    /// <summary>Shared pictures by their hub field name ("bpImage", "fortuneImage", ...).</summary>
+
+    // The same records by content id, for other authored tables (shop, rewards, missions) to name.
+    public Dictionary<string, Item> itemsById = new();
+    /// <summary>Authored and generated crates.</summary>
+    public Dictionary<string, Crate> cratesById = new();
+    public Dictionary<string, CrateDropObj> crateDropsById = new();
+
+    /// <summary>Shared pictures by their hub field name ("bpImage", "fortuneImage", ...) and UI icons by id.</summary>
     public Dictionary<string, Picture> pictures = new();
     public List<Picture> itemImages = new(), crateImages = new(), getCrateImages = new();
+    /// <summary>Every picture file by id; the one object each use of that id shares.</summary>
+    public Dictionary<string, Picture> allPictures = new();
+
+    /// <summary>All sections, in bar order (a group's sections together, where the group sits).</summary>
     public List<SectionInfo> sections = new();
+    public List<SectionGroupInfo> groups = new();
+    /// <summary>The section bar's buttons left to right: names of groups and of stand-alone sections.</summary>
+    public List<string> bar = new();
 
     public Picture? Picture(string name) => pictures.TryGetValue(name, out var p) ? p : null;
+
+    public SectionInfo? Section(string name) => sections.Find(s => s.name == name);
 }

@@ -42,7 +42,7 @@ public sealed class GameHost
     {
         if (started) return;
         started = true;
-        Content = ContentLoader.Load(options.ContentDirectory ?? ContentLoader.DefaultDirectory);
+        Content = options.Content ?? ContentLoader.Load(options.ContentDirectory ?? ContentLoader.DefaultDirectory);
         Hub = HubLayout.Build(this, Root.canvas);
         Frame(0f, null);
         // Let the first section finish loading behind its cover.
@@ -50,7 +50,7 @@ public sealed class GameHost
         if (!string.IsNullOrEmpty(options.StartupMessage)) HubLayout.ShowStartupMessage(this, options.StartupMessage!);
     }
 
-    private bool FirstSectionShown() => Hub.scenesLoader?.activeScene != null;
+    private bool FirstSectionShown() => Hub.scenesLoader?.activeScene != null && !Hub.scenesLoader.isLoading;
 
     /// <summary>Advances game time by frames of 1/60 s (fixed steps of 0.02 s accumulate inside).</summary>
     public void Step(float seconds)

@@ -13,6 +13,8 @@ public sealed class GameHostOptions
     public ITextMeasurer? Measurer;
     /// <summary>The folder with the authored content; the one shipped beside the game when empty.</summary>
     public string? ContentDirectory;
+    /// <summary>Content built in code (tests); when set, nothing is read from disk.</summary>
+    public Lootforge.Content.GameContent? Content;
     /// <summary>The app's version text (stored under "version" at the first start).</summary>
     public string? Version;
     /// <summary>A message to show the player once the game is up (for example that a damaged save was set aside).</summary>

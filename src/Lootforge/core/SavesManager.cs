@@ -204,6 +204,7 @@ public class SavesManager : Behaviour
 
     protected internal override void Update(float dt)
     {
+        panelsManager?.BackKey(view.root!.input.backPressed);
         if (lerpCount < 1)
         {
             lerpCount += dt * 4;
@@ -250,4 +251,24 @@ public class SavesManager : Behaviour
     }
 
     public void OpenGodMode() => panelsManager.SetPanel("godMode");
+
+    // ---- the bp slot views -----------------------------------------------------------------
+
+    public void SetBpObject(View view, int count)
+    {
+        ChangeColors(view, 0);
+        var picture = view.GetChild(1).GetComponent<Image>();
+        if (picture != null) { picture.picture = bpImage; picture.color = Colour.White; }
+        SetObjectCount(view, count.ToString(CultureInfo.InvariantCulture));
+        Lootforge.Catalogue.CratesItemsManager.ButtonOff(view);
+    }
+
+    public void SetBpDrop(View view, int count, int rarity, string prefix)
+    {
+        ChangeColors(view, rarity);
+        var picture = view.GetChild(1).GetChild(1).GetComponent<Image>();
+        if (picture != null) { picture.picture = bpFullImage; picture.color = Colour.White; }
+        SetObjectCount(view, "<nobr>" + prefix + count.ToString(CultureInfo.InvariantCulture) + " bp</nobr>");
+        Lootforge.Catalogue.CratesItemsManager.ButtonOff(view);
+    }
 }

@@ -1,4 +1,5 @@
 using Lootforge.Core;
+using Lootforge.Platform.UI;
 
 namespace Lootforge.Progression;
 
@@ -24,5 +25,23 @@ public class LevelsManager
         exp += value;
         manager.store.SetFloat("exp", exp);
         Set();
+    }
+
+    public void SetExpObject(View view, float count)
+    {
+        manager.ChangeColors(view, 0);
+        var picture = view.GetChild(1).GetComponent<Image>();
+        if (picture != null) { picture.picture = manager.expImage; picture.color = Colour.White; }
+        manager.SetObjectCount(view, NumberText.General(count));
+        Lootforge.Catalogue.CratesItemsManager.ButtonOff(view);
+    }
+
+    public void SetExpDrop(View view, float count, int rarity, string prefix)
+    {
+        manager.ChangeColors(view, rarity);
+        var picture = view.GetChild(1).GetChild(1).GetComponent<Image>();
+        if (picture != null) { picture.picture = manager.expFullImage; picture.color = Colour.White; }
+        manager.SetObjectCount(view, "<nobr>" + prefix + NumberText.General(count) + " exp</nobr>");
+        Lootforge.Catalogue.CratesItemsManager.ButtonOff(view);
     }
 }

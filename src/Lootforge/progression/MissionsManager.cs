@@ -14,21 +14,143 @@ public class MissionsManager
 
     public MissionsManager(SavesManager manager) { this.manager = manager; }
 
-    /// <summary>Counts an action toward the mission of its kind and stores the counter.</summary>
+    /// <summary>Counts an action toward the mission of its kind (and the daily mission of that kind).</summary>
     public void SetMissionsGoal(GoalType goalType, int count)
     {
         var mission = missions.FirstOrDefault(m => m.settings.goalType == goalType);
-        if (mission == null) return;
-        mission.settings.currentAmount = (int)Math.Clamp((long)mission.settings.currentAmount + count, int.MinValue, int.MaxValue);
-        manager.store.SetInt("goal_" + goalType, mission.settings.currentAmount);
+        if (mission != null)
+        {
+            var s = mission.settings;
+            s.currentAmount = (int)Math.Clamp((long)s.currentAmount + count, int.MinValue, int.MaxValue);
+            manager.store.SetInt("goal_" + goalType, s.currentAmount);
+            var t = s.IsReached();
+            if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(missions.IndexOf(mission), t, s);
+            if (t >= 0 && !s.missionGoal[t].reached)
+            {
+                s.missionGoal[t].reached = true;
+                manager.store.SetInt("goal_reached_" + goalType + "_" + t, 0);
+                manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.missionImage,
+                    "«" + mission.description[0] + " " + s.missionGoal[t].requiredAmount + " " + mission.description[1] + "» mission completed",
+                    5 - t, 40, 3f);
+                manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(t) }, "received achievement rewards", 0);
+            }
+            manager.scenesLoader.RefreshMissions();
+        }
+        CountDaily(goalType, count);
+    }
+
+    private void CountDaily(GoalType goalType, int count)
+    {
+        if (!dailyMissionCheck || dailyMission == null || dailyMission.settings.goalType != goalType) return;
+        var s = dailyMission.settings;
+        s.currentAmount = (int)Math.Clamp((long)s.currentAmount + count, int.MinValue, int.MaxValue);
+        var c = s.GoalCheck();
+        if (c < 0) return;
+        var required = s.missionGoal[c].requiredAmount;
+        if (s.currentAmount < required)
+        {
+            manager.store.SetInt("goal_daily_mission", s.currentAmount);
+            return;
+        }
+        manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.missionImage,
+            "«" + dailyMission.description[0] + " " + required + " " + dailyMission.description[1] + "» daily mission completed",
+            5 - c, 40, 3f);
+        manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(c) }, "received daily achievement rewards", 0);
+        SetMissionsGoal(GoalType.completeDailyMission, 1);
+        dailyMissionCheck = false;
+        manager.alertsManager.DestroyDailyMissionAlert();
+        manager.store.DeleteKey("daily_mission");
+        manager.store.DeleteKey("goal_daily_mission");
+    }
+
+    private float RewardOf(int tier) => tier >= 0 && tier < goalRewards.Length ? goalRewards[tier] : 0;
+
+    /// <summary>
+    /// The same as counting one step <paramref name="steps"/> times, without a store write or a tier
+    /// scan per step: the counter jumps from one event (a tier reached, the daily mission done) to the
+    /// next, and each event is handled by a real one-step count, so every tier is reached on its own step.
+    /// </summary>
+    public void SetMissionsGoalSteps(GoalType goalType, long steps)
+    {
+        while (steps > 0)
+        {
+            var quiet = QuietSteps(goalType, steps);
+            if (quiet > 0)
+            {
+                AddQuietly(goalType, quiet);
+                steps -= quiet;
+                if (steps == 0) break;
+            }
+            SetMissionsGoal(goalType, 1);
+            steps--;
+        }
+    }
+
+    /// <summary>How many single steps can pass before one of them would reach a tier or finish the daily mission.</summary>
+    private long QuietSteps(GoalType goalType, long steps)
+    {
+        long quiet = steps;
+        var mission = missions.FirstOrDefault(m => m.settings.goalType == goalType);
+        if (mission != null)
+        {
+            var s = mission.settings;
+            long sum = 0;
+            foreach (var g in s.missionGoal)
+            {
+                sum += g.requiredAmount;
+                if (sum > s.currentAmount) { quiet = Math.Min(quiet, sum - s.currentAmount - 1); break; }
+            }
+            // Past every tier a step is quiet, but the last reached tier may still be unmarked: count it for real.
+            var t = s.IsReached();
+            if (t >= 0 && !s.missionGoal[t].reached) quiet = 0;
+            // The counter saturates instead of wrapping.
+            quiet = Math.Min(quiet, int.MaxValue - (long)s.currentAmount);
+        }
+        if (dailyMissionCheck && dailyMission != null && dailyMission.settings.goalType == goalType)
+        {
+            var s = dailyMission.settings;
+            var c = s.GoalCheck();
+            if (c >= 0) quiet = Math.Min(quiet, Math.Max(0, s.missionGoal[c].requiredAmount - (long)s.currentAmount - 1));
+        }
+        return Math.Max(0, quiet);
+    }
+
+    private void AddQuietly(GoalType goalType, long steps)
+    {
+        var mission = missions.FirstOrDefault(m => m.settings.goalType == goalType);
+        if (mission != null)
+        {
+            var s = mission.settings;
+            s.currentAmount = (int)Math.Min((long)s.currentAmount + steps, int.MaxValue);
+            manager.store.SetInt("goal_" + goalType, s.currentAmount);
+            var t = s.IsReached();
+            if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(missions.IndexOf(mission), t, s);
+            manager.scenesLoader.RefreshMissions();
+        }
+        if (dailyMissionCheck && dailyMission != null && dailyMission.settings.goalType == goalType)
+        {
+            var s = dailyMission.settings;
+            s.currentAmount = (int)Math.Min((long)s.currentAmount + steps, int.MaxValue);
+            manager.store.SetInt("goal_daily_mission", s.currentAmount);
+        }
     }
 
     /// <summary>Draws a new daily mission (the daily reset).</summary>
-    public void SetNewDailyMission() { }
+    public void SetNewDailyMission()
+    {
+        dailyMissionCheck = false;
+        manager.alertsManager.DestroyDailyMissionAlert();
+        if (dailyMissions.Count == 0) return;
+        var template = manager.host.Random.Range(0, dailyMissions.Count);
+        var tier = manager.host.Random.Range(0, dailyMissions[template].settings.missionGoal.Count);
+        manager.store.SetString("daily_mission", template + "," + tier);
+        SetDailyMission(template, tier);
+    }
 
     /// <summary>Puts a copy of daily template <paramref name="missionID"/> in force with tier <paramref name="goalID"/> chosen.</summary>
     public void SetDailyMission(int missionID, int goalID)
     {
+        // Stored positions are trusted, but one that no longer fits the authored lists is ignored.
         if (missionID < 0 || missionID >= dailyMissions.Count) return;
         var template = dailyMissions[missionID];
         var goals = template.settings.missionGoal.Select(g => new MissionGoal { requiredAmount = g.requiredAmount }).ToList();
@@ -40,5 +162,6 @@ public class MissionsManager
             settings = new MissionSettings { goalType = template.settings.goalType, missionGoal = goals, currentAmount = 0 },
         };
         dailyMissionCheck = true;
+        manager.alertsManager.SetDailyMissionAlert();
     }
 }

@@ -12,4 +12,7 @@ public class ServicesManager
 
     /// <summary>Reports the total play time as the leaderboard score.</summary>
     public void LeaderboardProgress(long seconds) { lastLeaderboardScore = seconds; }
+
+    /// <summary>Reports a mission's progress toward its next tier (the achievements come with the services issue).</summary>
+    public void AchievementProgress(int missionIndex, int reachedTier, Lootforge.Progression.MissionSettings settings) { }
 }

@@ -13,4 +13,6 @@ public class AlertsManager
 
     public void Set() { }
     public void SetFortuneAlert() { }
+    public void SetDailyMissionAlert() { }
+    public void DestroyDailyMissionAlert() { }
 }

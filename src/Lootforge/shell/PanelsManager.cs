@@ -1,13 +1,158 @@
 using Lootforge.Core;
+using Lootforge.Platform.UI;
 
 namespace Lootforge.Shell;
 
-/// <summary>Opens, stacks and closes the overlay panels.</summary>
+/// <summary>
+/// Opens the overlay panels by id and stacks them, each over a blur cover and a dark cover; closing
+/// runs the panel's close step first. The back key closes the current panel.
+/// </summary>
 public class PanelsManager
 {
+    /// <summary>How many of the hub's top children stay in front of every panel.</summary>
+    public const int FrontViews = 5;
+
     public SavesManager manager;
+    public Panel? currentPanel;
+    public List<Panel> panels = new();
+    public string panelAnimState = "outDestroy";
+    public Template? darkCoverPrefab, blurCoverPrefab;
+    public View? lowerSubPanel;
+    public Template? descriptionPanel, optionsPanel, adOfferPanel, salePanel, receivedPanel, levelsPanel, fortunePanel,
+        dailyMissionPanel, godModePanel, inventoryPanel, jackpotPanel, countPanel, createPanel, setPanel,
+        dailyRewardsPanel, dailyShopPanel, reviewPanel;
 
     public PanelsManager(SavesManager manager) { this.manager = manager; }
 
-    public void SetPanel(string id) { }
+    private View hubView => manager.view;
+
+    /// <summary>The template of a panel id, or null for an id the game does not know.</summary>
+    public Template? TemplateOf(string id) => id switch
+    {
+        "dailyRewards" => dailyRewardsPanel,
+        "review" => reviewPanel,
+        "create" => createPanel,
+        "description" => descriptionPanel,
+        "count" => countPanel,
+        "received" => receivedPanel,
+        "godMode" => godModePanel,
+        "jackpot" => jackpotPanel,
+        "dailyShop" => dailyShopPanel,
+        "dailyMission" => dailyMissionPanel,
+        "levels" => levelsPanel,
+        "sale" => salePanel,
+        "offer" => adOfferPanel,
+        "set" => setPanel,
+        "fortune" => fortunePanel,
+        "options" => optionsPanel,
+        "inventory" => inventoryPanel,
+        _ => null,
+    };
+
+    public void SetPanel(string id)
+    {
+        var panel = new Panel { id = id };
+        int slot;
+        if (id == "lowerSub")
+        {
+            if (lowerSubPanel == null) return;
+            panel.obj = lowerSubPanel;
+            panel.canClose = true;
+            panelAnimState = "out";
+            slot = lowerSubPanel.GetSiblingIndex();
+        }
+        else
+        {
+            var template = TemplateOf(id);
+            if (template == null) return;
+            panel.obj = template.Instantiate(hubView);
+            panel.canClose = id != "review";
+            panelAnimState = "outDestroy";
+            slot = Math.Max(0, hubView.childCount - 1 - FrontViews);
+            panel.obj.SetSiblingIndex(slot);
+        }
+
+        panel.obj.SetActive(true);
+        panel.obj.GetComponent<Animator>()?.SetTrigger("in");
+
+        if (blurCoverPrefab != null)
+        {
+            panel.blurCover = blurCoverPrefab.Instantiate(hubView, slot);
+            panel.blurCover.GetComponent<Animator>()?.SetTrigger("in");
+        }
+        if (darkCoverPrefab != null)
+        {
+            panel.darkCover = darkCoverPrefab.Instantiate(hubView, slot);
+            panel.darkCover.GetComponent<Animator>()?.SetTrigger("in");
+            var cover = panel.darkCover.GetComponent<Button>();
+            if (panel.canClose && cover != null) cover.AddListener(() => ClosePanel(panel));
+            if ((id == "fortune" || id == "jackpot") && cover != null) manager.fortuneManager.darkCover = cover;
+        }
+
+        currentPanel = panel;
+        panels.Add(panel);
+        manager.adsManager.SetAdButtonsState();
+    }
+
+    public void ClosePanel(Panel? panel)
+    {
+        if (panel == null) return;
+        var cover = panel.darkCover?.GetComponent<Button>();
+        if (cover != null && !cover.interactable) return;
+        if (!panels.Contains(panel)) return;
+
+        RunCloseStep(panel);
+
+        panel.obj.GetComponent<Animator>()?.SetTrigger(panel.id == "lowerSub" ? "out" : "outDestroy");
+        if (panel.id == "lowerSub" && panel.obj.GetComponent<Animator>() == null) panel.obj.SetActive(false);
+        FireOrRemove(panel.darkCover);
+        FireOrRemove(panel.blurCover);
+        if (panel.id != "lowerSub") StopTouches(panel.obj);
+
+        var index = panels.IndexOf(panel);
+        currentPanel = index > 0 ? panels[index - 1] : null;
+        panels.RemoveAt(index);
+    }
+
+    /// <summary>A closing panel must not take presses while it plays its way out.</summary>
+    private static void StopTouches(View v)
+    {
+        if (v.destroyed) return;
+        var group = v.GetComponent<CanvasGroup>() ?? v.AddComponent(new CanvasGroup());
+        group.blocksRaycasts = false;
+        group.interactable = false;
+    }
+
+    private static void FireOrRemove(View? v)
+    {
+        if (v == null || v.destroyed) return;
+        var anim = v.GetComponent<Animator>();
+        if (anim != null) anim.SetTrigger("outDestroy"); else v.Destroy();
+        if (!v.destroyed) StopTouches(v);
+    }
+
+    public void CloseCurrentPanel() => ClosePanel(currentPanel);
+
+    /// <summary>Hands the panel's result back to whoever opened it.</summary>
+    private void RunCloseStep(Panel panel)
+    {
+        switch (panel.id)
+        {
+            case "offer":
+                manager.offersManager.reward = null;
+                if (manager.offersManager.offerState) manager.offersManager.InvokeRemoveOffer();
+                break;
+            // "set", "count", "jackpot" and "inventory" hand their results to panels and games that
+            // arrive with their own screens.
+        }
+    }
+
+    /// <summary>Every frame: the back key closes the current panel unless its cover refuses.</summary>
+    public void BackKey(bool pressed)
+    {
+        if (!pressed || currentPanel == null) return;
+        var cover = currentPanel.darkCover?.GetComponent<Button>();
+        if (cover != null && !cover.interactable) return;
+        ClosePanel(currentPanel);
+    }
 }

@@ -1,17 +1,228 @@
+using System.Collections;
+using System.Globalization;
 using Lootforge.Core;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+using Lootforge.Progression;
 
 namespace Lootforge.Shell;
 
-/// <summary>Switches sections behind the loading cover and keeps the day clock.</summary>
+/// <summary>
+/// Switches sections behind the loading cover, keeps the section bar and the title in step with the
+/// active section, and keeps the day clock (daily resets on a new day).
+/// </summary>
 public class ScenesLoaderManager
 {
+    public const string BootScene = "Loading";
+    public static readonly Colour LabelTop = Colour.FromBytes(89, 194, 255);
+    public static readonly Colour LabelBottom = Colour.FromBytes(18, 112, 227);
+
     public SavesManager manager;
+    public View? loadingObj;
+    public Animator? loadingAnim;
+    public Text? sceneNameText;
     public List<SceneClass> scenes = new();
     public List<SeveralScene> severalScenes = new();
     public SceneClass? activeScene;
+    public View? activeSceneSection;
+    public int subSectionId;
+
+    /// <summary>Where sections are shown, and how each is built.</summary>
+    public View? sectionArea;
+    public readonly SectionRegistry registry = new();
+    /// <summary>The section on screen (its root carries its main script); "Loading" until the first one.</summary>
+    public View? activeSectionView;
+    public string loadedSceneName = BootScene;
+    private Routine? loading;
+
+    /// <summary>True from a section request until its loading cover has gone.</summary>
+    public bool isLoading => loading != null || (loadingObj?.ActiveSelf ?? false);
 
     public ScenesLoaderManager(SavesManager manager) { this.manager = manager; }
 
-    public void LoadTime() { }
-    public void Set() { }
+    /// <summary>The main script of the active section when that section is the one named.</summary>
+    public T? MainScript<T>(string sceneName) where T : class =>
+        activeScene?.sceneName == sceneName && loadedSceneName == sceneName ? activeSectionView?.GetComponent<T>() : null;
+
+    /// <summary>At start-up: show the loading cover and load the first section.</summary>
+    public void Set()
+    {
+        LoadingFade("in");
+        LoadScene("Get Crates");
+    }
+
+    public void LoadScene(string sceneName)
+    {
+        if (loadedSceneName != BootScene) LoadingFade("in");
+        loading?.Stop();
+        loading = manager.StartRoutine(Loading(sceneName));
+    }
+
+    public void LoadingFade(string trigger)
+    {
+        if (loadingObj == null) return;
+        if (trigger == "in") loadingObj.SetActive(true);
+        if (loadingAnim != null) loadingAnim.SetTrigger(trigger);
+        else if (trigger == "out") loadingObj.SetActive(false);
+    }
+
+    private IEnumerator Loading(string sceneName)
+    {
+        // Built held back: its scripts wake only once it is shown.
+        var next = registry.Build(manager.host, sceneName);
+        yield return Wait.Seconds(0.1f);
+        LoadTime();
+        Show(next, sceneName);
+        yield return Wait.Seconds(0.1f);
+        LoadingFade("out");
+        yield return Wait.Frame;
+        loading = null;
+    }
+
+    /// <summary>Replaces the section on screen; the old one's scripts and routines stop with it.</summary>
+    private void Show(View next, string sceneName)
+    {
+        activeSectionView?.Destroy();
+        activeSectionView = next;
+        loadedSceneName = sceneName;
+        if (sectionArea != null) next.SetParent(sectionArea);
+        OnSceneLoaded(sceneName);
+    }
+
+    public void OnSceneLoaded(string sceneName)
+    {
+        if (sceneName == BootScene) return;
+        var standAlone = scenes.FirstOrDefault(s => s.sceneName == sceneName);
+        if (standAlone != null)
+        {
+            activeScene = standAlone;
+            activeSceneSection = null;
+        }
+        else
+        {
+            foreach (var group in severalScenes)
+            {
+                var sub = group.subScenes.FirstOrDefault(s => s.sceneName == sceneName);
+                if (sub == null) continue;
+                activeScene = sub;
+                activeSceneSection = group.section;
+                break;
+            }
+        }
+        SetSceneButtons();
+        if (activeScene != null) SetSceneName(activeScene.sceneName);
+        manager.adsManager.SetAdButtonsState();
+    }
+
+    public void SetSceneButtons()
+    {
+        foreach (var scene in scenes)
+            if (scene.mainButton != null) SetSceneButton(scene.mainButton, scene != activeScene, scene == activeScene);
+        for (int g = 0; g < severalScenes.Count; g++)
+        {
+            var group = severalScenes[g];
+            foreach (var scene in group.subScenes)
+            {
+                if (scene == activeScene)
+                {
+                    group.section?.SetActive(true);
+                    if (scene.mainButton != null) SetSceneButton(scene.mainButton, false, true);
+                    if (group.mainButton != null) SetSceneButton(group.mainButton, true, true);
+                    subSectionId = g;
+                }
+                else
+                {
+                    if (scene.mainButton != null) SetSceneButton(scene.mainButton, true, false);
+                    if (group.section != activeSceneSection)
+                    {
+                        group.section?.SetActive(false);
+                        if (group.mainButton != null) SetSceneButton(group.mainButton, true, false);
+                    }
+                }
+            }
+        }
+    }
+
+    public void SetSceneButton(View button, bool state, bool gradientState)
+    {
+        var b = button.GetComponent<Button>();
+        if (b != null) b.interactable = state;
+        var group = button.GetComponent<CanvasGroup>();
+        if (group != null) group.alpha = 1f;
+        var background = button.GetChild(0).GetComponent<Gradient>();
+        if (background != null) background.enabled = gradientState;
+        var label = button.GetChild(1);
+        var gradient = label.GetComponent<Gradient>() ?? label.AddComponent(new Gradient());
+        gradient.enabled = true;
+        if (gradientState) gradient.Set(LabelTop, LabelBottom);
+        else gradient.Set(Colour.White, Colour.White);
+    }
+
+    public void SetSceneName(string sceneName)
+    {
+        if (sceneNameText != null) sceneNameText.text = sceneName;
+        SetSceneNameAnim();
+    }
+
+    public void SetSceneNameAnim()
+    {
+        var anim = sceneNameText?.view.GetComponent<Animator>();
+        if (anim == null || activeScene == null) return;
+        anim.ResetTrigger("loopState");
+        anim.ResetTrigger("buttonState");
+        anim.SetTrigger(activeScene.alert ? "buttonState" : "loopState");
+    }
+
+    public void SetSubSceneSection(int id)
+    {
+        if (id < 0 || id >= severalScenes.Count) return;
+        if (id != subSectionId && subSectionId >= 0 && subSectionId < severalScenes.Count)
+            severalScenes[subSectionId].section?.SetActive(false);
+        severalScenes[id].section?.SetActive(true);
+        subSectionId = id;
+    }
+
+    // ---- the day clock ---------------------------------------------------------------------
+
+    public void LoadTime()
+    {
+        var today = manager.host.Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture).Split('-');
+        int year = int.Parse(today[0], CultureInfo.InvariantCulture);
+        int month = int.Parse(today[1], CultureInfo.InvariantCulture);
+        int day = int.Parse(today[2], CultureInfo.InvariantCulture);
+        var store = manager.store;
+        if (store.HasKey("day"))
+        {
+            // Each number is compared on its own, so a clock set back still counts as a new day.
+            if (store.GetInt("year") < year) NewDay();
+            else if (store.GetInt("month") < month) NewDay();
+            else if (store.GetInt("day") < day) NewDay();
+        }
+        else DailyReward();
+        store.SetInt("year", year);
+        store.SetInt("month", month);
+        store.SetInt("day", day);
+    }
+
+    public void NewDay()
+    {
+        DailyReward();
+        manager.fortuneManager.fortuneRewards.Clear();
+        manager.cratesItemsManager.ResetCosts();
+        manager.adsManager.ResetAdReward();
+    }
+
+    public void DailyReward()
+    {
+        SetLoops();
+        manager.missionsManager.SetMissionsGoal(GoalType.loginIn, 1);
+        manager.missionsManager.SetNewDailyMission();
+        manager.dailyRewardsManager.ReceiveRewards();
+        manager.dailyShopManager.UpdateShop();
+    }
+
+    public void SetLoops() => manager.store.DeleteKey("dailyMissionAlert");
+
+    /// <summary>The "Missions" list is rebuilt when a goal is counted while it is on screen.</summary>
+    public void RefreshMissions() { }
 }

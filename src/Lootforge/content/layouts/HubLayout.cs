@@ -1,19 +1,333 @@
+using System.Numerics;
+using Lootforge.Content;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge;
 
-/// <summary>Builds the hub's main layout and gives the hub its authored values.</summary>
+/// <summary>
+/// Builds the hub's main layout (top bar, alerts, title, section area, section bar, notification
+/// area, covers) and gives the hub and its companions their authored values.
+/// </summary>
 public static class HubLayout
 {
+    public const float TopBarHeight = 170;
+    public const float AlertsTop = 180, AlertsHeight = 100;
+    public const float TitleTop = 290, TitleHeight = 100;
+    public const float SectionTop = 400;
+    public const float BarHeight = 200;
+    public const float SubBarHeight = 110;
+    public const float SectionBottom = BarHeight + SubBarHeight + 10;
+
     public static SavesManager Build(GameHost host, View canvas)
     {
-        var root = new View("Hub") { anchorMin = new(0, 0), anchorMax = new(1, 1), sizeDelta = new(0, 0) };
+        var content = host.Content;
+        var root = new View("Hub").Fill();
         var hub = new SavesManager();
         root.AddComponent(hub);
-        root.SetParent(canvas);
+        var hv = new HubView { root = root };
+        hub.hubView = hv;
+
+        var backdrop = Widgets.Box(root, "Backdrop", Colour.White).Fill();
+        backdrop.AddComponent(new Gradient { top = Style.Backdrop, bottom = Style.BackdropLow });
+        backdrop.GetComponent<Image>()!.catchesTouches = false;
+
+        // The section area: sections are built and replaced here.
+        hv.sectionArea = new View("Section Area").Fill(0, SectionTop, 0, SectionBottom);
+        hv.sectionArea.SetParent(root);
+
+        BuildAlerts(hv, root);
+        BuildTitle(host, hv, root);
+        BuildSectionBar(host, hv, root, hub);
+        hv.lowerSub = BuildLowerSub(host, root, hub);
+
+        // The five views that stay in front of every panel, bottom to top.
+        BuildTopBar(host, hv, root, hub);
+        hv.loadingCover = BuildLoadingCover(root);
+        BuildNotificationArea(hv, root);
+        Widgets.Box(root, "Ad Layer", Colour.Clear).Fill().SetActive(false);
+        Widgets.Box(root, "Message Layer", Colour.Clear).Fill().SetActive(false);
+
+        Author(host, hub);
+        root.SetParent(canvas);   // the hub wakes here: its companions are created
+        AuthorCompanions(host, hub, hv);
         return hub;
     }
 
-    public static void ShowStartupMessage(GameHost host, string message) { }
+    private static Picture? Icon(GameHost host, string id) => host.Content.Picture(id);
+
+    private static void BuildTopBar(GameHost host, HubView hv, View root, SavesManager hub)
+    {
+        var bar = Widgets.Box(root, "Top Bar", Style.Bar, 0, catches: true).Band(TopBarHeight);
+        bar.GetComponent<Image>()!.outlineWidth = 0;
+        hv.topBar = bar;
+        var shine = Widgets.Box(bar, "Edge", Style.CardOutline).Band(3, fromBottom: true);
+        shine.GetComponent<Image>()!.catchesTouches = false;
+
+        // Level: a round badge with the level number and an exp bar under it.
+        var level = new View("Level Button").At(0, 0.5f, 30, 0, 300, 120);
+        level.AddComponent(new Image { color = Style.Card, cornerRadius = 60, catchesTouches = true, outlineWidth = 2, outlineColor = Style.CardOutline });
+        level.AddComponent(new Button());
+        level.SetParent(bar);
+        var star = Widgets.Picture(level, "Star", Icon(host, "ui_star")).At(0, 0.5f, 14, 0, 92, 92);
+        hv.levelText = Widgets.Label(star, "Level", "1", Style.SmallSize, bold: true);
+        hv.levelText.view.Fill(0, 6, 0, 0);
+        Widgets.Label(level, "Caption", "level", Style.TinySize, TextAlign.Left, Style.TextSoft).view.At(0, 0, 120, 18, 160, 36);
+        var track = Widgets.Box(level, "Exp Track", Style.Inset, 12).At(0, 1, 120, -24, 160, 24);
+        var fill = Widgets.Box(track, "Exp Fill", Colour.White, 12).Fill();
+        fill.AddComponent(new Gradient { top = Style.WarmTop, bottom = Style.WarmBottom });
+        hv.expFill = fill.GetComponent<Image>()!;
+        hv.expFill.catchesTouches = false;
+        hv.expBar = fill;
+        hv.levelButton = level;
+
+        // The bp counter in the middle.
+        var pill = Widgets.Card(bar, "Bp Counter", 60).Centre(380, 110, 40, 0);
+        Widgets.Picture(pill, "Bp Icon", hub.bpImage ?? Icon(host, "bpImage")).At(0, 0.5f, 16, 0, 80, 80);
+        hub.bpText = Widgets.Label(pill, "Bp Text", "0 bp", Style.HeadingSize, bold: true);
+        hub.bpText.view.Fill(100, 8, 20, 8);
+        hub.bpText.wrap = false;
+        hv.bpText = hub.bpText;
+
+        hv.godModeButton = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110);
+        hv.godModeButton.GetComponent<Button>()!.AddListener(hub.OpenGodMode);
+        hv.optionsButton = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110);
+        hv.optionsButton.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("options"));
+    }
+
+    private static void BuildAlerts(HubView hv, View root)
+    {
+        var area = new View("Alerts").Band(AlertsHeight, AlertsTop, sideInset: 30);
+        area.SetParent(root);
+        hv.alertsContent = area.Child("Alerts Content").Fill();
+        var none = Widgets.Label(area, "No Alerts", "nothing waiting for you right now", Style.SmallSize, colour: Style.TextDim);
+        none.view.Fill();
+        hv.noAlerts = none.view;
+    }
+
+    private static void BuildTitle(GameHost host, HubView hv, View root)
+    {
+        var row = new View("Title Row").Band(TitleHeight, TitleTop, sideInset: 30);
+        row.SetParent(root);
+        var title = Widgets.Label(row, "Section Title", "", Style.TitleSize, bold: true);
+        title.view.Fill(130, 0, 130, 0);
+        title.wrap = false;
+        title.view.AddComponent(new Animator());
+        hv.sceneNameText = title;
+        hv.descriptionButton = Widgets.IconButton(row, "Description Button", Icon(host, "ui_info")).At(1, 0.5f, 0, 0, 90, 90);
+    }
+
+    private static void BuildSectionBar(GameHost host, HubView hv, View root, SavesManager hub)
+    {
+        var bar = Widgets.Box(root, "Section Bar", Style.Bar, 0, catches: true).Band(BarHeight, fromBottom: true);
+        hv.sectionBar = bar;
+        Widgets.Box(bar, "Edge", Style.CardOutline).Band(3).GetComponent<Image>()!.catchesTouches = false;
+        var subBar = new View("Sub Bar").Band(SubBarHeight, BarHeight + 6, fromBottom: true, sideInset: 40);
+        subBar.SetParent(root);
+        hv.subBar = subBar;
+
+        var entries = BarEntries(host.Content);
+        float width = (UiRoot.CanvasWidth - 40) / Math.Max(1, entries.Count);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            var button = BarButton(bar, entry.name + " Button", entry.name.ToLowerInvariant(), Icon(host, entry.icon), Style.SmallSize);
+            button.At(0, 0.5f, 20 + i * width, 0, width - 16, BarHeight - 40);
+            hv.barButtons.Add((entry, button));
+            if (entry.members.Count > 0)
+            {
+                var strip = Widgets.Card(subBar, entry.name + " Section", 40).Fill();
+                float w = (UiRoot.CanvasWidth - 80 - 20) / entry.members.Count;
+                for (int m = 0; m < entry.members.Count; m++)
+                {
+                    var sub = BarButton(strip, entry.members[m].name + " Button", entry.members[m].name.ToLowerInvariant(), Icon(host, entry.members[m].icon), Style.SmallSize, horizontal: true);
+                    sub.At(0, 0.5f, 10 + m * w, 0, w - 10, SubBarHeight - 20);
+                    hv.subButtons.Add((entry.members[m], sub));
+                }
+                strip.SetActive(false);
+                hv.groupSections[entry.name] = strip;
+            }
+        }
+
+        // Blockers over the navigation, raised while a game is under way.
+        var blockBar = Widgets.Box(root, "Bar Blocker", Colour.Clear, 0, catches: false).Band(BarHeight + SubBarHeight + 10, fromBottom: true);
+        var blockTitle = Widgets.Box(root, "Title Blocker", Colour.Clear, 0, catches: false).Band(TitleHeight, TitleTop);
+        hub.blocks = new[] { blockBar.GetComponent<Image>()!, blockTitle.GetComponent<Image>()! };
+    }
+
+    /// <summary>A bar button: child 0 the highlight (gradient), child 1 the label, child 2 the icon.</summary>
+    private static View BarButton(View parent, string name, string label, Picture? icon, float size, bool horizontal = false)
+    {
+        var v = new View(name);
+        v.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
+        v.AddComponent(new Button { pressedScale = 0.94f, showDisabled = false });
+        v.AddComponent(new CanvasGroup());
+        var highlight = Widgets.Box(v, "Highlight", Colour.White, 30).Fill(4, 4, 4, 4);
+        highlight.AddComponent(new Gradient { top = Colour.Hex("#2B4C9B"), bottom = Colour.Hex("#1A2A66"), enabled = false });
+        var hi = highlight.GetComponent<Image>()!;
+        hi.color = Colour.Hex("#FFFFFF00");
+        var text = Widgets.Label(v, "Label", label, size, bold: true);
+        text.wrap = false;
+        text.view.AddComponent(new Gradient());
+        var pic = Widgets.Picture(v, "Icon", icon);
+        if (horizontal)
+        {
+            pic.At(0, 0.5f, 24, 0, 64, 64);
+            text.view.Fill(96, 0, 12, 0);
+        }
+        else
+        {
+            pic.At(0.5f, 0, 0, 18, 84, 84);
+            text.view.Band(50, 18, fromBottom: true);
+        }
+        v.SetParent(parent);
+        return v;
+    }
+
+    private static View BuildLowerSub(GameHost host, View root, SavesManager hub)
+    {
+        var sheet = Widgets.Card(root, "Lower Sub Panel", 40).Band(520, BarHeight + 20, fromBottom: true, sideInset: 40);
+        Widgets.Label(sheet, "Header", "more", Style.HeadingSize, bold: true).view.Band(90, 20);
+        string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission" };
+        string[] names = { "levels", "daily rewards", "daily shop", "daily mission" };
+        for (int i = 0; i < ids.Length; i++)
+        {
+            var id = ids[i];
+            var b = Widgets.NeutralButton(sheet, names[i] + " Button", names[i]);
+            b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 240, 130 + (i / 2) * 170, 440, 140);
+            b.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel(id));
+        }
+        sheet.AddComponent(new Animator());
+        sheet.SetActive(false);
+        return sheet;
+    }
+
+    private static View BuildLoadingCover(View root)
+    {
+        var cover = Widgets.Box(root, "Loading Cover", Colour.White, 0, catches: true).Fill(0, SectionTop - 10, 0, SectionBottom);
+        cover.AddComponent(new Gradient { top = Style.Backdrop, bottom = Style.BackdropLow });
+        Widgets.Label(cover, "Loading Text", "loading…", Style.HeadingSize, colour: Style.TextSoft).view.Fill();
+        cover.AddComponent(new Animator());
+        cover.SetActive(false);
+        return cover;
+    }
+
+    private static void BuildNotificationArea(HubView hv, View root)
+    {
+        var area = new View("Notification Area").Fill(40, TopBarHeight + 20, 40, 700);
+        area.AddComponent(new Image { color = Colour.Clear, catchesTouches = false });
+        area.SetParent(root);
+        hv.notificationArea = area;
+        hv.notificationContent = area.Child("Content").Fill();
+    }
+
+    /// <summary>The hub's own authored values.</summary>
+    private static void Author(GameHost host, SavesManager hub)
+    {
+        var c = host.Content;
+        hub.rarities = c.rarities;
+        hub.limit = c.limit;
+        hub.bpLimit = c.bpLimit;
+        hub.itemImages = c.itemImages;
+        hub.crateImages = c.crateImages;
+        hub.getCrateImages = c.getCrateImages;
+        hub.bpImage = c.Picture("bpImage"); hub.bpFullImage = c.Picture("bpFullImage");
+        hub.expImage = c.Picture("expImage"); hub.expFullImage = c.Picture("expFullImage");
+        hub.getCrateTriesImage = c.Picture("getCrateTriesImage"); hub.getCrateTriesFullImage = c.Picture("getCrateTriesFullImage");
+        hub.fortuneImage = c.Picture("fortuneImage"); hub.fortuneFullImage = c.Picture("fortuneFullImage");
+        hub.offerImage = c.Picture("offerImage"); hub.lvlUpImage = c.Picture("lvlUpImage"); hub.missionImage = c.Picture("missionImage");
+        hub.errorImage = c.Picture("errorImage"); hub.successImage = c.Picture("successImage"); hub.noneImage = c.Picture("noneImage");
+        hub.plusImage = c.Picture("plusImage"); hub.errorMiniImage = c.Picture("errorMiniImage");
+        hub.successMiniImage = c.Picture("successMiniImage"); hub.pauseImage = c.Picture("pauseImage");
+        hub.rarityButtonPrefab = SlotTemplates.Slot("Rarity Button");
+    }
+
+    /// <summary>The companions' authored values: catalogue lists, templates, sections, panels.</summary>
+    private static void AuthorCompanions(GameHost host, SavesManager hub, HubView hv)
+    {
+        var c = host.Content;
+        var set = hub.companions!;
+
+        var cat = set.cratesItems;
+        cat.onlyItems = c.onlyItems;
+        cat.onlyCrates = c.onlyCrates;
+        cat.customCrates = c.customCrates;
+        cat.onlyCrateDrops = c.onlyCrateDrops;
+        cat.slotPrefab = SlotTemplates.Slot();
+        cat.slotCountPrefab = SlotTemplates.SlotCount();
+        cat.slotObjPrefab = SlotTemplates.Slot("Slot Obj");
+        cat.bigSlotPrefab = SlotTemplates.BigSlot("Big Slot", pressable: false);
+        cat.bigSlotButtonPrefab = SlotTemplates.BigSlot("Big Slot Button", pressable: true);
+        cat.dropPrefab = SlotTemplates.Drop();
+
+        set.alerts.alertPrefab = SlotTemplates.Drop("Alert");
+        set.notifications.content = hv.notificationContent;
+        set.notifications.viewport = hv.notificationArea.GetComponent<Image>();
+
+        PanelTemplates.Author(host, set.panels);
+        set.panels.lowerSubPanel = hv.lowerSub;
+
+        var scenes = set.scenesLoader;
+        scenes.sectionArea = hv.sectionArea;
+        scenes.loadingObj = hv.loadingCover;
+        scenes.loadingAnim = hv.loadingCover.GetComponent<Animator>();
+        scenes.sceneNameText = hv.sceneNameText;
+        Sections.Register(scenes.registry);
+        foreach (var (entry, button) in hv.barButtons)
+        {
+            if (entry.members.Count == 0)
+            {
+                var scene = new SceneClass { mainButton = button, sceneName = entry.name, sceneDescription = entry.description };
+                scenes.scenes.Add(scene);
+                button.GetComponent<Button>()!.AddListener(() => scenes.LoadScene(scene.sceneName));
+            }
+            else
+            {
+                var group = new SeveralScene { mainButton = button, section = hv.groupSections[entry.name] };
+                group.subScenes = entry.members.Select(m => new SceneClass
+                {
+                    mainButton = hv.subButtons.First(s => s.info == m).view,
+                    sceneName = m.name,
+                    sceneDescription = m.description,
+                }).ToArray();
+                var id = scenes.severalScenes.Count;
+                scenes.severalScenes.Add(group);
+                button.GetComponent<Button>()!.AddListener(() => scenes.SetSubSceneSection(id));
+                foreach (var sub in group.subScenes)
+                    sub.mainButton!.GetComponent<Button>()!.AddListener(() => scenes.LoadScene(sub.sceneName));
+            }
+        }
+        hv.descriptionButton.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("description"));
+        hv.levelButton.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("levels"));
+    }
+
+    /// <summary>The bar's entries in order: stand-alone sections and groups with their members.</summary>
+    public static List<BarEntry> BarEntries(GameContent content)
+    {
+        var list = new List<BarEntry>();
+        foreach (var s in content.sections)
+        {
+            if (string.IsNullOrEmpty(s.group))
+            {
+                list.Add(new BarEntry { name = s.name, icon = s.icon, description = s.description, info = s });
+                continue;
+            }
+            var group = list.FirstOrDefault(e => e.name == s.group);
+            if (group == null)
+            {
+                var info = content.groups.FirstOrDefault(g => g.name == s.group);
+                group = new BarEntry { name = s.group, icon = info?.icon ?? "" };
+                list.Add(group);
+            }
+            group.members.Add(s);
+        }
+        return list;
+    }
+
+    public static void ShowStartupMessage(GameHost host, string message)
+    {
+        var hub = host.Hub;
+        hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab, hub.errorImage, message, 1, 40, 6f);
+    }
 }

@@ -11,6 +11,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool pressed { get; private set; }
     /// <summary>Scale while held; 1 keeps the size.</summary>
     public float pressedScale = 0.96f;
+    /// <summary>Whether refusing presses shows the greyed look (a bar button of the open section stays bright).</summary>
+    public bool showDisabled = true;
 
     public void AddListener(Action action) => actions.Add(action);
     public void RemoveAllListeners() => actions.Clear();

@@ -44,8 +44,9 @@ public sealed class Image : Component, IGraphic, IRaycastTarget
         cmd.outlineColor = ctx.Apply(outlineColor);
         if (useGradient)
         {
-            cmd.color = ctx.Apply(gradient!.top * color);
-            cmd.color2 = ctx.Apply(gradient.bottom * color);
+            // A switched-on gradient replaces the colour, so switching it off shows the plain colour again.
+            cmd.color = ctx.Apply(gradient!.top);
+            cmd.color2 = ctx.Apply(gradient.bottom);
             cmd.gradient = true;
             cmd.gradientHorizontal = gradient.horizontal;
         }

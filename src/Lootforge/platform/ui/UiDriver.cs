@@ -71,6 +71,15 @@ public sealed class UiDriver
 
     public void Click(string nameOrPath) => Click(Get(nameOrPath));
 
+    /// <summary>Presses and releases at a canvas point (for example on a cover beside a panel).</summary>
+    public void ClickAt(Vector2 point)
+    {
+        input.pointer = point; input.pointerDown = true;
+        host.Frame(GameHost.FrameTime, input);
+        input.pointerDown = false;
+        host.Frame(GameHost.FrameTime, input);
+    }
+
     /// <summary>Presses at the view's centre, keeps holding for the given seconds, releases.</summary>
     public void Hold(View view, float seconds)
     {

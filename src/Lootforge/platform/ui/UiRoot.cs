@@ -160,7 +160,7 @@ public sealed class UiRoot
             {
                 case CanvasGroup g when g.enabled: alpha *= g.alpha; break;
                 case Button b when b.enabled:
-                    if (!b.IsInteractable()) tint = tint * new Colour(0.55f, 0.55f, 0.6f, 0.6f);
+                    if (!b.IsInteractable()) { if (b.showDisabled) tint = tint * new Colour(0.55f, 0.55f, 0.6f, 0.6f); }
                     else if (b.pressed)
                     {
                         tint = tint * new Colour(0.82f, 0.82f, 0.86f, 1f);

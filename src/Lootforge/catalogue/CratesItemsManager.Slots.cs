@@ -1,0 +1,139 @@
+using Lootforge.Core;
+using Lootforge.Crates;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Catalogue;
+
+// The reward slot views: each paints a slot in a rarity's colours, sets its picture and text and,
+// with sale on, makes a press open the sale panel for the player's own stack.
+public partial class CratesItemsManager
+{
+    public const float SmallCratePicture = 60;
+
+    private static Image? PictureOf(View view) => view.GetChild(1).GetComponent<Image>();
+    private static Image? RowPictureOf(View view) => view.GetChild(1).GetChild(1).GetComponent<Image>();
+
+    private void SetCount(View view, string text)
+    {
+        if (view.name == "Slot Count(Clone)") manager.SetInputCount(view, text);
+        else manager.SetObjectCount(view, text);
+    }
+
+    private static void SetPicture(Image? image, Picture? picture)
+    {
+        if (image == null) return;
+        image.picture = picture;
+        image.color = Colour.White;
+    }
+
+    public void SetItemObject(View view, Item item, bool sale)
+    {
+        manager.ChangeColors(view, item.obj.rarity);
+        SetPicture(PictureOf(view), item.obj.image);
+        SetCount(view, "x" + item.count);
+        if (sale) AddSalePress(view, item.obj);
+    }
+
+    public void SetCrateObject(View view, RewardCrate crate, bool sale)
+    {
+        manager.ChangeColors(view, crate.obj.rarity);
+        SetPicture(PictureOf(view), crate.obj.image);
+        SetCount(view, "x" + crate.count);
+        if (sale) AddSalePress(view, crate.obj);
+    }
+
+    public void SetGetCrateTriesObject(View view, int count)
+    {
+        manager.ChangeColors(view, 0);
+        SetPicture(PictureOf(view), manager.getCrateTriesImage);
+        manager.SetObjectCount(view, "x" + count);
+        ButtonOff(view);
+    }
+
+    public void SetBigCrateObject(View view, RewardCrate crate)
+    {
+        manager.ChangeColors(view, crate.obj.rarity);
+        SetPicture(PictureOf(view), crate.obj.image);
+        manager.SetObjectCount(view, "x" + crate.count);
+        SetName(view, crate.obj.name);
+    }
+
+    public void SetBigCrateDropObject(View view, RewardCrateDrop crate)
+    {
+        manager.ChangeColors(view, crate.crateDrop.rarity);
+        SetPicture(PictureOf(view), crate.crateDrop.image);
+        view.GetChild(2).SetActive(false);
+        SetName(view, crate.crateDrop.name);
+    }
+
+    private static void SetName(View view, string name)
+    {
+        var label = view.GetChild(3).GetComponent<Text>();
+        if (label != null) label.text = name;
+    }
+
+    public void SetItemDrop(View view, Item item, bool sale, int rarity, string prefix)
+    {
+        manager.ChangeColors(view, rarity);
+        SetPicture(RowPictureOf(view), item.obj.image);
+        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + item.count + " " + item.obj.name + "</nobr>");
+        if (sale) AddSalePress(view, item.obj);
+    }
+
+    public void SetCrateDrop(View view, RewardCrate crate, bool sale, int rarity, string prefix)
+    {
+        manager.ChangeColors(view, rarity);
+        var picture = RowPictureOf(view);
+        SetPicture(picture, crate.obj.image);
+        if (picture != null && !onlyCrates.Any(c => ReferenceEquals(c.obj, crate.obj)))
+            picture.view.SetSize(SmallCratePicture, SmallCratePicture);
+        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + crate.count + " " + crate.obj.name + "</nobr>");
+        if (sale) AddSalePress(view, crate.obj);
+    }
+
+    public void SetGetCrateDrop(View view, CrateDropObj crateDrop)
+    {
+        manager.ChangeColors(view, crateDrop.crateDrop.rarity);
+        var picture = RowPictureOf(view);
+        SetPicture(picture, crateDrop.crateDrop.image);
+        picture?.view.SetSize(SmallCratePicture, SmallCratePicture);
+        manager.SetObjectCount(view, "<nobr>" + crateDrop.crateDrop.name + "</nobr>");
+    }
+
+    public void SetGetCrateTriesDrop(View view, float count, int rarity, string prefix)
+    {
+        manager.ChangeColors(view, rarity);
+        SetPicture(RowPictureOf(view), manager.getCrateTriesFullImage);
+        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.General(count) + " get crate</nobr>");
+        ButtonOff(view);
+    }
+
+    internal static void ButtonOff(View view)
+    {
+        var button = view.GetComponent<Button>();
+        if (button != null) button.interactable = false;
+    }
+
+    /// <summary>The sale press resolves the player's own stack by asset at the moment of the press.</summary>
+    private void AddSalePress(View view, ItemObject asset)
+    {
+        view.GetComponent<Button>()?.AddListener(() =>
+        {
+            var stack = FindItem(asset);
+            if (stack == null) return;
+            manager.panelsManager.SetPanel("sale");
+            manager.panelsManager.currentPanel?.obj.GetComponent<SalesScript>()?.SetSaleItem(stack);
+        });
+    }
+
+    private void AddSalePress(View view, CrateObject asset)
+    {
+        view.GetComponent<Button>()?.AddListener(() =>
+        {
+            var stack = FindCrate(asset);
+            if (stack == null) return;
+            manager.panelsManager.SetPanel("sale");
+            manager.panelsManager.currentPanel?.obj.GetComponent<SalesScript>()?.SetSaleCrate(stack);
+        });
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Lootforge.Crates;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Content;
+
+/// <summary>The panel templates and the two covers beneath every panel.</summary>
+public static class PanelTemplates
+{
+    public static void Author(GameHost host, PanelsManager panels)
+    {
+        panels.darkCoverPrefab = DarkCover();
+        panels.blurCoverPrefab = BlurCover();
+        panels.salePanel = Sale(panels);
+        panels.receivedPanel = Received(panels);
+        panels.descriptionPanel = Description(panels);
+        panels.optionsPanel = Placeholder(panels, "Options Panel", "options", "sound, the review and the store page will be set here.");
+        panels.adOfferPanel = Placeholder(panels, "Offer Panel", "offer", "timed offers paid by a short ad will show here.");
+        panels.levelsPanel = Placeholder(panels, "Levels Panel", "levels", "every level, its rewards and your progress will be listed here.");
+        panels.fortunePanel = Placeholder(panels, "Fortune Panel", "fortune wheel", "spin the wheel of rewards here.");
+        panels.dailyMissionPanel = Placeholder(panels, "Daily Mission Panel", "daily mission", "today's mission and its progress will show here.");
+        panels.godModePanel = Placeholder(panels, "God Mode Panel", "full control", "set bp and the count of anything you hold, and create or edit your own content here.");
+        panels.inventoryPanel = Placeholder(panels, "Inventory Panel", "choose items", "pick the items to stake in a game here.");
+        panels.jackpotPanel = Placeholder(panels, "Jackpot Panel", "jackpot", "the jackpot wheel will spin here.");
+        panels.countPanel = Placeholder(panels, "Change Count Panel", "count", "amounts and chances will be edited here.");
+        panels.createPanel = Placeholder(panels, "Create Panel", "create", "make your own items, crates and crate drops here.");
+        panels.setPanel = Placeholder(panels, "Set Objects Panel", "choose", "pick pictures and contents here.");
+        panels.dailyRewardsPanel = Placeholder(panels, "Daily Rewards Panel", "daily rewards", "log in every day to collect the calendar's rewards here.");
+        panels.dailyShopPanel = Placeholder(panels, "Daily Shop Panel", "daily shop", "today's crate deals will be on sale here.");
+        panels.reviewPanel = Placeholder(panels, "Review Panel", "enjoying lootforge?", "a short rating prompt will show here.");
+    }
+
+    private static Template DarkCover() => new("Dark Cover", () =>
+    {
+        var v = Widgets.Box(null, "Dark Cover", Style.Shade, 0, catches: true).Fill();
+        v.AddComponent(new Button { pressedScale = 1f });
+        v.AddComponent(new Animator());
+        return v;
+    });
+
+    private static Template BlurCover() => new("Blur Cover", () =>
+    {
+        var v = Widgets.Box(null, "Blur Cover", Style.Veil, 0, catches: false).Fill();
+        v.AddComponent(new Animator());
+        return v;
+    });
+
+    /// <summary>A panel card with a header and a close button; returns the card and its header.</summary>
+    public static (View card, Text header) Frame(PanelsManager panels, string name, string title, float width, float height)
+    {
+        var card = Widgets.Card(null, name, 44).Centre(width, height);
+        var header = Widgets.Label(card, "Header", title, Style.HeadingSize, bold: true);
+        header.view.Band(100, 24, sideInset: 120);
+        header.wrap = false;
+        var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -24, 24, 90, 90);
+        Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).view.Fill(0, 0, 0, 6);
+        close.GetComponent<Button>()!.AddListener(panels.CloseCurrentPanel);
+        card.AddComponent(new Animator());
+        return (card, header);
+    }
+
+    private static Template Placeholder(PanelsManager panels, string name, string title, string body) => new(name, () =>
+    {
+        var (card, _) = Frame(panels, name, title, 900, 560);
+        var text = Widgets.Label(card, "Body", body, Style.BodySize, colour: Style.TextSoft);
+        text.view.Fill(60, 150, 60, 150);
+        var soon = Widgets.Label(card, "Soon", "coming soon", Style.SmallSize, colour: Style.WarmTop, bold: true);
+        soon.view.Band(60, 60, fromBottom: true);
+        return card;
+    });
+
+    private static Template Received(PanelsManager panels) => new("Received Panel", () =>
+    {
+        var (card, header) = Frame(panels, "Received Panel", "", 960, 1100);
+        var content = new View("Content").Fill(50, 150, 50, 170);
+        content.AddComponent(new GridLayoutGroup { cellSize = new Vector2(190, 190), spacing = new Vector2(22, 22), constraintCount = 4 });
+        content.SetParent(card);
+        var ok = Widgets.AccentButton(card, "Ok Button", "nice!");
+        ok.At(0.5f, 1, 0, -40, 420, 110);
+        ok.GetComponent<Button>()!.AddListener(panels.CloseCurrentPanel);
+        card.AddComponent(new ReceivedScript { content = content, headerText = header });
+        return card;
+    });
+
+    private static Template Description(PanelsManager panels) => new("Description Panel", () =>
+    {
+        var (card, _) = Frame(panels, "Description Panel", "about this place", 900, 300);
+        var text = Widgets.Label(card, "Description", "", Style.BodySize, colour: Style.TextSoft);
+        text.view.At(0.5f, 0, 0, 140, 800, 0);
+        text.valign = TextVAlign.Top;
+        text.shrinkToFit = false;
+        card.AddComponent(new DescriptionsScript { descriptionText = text });
+        return card;
+    });
+
+    private static Template Sale(PanelsManager panels) => new("Sale Panel", () =>
+    {
+        var (card, header) = Frame(panels, "Sale Panel", "", 900, 1000);
+        var slot = SlotTemplates.Slot().Instantiate(card);
+        slot.Centre(300, 300, 0, -220);
+        var row = new View("Count Row").Centre(800, 120, 0, 40);
+        row.SetParent(card);
+        var one = Widgets.NeutralButton(row, "One Button", "1", Style.SmallSize).At(0, 0.5f, 0, 0, 110, 110);
+        var minus = Widgets.NeutralButton(row, "Minus Button", "−", Style.HeadingSize).At(0, 0.5f, 125, 0, 110, 110);
+        var input = Widgets.NumberInput(row, "Sale Count Input", "1");
+        input.view.Centre(300, 110);
+        input.text = "1";
+        var plus = Widgets.NeutralButton(row, "Plus Button", "+", Style.HeadingSize).At(1, 0.5f, -125, 0, 110, 110);
+        var all = Widgets.NeutralButton(row, "All Button", "all", Style.SmallSize).At(1, 0.5f, 0, 0, 110, 110);
+        var sell = Widgets.GoodButton(card, "Sell Button", "sell", Style.HeadingSize);
+        sell.At(0.5f, 1, 0, -70, 560, 170);
+        card.AddComponent(new SalesScript
+        {
+            currentSlot = slot,
+            saleButton = sell.GetComponent<Button>()!,
+            saleCountMinusButton = minus.GetComponent<Button>()!,
+            saleCountPlusButton = plus.GetComponent<Button>()!,
+            saleOneButton = one.GetComponent<Button>()!,
+            saleAllButton = all.GetComponent<Button>()!,
+            saleCountInput = input,
+            sellText = sell.GetChild(1).GetComponent<Text>()!,
+            headerText = header,
+        });
+        return card;
+    });
+}

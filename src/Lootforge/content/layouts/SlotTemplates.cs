@@ -1,0 +1,77 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Content;
+
+/// <summary>
+/// The shared slot templates. Every one carries a two-colour gradient painted by rarity and a button,
+/// and keeps the child order the slot operations address: 1 the picture (or a frame whose child 1 is
+/// the picture), 2 the count label or input, 3 the name.
+/// </summary>
+public static class SlotTemplates
+{
+    private static View Root(string name, float w, float h, float radius)
+    {
+        var v = new View(name);
+        v.SetSize(w, h);
+        v.AddComponent(new Image { color = Colour.White, cornerRadius = radius, catchesTouches = true });
+        v.AddComponent(new Gradient { top = Style.Neutral, bottom = Style.Neutral });
+        v.AddComponent(new Button());
+        var inset = Widgets.Box(v, "Inset", Style.Inset, radius - 5).Fill(5, 5, 5, 5);
+        inset.GetComponent<Image>()!.catchesTouches = false;
+        return v;
+    }
+
+    public static Template Slot(string name = "Slot") => new(name, () =>
+    {
+        var v = Root(name, 190, 190, 24);
+        Widgets.Picture(v, "Picture", null).Fill(26, 16, 26, 52);
+        var count = Widgets.Label(v, "Count", "", Style.SmallSize, bold: true);
+        count.view.Band(46, 8, fromBottom: true, sideInset: 10);
+        count.wrap = false;
+        return v;
+    });
+
+    public static Template SlotCount() => new("Slot Count", () =>
+    {
+        var v = Root("Slot Count", 190, 230, 24);
+        Widgets.Picture(v, "Picture", null).Fill(30, 14, 30, 96);
+        var input = Widgets.NumberInput(v, "Count Input", "x0");
+        input.view.Band(64, 12, fromBottom: true, sideInset: 12);
+        input.contentType = InputContent.Standard;
+        input.textComponent!.fontSize = Style.SmallSize;
+        input.placeholder!.fontSize = Style.SmallSize;
+        return v;
+    });
+
+    /// <summary>The carousel entry: a large picture, the count, the name.</summary>
+    public static Template BigSlot(string name, bool pressable) => new(name, () =>
+    {
+        var v = Root(name, 540, 620, 44);
+        if (!pressable) v.RemoveComponent(v.GetComponent<Button>()!);
+        var glow = Widgets.Box(v.GetChild(0), "Glow", Colour.Hex("#FFFFFF0D"), 999);
+        glow.Centre(380, 380, 0, -70);
+        Widgets.Picture(v, "Picture", null).Centre(340, 340, 0, -70);
+        var count = Widgets.Label(v, "Count", "", Style.HeadingSize, bold: true);
+        count.view.Band(60, 110, fromBottom: true, sideInset: 24);
+        count.wrap = false;
+        var title = Widgets.Label(v, "Name", "", Style.HeadingSize, bold: true);
+        title.view.Band(90, 22, fromBottom: true, sideInset: 24);
+        return v;
+    });
+
+    /// <summary>A row: a framed picture on the left (the frame's child 1 is the picture) and a text.</summary>
+    public static Template Drop(string name = "Drop", float width = 900, float height = 110) => new(name, () =>
+    {
+        var v = Root(name, width, height, 26);
+        var frame = Widgets.Box(v, "Frame", Colour.Hex("#0B0C18B0"), 20);
+        frame.At(0, 0.5f, 14, 0, height - 24, height - 24);
+        frame.pivot = new(0, 0.5f);
+        Widgets.Box(frame, "Glow", Colour.Hex("#FFFFFF10"), 16).Fill(4, 4, 4, 4);
+        Widgets.Picture(frame, "Picture", null).Centre(height - 40, height - 40);
+        var text = Widgets.Label(v, "Text", "", Style.SmallSize, TextAlign.Left, bold: true);
+        text.view.Fill(height + 6, 6, 20, 6);
+        text.wrap = false;
+        v.AddComponent(new Animator());
+        return v;
+    });
+}

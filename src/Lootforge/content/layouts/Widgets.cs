@@ -1,0 +1,94 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Content;
+
+/// <summary>The building blocks every template uses, so all screens share one look.</summary>
+public static class Widgets
+{
+    public static View Box(View? parent, string name, Colour colour, float radius = 0, bool catches = false)
+    {
+        var v = new View(name);
+        v.AddComponent(new Image { color = colour, cornerRadius = radius, catchesTouches = catches });
+        v.SetParent(parent);
+        return v;
+    }
+
+    /// <summary>A rounded card with the house outline.</summary>
+    public static View Card(View? parent, string name, float radius = Style.Radius)
+    {
+        var v = Box(parent, name, Style.Card, radius, catches: true);
+        var img = v.GetComponent<Image>()!;
+        img.outlineWidth = 2; img.outlineColor = Style.CardOutline;
+        return v;
+    }
+
+    public static View Picture(View? parent, string name, Picture? picture)
+    {
+        var v = new View(name);
+        v.AddComponent(new Image { picture = picture, catchesTouches = false, color = picture == null ? Colour.Clear : Colour.White });
+        v.SetParent(parent);
+        return v;
+    }
+
+    public static Text Label(View? parent, string name, string text, float size = Style.BodySize,
+        TextAlign align = TextAlign.Center, Colour? colour = null, bool bold = false)
+    {
+        var v = new View(name);
+        var t = v.AddComponent(new Text
+        {
+            text = text, fontSize = size, align = align, color = colour ?? Style.TextMain, bold = bold, shrinkToFit = true,
+        });
+        v.SetParent(parent);
+        return t;
+    }
+
+    /// <summary>A pressable rounded button with a two-colour face; child 0 is the face, child 1 the label.</summary>
+    public static View Button(View? parent, string name, string label, Colour top, Colour bottom, float size = Style.BodySize)
+    {
+        var v = new View(name);
+        v.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
+        v.AddComponent(new Button());
+        var face = Box(v, "Face", Colour.White, Style.SmallRadius).Fill();
+        face.AddComponent(new Gradient { top = top, bottom = bottom });
+        var text = Label(v, "Label", label, size, bold: true);
+        text.view.Fill(12, 4, 12, 4);
+        v.SetParent(parent);
+        return v;
+    }
+
+    public static View AccentButton(View? parent, string name, string label, float size = Style.BodySize) =>
+        Button(parent, name, label, Style.AccentTop, Style.AccentBottom, size);
+
+    public static View GoodButton(View? parent, string name, string label, float size = Style.BodySize) =>
+        Button(parent, name, label, Style.GoodTop, Style.GoodBottom, size);
+
+    public static View NeutralButton(View? parent, string name, string label, float size = Style.BodySize) =>
+        Button(parent, name, label, Style.CardRaised, Style.Neutral, size);
+
+    /// <summary>A round button showing an icon (child 0 the disc, child 1 the icon).</summary>
+    public static View IconButton(View? parent, string name, Picture? icon, float iconInset = 18)
+    {
+        var v = new View(name);
+        v.AddComponent(new Image { color = Style.CardRaised, cornerRadius = 999, catchesTouches = true, outlineWidth = 2, outlineColor = Style.CardOutline });
+        v.AddComponent(new Button());
+        Box(v, "Disc", Colour.Clear).Fill();
+        Picture(v, "Icon", icon).Fill(iconInset, iconInset, iconInset, iconInset);
+        v.SetParent(parent);
+        return v;
+    }
+
+    /// <summary>A number input on an inset field: the field view holds the InputField; child 0 the text, child 1 the placeholder.</summary>
+    public static InputField NumberInput(View? parent, string name, string placeholder = "0")
+    {
+        var v = new View(name);
+        v.AddComponent(new Image { color = Style.Inset, cornerRadius = Style.SmallRadius, catchesTouches = true, outlineWidth = 2, outlineColor = Style.CardOutline });
+        var text = Label(v, "Text", "", Style.HeadingSize, bold: true);
+        text.view.Fill(16, 0, 16, 0);
+        text.wrap = false;
+        var hint = Label(v, "Placeholder", placeholder, Style.HeadingSize, colour: Style.TextDim);
+        hint.view.Fill(16, 0, 16, 0);
+        var input = v.AddComponent(new InputField { textComponent = text, placeholder = hint, contentType = InputContent.IntegerNumber, characterLimit = 10 });
+        v.SetParent(parent);
+        return input;
+    }
+}

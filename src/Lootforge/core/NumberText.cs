@@ -1,0 +1,12 @@
+using System.Globalization;
+
+namespace Lootforge.Core;
+
+/// <summary>How the game writes numbers: plain decimal digits, floats in general form.</summary>
+public static class NumberText
+{
+    /// <summary>At most 7 significant digits, no trailing zeros: 50, 12.5, 11.66667.</summary>
+    public static string General(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+
+    public static string Int(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using Lootforge.Core;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Crates;
+
+/// <summary>
+/// What the Open Crates and Get Crates screens share: a carousel of big entries, a count input with
+/// fewer / more / one / max controls, the two action buttons, and a "show drops" list.
+/// </summary>
+public abstract class CrateScreenScript : Behaviour
+{
+    public SavesManager manager = null!;
+    public SnapScrollingScript scrollManager = null!;
+    public List<ScrollObj> scrollObjs = new();
+    public List<View> dropObjs = new();
+    public View content = null!;
+    public View scrollContent = null!;
+    public ScrollRect dropsObj = null!;
+    public View dropsContent = null!;
+    public View dropsButton = null!;
+    public InputField countInput = null!;
+    public Text getText = null!;
+    public Text getAllText = null!;
+    /// <summary>In order: the action (the chosen number), the action on all, fewer, more.</summary>
+    public Button[] getButtons = Array.Empty<Button>();
+    /// <summary>The jumps to one and to the maximum.</summary>
+    public Button? oneButton, maxButton;
+    /// <summary>The step controls beside the strip.</summary>
+    public Button? leftButton, rightButton;
+    public int openCount;
+
+    /// <summary>"items" on the Open Crates screen, "crates" on the Get Crates screen.</summary>
+    protected abstract string dropsNoun { get; }
+    /// <summary>The upper bound of the count (held crates, or the hub's limit).</summary>
+    protected abstract int CountLimit();
+    protected abstract bool hasCurrent { get; }
+
+    protected internal override void Awake()
+    {
+        manager = host.Hub;
+        scrollManager = scrollContent.GetComponent<SnapScrollingScript>()!;
+        scrollManager.scrollObjs = scrollObjs;
+        getButtons[0].AddListener(OpenCrates);
+        getButtons[1].AddListener(OpenAllCrates);
+        getButtons[2].AddListener(() => ChangeSaleCountButton(-1));
+        getButtons[3].AddListener(() => ChangeSaleCountButton(1));
+        oneButton?.AddListener(() => ChangeSaleCountButton(false));
+        maxButton?.AddListener(() => ChangeSaleCountButton(true));
+        leftButton?.AddListener(() => scrollManager.SelectObj(-1));
+        rightButton?.AddListener(() => scrollManager.SelectObj(1));
+        dropsButton.GetComponent<Button>()!.AddListener(CreateCrateDrop);
+        countInput.onValueChanged.Add(_ => SetCount());
+    }
+
+    protected internal override void Start() => SetContent();
+
+    public abstract void SetContent();
+    public abstract void OpenCrates();
+    public abstract void OpenAllCrates();
+    public abstract void CreateCrateDrop();
+    public abstract void SetCount();
+    public abstract void ChangeSaleCountButton(bool max);
+
+    public void ChangeSaleCountButton(int count)
+    {
+        openCount = (int)Math.Clamp((long)openCount + count, int.MinValue, int.MaxValue);
+        SetSaleCountButton();
+    }
+
+    public abstract void SetSaleCountButton();
+
+    public void SetButtons(bool state)
+    {
+        if (state && scrollObjs.Count > 0)
+        {
+            EnsureCurrent();
+            var n = CountLimit();
+            countInput.interactable = n > 0;
+            getButtons[0].interactable = n > 0 && openCount > 0 && openCount <= n;
+            getButtons[1].interactable = n > 0;
+            getButtons[2].interactable = n > 0 && openCount > 1;
+            getButtons[3].interactable = n > 0 && openCount < n;
+            if (oneButton != null) oneButton.interactable = n > 0;
+            if (maxButton != null) maxButton.interactable = n > 0;
+        }
+        else
+        {
+            foreach (var b in getButtons) b.interactable = false;
+            countInput.interactable = false;
+            if (oneButton != null) oneButton.interactable = false;
+            if (maxButton != null) maxButton.interactable = false;
+        }
+    }
+
+    /// <summary>With no selection yet, the first entry's stack becomes the current one.</summary>
+    protected abstract void EnsureCurrent();
+
+    /// <summary>The carousel selected an entry with this many table rows.</summary>
+    protected void ShowDropsButton(int rows)
+    {
+        dropsButton.SetActive(true);
+        dropsButton.GetComponent<Animator>()?.SetTrigger("true!");
+        SetDropsLabel(rows);
+        dropsButton.GetComponent<Button>()!.interactable = true;
+        dropsObj.inertia = true;
+    }
+
+    public void DestroyCrateDrops()
+    {
+        dropsButton.SetActive(true);
+        dropsButton.GetComponent<Button>()!.interactable = false;
+        SetDropsLabel(0);
+        foreach (var row in dropObjs) row.Destroy();
+        dropObjs.Clear();
+        dropsObj.inertia = false;
+    }
+
+    private void SetDropsLabel(int rows)
+    {
+        var label = dropsButton.GetChild(1).GetComponent<Text>();
+        if (label != null) label.text = "show drops\n<size=30>" + rows + " " + dropsNoun + "</size>";
+    }
+
+    /// <summary>Reads the count input as a whole number (too many digits count as the largest number).</summary>
+    protected bool TryReadInput(out int value)
+    {
+        value = 0;
+        var text = countInput.text;
+        if (text.Length == 0) return false;
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return false;
+        value = (int)Math.Clamp(v, int.MinValue, int.MaxValue);
+        return true;
+    }
+
+    protected void ShowCount(int count)
+    {
+        openCount = count;
+        countInput.text = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The shared clamp: below one becomes one, above the bound becomes the bound.</summary>
+    protected void ClampCount(int setCount, int count)
+    {
+        openCount = setCount;
+        if (setCount < 1 || count < 1) ShowCount(1);
+        else if (setCount > count) ShowCount(count);
+    }
+}

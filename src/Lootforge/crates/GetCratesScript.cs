@@ -1,0 +1,127 @@
+using Lootforge.Core;
+using Lootforge.Platform.UI;
+using Lootforge.Progression;
+
+namespace Lootforge.Crates;
+
+/// <summary>The "Get Crates" section: every crate drop in the carousel; getting is free, up to the limit at once.</summary>
+public class GetCratesScript : CrateScreenScript
+{
+    public CrateDropObj? currentCrate;
+
+    protected override string dropsNoun => "crates";
+    protected override int CountLimit() => manager.limit;
+    protected override bool hasCurrent => currentCrate != null;
+    protected override void EnsureCurrent() { currentCrate ??= scrollObjs[0].crateDrop; }
+
+    public override void SetContent()
+    {
+        foreach (var bucket in manager.cratesItemsManager.rarityCrateDrops)
+            foreach (var drop in bucket.cratesDrop) CreateCrate(drop);
+        scrollManager.scrollObjs = scrollObjs;
+        UpdateContent();
+    }
+
+    public void CreateCrate(CrateDropObj drop)
+    {
+        var cat = manager.cratesItemsManager;
+        var view = cat.bigSlotPrefab!.Instantiate(scrollContent);
+        scrollObjs.Add(new ScrollObj { crateDrop = drop, obj = view });
+        cat.SetBigCrateDropObject(view, new RewardCrateDrop { crateDrop = drop.crateDrop });
+        scrollManager.UpdateContent();
+    }
+
+    /// <summary>A crate drop was created while this screen is shown: its entry goes at the end.</summary>
+    public void SetCrate(CrateDropObj drop)
+    {
+        CreateCrate(drop);
+        SetCount();
+    }
+
+    public void DestroyCrate(CrateDropObj drop)
+    {
+        var entry = scrollObjs.FirstOrDefault(e => e.crateDrop == drop);
+        if (entry == null) return;
+        scrollObjs.Remove(entry);
+        entry.obj.Destroy();
+    }
+
+    public void UpdateContent()
+    {
+        scrollManager.UpdateContent();
+        SetButtons(true);
+    }
+
+    public void SetActiveCrate(CrateDropObj drop)
+    {
+        currentCrate = drop;
+        SetCount();
+        ShowDropsButton(drop.drops?.Count ?? 0);
+    }
+
+    public override void CreateCrateDrop()
+    {
+        if (currentCrate == null) return;
+        dropsButton.SetActive(false);
+        var cat = manager.cratesItemsManager;
+        foreach (var bucket in cat.rarityCrates)
+            foreach (var crate in bucket.crates)
+            {
+                var row = currentCrate.drops.FirstOrDefault(r => ReferenceEquals(r.crate, crate.obj));
+                if (row == null) continue;
+                var view = cat.dropPrefab!.Instantiate(dropsContent);
+                dropObjs.Add(view);
+                cat.SetCrateDrop(view, new RewardCrate { obj = crate.obj, count = 1 }, true, crate.obj.rarity, NumberText.General(row.chance) + "% - ");
+            }
+    }
+
+    public override void SetCount()
+    {
+        if (TryReadInput(out var value)) ChangeCount(value);
+    }
+
+    public void ChangeCount(int count)
+    {
+        if (currentCrate == null) return;
+        SetCount(count, manager.limit);
+        getText.text = "get crate" + (openCount > 1 ? "s" : "");
+        getAllText.text = "get all crates";
+    }
+
+    public override void ChangeSaleCountButton(bool max)
+    {
+        openCount = max ? manager.limit : 1;
+        SetSaleCountButton();
+    }
+
+    public override void SetSaleCountButton()
+    {
+        countInput.text = openCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ChangeCount(openCount);
+    }
+
+    public void SetCount(int setCount, int count)
+    {
+        ClampCount(setCount, count);
+        SetButtons(true);
+    }
+
+    public void SetSaleInputText(int count) => ShowCount(count);
+
+    public override void OpenCrates()
+    {
+        if (currentCrate == null) return;
+        var count = openCount;
+        manager.cratesItemsManager.GetCrates(new List<RewardCrateDrop> { new() { crateDrop = currentCrate.crateDrop, count = count } });
+        manager.missionsManager.SetMissionsGoal(GoalType.getCrates, count);
+    }
+
+    public override void OpenAllCrates()
+    {
+        if (currentCrate == null) return;
+        var remembered = openCount;
+        SetSaleInputText(manager.limit);
+        OpenCrates();
+        SetSaleInputText(remembered);
+    }
+}

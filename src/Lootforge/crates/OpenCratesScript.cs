@@ -1,0 +1,157 @@
+using Lootforge.Core;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Crates;
+
+/// <summary>The "Open Crates" section: every held crate in the carousel, opened by the chosen number.</summary>
+public class OpenCratesScript : CrateScreenScript
+{
+    public View noItemsObj = null!;
+    public Crate? currentCrate;
+
+    protected override string dropsNoun => "items";
+    protected override int CountLimit() => currentCrate?.count ?? 0;
+    protected override bool hasCurrent => currentCrate != null;
+    protected override void EnsureCurrent() { currentCrate ??= scrollObjs[0].crate; }
+
+    public override void SetContent()
+    {
+        foreach (var entry in scrollObjs) entry.obj.Destroy();
+        scrollObjs.Clear();
+        foreach (var bucket in manager.cratesItemsManager.rarityCrates)
+            foreach (var crate in bucket.crates) SetCrate(crate);
+        scrollManager.scrollObjs = scrollObjs;
+        UpdateContent();
+    }
+
+    public void SetCrate(Crate crate)
+    {
+        var entry = scrollObjs.FirstOrDefault(e => e.crate == crate);
+        if (crate.count > 0)
+        {
+            if (entry != null) ChangeCrateCount(crate);
+            else CreateCrate(crate);
+            SetCount();
+        }
+        else if (entry != null)
+        {
+            DestroyCrate(crate);
+            scrollManager.scrollObjs = scrollObjs;
+            UpdateContent();
+        }
+    }
+
+    public void CreateCrate(Crate crate)
+    {
+        var cat = manager.cratesItemsManager;
+        var view = cat.bigSlotButtonPrefab!.Instantiate(scrollContent);
+        scrollObjs.Add(new ScrollObj { crate = crate, obj = view });
+        cat.SetBigCrateObject(view, new RewardCrate { obj = crate.obj, count = crate.count });
+        view.GetComponent<Button>()?.AddListener(() =>
+        {
+            manager.panelsManager.SetPanel("sale");
+            manager.panelsManager.currentPanel?.obj.GetComponent<SalesScript>()?.SetSaleCrate(crate);
+        });
+        scrollManager.UpdateContent();
+        SetNoCrates();
+    }
+
+    public void ChangeCrateCount(Crate crate)
+    {
+        var entry = scrollObjs.FirstOrDefault(e => e.crate == crate);
+        if (entry != null) manager.cratesItemsManager.SetBigCrateObject(entry.obj, new RewardCrate { obj = crate.obj, count = crate.count });
+    }
+
+    public void DestroyCrate(Crate crate)
+    {
+        var entry = scrollObjs.FirstOrDefault(e => e.crate == crate);
+        if (entry == null) return;
+        scrollObjs.Remove(entry);
+        entry.obj.Destroy();
+        SetNoCrates();
+    }
+
+    public void UpdateContent()
+    {
+        scrollManager.UpdateContent();
+        SetNoCrates();
+        SetButtons(true);
+    }
+
+    public void SetNoCrates()
+    {
+        var any = scrollObjs.Count > 0;
+        noItemsObj.SetActive(!any);
+        content.SetActive(any);
+        dropsButton.SetActive(any);
+    }
+
+    public void SetActiveCrate(Crate crate)
+    {
+        currentCrate = crate;
+        SetCount();
+        ShowDropsButton(crate.items?.Count ?? 0);
+    }
+
+    public override void CreateCrateDrop()
+    {
+        if (currentCrate == null) return;
+        dropsButton.SetActive(false);
+        var cat = manager.cratesItemsManager;
+        foreach (var bucket in cat.rarityItems)
+            foreach (var item in bucket.items)
+            {
+                var row = currentCrate.items.FirstOrDefault(r => ReferenceEquals(r.obj, item.obj));
+                if (row == null) continue;
+                var view = cat.dropPrefab!.Instantiate(dropsContent);
+                dropObjs.Add(view);
+                cat.SetItemDrop(view, new Item { obj = item.obj, count = 1 }, true, item.obj.rarity, NumberText.General(row.chance) + "% - ");
+            }
+    }
+
+    public override void SetCount()
+    {
+        if (TryReadInput(out var value) && currentCrate != null) SetCount(value, currentCrate.count);
+    }
+
+    public void ChangeCount(int count)
+    {
+        if (currentCrate != null) SetCount(count, currentCrate.count);
+    }
+
+    public override void ChangeSaleCountButton(bool max)
+    {
+        openCount = max ? currentCrate?.count ?? 1 : 1;
+        SetSaleCountButton();
+    }
+
+    public override void SetSaleCountButton()
+    {
+        countInput.text = openCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (currentCrate != null) SetCount(openCount, currentCrate.count);
+    }
+
+    public void SetCount(int setCount, int count)
+    {
+        ClampCount(setCount, count);
+        getText.text = "open crate" + (openCount > 1 ? "s" : "");
+        SetButtons(true);
+    }
+
+    public void SetSaleCountInput(int count) => ShowCount(count);
+
+    public override void OpenCrates()
+    {
+        if (currentCrate == null) return;
+        manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = currentCrate.obj, count = openCount } });
+    }
+
+    public override void OpenAllCrates()
+    {
+        if (currentCrate == null) return;
+        var remembered = openCount;
+        SetSaleCountInput(currentCrate.count);
+        OpenCrates();
+        SetSaleCountInput(remembered);
+    }
+}

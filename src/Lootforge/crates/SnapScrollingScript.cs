@@ -1,0 +1,177 @@
+using System.Numerics;
+using Lootforge.Core;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Crates;
+
+/// <summary>
+/// The snap carousel of big crate views: lets the strip glide, stops the glide near rest, snaps the
+/// entry nearest the centre, enlarges it and tells the screen which entry is selected. Runs its
+/// motion on the fixed step. It sits on the strip's content panel; entries are 620 units apart.
+/// </summary>
+public class SnapScrollingScript : Behaviour
+{
+    public const float Spacing = 620f;
+    public const float SettleSpeed = 500f;
+
+    public SavesManager manager = null!;
+    public ScrollRect scrollRect = null!;
+    public List<ScrollObj> scrollObjs = new();
+    public View contentRect = null!;
+    public Vector2 contentVector;
+    public bool start = true;
+    public bool isScrolling;
+    public int selectedID;
+    public int newSelectedID = -1;
+
+    protected internal override void Awake()
+    {
+        manager = host.Hub;
+        contentRect = view;
+        scrollRect.onBeginDrag.Add(() => Scrolling(true));
+        scrollRect.onEndDrag.Add(() => Scrolling(false));
+    }
+
+    public void UpdateContent()
+    {
+        newSelectedID = -1;
+        LayoutEntries();
+        if (start)
+        {
+            start = false;
+            Invoke(SetContent, 0.1f);
+        }
+        else SetFalse();
+        scrollRect.enabled = scrollObjs.Count >= 2;
+    }
+
+    /// <summary>Lays the entries out left to right, centre to centre <see cref="Spacing"/> apart.</summary>
+    private void LayoutEntries()
+    {
+        contentRect.SetWidth(Math.Max(1, scrollObjs.Count) * Spacing);
+        for (int i = 0; i < scrollObjs.Count; i++)
+        {
+            var v = scrollObjs[i].obj;
+            v.anchorMin = v.anchorMax = new Vector2(0, 0.5f);
+            v.pivot = new Vector2(0.5f, 0.5f);
+            v.anchoredPosition = new Vector2(Spacing / 2 + i * Spacing, 0);
+        }
+    }
+
+    public void SetContent()
+    {
+        newSelectedID = -1;
+        LayoutEntries();
+        for (int i = 0; i < scrollObjs.Count; i++)
+        {
+            if (i == 0)
+            {
+                SetObj(scrollObjs[0], true, 1);
+                SetObjects(true, scrollObjs[0]);
+            }
+            else SetObj(scrollObjs[i], false, 0.75f);
+        }
+        var x = selectedID * Spacing - (scrollObjs.Count % 2 == 0 ? Spacing / 2 : 0);
+        contentRect.anchoredPosition = new Vector2(x, contentRect.anchoredPosition.Y);
+    }
+
+    public void SetObj(ScrollObj entry, bool state, float scale)
+    {
+        entry.obj.localScale = new Vector2(scale, scale);
+        SetScrollObj(entry, state);
+    }
+
+    public void SetScrollObj(ScrollObj entry, bool state)
+    {
+        entry.state = state;
+        var button = entry.obj.GetComponent<Button>();
+        if (button != null) button.interactable = state;
+    }
+
+    public void SetFalse()
+    {
+        foreach (var entry in scrollObjs) SetObj(entry, false, 0.75f);
+        SetObjects(false, new ScrollObj());
+    }
+
+    public void SetObjects(bool state, ScrollObj entry)
+    {
+        var scenes = manager.scenesLoader;
+        var open = scenes.MainScript<OpenCratesScript>("Open Crates");
+        if (open != null)
+        {
+            open.DestroyCrateDrops();
+            if (state) open.SetActiveCrate(entry.crate);
+            open.SetButtons(state);
+            return;
+        }
+        var get = scenes.MainScript<GetCratesScript>("Get Crates");
+        if (get != null)
+        {
+            if (state) get.SetActiveCrate(entry.crateDrop);
+            else get.DestroyCrateDrops();
+            get.SetButtons(state);
+        }
+    }
+
+    public void Scrolling(bool scroll)
+    {
+        if (!scrollRect.enabled) return;
+        isScrolling = scroll;
+        newSelectedID = -1;
+        SetFalse();
+        scrollRect.inertia = true;
+    }
+
+    public void SelectObj(int x)
+    {
+        if (isScrolling) return;
+        var target = selectedID + x;
+        if (target >= 0 && target < scrollObjs.Count)
+        {
+            SetFalse();
+            newSelectedID = target;
+        }
+    }
+
+    protected internal override void FixedUpdate(float d)
+    {
+        if (start || scrollObjs.Count == 0) return;
+        var p = contentRect.anchoredPosition.X;
+        if (p >= scrollObjs[0].pos.X && !isScrolling) scrollRect.inertia = false;
+        else if (p <= scrollObjs[^1].pos.X && !isScrolling) scrollRect.inertia = false;
+
+        float best = float.MaxValue;
+        for (int i = 0; i < scrollObjs.Count; i++)
+        {
+            var entry = scrollObjs[i];
+            entry.pos = -entry.obj.localPosition;
+            var e = MathF.Abs(p - entry.pos.X);
+            var f = newSelectedID == -1 ? e : MathF.Abs(p - scrollObjs[newSelectedID].pos.X);
+            if (best >= f)
+            {
+                selectedID = newSelectedID == -1 ? i : newSelectedID;
+                best = f;
+            }
+            var target = Math.Clamp(1f / e, 0.75f, 1f);
+            var s = entry.obj.localScale;
+            entry.scale = new Vector2(SavesManager.SmoothStep(s.X, target, d * 20), SavesManager.SmoothStep(s.Y, target, d * 20));
+            entry.obj.localScale = entry.scale;
+        }
+
+        var v = MathF.Abs(scrollRect.velocity.X);
+        if (v < SettleSpeed && !isScrolling) scrollRect.inertia = false;
+        if (v > SettleSpeed || isScrolling) return;
+
+        contentVector.X = SavesManager.SmoothStep(p, scrollObjs[selectedID].pos.X, d * 20);
+        contentRect.anchoredPosition = new Vector2(contentVector.X, contentVector.Y);
+
+        var selected = scrollObjs[selectedID];
+        if (!selected.state)
+        {
+            SetScrollObj(selected, true);
+            SetObjects(true, selected);
+        }
+    }
+}

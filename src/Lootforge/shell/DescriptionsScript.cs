@@ -1,0 +1,38 @@
+using Lootforge.Core;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Shell;
+
+/// <summary>The "description" panel: tells what the section on screen is for; opening it marks it read.</summary>
+public class DescriptionsScript : Behaviour
+{
+    public SavesManager manager = null!;
+    public Text descriptionText = null!;
+    /// <summary>The panel's height before the text is added.</summary>
+    public float baseHeight;
+
+    protected internal override void Awake()
+    {
+        manager = host.Hub;
+        SetDescriptionPanel();
+    }
+
+    public void SetDescriptionPanel()
+    {
+        var scene = manager.scenesLoader.activeScene;
+        descriptionText.text = scene?.sceneDescription ?? "";
+        Invoke(SetHeight, 0.05f);
+        if (scene == null) return;
+        scene.alert = true;
+        manager.store.SetInt(scene.sceneName + "_alert", 0);
+        manager.scenesLoader.SetSceneNameAnim();
+    }
+
+    /// <summary>The panel grows by the height of its laid-out text; its width stays.</summary>
+    public void SetHeight()
+    {
+        var height = descriptionText.LaidOutHeight();
+        view.SetHeight(view.height + height);
+    }
+}

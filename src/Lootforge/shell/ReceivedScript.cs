@@ -1,0 +1,41 @@
+using Lootforge.Catalogue;
+using Lootforge.Core;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Shell;
+
+/// <summary>The "received" panel: everything a grant gave, bp/exp/spins/tries first, then by rarity.</summary>
+public class ReceivedScript : Behaviour
+{
+    public SavesManager manager = null!;
+    public View content = null!;
+    public Text headerText = null!;
+    public Reward? reward;
+
+    protected internal override void Awake() { manager = host.Hub; }
+
+    public void SetObjects(Reward rewards, string header)
+    {
+        reward = rewards;
+        var cat = manager.cratesItemsManager;
+        var template = cat.slotPrefab!;
+        if (rewards.bp > 0) manager.SetBpObject(template.Instantiate(content), rewards.bp);
+        if (rewards.exp > 0) manager.levelsManager.SetExpObject(template.Instantiate(content), rewards.exp);
+        if (rewards.fortuneTries > 0) manager.fortuneManager.SetFortuneTriesObject(template.Instantiate(content), rewards.fortuneTries);
+        if (rewards.getCrateTries > 0) cat.SetGetCrateTriesObject(template.Instantiate(content), rewards.getCrateTries);
+
+        var sorted = new SortedRewards[CratesItemsManager.RarityCount];
+        for (int r = 0; r < sorted.Length; r++) sorted[r] = new SortedRewards { items = new(), crates = new() };
+        foreach (var item in rewards.items ?? new List<Item>())
+            if (item.obj.rarity >= 0 && item.obj.rarity < sorted.Length) sorted[item.obj.rarity].items.Add(item);
+        foreach (var crate in rewards.crates ?? new List<RewardCrate>())
+            if (crate.obj.rarity >= 0 && crate.obj.rarity < sorted.Length) sorted[crate.obj.rarity].crates.Add(crate);
+        foreach (var group in sorted)
+        {
+            foreach (var item in group.items) cat.SetItemObject(template.Instantiate(content), item, true);
+            foreach (var crate in group.crates) cat.SetCrateObject(template.Instantiate(content), crate, true);
+        }
+        headerText.text = header;
+    }
+}

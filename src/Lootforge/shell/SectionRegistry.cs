@@ -1,0 +1,24 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Shell;
+
+/// <summary>
+/// How each section is built: its name maps to a factory of its view with its main script on the root.
+/// A section without a factory yet shows its title over an empty area.
+/// </summary>
+public sealed class SectionRegistry
+{
+    private readonly Dictionary<string, Func<GameHost, View>> builders = new();
+
+    public void Register(string sceneName, Func<GameHost, View> build) => builders[sceneName] = build;
+
+    public bool Has(string sceneName) => builders.ContainsKey(sceneName);
+
+    public View Build(GameHost host, string sceneName)
+    {
+        var view = builders.TryGetValue(sceneName, out var build) ? build(host) : new View("Section");
+        view.name = sceneName;
+        view.Fill();
+        return view;
+    }
+}

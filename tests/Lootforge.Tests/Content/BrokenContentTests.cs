@@ -1,0 +1,82 @@
+using System.Text.Json.Nodes;
+using Lootforge.Content;
+
+namespace Lootforge.Tests.Content;
+
+public class BrokenContentTests
+{
+    [Fact]
+    public void TheFixtureLoadsIntoSharedRecords()
+    {
+        using var fixture = new ContentFolderFixture();
+        var content = ContentLoader.Load(fixture.Write());
+
+        var coin = content.itemsById["coin"];
+        Assert.Equal(0, coin.count);
+        Assert.Same(content.allPictures["coin"], coin.obj.image);
+        Assert.Same(coin.obj.image, content.itemImages[0]);
+        Assert.Equal(256, coin.obj.image!.width);
+
+        // A table names the very asset of the catalogue entry, never a copy.
+        var chest = content.onlyCrates[0];
+        Assert.Same(coin.obj, chest.items[0].obj);
+        Assert.Equal(39.5f, chest.items[1].chance);
+        var camp = content.onlyCrateDrops[0];
+        Assert.Same(chest.obj, camp.drops[0].crate);
+        Assert.Same(content.customCrates[3].obj, camp.drops[1].crate);
+        Assert.Equal(10, camp.cost);
+        Assert.Equal(1, camp.crateDrop.costGrow);
+
+        Assert.All(content.customCrates, c => Assert.Empty(c.items));
+        Assert.Same(content.Picture("offerImage"), content.Picture("icon"));
+        Assert.Equal(new[] { "Mines", "Tower", "Inventory" }, content.sections.Select(s => s.name));
+        Assert.Equal("Games", content.Section("Tower")!.group);
+    }
+
+    [Theory]
+    [InlineData("unknown item", "crates.json", "crate \"chest\", row 1", "unknown item \"ghost\"")]
+    [InlineData("unknown crate", "crate-drops.json", "crate drop \"camp\", row 1", "unknown crate \"vault\"")]
+    [InlineData("rarity too high", "items.json", "item \"gem\"", "rarity 8 is outside 0..7")]
+    [InlineData("rarity below zero", "crates.json", "crate \"chest\"", "rarity -1 is outside 0..7")]
+    [InlineData("picture not named", "items.json", "item \"crown\"", "crown_gold.png")]
+    [InlineData("picture file gone", "crates.json", "crate \"chest\"", "box.png")]
+    [InlineData("crate table short", "crates.json", "crate \"chest\"", "sum to 99.9, not 100")]
+    [InlineData("drop table over", "crate-drops.json", "crate drop \"camp\"", "sum to 105, not 100")]
+    [InlineData("id used twice", "items.json", "item \"coin\"", "used twice")]
+    [InlineData("seven rarities", "rarities.json", "7 rarities", "exactly 8")]
+    [InlineData("shared picture missing", "pictures.json", "shared picture \"offerImage\"", "missing")]
+    [InlineData("ten generated crates", "crates.json", "10 generated crates", "exactly 11")]
+    public void BrokenContentStopsTheStartNamingFileAndEntry(string broken, string file, string entry, string problem)
+    {
+        using var fixture = new ContentFolderFixture();
+        Break(fixture, broken);
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(fixture.Write()));
+
+        Assert.StartsWith(file + ": ", error.Message);
+        Assert.Contains(entry, error.Message);
+        Assert.Contains(problem, error.Message);
+    }
+
+    private static void Break(ContentFolderFixture fixture, string broken)
+    {
+        var chest = fixture.Entry("crates.json", "crates", 0);
+        var camp = fixture.Entry("crate-drops.json", "crateDrops", 0);
+        switch (broken)
+        {
+            case "unknown item": chest["items"]![1]!["item"] = "ghost"; break;
+            case "unknown crate": camp["crates"]![1]!["crate"] = "vault"; break;
+            case "rarity too high": fixture.Entry("items.json", "items", 1)["rarity"] = 8; break;
+            case "rarity below zero": chest["rarity"] = -1; break;
+            case "picture not named": fixture.Entry("items.json", "items", 2)["picture"] = "crown_gold"; break;
+            case "picture file gone": File.Delete(Path.Combine(fixture.path, "pictures", "box.png")); break;
+            case "crate table short": chest["items"]![2]!["chance"] = 0.4; break;
+            case "drop table over": camp["crates"]![0]!["chance"] = 80; break;
+            case "id used twice": fixture.Entry("items.json", "items", 1)["id"] = "coin"; break;
+            case "seven rarities": fixture.files["rarities.json"]["rarities"]!.AsArray().RemoveAt(7); break;
+            case "shared picture missing": fixture.files["pictures.json"]["shared"]!.AsObject().Remove("offerImage"); break;
+            case "ten generated crates": fixture.files["crates.json"]["customCrates"]!.AsArray().RemoveAt(10); break;
+            default: throw new ArgumentException(broken);
+        }
+    }
+}

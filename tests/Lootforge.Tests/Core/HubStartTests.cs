@@ -1,0 +1,96 @@
+using Lootforge.Core;
+using Lootforge.Platform.Storage;
+
+namespace Lootforge.Tests.Core;
+
+public class HubStartTests
+{
+    [Fact]
+    public void FirstStartWritesTheVersionAndShowsZeroBp()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = TestGame.Create(store);
+
+        Assert.Equal("1.0.0", store.GetString("version"));
+        Assert.Equal("0 bp", host.Hub.bpText!.text);
+        // Nothing that the saved-state load reads was written by it.
+        foreach (var key in new[] { "bp", "lvl", "exp", "timePlayed", "sounds", "fortuneTries", "crateDropTries", "dailyReward" })
+            Assert.False(store.HasKey(key), key);
+    }
+
+    [Fact]
+    public void SavedValuesAreLoadedOverTheDefaults()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("version", "0.9.0");
+        store.SetInt("bp", 1234);
+        store.SetInt("sounds", 7);
+        store.SetInt("lvl", 4);
+        store.SetFloat("exp", 12.5f);
+        store.SetInt("fortuneTries", 3);
+        store.SetInt("crateDropTries", 9);
+        var host = TestGame.Create(store);
+
+        var hub = host.Hub;
+        Assert.Equal("0.9.0", hub.version);
+        Assert.Equal("0.9.0", store.GetString("version"));
+        Assert.Equal(1234, hub.bp);
+        Assert.Equal("1234 bp", hub.bpText!.text);
+        Assert.False(hub.sounds);
+        Assert.Equal(4, hub.levelsManager.lvl);
+        Assert.Equal(12.5f, hub.levelsManager.exp);
+        Assert.Equal(3, hub.fortuneManager.fortuneTries);
+        Assert.Equal(9, hub.cratesItemsManager.crateDropTries);
+    }
+
+    [Fact]
+    public void SmoothBpChangesTheTextOnThreeFramesThenStops()
+    {
+        var host = TestGame.Create();
+        var hub = host.Hub;
+        hub.SmoothBp(100, 250);
+        var texts = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            host.Frame(0.1f, null);
+            texts.Add(hub.bpText!.text);
+        }
+        // t = 0.4, 0.8, then 1.2 (clamped to 1): 100 + 150 * t^2 (3 - 2t).
+        Assert.Equal(new[] { "153 bp", "234 bp", "250 bp", "250 bp", "250 bp" }, texts);
+    }
+
+    [Fact]
+    public void PlayTimeIsStoredEveryFiveSecondsAndAsksForAReviewAtTenMinutes()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("timePlayed", 595);
+        var host = TestGame.Create(store);
+        // The routine starts with the saved-state load, in the first frame at game time 0.
+        host.Step(4.95f - host.Root.time);
+        Assert.Equal(595, store.GetInt("timePlayed"));
+        host.Step(0.1f);
+        Assert.Equal(600, store.GetInt("timePlayed"));
+        Assert.Equal(1, host.Hub.reviewManager.requests);
+        Assert.Equal(600, host.Hub.servicesManager.lastLeaderboardScore);
+    }
+
+    [Theory]
+    [InlineData("3,1", new[] { 3, 1 })]
+    [InlineData("3,x,1", new[] { 3, 1 })]
+    [InlineData(" 3 ,1", new[] { 3, 1 })]
+    [InlineData("", new int[0])]
+    public void DailyMissionTextKeepsOnlyTheWholeNumbers(string text, int[] expected)
+    {
+        Assert.Equal(expected, SavesManager.ParseIntegers(text));
+    }
+
+    [Fact]
+    public void BlockersCatchTouchesOnlyWhileRaised()
+    {
+        var host = TestGame.Create();
+        host.Hub.SetBlocks(true);
+        Assert.All(host.Hub.blocks, b => Assert.True(b.raycastTarget));
+        host.Hub.SetBlocks(false);
+        Assert.All(host.Hub.blocks, b => Assert.False(b.raycastTarget));
+    }
+}

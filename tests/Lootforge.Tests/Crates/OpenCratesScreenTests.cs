@@ -1,0 +1,82 @@
+using Lootforge.Crates;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Tests.Crates;
+
+public class OpenCratesScreenTests
+{
+    private static (CrateScreenFixture g, GameHost host, OpenCratesScript screen) Open(int emberCrates, int frostCrates = 0)
+    {
+        var g = new CrateScreenFixture();
+        var host = g.Start();
+        g.Stack(g.emberCrate).count = emberCrates;
+        g.Stack(g.frostCrate).count = frostCrates;
+        g.GoTo("Open Crates");
+        return (g, host, g.hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!);
+    }
+
+    [Fact]
+    public void WithNoCrateTheEmptyStateShowsAndNothingCanBePressed()
+    {
+        var (_, host, screen) = Open(0);
+        Assert.True(screen.noItemsObj.ActiveSelf);
+        Assert.False(screen.content.ActiveSelf);
+        Assert.False(screen.dropsButton.ActiveSelf);
+        Assert.All(screen.getButtons, b => Assert.False(b.interactable));
+        Assert.False(screen.countInput.interactable);
+    }
+
+    [Theory]
+    [InlineData("9", "5", "open crates")]
+    [InlineData("0", "1", "open crate")]
+    public void TypedCountsAreClampedToTheHeldCrates(string typed, string shown, string label)
+    {
+        var (_, host, screen) = Open(5);
+        host.Ui.Type(screen.countInput.view, typed);
+        Assert.Equal(shown, screen.countInput.text);
+        Assert.Equal(label, screen.getText.text);
+    }
+
+    [Fact]
+    public void OpeningAllRemovesTheEntryAndRestoresTheInput()
+    {
+        var (g, host, screen) = Open(5);
+        host.Ui.Type(screen.countInput.view, "2");
+        host.Ui.Click(host.Ui.Get("All Button"));
+        Assert.Equal(0, g.Stack(g.emberCrate).count);
+        Assert.Empty(screen.scrollObjs);
+        Assert.True(screen.noItemsObj.ActiveSelf);
+        Assert.Equal("2", screen.countInput.text);
+        Assert.Equal(5, g.Stack(g.ember).count + g.Stack(g.frost).count);
+    }
+
+    [Fact]
+    public void OpeningOneCrateShowsItsItemAsAToast()
+    {
+        var (g, host, screen) = Open(3);
+        g.random.QueueFloats(10f);
+        host.Ui.Click(host.Ui.Get("Action Button"));
+        Assert.Equal(2, g.Stack(g.emberCrate).count);
+        Assert.Equal("x2", host.Ui.TextOf(screen.scrollObjs[0].obj.GetChild(2)));
+        Assert.Equal(1, g.Stack(g.ember).count);
+        Assert.Equal("<nobr>received x1 ember shard</nobr>", host.Ui.TextOf(g.hub.notificationsManager.content!.GetChild(0).GetChild(2)));
+    }
+
+    [Fact]
+    public void TheDropsListShowsTheTableByRarityAndSellsFromARow()
+    {
+        var (g, host, screen) = Open(1, 2);
+        var crate = screen.currentCrate!;
+        host.Ui.Click(screen.dropsButton);
+        Assert.Equal(crate.items.Count, screen.dropObjs.Count);
+        var shown = screen.dropObjs.Select(r => g.hub.cratesItemsManager.items.First(i => host.Ui.TextOf(r.GetChild(2)).Contains(i.obj.name))).ToList();
+        Assert.Equal(shown.Select(i => i.obj.rarity).OrderBy(r => r), shown.Select(i => i.obj.rarity));
+
+        // The row was filled from a fresh record of count 1; the press still sells the player's own stack.
+        shown[0].count = 3;
+        host.Ui.Click(screen.dropObjs[0]);
+        Assert.Equal("sale", g.hub.panelsManager.currentPanel?.id);
+        var sale = g.hub.panelsManager.currentPanel!.obj.GetComponent<SalesScript>()!;
+        Assert.Same(shown[0], sale.currentItem);
+    }
+}

@@ -1,0 +1,73 @@
+using Lootforge.Crates;
+using Lootforge.Core;
+
+namespace Lootforge.Tests.Crates;
+
+public class SalePanelTests
+{
+    private static (GameHost host, SalesScript sale, Item item, Crate crate) Sale(int items, int crates)
+    {
+        var f = new ContentFixture();
+        var pearl = f.Item("pearl", 6);
+        var box = f.Crate("box", 0, (pearl, 100));
+        var host = f.Start();
+        var cat = host.Hub.cratesItemsManager;
+        cat.FindItem(pearl)!.count = items;
+        cat.FindCrate(box)!.count = crates;
+        host.Hub.panelsManager.SetPanel("sale");
+        var sale = host.Hub.panelsManager.currentPanel!.obj.GetComponent<SalesScript>()!;
+        return (host, sale, cat.FindItem(pearl)!, cat.FindCrate(box)!);
+    }
+
+    [Fact]
+    public void SellingAWholeStackPaysItsPriceAndClosesThePanel()
+    {
+        var (host, sale, item, _) = Sale(3, 0);
+        sale.SetSaleItem(item);
+        sale.ChangeSaleCountButton(true);
+        Assert.Equal("3", sale.saleCountInput.text);
+        Assert.Equal("sell items\n<size=30>45 bp</size>", sale.sellText.text);
+        host.Ui.Click(sale.saleButton.view);
+        Assert.Equal(0, item.count);
+        Assert.Equal(45, host.Hub.bp);
+        Assert.Null(host.Hub.panelsManager.currentPanel);
+    }
+
+    [Fact]
+    public void SellingPartOfAStackKeepsThePanelOpen()
+    {
+        var (host, sale, _, crate) = Sale(0, 3);
+        sale.SetSaleCrate(crate);
+        host.Ui.Click(sale.saleButton.view);
+        Assert.Equal(2, crate.count);
+        Assert.Equal("x2", host.Ui.TextOf(sale.currentSlot.GetChild(2)));
+        Assert.Equal("1", sale.saleCountInput.text);
+        Assert.Equal("sale", host.Hub.panelsManager.currentPanel?.id);
+    }
+
+    [Fact]
+    public void TheMaxControlWithNothingHeldRefusesEverything()
+    {
+        var (_, sale, item, _) = Sale(0, 0);
+        sale.SetSaleItem(item);
+        sale.ChangeSaleCountButton(true);
+        Assert.Equal("1", sale.saleCountInput.text);
+        Assert.False(sale.saleButton.interactable);
+        Assert.False(sale.saleCountPlusButton.interactable);
+        Assert.False(sale.saleCountMinusButton.interactable);
+        Assert.False(sale.saleCountInput.interactable);
+    }
+
+    [Fact]
+    public void AHugePriceSaturatesInsteadOfWrapping()
+    {
+        var (host, sale, _, crate) = Sale(0, 1_000_000);
+        sale.SetSaleCrate(crate);
+        sale.ChangeSaleCountButton(true);
+        // 1,000,000 crates of the top rarity are worth far more than a 32-bit number holds.
+        Assert.Equal("sell crates\n<size=30>" + host.Hub.bpLimit + " bp</size>", sale.sellText.text);
+        sale.Sell();
+        Assert.Equal(host.Hub.bpLimit, host.Hub.bp);
+        Assert.Equal(0, crate.count);
+    }
+}

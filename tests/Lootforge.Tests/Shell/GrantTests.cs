@@ -1,0 +1,144 @@
+using Lootforge.Core;
+using Lootforge.Platform.Storage;
+using Lootforge.Progression;
+
+namespace Lootforge.Tests.Shell;
+
+public class GrantTests
+{
+    private static (GameHost host, MemoryPreferenceStore store, ItemObject a, ItemObject b) Game()
+    {
+        var f = new ContentFixture();
+        var a = f.Item("moon pearl", 3);
+        var b = f.Item("sun pearl", 6);
+        var store = new MemoryPreferenceStore();
+        var host = f.Start(store);
+        host.Hub.missionsManager.missions.Add(Counter(GoalType.earnBp));
+        host.Hub.missionsManager.missions.Add(Counter(GoalType.getItems));
+        return (host, store, a, b);
+    }
+
+    private static Mission Counter(GoalType type) => new()
+    {
+        description = new[] { "count", "things" },
+        settings = new MissionSettings { goalType = type, missionGoal = new() { new MissionGoal { requiredAmount = int.MaxValue } } },
+    };
+
+    private static int Toasts(GameHost host) => host.Hub.notificationsManager.content!.childCount;
+
+    [Fact]
+    public void AnEmptyRewardChangesAndShowsNothing()
+    {
+        var (host, store, _, _) = Game();
+        var before = store.writeCount;
+        host.Hub.notificationsManager.ChangeCount(new Reward(), "received", 0);
+        Assert.Equal(before, store.writeCount);
+        Assert.Equal(0, Toasts(host));
+        Assert.Null(host.Hub.panelsManager.currentPanel);
+    }
+
+    [Fact]
+    public void OneGainIsAToastAndTwoGainsOpenTheReceivedPanel()
+    {
+        var (host, _, a, _) = Game();
+        var n = host.Hub.notificationsManager;
+        n.ChangeCount(new Reward { bp = 25 }, "received", 0);
+        Assert.Equal("<nobr>received 25 bp</nobr>", host.Ui.TextOf(n.content!.GetChild(0).GetChild(2)));
+
+        n.ChangeCount(new Reward { bp = 25, items = new() { new Item { obj = a, count = 1 } } }, "received", 0);
+        Assert.Equal(1, Toasts(host));
+        Assert.Equal("received", host.Hub.panelsManager.currentPanel?.id);
+    }
+
+    [Fact]
+    public void ANegativeEntryIsAppliedButNeverShown()
+    {
+        var (host, _, a, b) = Game();
+        var cat = host.Hub.cratesItemsManager;
+        cat.FindItem(a)!.count = 5;
+        host.Hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = a, count = -2 }, new Item { obj = b, count = 3 } } }, "received", 0);
+        Assert.Equal(3, cat.FindItem(a)!.count);
+        Assert.Equal(3, cat.FindItem(b)!.count);
+        Assert.Equal(0, Toasts(host));
+        Assert.Null(host.Hub.panelsManager.currentPanel);
+    }
+
+    [Fact]
+    public void BpSaturatesAtTheLimitAndCountsOnlyWhatWasAdded()
+    {
+        var (host, store, _, _) = Game();
+        var hub = host.Hub;
+        hub.bp = hub.bpLimit - 10;
+        hub.notificationsManager.ChangeCount(new Reward { bp = 100 }, "received", 0);
+        Assert.Equal(hub.bpLimit, store.GetInt("bp"));
+        Assert.Equal(10, store.GetInt("goal_earnBp"));
+        Assert.Equal("<nobr>received 100 bp</nobr>", host.Ui.TextOf(hub.notificationsManager.content!.GetChild(0).GetChild(2)));
+
+        // A grant near the top of the 32-bit range must not wrap around.
+        hub.notificationsManager.ChangeCount(new Reward { bp = int.MaxValue }, "received", 0);
+        Assert.Equal(hub.bpLimit, hub.bp);
+    }
+
+    [Fact]
+    public void ANegativeBalanceIsRefusedWithoutAWrite()
+    {
+        var (host, store, _, _) = Game();
+        host.Hub.notificationsManager.ChangeCount(new Reward { bp = 50 }, "null", 0);
+        var writes = store.writeCount;
+        host.Hub.notificationsManager.ChangeCount(new Reward { bp = -80 }, "", 0);
+        Assert.Equal(50, host.Hub.bp);
+        Assert.Equal(50, store.GetInt("bp"));
+        Assert.False(store.HasKey("goal_earnBp"));
+    }
+
+    [Fact]
+    public void ASilentGrantChangesStateButRaisesAndCountsNothing()
+    {
+        var (host, store, a, _) = Game();
+        host.Hub.notificationsManager.ChangeCount(new Reward { bp = 40, items = new() { new Item { obj = a, count = 2 } } }, "null", 0);
+        Assert.Equal(40, store.GetInt("bp"));
+        Assert.Equal(2, store.GetInt("item_0"));
+        Assert.False(store.HasKey("goal_earnBp"));
+        Assert.False(store.HasKey("goal_getItems"));
+        Assert.Equal(0, Toasts(host));
+        Assert.Null(host.Hub.panelsManager.currentPanel);
+    }
+
+    [Fact]
+    public void AStackAtTheLimitStaysThereAndTheGoalStillCountsTheGrant()
+    {
+        var (host, store, a, _) = Game();
+        var hub = host.Hub;
+        hub.cratesItemsManager.FindItem(a)!.count = hub.limit;
+        hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = a, count = 5 } } }, "received", 0);
+        Assert.Equal(hub.limit, store.GetInt("item_0"));
+        Assert.Equal(5, store.GetInt("goal_getItems"));
+    }
+
+    [Fact]
+    public void GrantingSpinsClearsTheFortuneAlertMarkButTakingThemDoesNot()
+    {
+        var (host, store, _, _) = Game();
+        store.SetInt("fortuneAlert", 0);
+        host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = -1 }, "null", 0);
+        Assert.True(store.HasKey("fortuneAlert"));
+        host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = 2 }, "null", 0);
+        Assert.False(store.HasKey("fortuneAlert"));
+        Assert.Equal(2, store.GetInt("fortuneTries"));
+    }
+
+    [Fact]
+    public void ToastsStackNewestFirstAndLeaveByThemselves()
+    {
+        var (host, _, _, _) = Game();
+        var n = host.Hub.notificationsManager;
+        n.ChangeCount(new Reward { bp = 1 }, "", 0);
+        host.Step(0.5f);
+        n.ChangeCount(new Reward { bp = 2 }, "", 0);
+        Assert.Equal("<nobr>received 2 bp</nobr>", host.Ui.TextOf(n.content!.GetChild(0).GetChild(2)));
+        Assert.True(n.viewport!.catchesTouches);
+        host.Step(3f);
+        Assert.Equal(0, n.content.childCount);
+        Assert.False(n.viewport.catchesTouches);
+    }
+}

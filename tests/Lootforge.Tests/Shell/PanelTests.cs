@@ -1,0 +1,93 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Tests.Shell;
+
+public class PanelTests
+{
+    private static GameHost Game() => new ContentFixture().Start();
+
+    [Fact]
+    public void PanelsStackOverTheirCoversAndTheBackKeyClosesTheTopOne()
+    {
+        var host = Game();
+        var panels = host.Hub.panelsManager;
+        panels.SetPanel("options");
+        var options = panels.currentPanel!;
+        panels.SetPanel("description");
+        var description = panels.currentPanel!;
+
+        var hub = host.Hub.view;
+        int Index(View v) => v.GetSiblingIndex();
+        Assert.True(Index(options.obj) < Index(description.darkCover));
+        Assert.True(Index(description.darkCover) < Index(description.blurCover));
+        Assert.True(Index(description.blurCover) < Index(description.obj));
+        // The five views of the hub that stay in front are above every panel.
+        Assert.Equal(hub.childCount - 6, Index(description.obj));
+        Assert.Equal("Top Bar", hub.GetChild(hub.childCount - 5).name);
+
+        host.Ui.Back();
+        Assert.Same(options, panels.currentPanel);
+        Assert.True(description.obj.destroyed || !description.obj.activeInHierarchy || description.obj.GetComponent<CanvasGroup>()?.blocksRaycasts == false);
+    }
+
+    [Fact]
+    public void ATapOnTheCoverClosesMostPanelsButNotTheReview()
+    {
+        var host = Game();
+        var panels = host.Hub.panelsManager;
+        panels.SetPanel("review");
+        var review = panels.currentPanel!;
+        host.Ui.ClickAt(new System.Numerics.Vector2(540, 1800));
+        Assert.Same(review, panels.currentPanel);
+        host.Ui.Back();
+        Assert.Null(panels.currentPanel);
+
+        panels.SetPanel("options");
+        host.Ui.ClickAt(new System.Numerics.Vector2(540, 1800));
+        Assert.Null(panels.currentPanel);
+    }
+
+    [Fact]
+    public void ANonInteractableCoverRefusesEveryClose()
+    {
+        var host = Game();
+        var panels = host.Hub.panelsManager;
+        panels.SetPanel("fortune");
+        var fortune = panels.currentPanel!;
+        Assert.Same(fortune.darkCover.GetComponent<Button>(), host.Hub.fortuneManager.darkCover);
+        host.Hub.fortuneManager.darkCover!.interactable = false;
+        host.Ui.Back();
+        panels.ClosePanel(fortune);
+        panels.CloseCurrentPanel();
+        Assert.Same(fortune, panels.currentPanel);
+    }
+
+    [Fact]
+    public void TheLowerSubPanelIsHiddenAndReusedWhileTemplatePanelsAreRemoved()
+    {
+        var host = Game();
+        var panels = host.Hub.panelsManager;
+        panels.SetPanel("lowerSub");
+        Assert.True(panels.lowerSubPanel!.ActiveSelf);
+        panels.SetPanel("options");
+        var options = panels.currentPanel!;
+        panels.CloseCurrentPanel();
+        panels.CloseCurrentPanel();
+        host.Step(1f);
+        Assert.True(options.obj.destroyed);
+        Assert.False(panels.lowerSubPanel.ActiveSelf);
+        Assert.False(panels.lowerSubPanel.destroyed);
+        Assert.Null(panels.currentPanel);
+        panels.CloseCurrentPanel();
+    }
+
+    [Fact]
+    public void AnUnknownIdOpensNothing()
+    {
+        var host = Game();
+        var before = host.Hub.view.childCount;
+        host.Hub.panelsManager.SetPanel("nope");
+        Assert.Null(host.Hub.panelsManager.currentPanel);
+        Assert.Equal(before, host.Hub.view.childCount);
+    }
+}

@@ -1,0 +1,119 @@
+using Lootforge.Platform;
+using Lootforge.Platform.Storage;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Tests.Shell;
+
+public class SectionTests
+{
+    [Fact]
+    public void TheBarSwitchesSectionsBehindTheLoadingCover()
+    {
+        var host = new ContentFixture().Start();
+        var scenes = host.Hub.scenesLoader;
+        Assert.Equal("Get Crates", scenes.activeScene?.sceneName);
+        Assert.False(scenes.loadingObj!.activeInHierarchy);
+
+        host.Ui.Click(host.Ui.Get("Inventory Button"));
+        Assert.True(scenes.loadingObj.activeInHierarchy);
+        host.Step(0.5f);
+        Assert.Equal("Inventory", scenes.activeScene?.sceneName);
+        Assert.Equal("Inventory", scenes.sceneNameText!.text);
+        Assert.Null(scenes.activeSceneSection);
+        Assert.False(scenes.severalScenes[0].section!.ActiveSelf);
+        Assert.False(host.Ui.Get("Inventory Button").GetComponent<Button>()!.interactable);
+    }
+
+    [Fact]
+    public void ASectionOfAGroupLightsItsOwnAndItsGroupButton()
+    {
+        var host = new ContentFixture().Start();
+        var scenes = host.Hub.scenesLoader;
+        var group = scenes.severalScenes[0];
+        Assert.True(group.section!.ActiveSelf);
+        Assert.Same(group.section, scenes.activeSceneSection);
+        var own = group.subScenes[0].mainButton!;
+        Assert.False(own.GetComponent<Button>()!.interactable);
+        Assert.True(own.GetChild(0).GetComponent<Gradient>()!.enabled);
+        Assert.Equal(Colour.FromBytes(89, 194, 255), own.GetChild(1).GetComponent<Gradient>()!.top);
+        Assert.True(group.mainButton!.GetComponent<Button>()!.interactable);
+        Assert.True(group.mainButton.GetChild(0).GetComponent<Gradient>()!.enabled);
+        Assert.Equal(Colour.White, group.subScenes[1].mainButton!.GetChild(1).GetComponent<Gradient>()!.top);
+    }
+
+    [Fact]
+    public void OpeningTheDescriptionStopsTheTitlePulseForGood()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = new ContentFixture().Start(store);
+        var title = host.Hub.scenesLoader.sceneNameText!.view.GetComponent<Animator>()!;
+        Assert.Equal("loopState", title.lastTrigger);
+
+        host.Ui.Click(host.Ui.Get("Description Button"));
+        Assert.Equal("description", host.Hub.panelsManager.currentPanel?.id);
+        Assert.Equal("buttonState", title.lastTrigger);
+        Assert.True(store.HasKey("Get Crates_alert"));
+        var panel = host.Hub.panelsManager.currentPanel!.obj;
+        var height = panel.height;
+        host.Step(0.1f);
+        Assert.True(panel.height > height);
+        Assert.Equal("get crates here", host.Ui.TextOf(panel.Find("Description")!));
+
+        var again = new ContentFixture().Start(store);
+        Assert.Equal("buttonState", again.Hub.scenesLoader.sceneNameText!.view.GetComponent<Animator>()!.lastTrigger);
+    }
+
+    [Theory]
+    [InlineData(2024, 12, 31, 2025, 1, 1, true)]
+    [InlineData(2025, 3, 15, 2025, 3, 15, false)]
+    [InlineData(2025, 5, 10, 2025, 4, 20, true)]
+    [InlineData(2025, 4, 20, 2025, 4, 19, false)]
+    public void ADayIsNewWhenAnyStoredPartIsBehind(int y, int m, int d, int ty, int tm, int td, bool newDay)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("year", y); store.SetInt("month", m); store.SetInt("day", d);
+        store.SetInt("crateDropPrice_0", 99);
+        store.SetInt("dailyMissionAlert", 0);
+        var f = new ContentFixture();
+        var item = f.Item("a", 5);
+        f.Drop("drop", 5, 40, (f.Crate("c", 5, (item, 100)), 100));
+        var host = f.Start(store, clock: new ManualClock(new DateTime(ty, tm, td, 9, 0, 0)));
+
+        Assert.Equal(newDay ? 40 : 99, host.Hub.cratesItemsManager.crateDrops[0].cost);
+        Assert.Equal(!newDay, store.HasKey("dailyMissionAlert"));
+        Assert.Equal(ty, store.GetInt("year"));
+        Assert.Equal(td, store.GetInt("day"));
+    }
+
+    [Fact]
+    public void TheFirstRunPaysTheDailyStepsButIsNoNewDay()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("dailyMissionAlert", 0);
+        var f = new ContentFixture();
+        var item = f.Item("a", 5);
+        f.Drop("drop", 5, 40, (f.Crate("c", 5, (item, 100)), 100));
+        f.content.onlyCrateDrops[0].cost = 55;
+        var host = f.Start(store);
+        Assert.False(store.HasKey("dailyMissionAlert"));
+        Assert.Equal(55, host.Hub.cratesItemsManager.crateDrops[0].cost);
+        Assert.Equal(23, store.GetInt("day"));
+    }
+
+    [Fact]
+    public void ADayThatTurnsWhilePlayingIsNoticedAtTheNextSectionChange()
+    {
+        var store = new MemoryPreferenceStore();
+        var clock = new ManualClock(TestGame.Today);
+        var f = new ContentFixture();
+        var item = f.Item("a", 5);
+        f.Drop("drop", 5, 40, (f.Crate("c", 5, (item, 100)), 100));
+        var host = f.Start(store, clock: clock);
+        host.Hub.cratesItemsManager.crateDrops[0].cost = 77;
+        clock.AddDays(1);
+        host.Hub.scenesLoader.LoadScene("Inventory");
+        host.Step(0.5f);
+        Assert.Equal(40, host.Hub.cratesItemsManager.crateDrops[0].cost);
+        Assert.Equal(24, store.GetInt("day"));
+    }
+}

@@ -1,0 +1,95 @@
+using Lootforge.Platform;
+using Lootforge.Platform.Storage;
+
+namespace Lootforge.Tests.Storage;
+
+public class SaveRecoveryTests
+{
+    private readonly ManualClock clock = new(new DateTime(2026, 12, 23, 1, 30, 0));
+
+    [Theory]
+    [InlineData("random bytes")]
+    [InlineData("truncated")]
+    [InlineData("foreign prefs table")]
+    public void A_damaged_save_is_kept_aside_and_a_new_one_starts(string damage)
+    {
+        using var folder = new TempFolder();
+        Damage(folder, damage);
+        var damagedBytes = File.ReadAllBytes(folder.SavePath);
+
+        using (var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message))
+        {
+            Assert.Equal("your save could not be read; it was kept as lootforge.db.damaged-2026-12-23-0130 and a new one was started", message);
+            Assert.Empty(store.Keys);
+            store.SetInt("bp", 5);
+        }
+        Assert.Equal(damagedBytes, File.ReadAllBytes(folder.SavePath + ".damaged-2026-12-23-0130"));
+
+        using (var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message))
+        {
+            Assert.Null(message);
+            Assert.Equal(5, store.GetInt("bp"));
+        }
+
+        // Damaged again within the same minute: the first kept file is not overwritten.
+        File.WriteAllBytes(folder.SavePath, damagedBytes);
+        using (SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message))
+            Assert.EndsWith("kept as lootforge.db.damaged-2026-12-23-0130-2 and a new one was started", message);
+        Assert.Equal(damagedBytes, File.ReadAllBytes(folder.SavePath + ".damaged-2026-12-23-0130"));
+        Assert.Equal(damagedBytes, File.ReadAllBytes(folder.SavePath + ".damaged-2026-12-23-0130-2"));
+    }
+
+    private static void Damage(TempFolder folder, string damage)
+    {
+        switch (damage)
+        {
+            case "random bytes":
+                var bytes = new byte[20_000];
+                new Random(7).NextBytes(bytes);
+                File.WriteAllBytes(folder.SavePath, bytes);
+                break;
+            case "truncated":
+                using (var store = new SqlitePreferenceStore(folder.SavePath))
+                    for (int i = 0; i < 2_000; i++) store.SetString("created_item_name_" + i, "a sword of many names " + i);
+                var whole = File.ReadAllBytes(folder.SavePath);
+                File.WriteAllBytes(folder.SavePath, whole[..(whole.Length / 2)]);
+                break;
+            case "foreign prefs table":
+                folder.Query("CREATE TABLE prefs(key TEXT, value INTEGER); INSERT INTO prefs VALUES ('bp', 900)");
+                break;
+        }
+    }
+
+    [Fact]
+    public void Odd_rows_are_skipped_and_the_rest_of_the_save_loads()
+    {
+        using var folder = new TempFolder();
+        folder.Query("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL, value); INSERT INTO prefs VALUES " +
+                     "('bp', 'int', 42), ('name', 'text', 'hero'), ('bool', 'bool', 1), ('wordy', 'int', 'ten'), " +
+                     "('huge', 'int', 9999999999), ('real', 'int', 1.5), ('bits', 'float', x'00'), ('num', 'text', 5), (NULL, 'int', 1)");
+
+        using var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message);
+
+        Assert.Null(message);
+        Assert.Equal(new[] { "bp", "name" }, store.Keys.Order());
+        Assert.Equal(42, store.GetInt("bp"));
+        Assert.Equal("hero", store.GetString("name"));
+        Assert.Empty(Directory.GetFiles(folder.path, "*damaged*"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_still_gives_a_game_that_runs()
+    {
+        using var folder = new TempFolder();
+        var blocker = Path.Combine(folder.path, "not a folder");
+        File.WriteAllText(blocker, "");
+
+        using var store = SqlitePreferenceStore.OpenOrRecover(Path.Combine(blocker, "lootforge"), clock, out var message);
+
+        Assert.Equal("your save could not be opened; progress made now will not be kept", message);
+        Assert.Null(store.filePath);
+        store.SetInt("bp", 3);
+        store.Flush();
+        Assert.Equal(3, store.GetInt("bp"));
+    }
+}

@@ -1,0 +1,91 @@
+using Lootforge.Platform.Storage;
+
+namespace Lootforge.Tests.Storage;
+
+public class SqlitePreferenceStoreTests
+{
+    private static readonly float[] awkwardFloats =
+    {
+        0.1f, -0f, float.Epsilon, float.MaxValue, float.MinValue, float.NegativeInfinity, float.NaN,
+        BitConverter.Int32BitsToSingle(0x7FC0_1234), // a NaN carrying a payload
+    };
+
+    [Fact]
+    public void Values_and_their_kinds_come_back_exactly_after_a_reopen()
+    {
+        using var folder = new TempFolder();
+        const string hostileKey = "x'); DROP TABLE prefs; --";
+        const string oddText = "ünïcödé \"quoted\" 'single'\nline\0after nul";
+        using (var store = new SqlitePreferenceStore(folder.SavePath))
+        {
+            store.SetInt("min", int.MinValue);
+            store.SetInt("max", int.MaxValue);
+            for (int i = 0; i < awkwardFloats.Length; i++) store.SetFloat("f_" + i, awkwardFloats[i]);
+            store.SetString("empty", "");
+            store.SetString(hostileKey, oddText);
+        }
+
+        using var reopened = new SqlitePreferenceStore(folder.SavePath);
+        Assert.Equal(int.MinValue, reopened.GetInt("min"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("max"));
+        for (int i = 0; i < awkwardFloats.Length; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(awkwardFloats[i]), BitConverter.SingleToInt32Bits(reopened.GetFloat("f_" + i, 1f)));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.Equal("", reopened.GetString("empty", "default"));
+        Assert.Equal(oddText, reopened.GetString(hostileKey));
+
+        // The kind is saved with the value: reading with another kind gives the caller's default.
+        Assert.Equal(7f, reopened.GetFloat("max", 7f));
+        Assert.Equal(7, reopened.GetInt("f_0", 7));
+        Assert.Equal("d", reopened.GetString("min", "d"));
+        Assert.Equal(7, reopened.GetInt(hostileKey, 7));
+        Assert.Equal(0, reopened.writeCount);
+    }
+
+    [Fact]
+    public void Deletes_reach_the_file_and_keys_born_and_deleted_in_one_frame_never_do()
+    {
+        using var folder = new TempFolder();
+        using (var store = new SqlitePreferenceStore(folder.SavePath))
+        {
+            store.SetInt("gone", 1);
+            store.SetInt("kept", 2);
+            store.SetInt("back", 3);
+            store.Flush();
+            store.DeleteKey("gone");
+            store.SetInt("brief", 4);
+            store.DeleteKey("brief");
+            store.DeleteKey("back");
+            store.SetString("back", "again");
+        }
+
+        using var reopened = new SqlitePreferenceStore(folder.SavePath);
+        Assert.Equal(new[] { "back", "kept" }, reopened.Keys.Order());
+        Assert.Equal("again", reopened.GetString("back"));
+        Assert.Equal(2L, folder.Query("SELECT COUNT(*) FROM prefs"));
+    }
+
+    [Fact]
+    public void A_flush_is_one_transaction_and_a_million_writes_of_a_key_are_one_row()
+    {
+        using var folder = new TempFolder();
+        using var store = new SqlitePreferenceStore(folder.SavePath);
+        store.Flush();
+        Assert.Equal(0, store.transactionCount);
+
+        for (int i = 0; i < 100; i++) store.SetInt("item_" + i, i);
+        store.Flush();
+        Assert.Equal(1, store.transactionCount);
+
+        for (int i = 1; i <= 1_000_000; i++) store.SetInt("bp", i);
+        store.Flush();
+        Assert.Equal(2, store.transactionCount);
+        store.Flush();
+        Assert.Equal(2, store.transactionCount);
+
+        // Seen from another connection while the game still runs: the flush is on disk already.
+        Assert.Equal(1L, folder.Query("SELECT COUNT(*) FROM prefs WHERE key = 'bp'"));
+        Assert.Equal(1_000_000L, folder.Query("SELECT value FROM prefs WHERE key = 'bp'"));
+        Assert.Equal(101L, folder.Query("SELECT COUNT(*) FROM prefs"));
+    }
+}
