@@ -27,64 +27,68 @@ public sealed class DesktopApp
 
         var clock = new SystemClock();
         var dataDir = options.dataDir != null ? Path.GetFullPath(options.dataDir) : DataFolder.Default();
-        IPreferenceStore store;
-        string? message;
-        try { store = SqlitePreferenceStore.OpenOrRecover(dataDir, clock, out message); }
-        catch (Exception e) { return Fail($"cannot open the save in {dataDir}: {e.Message}"); }
-
-        GameHost? host = null;
+        // The store never refuses to open: a damaged save is set aside, an unusable folder falls back to memory.
+        using var store = SqlitePreferenceStore.OpenOrRecover(dataDir, clock, out var message);
+        var host = new GameHost(new GameHostOptions
+        {
+            Store = store, Clock = clock, Measurer = new FontMeasurer(fonts.regular, fonts.bold), StartupMessage = message,
+        });
         try
         {
-            host = new GameHost(new GameHostOptions
-            {
-                Store = store, Clock = clock, Measurer = new FontMeasurer(fonts.regular, fonts.bold), StartupMessage = message,
-            });
-            try { host.Start(); }
-            catch (ContentException e) { return Fail(e.Message); }
-            if (options.renderTest) RenderTestScene.Build(host.Root.canvas);
             return RunWindow(host, fonts);
         }
         finally
         {
-            host?.Shutdown();
-            (store as IDisposable)?.Dispose();
+            host.Shutdown();
         }
     }
 
     private int RunWindow(GameHost host, FontFamily fonts)
     {
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; interrupted = true; };
-        string? captureError = null;
-        using (var window = GameWindow.Open(options.windowSize))
+        // The game starts on a worker while the window and its GL context come up: the two are the
+        // bulk of the start-up and share nothing. The window stays hidden until the game has started,
+        // so content that fails to load ends the program without a window flashing up.
+        var starting = Task.Run(host.Start);
+        using var window = GameWindow.Open(options.windowSize);
+        var renderer = window != null ? new DrawListRenderer(fonts) : null;
+        try
         {
-            if (window == null) return Fail("no window could be opened (is there a display?)");
-            var renderer = new DrawListRenderer(fonts);
-            var input = new InputReader();
-            try
-            {
-                for (long frame = 0; ; frame++)
-                {
-                    bool last = window.CloseRequested || interrupted || (options.frames is { } n && frame + 1 >= n);
-                    var box = window.Letterbox;
-                    host.Frame(frame == 0 ? 0f : GameWindow.FrameSeconds, input.Read(box));
-                    var list = host.Draw();
-
-                    Raylib.BeginDrawing();
-                    renderer.Render(list, box);
-                    if (last && options.screenshot != null) captureError = ScreenCapture.Save(options.screenshot);
-                    Raylib.EndDrawing();
-
-                    if (frame == 0 && options.timing)
-                        Console.WriteLine($"start-up: {StartupTimer.SinceProcessStart().TotalMilliseconds:0} ms to the first frame");
-                    if (last) break;
-                }
-            }
-            finally
-            {
-                renderer.Unload();
-            }
+            try { starting.GetAwaiter().GetResult(); }
+            catch (ContentException e) { return Fail(e.Message); }
+            if (window == null || renderer == null) return Fail("no window could be opened (is there a display?)");
+            if (options.renderTest) RenderTestScene.Build(host.Root.canvas);
+            window.Show();
+            var captureError = RunFrames(host, window, renderer);
+            return captureError == null ? 0 : Fail($"cannot save the screenshot {options.screenshot}: {captureError}");
         }
-        return captureError == null ? 0 : Fail($"cannot save the screenshot {options.screenshot}: {captureError}");
+        finally
+        {
+            renderer?.Unload();
+        }
+    }
+
+    /// <summary>Runs frames until the last one; returns why the screenshot failed, or null.</summary>
+    private string? RunFrames(GameHost host, GameWindow window, DrawListRenderer renderer)
+    {
+        var input = new InputReader();
+        string? captureError = null;
+        for (long frame = 0; ; frame++)
+        {
+            bool last = window.CloseRequested || interrupted || (options.frames is { } n && frame + 1 >= n);
+            var box = window.Letterbox;
+            host.Frame(frame == 0 ? 0f : GameWindow.FrameSeconds, input.Read(box));
+            var list = host.Draw();
+
+            Raylib.BeginDrawing();
+            renderer.Render(list, box);
+            if (last && options.screenshot != null) captureError = ScreenCapture.Save(options.screenshot);
+            Raylib.EndDrawing();
+
+            if (frame == 0 && options.timing)
+                Console.WriteLine($"start-up: {StartupTimer.SinceProcessStart().TotalMilliseconds:0} ms to the first frame");
+            if (last) return captureError;
+        }
     }
 
     private static int Fail(string message)

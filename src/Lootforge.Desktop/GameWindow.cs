@@ -10,10 +10,13 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow() { }
 
-    /// <summary>Opens the window at the given size, or fitted to the screen; null when there is no display to open it on.</summary>
+    /// <summary>
+    /// Opens the window, hidden until <see cref="Show"/>, at the given size or fitted to the screen;
+    /// null when there is no display to open it on.
+    /// </summary>
     public static GameWindow? Open((int width, int height)? size)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         var (w, h) = size ?? (WindowSizing.DefaultWidth, WindowSizing.DefaultHeight);
         Raylib.InitWindow(w, h, Title);
         if (!Raylib.IsWindowReady()) return null;
@@ -34,6 +37,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowSize(w, h);
         if (mw > 0 && mh > 0) Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
     }
+
+    public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
     public Letterbox Letterbox => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
