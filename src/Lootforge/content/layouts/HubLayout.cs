@@ -264,6 +264,9 @@ public static class HubLayout
         cat.dropPrefab = SlotTemplates.Drop();
 
         set.alerts.alertPrefab = SlotTemplates.Drop("Alert");
+        set.missions.missions = c.missions;
+        set.missions.dailyMissions = c.dailyMissions;
+        set.missions.goalRewards = c.goalRewards;
         set.notifications.content = hv.notificationContent;
         set.notifications.viewport = hv.notificationArea.GetComponent<Image>();
 
