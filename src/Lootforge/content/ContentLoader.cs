@@ -28,6 +28,7 @@ public static class ContentLoader
 
         PictureListReader.Read(ContentFile.Open(directory, "pictures.json"), pictures, content);
         SectionReader.Read(ContentFile.Open(directory, "sections.json"), pictures, content);
+        MissionReader.Read(ContentFile.Open(directory, "missions.json"), content);
         return content;
     }
 }

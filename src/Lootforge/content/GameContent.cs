@@ -38,6 +38,10 @@ public sealed class GameContent
 
     /// <summary>All sections, in bar order (a group's sections together, where the group sits).</summary>
     public List<SectionInfo> sections = new();
+    /// <summary>The missions, one per kind of action; copied per game since their counters change.</summary>
+    public List<Lootforge.Progression.Mission> missions = new();
+    public List<Lootforge.Progression.Mission> dailyMissions = new();
+    public int[] goalRewards = Array.Empty<int>();
     public List<SectionGroupInfo> groups = new();
     /// <summary>The section bar's buttons left to right: names of groups and of stand-alone sections.</summary>
     public List<string> bar = new();

@@ -51,7 +51,8 @@ public abstract class CrateScreenScript : Behaviour
         leftButton?.AddListener(() => scrollManager.SelectObj(-1));
         rightButton?.AddListener(() => scrollManager.SelectObj(1));
         dropsButton.GetComponent<Button>()!.AddListener(CreateCrateDrop);
-        countInput.onValueChanged.Add(_ => SetCount());
+        // Read when the player finishes typing; code that writes the number does not re-read it.
+        countInput.onEndEdit.Add(_ => SetCount());
     }
 
     protected internal override void Start() => SetContent();

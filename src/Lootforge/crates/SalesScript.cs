@@ -27,7 +27,7 @@ public class SalesScript : Behaviour
         saleCountPlusButton.AddListener(() => ChangeSaleCountButton(1));
         saleOneButton?.AddListener(() => ChangeSaleCountButton(false));
         saleAllButton?.AddListener(() => ChangeSaleCountButton(true));
-        saleCountInput.onValueChanged.Add(_ => ChangeSaleCount());
+        saleCountInput.onEndEdit.Add(_ => ChangeSaleCount());
     }
 
     public void SetSaleCrate(Crate crate)

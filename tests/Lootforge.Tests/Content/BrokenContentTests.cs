@@ -46,6 +46,8 @@ public class BrokenContentTests
     [InlineData("seven rarities", "rarities.json", "7 rarities", "exactly 8")]
     [InlineData("shared picture missing", "pictures.json", "shared picture \"offerImage\"", "missing")]
     [InlineData("ten generated crates", "crates.json", "10 generated crates", "exactly 11")]
+    [InlineData("goal without mission", "missions.json", "goal \"earnBp\"", "has no mission")]
+    [InlineData("unknown goal", "missions.json", "mission \"winLottery\"", "unknown goal")]
     public void BrokenContentStopsTheStartNamingFileAndEntry(string broken, string file, string entry, string problem)
     {
         using var fixture = new ContentFolderFixture();
@@ -76,6 +78,8 @@ public class BrokenContentTests
             case "seven rarities": fixture.files["rarities.json"]["rarities"]!.AsArray().RemoveAt(7); break;
             case "shared picture missing": fixture.files["pictures.json"]["shared"]!.AsObject().Remove("offerImage"); break;
             case "ten generated crates": fixture.files["crates.json"]["customCrates"]!.AsArray().RemoveAt(10); break;
+            case "goal without mission": fixture.files["missions.json"]["missions"]!.AsArray().RemoveAt(4); break;
+            case "unknown goal": fixture.Entry("missions.json", "missions", 0)["goal"] = "winLottery"; break;
             default: throw new ArgumentException(broken);
         }
     }

@@ -66,6 +66,15 @@ public sealed class ContentFolderFixture : IDisposable
             ["groups"] = new JsonArray(new JsonObject { ["name"] = "Games", ["icon"] = "icon", ["sections"] = new JsonArray("Mines", "Tower") }),
             ["sections"] = new JsonArray(Section("Inventory"), Section("Mines"), Section("Tower")),
         };
+        var missions = new JsonArray();
+        foreach (var goal in Enum.GetNames<Lootforge.Progression.GoalType>())
+            missions.Add(new JsonObject { ["goal"] = goal, ["before"] = "do", ["after"] = "things", ["tiers"] = new JsonArray(1, 2) });
+        files["missions.json"] = new JsonObject
+        {
+            ["goalRewards"] = new JsonArray(5, 10),
+            ["missions"] = missions,
+            ["dailyMissions"] = new JsonArray(new JsonObject { ["goal"] = "getCrates", ["before"] = "get", ["after"] = "crates today", ["tiers"] = new JsonArray(5) }),
+        };
         Directory.CreateDirectory(Path.Combine(path, "data"));
         Directory.CreateDirectory(Path.Combine(path, "pictures"));
         // Any real picture will do; the loader reads only the header.

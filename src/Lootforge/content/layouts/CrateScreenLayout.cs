@@ -49,7 +49,7 @@ public static class CrateScreenLayout
         var strip = new View("Scroll Content").At(0.5f, 0.5f, 0, 0, SnapScrollingScript.Spacing, CarouselHeight);
         strip.pivot = new Vector2(0.5f, 0.5f);
         strip.SetParent(viewport);
-        var scroll = viewport.AddComponent(new ScrollRect { content = strip, viewport = viewport, horizontal = true, vertical = false, movementType = MovementType.Unrestricted });
+        var scroll = viewport.AddComponent(new ScrollRect { content = strip, viewport = viewport, horizontal = true, vertical = false, movementType = ScrollRect.MovementType.Unrestricted });
         strip.AddComponent(new SnapScrollingScript { scrollRect = scroll });
         script.scrollContent = strip;
 
@@ -88,14 +88,15 @@ public static class CrateScreenLayout
         drops.AddComponent(new RectMask());
         drops.SetParent(content);
         var list = new View("Drops Content").Band(10);
-        list.AddComponent(new VerticalLayoutGroup { spacing = 12 });
+        list.AddComponent(new VerticalLayoutGroup { spacing = 12, padding = new Padding(16, 16, 16, 16), childControlHeight = false, childForceExpandHeight = false });
+        list.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
         list.SetParent(drops);
-        script.dropsObj = drops.AddComponent(new ScrollRect { content = list, viewport = drops, horizontal = false, vertical = true, movementType = MovementType.Clamped });
+        script.dropsObj = drops.AddComponent(new ScrollRect { content = list, viewport = drops, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Clamped });
         script.dropsContent = list;
 
         var dropsButton = Widgets.Button(content, "Drops Button", "show drops", Style.WarmTop, Style.WarmBottom, Style.BodySize);
         dropsButton.Fill(40, dropsTop, 40, 10);
-        dropsButton.AddComponent(new Animator());
+        dropsButton.AddComponent(AnimationPresets.Selection(new Animator()));
         script.dropsButton = dropsButton;
     }
 }

@@ -113,7 +113,7 @@ public static class HubLayout
         var title = Widgets.Label(row, "Section Title", "", Style.TitleSize, bold: true);
         title.view.Fill(130, 0, 130, 0);
         title.wrap = false;
-        title.view.AddComponent(new Animator());
+        title.view.AddComponent(AnimationPresets.Pulse(new Animator()));
         hv.sceneNameText = title;
         hv.descriptionButton = Widgets.IconButton(row, "Description Button", Icon(host, "ui_info")).At(1, 0.5f, 0, 0, 90, 90);
     }
@@ -198,7 +198,7 @@ public static class HubLayout
             b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 240, 130 + (i / 2) * 170, 440, 140);
             b.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel(id));
         }
-        sheet.AddComponent(new Animator());
+        sheet.AddComponent(AnimationPresets.Panel(new Animator()));
         sheet.SetActive(false);
         return sheet;
     }
@@ -208,7 +208,7 @@ public static class HubLayout
         var cover = Widgets.Box(root, "Loading Cover", Colour.White, 0, catches: true).Fill(0, SectionTop - 10, 0, SectionBottom);
         cover.AddComponent(new Gradient { top = Style.Backdrop, bottom = Style.BackdropLow });
         Widgets.Label(cover, "Loading Text", "loading…", Style.HeadingSize, colour: Style.TextSoft).view.Fill();
-        cover.AddComponent(new Animator());
+        cover.AddComponent(AnimationPresets.Loading(new Animator()));
         cover.SetActive(false);
         return cover;
     }
@@ -219,7 +219,9 @@ public static class HubLayout
         area.AddComponent(new Image { color = Colour.Clear, catchesTouches = false });
         area.SetParent(root);
         hv.notificationArea = area;
-        hv.notificationContent = area.Child("Content").Fill();
+        hv.notificationContent = area.Child("Content").Band(10);
+        hv.notificationContent.AddComponent(new VerticalLayoutGroup { spacing = 14, childControlHeight = false, childForceExpandHeight = false, childAlignment = ChildAlignment.UpperCenter });
+        hv.notificationContent.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
     }
 
     /// <summary>The hub's own authored values.</summary>
@@ -262,6 +264,9 @@ public static class HubLayout
         cat.dropPrefab = SlotTemplates.Drop();
 
         set.alerts.alertPrefab = SlotTemplates.Drop("Alert");
+        set.missions.missions = c.missions;
+        set.missions.dailyMissions = c.dailyMissions;
+        set.missions.goalRewards = c.goalRewards;
         set.notifications.content = hv.notificationContent;
         set.notifications.viewport = hv.notificationArea.GetComponent<Image>();
 

@@ -34,15 +34,15 @@ public static class PanelTemplates
     private static Template DarkCover() => new("Dark Cover", () =>
     {
         var v = Widgets.Box(null, "Dark Cover", Style.Shade, 0, catches: true).Fill();
-        v.AddComponent(new Button { pressedScale = 1f });
-        v.AddComponent(new Animator());
+        v.AddComponent(new Button { pressedScale = 1f, showDisabled = false });
+        v.AddComponent(AnimationPresets.Cover(new Animator()));
         return v;
     });
 
     private static Template BlurCover() => new("Blur Cover", () =>
     {
         var v = Widgets.Box(null, "Blur Cover", Style.Veil, 0, catches: false).Fill();
-        v.AddComponent(new Animator());
+        v.AddComponent(AnimationPresets.Cover(new Animator()));
         return v;
     });
 
@@ -56,7 +56,7 @@ public static class PanelTemplates
         var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -24, 24, 90, 90);
         Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).view.Fill(0, 0, 0, 6);
         close.GetComponent<Button>()!.AddListener(panels.CloseCurrentPanel);
-        card.AddComponent(new Animator());
+        card.AddComponent(AnimationPresets.Panel(new Animator()));
         return (card, header);
     }
 
@@ -73,9 +73,19 @@ public static class PanelTemplates
     private static Template Received(PanelsManager panels) => new("Received Panel", () =>
     {
         var (card, header) = Frame(panels, "Received Panel", "", 960, 1100);
-        var content = new View("Content").Fill(50, 150, 50, 170);
-        content.AddComponent(new GridLayoutGroup { cellSize = new Vector2(190, 190), spacing = new Vector2(22, 22), constraintCount = 4 });
-        content.SetParent(card);
+        var viewport = new View("Viewport").Fill(40, 140, 40, 170);
+        viewport.AddComponent(new Image { color = Style.Inset, cornerRadius = Style.Radius, catchesTouches = true });
+        viewport.AddComponent(new RectMask());
+        viewport.SetParent(card);
+        var content = new View("Content").Band(10);
+        content.AddComponent(new GridLayoutGroup
+        {
+            cellSize = new Vector2(190, 190), spacing = new Vector2(22, 22), padding = new Padding(28, 28, 24, 24),
+            constraint = GridLayoutGroup.Constraint.FixedColumnCount, constraintCount = 4,
+        });
+        content.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        content.SetParent(viewport);
+        viewport.AddComponent(new ScrollRect { content = content, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
         var ok = Widgets.AccentButton(card, "Ok Button", "nice!");
         ok.At(0.5f, 1, 0, -40, 420, 110);
         ok.GetComponent<Button>()!.AddListener(panels.CloseCurrentPanel);

@@ -71,7 +71,7 @@ public static class SlotTemplates
         var text = Widgets.Label(v, "Text", "", Style.SmallSize, TextAlign.Left, bold: true);
         text.view.Fill(height + 6, 6, 20, 6);
         text.wrap = false;
-        v.AddComponent(new Animator());
+        v.AddComponent(AnimationPresets.Toast(new Animator()));
         return v;
     });
 }

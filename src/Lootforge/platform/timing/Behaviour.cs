@@ -11,6 +11,8 @@ namespace Lootforge.Platform.Timing;
 public abstract class Behaviour : Component
 {
     internal bool awoken, started, destroyedFlag;
+    /// <summary>The tree that woke this script; kept when its view is detached, so removing it later still stops it.</summary>
+    internal UiRoot? liveRoot;
 
     /// <summary>The host that runs this tree (available from Awake on).</summary>
     public GameHost host => view.root?.host ?? throw new InvalidOperationException($"{GetType().Name} on '{view.name}' is not in a live tree");

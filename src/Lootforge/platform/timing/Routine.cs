@@ -9,6 +9,8 @@ public sealed class Routine
     internal readonly object? owner;
     internal float wakeAt;
     internal long wakeFrame;
+    /// <summary>Another routine this one yielded and waits for.</summary>
+    internal Routine? waitFor;
     public bool finished { get; internal set; }
 
     internal Routine(IEnumerator steps, object? owner) { this.steps = steps; this.owner = owner; }

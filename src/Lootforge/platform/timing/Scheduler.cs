@@ -10,6 +10,7 @@ public sealed class Scheduler
 {
     private readonly List<Routine> routines = new();
     private readonly List<DelayedCall> calls = new();
+    private readonly List<DelayedCall> dueCalls = new();
     private long order;
 
     public float time { get; private set; }
@@ -49,28 +50,52 @@ public sealed class Scheduler
     {
         if (calls.Count > 0)
         {
-            var due = calls.Where(c => !c.cancelled && c.dueAt <= time + 1e-6f).OrderBy(c => c.dueAt).ThenBy(c => c.order).ToList();
-            foreach (var c in due)
+            dueCalls.Clear();
+            foreach (var c in calls) if (!c.cancelled && c.dueAt <= time + 1e-6f) dueCalls.Add(c);
+            if (dueCalls.Count > 0)
             {
-                calls.Remove(c);
-                if (c.cancelled) continue;
-                c.done = true;
-                c.action();
+                dueCalls.Sort(DueOrder);
+                foreach (var c in dueCalls) calls.Remove(c);
+                foreach (var c in dueCalls)
+                {
+                    // An earlier call of this batch may have cancelled a later one.
+                    if (c.cancelled) continue;
+                    c.done = true;
+                    c.action();
+                }
+                dueCalls.Clear();
             }
             calls.RemoveAll(c => c.cancelled);
         }
         if (routines.Count > 0)
         {
-            foreach (var r in routines.ToArray())
+            // Routines started while resuming wait for the next frame (their first step already ran).
+            int count = routines.Count;
+            for (int i = 0; i < count; i++)
             {
+                var r = routines[i];
                 if (r.finished) continue;
-                if (r.wakeFrame >= frame) continue;
-                if (r.wakeAt > time + 1e-6f) continue;
+                if (r.waitFor != null)
+                {
+                    if (!r.waitFor.finished) continue;
+                    r.waitFor = null;
+                }
+                else
+                {
+                    if (r.wakeFrame >= frame) continue;
+                    if (r.wakeAt > time + 1e-6f) continue;
+                }
                 Advance(r);
             }
             routines.RemoveAll(r => r.finished);
         }
     }
+
+    private static readonly Comparison<DelayedCall> DueOrder = (a, b) =>
+    {
+        int k = a.dueAt.CompareTo(b.dueAt);
+        return k != 0 ? k : a.order.CompareTo(b.order);
+    };
 
     private void Advance(Routine r)
     {
@@ -83,6 +108,9 @@ public sealed class Scheduler
             case Wait w when w.seconds >= 0:
                 r.wakeAt = time + w.seconds;
                 r.wakeFrame = frame;
+                break;
+            case Routine other when !other.finished:
+                r.waitFor = other;
                 break;
             default:
                 r.wakeAt = time;

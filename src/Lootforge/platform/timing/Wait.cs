@@ -1,6 +1,9 @@
 namespace Lootforge.Platform.Timing;
 
-/// <summary>What a routine yields: wait some seconds of game time, or one frame (yield null also waits one frame).</summary>
+/// <summary>
+/// What a routine yields: wait some seconds of game time, or one frame (yield null also waits one
+/// frame). Yielding another running <see cref="Routine"/> waits until that one has finished.
+/// </summary>
 public sealed class Wait
 {
     public readonly float seconds;

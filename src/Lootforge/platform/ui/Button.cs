@@ -22,12 +22,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool IsInteractable()
     {
         if (!interactable || !enabled) return false;
-        for (var v = view; v != null; v = v.parent)
-        {
-            var g = v.GetComponent<CanvasGroup>();
-            if (g != null && !g.interactable) return false;
-        }
-        return true;
+        return CanvasGroup.AllowsInteraction(view);
     }
 
     public void OnPointerDown(PointerEvent e) { if (IsInteractable()) pressed = true; }

@@ -27,6 +27,8 @@ public interface IKeyboardTarget
     void OnBlur();
     void OnText(string text);
     void OnKey(Key key);
+    /// <summary>A target that refuses input just now (a locked input) must not take the focus.</summary>
+    bool acceptsFocus => true;
 }
 
 /// <summary>A component that catches touches over its view's rectangle.</summary>
@@ -38,10 +40,16 @@ public interface IClipper { bool clipping { get; } }
 /// <summary>A component that draws something for its view.</summary>
 public interface IGraphic { void Draw(DrawContext ctx); }
 
-/// <summary>Layout: an element that reports the size it would like (computed children first).</summary>
+/// <summary>
+/// Layout: an element that reports the size it would like (computed children first). The pass asks
+/// for widths first and heights after the widths are placed, so a wrapped text reports the height it
+/// has at the width it really gets; an element that only implements the combined call is asked twice.
+/// </summary>
 public interface ILayoutElement
 {
     void CalculateLayoutInputs();
+    void CalculateLayoutInputHorizontal() => CalculateLayoutInputs();
+    void CalculateLayoutInputVertical() => CalculateLayoutInputs();
     float minWidth { get; }
     float preferredWidth { get; }
     float flexibleWidth { get; }
@@ -53,9 +61,19 @@ public interface ILayoutElement
 }
 
 /// <summary>Layout: sets its own view's size (content size fitting); runs before the groups, parents first.</summary>
-public interface ILayoutSelfController { void SetLayout(); }
+public interface ILayoutSelfController
+{
+    void SetLayout();
+    void SetLayoutHorizontal() => SetLayout();
+    void SetLayoutVertical() => SetLayout();
+}
 
 /// <summary>Layout: places its view's children (layout groups); runs parents first.</summary>
-public interface ILayoutGroupController { void SetLayout(); }
+public interface ILayoutGroupController
+{
+    void SetLayout();
+    void SetLayoutHorizontal() => SetLayout();
+    void SetLayoutVertical() => SetLayout();
+}
 
 public enum Key { None, Backspace, Delete, Enter, Escape, Left, Right, Home, End, Tab }

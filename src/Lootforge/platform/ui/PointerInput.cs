@@ -68,13 +68,19 @@ public sealed class PointerInput
         pressPosition = p; lastPosition = p; dragging = false;
         var hit = root.Raycast(p);
         Fill(p, Vector2.Zero);
-        var down = Bubble<IPointerDownHandler>(hit, out var downView);
+        Bubble<IPointerDownHandler>(hit, out var downView);
         pressTarget = downView;
-        down?.OnPointerDown(evt);
+        // Every press handler of the pressed view hears it (a button that also detects a long hold).
+        if (downView != null)
+            foreach (var c in downView.Components)
+                if (c is IPointerDownHandler d && c.enabled) d.OnPointerDown(evt);
         Bubble<IPointerClickHandler>(hit, out clickTarget);
         Bubble<IBeginDragHandler>(hit, out dragTarget);
 
-        var keyTarget = Bubble<IKeyboardTarget>(hit, out _);
+        var keyTarget = Bubble<IKeyboardTarget>(hit, out var keyView);
+        // A locked input does not take the focus, and neither does an input whose inner button took the press.
+        if (keyTarget != null && (!keyTarget.acceptsFocus || TakenBelow(downView, keyView!) || TakenBelow(clickTarget, keyView!)))
+            keyTarget = null;
         if (keyTarget != focused)
         {
             var old = focused;
@@ -140,10 +146,13 @@ public sealed class PointerInput
         return null;
     }
 
-    /// <summary>Moves the focus (code asks an input to take or leave it).</summary>
+    private static bool TakenBelow(View? handler, View keyView) => handler != null && handler != keyView && handler.IsChildOf(keyView);
+
+    /// <summary>Moves the focus (code asks an input to take or leave it); a target that refuses the focus is ignored.</summary>
     public void Focus(IKeyboardTarget? target)
     {
         if (target == focused) return;
+        if (target != null && !target.acceptsFocus) return;
         var old = focused; focused = null; old?.OnBlur();
         focused = target; target?.OnFocus();
     }

@@ -23,7 +23,7 @@ public sealed class UiRoot
     public GameHost? host;
 
     private readonly List<Behaviour> behaviours = new();
-    private readonly List<Behaviour> pendingAwake = new();
+    private int destroyedBehaviours;
     private float fixedAccumulator;
     private readonly DrawList drawList = new();
     private readonly DrawContext drawContext = new();
@@ -47,6 +47,7 @@ public sealed class UiRoot
         if (c is Behaviour b && !b.awoken)
         {
             b.awoken = true;
+            b.liveRoot = this;
             behaviours.Add(b);
             b.Awake();
         }
@@ -58,14 +59,37 @@ public sealed class UiRoot
         {
             b.destroyedFlag = true;
             scheduler.StopAll(b);
-            behaviours.Remove(b);
+            // Removed from the list by the next frame's sweep: a whole screen of scripts goes at once.
+            destroyedBehaviours++;
             b.OnDestroy();
         }
     }
 
     internal void OnViewDestroyed(View v) => input.Forget(v);
 
-    public int behaviourCount => behaviours.Count;
+    public int behaviourCount => behaviours.Count - destroyedBehaviours;
+
+    private void SweepDestroyed()
+    {
+        if (destroyedBehaviours == 0) return;
+        behaviours.RemoveAll(b => b.destroyedFlag);
+        destroyedBehaviours = 0;
+    }
+
+    /// <summary>Runs Start (first time) and then the per-frame or fixed step of every live, active script.</summary>
+    private void Tick(float dt, bool fixedStep)
+    {
+        // Scripts added during the loop wait for the next pass, as they would with a copied list.
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.destroyedFlag || !b.enabled || b.view.root != this || !b.view.activeInHierarchy) continue;
+            if (!b.started) { b.started = true; b.Start(); if (b.destroyedFlag) continue; }
+            if (fixedStep) b.FixedUpdate(dt); else b.Update(dt);
+        }
+        SweepDestroyed();
+    }
 
     // ---- the frame -------------------------------------------------------------------------
 
@@ -77,12 +101,7 @@ public sealed class UiRoot
         if (frameInput != null) input.Process(frameInput);
         else input.BeginFrameWithoutInput();
 
-        foreach (var b in behaviours.ToArray())
-        {
-            if (b.destroyedFlag || !b.enabled || !b.view.activeInHierarchy) continue;
-            if (!b.started) { b.started = true; b.Start(); if (b.destroyedFlag) continue; }
-            b.Update(dt);
-        }
+        Tick(dt, false);
         scheduler.RunDue();
 
         fixedAccumulator += dt;
@@ -91,12 +110,7 @@ public sealed class UiRoot
         {
             fixedAccumulator -= FixedStep;
             steps++;
-            foreach (var b in behaviours.ToArray())
-            {
-                if (b.destroyedFlag || !b.enabled || !b.view.activeInHierarchy) continue;
-                if (!b.started) { b.started = true; b.Start(); if (b.destroyedFlag) continue; }
-                b.FixedUpdate(FixedStep);
-            }
+            Tick(FixedStep, true);
         }
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = 0;
 
@@ -105,33 +119,48 @@ public sealed class UiRoot
 
     // ---- layout ----------------------------------------------------------------------------
 
-    /// <summary>Computes preferred sizes children first, then lets fitters and groups place views parents first.</summary>
+    /// <summary>
+    /// Widths first, then heights: sizes are computed children first, then fitters and groups place
+    /// views parents first; the heights are computed once the widths are placed, so wrapped text
+    /// inside fitted lists comes out right in a single frame.
+    /// </summary>
     public void Layout()
     {
-        CalculateInputs(canvas);
-        Arrange(canvas);
+        CalculateInputs(canvas, false);
+        Arrange(canvas, false);
+        CalculateInputs(canvas, true);
+        Arrange(canvas, true);
     }
 
-    private static void CalculateInputs(View v)
+    private static void CalculateInputs(View v, bool vertical)
     {
         if (!v.ActiveSelf) return;
         var children = v.Children;
-        for (int i = 0; i < children.Count; i++) CalculateInputs(children[i]);
+        for (int i = 0; i < children.Count; i++) CalculateInputs(children[i], vertical);
         var comps = v.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutElement le && comps[i].enabled) le.CalculateLayoutInputs();
+            if (comps[i] is ILayoutElement le && comps[i].enabled)
+            {
+                if (vertical) le.CalculateLayoutInputVertical(); else le.CalculateLayoutInputHorizontal();
+            }
     }
 
-    private static void Arrange(View v)
+    private static void Arrange(View v, bool vertical)
     {
         if (!v.ActiveSelf) return;
         var comps = v.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutSelfController sc && comps[i].enabled) sc.SetLayout();
+            if (comps[i] is ILayoutSelfController sc && comps[i].enabled)
+            {
+                if (vertical) sc.SetLayoutVertical(); else sc.SetLayoutHorizontal();
+            }
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutGroupController gc && comps[i].enabled) gc.SetLayout();
+            if (comps[i] is ILayoutGroupController gc && comps[i].enabled)
+            {
+                if (vertical) gc.SetLayoutVertical(); else gc.SetLayoutHorizontal();
+            }
         var children = v.Children;
-        for (int i = 0; i < children.Count; i++) Arrange(children[i]);
+        for (int i = 0; i < children.Count; i++) Arrange(children[i], vertical);
     }
 
     // ---- drawing ---------------------------------------------------------------------------
@@ -147,6 +176,9 @@ public sealed class UiRoot
         return drawList;
     }
 
+    /// <summary>How a control that refuses input looks: greyed and faded.</summary>
+    private static readonly Colour DisabledTint = new(0.55f, 0.55f, 0.6f, 0.6f);
+
     private void DrawView(View v, Matrix3x2 parentWorld, float alpha, Colour tint, RectF? clip)
     {
         if (!v.ActiveSelf) return;
@@ -159,8 +191,9 @@ public sealed class UiRoot
             switch (comps[i])
             {
                 case CanvasGroup g when g.enabled: alpha *= g.alpha; break;
+                case InputField f when f.enabled && !f.IsInteractable(): tint = tint * DisabledTint; break;
                 case Button b when b.enabled:
-                    if (!b.IsInteractable()) { if (b.showDisabled) tint = tint * new Colour(0.55f, 0.55f, 0.6f, 0.6f); }
+                    if (!b.IsInteractable()) { if (b.showDisabled) tint = tint * DisabledTint; }
                     else if (b.pressed)
                     {
                         tint = tint * new Colour(0.82f, 0.82f, 0.86f, 1f);
@@ -232,7 +265,6 @@ public sealed class UiRoot
         {
             if (c is CanvasGroup g && g.enabled && !g.blocksRaycasts) blocks = false;
             if (c is IClipper cl && cl.clipping) clips = true;
-            if (c is CanvasGroup g2 && g2.enabled && g2.alpha <= 0.001f) return null;
         }
         if (clips && !inside) return null;
         var children = v.Children;

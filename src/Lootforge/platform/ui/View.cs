@@ -72,6 +72,8 @@ public class View
     public void SetParent(View? newParent, int index = -1)
     {
         if (destroyed) throw new InvalidOperationException($"view '{name}' was destroyed");
+        if (newParent == this || (newParent != null && newParent.IsChildOf(this)))
+            throw new InvalidOperationException($"view '{name}' cannot be put under itself");
         if (parent != null)
         {
             parent.children.Remove(this);
@@ -127,7 +129,7 @@ public class View
     {
         foreach (var c in children.ToArray()) c.DestroyRecursive();
         destroyed = true;
-        foreach (var comp in components) root?.OnComponentDestroyed(comp);
+        foreach (var comp in components) OwnerOf(comp)?.OnComponentDestroyed(comp);
         foreach (var comp in components) comp.Detached();
         root?.OnViewDestroyed(this);
         root = null;
@@ -206,9 +208,12 @@ public class View
     public void RemoveComponent(Component component)
     {
         if (!components.Remove(component)) return;
-        root?.OnComponentDestroyed(component);
+        OwnerOf(component)?.OnComponentDestroyed(component);
         component.Detached();
     }
+
+    /// <summary>The tree that runs a component: a script detached with its view still belongs to the tree that woke it.</summary>
+    private UiRoot? OwnerOf(Component c) => root ?? (c as Timing.Behaviour)?.liveRoot;
 
     // ---- tags ------------------------------------------------------------------------------
 

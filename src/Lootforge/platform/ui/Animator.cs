@@ -1,0 +1,151 @@
+using System.Numerics;
+using Lootforge.Platform.Timing;
+
+namespace Lootforge.Platform.UI;
+
+/// <summary>
+/// A view's animation controller with named triggers. Firing a trigger starts its state at once,
+/// its tweens starting from the view's current values; a trigger fired while the view is hidden
+/// waits until the view shows again (and can be taken back with <see cref="ResetTrigger"/>), except
+/// that a state which hides or removes the view ends at once on a hidden view.
+/// By the game's convention "outDestroy" ends by removing the view and "out" by hiding it, whether
+/// or not the template gave them a state. While a state that hides or removes its view plays, the
+/// view lets touches through: a leaving panel can no longer be pressed.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    public const string In = "in", Out = "out", OutDestroy = "outDestroy";
+
+    private readonly Dictionary<string, AnimState> states = new();
+    private AnimState? running;
+    private float elapsed;
+    private long startFrame = -1;
+    private string? pending;
+    private bool touchesReleased;
+    private CanvasGroup? groupValue;
+    private Vector2 offsetBase, offsetWritten;
+    private bool offsetTracking;
+
+    /// <summary>The last trigger fired, with or without a state (for tests).</summary>
+    public string lastTrigger { get; private set; } = "";
+    /// <summary>The trigger name of the state playing or last played; empty before any.</summary>
+    public string currentState { get; private set; } = "";
+    public bool IsPlaying => running != null;
+    /// <summary>The trigger that waits for the view to show again, or null.</summary>
+    public string? pendingTrigger => pending;
+    /// <summary>The slide offset the animations currently add to the view's anchored position.</summary>
+    public Vector2 offset { get; private set; }
+
+    /// <summary>The view's group alpha component (added when an animation first needs it).</summary>
+    public CanvasGroup group => groupValue ??= view.GetComponent<CanvasGroup>() ?? view.AddComponent<CanvasGroup>();
+
+    /// <summary>Defines (or replaces) the state a trigger plays.</summary>
+    public AnimState AddState(string trigger, AnimState state)
+    {
+        if (state.endAction == AnimEnd.None)
+        {
+            if (trigger == OutDestroy) state.endAction = AnimEnd.Destroy;
+            else if (trigger == Out) state.endAction = AnimEnd.Hide;
+        }
+        states[trigger] = state;
+        return state;
+    }
+
+    public bool HasState(string trigger) => states.ContainsKey(trigger);
+    public AnimState? GetState(string trigger) => states.TryGetValue(trigger, out var s) ? s : null;
+
+    public void SetTrigger(string name)
+    {
+        if (view == null || view.destroyed) return;
+        lastTrigger = name;
+        if (!states.TryGetValue(name, out var state))
+        {
+            // The convention holds even without an authored look: covers and panels must go away.
+            if (name == OutDestroy) { pending = null; view.Destroy(); }
+            else if (name == Out) { pending = null; running = null; view.SetActive(false); }
+            return;
+        }
+        if (view.root != null && (!view.activeInHierarchy || !enabled))
+        {
+            // Nobody sees a hidden view leave: it goes at once instead of lingering until shown.
+            if (state.endAction != AnimEnd.None) { Begin(name, state); Complete(); }
+            else pending = name;
+            return;
+        }
+        Begin(name, state);
+    }
+
+    public void ResetTrigger(string name)
+    {
+        if (pending == name) pending = null;
+    }
+
+    /// <summary>Jumps the playing state to its end (a state that plays once finishes, with its end action).</summary>
+    public void Complete()
+    {
+        if (running == null) return;
+        elapsed = running.loop == AnimLoop.Once ? running.duration : 0f;
+        Step(0f);
+    }
+
+    private void Begin(string name, AnimState state)
+    {
+        pending = null;
+        running = state;
+        currentState = name;
+        elapsed = 0f;
+        startFrame = view.root?.frame ?? -1;
+
+        bool leaving = state.endAction != AnimEnd.None;
+        if (leaving) { group.blocksRaycasts = false; touchesReleased = true; }
+        else if (touchesReleased) { group.blocksRaycasts = true; touchesReleased = false; }
+
+        state.onStart?.Invoke();
+        if (running != state) return;
+        foreach (var t in state.tweens) t.Begin(this);
+        Step(0f);
+    }
+
+    protected internal override void Update(float dt)
+    {
+        if (pending != null && states.TryGetValue(pending, out var waiting)) Begin(pending, waiting);
+        if (running == null) return;
+        // The frame that fired the trigger shows the first values; time runs from the next one.
+        if (view.root != null && view.root.frame == startFrame) return;
+        Step(dt);
+    }
+
+    private void Step(float dt)
+    {
+        var state = running!;
+        elapsed += dt;
+        var t = Easing.Apply(state.ease, state.Progress(elapsed));
+        foreach (var tween in state.tweens) tween.Apply(this, t);
+        if (state.Finished(elapsed)) Finish(state);
+    }
+
+    private void Finish(AnimState state)
+    {
+        running = null;
+        state.onEnd?.Invoke();
+        if (running != null || view.destroyed) return;
+        switch (state.endAction)
+        {
+            case AnimEnd.Hide: view.SetActive(false); break;
+            case AnimEnd.Destroy: view.Destroy(); break;
+        }
+    }
+
+    /// <summary>Sets the slide offset. If something else moved the view meanwhile (code or a layout group), that place becomes the base.</summary>
+    internal void SetOffset(Vector2 value)
+    {
+        if (!offsetTracking || view.anchoredPosition != offsetWritten)
+        {
+            offsetBase = offsetTracking ? view.anchoredPosition : view.anchoredPosition - offset;
+            offsetTracking = true;
+        }
+        offset = value;
+        view.anchoredPosition = offsetBase + value;
+        offsetWritten = view.anchoredPosition;
+    }
+}

@@ -1,0 +1,65 @@
+using Lootforge.Crates;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Tests.Crates;
+
+public class CarouselTests
+{
+    private static (GameHost host, GetCratesScript screen) Shipped()
+    {
+        var host = TestGame.Create();
+        host.Step(1f);
+        return (host, host.Hub.scenesLoader.MainScript<GetCratesScript>("Get Crates")!);
+    }
+
+    private static int Selected(GetCratesScript s) => s.scrollObjs.FindIndex(e => e.crateDrop == s.currentCrate);
+
+    [Fact]
+    public void DraggingOneEntryLeftSelectsTheNextAndEnlargesIt()
+    {
+        var (host, screen) = Shipped();
+        var before = Selected(screen);
+        Assert.True(before + 1 < screen.scrollObjs.Count);
+        host.Ui.Drag(host.Ui.Get("Carousel"), -SnapScrollingScript.Spacing, 0, 0.6f);
+        Assert.All(screen.getButtons, b => Assert.False(b.interactable));
+        host.Step(1.5f);
+        Assert.Equal(before + 1, Selected(screen));
+        var entry = screen.scrollObjs[before + 1];
+        Assert.Equal(1f, entry.obj.localScale.X, 2);
+        Assert.Equal(0.75f, screen.scrollObjs[before].obj.localScale.X, 2);
+        Assert.True(screen.getButtons[0].interactable);
+    }
+
+    [Fact]
+    public void AFlickGlidesPastSeveralEntriesAndStopsAtAnEnd()
+    {
+        var (host, screen) = Shipped();
+        host.Ui.Drag(host.Ui.Get("Carousel"), 900, 0, 0.08f);
+        host.Step(3f);
+        Assert.Equal(0, Selected(screen));
+        var strip = screen.scrollContent;
+        Assert.Equal(screen.scrollObjs[0].pos.X, strip.anchoredPosition.X, 0);
+    }
+
+    [Fact]
+    public void StepControlsAreIgnoredPastTheLastEntry()
+    {
+        var (host, screen) = Shipped();
+        var right = host.Ui.Get("Right Button");
+        for (int i = 0; i < screen.scrollObjs.Count + 2; i++) { host.Ui.Click(right); host.Step(0.6f); }
+        Assert.Equal(screen.scrollObjs.Count - 1, Selected(screen));
+    }
+
+    [Fact]
+    public void WithOneEntryTheStripRefusesDrags()
+    {
+        var g = new CrateScreenFixture();
+        var host = g.Start();
+        g.Stack(g.emberCrate).count = 3;
+        g.GoTo("Open Crates");
+        var screen = g.hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;
+        Assert.Single(screen.scrollObjs);
+        Assert.False(screen.scrollContent.parent!.GetComponent<ScrollRect>()!.enabled);
+        Assert.Same(g.Stack(g.emberCrate), screen.currentCrate);
+    }
+}

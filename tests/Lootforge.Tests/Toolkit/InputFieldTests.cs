@@ -1,0 +1,173 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Tests.Toolkit;
+
+public class InputFieldTests
+{
+    private sealed class Field
+    {
+        public readonly Stage stage = new();
+        public readonly InputField input;
+        public readonly List<string> changes = new(), ends = new();
+
+        public Field(InputContent content = InputContent.Standard, int limit = 0, string start = "")
+        {
+            var v = Stage.Box("Count Input", stage.canvas, 100, 300, 600, 120);
+            v.AddComponent<Image>();
+            input = v.AddComponent(new InputField { contentType = content, characterLimit = limit });
+            input.textComponent = Stage.Fill("Text", v).AddComponent<Text>();
+            input.placeholder = Stage.Fill("Placeholder", v).AddComponent(new Text { text = "count" });
+            input.text = start;
+            input.onValueChanged.Add(changes.Add);
+            input.onEndEdit.Add(ends.Add);
+        }
+
+        public View view => input.view;
+    }
+
+    [Fact]
+    public void Typing_replaces_the_text_selected_on_focus_and_raises_one_change_per_character_then_end_edit()
+    {
+        var f = new Field(start: "x5");
+        Assert.False(f.input.placeholder!.view.ActiveSelf);
+
+        f.stage.ui.Type(f.view, "12");
+
+        Assert.Equal("12", f.input.text);
+        Assert.Equal(new[] { "1", "12" }, f.changes);
+        Assert.Equal(new[] { "12" }, f.ends);
+        Assert.False(f.input.isFocused);
+        Assert.Equal("12", f.input.textComponent!.text);
+        Assert.Equal("12", f.stage.ui.TextOf(f.view));
+    }
+
+    [Fact]
+    public void Code_writes_raise_value_changed_only_when_the_text_really_changes()
+    {
+        var f = new Field(start: "7");
+        f.input.text = "7";
+        f.input.text = "8";
+        f.input.text = "8";
+        f.input.text = "";
+        f.input.text = null!;
+
+        Assert.Equal(new[] { "8", "" }, f.changes);
+        Assert.True(f.input.placeholder!.view.ActiveSelf);
+        Assert.Empty(f.ends);
+    }
+
+    [Theory]
+    [InlineData(InputContent.IntegerNumber, 0, "12a-3", "123")]
+    [InlineData(InputContent.IntegerNumber, 0, "-12", "-12")]
+    [InlineData(InputContent.IntegerNumber, 0, "4.5", "45")]
+    [InlineData(InputContent.DecimalNumber, 0, "1.2.3", "1.23")]
+    [InlineData(InputContent.DecimalNumber, 0, "-0,5", "-0,5")]
+    [InlineData(InputContent.DecimalNumber, 0, "1,2.3x", "1,23")]
+    [InlineData(InputContent.Standard, 0, "a b-c", "a b-c")]
+    [InlineData(InputContent.Standard, 3, "12345", "123")]
+    public void Typing_keeps_only_what_the_content_type_and_the_limit_allow(InputContent content, int limit, string typed, string expected)
+    {
+        var f = new Field(content, limit);
+        f.stage.ui.Type(f.view, typed);
+        Assert.Equal(expected, f.input.text);
+        Assert.Equal(expected.Length, f.changes.Count);
+    }
+
+    [Fact]
+    public void A_listener_that_rewrites_the_text_leaves_every_listener_with_the_final_text()
+    {
+        var f = new Field(InputContent.DecimalNumber);
+        var lastSeen = "";
+        f.input.onValueChanged.Clear();
+        f.input.onValueChanged.Add(t => f.input.text = t.Replace('.', ','));
+        f.input.onValueChanged.Add(t => lastSeen = t);
+
+        f.stage.ui.Type(f.view, "12.5");
+
+        Assert.Equal("12,5", f.input.text);
+        Assert.Equal("12,5", lastSeen);
+    }
+
+    [Fact]
+    public void A_locked_input_refuses_focus_and_typing_and_pressing_it_ends_the_edit_of_another()
+    {
+        var f = new Field(start: "3");
+        var otherView = Stage.Box("Other", f.stage.canvas, 100, 600, 600, 120);
+        otherView.AddComponent<Image>();
+        var other = otherView.AddComponent(new InputField { textComponent = Stage.Fill("Text", otherView).AddComponent<Text>() });
+        var otherEnds = new List<string>();
+        other.onEndEdit.Add(otherEnds.Add);
+
+        f.input.interactable = false;
+        f.stage.ui.Click(otherView);
+        Assert.True(other.isFocused);
+        f.stage.ui.Type(f.view, "99");
+
+        Assert.Equal("3", f.input.text);
+        Assert.False(f.input.isFocused);
+        Assert.Empty(f.changes);
+        Assert.Single(otherEnds);
+        Assert.Equal("", other.text);
+    }
+
+    [Fact]
+    public void Locking_a_focused_input_ends_its_edit()
+    {
+        var f = new Field(start: "3");
+        f.stage.ui.Click(f.view);
+        f.input.interactable = false;
+        Assert.False(f.input.isFocused);
+        Assert.Equal(new[] { "3" }, f.ends);
+    }
+
+    [Fact]
+    public void The_caret_moves_with_the_keys_and_typing_and_deleting_happen_at_the_caret()
+    {
+        var f = new Field(start: "1234");
+        var ui = f.stage.ui;
+        ui.Click(f.view);
+        Assert.True(f.input.isFocused);
+        Assert.Equal((0, 4), (f.input.selectionStart, f.input.selectionEnd));
+
+        ui.Press(Key.Home);          // |1234
+        ui.Press(Key.Right);         // 1|234
+        ui.input.typed = "9";        // 19|234
+        f.stage.Frames(1);
+        ui.Press(Key.Backspace);     // 1|234
+        ui.Press(Key.End);           // 1234|
+        ui.Press(Key.Left);          // 123|4
+        ui.Press(Key.Delete);        // 123|
+        ui.Press(Key.Backspace);     // 12|
+
+        Assert.Equal("12", f.input.text);
+        Assert.Equal(2, f.input.caretPosition);
+        Assert.Equal(new[] { "19234", "1234", "123", "12" }, f.changes);
+    }
+
+    [Fact]
+    public void Pressing_a_button_inside_the_input_does_not_focus_it()
+    {
+        var f = new Field(InputContent.IntegerNumber, start: "1");
+        int plus = 0;
+        var plusButton = Stage.ButtonAt("Plus", f.view, 500, 0, 100, 120, () => plus++);
+
+        f.stage.ui.Click(plusButton.view);
+
+        Assert.Equal(1, plus);
+        Assert.False(f.input.isFocused);
+    }
+
+    [Fact]
+    public void The_caret_blinks_while_focused()
+    {
+        var f = new Field(start: "5");
+        int Rects() => f.stage.host.Draw().AsSpan().ToArray().Count(c => c.op == DrawOp.Rect);
+        var idle = Rects();
+        f.stage.ui.Click(f.view);
+        f.stage.ui.Press(Key.End);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 70; i++) { f.stage.Frames(1); seen.Add(Rects()); }
+
+        Assert.Equal(new[] { idle, idle + 1 }, seen.Order());
+    }
+}
