@@ -16,15 +16,27 @@ public sealed class FontFace
     public readonly FontMetrics metrics;
     /// <summary>The characters baked into every atlas of this face, in atlas order.</summary>
     public readonly int[] codepoints;
-    private readonly Dictionary<int, int> glyphIndex = new();
+    // Looked up for every character measured or drawn, so plain tables over the whole
+    // Basic Multilingual Plane, with the fallback already filled in.
+    private readonly ushort[] glyphOfChar = new ushort[0x10000];
+    private readonly float[] advanceOfChar = new float[0x10000];
     private readonly int fallbackIndex;
+    private readonly float fallbackAdvance;
 
     private FontFace(string path, byte[] data, FontMetrics metrics)
     {
         this.path = path; this.data = data; this.metrics = metrics;
         codepoints = Wanted().Where(metrics.Has).Distinct().ToArray();
-        for (int i = 0; i < codepoints.Length; i++) glyphIndex[codepoints[i]] = i;
-        if (!glyphIndex.TryGetValue(Fallback, out fallbackIndex)) throw new ContentException($"{path}: the font has no '?'");
+        fallbackIndex = Array.IndexOf(codepoints, Fallback);
+        if (fallbackIndex < 0) throw new ContentException($"{path}: the font has no '?'");
+        fallbackAdvance = metrics.Advance(Fallback) / (float)metrics.unitsPerEm;
+        Array.Fill(glyphOfChar, (ushort)fallbackIndex);
+        Array.Fill(advanceOfChar, fallbackAdvance);
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            glyphOfChar[codepoints[i]] = (ushort)i;
+            advanceOfChar[codepoints[i]] = metrics.Advance(codepoints[i]) / (float)metrics.unitsPerEm;
+        }
     }
 
     public static FontFace Load(string path)
@@ -40,20 +52,17 @@ public sealed class FontFace
     }
 
     /// <summary>Index of the glyph that shows this character in any atlas of the face.</summary>
-    public int GlyphIndex(int codepoint) => glyphIndex.TryGetValue(codepoint, out var i) ? i : fallbackIndex;
+    public int GlyphIndex(int codepoint) => codepoint < glyphOfChar.Length ? glyphOfChar[codepoint] : fallbackIndex;
 
-    /// <summary>The character actually shown for this one.</summary>
-    public int Shown(int codepoint) => glyphIndex.ContainsKey(codepoint) ? codepoint : Fallback;
-
-    /// <summary>Advance of a shown character in em.</summary>
-    public float AdvanceEm(int codepoint) => metrics.Advance(Shown(codepoint)) / (float)metrics.unitsPerEm;
+    /// <summary>Advance of a character in em (the fallback's when the face lacks it).</summary>
+    public float AdvanceEm(int codepoint) => codepoint < advanceOfChar.Length ? advanceOfChar[codepoint] : fallbackAdvance;
 
     /// <summary>Width of a run in em; a surrogate pair is one character.</summary>
     public float MeasureEm(ReadOnlySpan<char> text)
     {
-        int units = 0;
-        for (int i = 0; i < text.Length; i++) units += metrics.Advance(Shown(NextCodepoint(text, ref i)));
-        return units / (float)metrics.unitsPerEm;
+        float em = 0;
+        for (int i = 0; i < text.Length; i++) em += AdvanceEm(NextCodepoint(text, ref i));
+        return em;
     }
 
     /// <summary>The codepoint at <paramref name="i"/>, stepping over the low half of a surrogate pair.</summary>

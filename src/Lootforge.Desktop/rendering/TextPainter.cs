@@ -28,7 +28,7 @@ public sealed class TextPainter
         var text = cmd.text;
         if (string.IsNullOrEmpty(text)) return;
         float emPixels = cmd.fontSize * box.scale;
-        if (emPixels < 1f) return;
+        if (!(emPixels >= 1f)) return;
         var face = family.Face(cmd.bold);
         var atlas = atlases.Get(face, emPixels, out var glyphScale);
 
@@ -38,7 +38,11 @@ public sealed class TextPainter
         // Local coordinates about the box centre; the line's ascent sits centred in the line box.
         float left = -boxWidth / 2, top = -boxHeight / 2, lineTop = top + (boxHeight - bodyPixels) / 2;
         var (sin, cos) = Painter.Sin(cmd.rotation);
-        bool upright = cmd.rotation == 0;
+        // A view squeezed on one axis (a card flipping over) gives a box narrower or wider than the
+        // run at its font size: the run is stretched to fit, as the view's picture is.
+        float measured = face.MeasureEm(text) * emPixels;
+        float stretch = measured > 0 && MathF.Abs(boxWidth - measured) > 0.01f * measured ? boxWidth / measured : 1f;
+        bool upright = cmd.rotation == 0 && stretch == 1f;
         if (upright)
         {
             // Snap the line to the pixel grid once; the pen then stays on it.
@@ -56,9 +60,9 @@ public sealed class TextPainter
             if (cp != ' ' && cp != 0xA0)
             {
                 var g = atlas.glyphs[face.GlyphIndex(cp)];
-                float x0 = left + (upright ? MathF.Round(pen) : pen) + g.offsetX * glyphScale;
+                float x0 = left + (upright ? MathF.Round(pen) : pen) + g.offsetX * glyphScale * stretch;
                 float y0 = lineTop + g.offsetY * glyphScale;
-                float x1 = x0 + g.width * glyphScale, y1 = y0 + g.height * glyphScale;
+                float x1 = x0 + g.width * glyphScale * stretch, y1 = y0 + g.height * glyphScale;
                 var topColour = cmd.gradient ? Colour.Lerp(cmd.color, cmd.color2, Math.Clamp((y0 - top) / boxHeight, 0, 1)) : cmd.color;
                 var bottomColour = cmd.gradient ? Colour.Lerp(cmd.color, cmd.color2, Math.Clamp((y1 - top) / boxHeight, 0, 1)) : cmd.color;
                 float u0 = g.srcX / texW, v0 = g.srcY / texH, u1 = (g.srcX + g.width) / texW, v1 = (g.srcY + g.height) / texH;
@@ -70,7 +74,7 @@ public sealed class TextPainter
                 painter.QuadCorner(Painter.Place(centre, x1, y0, sin, cos), new(u1, v0), topColour);
                 if (++inRun == GlyphsPerRun) { painter.EndQuads(); inRun = 0; }
             }
-            pen += advance;
+            pen += advance * stretch;
         }
         if (inRun > 0) painter.EndQuads();
     }
