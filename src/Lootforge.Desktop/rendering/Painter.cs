@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Lootforge.Desktop.Rendering;
 
 /// <summary>
-/// Writes vertices into rlgl's batch for <see cref="ShapeShader"/>: shape quads (a rounded box with
-/// optional outline band, flat or two-colour) and plain textured quads, and radial sectors. Positions are
-/// window pixels; rotation is degrees clockwise about the centre.
+/// Writes vertices into rlgl's batch for <see cref="ShapeShader"/>: shape quads (a rounded box, maybe
+/// only its outline band, flat or two-colour), radial sectors, and runs of plain textured quads
+/// (glyphs). Positions are window pixels; rotation is degrees clockwise about the centre.
 /// </summary>
 public sealed class Painter
 {
