@@ -94,3 +94,20 @@ public class HubStartTests
         Assert.All(host.Hub.blocks, b => Assert.False(b.raycastTarget));
     }
 }
+
+public class StartupMessageTests
+{
+    [Fact]
+    public void AMessageFromTheSaveIsShownAsAToast()
+    {
+        var host = new GameHost(new GameHostOptions
+        {
+            Store = new MemoryPreferenceStore(),
+            Clock = new Lootforge.Platform.ManualClock(TestGame.Today),
+            StartupMessage = "your save could not be read; it was kept aside",
+        });
+        host.Start();
+        var toast = host.Hub.notificationsManager.content!.GetChild(0);
+        Assert.Equal("<nobr>your save could not be read; it was kept aside</nobr>", host.Ui.TextOf(toast.GetChild(2)));
+    }
+}

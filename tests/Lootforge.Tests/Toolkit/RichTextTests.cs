@@ -49,4 +49,19 @@ public class RichTextTests
         Assert.Equal(14 * 20, label.preferredWidth);
         Assert.Equal(2 * 48, label.preferredHeight);
     }
+
+    [Fact]
+    public void A_label_that_shrinks_to_fit_is_drawn_smaller_and_keeps_that_size()
+    {
+        var stage = new Stage();
+        Stage.Box("Name", stage.canvas, 0, 0, 200, 60).AddComponent(new Text { text = "a very long crate name", wrap = false, shrinkToFit = true });
+        float Drawn() => stage.host.Draw().AsSpan().ToArray().Single(c => c.op == DrawOp.Text).fontSize;
+
+        stage.Frames(1);
+        var first = Drawn();
+        stage.Frames(1);
+
+        Assert.InRange(first, 20f, 39f);
+        Assert.Equal(first, Drawn());
+    }
 }

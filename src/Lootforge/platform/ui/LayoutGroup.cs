@@ -74,8 +74,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroupContr
     /// <summary>Pins the child to the group's left (or top) edge at pos, with the given size (or its own when negative).</summary>
     protected static void SetChildAlongAxis(View child, int axis, float pos, float size = -1)
     {
-        var current = child.ComputeSize()[axis];
-        if (size < 0) size = current;
+        if (size < 0) size = child.ComputeSize()[axis];
         if (axis == 0)
         {
             child.anchorMin.X = 0; child.anchorMax.X = 0;

@@ -2,7 +2,7 @@ namespace Lootforge.Platform.UI;
 
 /// <summary>
 /// A text label with rich text, wrapping, alignment and an optional shrink-to-fit. Laid-out lines are
-/// cached until the text, the style or the width changes.
+/// cached until the text, the style or the width changes, so a still label costs nothing to draw.
 /// </summary>
 public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
 {
@@ -27,15 +27,32 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
     public bool raycastTarget => enabled && catchesTouches;
 
     private readonly record struct Atom(string text, float size, bool bold, Colour? color, float width, bool newline, bool space);
-    private sealed class Line { public readonly List<Atom> atoms = new(); public float width; public float height; }
+    private readonly record struct Run(string text, float size, bool bold, Colour? color, float width);
+    private sealed class Line
+    {
+        public readonly List<Atom> atoms = new();
+        /// <summary>Neighbouring atoms of one style merged, built once per layout so drawing allocates nothing.</summary>
+        public readonly List<Run> runs = new();
+        public float width; public float height;
+    }
 
-    private List<Line>? lines;
-    private string cachedText = "\0";
-    private float cachedSize, cachedWidth, cachedScale;
-    private bool cachedBold, cachedWrap;
-    private ITextMeasurer? cachedMeasurer;
-    private float layoutHeight, layoutWidth, unwrappedWidth;
-    private float shrink = 1f;
+    /// <summary>One laid-out form of the text and what it was laid out for.</summary>
+    private sealed class Laid
+    {
+        public List<Line>? lines;
+        public string text = "";
+        public float size, width, scale, spacing;
+        public bool bold, wrap;
+        public ITextMeasurer? measurer;
+        public float height, widest, unwrapped;
+        public int version;
+    }
+
+    // The natural size serves the layout pass and most drawing; a shrunk form is kept beside it so
+    // a label that shrinks to fit is not laid out again every frame.
+    private readonly Laid natural = new(), fitted = new();
+    private int shrinkVersion = -1;
+    private float shrinkHeight = -1, shrink = 1f;
 
     public float preferredWidth { get; private set; }
     public float preferredHeight { get; private set; }
@@ -50,24 +67,21 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
 
     public void CalculateLayoutInputs()
     {
-        var width = view.ComputeSize().X;
-        EnsureLayout(Measurer, width, 1f);
-        preferredWidth = unwrappedWidth;
-        preferredHeight = layoutHeight;
+        var laid = Ensure(natural, Measurer, view.ComputeSize().X, 1f);
+        preferredWidth = laid.unwrapped;
+        preferredHeight = laid.height;
     }
 
     /// <summary>The height the text takes when laid out at the view's present width.</summary>
-    public float LaidOutHeight()
-    {
-        EnsureLayout(Measurer, view.ComputeSize().X, 1f);
-        return layoutHeight;
-    }
+    public float LaidOutHeight() => Ensure(natural, Measurer, view.ComputeSize().X, 1f).height;
 
-    private void EnsureLayout(ITextMeasurer m, float width, float scale)
+    private Laid Ensure(Laid laid, ITextMeasurer m, float width, float scale)
     {
-        if (lines != null && cachedText == value && cachedSize == fontSize && cachedBold == bold && cachedWrap == wrap
-            && cachedWidth == width && cachedScale == scale && cachedMeasurer == m) return;
-        cachedText = value; cachedSize = fontSize; cachedBold = bold; cachedWrap = wrap; cachedWidth = width; cachedScale = scale; cachedMeasurer = m;
+        if (laid.lines != null && laid.text == value && laid.size == fontSize && laid.bold == bold && laid.wrap == wrap
+            && laid.width == width && laid.scale == scale && laid.spacing == lineSpacing && laid.measurer == m) return laid;
+        laid.text = value; laid.size = fontSize; laid.bold = bold; laid.wrap = wrap; laid.width = width; laid.scale = scale;
+        laid.spacing = lineSpacing; laid.measurer = m;
+        laid.version++;
 
         var atoms = new List<Atom>();
         foreach (var span in RichText.Parse(value, fontSize, bold))
@@ -98,17 +112,16 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
         }
 
         // Words that touch without a space (a tag between them) must stay on one line together.
-        lines = new List<Line>();
+        var lines = new List<Line>();
         var line = new Line();
         lines.Add(line);
-        unwrappedWidth = 0;
-        float runWidth = 0;
+        float unwrapped = 0, runWidth = 0;
         for (int i = 0; i < atoms.Count; i++)
         {
             var a = atoms[i];
             if (a.newline)
             {
-                unwrappedWidth = MathF.Max(unwrappedWidth, runWidth); runWidth = 0;
+                unwrapped = MathF.Max(unwrapped, runWidth); runWidth = 0;
                 line = new Line(); lines.Add(line);
                 continue;
             }
@@ -123,17 +136,45 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
             line.atoms.Add(a);
             line.width += a.width;
         }
-        unwrappedWidth = MathF.Max(unwrappedWidth, runWidth);
+        laid.unwrapped = MathF.Max(unwrapped, runWidth);
         TrimTrailingSpaces(line);
 
-        layoutHeight = 0; layoutWidth = 0;
+        laid.height = 0; laid.widest = 0;
         foreach (var l in lines)
         {
+            MergeRuns(l);
             float h = m.LineHeight(fontSize * scale);
             foreach (var a in l.atoms) h = MathF.Max(h, m.LineHeight(a.size));
             l.height = h * lineSpacing;
-            layoutHeight += l.height;
-            layoutWidth = MathF.Max(layoutWidth, l.width);
+            laid.height += l.height;
+            laid.widest = MathF.Max(laid.widest, l.width);
+        }
+        laid.lines = lines;
+        return laid;
+    }
+
+    private static void MergeRuns(Line line)
+    {
+        int i = 0;
+        while (i < line.atoms.Count)
+        {
+            var first = line.atoms[i];
+            int j = i + 1;
+            float w = first.width;
+            while (j < line.atoms.Count && line.atoms[j].size == first.size && line.atoms[j].bold == first.bold && line.atoms[j].color == first.color)
+            {
+                w += line.atoms[j].width; j++;
+            }
+            string text;
+            if (j == i + 1) text = first.text;
+            else
+            {
+                var sb = new System.Text.StringBuilder();
+                for (int k = i; k < j; k++) sb.Append(line.atoms[k].text);
+                text = sb.ToString();
+            }
+            line.runs.Add(new Run(text, first.size, first.bold, first.color, w));
+            i = j;
         }
     }
 
@@ -146,21 +187,30 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
         }
     }
 
+    private static bool Fits(Laid laid, RectF rect) => laid.height <= rect.height + 0.5f && laid.widest <= rect.width + 0.5f;
+
     public void Draw(DrawContext ctx)
     {
         if (!enabled || value.Length == 0) return;
         var rect = view.LocalRect;
         var m = ctx.measurer;
-        shrink = 1f;
-        EnsureLayout(m, rect.width, 1f);
-        if (shrinkToFit && rect.width > 0 && rect.height > 0)
+        var laid = Ensure(natural, m, rect.width, 1f);
+        if (shrinkToFit && rect.width > 0 && rect.height > 0 && !Fits(laid, rect))
         {
-            for (int k = 0; k < 6 && (layoutHeight > rect.height + 0.5f || layoutWidth > rect.width + 0.5f) && shrink > 0.5f; k++)
+            if (shrinkVersion != natural.version || shrinkHeight != rect.height)
             {
-                var f = MathF.Min(rect.height / MathF.Max(1, layoutHeight), rect.width / MathF.Max(1, layoutWidth));
-                shrink = MathF.Max(0.5f, shrink * MathF.Min(0.95f, f));
-                EnsureLayout(m, rect.width, shrink);
+                shrink = 1f;
+                var trial = laid;
+                for (int k = 0; k < 6 && !Fits(trial, rect) && shrink > 0.5f; k++)
+                {
+                    var f = MathF.Min(rect.height / MathF.Max(1, trial.height), rect.width / MathF.Max(1, trial.widest));
+                    shrink = MathF.Max(0.5f, shrink * MathF.Min(0.95f, f));
+                    trial = Ensure(fitted, m, rect.width, shrink);
+                }
+                shrinkVersion = natural.version;
+                shrinkHeight = rect.height;
             }
+            laid = Ensure(fitted, m, rect.width, shrink);
         }
 
         var gradient = view.GetComponent<Gradient>();
@@ -168,10 +218,10 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
         float y = valign switch
         {
             TextVAlign.Top => rect.y,
-            TextVAlign.Bottom => rect.yMax - layoutHeight,
-            _ => rect.centerY - layoutHeight / 2,
+            TextVAlign.Bottom => rect.yMax - laid.height,
+            _ => rect.centerY - laid.height / 2,
         };
-        foreach (var line in lines!)
+        foreach (var line in laid.lines!)
         {
             float x = align switch
             {
@@ -179,26 +229,15 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
                 TextAlign.Right => rect.xMax - line.width,
                 _ => rect.centerX - line.width / 2,
             };
-            int i = 0;
-            while (i < line.atoms.Count)
+            foreach (var run in line.runs)
             {
-                // Merge neighbours of the same style into one run.
-                var first = line.atoms[i];
-                var sb = new System.Text.StringBuilder(first.text);
-                float w = first.width;
-                int j = i + 1;
-                while (j < line.atoms.Count && line.atoms[j].size == first.size && line.atoms[j].bold == first.bold && line.atoms[j].color == first.color)
-                {
-                    sb.Append(line.atoms[j].text); w += line.atoms[j].width; j++;
-                }
-                var baseColour = first.color ?? color;
-                var top = useGradient && first.color == null ? gradient!.top : baseColour;
-                var bottom = useGradient && first.color == null ? gradient!.bottom : baseColour;
-                if (first.color == null) { top = top * new Colour(1, 1, 1, color.a); bottom = bottom * new Colour(1, 1, 1, color.a); }
-                var lineH = m.LineHeight(first.size);
-                ctx.EmitText(sb.ToString(), x, y + (line.height - lineH * lineSpacing) * 0.8f, w, first.size, first.bold, top, bottom, useGradient && first.color == null);
-                x += w;
-                i = j;
+                var baseColour = run.color ?? color;
+                var top = useGradient && run.color == null ? gradient!.top : baseColour;
+                var bottom = useGradient && run.color == null ? gradient!.bottom : baseColour;
+                if (run.color == null) { top = top * new Colour(1, 1, 1, color.a); bottom = bottom * new Colour(1, 1, 1, color.a); }
+                var lineH = m.LineHeight(run.size);
+                ctx.EmitText(run.text, x, y + (line.height - lineH * lineSpacing) * 0.8f, run.width, run.size, run.bold, top, bottom, useGradient && run.color == null);
+                x += run.width;
             }
             y += line.height;
         }
