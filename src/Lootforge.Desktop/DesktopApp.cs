@@ -72,12 +72,14 @@ public sealed class DesktopApp
     private string? RunFrames(GameHost host, GameWindow window, DrawListRenderer renderer)
     {
         var input = new InputReader();
+        var demo = new DemoSteps(host, options.show);
         string? captureError = null;
         for (long frame = 0; ; frame++)
         {
             bool last = window.CloseRequested || interrupted || (options.frames is { } n && frame + 1 >= n);
             var box = window.Letterbox;
             host.Frame(frame == 0 ? 0f : GameWindow.FrameSeconds, input.Read(box));
+            demo.AtFrame(frame);
             var list = host.Draw();
 
             Raylib.BeginDrawing();

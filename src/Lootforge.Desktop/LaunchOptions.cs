@@ -24,6 +24,8 @@ public sealed class LaunchOptions
     public bool renderTest;
     /// <summary>Opens the window at this size instead of fitting it to the screen.</summary>
     public (int width, int height)? windowSize;
+    /// <summary>Steps a developer asks the game to take on its own ("section:Open Crates", "panel:options", "get:50", "open:5", "click:Max Button").</summary>
+    public readonly List<string> show = new();
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -46,6 +48,7 @@ public sealed class LaunchOptions
                 case "--timing": o.timing = true; break;
                 case "--render-test": o.renderTest = true; break;
                 case "--window-size": o.windowSize = Size(Value()); break;
+                case "--show": o.show.Add(DemoSteps.Check(Value())); break;
                 default: throw new UsageException($"unknown option \"{arg}\"");
             }
         }

@@ -1,0 +1,58 @@
+using Lootforge.Core;
+using Lootforge.Crates;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Desktop;
+
+/// <summary>
+/// Steps the game takes on its own, one every half second, so a screenshot can show a screen deep in
+/// play without a hand on the mouse: switch section, open a panel, get or open crates, press a view.
+/// </summary>
+public sealed class DemoSteps
+{
+    public const int FramesApart = 30;
+    private readonly GameHost host;
+    private readonly List<string> steps;
+
+    public DemoSteps(GameHost host, List<string> steps) { this.host = host; this.steps = steps; }
+
+    /// <summary>Refuses a step it does not know, at the command line.</summary>
+    public static string Check(string step)
+    {
+        var kind = step.Split(':', 2)[0];
+        if (kind is "section" or "panel" or "get" or "open" or "click" && step.Contains(':')) return step;
+        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N or click:VIEW, not \"{step}\"");
+    }
+
+    public void AtFrame(long frame)
+    {
+        if (frame == 0 || frame % FramesApart != 0) return;
+        var index = (int)(frame / FramesApart) - 1;
+        if (index >= steps.Count) return;
+        var parts = steps[index].Split(':', 2);
+        Run(parts[0], parts[1]);
+    }
+
+    private void Run(string kind, string value)
+    {
+        var hub = host.Hub;
+        switch (kind)
+        {
+            case "section": hub.scenesLoader.LoadScene(value); break;
+            case "panel": hub.panelsManager.SetPanel(value); break;
+            case "get":
+                var drop = hub.scenesLoader.MainScript<GetCratesScript>("Get Crates")?.currentCrate ?? hub.cratesItemsManager.crateDrops.FirstOrDefault();
+                if (drop != null && int.TryParse(value, out var draws))
+                    hub.cratesItemsManager.GetCrates(new List<RewardCrateDrop> { new() { crateDrop = drop.crateDrop, count = draws } });
+                break;
+            case "open":
+                var crate = hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.currentCrate;
+                if (crate != null && int.TryParse(value, out var count))
+                    hub.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate.obj, count = Math.Min(count, crate.count) } });
+                break;
+            case "click":
+                host.Root.canvas.FindDeep(value)?.GetComponent<Button>()?.Press();
+                break;
+        }
+    }
+}
