@@ -191,7 +191,7 @@ public class NotificationsManager
         var img = view.GetChild(1).GetChild(1);
         img.SetSize(size, size);
         var imageComponent = img.GetComponent<Image>();
-        if (imageComponent != null) imageComponent.picture = image;
+        if (imageComponent != null) { imageComponent.picture = image; imageComponent.color = Colour.White; }
         manager.ChangeColors(view, rarity);
         manager.SetObjectCount(view, "<nobr>" + text + "</nobr>");
         manager.StartRoutine(DestroyNotification(view, time));

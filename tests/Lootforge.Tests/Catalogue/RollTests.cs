@@ -71,6 +71,9 @@ public class RollTests
         var toast = Assert.Single(hub.notificationsManager.content!.Children);
         Assert.Equal("<nobr>received x1 frost shard</nobr>", host.Ui.TextOf(toast.GetChild(2)));
         Assert.Equal(hub.rarities[2].firstColor, toast.GetComponent<Lootforge.Platform.UI.Gradient>()!.top);
+        var picture = toast.GetChild(1).GetChild(1);
+        Assert.Equal(Lootforge.Platform.UI.Colour.White, picture.GetComponent<Lootforge.Platform.UI.Image>()!.color);
+        Assert.Equal(50f, picture.width);
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public static class PanelTemplates
 
     private static Template Description(PanelsManager panels) => new("Description Panel", () =>
     {
-        var (card, _) = Frame(panels, "Description Panel", "about this place", 900, 300);
+        var (card, _) = Frame(panels, "Description Panel", "about this place", 900, 230);
         var text = Widgets.Label(card, "Description", "", Style.BodySize, colour: Style.TextSoft);
         text.view.At(0.5f, 0, 0, 140, 800, 0);
         text.valign = TextVAlign.Top;
