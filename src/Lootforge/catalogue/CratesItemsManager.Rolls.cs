@@ -23,29 +23,41 @@ public partial class CratesItemsManager
         return -1;
     }
 
+    /// <summary>
+    /// Draws <paramref name="count"/> times against one table: the rows that won, in the order each
+    /// first won, with how often. One pass over the draws, no lookups per draw.
+    /// </summary>
+    private List<(int row, int wins)> DrawRepeatedly(float[] chances, int count)
+    {
+        var random = manager.host.Random;
+        var wins = new int[chances.Length];
+        var order = new List<int>();
+        for (int n = 0; n < count; n++)
+        {
+            var row = Draw(random.Range(0f, 100f), chances);
+            if (row < 0) continue;
+            if (wins[row]++ == 0) order.Add(row);
+        }
+        return order.Select(r => (r, wins[r])).ToList();
+    }
+
     /// <summary>Opens the requested crates and grants what they yield. The counts in the list are negated.</summary>
     public void OpenCrates(List<RewardCrate> rewardCrates)
     {
         var won = new List<Item>();
-        var random = manager.host.Random;
         long goalSteps = 0;
         foreach (var request in rewardCrates)
         {
             if (request.count <= 0) continue;
             var crate = FindCrate(request.obj);
             if (crate?.items == null || crate.items.Count == 0) continue;
-            var chances = crate.items.Select(r => r.chance).ToArray();
-            // Each row's place in the won list, found once per row instead of once per crate.
-            var wonIndex = new int[chances.Length];
-            var wonCounts = new long[chances.Length];
-            for (int n = 0; n < request.count; n++)
+            foreach (var (row, wins) in DrawRepeatedly(crate.items.Select(r => r.chance).ToArray(), request.count))
             {
-                var row = Draw(random.Range(0f, 100f), chances);
-                if (row < 0) continue;
-                wonCounts[row]++;
-                if (wonCounts[row] == 1) wonIndex[row] = AddWon(won, crate.items[row].obj);
-                else won[wonIndex[row]].count++;
-                goalSteps++;
+                var asset = crate.items[row].obj;
+                var entry = won.Find(i => ReferenceEquals(i.obj, asset));
+                if (entry == null) won.Add(new Item { obj = asset, count = wins });
+                else entry.count += wins;
+                goalSteps += wins;
             }
         }
         if (won.Count == 0) return;
@@ -57,43 +69,21 @@ public partial class CratesItemsManager
         manager.notificationsManager.ChangeCount(reward, "received items", won[0].obj.rarity);
     }
 
-    /// <summary>Adds an asset to the won list (if a row of another crate already won it, reuses that entry).</summary>
-    private static int AddWon(List<Item> won, ItemObject asset)
-    {
-        for (int i = 0; i < won.Count; i++)
-            if (ReferenceEquals(won[i].obj, asset)) { won[i].count++; return i; }
-        won.Add(new Item { obj = asset, count = 1 });
-        return won.Count - 1;
-    }
-
-    private static int AddWon(List<RewardCrate> won, CrateObject asset)
-    {
-        for (int i = 0; i < won.Count; i++)
-            if (ReferenceEquals(won[i].obj, asset)) { won[i].count++; return i; }
-        won.Add(new RewardCrate { obj = asset, count = 1 });
-        return won.Count - 1;
-    }
-
     /// <summary>Draws from the requested crate drops and grants the crates won. Costs nothing.</summary>
     public void GetCrates(List<RewardCrateDrop> rewardCrateDrops)
     {
         var won = new List<RewardCrate>();
-        var random = manager.host.Random;
         foreach (var request in rewardCrateDrops)
         {
             if (request.count <= 0) continue;
             var drop = FindCrateDrop(request.crateDrop);
             if (drop?.drops == null || drop.drops.Count == 0) continue;
-            var chances = drop.drops.Select(r => r.chance).ToArray();
-            var wonIndex = new int[chances.Length];
-            var wonCounts = new long[chances.Length];
-            for (int n = 0; n < request.count; n++)
+            foreach (var (row, wins) in DrawRepeatedly(drop.drops.Select(r => r.chance).ToArray(), request.count))
             {
-                var row = Draw(random.Range(0f, 100f), chances);
-                if (row < 0) continue;
-                wonCounts[row]++;
-                if (wonCounts[row] == 1) wonIndex[row] = AddWon(won, drop.drops[row].crate);
-                else won[wonIndex[row]].count++;
+                var asset = drop.drops[row].crate;
+                var entry = won.Find(c => ReferenceEquals(c.obj, asset));
+                if (entry == null) won.Add(new RewardCrate { obj = asset, count = wins });
+                else entry.count += wins;
             }
         }
         if (won.Count == 0) return;

@@ -125,28 +125,29 @@ public class SalesScript : Behaviour
     public void SellCrate()
     {
         var crate = currentCrate!;
-        var reward = new Reward
+        SellStack(new Reward
         {
             bp = Price(manager.rarities[crate.obj.rarity].crateCost),
             crates = new List<RewardCrate> { new() { obj = crate.obj, count = -saleCount } },
-        };
-        manager.notificationsManager.ChangeCount(reward, "", 0);
-        manager.SetObjectCount(currentSlot, "x" + crate.count);
-        ChangeSaleCount();
-        if (crate.count <= 0) manager.panelsManager.ClosePanel(manager.panelsManager.currentPanel);
+        }, () => crate.count);
     }
 
     public void SellItem()
     {
         var item = currentItem!;
-        var reward = new Reward
+        SellStack(new Reward
         {
             bp = Price(manager.rarities[item.obj.rarity].cost),
             items = new List<Item> { new() { obj = item.obj, count = -saleCount } },
-        };
+        }, () => item.count);
+    }
+
+    /// <summary>Takes the stack and pays for it; the panel closes once nothing is left to sell.</summary>
+    private void SellStack(Reward reward, Func<int> held)
+    {
         manager.notificationsManager.ChangeCount(reward, "", 0);
-        manager.SetObjectCount(currentSlot, "x" + item.count);
+        manager.SetObjectCount(currentSlot, "x" + held());
         ChangeSaleCount();
-        if (item.count <= 0) manager.panelsManager.ClosePanel(manager.panelsManager.currentPanel);
+        if (held() <= 0) manager.panelsManager.ClosePanel(manager.panelsManager.currentPanel);
     }
 }

@@ -59,18 +59,11 @@ public static class CrateScreenLayout
         script.rightButton = right.GetComponent<Button>();
 
         // The count row: one, fewer, the number, more, max.
-        var row = new View("Count Row").Band(110, CarouselHeight + 6, sideInset: 40);
-        row.SetParent(content);
-        var one = Widgets.NeutralButton(row, "One Button", "1", Style.SmallSize).At(0, 0.5f, 0, 0, 130, 110);
-        var minus = Widgets.NeutralButton(row, "Minus Button", "−", Style.TitleSize).At(0, 0.5f, 150, 0, 130, 110);
-        var input = Widgets.NumberInput(row, "Count Input", "1");
-        input.view.Centre(340, 110);
-        input.text = "1";
-        var plus = Widgets.NeutralButton(row, "Plus Button", "+", Style.TitleSize).At(1, 0.5f, -150, 0, 130, 110);
-        var max = Widgets.NeutralButton(row, "Max Button", "max", Style.SmallSize).At(1, 0.5f, 0, 0, 130, 110);
-        script.countInput = input;
-        script.oneButton = one.GetComponent<Button>();
-        script.maxButton = max.GetComponent<Button>();
+        var count = new CountRow(content, "max", 130, 340);
+        count.row.Band(110, CarouselHeight + 6, sideInset: 40);
+        script.countInput = count.input;
+        script.oneButton = count.one;
+        script.maxButton = count.most;
 
         // The two actions.
         var actions = new View("Actions").Band(130, CarouselHeight + 136, sideInset: 40);
@@ -79,7 +72,7 @@ public static class CrateScreenLayout
         var all = Widgets.AccentButton(actions, "All Button", allText, Style.BodySize).At(1, 0.5f, 0, 0, 400, 130);
         script.getText = act.GetChild(1).GetComponent<Text>()!;
         script.getAllText = all.GetChild(1).GetComponent<Text>()!;
-        script.getButtons = new[] { act.GetComponent<Button>()!, all.GetComponent<Button>()!, minus.GetComponent<Button>()!, plus.GetComponent<Button>()! };
+        script.getButtons = new[] { act.GetComponent<Button>()!, all.GetComponent<Button>()!, count.minus, count.plus };
 
         // The drops list and the button that fills it.
         var dropsTop = CarouselHeight + 290;

@@ -109,26 +109,19 @@ public static class PanelTemplates
         var (card, header) = Frame(panels, "Sale Panel", "", 900, 1000);
         var slot = SlotTemplates.Slot().Instantiate(card);
         slot.Centre(300, 300, 0, -220);
-        var row = new View("Count Row").Centre(800, 120, 0, 40);
-        row.SetParent(card);
-        var one = Widgets.NeutralButton(row, "One Button", "1", Style.SmallSize).At(0, 0.5f, 0, 0, 110, 110);
-        var minus = Widgets.NeutralButton(row, "Minus Button", "−", Style.HeadingSize).At(0, 0.5f, 125, 0, 110, 110);
-        var input = Widgets.NumberInput(row, "Sale Count Input", "1");
-        input.view.Centre(300, 110);
-        input.text = "1";
-        var plus = Widgets.NeutralButton(row, "Plus Button", "+", Style.HeadingSize).At(1, 0.5f, -125, 0, 110, 110);
-        var all = Widgets.NeutralButton(row, "All Button", "all", Style.SmallSize).At(1, 0.5f, 0, 0, 110, 110);
+        var count = new CountRow(card, "all", 110, 300);
+        count.row.Centre(800, 120, 0, 40);
         var sell = Widgets.GoodButton(card, "Sell Button", "sell", Style.HeadingSize);
         sell.At(0.5f, 1, 0, -70, 560, 170);
         card.AddComponent(new SalesScript
         {
             currentSlot = slot,
             saleButton = sell.GetComponent<Button>()!,
-            saleCountMinusButton = minus.GetComponent<Button>()!,
-            saleCountPlusButton = plus.GetComponent<Button>()!,
-            saleOneButton = one.GetComponent<Button>()!,
-            saleAllButton = all.GetComponent<Button>()!,
-            saleCountInput = input,
+            saleCountMinusButton = count.minus,
+            saleCountPlusButton = count.plus,
+            saleOneButton = count.one,
+            saleAllButton = count.most,
+            saleCountInput = count.input,
             sellText = sell.GetChild(1).GetComponent<Text>()!,
             headerText = header,
         });
