@@ -9,6 +9,8 @@ namespace Lootforge.Shell;
 public sealed class SectionRegistry
 {
     private readonly Dictionary<string, Func<GameHost, View>> builders = new();
+    /// <summary>Builds a section that has no layout of its own yet.</summary>
+    public Func<GameHost, string, View>? fallback;
 
     public void Register(string sceneName, Func<GameHost, View> build) => builders[sceneName] = build;
 
@@ -16,7 +18,8 @@ public sealed class SectionRegistry
 
     public View Build(GameHost host, string sceneName)
     {
-        var view = builders.TryGetValue(sceneName, out var build) ? build(host) : new View("Section");
+        var view = builders.TryGetValue(sceneName, out var build) ? build(host)
+            : fallback?.Invoke(host, sceneName) ?? new View("Section");
         view.name = sceneName;
         view.Fill();
         return view;
