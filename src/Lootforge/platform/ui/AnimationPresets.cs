@@ -62,6 +62,13 @@ public static class AnimationPresets
         return animator;
     }
 
+    /// <summary>"reveal": a slot pops into place, for lists that show what was just won.</summary>
+    public static Animator Reveal(Animator animator)
+    {
+        animator.AddState("reveal", new AnimState(0.24f, Ease.OutBack).Scale(0.4f, 1f).Alpha(0f, 1f));
+        return animator;
+    }
+
     /// <summary>Loading covers: "in" fades in; "out" fades out, then hides the cover for its next use.</summary>
     public static Animator Loading(Animator animator)
     {
