@@ -17,6 +17,7 @@ public sealed class HubView
     public View noAlerts = null!;
     public Text sceneNameText = null!;
     public View descriptionButton = null!;
+    public View moreButton = null!;
     public View sectionArea = null!;
     public View sectionBar = null!;
     public View notificationArea = null!;

@@ -194,7 +194,18 @@ public class SavesManager : Behaviour
     public void SmoothBp(float start, float end)
     {
         startCount = start; endCount = end; lerpCount = 0;
+        exactStart = start; exactEnd = end;
     }
+
+    /// <summary>The same for whole amounts: a float cannot hold every count near the bp limit, so the
+    /// counter steps through the exact values and its last frame shows the exact end.</summary>
+    public void SmoothBp(long start, long end)
+    {
+        SmoothBp((float)start, (float)end);
+        exactStart = start; exactEnd = end;
+    }
+
+    private double exactStart, exactEnd;
 
     public void SetBpCount(int value)
     {
@@ -208,9 +219,10 @@ public class SavesManager : Behaviour
         if (lerpCount < 1)
         {
             lerpCount += dt * 4;
-            var value = SmoothStep(startCount, endCount, lerpCount);
+            var t = Math.Clamp((double)lerpCount, 0, 1);
+            var value = exactStart + (exactEnd - exactStart) * t * t * (3 - 2 * t);
             if (bpText != null)
-                bpText.text = ((long)Math.Round((double)value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " bp";
+                bpText.text = ((long)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " bp";
         }
     }
 

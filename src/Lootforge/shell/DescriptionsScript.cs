@@ -9,8 +9,6 @@ public class DescriptionsScript : Behaviour
 {
     public SavesManager manager = null!;
     public Text descriptionText = null!;
-    /// <summary>The panel's height before the text is added.</summary>
-    public float baseHeight;
 
     protected internal override void Awake()
     {

@@ -109,9 +109,10 @@ public class PanelsManager
         FireOrRemove(panel.blurCover);
         if (panel.id != "lowerSub") StopTouches(panel.obj);
 
-        var index = panels.IndexOf(panel);
-        currentPanel = index > 0 ? panels[index - 1] : null;
-        panels.RemoveAt(index);
+        // The panel on top stays current when one beneath it closes (the back key must not close a
+        // hidden panel); closing the top one makes the one just before it current.
+        panels.Remove(panel);
+        currentPanel = panels.Count > 0 ? panels[^1] : null;
     }
 
     /// <summary>A closing panel must not take presses while it plays its way out.</summary>

@@ -79,4 +79,18 @@ public class OpenCratesScreenTests
         var sale = g.hub.panelsManager.currentPanel!.obj.GetComponent<SalesScript>()!;
         Assert.Same(shown[0], sale.currentItem);
     }
+
+    [Fact]
+    public void ACrateGrantedWhileTheScreenIsShownRebuildsItOnce()
+    {
+        var (g, host, screen) = Open(2);
+        var entries = screen.scrollObjs.Select(e => e.obj).ToList();
+        g.hub.notificationsManager.ChangeCount(new Lootforge.Core.Reward
+        {
+            crates = new() { new() { obj = g.frostCrate, count = 1 }, new() { obj = g.emberCrate, count = 1 } },
+        }, "null", 0);
+        Assert.Equal(2, screen.scrollObjs.Count);
+        Assert.All(entries, v => Assert.True(v.destroyed));
+        Assert.Equal(new[] { g.frostCrate, g.emberCrate }, screen.scrollObjs.Select(e => e.crate.obj));
+    }
 }

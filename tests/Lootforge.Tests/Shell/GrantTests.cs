@@ -80,11 +80,10 @@ public class GrantTests
     }
 
     [Fact]
-    public void ANegativeBalanceIsRefusedWithoutAWrite()
+    public void ANegativeBalanceIsRefusedAndTheStoredBpStays()
     {
         var (host, store, _, _) = Game();
         host.Hub.notificationsManager.ChangeCount(new Reward { bp = 50 }, "null", 0);
-        var writes = store.writeCount;
         host.Hub.notificationsManager.ChangeCount(new Reward { bp = -80 }, "", 0);
         Assert.Equal(50, host.Hub.bp);
         Assert.Equal(50, store.GetInt("bp"));
@@ -140,5 +139,38 @@ public class GrantTests
         host.Step(3f);
         Assert.Equal(0, n.content.childCount);
         Assert.False(n.viewport.catchesTouches);
+    }
+
+    [Fact]
+    public void TheCounterEndsOnTheExactAmountEvenNearTheLimit()
+    {
+        var (host, _, _, _) = Game();
+        var hub = host.Hub;
+        hub.notificationsManager.ChangeCount(new Reward { bp = hub.bpLimit - 5 }, "null", 0);
+        host.Step(0.5f);
+        Assert.Equal("1999999995 bp", hub.bpText!.text);
+    }
+
+    [Fact]
+    public void SellingPartOfAStackNeverLowersTheItemGoal()
+    {
+        var (host, store, a, _) = Game();
+        host.Hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = a, count = 4 } } }, "", 0);
+        host.Hub.notificationsManager.ChangeCount(new Reward { bp = 10, items = new() { new Item { obj = a, count = -3 } } }, "", 0);
+        Assert.Equal(4, store.GetInt("goal_getItems"));
+        Assert.Equal(10, store.GetInt("goal_earnBp"));
+    }
+
+    [Fact]
+    public void AToastLeavesTheScreenUnderItsListUsable()
+    {
+        var f = new Crates.CrateScreenFixture();
+        var host = f.Start();
+        host.Hub.notificationsManager.ChangeCount(new Reward { bp = 5 }, "", 0);
+        host.Root.Layout();
+        var action = host.Ui.Get("Action Button");
+        Assert.Same(action, host.Root.Raycast(action.WorldCenter()));
+        var toast = host.Hub.notificationsManager.content!.GetChild(0);
+        Assert.NotNull(host.Root.Raycast(toast.WorldCenter()));
     }
 }

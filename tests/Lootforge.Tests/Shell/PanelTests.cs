@@ -90,4 +90,28 @@ public class PanelTests
         Assert.Null(host.Hub.panelsManager.currentPanel);
         Assert.Equal(before, host.Hub.view.childCount);
     }
+
+    [Fact]
+    public void ClosingAPanelBeneathTheTopLeavesTheTopOneCurrent()
+    {
+        var host = Game();
+        var panels = host.Hub.panelsManager;
+        panels.SetPanel("options");
+        panels.SetPanel("levels");
+        var levels = panels.currentPanel!;
+        panels.SetPanel("description");
+        var description = panels.currentPanel!;
+        panels.ClosePanel(levels);
+        Assert.Same(description, panels.currentPanel);
+        host.Ui.Back();
+        Assert.Equal("options", panels.currentPanel?.id);
+    }
+
+    [Fact]
+    public void TheMoreButtonOpensTheLowerSubPanel()
+    {
+        var host = Game();
+        host.Ui.Click(host.Ui.Get("More Button"));
+        Assert.Equal("lowerSub", host.Hub.panelsManager.currentPanel?.id);
+    }
 }

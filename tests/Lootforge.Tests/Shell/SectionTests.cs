@@ -116,4 +116,59 @@ public class SectionTests
         Assert.Equal(40, host.Hub.cratesItemsManager.crateDrops[0].cost);
         Assert.Equal(24, store.GetInt("day"));
     }
+
+    [Fact]
+    public void TheFirstRunCountsTheLoginOnceAndSectionLoadsTheSameDayAddNothing()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = TestGame.Create(store);
+        Assert.Equal(1, store.GetInt("goal_loginIn"));
+        Assert.True(host.Hub.missionsManager.dailyMissionCheck);
+        var daily = store.GetString("daily_mission");
+        foreach (var name in new[] { "Inventory", "Open Crates", "Missions", "Get Crates" })
+        {
+            host.Hub.scenesLoader.LoadScene(name);
+            host.Step(0.4f);
+        }
+        Assert.Equal(1, store.GetInt("goal_loginIn"));
+        Assert.Equal(daily, store.GetString("daily_mission"));
+    }
+
+    [Fact]
+    public void ASectionOfAnotherGroupLoadedByCodeLeavesOneStripShowing()
+    {
+        var host = TestGame.Create();
+        var scenes = host.Hub.scenesLoader;
+        var games = scenes.severalScenes.FindIndex(g => g.subScenes.Any(s => s.sceneName == "Mines"));
+        scenes.LoadScene("Mines");
+        host.Step(0.5f);
+        Assert.Equal(games, scenes.subSectionId);
+        scenes.SetSubSceneSection(0);
+        Assert.Single(scenes.severalScenes, g => g.section!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnUnknownSectionLeavesTheActiveOne()
+    {
+        var host = TestGame.Create();
+        var before = host.Hub.scenesLoader.activeScene;
+        host.Hub.scenesLoader.OnSceneLoaded("Nowhere");
+        Assert.Same(before, host.Hub.scenesLoader.activeScene);
+    }
+
+    [Fact]
+    public void OpeningTheDescriptionAgainChangesNothingStored()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = new ContentFixture().Start(store);
+        host.Ui.Click(host.Ui.Get("Description Button"));
+        host.Ui.Back();
+        host.Step(0.5f);
+        var keys = store.Keys.OrderBy(k => k).ToList();
+        var value = store.GetInt("Get Crates_alert");
+        host.Ui.Click(host.Ui.Get("Description Button"));
+        Assert.Equal(keys, store.Keys.OrderBy(k => k).ToList());
+        Assert.Equal(value, store.GetInt("Get Crates_alert"));
+        Assert.Equal("buttonState", host.Hub.scenesLoader.sceneNameText!.view.GetComponent<Animator>()!.lastTrigger);
+    }
 }

@@ -116,6 +116,7 @@ public static class HubLayout
         title.view.AddComponent(AnimationPresets.Pulse(new Animator()));
         hv.sceneNameText = title;
         hv.descriptionButton = Widgets.IconButton(row, "Description Button", Icon(host, "ui_info")).At(1, 0.5f, 0, 0, 90, 90);
+        hv.moreButton = Widgets.IconButton(row, "More Button", Icon(host, "ui_plus")).At(0, 0.5f, 0, 0, 90, 90);
     }
 
     private static void BuildSectionBar(GameHost host, HubView hv, View root, SavesManager hub)
@@ -216,10 +217,11 @@ public static class HubLayout
     private static void BuildNotificationArea(HubView hv, View root)
     {
         var area = new View("Notification Area").Fill(40, TopBarHeight + 20, 40, 700);
-        area.AddComponent(new Image { color = Colour.Clear, catchesTouches = false });
         area.SetParent(root);
         hv.notificationArea = area;
+        // Only the list itself catches touches (it fits its toasts), so the screen under the area stays usable.
         hv.notificationContent = area.Child("Content").Band(10);
+        hv.notificationContent.AddComponent(new Image { color = Colour.Clear, catchesTouches = false });
         hv.notificationContent.AddComponent(new VerticalLayoutGroup { spacing = 14, childControlHeight = false, childForceExpandHeight = false, childAlignment = ChildAlignment.UpperCenter });
         hv.notificationContent.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
     }
@@ -268,7 +270,7 @@ public static class HubLayout
         set.missions.dailyMissions = c.dailyMissions;
         set.missions.goalRewards = c.goalRewards;
         set.notifications.content = hv.notificationContent;
-        set.notifications.viewport = hv.notificationArea.GetComponent<Image>();
+        set.notifications.viewport = hv.notificationContent.GetComponent<Image>();
 
         PanelTemplates.Author(host, set.panels);
         set.panels.lowerSubPanel = hv.lowerSub;
@@ -305,6 +307,7 @@ public static class HubLayout
         }
         hv.descriptionButton.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("description"));
         hv.levelButton.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("levels"));
+        hv.moreButton.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("lowerSub"));
     }
 
     /// <summary>The bar's entries in order: stand-alone sections and groups with their members.</summary>
