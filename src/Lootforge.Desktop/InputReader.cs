@@ -6,13 +6,11 @@ namespace Lootforge.Desktop;
 
 /// <summary>
 /// Reads the mouse and keyboard into the game's <see cref="InputFrame"/>: the left button is the
-/// finger, the pointer is in canvas units, a wheel notch is 120 units (positive up), editing keys
+/// finger, the pointer is in canvas units, the wheel is in notches (positive up), editing keys
 /// repeat while held, and Escape is the back key.
 /// </summary>
 public sealed class InputReader
 {
-    public const float WheelUnitsPerNotch = 120f;
-
     private static readonly (KeyboardKey key, Key mapped)[] editingKeys =
     {
         (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete),
@@ -44,7 +42,7 @@ public sealed class InputReader
         frame.pointerDown = down || tapped;
         frame.pointerInside = Raylib.IsCursorOnScreen()
             && pointer.X >= 0 && pointer.Y >= 0 && pointer.X <= UiRoot.CanvasWidth && pointer.Y <= UiRoot.CanvasHeight;
-        frame.wheel = Raylib.GetMouseWheelMove() * WheelUnitsPerNotch;
+        frame.wheel = Raylib.GetMouseWheelMove();
 
         typed.Clear();
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())

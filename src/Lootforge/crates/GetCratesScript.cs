@@ -44,6 +44,10 @@ public class GetCratesScript : CrateScreenScript
         if (entry == null) return;
         scrollObjs.Remove(entry);
         entry.obj.Destroy();
+        // The removed drop can no longer be got from, and the strip closes the gap it left.
+        if (currentCrate == drop) currentCrate = null;
+        scrollManager.scrollObjs = scrollObjs;
+        UpdateContent();
     }
 
     public void UpdateContent()

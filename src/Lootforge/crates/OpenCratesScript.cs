@@ -68,6 +68,7 @@ public class OpenCratesScript : CrateScreenScript
         if (entry == null) return;
         scrollObjs.Remove(entry);
         entry.obj.Destroy();
+        if (currentCrate == crate) currentCrate = null;
         SetNoCrates();
     }
 

@@ -8,7 +8,10 @@ namespace Lootforge.Crates;
 /// <summary>
 /// The snap carousel of big crate views: lets the strip glide, stops the glide near rest, snaps the
 /// entry nearest the centre, enlarges it and tells the screen which entry is selected. Runs its
-/// motion on the fixed step. It sits on the strip's content panel; entries are 620 units apart.
+/// decisions on the fixed step (end stops, momentum, which entry is selected, telling the screen);
+/// the easing of the strip and of the entries' scales that the step asks for is applied every frame
+/// at the same rate, so the motion stays smooth whatever the display's refresh rate. It sits on the
+/// strip's content panel; entries are 620 units apart.
 /// </summary>
 public class SnapScrollingScript : Behaviour
 {
@@ -25,12 +28,19 @@ public class SnapScrollingScript : Behaviour
     public int selectedID;
     public int newSelectedID = -1;
 
+    /// <summary>What one fixed step of the smooth step covers: SmoothStep(0, 1, 0.02 × 20).</summary>
+    private static readonly float StepShare = SavesManager.SmoothStep(0f, 1f, UiRoot.FixedStep * 20f);
+    private bool snapping;
+    private readonly List<float> targetScales = new();
+
     protected internal override void Awake()
     {
         manager = host.Hub;
         contentRect = view;
         scrollRect.onBeginDrag.Add(() => Scrolling(true));
         scrollRect.onEndDrag.Add(() => Scrolling(false));
+        // A wheel notch steps one entry, like the controls beside the strip.
+        scrollRect.wheelStep = notches => SelectObj(notches > 0 ? -1 : 1);
     }
 
     public void UpdateContent()
@@ -72,7 +82,9 @@ public class SnapScrollingScript : Behaviour
             }
             else SetObj(scrollObjs[i], false, 0.75f);
         }
-        var x = selectedID * Spacing - (scrollObjs.Count % 2 == 0 ? Spacing / 2 : 0);
+        // selectedID × 620 − (310 for an even count) is where the ticks of the first 0.1 s leave entry 0
+        // centred; taking entry 0's own place gives the same spot even if no tick ran in between.
+        var x = scrollObjs.Count > 0 ? -scrollObjs[0].obj.localPosition.X : -Spacing / 2;
         contentRect.anchoredPosition = new Vector2(x, contentRect.anchoredPosition.Y);
     }
 
@@ -117,7 +129,8 @@ public class SnapScrollingScript : Behaviour
 
     public void Scrolling(bool scroll)
     {
-        if (!scrollRect.enabled) return;
+        // A drag that ends after the strip lost its drags (entries removed meanwhile) still ends.
+        if (!scrollRect.enabled) { if (!scroll) isScrolling = false; return; }
         isScrolling = scroll;
         newSelectedID = -1;
         SetFalse();
@@ -137,12 +150,16 @@ public class SnapScrollingScript : Behaviour
 
     protected internal override void FixedUpdate(float d)
     {
+        snapping = false;
         if (start || scrollObjs.Count == 0) return;
+        // A step request whose entry has since been removed is dropped.
+        if (newSelectedID >= scrollObjs.Count) newSelectedID = -1;
         var p = contentRect.anchoredPosition.X;
         if (p >= scrollObjs[0].pos.X && !isScrolling) scrollRect.inertia = false;
         else if (p <= scrollObjs[^1].pos.X && !isScrolling) scrollRect.inertia = false;
 
         float best = float.MaxValue;
+        while (targetScales.Count < scrollObjs.Count) targetScales.Add(1f);
         for (int i = 0; i < scrollObjs.Count; i++)
         {
             var entry = scrollObjs[i];
@@ -154,24 +171,37 @@ public class SnapScrollingScript : Behaviour
                 selectedID = newSelectedID == -1 ? i : newSelectedID;
                 best = f;
             }
-            var target = Math.Clamp(1f / e, 0.75f, 1f);
-            var s = entry.obj.localScale;
-            entry.scale = new Vector2(SavesManager.SmoothStep(s.X, target, d * 20), SavesManager.SmoothStep(s.Y, target, d * 20));
-            entry.obj.localScale = entry.scale;
+            targetScales[i] = Math.Clamp(1f / e, 0.75f, 1f);
         }
 
         var v = MathF.Abs(scrollRect.velocity.X);
         if (v < SettleSpeed && !isScrolling) scrollRect.inertia = false;
         if (v > SettleSpeed || isScrolling) return;
 
-        contentVector.X = SavesManager.SmoothStep(p, scrollObjs[selectedID].pos.X, d * 20);
-        contentRect.anchoredPosition = new Vector2(contentVector.X, contentVector.Y);
-
+        snapping = true;
         var selected = scrollObjs[selectedID];
         if (!selected.state)
         {
             SetScrollObj(selected, true);
             SetObjects(true, selected);
         }
+    }
+
+    /// <summary>Eases the scales toward their targets and, while settling, the strip toward the selected entry.</summary>
+    protected internal override void Update(float dt)
+    {
+        if (start || scrollObjs.Count == 0 || dt <= 0) return;
+        var k = 1f - MathF.Pow(1f - StepShare, dt / UiRoot.FixedStep);
+        for (int i = 0; i < scrollObjs.Count && i < targetScales.Count; i++)
+        {
+            var entry = scrollObjs[i];
+            var s = entry.obj.localScale;
+            entry.scale = s + (new Vector2(targetScales[i], targetScales[i]) - s) * k;
+            entry.obj.localScale = entry.scale;
+        }
+        if (!snapping || selectedID >= scrollObjs.Count) return;
+        var p = contentRect.anchoredPosition.X;
+        contentVector.X = p + (scrollObjs[selectedID].pos.X - p) * k;
+        contentRect.anchoredPosition = new Vector2(contentVector.X, contentVector.Y);
     }
 }

@@ -62,4 +62,67 @@ public class CarouselTests
         Assert.False(screen.scrollContent.parent!.GetComponent<ScrollRect>()!.enabled);
         Assert.Same(g.Stack(g.emberCrate), screen.currentCrate);
     }
+
+    [Fact]
+    public void WithNoEntriesTheStripWaitsAtItsStartAndRefusesDrags()
+    {
+        var g = new CrateScreenFixture();
+        var host = g.Start();
+        g.GoTo("Open Crates");
+        var screen = g.hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;
+        Assert.Empty(screen.scrollObjs);
+        Assert.Equal(-SnapScrollingScript.Spacing / 2, screen.scrollContent.anchoredPosition.X);
+        Assert.False(screen.scrollContent.parent!.GetComponent<ScrollRect>()!.enabled);
+    }
+
+    [Fact]
+    public void AtEqualDistanceTheLaterEntryIsSelected()
+    {
+        var (host, screen) = Shipped();
+        var strip = screen.scrollContent;
+        var between = (screen.scrollObjs[1].pos.X + screen.scrollObjs[2].pos.X) / 2;
+        strip.anchoredPosition = new System.Numerics.Vector2(between, 0);
+        screen.scrollManager.FixedUpdate(0.02f);
+        Assert.Equal(2, screen.scrollManager.selectedID);
+    }
+
+    [Fact]
+    public void AStepPressedWhileDraggingIsIgnored()
+    {
+        var (host, screen) = Shipped();
+        var carousel = screen.scrollManager;
+        carousel.Scrolling(true);
+        var before = carousel.selectedID;
+        carousel.SelectObj(1);
+        Assert.Equal(-1, carousel.newSelectedID);
+        carousel.Scrolling(false);
+        host.Step(1f);
+        Assert.Equal(before, carousel.selectedID);
+    }
+
+    [Fact]
+    public void AWheelNotchStepsOneEntry()
+    {
+        var (host, screen) = Shipped();
+        var before = Selected(screen);
+        host.Ui.Wheel(host.Ui.Get("Carousel"), -1);
+        host.Step(1f);
+        Assert.Equal(before + 1, Selected(screen));
+    }
+
+    [Fact]
+    public void RemovingTheEntryAStepPointsAtLeavesTheStripWhole()
+    {
+        var (host, screen) = Shipped();
+        var right = host.Ui.Get("Right Button");
+        for (int i = 0; i < screen.scrollObjs.Count; i++) { host.Ui.Click(right); host.Step(0.4f); }
+        host.Ui.Click(host.Ui.Get("Left Button"));
+        host.Ui.Click(right);
+        var last = screen.scrollObjs[^1].crateDrop;
+        screen.DestroyCrate(last);
+        host.Step(1.5f);
+        Assert.NotSame(last, screen.currentCrate);
+        Assert.NotNull(screen.currentCrate);
+        Assert.Equal(screen.scrollObjs[^1].pos.X, screen.scrollContent.anchoredPosition.X, 0);
+    }
 }

@@ -79,4 +79,21 @@ public class GetCratesScreenTests
         host.Step(1f);
         Assert.Same(other, screen.currentCrate);
     }
+
+    [Fact]
+    public void TheGoalCountsTheWholeRequestEvenWhenDrawsMiss()
+    {
+        var g = new CrateScreenFixture();
+        g.f.Drop("leaky drop", 7, 0, (g.emberCrate, 50));
+        var host = g.Start();
+        g.hub.missionsManager.missions.Add(new Mission { description = new[] { "get", "crates" }, settings = new MissionSettings { goalType = GoalType.getCrates, missionGoal = new() { new MissionGoal { requiredAmount = 1000 } } } });
+        var screen = g.hub.scenesLoader.MainScript<GetCratesScript>("Get Crates")!;
+        screen.SetActiveCrate(g.hub.cratesItemsManager.crateDrops.First(d => d.crateDrop.name == "leaky drop"));
+        Assert.Equal("get crate", screen.getText.text);
+        host.Ui.Type(screen.countInput.view, "3");
+        g.random.QueueFloats(10f, 80f, 90f);
+        screen.OpenCrates();
+        Assert.Equal(3, g.store.GetInt("goal_getCrates"));
+        Assert.Equal(1, g.Stack(g.emberCrate).count);
+    }
 }

@@ -70,4 +70,15 @@ public class SalePanelTests
         Assert.Equal(host.Hub.bpLimit, host.Hub.bp);
         Assert.Equal(0, crate.count);
     }
+
+    [Fact]
+    public void TypingMoreThanIsHeldIsSetBack()
+    {
+        var (host, sale, item, _) = Sale(3, 0);
+        sale.SetSaleItem(item);
+        host.Step(0.3f);
+        host.Ui.Type(sale.saleCountInput.view, "10");
+        Assert.Equal("3", sale.saleCountInput.text);
+        Assert.Equal("sell items\n<size=30>45 bp</size>", sale.sellText.text);
+    }
 }

@@ -8,6 +8,7 @@ public sealed class InputFrame
     public Vector2 pointer;
     public bool pointerDown;
     public bool pointerInside = true;
+    /// <summary>Wheel notches this frame, positive away from the player (up).</summary>
     public float wheel;
     public string typed = "";
     public readonly List<Key> keys = new();

@@ -111,9 +111,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         foreach (var a in onEndDrag.ToArray()) a();
     }
 
+    /// <summary>When set, a wheel notch calls this (with the notches) instead of moving the content.</summary>
+    public Action<float>? wheelStep;
+
     public void OnScroll(PointerEvent e)
     {
         if (!enabled || content == null || e.scrollDelta == 0) return;
+        if (wheelStep != null) { wheelStep(e.scrollDelta); return; }
         var amount = e.scrollDelta * scrollSensitivity;
         Vector2 delta = vertical ? new(0, amount) : horizontal ? new(amount, 0) : Vector2.Zero;
         var position = content.anchoredPosition + ViewportToContentParent(delta);
