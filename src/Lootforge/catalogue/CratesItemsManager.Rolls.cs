@@ -50,7 +50,7 @@ public partial class CratesItemsManager
         {
             if (request.count <= 0) continue;
             var crate = FindCrate(request.obj);
-            if (crate?.items == null || crate.items.Count == 0) continue;
+            if (crate?.items == null) continue;
             foreach (var (row, wins) in DrawRepeatedly(crate.items.Select(r => r.chance).ToArray(), request.count))
             {
                 var asset = crate.items[row].obj;
@@ -64,7 +64,8 @@ public partial class CratesItemsManager
         // One step of the goal per item won, counted as a batch with the same tier-by-tier outcome.
         manager.missionsManager.SetMissionsGoalSteps(GoalType.openCrates, goalSteps);
 
-        foreach (var request in rewardCrates) request.count = -request.count;
+        // Opened crates are taken; an entry that asked for none (0 or less) takes and gives nothing.
+        foreach (var request in rewardCrates) request.count = request.count > 0 ? -request.count : 0;
         var reward = new Reward { crates = rewardCrates, items = won };
         manager.notificationsManager.ChangeCount(reward, "received items", won[0].obj.rarity);
     }
@@ -77,7 +78,7 @@ public partial class CratesItemsManager
         {
             if (request.count <= 0) continue;
             var drop = FindCrateDrop(request.crateDrop);
-            if (drop?.drops == null || drop.drops.Count == 0) continue;
+            if (drop?.drops == null) continue;
             foreach (var (row, wins) in DrawRepeatedly(drop.drops.Select(r => r.chance).ToArray(), request.count))
             {
                 var asset = drop.drops[row].crate;

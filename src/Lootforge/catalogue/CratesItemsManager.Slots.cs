@@ -10,8 +10,6 @@ public partial class CratesItemsManager
 {
     public const float SmallCratePicture = 60;
 
-    private static Image? PictureOf(View view) => view.GetChild(1).GetComponent<Image>();
-    private static Image? RowPictureOf(View view) => view.GetChild(1).GetChild(1).GetComponent<Image>();
 
     private void SetCount(View view, string text)
     {
@@ -19,49 +17,43 @@ public partial class CratesItemsManager
         else manager.SetObjectCount(view, text);
     }
 
-    private static void SetPicture(Image? image, Picture? picture)
-    {
-        if (image == null) return;
-        image.picture = picture;
-        image.color = Colour.White;
-    }
 
     public void SetItemObject(View view, Item item, bool sale)
     {
         manager.ChangeColors(view, item.obj.rarity);
-        SetPicture(PictureOf(view), item.obj.image);
-        SetCount(view, "x" + item.count);
+        SlotViews.SetPicture(SlotViews.PictureOf(view), item.obj.image);
+        SetCount(view, "x" + NumberText.Int(item.count));
         if (sale) AddSalePress(view, item.obj);
     }
 
     public void SetCrateObject(View view, RewardCrate crate, bool sale)
     {
         manager.ChangeColors(view, crate.obj.rarity);
-        SetPicture(PictureOf(view), crate.obj.image);
-        SetCount(view, "x" + crate.count);
+        SlotViews.SetPicture(SlotViews.PictureOf(view), crate.obj.image);
+        SetCount(view, "x" + NumberText.Int(crate.count));
         if (sale) AddSalePress(view, crate.obj);
     }
 
     public void SetGetCrateTriesObject(View view, int count)
     {
         manager.ChangeColors(view, 0);
-        SetPicture(PictureOf(view), manager.getCrateTriesImage);
-        manager.SetObjectCount(view, "x" + count);
-        ButtonOff(view);
+        SlotViews.SetPicture(SlotViews.PictureOf(view), manager.getCrateTriesImage);
+        manager.SetObjectCount(view, "x" + NumberText.Int(count));
+        SlotViews.ButtonOff(view);
     }
 
     public void SetBigCrateObject(View view, RewardCrate crate)
     {
         manager.ChangeColors(view, crate.obj.rarity);
-        SetPicture(PictureOf(view), crate.obj.image);
-        manager.SetObjectCount(view, "x" + crate.count);
+        SlotViews.SetPicture(SlotViews.PictureOf(view), crate.obj.image);
+        manager.SetObjectCount(view, "x" + NumberText.Int(crate.count));
         SetName(view, crate.obj.name);
     }
 
     public void SetBigCrateDropObject(View view, RewardCrateDrop crate)
     {
         manager.ChangeColors(view, crate.crateDrop.rarity);
-        SetPicture(PictureOf(view), crate.crateDrop.image);
+        SlotViews.SetPicture(SlotViews.PictureOf(view), crate.crateDrop.image);
         view.GetChild(2).SetActive(false);
         SetName(view, crate.crateDrop.name);
     }
@@ -75,27 +67,27 @@ public partial class CratesItemsManager
     public void SetItemDrop(View view, Item item, bool sale, int rarity, string prefix)
     {
         manager.ChangeColors(view, rarity);
-        SetPicture(RowPictureOf(view), item.obj.image);
-        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + item.count + " " + item.obj.name + "</nobr>");
+        SlotViews.SetPicture(SlotViews.RowPictureOf(view), item.obj.image);
+        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.Int(item.count) + " " + item.obj.name + "</nobr>");
         if (sale) AddSalePress(view, item.obj);
     }
 
     public void SetCrateDrop(View view, RewardCrate crate, bool sale, int rarity, string prefix)
     {
         manager.ChangeColors(view, rarity);
-        var picture = RowPictureOf(view);
-        SetPicture(picture, crate.obj.image);
+        var picture = SlotViews.RowPictureOf(view);
+        SlotViews.SetPicture(picture, crate.obj.image);
         if (picture != null && !onlyCrates.Any(c => ReferenceEquals(c.obj, crate.obj)))
             picture.view.SetSize(SmallCratePicture, SmallCratePicture);
-        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + crate.count + " " + crate.obj.name + "</nobr>");
+        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.Int(crate.count) + " " + crate.obj.name + "</nobr>");
         if (sale) AddSalePress(view, crate.obj);
     }
 
     public void SetGetCrateDrop(View view, CrateDropObj crateDrop)
     {
         manager.ChangeColors(view, crateDrop.crateDrop.rarity);
-        var picture = RowPictureOf(view);
-        SetPicture(picture, crateDrop.crateDrop.image);
+        var picture = SlotViews.RowPictureOf(view);
+        SlotViews.SetPicture(picture, crateDrop.crateDrop.image);
         picture?.view.SetSize(SmallCratePicture, SmallCratePicture);
         manager.SetObjectCount(view, "<nobr>" + crateDrop.crateDrop.name + "</nobr>");
     }
@@ -103,16 +95,11 @@ public partial class CratesItemsManager
     public void SetGetCrateTriesDrop(View view, float count, int rarity, string prefix)
     {
         manager.ChangeColors(view, rarity);
-        SetPicture(RowPictureOf(view), manager.getCrateTriesFullImage);
+        SlotViews.SetPicture(SlotViews.RowPictureOf(view), manager.getCrateTriesFullImage);
         manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.General(count) + " get crate</nobr>");
-        ButtonOff(view);
+        SlotViews.ButtonOff(view);
     }
 
-    internal static void ButtonOff(View view)
-    {
-        var button = view.GetComponent<Button>();
-        if (button != null) button.interactable = false;
-    }
 
     /// <summary>The sale press resolves the player's own stack by asset at the moment of the press.</summary>
     private void AddSalePress(View view, ItemObject asset)

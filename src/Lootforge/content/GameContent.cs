@@ -38,10 +38,16 @@ public sealed class GameContent
 
     /// <summary>All sections, in bar order (a group's sections together, where the group sits).</summary>
     public List<SectionInfo> sections = new();
-    /// <summary>The missions, one per kind of action; copied per game since their counters change.</summary>
+    /// <summary>The missions, one per kind of action.</summary>
     public List<Lootforge.Progression.Mission> missions = new();
     public List<Lootforge.Progression.Mission> dailyMissions = new();
     public int[] goalRewards = Array.Empty<int>();
+
+    /// <summary>
+    /// The game playing on these records. A game writes its counts, prices and generated tables into
+    /// them, so one loaded content serves one game; load it again for another.
+    /// </summary>
+    internal GameHost? owner;
     public List<SectionGroupInfo> groups = new();
     /// <summary>The section bar's buttons left to right: names of groups and of stand-alone sections.</summary>
     public List<string> bar = new();

@@ -43,6 +43,9 @@ public sealed class GameHost
         if (started) return;
         started = true;
         Content = options.Content ?? ContentLoader.Load(options.ContentDirectory ?? ContentLoader.DefaultDirectory);
+        if (Content.owner != null && Content.owner != this)
+            throw new InvalidOperationException("this content already holds another game's state; load or build it again for a new game");
+        Content.owner = this;
         Hub = HubLayout.Build(this, Root.canvas);
         Frame(0f, null);
         // Let the first section finish loading behind its cover.

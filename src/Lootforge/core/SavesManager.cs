@@ -108,7 +108,11 @@ public class SavesManager : Behaviour
     {
         var s = store;
         if (s.HasKey("version")) version = s.GetString("version");
-        else s.SetString("version", host.Version);
+        else
+        {
+            version = host.Version;
+            s.SetString("version", version);
+        }
 
         if (s.HasKey("bp")) { bp = s.GetInt("bp"); SetBpText(); }
 
@@ -219,17 +223,19 @@ public class SavesManager : Behaviour
         if (lerpCount < 1)
         {
             lerpCount += dt * 4;
-            var t = Math.Clamp((double)lerpCount, 0, 1);
-            var value = exactStart + (exactEnd - exactStart) * t * t * (3 - 2 * t);
+            var value = SmoothStep(exactStart, exactEnd, lerpCount);
             if (bpText != null)
                 bpText.text = ((long)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " bp";
         }
     }
 
-    public static float SmoothStep(float from, float to, float t)
+    public static float SmoothStep(float from, float to, float t) => (float)SmoothStep((double)from, to, t);
+
+    /// <summary>from + (to − from) × t² × (3 − 2t), with t clamped to 0..1.</summary>
+    public static double SmoothStep(double from, double to, double t)
     {
-        t = Math.Clamp(t, 0f, 1f);
-        return from + (to - from) * t * t * (3f - 2f * t);
+        t = Math.Clamp(t, 0, 1);
+        return from + (to - from) * t * t * (3 - 2 * t);
     }
 
     // ---- view helpers ----------------------------------------------------------------------
@@ -269,18 +275,16 @@ public class SavesManager : Behaviour
     public void SetBpObject(View view, int count)
     {
         ChangeColors(view, 0);
-        var picture = view.GetChild(1).GetComponent<Image>();
-        if (picture != null) { picture.picture = bpImage; picture.color = Colour.White; }
+        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.PictureOf(view), bpImage);
         SetObjectCount(view, count.ToString(CultureInfo.InvariantCulture));
-        Lootforge.Catalogue.CratesItemsManager.ButtonOff(view);
+        Lootforge.Catalogue.SlotViews.ButtonOff(view);
     }
 
     public void SetBpDrop(View view, int count, int rarity, string prefix)
     {
         ChangeColors(view, rarity);
-        var picture = view.GetChild(1).GetChild(1).GetComponent<Image>();
-        if (picture != null) { picture.picture = bpFullImage; picture.color = Colour.White; }
+        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.RowPictureOf(view), bpFullImage);
         SetObjectCount(view, "<nobr>" + prefix + count.ToString(CultureInfo.InvariantCulture) + " bp</nobr>");
-        Lootforge.Catalogue.CratesItemsManager.ButtonOff(view);
+        Lootforge.Catalogue.SlotViews.ButtonOff(view);
     }
 }

@@ -146,7 +146,7 @@ public class SalesScript : Behaviour
     private void SellStack(Reward reward, Func<int> held)
     {
         manager.notificationsManager.ChangeCount(reward, "", 0);
-        manager.SetObjectCount(currentSlot, "x" + held());
+        manager.SetObjectCount(currentSlot, "x" + NumberText.Int(held()));
         ChangeSaleCount();
         if (held() <= 0) manager.panelsManager.ClosePanel(manager.panelsManager.currentPanel);
     }

@@ -16,18 +16,16 @@ public class FortuneManager
     public void SetFortuneTriesObject(View view, int count)
     {
         manager.ChangeColors(view, 0);
-        var picture = view.GetChild(1).GetComponent<Image>();
-        if (picture != null) { picture.picture = manager.fortuneImage; picture.color = Colour.White; }
-        manager.SetObjectCount(view, "x" + count);
-        Lootforge.Catalogue.CratesItemsManager.ButtonOff(view);
+        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.PictureOf(view), manager.fortuneImage);
+        manager.SetObjectCount(view, "x" + NumberText.Int(count));
+        Lootforge.Catalogue.SlotViews.ButtonOff(view);
     }
 
     public void SetFortuneTriesDrop(View view, float count, int rarity, string prefix)
     {
         manager.ChangeColors(view, rarity);
-        var picture = view.GetChild(1).GetChild(1).GetComponent<Image>();
-        if (picture != null) { picture.picture = manager.fortuneFullImage; picture.color = Colour.White; }
+        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.RowPictureOf(view), manager.fortuneFullImage);
         manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.General(count) + " fortune spin</nobr>");
-        Lootforge.Catalogue.CratesItemsManager.ButtonOff(view);
+        Lootforge.Catalogue.SlotViews.ButtonOff(view);
     }
 }

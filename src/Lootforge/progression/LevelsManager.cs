@@ -30,18 +30,16 @@ public class LevelsManager
     public void SetExpObject(View view, float count)
     {
         manager.ChangeColors(view, 0);
-        var picture = view.GetChild(1).GetComponent<Image>();
-        if (picture != null) { picture.picture = manager.expImage; picture.color = Colour.White; }
+        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.PictureOf(view), manager.expImage);
         manager.SetObjectCount(view, NumberText.General(count));
-        Lootforge.Catalogue.CratesItemsManager.ButtonOff(view);
+        Lootforge.Catalogue.SlotViews.ButtonOff(view);
     }
 
     public void SetExpDrop(View view, float count, int rarity, string prefix)
     {
         manager.ChangeColors(view, rarity);
-        var picture = view.GetChild(1).GetChild(1).GetComponent<Image>();
-        if (picture != null) { picture.picture = manager.expFullImage; picture.color = Colour.White; }
+        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.RowPictureOf(view), manager.expFullImage);
         manager.SetObjectCount(view, "<nobr>" + prefix + NumberText.General(count) + " exp</nobr>");
-        Lootforge.Catalogue.CratesItemsManager.ButtonOff(view);
+        Lootforge.Catalogue.SlotViews.ButtonOff(view);
     }
 }

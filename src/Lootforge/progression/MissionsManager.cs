@@ -30,7 +30,7 @@ public class MissionsManager
                 s.missionGoal[t].reached = true;
                 manager.store.SetInt("goal_reached_" + goalType + "_" + t, 0);
                 manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.missionImage,
-                    "«" + mission.description[0] + " " + s.missionGoal[t].requiredAmount + " " + mission.description[1] + "» mission completed",
+                    "«" + mission.description[0] + " " + NumberText.Int(s.missionGoal[t].requiredAmount) + " " + mission.description[1] + "» mission completed",
                     5 - t, 40, 3f);
                 manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(t) }, "received achievement rewards", 0);
             }
@@ -53,7 +53,7 @@ public class MissionsManager
             return;
         }
         manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.missionImage,
-            "«" + dailyMission.description[0] + " " + required + " " + dailyMission.description[1] + "» daily mission completed",
+            "«" + dailyMission.description[0] + " " + NumberText.Int(required) + " " + dailyMission.description[1] + "» daily mission completed",
             5 - c, 40, 3f);
         manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(c) }, "received daily achievement rewards", 0);
         SetMissionsGoal(GoalType.completeDailyMission, 1);
@@ -103,8 +103,6 @@ public class MissionsManager
             // Past every tier a step is quiet, but the last reached tier may still be unmarked: count it for real.
             var t = s.IsReached();
             if (t >= 0 && !s.missionGoal[t].reached) quiet = 0;
-            // The counter saturates instead of wrapping.
-            quiet = Math.Min(quiet, int.MaxValue - (long)s.currentAmount);
         }
         if (dailyMissionCheck && dailyMission != null && dailyMission.settings.goalType == goalType)
         {
@@ -143,7 +141,7 @@ public class MissionsManager
         if (dailyMissions.Count == 0) return;
         var template = manager.host.Random.Range(0, dailyMissions.Count);
         var tier = manager.host.Random.Range(0, dailyMissions[template].settings.missionGoal.Count);
-        manager.store.SetString("daily_mission", template + "," + tier);
+        manager.store.SetString("daily_mission", NumberText.Int(template) + "," + NumberText.Int(tier));
         SetDailyMission(template, tier);
     }
 

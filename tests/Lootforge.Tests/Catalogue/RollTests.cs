@@ -129,4 +129,35 @@ public class RollTests
         for (int t = 0; t < 3; t++) Assert.True(store.HasKey("goal_reached_openCrates_" + t));
         Assert.Equal(35f, hub.levelsManager.exp);
     }
+
+    [Fact]
+    public void AnEntryAskingForNoCratesTakesAndGivesNone()
+    {
+        var (f, a, _, crate) = TwoItemCrate();
+        var other = f.Crate("other crate", 4, (a, 100));
+        var host = f.Start(random: new ScriptedRandomSource(10f));
+        var cat = host.Hub.cratesItemsManager;
+        cat.FindCrate(crate)!.count = 2;
+        cat.FindCrate(other)!.count = 1;
+        cat.OpenCrates(new List<RewardCrate> { new() { obj = crate, count = -3 }, new() { obj = other, count = 1 } });
+        Assert.Equal(2, cat.FindCrate(crate)!.count);
+        Assert.Equal(0, cat.FindCrate(other)!.count);
+        Assert.Equal(1, cat.FindItem(a)!.count);
+    }
+
+    [Fact]
+    public void ACrateWithAnEmptyTableStillTakesItsDraw()
+    {
+        var (f, a, b, crate) = TwoItemCrate();
+        var empty = f.Crate("empty crate", 4);
+        var host = f.Start(random: new ScriptedRandomSource(10f, 90f));
+        var cat = host.Hub.cratesItemsManager;
+        cat.FindCrate(crate)!.count = 1;
+        cat.FindCrate(empty)!.count = 1;
+        cat.OpenCrates(new List<RewardCrate> { new() { obj = empty, count = 1 }, new() { obj = crate, count = 1 } });
+        // The empty crate used the roll of 10, so the other crate drew 90: item b.
+        Assert.Equal(1, cat.FindItem(b)!.count);
+        Assert.Equal(0, cat.FindItem(a)!.count);
+        Assert.Equal(0, cat.FindCrate(empty)!.count);
+    }
 }

@@ -12,6 +12,7 @@ public class HubStartTests
         var host = TestGame.Create(store);
 
         Assert.Equal("1.0.0", store.GetString("version"));
+        Assert.Equal("1.0.0", host.Hub.version);
         Assert.Equal("0 bp", host.Hub.bpText!.text);
         // Nothing that the saved-state load reads was written by it.
         foreach (var key in new[] { "bp", "lvl", "exp", "timePlayed", "sounds", "fortuneTries", "crateDropTries", "dailyReward" })
@@ -41,6 +42,34 @@ public class HubStartTests
         Assert.Equal(12.5f, hub.levelsManager.exp);
         Assert.Equal(3, hub.fortuneManager.fortuneTries);
         Assert.Equal(9, hub.cratesItemsManager.crateDropTries);
+    }
+
+    [Fact]
+    public void MissionProgressDailyMissionAndRarityFiltersAreRestored()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("year", 2026); store.SetInt("month", 12); store.SetInt("day", 23);
+        store.SetString("daily_mission", "3,x,1");
+        store.SetInt("goal_daily_mission", 4);
+        store.SetInt("goal_reached_getItems_0", 0);
+        store.SetInt("goal_getItems", 17);
+        store.SetInt("rarity_check_5", 0);
+        store.SetInt("Inventory_alert", 0);
+        var host = TestGame.Create(store);
+        var missions = host.Hub.missionsManager;
+
+        var daily = missions.dailyMission!;
+        Assert.True(missions.dailyMissionCheck);
+        Assert.Equal(missions.dailyMissions[3].settings.goalType, daily.settings.goalType);
+        Assert.Equal(1, daily.settings.GoalCheck());
+        Assert.Equal(4, daily.settings.currentAmount);
+        var getItems = missions.missions.Single(m => m.settings.goalType == Lootforge.Progression.GoalType.getItems);
+        Assert.True(getItems.settings.missionGoal[0].reached);
+        Assert.False(getItems.settings.missionGoal[1].reached);
+        Assert.Equal(17, getItems.settings.currentAmount);
+        Assert.False(host.Hub.rarities[5].check);
+        Assert.True(host.Hub.rarities[4].check);
+        Assert.True(host.Hub.scenesLoader.scenes.Single(s => s.sceneName == "Inventory").alert);
     }
 
     [Fact]

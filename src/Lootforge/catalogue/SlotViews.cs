@@ -1,0 +1,27 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Catalogue;
+
+/// <summary>The child positions every slot template shares, for the slot operations of every owner.</summary>
+public static class SlotViews
+{
+    /// <summary>The picture of a slot (child 1).</summary>
+    public static Image? PictureOf(View view) => view.GetChild(1).GetComponent<Image>();
+
+    /// <summary>The picture of a row (child 1 of its frame, child 1).</summary>
+    public static Image? RowPictureOf(View view) => view.GetChild(1).GetChild(1).GetComponent<Image>();
+
+    public static void SetPicture(Image? image, Picture? picture)
+    {
+        if (image == null) return;
+        image.picture = picture;
+        image.color = Colour.White;
+    }
+
+    /// <summary>A slot that only shows something: a press does nothing.</summary>
+    public static void ButtonOff(View view)
+    {
+        var button = view.GetComponent<Button>();
+        if (button != null) button.interactable = false;
+    }
+}
