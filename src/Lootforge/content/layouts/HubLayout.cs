@@ -116,7 +116,7 @@ public static class HubLayout
         title.view.AddComponent(AnimationPresets.Pulse(new Animator()));
         hv.sceneNameText = title;
         hv.descriptionButton = Widgets.IconButton(row, "Description Button", Icon(host, "ui_info")).At(1, 0.5f, 0, 0, 90, 90);
-        hv.moreButton = Widgets.IconButton(row, "More Button", Icon(host, "ui_plus")).At(0, 0.5f, 0, 0, 90, 90);
+        hv.moreButton = Widgets.IconButton(row, "More Button", Icon(host, "ui_more")).At(0, 0.5f, 0, 0, 90, 90);
     }
 
     private static void BuildSectionBar(GameHost host, HubView hv, View root, SavesManager hub)
