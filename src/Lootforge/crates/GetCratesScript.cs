@@ -77,6 +77,7 @@ public class GetCratesScript : CrateScreenScript
                 dropObjs.Add(view);
                 cat.SetCrateDrop(view, new RewardCrate { obj = crate.obj, count = 1 }, true, crate.obj.rarity, NumberText.General(row.chance) + "% - ");
             }
+        StartRoutine(RevealInTurn.Run(dropObjs));
     }
 
     public override void SetCount()

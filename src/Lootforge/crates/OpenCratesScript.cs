@@ -108,6 +108,7 @@ public class OpenCratesScript : CrateScreenScript
                 dropObjs.Add(view);
                 cat.SetItemDrop(view, new Item { obj = item.obj, count = 1 }, true, item.obj.rarity, NumberText.General(row.chance) + "% - ");
             }
+        StartRoutine(RevealInTurn.Run(dropObjs));
     }
 
     public override void SetCount()

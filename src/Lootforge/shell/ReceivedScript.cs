@@ -37,25 +37,6 @@ public class ReceivedScript : Behaviour
             foreach (var crate in group.crates) cat.SetCrateObject(template.Instantiate(content), crate, true);
         }
         headerText.text = header;
-        StartRoutine(Reveal());
-    }
-
-    /// <summary>The slots pop in one after another; a long list still finishes within about a second.</summary>
-    private System.Collections.IEnumerator Reveal()
-    {
-        var slots = content.Children.ToList();
-        var animators = slots.Select(s =>
-        {
-            var a = s.GetComponent<Animator>() ?? s.AddComponent(new Animator());
-            if (!a.HasState("reveal")) AnimationPresets.Reveal(a);
-            a.group.alpha = 0f;
-            return a;
-        }).ToList();
-        var gap = Math.Min(0.06f, 0.9f / Math.Max(1, slots.Count));
-        foreach (var a in animators)
-        {
-            if (!a.view.destroyed) a.SetTrigger("reveal");
-            yield return Lootforge.Platform.Timing.Wait.Seconds(gap);
-        }
+        StartRoutine(RevealInTurn.Run(content.Children.ToList()));
     }
 }
