@@ -35,11 +35,9 @@ public sealed class InputReader
         frame.Clear();
         var pointer = box.ToCanvas(Raylib.GetMousePosition());
         frame.pointer = pointer;
-        // A tap whose press and release both fall inside one frame (a touchpad tap) would be lost
-        // if only the button's state were read: report it held for this frame, released the next.
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var tapped = Raylib.IsMouseButtonPressed(MouseButton.Left) && !down;
-        frame.pointerDown = down || tapped;
+        // raylib reports the button's state once per frame, so a press and release that both fall
+        // inside one frame (only synthetic input is that fast) show as no press at all.
+        frame.pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.pointerInside = Raylib.IsCursorOnScreen()
             && pointer.X >= 0 && pointer.Y >= 0 && pointer.X <= UiRoot.CanvasWidth && pointer.Y <= UiRoot.CanvasHeight;
         frame.wheel = Raylib.GetMouseWheelMove();
