@@ -29,6 +29,7 @@ public static class ContentLoader
         PictureListReader.Read(ContentFile.Open(directory, "pictures.json"), pictures, content);
         SectionReader.Read(ContentFile.Open(directory, "sections.json"), pictures, content);
         MissionReader.Read(ContentFile.Open(directory, "missions.json"), content);
+        LevelReader.Read(ContentFile.Open(directory, "levels.json"), content);
         return content;
     }
 }

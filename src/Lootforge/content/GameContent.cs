@@ -42,6 +42,9 @@ public sealed class GameContent
     public List<Lootforge.Progression.Mission> missions = new();
     public List<Lootforge.Progression.Mission> dailyMissions = new();
     public int[] goalRewards = Array.Empty<int>();
+    public LevelStart levelStart = new();
+    /// <summary>Entry n − 1 is paid when level n is completed.</summary>
+    public List<Reward> lvlRewards = new();
 
     /// <summary>
     /// The game playing on these records. A game writes its counts, prices and generated tables into

@@ -29,10 +29,4 @@ public sealed class HubView
     public readonly List<(Lootforge.Content.BarEntry entry, View view)> barButtons = new();
     public readonly List<(Lootforge.Content.SectionInfo info, View view)> subButtons = new();
     public readonly Dictionary<string, View> groupSections = new();
-
-    public void SetLevel(int lvl, float fill)
-    {
-        if (levelText != null) levelText.text = lvl.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (expBar != null) expBar.anchorMax = new System.Numerics.Vector2(Math.Clamp(fill, 0f, 1f), 1f);
-    }
 }

@@ -220,6 +220,7 @@ public class SavesManager : Behaviour
     protected internal override void Update(float dt)
     {
         panelsManager?.BackKey(view.root!.input.backPressed);
+        levelsManager?.Update(dt);
         if (lerpCount < 1)
         {
             lerpCount += dt * 4;

@@ -1,9 +1,14 @@
+using System.Globalization;
+using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Progression;
 
-/// <summary>The player's level and exp.</summary>
+/// <summary>
+/// The player's level and exp: a grant that fills the bar raises the level, grows the threshold by an
+/// amount that itself grows, pays the level's reward and announces it; the top bar glides to its fill.
+/// </summary>
 public class LevelsManager
 {
     public SavesManager manager;
@@ -13,33 +18,122 @@ public class LevelsManager
     public float lvlUpExpGrow = 50;
     public float lvlUpExpGrowUp = 10;
     public List<Reward> lvlRewards = new();
+    public Text? lvlText;
+    public Image? expFill;
+    public View? lvlObj;
+    public float startCount, endCount, lerpCount = 1f;
 
     public LevelsManager(SavesManager manager) { this.manager = manager; }
 
-    /// <summary>Draws the top bar and pays any missed level reward.</summary>
-    public void Set() => manager.hubView?.SetLevel(lvl, lvlUpExp <= 0 ? 0 : exp / lvlUpExp);
+    /// <summary>At start-up: draw the top bar and pay the reward of any passed level not yet paid.</summary>
+    public void Set()
+    {
+        SetLvl();
+        SetExp();
+        for (int n = 1; n - 1 < lvlRewards.Count; n++)
+            if (n < lvl && !manager.store.HasKey("lvl_received_" + (n - 1))) GetReward(n);
+        if (!manager.store.HasKey("lvlFirstClick")) lvlObj?.GetComponent<Animator>()?.SetTrigger("loopState");
+    }
 
-    /// <summary>Adds exp (the levels screen comes with its own issue; for now exp only accumulates).</summary>
     public void ChangeExp(float value)
     {
-        exp += value;
-        manager.store.SetFloat("exp", exp);
-        Set();
+        while (true)
+        {
+            var old = exp;
+            exp = old + value;
+            if (exp >= lvlUpExp)
+            {
+                value = exp - lvlUpExp;
+                exp = 0;
+                LevelUp();
+                continue;
+            }
+            SmoothExp(old, exp);
+            manager.store.SetFloat("exp", exp);
+            return;
+        }
+    }
+
+    public void LevelUp()
+    {
+        if (lvl - 1 >= 0 && lvl - 1 < lvlRewards.Count) GetReward(lvl);
+        lvl = lvl == int.MaxValue ? lvl : lvl + 1;
+        lvlUpExp += lvlUpExpGrow;
+        lvlUpExpGrow += lvlUpExpGrowUp;
+        manager.store.SetInt("lvl", lvl);
+        manager.store.SetFloat("lvlUpExp", lvlUpExp);
+        manager.store.SetFloat("lvlUpExpGrow", lvlUpExpGrow);
+        manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.lvlUpImage,
+            NumberText.Int(lvl) + " level reached", 0, 40, 3f);
+        SetLvl();
+    }
+
+    public void GetReward(int getLvl)
+    {
+        var authored = lvlRewards[getLvl - 1];
+        // Every grant gets lists of its own: the authored reward stays as it was.
+        var reward = new Reward
+        {
+            bp = authored.bp, exp = authored.exp, fortuneTries = authored.fortuneTries, getCrateTries = authored.getCrateTries,
+            crates = authored.crates?.Select(c => new RewardCrate { obj = c.obj, count = c.count }).ToList() ?? new(),
+            items = authored.items?.Select(i => new Item { obj = i.obj, count = i.count }).ToList() ?? new(),
+        };
+        manager.notificationsManager.ChangeCount(reward, "received level " + NumberText.Int(getLvl) + " rewards", 0);
+        manager.store.SetInt("lvl_received_" + (getLvl - 1), 0);
+    }
+
+    public void SetLvl()
+    {
+        if (lvlText != null) lvlText.text = NumberText.Int(lvl) + "\n<size=18>lvl</size>";
+        SetExp();
+    }
+
+    public void SetExp() => ShowFill(lvlUpExp <= 0 ? 0 : exp / lvlUpExp);
+
+    public void SmoothExp(float start, float end)
+    {
+        startCount = start; endCount = end; lerpCount = 0;
+    }
+
+    /// <summary>Every frame: the bar glides to its new fill in a quarter of a second.</summary>
+    public void Update(float dt)
+    {
+        if (lerpCount >= 1) return;
+        lerpCount += dt * 4;
+        var from = lvlUpExp <= 0 ? 0 : startCount / lvlUpExp;
+        var to = lvlUpExp <= 0 ? 0 : endCount / lvlUpExp;
+        ShowFill(SavesManager.SmoothStep(from, to, Math.Min(lerpCount, 1f)));
+    }
+
+    /// <summary>The bar is a strip whose right edge follows the fill.</summary>
+    private void ShowFill(float fill)
+    {
+        if (expFill == null) return;
+        expFill.fillAmount = Math.Clamp(fill, 0f, 1f);
+        expFill.view.anchorMax = new System.Numerics.Vector2(expFill.fillAmount, 1f);
+    }
+
+    /// <summary>The level button stops inviting a first tap once the levels list was opened.</summary>
+    public void FirstClick()
+    {
+        if (manager.store.HasKey("lvlFirstClick")) return;
+        lvlObj?.GetComponent<Animator>()?.SetTrigger("buttonState");
+        manager.store.SetInt("lvlFirstClick", 0);
     }
 
     public void SetExpObject(View view, float count)
     {
         manager.ChangeColors(view, 0);
-        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.PictureOf(view), manager.expImage);
+        SlotViews.SetPicture(SlotViews.PictureOf(view), manager.expImage);
         manager.SetObjectCount(view, NumberText.General(count));
-        Lootforge.Catalogue.SlotViews.ButtonOff(view);
+        SlotViews.ButtonOff(view);
     }
 
     public void SetExpDrop(View view, float count, int rarity, string prefix)
     {
         manager.ChangeColors(view, rarity);
-        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.RowPictureOf(view), manager.expFullImage);
+        SlotViews.SetPicture(SlotViews.RowPictureOf(view), manager.expFullImage);
         manager.SetObjectCount(view, "<nobr>" + prefix + NumberText.General(count) + " exp</nobr>");
-        Lootforge.Catalogue.SlotViews.ButtonOff(view);
+        SlotViews.ButtonOff(view);
     }
 }

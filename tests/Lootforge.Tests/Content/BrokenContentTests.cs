@@ -48,6 +48,7 @@ public class BrokenContentTests
     [InlineData("ten generated crates", "crates.json", "10 generated crates", "exactly 11")]
     [InlineData("goal without mission", "missions.json", "goal \"earnBp\"", "has no mission")]
     [InlineData("unknown goal", "missions.json", "mission \"winLottery\"", "unknown goal")]
+    [InlineData("level reward names no crate", "levels.json", "level 1 reward", "unknown crate \"vault\"")]
     public void BrokenContentStopsTheStartNamingFileAndEntry(string broken, string file, string entry, string problem)
     {
         using var fixture = new ContentFolderFixture();
@@ -80,6 +81,7 @@ public class BrokenContentTests
             case "ten generated crates": fixture.files["crates.json"]["customCrates"]!.AsArray().RemoveAt(10); break;
             case "goal without mission": fixture.files["missions.json"]["missions"]!.AsArray().RemoveAt(4); break;
             case "unknown goal": fixture.Entry("missions.json", "missions", 0)["goal"] = "winLottery"; break;
+            case "level reward names no crate": fixture.Entry("levels.json", "rewards", 0)["crates"]![0]!["crate"] = "vault"; break;
             default: throw new ArgumentException(broken);
         }
     }

@@ -75,6 +75,11 @@ public sealed class ContentFolderFixture : IDisposable
             ["missions"] = missions,
             ["dailyMissions"] = new JsonArray(new JsonObject { ["goal"] = "getCrates", ["before"] = "get", ["after"] = "crates today", ["tiers"] = new JsonArray(5) }),
         };
+        files["levels.json"] = new JsonObject
+        {
+            ["start"] = new JsonObject { ["lvl"] = 1, ["exp"] = 0, ["lvlUpExp"] = 100, ["lvlUpExpGrow"] = 50, ["lvlUpExpGrowUp"] = 10 },
+            ["rewards"] = new JsonArray(new JsonObject { ["bp"] = 50, ["crates"] = new JsonArray(new JsonObject { ["crate"] = "chest", ["count"] = 1 }) }),
+        };
         Directory.CreateDirectory(Path.Combine(path, "data"));
         Directory.CreateDirectory(Path.Combine(path, "pictures"));
         // Any real picture will do; the loader reads only the header.

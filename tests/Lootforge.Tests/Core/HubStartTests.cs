@@ -27,6 +27,7 @@ public class HubStartTests
         store.SetInt("bp", 1234);
         store.SetInt("sounds", 7);
         store.SetInt("lvl", 4);
+        for (int i = 0; i < 3; i++) store.SetInt("lvl_received_" + i, 0);
         store.SetFloat("exp", 12.5f);
         store.SetInt("fortuneTries", 3);
         store.SetInt("crateDropTries", 9);

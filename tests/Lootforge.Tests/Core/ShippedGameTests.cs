@@ -32,10 +32,12 @@ public class ShippedGameTests
         Assert.Equal(hub.cratesItemsManager.crateDrops.Count, get.scrollObjs.Count);
         host.Ui.Click(host.Ui.Get("Max Button"));
         host.Ui.Click(host.Ui.Get("Action Button"));
-        Assert.Equal((long)hub.limit, hub.cratesItemsManager.crates.Sum(c => (long)c.count));
+        // Every draw of a full table wins; the mission tier and level it reaches may add a few more.
+        Assert.InRange(hub.cratesItemsManager.crates.Sum(c => (long)c.count), hub.limit, hub.limit + 100);
 
+        // The crates, and the rewards of the mission tier and the levels they reached, each in a panel.
         Assert.Equal("received", hub.panelsManager.currentPanel?.id);
-        host.Ui.Back();
+        while (hub.panelsManager.currentPanel != null) host.Ui.Back();
         hub.scenesLoader.LoadScene("Open Crates");
         host.Step(0.5f);
         var open = hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;

@@ -69,10 +69,12 @@ public static class HubLayout
         var level = new View("Level Button").At(0, 0.5f, 30, 0, 300, 120);
         level.AddComponent(new Image { color = Style.Card, cornerRadius = 60, catchesTouches = true, outlineWidth = 2, outlineColor = Style.CardOutline });
         level.AddComponent(new Button());
+        level.AddComponent(AnimationPresets.Pulse(new Animator()));
         level.SetParent(bar);
         var star = Widgets.Picture(level, "Star", Icon(host, "ui_star")).At(0, 0.5f, 14, 0, 92, 92);
         hv.levelText = Widgets.Label(star, "Level", "1", Style.SmallSize, bold: true);
-        hv.levelText.view.Fill(0, 6, 0, 0);
+        hv.levelText.view.Fill(4, 16, 4, 4);
+        hv.levelText.lineSpacing = 0.8f;
         Widgets.Label(level, "Caption", "level", Style.TinySize, TextAlign.Left, Style.TextSoft).view.At(0, 0, 120, 18, 160, 36);
         var track = Widgets.Box(level, "Exp Track", Style.Inset, 12).At(0, 1, 120, -24, 160, 24);
         var fill = Widgets.Box(track, "Exp Fill", Colour.White, 12).Fill();
@@ -216,7 +218,10 @@ public static class HubLayout
 
     private static void BuildNotificationArea(HubView hv, View root)
     {
-        var area = new View("Notification Area").Fill(40, TopBarHeight + 20, 40, 700);
+        // Room for four toasts; older ones slide out of view below and leave by themselves, so a burst
+        // of news never covers the controls of the section.
+        var area = new View("Notification Area").Fill(40, TopBarHeight + 20, 40, UiRoot.CanvasHeight - TopBarHeight - 20 - 520);
+        area.AddComponent(new RectMask());
         area.SetParent(root);
         hv.notificationArea = area;
         // Only the list itself catches touches (it fits its toasts), so the screen under the area stays usable.
@@ -269,6 +274,15 @@ public static class HubLayout
         set.missions.missions = c.missions;
         set.missions.dailyMissions = c.dailyMissions;
         set.missions.goalRewards = c.goalRewards;
+        set.levels.lvl = c.levelStart.lvl;
+        set.levels.exp = c.levelStart.exp;
+        set.levels.lvlUpExp = c.levelStart.lvlUpExp;
+        set.levels.lvlUpExpGrow = c.levelStart.lvlUpExpGrow;
+        set.levels.lvlUpExpGrowUp = c.levelStart.lvlUpExpGrowUp;
+        set.levels.lvlRewards = c.lvlRewards;
+        set.levels.lvlText = hv.levelText;
+        set.levels.expFill = hv.expFill;
+        set.levels.lvlObj = hv.levelButton;
         set.notifications.content = hv.notificationContent;
         set.notifications.viewport = hv.notificationContent.GetComponent<Image>();
 
@@ -306,7 +320,11 @@ public static class HubLayout
             }
         }
         hv.descriptionButton.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("description"));
-        hv.levelButton.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("levels"));
+        hv.levelButton.GetComponent<Button>()!.AddListener(() =>
+        {
+            hub.levelsManager.FirstClick();
+            hub.panelsManager.SetPanel("levels");
+        });
         hv.moreButton.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("lowerSub"));
     }
 
