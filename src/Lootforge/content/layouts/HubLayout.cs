@@ -71,12 +71,12 @@ public static class HubLayout
         level.AddComponent(new Button());
         level.AddComponent(AnimationPresets.Pulse(new Animator()));
         level.SetParent(bar);
-        var star = Widgets.Picture(level, "Star", Icon(host, "ui_star")).At(0, 0.5f, 14, 0, 92, 92);
-        hv.levelText = Widgets.Label(star, "Level", "1", Style.SmallSize, bold: true);
-        hv.levelText.view.Fill(4, 16, 4, 4);
-        hv.levelText.lineSpacing = 0.8f;
-        Widgets.Label(level, "Caption", "level", Style.TinySize, TextAlign.Left, Style.TextSoft).view.At(0, 0, 120, 18, 160, 36);
-        var track = Widgets.Box(level, "Exp Track", Style.Inset, 12).At(0, 1, 120, -24, 160, 24);
+        Widgets.Picture(level, "Star", Icon(host, "ui_star")).At(0, 0.5f, 14, 0, 92, 92);
+        // The level number over a small "lvl", beside the star and above the exp bar.
+        hv.levelText = Widgets.Label(level, "Level", "1", Style.HeadingSize, TextAlign.Left, bold: true);
+        hv.levelText.view.At(0, 0, 122, 4, 160, 76);
+        hv.levelText.lineSpacing = 0.72f;
+        var track = Widgets.Box(level, "Exp Track", Style.Inset, 12).At(0, 1, 120, -22, 160, 22);
         var fill = Widgets.Box(track, "Exp Fill", Colour.White, 12).Fill();
         fill.AddComponent(new Gradient { top = Style.WarmTop, bottom = Style.WarmBottom });
         hv.expFill = fill.GetComponent<Image>()!;
