@@ -6,25 +6,18 @@ namespace Lootforge.Core;
 public sealed class HubView
 {
     public View root = null!;
-    public View topBar = null!;
     public Text bpText = null!;
     public View levelButton = null!;
     public Text levelText = null!;
     public Image expFill = null!;
-    public View optionsButton = null!;
-    public View godModeButton = null!;
     public View alertsContent = null!;
     public View noAlerts = null!;
     public Text sceneNameText = null!;
     public View descriptionButton = null!;
     public View moreButton = null!;
     public View sectionArea = null!;
-    public View sectionBar = null!;
-    public View notificationArea = null!;
     public View loadingCover = null!;
     public View notificationContent = null!;
-    public View expBar = null!;
-    public View subBar = null!;
     public View lowerSub = null!;
     public readonly List<(Lootforge.Content.BarEntry entry, View view)> barButtons = new();
     public readonly List<(Lootforge.Content.SectionInfo info, View view)> subButtons = new();

@@ -35,7 +35,6 @@ public abstract class CrateScreenScript : Behaviour
     protected abstract string dropsNoun { get; }
     /// <summary>The upper bound of the count (held crates, or the hub's limit).</summary>
     protected abstract int CountLimit();
-    protected abstract bool hasCurrent { get; }
 
     protected internal override void Awake()
     {

@@ -11,7 +11,6 @@ public class GetCratesScript : CrateScreenScript
 
     protected override string dropsNoun => "crates";
     protected override int CountLimit() => manager.limit;
-    protected override bool hasCurrent => currentCrate != null;
     protected override void EnsureCurrent() { currentCrate ??= scrollObjs[0].crateDrop; }
 
     public override void SetContent()

@@ -11,7 +11,6 @@ public class OpenCratesScript : CrateScreenScript
 
     protected override string dropsNoun => "items";
     protected override int CountLimit() => currentCrate?.count ?? 0;
-    protected override bool hasCurrent => currentCrate != null;
     protected override void EnsureCurrent() { currentCrate ??= scrollObjs[0].crate; }
 
     public override void SetContent()

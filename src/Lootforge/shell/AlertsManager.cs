@@ -8,6 +8,8 @@ public class AlertsManager
 {
     public SavesManager manager;
     public Template? alertPrefab;
+    /// <summary>The parent of the alerts, and the view shown while there is none.</summary>
+    public View? content, noAlerts;
 
     public AlertsManager(SavesManager manager) { this.manager = manager; }
 

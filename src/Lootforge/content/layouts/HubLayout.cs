@@ -61,7 +61,6 @@ public static class HubLayout
     {
         var bar = Widgets.Box(root, "Top Bar", Style.Bar, 0, catches: true).Band(TopBarHeight);
         bar.GetComponent<Image>()!.outlineWidth = 0;
-        hv.topBar = bar;
         var shine = Widgets.Box(bar, "Edge", Style.CardOutline).Band(3, fromBottom: true);
         shine.GetComponent<Image>()!.catchesTouches = false;
 
@@ -81,7 +80,6 @@ public static class HubLayout
         fill.AddComponent(new Gradient { top = Style.WarmTop, bottom = Style.WarmBottom });
         hv.expFill = fill.GetComponent<Image>()!;
         hv.expFill.catchesTouches = false;
-        hv.expBar = fill;
         hv.levelButton = level;
 
         // The bp counter in the middle.
@@ -92,10 +90,10 @@ public static class HubLayout
         hub.bpText.wrap = false;
         hv.bpText = hub.bpText;
 
-        hv.godModeButton = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110);
-        hv.godModeButton.GetComponent<Button>()!.AddListener(hub.OpenGodMode);
-        hv.optionsButton = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110);
-        hv.optionsButton.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("options"));
+        var godMode = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110);
+        godMode.GetComponent<Button>()!.AddListener(hub.OpenGodMode);
+        var options = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110);
+        options.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("options"));
     }
 
     private static void BuildAlerts(HubView hv, View root)
@@ -124,11 +122,9 @@ public static class HubLayout
     private static void BuildSectionBar(GameHost host, HubView hv, View root, SavesManager hub)
     {
         var bar = Widgets.Box(root, "Section Bar", Style.Bar, 0, catches: true).Band(BarHeight, fromBottom: true);
-        hv.sectionBar = bar;
         Widgets.Box(bar, "Edge", Style.CardOutline).Band(3).GetComponent<Image>()!.catchesTouches = false;
         var subBar = new View("Sub Bar").Band(SubBarHeight, BarHeight + 6, fromBottom: true, sideInset: 40);
         subBar.SetParent(root);
-        hv.subBar = subBar;
 
         var entries = BarEntries(host.Content);
         float width = (UiRoot.CanvasWidth - 40) / Math.Max(1, entries.Count);
@@ -223,7 +219,6 @@ public static class HubLayout
         var area = new View("Notification Area").Fill(40, TopBarHeight + 20, 40, UiRoot.CanvasHeight - TopBarHeight - 20 - 520);
         area.AddComponent(new RectMask());
         area.SetParent(root);
-        hv.notificationArea = area;
         // Only the list itself catches touches (it fits its toasts), so the screen under the area stays usable.
         hv.notificationContent = area.Child("Content").Band(10);
         hv.notificationContent.AddComponent(new Image { color = Colour.Clear, catchesTouches = false });
@@ -271,6 +266,8 @@ public static class HubLayout
         cat.dropPrefab = SlotTemplates.Drop();
 
         set.alerts.alertPrefab = SlotTemplates.Drop("Alert");
+        set.alerts.content = hv.alertsContent;
+        set.alerts.noAlerts = hv.noAlerts;
         set.missions.missions = c.missions;
         set.missions.dailyMissions = c.dailyMissions;
         set.missions.goalRewards = c.goalRewards;
