@@ -1,7 +1,5 @@
 namespace Lootforge.Platform.Storage;
 
-public enum PreferenceKind { Int, Float, Text }
-
 /// <summary>One stored value and its kind.</summary>
 public readonly record struct PreferenceValue(PreferenceKind kind, int intValue, float floatValue, string? textValue)
 {

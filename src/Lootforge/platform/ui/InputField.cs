@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Lootforge.Platform.UI;
 
-public enum InputContent { Standard, IntegerNumber, DecimalNumber }
-
 /// <summary>
 /// A single-line text input: content, placeholder, whole-number / decimal / free entry, value-changed
 /// raised only when the text really changes (also when code writes a different text), end-edit on

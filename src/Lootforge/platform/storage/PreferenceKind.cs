@@ -1,0 +1,3 @@
+namespace Lootforge.Platform.Storage;
+
+public enum PreferenceKind { Int, Float, Text }

@@ -1,0 +1,3 @@
+namespace Lootforge.Platform.UI;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Lootforge.Platform.UI;
+
+public interface IDragHandler { void OnDrag(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Lootforge.Platform.UI;
+
+public interface IEndDragHandler { void OnEndDrag(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Lootforge.Platform.UI;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Lootforge.Platform.UI;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEvent e); }

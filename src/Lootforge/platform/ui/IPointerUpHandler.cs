@@ -1,0 +1,3 @@
+namespace Lootforge.Platform.UI;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEvent e); }

@@ -1,0 +1,4 @@
+namespace Lootforge.Platform.UI;
+
+/// <summary>A component that catches touches over its view's rectangle.</summary>
+public interface IRaycastTarget { bool raycastTarget { get; } }

@@ -1,0 +1,3 @@
+namespace Lootforge.Platform.UI;
+
+public interface IScrollHandler { void OnScroll(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Lootforge.Platform.UI;
+
+public enum InputContent { Standard, IntegerNumber, DecimalNumber }

@@ -1,0 +1,3 @@
+namespace Lootforge.Platform.UI;
+
+public enum TextVAlign { Top, Middle, Bottom }
