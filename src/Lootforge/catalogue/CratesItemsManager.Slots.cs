@@ -34,13 +34,8 @@ public partial class CratesItemsManager
         if (sale) AddSalePress(view, crate.obj);
     }
 
-    public void SetGetCrateTriesObject(View view, int count)
-    {
-        manager.ChangeColors(view, 0);
-        SlotViews.SetPicture(SlotViews.PictureOf(view), manager.getCrateTriesImage);
-        manager.SetObjectCount(view, "x" + NumberText.Int(count));
-        SlotViews.ButtonOff(view);
-    }
+    public void SetGetCrateTriesObject(View view, int count) =>
+        SlotViews.ShowAmount(manager, view, manager.getCrateTriesImage, "x" + NumberText.Int(count));
 
     public void SetBigCrateObject(View view, RewardCrate crate)
     {
@@ -92,13 +87,8 @@ public partial class CratesItemsManager
         manager.SetObjectCount(view, "<nobr>" + crateDrop.crateDrop.name + "</nobr>");
     }
 
-    public void SetGetCrateTriesDrop(View view, float count, int rarity, string prefix)
-    {
-        manager.ChangeColors(view, rarity);
-        SlotViews.SetPicture(SlotViews.RowPictureOf(view), manager.getCrateTriesFullImage);
-        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.General(count) + " get crate</nobr>");
-        SlotViews.ButtonOff(view);
-    }
+    public void SetGetCrateTriesDrop(View view, float count, int rarity, string prefix) =>
+        SlotViews.ShowAmountRow(manager, view, rarity, manager.getCrateTriesFullImage, prefix + "x" + NumberText.General(count) + " get crate");
 
 
     /// <summary>The sale press resolves the player's own stack by asset at the moment of the press.</summary>
@@ -108,8 +98,7 @@ public partial class CratesItemsManager
         {
             var stack = FindItem(asset);
             if (stack == null) return;
-            manager.panelsManager.SetPanel("sale");
-            manager.panelsManager.currentPanel?.obj.GetComponent<SalesScript>()?.SetSaleItem(stack);
+            manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleItem(stack);
         });
     }
 
@@ -119,8 +108,7 @@ public partial class CratesItemsManager
         {
             var stack = FindCrate(asset);
             if (stack == null) return;
-            manager.panelsManager.SetPanel("sale");
-            manager.panelsManager.currentPanel?.obj.GetComponent<SalesScript>()?.SetSaleCrate(stack);
+            manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(stack);
         });
     }
 }

@@ -1,3 +1,4 @@
+using Lootforge.Core;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Catalogue;
@@ -16,6 +17,24 @@ public static class SlotViews
         if (image == null) return;
         image.picture = picture;
         image.color = Colour.White;
+    }
+
+    /// <summary>A slot that shows an amount of something that is not a stack (bp, exp, spins, tries): colour 0, no press.</summary>
+    public static void ShowAmount(SavesManager hub, View view, Picture? picture, string text)
+    {
+        hub.ChangeColors(view, 0);
+        SetPicture(PictureOf(view), picture);
+        hub.SetObjectCount(view, text);
+        ButtonOff(view);
+    }
+
+    /// <summary>The same as a row: painted with the caller's rarity, the text kept on one line.</summary>
+    public static void ShowAmountRow(SavesManager hub, View view, int rarity, Picture? picture, string text)
+    {
+        hub.ChangeColors(view, rarity);
+        SetPicture(RowPictureOf(view), picture);
+        hub.SetObjectCount(view, "<nobr>" + text + "</nobr>");
+        ButtonOff(view);
     }
 
     /// <summary>A slot that only shows something: a press does nothing.</summary>

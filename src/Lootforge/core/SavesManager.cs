@@ -75,7 +75,6 @@ public class SavesManager : Behaviour
     /// <summary>Start-up, once per run, in its fixed order.</summary>
     public void StartUp()
     {
-        // 1. Link the companions.
         var c = companions!;
         servicesManager = c.services;
         scenesLoader = c.scenesLoader;
@@ -92,15 +91,16 @@ public class SavesManager : Behaviour
         dailyShopManager = c.dailyShop;
         reviewManager = c.review;
 
-        cratesItemsManager.Set();      // 2. the catalogue comes first: the count keys index its lists
-        LoadSaves();                   // 3.
-        scenesLoader.LoadTime();       // 4.
-        scenesLoader.Set();            // 5.
-        offersManager.Set();           // 6.
-        alertsManager.Set();           // 7.
-        levelsManager.Set();           // 8.
-        dailyShopManager.Set();        // 9.
-        SetBpText();                   // 10.
+        // The catalogue comes before the saved state: the count keys index its lists.
+        cratesItemsManager.Set();
+        LoadSaves();
+        scenesLoader.LoadTime();
+        scenesLoader.Set();
+        offersManager.Set();
+        alertsManager.Set();
+        levelsManager.Set();
+        dailyShopManager.Set();
+        SetBpText();
     }
 
     /// <summary>Reads the saved state; an absent key leaves its value as it is.</summary>
@@ -273,19 +273,8 @@ public class SavesManager : Behaviour
 
     // ---- the bp slot views -----------------------------------------------------------------
 
-    public void SetBpObject(View view, int count)
-    {
-        ChangeColors(view, 0);
-        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.PictureOf(view), bpImage);
-        SetObjectCount(view, count.ToString(CultureInfo.InvariantCulture));
-        Lootforge.Catalogue.SlotViews.ButtonOff(view);
-    }
+    public void SetBpObject(View view, int count) => SlotViews.ShowAmount(this, view, bpImage, NumberText.Int(count));
 
-    public void SetBpDrop(View view, int count, int rarity, string prefix)
-    {
-        ChangeColors(view, rarity);
-        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.RowPictureOf(view), bpFullImage);
-        SetObjectCount(view, "<nobr>" + prefix + count.ToString(CultureInfo.InvariantCulture) + " bp</nobr>");
-        Lootforge.Catalogue.SlotViews.ButtonOff(view);
-    }
+    public void SetBpDrop(View view, int count, int rarity, string prefix) =>
+        SlotViews.ShowAmountRow(this, view, rarity, bpFullImage, prefix + NumberText.Int(count) + " bp");
 }

@@ -48,8 +48,7 @@ public class OpenCratesScript : CrateScreenScript
         cat.SetBigCrateObject(view, new RewardCrate { obj = crate.obj, count = crate.count });
         view.GetComponent<Button>()?.AddListener(() =>
         {
-            manager.panelsManager.SetPanel("sale");
-            manager.panelsManager.currentPanel?.obj.GetComponent<SalesScript>()?.SetSaleCrate(crate);
+            manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(crate);
         });
         scrollManager.UpdateContent();
         SetNoCrates();

@@ -1,3 +1,4 @@
+using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
 
@@ -13,19 +14,9 @@ public class FortuneManager
 
     public FortuneManager(SavesManager manager) { this.manager = manager; }
 
-    public void SetFortuneTriesObject(View view, int count)
-    {
-        manager.ChangeColors(view, 0);
-        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.PictureOf(view), manager.fortuneImage);
-        manager.SetObjectCount(view, "x" + NumberText.Int(count));
-        Lootforge.Catalogue.SlotViews.ButtonOff(view);
-    }
+    public void SetFortuneTriesObject(View view, int count) =>
+        SlotViews.ShowAmount(manager, view, manager.fortuneImage, "x" + NumberText.Int(count));
 
-    public void SetFortuneTriesDrop(View view, float count, int rarity, string prefix)
-    {
-        manager.ChangeColors(view, rarity);
-        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.RowPictureOf(view), manager.fortuneFullImage);
-        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.General(count) + " fortune spin</nobr>");
-        Lootforge.Catalogue.SlotViews.ButtonOff(view);
-    }
+    public void SetFortuneTriesDrop(View view, float count, int rarity, string prefix) =>
+        SlotViews.ShowAmountRow(manager, view, rarity, manager.fortuneFullImage, prefix + "x" + NumberText.General(count) + " fortune spin");
 }

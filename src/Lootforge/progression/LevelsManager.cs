@@ -121,19 +121,8 @@ public class LevelsManager
         manager.store.SetInt("lvlFirstClick", 0);
     }
 
-    public void SetExpObject(View view, float count)
-    {
-        manager.ChangeColors(view, 0);
-        SlotViews.SetPicture(SlotViews.PictureOf(view), manager.expImage);
-        manager.SetObjectCount(view, NumberText.General(count));
-        SlotViews.ButtonOff(view);
-    }
+    public void SetExpObject(View view, float count) => SlotViews.ShowAmount(manager, view, manager.expImage, NumberText.General(count));
 
-    public void SetExpDrop(View view, float count, int rarity, string prefix)
-    {
-        manager.ChangeColors(view, rarity);
-        SlotViews.SetPicture(SlotViews.RowPictureOf(view), manager.expFullImage);
-        manager.SetObjectCount(view, "<nobr>" + prefix + NumberText.General(count) + " exp</nobr>");
-        SlotViews.ButtonOff(view);
-    }
+    public void SetExpDrop(View view, float count, int rarity, string prefix) =>
+        SlotViews.ShowAmountRow(manager, view, rarity, manager.expFullImage, prefix + NumberText.General(count) + " exp");
 }

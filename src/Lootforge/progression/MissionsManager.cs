@@ -17,7 +17,7 @@ public class MissionsManager
     /// <summary>Counts an action toward the mission of its kind (and the daily mission of that kind).</summary>
     public void SetMissionsGoal(GoalType goalType, int count)
     {
-        var mission = missions.FirstOrDefault(m => m.settings.goalType == goalType);
+        var mission = MissionOf(goalType);
         if (mission != null)
         {
             var s = mission.settings;
@@ -63,6 +63,9 @@ public class MissionsManager
         manager.store.DeleteKey("goal_daily_mission");
     }
 
+    /// <summary>The mission that counts this kind of action (the first, as the list is authored with one each).</summary>
+    private Mission? MissionOf(GoalType goalType) => missions.FirstOrDefault(m => m.settings.goalType == goalType);
+
     private float RewardOf(int tier) => tier >= 0 && tier < goalRewards.Length ? goalRewards[tier] : 0;
 
     /// <summary>
@@ -90,7 +93,7 @@ public class MissionsManager
     private long QuietSteps(GoalType goalType, long steps)
     {
         long quiet = steps;
-        var mission = missions.FirstOrDefault(m => m.settings.goalType == goalType);
+        var mission = MissionOf(goalType);
         if (mission != null)
         {
             var s = mission.settings;
@@ -115,7 +118,7 @@ public class MissionsManager
 
     private void AddQuietly(GoalType goalType, long steps)
     {
-        var mission = missions.FirstOrDefault(m => m.settings.goalType == goalType);
+        var mission = MissionOf(goalType);
         if (mission != null)
         {
             var s = mission.settings;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Crates;
 using Lootforge.Platform.Timing;
@@ -57,7 +58,7 @@ public class NotificationsManager
 
         if (gains >= 2)
         {
-            manager.panelsManager.SetPanel("received");
+            var received = manager.panelsManager.OpenPanel<ReceivedScript>("received");
             var shown = new Reward
             {
                 bp = Math.Max(0, reward.bp),
@@ -67,7 +68,7 @@ public class NotificationsManager
                 items = itemsShown && reward.items != null ? reward.items : new List<Item>(),
                 crates = cratesShown && reward.crates != null ? reward.crates : new List<RewardCrate>(),
             };
-            manager.panelsManager.currentPanel?.obj.GetComponent<ReceivedScript>()?.SetObjects(shown, header);
+            received?.SetObjects(shown, header);
             return;
         }
 
@@ -188,10 +189,9 @@ public class NotificationsManager
         if (viewport != null) viewport.catchesTouches = true;
         view.GetComponent<Animator>()?.SetTrigger("fadeState");
         view.SetAsFirstSibling();
-        var img = view.GetChild(1).GetChild(1);
-        img.SetSize(size, size);
-        var imageComponent = img.GetComponent<Image>();
-        if (imageComponent != null) { imageComponent.picture = image; imageComponent.color = Colour.White; }
+        var picture = SlotViews.RowPictureOf(view);
+        SlotViews.SetPicture(picture, image);
+        picture?.view.SetSize(size, size);
         manager.ChangeColors(view, rarity);
         manager.SetObjectCount(view, "<nobr>" + text + "</nobr>");
         manager.StartRoutine(DestroyNotification(view, time));

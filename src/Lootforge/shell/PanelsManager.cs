@@ -151,9 +151,14 @@ public class PanelsManager
     /// <summary>Every frame: the back key closes the current panel unless its cover refuses.</summary>
     public void BackKey(bool pressed)
     {
-        if (!pressed || currentPanel == null) return;
-        var cover = currentPanel.darkCover?.GetComponent<Button>();
-        if (cover != null && !cover.interactable) return;
-        ClosePanel(currentPanel);
+        // ClosePanel itself refuses while the cover does.
+        if (pressed) ClosePanel(currentPanel);
+    }
+
+    /// <summary>Opens a panel and gives back its script, for openers that hand the panel what to show.</summary>
+    public T? OpenPanel<T>(string id) where T : class
+    {
+        SetPanel(id);
+        return currentPanel?.id == id ? currentPanel.obj.GetComponent<T>() : null;
     }
 }

@@ -4,7 +4,7 @@ using Lootforge.Core;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
 
-namespace Lootforge;
+namespace Lootforge.Content;
 
 /// <summary>
 /// Builds the hub's main layout (top bar, alerts, title, section area, section bar, notification
@@ -84,7 +84,7 @@ public static class HubLayout
 
         // The bp counter in the middle.
         var pill = Widgets.Card(bar, "Bp Counter", 60).Centre(380, 110, 40, 0);
-        Widgets.Picture(pill, "Bp Icon", hub.bpImage ?? Icon(host, "bpImage")).At(0, 0.5f, 16, 0, 80, 80);
+        Widgets.Picture(pill, "Bp Icon", Icon(host, "bpImage")).At(0, 0.5f, 16, 0, 80, 80);
         hub.bpText = Widgets.Label(pill, "Bp Text", "0 bp", Style.HeadingSize, bold: true);
         hub.bpText.view.Fill(100, 8, 20, 8);
         hub.bpText.wrap = false;

@@ -10,7 +10,6 @@ public sealed class DrawContext
 {
     public DrawList list = null!;
     public ITextMeasurer measurer = null!;
-    public View view = null!;
     public Matrix3x2 world;
     public float alpha = 1f;
     public Colour tint = Colour.White;

@@ -81,13 +81,7 @@ public sealed class PointerInput
         // A locked input does not take the focus, and neither does an input whose inner button took the press.
         if (keyTarget != null && (!keyTarget.acceptsFocus || TakenBelow(downView, keyView!) || TakenBelow(clickTarget, keyView!)))
             keyTarget = null;
-        if (keyTarget != focused)
-        {
-            var old = focused;
-            focused = null;
-            old?.OnBlur();
-            if (keyTarget != null) { focused = keyTarget; keyTarget.OnFocus(); }
-        }
+        Focus(keyTarget);
     }
 
     private void Move(Vector2 p)

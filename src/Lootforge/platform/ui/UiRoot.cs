@@ -183,7 +183,6 @@ public sealed class UiRoot
     {
         if (!v.ActiveSelf) return;
         var world = v.LocalMatrix() * parentWorld;
-        v.world = world;
         var comps = v.Components;
         bool clips = false;
         for (int i = 0; i < comps.Count; i++)
@@ -205,9 +204,7 @@ public sealed class UiRoot
             }
         }
         if (alpha <= 0.001f) return;
-        v.world = world;
 
-        drawContext.view = v;
         drawContext.world = world;
         drawContext.alpha = alpha;
         drawContext.tint = tint;

@@ -29,9 +29,6 @@ public class View
     public UiRoot? root { get; private set; }
     public bool destroyed { get; private set; }
 
-    // Filled by the layout pass.
-    internal Vector2 size;
-    internal Matrix3x2 world = Matrix3x2.Identity;
 
     public View(string name = "View") { this.name = name; }
 
