@@ -136,6 +136,43 @@ public class MissionsManager
         }
     }
 
+    /// <summary>
+    /// Fills a mission row: child 1 the mission text, child 2 a progress bar whose child 2 is the
+    /// percent. A mission of the list shows its next tier; the daily mission its one chosen tier.
+    /// </summary>
+    public void UpdateMissionObject(Lootforge.Platform.UI.View row, Mission mission)
+    {
+        var s = mission.settings;
+        int amount, color;
+        float progress;
+        if (missions.Contains(mission))
+        {
+            var g = s.GoalCheck();
+            var last = s.missionGoal.Count - 1;
+            amount = s.missionGoal[g >= last ? last : g + 1].requiredAmount;
+            color = g == -1 ? 5 : g == last ? 0 : 4 - g;
+            long before = 0;
+            for (int t = 0; t <= g && t < s.missionGoal.Count; t++) before += s.missionGoal[t].requiredAmount;
+            progress = g >= last ? 1f : (float)((s.currentAmount - before) / (double)s.missionGoal[g + 1].requiredAmount);
+        }
+        else
+        {
+            var c = Math.Max(0, s.GoalCheck());
+            amount = s.missionGoal[c].requiredAmount;
+            color = 5 - c;
+            progress = amount <= 0 ? 1f : (float)(s.currentAmount / (double)amount);
+        }
+        progress = Math.Clamp(progress, 0f, 1f);
+        manager.ChangeColors(row, color);
+        var text = row.GetChild(1).GetComponent<Lootforge.Platform.UI.Text>();
+        if (text != null) text.text = mission.description[0] + " " + NumberText.Int(amount) + " " + mission.description[1];
+        var bar = row.GetChild(2);
+        var slider = bar.GetComponent<Lootforge.Platform.UI.Slider>();
+        if (slider != null) slider.value = progress;
+        var percent = bar.GetChild(2).GetComponent<Lootforge.Platform.UI.Text>();
+        if (percent != null) percent.text = NumberText.Int((long)Math.Floor(progress * 100 + 1e-4)) + "%";
+    }
+
     /// <summary>Draws a new daily mission (the daily reset).</summary>
     public void SetNewDailyMission()
     {

@@ -3,18 +3,151 @@ using Lootforge.Platform.UI;
 
 namespace Lootforge.Shell;
 
-/// <summary>The standing list of things waiting for the player.</summary>
+/// <summary>
+/// The standing list of things waiting for the player: fortune spins, the daily mission, the daily
+/// shop and the ad offer. Each alert opens its panel; until the player opened it once it pulses.
+/// </summary>
 public class AlertsManager
 {
     public SavesManager manager;
     public Template? alertPrefab;
     /// <summary>The parent of the alerts, and the view shown while there is none.</summary>
     public View? content, noAlerts;
+    /// <summary>How wide an alert chip is in the list (the same template is a full-width toast).</summary>
+    public float alertWidth = 480, alertHeight = 84;
+    public View? offerAlert, fortuneAlert, dailyMissionAlert, dailyShopAlert;
+    public readonly List<View> alerts = new();
 
     public AlertsManager(SavesManager manager) { this.manager = manager; }
 
-    public void Set() { }
-    public void SetFortuneAlert() { }
-    public void SetDailyMissionAlert() { }
-    public void DestroyDailyMissionAlert() { }
+    public void Set()
+    {
+        SetOfferAlert();
+        SetFortuneAlert();
+        SetDailyMissionAlert();
+        SetDailyShopAlert();
+    }
+
+    /// <summary>Makes one alert first in the list; a tap stills it, opens its panel and, with a key, remembers the tap.</summary>
+    private View? MakeAlert(int color, Picture? image, string panel, string? key)
+    {
+        if (alertPrefab == null || content == null) return null;
+        var view = alertPrefab.Instantiate(content);
+        view.SetSize(alertWidth, alertHeight);
+        alerts.Add(view);
+        view.SetAsFirstSibling();
+        manager.ChangeColors(view, color);
+        Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.RowPictureOf(view), image);
+        view.GetComponent<Button>()?.AddListener(() =>
+        {
+            view.GetComponent<Animator>()?.SetTrigger("buttonState");
+            manager.panelsManager.SetPanel(panel);
+            if (key != null) manager.store.SetInt(key, 0);
+        });
+        return view;
+    }
+
+    private void RemoveAlert(View? view)
+    {
+        if (view == null) return;
+        alerts.Remove(view);
+        view.Destroy();
+    }
+
+    public void SetText(View view, string text) => manager.SetObjectCount(view, text);
+
+    public void SetMultipleText(View view, string text, int count) => SetText(view, text + (count != 1 ? "s" : ""));
+
+    public void SetFortuneAlert()
+    {
+        var tries = manager.fortuneManager.fortuneTries;
+        if (tries > 0)
+        {
+            if (fortuneAlert == null)
+            {
+                fortuneAlert = MakeAlert(0, manager.fortuneFullImage, "fortune", "fortuneAlert");
+                fortuneAlert?.GetComponent<Animator>()?.SetTrigger("buttonState");
+            }
+            if (fortuneAlert != null) SetMultipleText(fortuneAlert, "available fortune spin", tries);
+        }
+        else if (fortuneAlert != null)
+        {
+            RemoveAlert(fortuneAlert);
+            fortuneAlert = null;
+        }
+        NoAlerts();
+    }
+
+    public void SetDailyMissionAlert()
+    {
+        var missions = manager.missionsManager;
+        if (dailyMissionAlert == null && missions.dailyMissionCheck && missions.dailyMission != null)
+        {
+            var tier = missions.dailyMission.settings.GoalCheck();
+            dailyMissionAlert = MakeAlert(5 - tier, manager.missionImage, "dailyMission", "dailyMissionAlert");
+            if (dailyMissionAlert != null)
+            {
+                SetText(dailyMissionAlert, "available daily mission");
+                if (!manager.store.HasKey("dailyMissionAlert")) dailyMissionAlert.GetComponent<Animator>()?.SetTrigger("loopState");
+            }
+        }
+        NoAlerts();
+    }
+
+    public void DestroyDailyMissionAlert()
+    {
+        if (dailyMissionAlert == null) return;
+        RemoveAlert(dailyMissionAlert);
+        dailyMissionAlert = null;
+        NoAlerts();
+    }
+
+    public void SetDailyShopAlert()
+    {
+        if (manager.dailyShopManager.state)
+        {
+            if (dailyShopAlert == null)
+            {
+                dailyShopAlert = MakeAlert(5, manager.offerImage, "dailyShop", "dailyShopAlert");
+                if (dailyShopAlert != null)
+                {
+                    SetText(dailyShopAlert, "available daily shop");
+                    if (!manager.store.HasKey("dailyShopAlert")) dailyShopAlert.GetComponent<Animator>()?.SetTrigger("loopState");
+                }
+            }
+            else if (!manager.store.HasKey("dailyShopAlert")) dailyShopAlert.GetComponent<Animator>()?.SetTrigger("loopState");
+        }
+        else if (dailyShopAlert != null)
+        {
+            RemoveAlert(dailyShopAlert);
+            dailyShopAlert = null;
+        }
+        NoAlerts();
+    }
+
+    /// <summary>The offer lives in its own panel; an offer alert is never shown.</summary>
+    public void SetOfferAlert()
+    {
+        if (offerAlert != null)
+        {
+            RemoveAlert(offerAlert);
+            offerAlert = null;
+        }
+        NoAlerts();
+    }
+
+    public void NoAlerts()
+    {
+        noAlerts?.SetActive(alerts.Count == 0);
+        if (alerts.Count > 0) SortAlerts();
+    }
+
+    /// <summary>From the top (left): offer, daily shop, daily mission, fortune.</summary>
+    public void SortAlerts()
+    {
+        fortuneAlert?.SetAsFirstSibling();
+        dailyMissionAlert?.SetAsFirstSibling();
+        dailyShopAlert?.SetAsFirstSibling();
+        offerAlert?.SetAsFirstSibling();
+    }
 }

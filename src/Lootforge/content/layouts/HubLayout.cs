@@ -98,9 +98,16 @@ public static class HubLayout
 
     private static void BuildAlerts(HubView hv, View root)
     {
+        // A strip of alert chips, first on the left; more than fit scroll sideways.
         var area = new View("Alerts").Band(AlertsHeight, AlertsTop, sideInset: 30);
+        area.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
         area.SetParent(root);
-        hv.alertsContent = area.Child("Alerts Content").Fill();
+        hv.alertsContent = area.Child("Alerts Content");
+        hv.alertsContent.anchorMin = new(0, 0); hv.alertsContent.anchorMax = new(0, 1); hv.alertsContent.pivot = new(0, 0.5f);
+        hv.alertsContent.sizeDelta = new(10, 0);
+        hv.alertsContent.AddComponent(new HorizontalLayoutGroup { spacing = 16, padding = new Padding(8, 8, 0, 0), childControlWidth = false, childControlHeight = false, childForceExpandWidth = false, childForceExpandHeight = false, childAlignment = ChildAlignment.MiddleLeft });
+        hv.alertsContent.AddComponent(new ContentSizeFitter { horizontalFit = ContentSizeFitter.FitMode.PreferredSize });
+        area.AddComponent(new ScrollRect { content = hv.alertsContent, horizontal = true, vertical = false, movementType = ScrollRect.MovementType.Elastic });
         var none = Widgets.Label(area, "No Alerts", "nothing waiting for you right now", Style.SmallSize, colour: Style.TextDim);
         none.view.Fill();
         hv.noAlerts = none.view;
@@ -265,7 +272,7 @@ public static class HubLayout
         cat.bigSlotButtonPrefab = SlotTemplates.BigSlot("Big Slot Button", pressable: true);
         cat.dropPrefab = SlotTemplates.Drop();
 
-        set.alerts.alertPrefab = SlotTemplates.Drop("Alert");
+        set.alerts.alertPrefab = SlotTemplates.Alert();
         set.alerts.content = hv.alertsContent;
         set.alerts.noAlerts = hv.noAlerts;
         set.missions.missions = c.missions;

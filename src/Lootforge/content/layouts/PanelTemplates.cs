@@ -19,7 +19,7 @@ public static class PanelTemplates
         panels.adOfferPanel = Placeholder(panels, "Offer Panel", "offer", "timed offers paid by a short ad will show here.");
         panels.levelsPanel = Placeholder(panels, "Levels Panel", "levels", "every level, its rewards and your progress will be listed here.");
         panels.fortunePanel = Placeholder(panels, "Fortune Panel", "fortune wheel", "spin the wheel of rewards here.");
-        panels.dailyMissionPanel = Placeholder(panels, "Daily Mission Panel", "daily mission", "today's mission and its progress will show here.");
+        panels.dailyMissionPanel = DailyMission(panels);
         panels.godModePanel = Placeholder(panels, "God Mode Panel", "full control", "set bp and the count of anything you hold, and create or edit your own content here.");
         panels.inventoryPanel = Placeholder(panels, "Inventory Panel", "choose items", "pick the items to stake in a game here.");
         panels.jackpotPanel = Placeholder(panels, "Jackpot Panel", "jackpot", "the jackpot wheel will spin here.");
@@ -67,6 +67,36 @@ public static class PanelTemplates
         text.view.Fill(60, 150, 60, 150);
         var soon = Widgets.Label(card, "Soon", "coming soon", Style.SmallSize, colour: Style.WarmTop, bold: true);
         soon.view.Band(60, 60, fromBottom: true);
+        return card;
+    });
+
+    /// <summary>A mission row: child 1 the text, child 2 the progress bar whose child 2 is the percent.</summary>
+    public static View MissionRow(View parent, string name)
+    {
+        var row = new View(name);
+        row.AddComponent(new Image { color = Colour.White, cornerRadius = Style.Radius, catchesTouches = true });
+        row.AddComponent(new Gradient { top = Style.Neutral, bottom = Style.Neutral });
+        Widgets.Box(row, "Inset", Style.Inset, Style.Radius - 5).Fill(5, 5, 5, 5);
+        var text = Widgets.Label(row, "Text", "", Style.BodySize, TextAlign.Left, bold: true);
+        text.view.Fill(36, 20, 36, 90);
+        var bar = Widgets.Box(row, "Progress", Colour.Hex("#0B0C18"), 18).Band(44, 26, fromBottom: true, sideInset: 36);
+        Widgets.Box(bar, "Track", Colour.Clear).Fill();
+        var fill = Widgets.Box(bar, "Fill", Colour.White, 18).Fill();
+        fill.AddComponent(new Gradient { top = Style.GoodTop, bottom = Style.GoodBottom });
+        Widgets.Label(bar, "Percent", "0%", Style.SmallSize, bold: true).view.Fill();
+        bar.AddComponent(new Slider { fill = fill }).value = 0;
+        row.SetParent(parent);
+        return row;
+    }
+
+    private static Template DailyMission(PanelsManager panels) => new("Daily Mission Panel", () =>
+    {
+        var (card, _) = Frame(panels, "Daily Mission Panel", "daily mission", 900, 520);
+        var row = MissionRow(card, "Mission");
+        row.Centre(800, 220, 0, 20);
+        var none = Widgets.Label(card, "No Mission", "no daily mission right now\n<size=32>a new one comes with the next day</size>", Style.BodySize, colour: Style.TextSoft);
+        none.view.Centre(800, 220, 0, 20);
+        card.AddComponent(new Lootforge.Progression.DailyMissionsScript { missionObj = row, noMission = none.view });
         return card;
     });
 

@@ -59,6 +59,15 @@ public static class SlotTemplates
         return v;
     });
 
+    /// <summary>Alerts and most toasts: a row that can also pulse until it is first tapped.</summary>
+    public static Template Alert() => new("Alert", () =>
+    {
+        var v = Drop("Alert", 900, 96).Instantiate(null);
+        v.name = "Alert";
+        AnimationPresets.Pulse(v.GetComponent<Animator>()!);
+        return v;
+    });
+
     /// <summary>A row: a framed picture on the left (the frame's child 1 is the picture) and a text.</summary>
     public static Template Drop(string name = "Drop", float width = 900, float height = 110) => new(name, () =>
     {

@@ -91,9 +91,14 @@ public class View
     {
         var old = root;
         root = r;
+        // A script waking here may add components or children (a scroll view adds its mask); those are
+        // attached by AddComponent / SetParent themselves, so walk what was there when the walk began.
         if (old == null && r != null)
-            foreach (var c in components) r.OnComponentAttached(c);
-        foreach (var c in children) c.SetRootRecursive(r);
+        {
+            var count = components.Count;
+            for (int i = 0; i < count && i < components.Count; i++) r.OnComponentAttached(components[i]);
+        }
+        foreach (var c in children.ToArray()) c.SetRootRecursive(r);
     }
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;

@@ -1,0 +1,29 @@
+using Lootforge.Core;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Progression;
+
+/// <summary>The "dailyMission" panel: the daily mission in force, with its progress.</summary>
+public class DailyMissionsScript : Behaviour
+{
+    public SavesManager manager = null!;
+    public View missionObj = null!;
+    /// <summary>Shown instead of the row when no daily mission is in force (done, or none drawn yet).</summary>
+    public View? noMission;
+
+    protected internal override void Awake()
+    {
+        manager = host.Hub;
+        SetMission();
+    }
+
+    public void SetMission()
+    {
+        var daily = manager.missionsManager.dailyMission;
+        var inForce = daily != null && manager.missionsManager.dailyMissionCheck;
+        missionObj.SetActive(inForce);
+        noMission?.SetActive(!inForce);
+        if (inForce) manager.missionsManager.UpdateMissionObject(missionObj, daily!);
+    }
+}

@@ -1,0 +1,72 @@
+using Lootforge.Core;
+using Lootforge.Platform.Storage;
+using Lootforge.Platform.UI;
+using Lootforge.Progression;
+
+namespace Lootforge.Tests.Shell;
+
+public class AlertTests
+{
+    private static string TextOf(GameHost host, View? alert) => host.Ui.TextOf(alert!.GetChild(2));
+
+    [Fact]
+    public void TheFortuneAlertCountsSpinsInItsTextOnly()
+    {
+        var host = new ContentFixture().Start();
+        var alerts = host.Hub.alertsManager;
+        Assert.True(alerts.noAlerts!.ActiveSelf);
+        host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = 1 }, "null", 0);
+        Assert.Equal("available fortune spin", TextOf(host, alerts.fortuneAlert));
+        Assert.False(alerts.noAlerts.ActiveSelf);
+        host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = 2 }, "null", 0);
+        Assert.Equal("available fortune spins", TextOf(host, alerts.fortuneAlert));
+        host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = -3 }, "null", 0);
+        Assert.Null(alerts.fortuneAlert);
+        Assert.True(alerts.noAlerts.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheDailyMissionAlertPulsesUntilTappedAndStaysStillAfterARestart()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = TestGame.Create(store);
+        var alert = host.Hub.alertsManager.dailyMissionAlert!;
+        Assert.Equal("available daily mission", TextOf(host, alert));
+        Assert.Equal("loopState", alert.GetComponent<Animator>()!.lastTrigger);
+        var tier = host.Hub.missionsManager.dailyMission!.settings.GoalCheck();
+        Assert.Equal(host.Hub.rarities[5 - tier].firstColor, alert.GetComponent<Gradient>()!.top);
+
+        host.Ui.Click(alert);
+        Assert.Equal("dailyMission", host.Hub.panelsManager.currentPanel?.id);
+        Assert.Equal("buttonState", alert.GetComponent<Animator>()!.lastTrigger);
+        Assert.True(store.HasKey("dailyMissionAlert"));
+
+        var again = TestGame.Create(store);
+        Assert.NotEqual("loopState", again.Hub.alertsManager.dailyMissionAlert!.GetComponent<Animator>()!.lastTrigger);
+    }
+
+    [Fact]
+    public void CompletingTheDailyMissionRemovesItsAlertAtOnce()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = TestGame.Create(store);
+        var missions = host.Hub.missionsManager;
+        var daily = missions.dailyMission!;
+        var needed = daily.settings.missionGoal[daily.settings.GoalCheck()].requiredAmount;
+        missions.SetMissionsGoal(daily.settings.goalType, needed);
+        Assert.False(missions.dailyMissionCheck);
+        Assert.Null(host.Hub.alertsManager.dailyMissionAlert);
+        Assert.False(store.HasKey("daily_mission"));
+        Assert.True(host.Hub.alertsManager.noAlerts!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AlertsKeepTheirOrderFromTheLeft()
+    {
+        var host = TestGame.Create();
+        host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = 1 }, "null", 0);
+        var content = host.Hub.alertsManager.content!;
+        Assert.Same(host.Hub.alertsManager.dailyMissionAlert, content.GetChild(0));
+        Assert.Same(host.Hub.alertsManager.fortuneAlert, content.GetChild(1));
+    }
+}
