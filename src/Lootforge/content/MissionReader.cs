@@ -25,6 +25,8 @@ internal static class MissionReader
 
         foreach (var e in file.List("dailyMissions")) content.dailyMissions.Add(Mission(file, e, "daily mission"));
         if (content.dailyMissions.Count == 0) throw file.Error("dailyMissions", "must hold at least one template");
+        if (content.dailyMissions.Any(m => m.settings.missionGoal.Count > content.goalRewards.Length))
+            throw file.Error("goalRewards", "must name a reward for every tier of the daily missions too");
     }
 
     private static Mission Mission(ContentFile file, JsonElement e, string kind)

@@ -41,7 +41,8 @@ public class LevelsManager
         {
             var old = exp;
             exp = old + value;
-            if (exp >= lvlUpExp)
+            // A threshold of 0 or less (a damaged save) would level up forever.
+            if (exp >= lvlUpExp && lvlUpExp > 0)
             {
                 value = exp - lvlUpExp;
                 exp = 0;

@@ -52,12 +52,14 @@ public class MissionsManager
             manager.store.SetInt("goal_daily_mission", s.currentAmount);
             return;
         }
+        // Done before it pays: the exp it pays may raise a level whose reward counts this same kind of
+        // action again, and the mission must not complete (and pay) a second time.
+        dailyMissionCheck = false;
         manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.missionImage,
             "«" + dailyMission.description[0] + " " + NumberText.Int(required) + " " + dailyMission.description[1] + "» daily mission completed",
             5 - c, 40, 3f);
         manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(c) }, "received daily achievement rewards", 0);
         SetMissionsGoal(GoalType.completeDailyMission, 1);
-        dailyMissionCheck = false;
         manager.alertsManager.DestroyDailyMissionAlert();
         manager.store.DeleteKey("daily_mission");
         manager.store.DeleteKey("goal_daily_mission");
@@ -144,7 +146,7 @@ public class MissionsManager
     {
         var s = mission.settings;
         int amount, color;
-        float progress;
+        long done, of;
         if (missions.Contains(mission))
         {
             var g = s.GoalCheck();
@@ -153,16 +155,20 @@ public class MissionsManager
             color = g == -1 ? 5 : g == last ? 0 : 4 - g;
             long before = 0;
             for (int t = 0; t <= g && t < s.missionGoal.Count; t++) before += s.missionGoal[t].requiredAmount;
-            progress = g >= last ? 1f : (float)((s.currentAmount - before) / (double)s.missionGoal[g + 1].requiredAmount);
+            done = g >= last ? 1 : s.currentAmount - before;
+            of = g >= last ? 1 : s.missionGoal[g + 1].requiredAmount;
         }
         else
         {
             var c = Math.Max(0, s.GoalCheck());
             amount = s.missionGoal[c].requiredAmount;
             color = 5 - c;
-            progress = amount <= 0 ? 1f : (float)(s.currentAmount / (double)amount);
+            done = s.currentAmount;
+            of = amount;
         }
-        progress = Math.Clamp(progress, 0f, 1f);
+        var progress = of <= 0 ? 1f : Math.Clamp((float)(done / (double)of), 0f, 1f);
+        // The percent in whole numbers, so it never reads 100 before the tier is really reached.
+        var percentValue = of <= 0 ? 100 : Math.Clamp(done * 100 / of, 0, 100);
         manager.ChangeColors(row, color);
         var text = row.GetChild(1).GetComponent<Lootforge.Platform.UI.Text>();
         if (text != null) text.text = mission.description[0] + " " + NumberText.Int(amount) + " " + mission.description[1];
@@ -170,7 +176,7 @@ public class MissionsManager
         var slider = bar.GetComponent<Lootforge.Platform.UI.Slider>();
         if (slider != null) slider.value = progress;
         var percent = bar.GetChild(2).GetComponent<Lootforge.Platform.UI.Text>();
-        if (percent != null) percent.text = NumberText.Int((long)Math.Floor(progress * 100 + 1e-4)) + "%";
+        if (percent != null) percent.text = NumberText.Int(percentValue) + "%";
     }
 
     /// <summary>Draws a new daily mission (the daily reset).</summary>
@@ -182,6 +188,8 @@ public class MissionsManager
         var template = manager.host.Random.Range(0, dailyMissions.Count);
         var tier = manager.host.Random.Range(0, dailyMissions[template].settings.missionGoal.Count);
         manager.store.SetString("daily_mission", NumberText.Int(template) + "," + NumberText.Int(tier));
+        // The new mission counts from zero, also after a restart: yesterday's unfinished count goes.
+        manager.store.DeleteKey("goal_daily_mission");
         SetDailyMission(template, tier);
     }
 

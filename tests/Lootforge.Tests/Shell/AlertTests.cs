@@ -69,4 +69,35 @@ public class AlertTests
         Assert.Same(host.Hub.alertsManager.dailyMissionAlert, content.GetChild(0));
         Assert.Same(host.Hub.alertsManager.fortuneAlert, content.GetChild(1));
     }
+
+    [Fact]
+    public void ANewDayBringsANewDailyMissionAlertThatPulsesAgain()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = TestGame.Create(store);
+        host.Ui.Click(host.Hub.alertsManager.dailyMissionAlert!);
+        host.Ui.Back();
+        host.Hub.scenesLoader.NewDay();
+        var alert = host.Hub.alertsManager.dailyMissionAlert!;
+        Assert.Equal("loopState", alert.GetComponent<Animator>()!.lastTrigger);
+        Assert.Single(host.Hub.alertsManager.alerts);
+    }
+
+    [Fact]
+    public void TheDailyShopAlertFollowsTheShopsState()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = TestGame.Create(store);
+        var alerts = host.Hub.alertsManager;
+        host.Hub.dailyShopManager.state = true;
+        alerts.SetDailyShopAlert();
+        Assert.Equal("available daily shop", TextOf(host, alerts.dailyShopAlert));
+        Assert.Same(alerts.dailyShopAlert, alerts.content!.GetChild(0));
+        Assert.Equal("loopState", alerts.dailyShopAlert!.GetComponent<Animator>()!.lastTrigger);
+        host.Ui.Click(alerts.dailyShopAlert);
+        Assert.True(store.HasKey("dailyShopAlert"));
+        host.Hub.dailyShopManager.state = false;
+        alerts.SetDailyShopAlert();
+        Assert.Null(alerts.dailyShopAlert);
+    }
 }
