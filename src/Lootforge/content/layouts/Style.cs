@@ -31,5 +31,4 @@ public static class Style
     public const float HeadingSize = 48;
     public const float BodySize = 40;
     public const float SmallSize = 32;
-    public const float TinySize = 26;
 }

@@ -120,5 +120,4 @@ public sealed class Scheduler
     }
 
     public int pendingRoutines => routines.Count(r => !r.finished);
-    public int pendingCalls => calls.Count(c => !c.cancelled);
 }

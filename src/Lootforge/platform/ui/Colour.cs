@@ -26,15 +26,12 @@ public struct Colour : IEquatable<Colour>
 
     public static Colour Hex(string hex) => TryParseHex(hex, out var c) ? c : throw new FormatException($"not a colour: {hex}");
 
-    public Colour WithAlpha(float alpha) => new(r, g, b, alpha);
-    public Colour MultiplyAlpha(float factor) => new(r, g, b, a * factor);
     public Colour Scale(float k) => new(r * k, g * k, b * k, a);
     public static Colour operator *(Colour x, Colour y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
     public static Colour Lerp(Colour x, Colour y, float t) =>
         new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
 
     public static readonly Colour White = new(1, 1, 1, 1);
-    public static readonly Colour Black = new(0, 0, 0, 1);
     public static readonly Colour Clear = new(0, 0, 0, 0);
 
     public static bool operator ==(Colour x, Colour y) => x.Equals(y);

@@ -137,11 +137,6 @@ public class View
         root = null;
     }
 
-    public void DestroyChildren()
-    {
-        foreach (var c in children.ToArray()) c.Destroy();
-    }
-
     public bool IsChildOf(View other)
     {
         for (var p = parent; p != null; p = p.parent) if (p == other) return true;
