@@ -58,10 +58,41 @@ public abstract class CrateScreenScript : Behaviour
 
     public abstract void SetContent();
     public abstract void OpenCrates();
-    public abstract void OpenAllCrates();
     public abstract void CreateCrateDrop();
-    public abstract void SetCount();
-    public abstract void ChangeSaleCountButton(bool max);
+    /// <summary>Whether a crate or crate drop is selected.</summary>
+    protected abstract bool hasSelection { get; }
+    /// <summary>What "max" and the action on all take: the held crates, or the hub's limit.</summary>
+    protected abstract int AllCount();
+    public abstract void ChangeCount(int count);
+
+    /// <summary>The count input was edited: its number is clamped and shown.</summary>
+    public void SetCount()
+    {
+        if (TryReadInput(out var value)) ChangeCount(value);
+    }
+
+    /// <summary>Jump to one, or to all.</summary>
+    public void ChangeSaleCountButton(bool max)
+    {
+        openCount = max ? AllCount() : 1;
+        SetSaleCountButton();
+    }
+
+    public void SetSaleCountButton()
+    {
+        countInput.text = NumberText.Int(openCount);
+        ChangeCount(openCount);
+    }
+
+    /// <summary>The action on all, after which the input shows the number chosen before.</summary>
+    public void OpenAllCrates()
+    {
+        if (!hasSelection) return;
+        var remembered = openCount;
+        ShowCount(AllCount());
+        OpenCrates();
+        ShowCount(remembered);
+    }
 
     public void ChangeSaleCountButton(int count)
     {
@@ -69,7 +100,6 @@ public abstract class CrateScreenScript : Behaviour
         SetSaleCountButton();
     }
 
-    public abstract void SetSaleCountButton();
 
     public void SetButtons(bool state)
     {

@@ -11,6 +11,8 @@ public class GetCratesScript : CrateScreenScript
 
     protected override string dropsNoun => "crates";
     protected override int CountLimit() => manager.limit;
+    protected override bool hasSelection => currentCrate != null;
+    protected override int AllCount() => manager.limit;
     protected override void EnsureCurrent() { currentCrate ??= scrollObjs[0].crateDrop; }
 
     public override void SetContent()
@@ -79,12 +81,7 @@ public class GetCratesScript : CrateScreenScript
         StartRoutine(RevealInTurn.Run(dropObjs));
     }
 
-    public override void SetCount()
-    {
-        if (TryReadInput(out var value)) ChangeCount(value);
-    }
-
-    public void ChangeCount(int count)
+    public override void ChangeCount(int count)
     {
         if (currentCrate == null) return;
         SetCount(count, manager.limit);
@@ -92,17 +89,6 @@ public class GetCratesScript : CrateScreenScript
         getAllText.text = "get all crates";
     }
 
-    public override void ChangeSaleCountButton(bool max)
-    {
-        openCount = max ? manager.limit : 1;
-        SetSaleCountButton();
-    }
-
-    public override void SetSaleCountButton()
-    {
-        countInput.text = openCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ChangeCount(openCount);
-    }
 
     public void SetCount(int setCount, int count)
     {
@@ -118,14 +104,5 @@ public class GetCratesScript : CrateScreenScript
         var count = openCount;
         manager.cratesItemsManager.GetCrates(new List<RewardCrateDrop> { new() { crateDrop = currentCrate.crateDrop, count = count } });
         manager.missionsManager.SetMissionsGoal(GoalType.getCrates, count);
-    }
-
-    public override void OpenAllCrates()
-    {
-        if (currentCrate == null) return;
-        var remembered = openCount;
-        SetSaleInputText(manager.limit);
-        OpenCrates();
-        SetSaleInputText(remembered);
     }
 }

@@ -11,6 +11,8 @@ public class OpenCratesScript : CrateScreenScript
 
     protected override string dropsNoun => "items";
     protected override int CountLimit() => currentCrate?.count ?? 0;
+    protected override bool hasSelection => currentCrate != null;
+    protected override int AllCount() => currentCrate?.count ?? 1;
     protected override void EnsureCurrent() { currentCrate ??= scrollObjs[0].crate; }
 
     public override void SetContent()
@@ -109,26 +111,9 @@ public class OpenCratesScript : CrateScreenScript
         StartRoutine(RevealInTurn.Run(dropObjs));
     }
 
-    public override void SetCount()
-    {
-        if (TryReadInput(out var value) && currentCrate != null) SetCount(value, currentCrate.count);
-    }
-
-    public void ChangeCount(int count)
+    public override void ChangeCount(int count)
     {
         if (currentCrate != null) SetCount(count, currentCrate.count);
-    }
-
-    public override void ChangeSaleCountButton(bool max)
-    {
-        openCount = max ? currentCrate?.count ?? 1 : 1;
-        SetSaleCountButton();
-    }
-
-    public override void SetSaleCountButton()
-    {
-        countInput.text = openCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (currentCrate != null) SetCount(openCount, currentCrate.count);
     }
 
     public void SetCount(int setCount, int count)
@@ -144,14 +129,5 @@ public class OpenCratesScript : CrateScreenScript
     {
         if (currentCrate == null) return;
         manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = currentCrate.obj, count = openCount } });
-    }
-
-    public override void OpenAllCrates()
-    {
-        if (currentCrate == null) return;
-        var remembered = openCount;
-        SetSaleCountInput(currentCrate.count);
-        OpenCrates();
-        SetSaleCountInput(remembered);
     }
 }
