@@ -19,6 +19,8 @@ public sealed class HubView
     public View loadingCover = null!;
     public View notificationContent = null!;
     public View lowerSub = null!;
+    /// <summary>The front layer that tells the player about the save.</summary>
+    public Lootforge.Shell.MessageLayer messages = null!;
     public readonly List<(Lootforge.Content.BarEntry entry, View view)> barButtons = new();
     public readonly List<(Lootforge.Content.SectionInfo info, View view)> subButtons = new();
     public readonly Dictionary<string, View> groupSections = new();

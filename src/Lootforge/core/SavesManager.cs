@@ -21,6 +21,8 @@ public class SavesManager : Behaviour
     public Text? bpText;
     public int bp;
     public int bpLimit = 2_000_000_000;
+    /// <summary>bp as the hub keeps it: 0 to <see cref="bpLimit"/>.</summary>
+    public int BpInBounds(int value) => Math.Clamp(value, 0, bpLimit);
     public float startCount, endCount, lerpCount = 1f;
     public bool sounds = true;
     public string version = "";
@@ -30,6 +32,8 @@ public class SavesManager : Behaviour
         fortuneImage, fortuneFullImage, offerImage, lvlUpImage, missionImage,
         errorImage, successImage, noneImage, plusImage, errorMiniImage, successMiniImage, pauseImage;
     public int limit = 1_000_000;
+    /// <summary>Every held count (stacks, spins, tries): 0 to <see cref="limit"/>.</summary>
+    public int CountInBounds(int value) => Math.Clamp(value, 0, limit);
     public long timePlayed;
     public Image[] blocks = Array.Empty<Image>();
     public List<Rarity> rarities = new();
@@ -103,67 +107,74 @@ public class SavesManager : Behaviour
         SetBpText();
     }
 
-    /// <summary>Reads the saved state; an absent key leaves its value as it is.</summary>
+    /// <summary>
+    /// Reads the saved state; an absent key leaves its value as it is. Every value comes in inside
+    /// its bounds, and a value of the wrong kind is set aside; the player is told once what was done.
+    /// </summary>
     public void LoadSaves()
     {
         var s = store;
-        if (s.HasKey("version")) version = s.GetString("version");
+        var read = new SaveReader(s);
+        if (read.Text("version") is string savedVersion) version = savedVersion;
         else
         {
             version = host.Version;
             s.SetString("version", version);
         }
 
-        if (s.HasKey("bp")) { bp = s.GetInt("bp"); SetBpText(); }
+        if (read.Int("bp", BpInBounds) is int savedBp) { bp = savedBp; SetBpText(); }
 
         var cat = cratesItemsManager;
         for (int i = 0; i < cat.onlyCrates.Count; i++)
-            if (s.HasKey("crate_" + i)) cat.onlyCrates[i].count = s.GetInt("crate_" + i);
+            if (read.Int("crate_" + i, CountInBounds) is int n) cat.onlyCrates[i].count = n;
         for (int i = 0; i < cat.customCrates.Count; i++)
-            if (s.HasKey("custom_crate_" + i)) cat.customCrates[i].count = s.GetInt("custom_crate_" + i);
+            if (read.Int("custom_crate_" + i, CountInBounds) is int n) cat.customCrates[i].count = n;
         for (int i = 0; i < cat.onlyItems.Count; i++)
-            if (s.HasKey("item_" + i)) cat.onlyItems[i].count = s.GetInt("item_" + i);
+            if (read.Int("item_" + i, CountInBounds) is int n) cat.onlyItems[i].count = n;
 
-        if (s.HasKey("dailyReward")) dailyRewardsManager.day = s.GetInt("dailyReward");
+        if (read.Int("dailyReward") is int day) dailyRewardsManager.day = day;
 
-        if (s.HasKey("lvl")) levelsManager.lvl = s.GetInt("lvl");
-        if (s.HasKey("exp")) levelsManager.exp = s.GetFloat("exp");
-        if (s.HasKey("lvlUpExp")) levelsManager.lvlUpExp = s.GetFloat("lvlUpExp");
-        if (s.HasKey("lvlUpExpGrow")) levelsManager.lvlUpExpGrow = s.GetFloat("lvlUpExpGrow");
+        var levels = levelsManager;
+        if (read.Int("lvl", LevelsManager.LvlInBounds) is int lvl) levels.lvl = lvl;
+        if (read.Float("lvlUpExp", levels.ThresholdInBounds) is float lvlUpExp) levels.lvlUpExp = lvlUpExp;
+        if (read.Float("lvlUpExpGrow", levels.GrowthInBounds) is float grow) levels.lvlUpExpGrow = grow;
+        // Read after the threshold: exp is the exp within the level, so the threshold bounds it.
+        if (read.Float("exp", levels.ExpInBounds) is float exp) levels.exp = exp;
 
-        if (s.HasKey("crateDropTries")) cat.crateDropTries = s.GetInt("crateDropTries");
-        if (s.HasKey("sounds")) sounds = false;
-        if (s.HasKey("adRewardBp")) adsManager.adRewardBp = s.GetInt("adRewardBp");
-        if (s.HasKey("fortuneTries")) fortuneManager.fortuneTries = s.GetInt("fortuneTries");
+        if (read.Int("crateDropTries", CountInBounds) is int tries) cat.crateDropTries = tries;
+        if (read.Has("sounds")) sounds = false;
+        if (read.Int("adRewardBp", BpInBounds) is int adBp) adsManager.adRewardBp = adBp;
+        if (read.Int("fortuneTries", CountInBounds) is int spins) fortuneManager.fortuneTries = spins;
 
         foreach (var scene in scenesLoader.scenes)
-            if (s.HasKey(scene.sceneName + "_alert")) scene.alert = true;
+            if (read.Has(scene.sceneName + "_alert")) scene.alert = true;
         foreach (var group in scenesLoader.severalScenes)
             foreach (var scene in group.subScenes)
-                if (s.HasKey(scene.sceneName + "_alert")) scene.alert = true;
+                if (read.Has(scene.sceneName + "_alert")) scene.alert = true;
 
-        if (s.HasKey("daily_mission"))
+        if (read.Text("daily_mission") is string daily)
         {
-            var numbers = ParseIntegers(s.GetString("daily_mission"));
+            var numbers = ParseIntegers(daily);
             // The game always writes two numbers; a damaged value with fewer is ignored.
             if (numbers.Count >= 2) missionsManager.SetDailyMission(numbers[0], numbers[1]);
         }
-        if (s.HasKey("goal_daily_mission") && missionsManager.dailyMission != null)
-            missionsManager.dailyMission.settings.currentAmount = s.GetInt("goal_daily_mission");
+        if (read.Int("goal_daily_mission") is int dailyAmount && missionsManager.dailyMission != null)
+            missionsManager.dailyMission.settings.currentAmount = dailyAmount;
 
         foreach (var mission in missionsManager.missions)
         {
             var name = mission.settings.goalType.ToString();
             for (int i = 0; i < mission.settings.missionGoal.Count; i++)
-                if (s.HasKey("goal_reached_" + name + "_" + i)) mission.settings.missionGoal[i].reached = true;
-            if (s.HasKey("goal_" + name)) mission.settings.currentAmount = s.GetInt("goal_" + name);
+                if (read.Has("goal_reached_" + name + "_" + i)) mission.settings.missionGoal[i].reached = true;
+            if (read.Int("goal_" + name) is int amount) mission.settings.currentAmount = amount;
         }
 
         for (int i = 0; i < rarities.Count; i++)
-            if (s.HasKey("rarity_check_" + i)) rarities[i].check = false;
+            if (read.Has("rarity_check_" + i)) rarities[i].check = false;
 
-        if (s.HasKey("timePlayed")) timePlayed = s.GetInt("timePlayed");
+        if (read.Int("timePlayed", seconds => Math.Max(0, seconds)) is int played) timePlayed = played;
 
+        if (read.Report() is string repaired) hubView?.messages.Tell(repaired);
         StartRoutine(PlayTime());
     }
 

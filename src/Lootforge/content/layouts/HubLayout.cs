@@ -47,7 +47,7 @@ public static class HubLayout
         hv.loadingCover = BuildLoadingCover(root);
         BuildNotificationArea(hv, root);
         Widgets.Box(root, "Ad Layer", Colour.Clear).Fill().SetActive(false);
-        Widgets.Box(root, "Message Layer", Colour.Clear).Fill().SetActive(false);
+        hv.messages = MessageLayer.Attach(Widgets.Box(root, "Message Layer", Colour.Clear).Fill());
 
         Author(host, hub);
         root.SetParent(canvas);   // the hub wakes here: its companions are created
@@ -355,9 +355,5 @@ public static class HubLayout
         return list;
     }
 
-    public static void ShowStartupMessage(GameHost host, string message)
-    {
-        var hub = host.Hub;
-        hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab, hub.errorImage, message, 1, 40, 6f);
-    }
+    public static void ShowStartupMessage(GameHost host, string message) => host.Hub.hubView!.messages.Tell(message);
 }

@@ -5,13 +5,18 @@ public class MemoryPreferenceStore : IPreferenceStore
 {
     protected readonly Dictionary<string, PreferenceValue> values = new();
     protected readonly HashSet<string> dirty = new();
+    protected readonly List<string> setAsideKeys = new();
 
     public int flushCount { get; private set; }
     public int writeCount { get; private set; }
     public IReadOnlyDictionary<string, PreferenceValue> Values => values;
     public IEnumerable<string> Keys => values.Keys;
+    public IReadOnlyList<string> SetAsideKeys => setAsideKeys;
+    public virtual string? WriteProblem => null;
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    public PreferenceKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.kind : null;
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.kind == PreferenceKind.Int ? v.intValue : defaultValue;
@@ -29,6 +34,13 @@ public class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key)
     {
         if (values.Remove(key)) { dirty.Add(key); writeCount++; }
+    }
+
+    public virtual void SetAside(string key, string reason)
+    {
+        if (!values.ContainsKey(key)) return;
+        setAsideKeys.Add(key);
+        DeleteKey(key);
     }
 
     protected void Put(string key, PreferenceValue value)

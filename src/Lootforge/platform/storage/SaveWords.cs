@@ -1,0 +1,44 @@
+using Microsoft.Data.Sqlite;
+
+namespace Lootforge.Platform.Storage;
+
+/// <summary>
+/// What the player is told about the save, in plain words. Every message names the file, so a player
+/// who wants to free space, fix a permission or rescue a file knows where to look.
+/// </summary>
+public static class SaveWords
+{
+    public static string InUse(string savePath) =>
+        $"another copy of lootforge is already running with the save {savePath}; close it first (two copies would lose each other's progress)";
+
+    public static string Damaged(string savePath, string keptAs) =>
+        $"your save {savePath} could not be read; it was kept as {Path.GetFileName(keptAs)} beside it and a new one was started";
+
+    public static string NotOurs(string savePath, string keptAs) =>
+        $"{savePath} was another program's database, not a lootforge save; it was moved to {Path.GetFileName(keptAs)} beside it, untouched, and a new save was started";
+
+    public static string NotRead(string savePath, Exception why) =>
+        $"your save {savePath} could not be read ({Reason(why)}); it is left as it is and this game will not be saved";
+
+    public static string NoFolder(string folder, Exception why) =>
+        $"the save folder {folder} cannot be used ({Reason(why)}); this game will not be saved";
+
+    /// <summary>The message that stays on screen while writing fails.</summary>
+    public static string NotWriting(string savePath, Exception why) =>
+        $"your progress is not being saved: {Reason(why)} ({savePath}). nothing is lost yet: it is kept and saved as soon as writing works again";
+
+    public static string WritingAgain(string savePath) => $"your progress is being saved again ({savePath})";
+
+    public static string Reason(Exception e) => e switch
+    {
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL } => "the disk is full",
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM } => "the file is read-only",
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CANTOPEN } => "the file cannot be opened for writing",
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_IOERR } => "the disk could not be written (it may be full)",
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED } => "another program is using the file",
+        UnauthorizedAccessException => "permission denied",
+        IOException io when io.Message.Contains("space", StringComparison.OrdinalIgnoreCase) => "the disk is full",
+        IOException => "the disk could not be written",
+        _ => e.Message,
+    };
+}
