@@ -57,7 +57,7 @@ public class SavesManager : Behaviour
     public Companions? companions { get; private set; }
     private bool startedUp;
 
-    public IPreferenceStore store => host.Store;
+    public IPreferenceStore store => Host.Store;
 
     /// <summary>The companions live and die with the hub; each takes its link back to the hub here.</summary>
     protected internal override void Awake()
@@ -110,7 +110,7 @@ public class SavesManager : Behaviour
         if (s.HasKey("version")) version = s.GetString("version");
         else
         {
-            version = host.Version;
+            version = Host.Version;
             s.SetString("version", version);
         }
 
@@ -192,7 +192,7 @@ public class SavesManager : Behaviour
 
     public void SetBpText()
     {
-        if (bpText != null) bpText.text = bp.ToString(CultureInfo.InvariantCulture) + " bp";
+        if (bpText != null) bpText.Value = bp.ToString(CultureInfo.InvariantCulture) + " bp";
     }
 
     public void SmoothBp(float start, float end)
@@ -219,14 +219,14 @@ public class SavesManager : Behaviour
 
     protected internal override void Update(float dt)
     {
-        panelsManager?.BackKey(view.root!.input.backPressed);
+        panelsManager?.BackKey(View.Root!.Input.BackPressed);
         levelsManager?.Update(dt);
         if (lerpCount < 1)
         {
             lerpCount += dt * 4;
             var value = SmoothStep(exactStart, exactEnd, lerpCount);
             if (bpText != null)
-                bpText.text = ((long)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " bp";
+                bpText.Value = ((long)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " bp";
         }
     }
 
@@ -253,20 +253,20 @@ public class SavesManager : Behaviour
     public void SetObjectCount(View view, string text)
     {
         var label = view.GetChild(2).GetComponent<Text>();
-        if (label != null) label.text = text;
+        if (label != null) label.Value = text;
     }
 
     /// <summary>Sets the count input: the text input at the view's child 2.</summary>
     public void SetInputCount(View view, string text)
     {
         var input = view.GetChild(2).GetComponent<InputField>();
-        if (input != null) input.text = text;
+        if (input != null) input.Text = text;
     }
 
     /// <summary>Whether the section blockers catch touches (raised while a game is under way).</summary>
     public void SetBlocks(bool state)
     {
-        foreach (var b in blocks) b.catchesTouches = state;
+        foreach (var b in blocks) b.CatchesTouches = state;
     }
 
     public void OpenGodMode() => panelsManager.SetPanel("godMode");

@@ -85,8 +85,8 @@ public class GetCratesScript : CrateScreenScript
     {
         if (currentCrate == null) return;
         SetCount(count, manager.limit);
-        getText.text = "get crate" + (openCount > 1 ? "s" : "");
-        getAllText.text = "get all crates";
+        getText.Value = "get crate" + (openCount > 1 ? "s" : "");
+        getAllText.Value = "get all crates";
     }
 
 

@@ -48,10 +48,10 @@ public class OpenCratesScript : CrateScreenScript
         var view = cat.bigSlotButtonPrefab!.Instantiate(scrollContent);
         scrollObjs.Add(new ScrollObj { crate = crate, obj = view });
         cat.SetBigCrateObject(view, new RewardCrate { obj = crate.obj, count = crate.count });
-        view.GetComponent<Button>()?.AddListener(() =>
+        view.GetComponent<Button>()?.Clicked += () =>
         {
             manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(crate);
-        });
+        };
         scrollManager.UpdateContent();
         SetNoCrates();
     }
@@ -119,7 +119,7 @@ public class OpenCratesScript : CrateScreenScript
     public void SetCount(int setCount, int count)
     {
         ClampCount(setCount, count);
-        getText.text = "open crate" + (openCount > 1 ? "s" : "");
+        getText.Value = "open crate" + (openCount > 1 ? "s" : "");
         SetButtons(true);
     }
 

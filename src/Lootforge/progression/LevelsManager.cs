@@ -85,7 +85,7 @@ public class LevelsManager
 
     public void SetLvl()
     {
-        if (lvlText != null) lvlText.text = NumberText.Int(lvl) + "\n<size=18>lvl</size>";
+        if (lvlText != null) lvlText.Value = NumberText.Int(lvl) + "\n<size=18>lvl</size>";
         SetExp();
     }
 
@@ -110,8 +110,8 @@ public class LevelsManager
     private void ShowFill(float fill)
     {
         if (expFill == null) return;
-        expFill.fillAmount = Math.Clamp(fill, 0f, 1f);
-        expFill.view.anchorMax = new System.Numerics.Vector2(expFill.fillAmount, 1f);
+        expFill.FillAmount = Math.Clamp(fill, 0f, 1f);
+        expFill.View.AnchorMax = new System.Numerics.Vector2(expFill.FillAmount, 1f);
     }
 
     /// <summary>The level button stops inviting a first tap once the levels list was opened.</summary>

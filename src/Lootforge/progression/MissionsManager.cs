@@ -171,12 +171,12 @@ public class MissionsManager
         var percentValue = of <= 0 ? 100 : Math.Clamp(done * 100 / of, 0, 100);
         manager.ChangeColors(row, color);
         var text = row.GetChild(1).GetComponent<Lootforge.Platform.UI.Text>();
-        if (text != null) text.text = mission.description[0] + " " + NumberText.Int(amount) + " " + mission.description[1];
+        if (text != null) text.Value = mission.description[0] + " " + NumberText.Int(amount) + " " + mission.description[1];
         var bar = row.GetChild(2);
         var slider = bar.GetComponent<Lootforge.Platform.UI.Slider>();
-        if (slider != null) slider.value = progress;
+        if (slider != null) slider.Value = progress;
         var percent = bar.GetChild(2).GetComponent<Lootforge.Platform.UI.Text>();
-        if (percent != null) percent.text = NumberText.Int(percentValue) + "%";
+        if (percent != null) percent.Value = NumberText.Int(percentValue) + "%";
     }
 
     /// <summary>Draws a new daily mission (the daily reset).</summary>
@@ -185,8 +185,8 @@ public class MissionsManager
         dailyMissionCheck = false;
         manager.alertsManager.DestroyDailyMissionAlert();
         if (dailyMissions.Count == 0) return;
-        var template = manager.host.Random.Range(0, dailyMissions.Count);
-        var tier = manager.host.Random.Range(0, dailyMissions[template].settings.missionGoal.Count);
+        var template = manager.Host.Random.Range(0, dailyMissions.Count);
+        var tier = manager.Host.Random.Range(0, dailyMissions[template].settings.missionGoal.Count);
         manager.store.SetString("daily_mission", NumberText.Int(template) + "," + NumberText.Int(tier));
         // The new mission counts from zero, also after a restart: yesterday's unfinished count goes.
         manager.store.DeleteKey("goal_daily_mission");

@@ -38,12 +38,12 @@ public class AlertsManager
         view.SetAsFirstSibling();
         manager.ChangeColors(view, color);
         Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.RowPictureOf(view), image);
-        view.GetComponent<Button>()?.AddListener(() =>
+        view.GetComponent<Button>()?.Clicked += () =>
         {
             view.GetComponent<Animator>()?.SetTrigger("buttonState");
             manager.panelsManager.SetPanel(panel);
             if (key != null) manager.store.SetInt(key, 0);
-        });
+        };
         return view;
     }
 

@@ -186,12 +186,12 @@ public class NotificationsManager
     {
         if (template == null || content == null) return null;
         var view = template.Instantiate(content);
-        if (viewport != null) viewport.catchesTouches = true;
+        if (viewport != null) viewport.CatchesTouches = true;
         view.GetComponent<Animator>()?.SetTrigger("fadeState");
         view.SetAsFirstSibling();
         var picture = SlotViews.RowPictureOf(view);
         SlotViews.SetPicture(picture, image);
-        picture?.view.SetSize(size, size);
+        picture?.View.SetSize(size, size);
         manager.ChangeColors(view, rarity);
         manager.SetObjectCount(view, "<nobr>" + text + "</nobr>");
         manager.StartRoutine(DestroyNotification(view, time));
@@ -201,7 +201,7 @@ public class NotificationsManager
     public IEnumerator DestroyNotification(View view, float time)
     {
         yield return Wait.Seconds(time);
-        if (!view.destroyed)
+        if (!view.Destroyed)
         {
             view.GetComponent<Animator>()?.SetTrigger("false!");
             yield return Wait.Seconds(0.5f);
@@ -211,6 +211,6 @@ public class NotificationsManager
 
     public void ViewportOff()
     {
-        if (content != null && viewport != null && content.childCount == 0) viewport.catchesTouches = false;
+        if (content != null && viewport != null && content.ChildCount == 0) viewport.CatchesTouches = false;
     }
 }

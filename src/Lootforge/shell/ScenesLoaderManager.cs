@@ -69,7 +69,7 @@ public class ScenesLoaderManager
     private IEnumerator Loading(string sceneName)
     {
         // Built held back: its scripts wake only once it is shown.
-        var next = registry.Build(manager.host, sceneName);
+        var next = registry.Build(manager.Host, sceneName);
         yield return Wait.Seconds(0.1f);
         LoadTime();
         Show(next, sceneName);
@@ -146,27 +146,27 @@ public class ScenesLoaderManager
     public void SetSceneButton(View button, bool state, bool gradientState)
     {
         var b = button.GetComponent<Button>();
-        if (b != null) b.interactable = state;
+        if (b != null) b.Interactable = state;
         var group = button.GetComponent<CanvasGroup>();
-        if (group != null) group.alpha = 1f;
+        if (group != null) group.Alpha = 1f;
         var background = button.GetChild(0).GetComponent<Gradient>();
-        if (background != null) background.enabled = gradientState;
+        if (background != null) background.Enabled = gradientState;
         var label = button.GetChild(1);
         var gradient = label.GetComponent<Gradient>() ?? label.AddComponent(new Gradient());
-        gradient.enabled = true;
+        gradient.Enabled = true;
         if (gradientState) gradient.Set(LabelTop, LabelBottom);
         else gradient.Set(Colour.White, Colour.White);
     }
 
     public void SetSceneName(string sceneName)
     {
-        if (sceneNameText != null) sceneNameText.text = sceneName;
+        if (sceneNameText != null) sceneNameText.Value = sceneName;
         SetSceneNameAnim();
     }
 
     public void SetSceneNameAnim()
     {
-        var anim = sceneNameText?.view.GetComponent<Animator>();
+        var anim = sceneNameText?.View.GetComponent<Animator>();
         if (anim == null || activeScene == null) return;
         anim.ResetTrigger("loopState");
         anim.ResetTrigger("buttonState");
@@ -186,7 +186,7 @@ public class ScenesLoaderManager
 
     public void LoadTime()
     {
-        var today = manager.host.Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture).Split('-');
+        var today = manager.Host.Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture).Split('-');
         int year = int.Parse(today[0], CultureInfo.InvariantCulture);
         int month = int.Parse(today[1], CultureInfo.InvariantCulture);
         int day = int.Parse(today[2], CultureInfo.InvariantCulture);
