@@ -22,13 +22,13 @@ public class MissionsManager
         {
             var s = mission.settings;
             s.currentAmount = (int)Math.Clamp((long)s.currentAmount + count, int.MinValue, int.MaxValue);
-            manager.store.SetInt("goal_" + goalType, s.currentAmount);
+            manager.store.SetInt(SaveKeys.Goal(goalType), s.currentAmount);
             var t = s.IsReached();
             if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(missions.IndexOf(mission), t, s);
             if (t >= 0 && !s.missionGoal[t].reached)
             {
                 s.missionGoal[t].reached = true;
-                manager.store.SetInt("goal_reached_" + goalType + "_" + t, 0);
+                manager.store.SetInt(SaveKeys.GoalReached(goalType, t), 0);
                 manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.missionImage,
                     "«" + mission.description[0] + " " + NumberText.Int(s.missionGoal[t].requiredAmount) + " " + mission.description[1] + "» mission completed",
                     5 - t, 40, 3f);
@@ -49,7 +49,7 @@ public class MissionsManager
         var required = s.missionGoal[c].requiredAmount;
         if (s.currentAmount < required)
         {
-            manager.store.SetInt("goal_daily_mission", s.currentAmount);
+            manager.store.SetInt(SaveKeys.DailyMissionGoal, s.currentAmount);
             return;
         }
         // Done before it pays: the exp it pays may raise a level whose reward counts this same kind of
@@ -61,8 +61,8 @@ public class MissionsManager
         manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(c) }, "received daily achievement rewards", 0);
         SetMissionsGoal(GoalType.completeDailyMission, 1);
         manager.alertsManager.DestroyDailyMissionAlert();
-        manager.store.DeleteKey("daily_mission");
-        manager.store.DeleteKey("goal_daily_mission");
+        manager.store.DeleteKey(SaveKeys.DailyMission);
+        manager.store.DeleteKey(SaveKeys.DailyMissionGoal);
     }
 
     /// <summary>The mission that counts this kind of action (the first, as the list is authored with one each).</summary>
@@ -125,7 +125,7 @@ public class MissionsManager
         {
             var s = mission.settings;
             s.currentAmount = (int)Math.Min((long)s.currentAmount + steps, int.MaxValue);
-            manager.store.SetInt("goal_" + goalType, s.currentAmount);
+            manager.store.SetInt(SaveKeys.Goal(goalType), s.currentAmount);
             var t = s.IsReached();
             if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(missions.IndexOf(mission), t, s);
             manager.scenesLoader.RefreshMissions();
@@ -134,7 +134,7 @@ public class MissionsManager
         {
             var s = dailyMission.settings;
             s.currentAmount = (int)Math.Min((long)s.currentAmount + steps, int.MaxValue);
-            manager.store.SetInt("goal_daily_mission", s.currentAmount);
+            manager.store.SetInt(SaveKeys.DailyMissionGoal, s.currentAmount);
         }
     }
 
@@ -187,9 +187,9 @@ public class MissionsManager
         if (dailyMissions.Count == 0) return;
         var template = manager.Host.Random.Range(0, dailyMissions.Count);
         var tier = manager.Host.Random.Range(0, dailyMissions[template].settings.missionGoal.Count);
-        manager.store.SetString("daily_mission", NumberText.Int(template) + "," + NumberText.Int(tier));
+        manager.store.SetString(SaveKeys.DailyMission, NumberText.Int(template) + "," + NumberText.Int(tier));
         // The new mission counts from zero, also after a restart: yesterday's unfinished count goes.
-        manager.store.DeleteKey("goal_daily_mission");
+        manager.store.DeleteKey(SaveKeys.DailyMissionGoal);
         SetDailyMission(template, tier);
     }
 

@@ -23,7 +23,7 @@ public class DescriptionsScript : Behaviour
         Invoke(SetHeight, 0.05f);
         if (scene == null) return;
         scene.alert = true;
-        manager.store.SetInt(scene.sceneName + "_alert", 0);
+        manager.store.SetInt(SaveKeys.SectionAlert(scene.sceneName), 0);
         manager.scenesLoader.SetSceneNameAnim();
     }
 

@@ -99,7 +99,7 @@ public class NotificationsManager
         if (delta >= 1 && achievement) manager.missionsManager.SetMissionsGoal(GoalType.earnBp, (int)delta);
         manager.SmoothBp(manager.bp, total);
         manager.bp = (int)(manager.bp + delta);
-        manager.store.SetInt("bp", manager.bp);
+        manager.store.SetInt(SaveKeys.Bp, manager.bp);
         RefreshGetCratesCounters();
     }
 
@@ -107,10 +107,10 @@ public class NotificationsManager
 
     public void SetFortuneTriesCount(int count)
     {
-        if (count > 0) manager.store.DeleteKey("fortuneAlert");
+        if (count > 0) manager.store.DeleteKey(SaveKeys.FortuneAlert);
         var f = manager.fortuneManager;
         f.fortuneTries = ClampCount((long)f.fortuneTries + count);
-        manager.store.SetInt("fortuneTries", f.fortuneTries);
+        manager.store.SetInt(SaveKeys.FortuneTries, f.fortuneTries);
         manager.alertsManager.SetFortuneAlert();
     }
 
@@ -118,7 +118,7 @@ public class NotificationsManager
     {
         var c = manager.cratesItemsManager;
         c.crateDropTries = ClampCount((long)c.crateDropTries + count);
-        manager.store.SetInt("crateDropTries", c.crateDropTries);
+        manager.store.SetInt(SaveKeys.CrateDropTries, c.crateDropTries);
         RefreshGetCratesCounters();
     }
 
@@ -140,11 +140,11 @@ public class NotificationsManager
             if (entry.count > 0) anyGain = true;
             stack.count = ClampCount(stack.count);
             var only = cat.onlyItems.IndexOf(stack);
-            if (only >= 0) manager.store.SetInt("item_" + only, stack.count);
+            if (only >= 0) manager.store.SetInt(SaveKeys.Item(only), stack.count);
             else
             {
                 var created = cat.createdItems.IndexOf(stack);
-                if (created >= 0) manager.store.SetInt("created_item_" + created, stack.count);
+                if (created >= 0) manager.store.SetInt(SaveKeys.CreatedItem(created), stack.count);
             }
         }
         RefreshAfterItems(list, anyGain);
@@ -160,9 +160,9 @@ public class NotificationsManager
             if (stack == null) continue;
             stack.count = ClampCount((long)stack.count + entry.count);
             int index;
-            if ((index = cat.onlyCrates.IndexOf(stack)) >= 0) manager.store.SetInt("crate_" + index, stack.count);
-            else if ((index = cat.customCrates.IndexOf(stack)) >= 0) manager.store.SetInt("custom_crate_" + index, stack.count);
-            else if ((index = cat.createdCrates.IndexOf(stack)) >= 0) manager.store.SetInt("created_crate_" + index, stack.count);
+            if ((index = cat.onlyCrates.IndexOf(stack)) >= 0) manager.store.SetInt(SaveKeys.Crate(index), stack.count);
+            else if ((index = cat.customCrates.IndexOf(stack)) >= 0) manager.store.SetInt(SaveKeys.CustomCrate(index), stack.count);
+            else if ((index = cat.createdCrates.IndexOf(stack)) >= 0) manager.store.SetInt(SaveKeys.CreatedCrate(index), stack.count);
             if (entry.count > 0) rebuild = true;
             else RefreshOpenCratesCrate(stack);
         }

@@ -191,17 +191,17 @@ public class ScenesLoaderManager
         int month = int.Parse(today[1], CultureInfo.InvariantCulture);
         int day = int.Parse(today[2], CultureInfo.InvariantCulture);
         var store = manager.store;
-        if (store.HasKey("day"))
+        if (store.HasKey(SaveKeys.Day))
         {
             // Each number is compared on its own, so a clock set back still counts as a new day.
-            if (store.GetInt("year") < year) NewDay();
-            else if (store.GetInt("month") < month) NewDay();
-            else if (store.GetInt("day") < day) NewDay();
+            if (store.GetInt(SaveKeys.Year) < year) NewDay();
+            else if (store.GetInt(SaveKeys.Month) < month) NewDay();
+            else if (store.GetInt(SaveKeys.Day) < day) NewDay();
         }
         else DailyReward();
-        store.SetInt("year", year);
-        store.SetInt("month", month);
-        store.SetInt("day", day);
+        store.SetInt(SaveKeys.Year, year);
+        store.SetInt(SaveKeys.Month, month);
+        store.SetInt(SaveKeys.Day, day);
     }
 
     public void NewDay()
@@ -221,7 +221,7 @@ public class ScenesLoaderManager
         manager.dailyShopManager.UpdateShop();
     }
 
-    public void SetLoops() => manager.store.DeleteKey("dailyMissionAlert");
+    public void SetLoops() => manager.store.DeleteKey(SaveKeys.DailyMissionAlert);
 
     /// <summary>The "Missions" list is rebuilt when a goal is counted while it is on screen.</summary>
     public void RefreshMissions() { }
