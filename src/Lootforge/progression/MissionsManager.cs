@@ -34,7 +34,7 @@ public class MissionsManager
                     5 - t, 40, 3f);
                 manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(t) }, "received achievement rewards", 0);
             }
-            manager.scenesLoader.RefreshMissions();
+            manager.scenesLoader.ShownSection?.MissionsChanged();
         }
         CountDaily(goalType, count);
     }
@@ -128,7 +128,7 @@ public class MissionsManager
             manager.store.SetInt(SaveKeys.Goal(goalType), s.currentAmount);
             var t = s.IsReached();
             if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(missions.IndexOf(mission), t, s);
-            manager.scenesLoader.RefreshMissions();
+            manager.scenesLoader.ShownSection?.MissionsChanged();
         }
         if (dailyMissionCheck && dailyMission != null && dailyMission.settings.goalType == goalType)
         {

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Lootforge.Catalogue;
 using Lootforge.Core;
-using Lootforge.Crates;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
@@ -100,7 +99,7 @@ public class NotificationsManager
         manager.SmoothBp(manager.bp, total);
         manager.bp = (int)(manager.bp + delta);
         manager.store.SetInt(SaveKeys.Bp, manager.bp);
-        RefreshGetCratesCounters();
+        manager.scenesLoader.ShownSection?.CrateDropsChanged();
     }
 
     public void SetExpCount(float count) => manager.levelsManager.ChangeExp(count);
@@ -119,7 +118,7 @@ public class NotificationsManager
         var c = manager.cratesItemsManager;
         c.crateDropTries = ClampCount((long)c.crateDropTries + count);
         manager.store.SetInt(SaveKeys.CrateDropTries, c.crateDropTries);
-        RefreshGetCratesCounters();
+        manager.scenesLoader.ShownSection?.CrateDropsChanged();
     }
 
     /// <summary>Counts are added in 64 bits and kept between 0 and the hub's limit.</summary>
@@ -147,13 +146,14 @@ public class NotificationsManager
                 if (created >= 0) manager.store.SetInt(SaveKeys.CreatedItem(created), stack.count);
             }
         }
-        RefreshAfterItems(list, anyGain);
+        manager.scenesLoader.ShownSection?.ItemsChanged(list, anyGain);
     }
 
     public void SetCratesCount(List<RewardCrate> list)
     {
         var cat = manager.cratesItemsManager;
-        bool rebuild = false;
+        bool anyGain = false;
+        var changed = new List<Crate>(list.Count);
         foreach (var entry in list)
         {
             var stack = cat.FindCrate(entry.obj);
@@ -163,22 +163,11 @@ public class NotificationsManager
             if ((index = cat.onlyCrates.IndexOf(stack)) >= 0) manager.store.SetInt(SaveKeys.Crate(index), stack.count);
             else if ((index = cat.customCrates.IndexOf(stack)) >= 0) manager.store.SetInt(SaveKeys.CustomCrate(index), stack.count);
             else if ((index = cat.createdCrates.IndexOf(stack)) >= 0) manager.store.SetInt(SaveKeys.CreatedCrate(index), stack.count);
-            if (entry.count > 0) rebuild = true;
-            else RefreshOpenCratesCrate(stack);
+            changed.Add(stack);
+            if (entry.count > 0) anyGain = true;
         }
-        if (rebuild) RebuildOpenCrates();
+        if (changed.Count > 0) manager.scenesLoader.ShownSection?.CratesChanged(changed, anyGain);
     }
-
-    // ---- refreshing the section on screen ---------------------------------------------------
-
-    private void RefreshGetCratesCounters() => manager.scenesLoader.MainScript<GetCratesScript>("Get Crates")?.SetCount();
-
-    /// <summary>The item screens (inventory and the games) refresh here once they exist.</summary>
-    private void RefreshAfterItems(List<Item> list, bool anyGain) { }
-
-    private void RefreshOpenCratesCrate(Crate crate) => manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.SetCrate(crate);
-
-    private void RebuildOpenCrates() => manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.SetContent();
 
     // ---- toasts ----------------------------------------------------------------------------
 

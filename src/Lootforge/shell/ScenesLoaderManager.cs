@@ -40,6 +40,10 @@ public class ScenesLoaderManager
 
     public ScenesLoaderManager(SavesManager manager) { this.manager = manager; }
 
+    /// <summary>The refresh calls of the section on screen (none while the first one loads).</summary>
+    public ISectionRefresh? ShownSection =>
+        loadedSceneName != BootScene ? activeSectionView?.GetComponent<ISectionRefresh>() : null;
+
     /// <summary>The main script of the active section when that section is the one named.</summary>
     public T? MainScript<T>(string sceneName) where T : class =>
         activeScene?.sceneName == sceneName && loadedSceneName == sceneName ? activeSectionView?.GetComponent<T>() : null;
@@ -222,7 +226,4 @@ public class ScenesLoaderManager
     }
 
     public void SetLoops() => manager.store.DeleteKey(SaveKeys.DailyMissionAlert);
-
-    /// <summary>The "Missions" list is rebuilt when a goal is counted while it is on screen.</summary>
-    public void RefreshMissions() { }
 }
