@@ -21,7 +21,13 @@ public sealed class HubView
     public View lowerSub = null!;
     /// <summary>The front layer that tells the player about the save.</summary>
     public Lootforge.Shell.MessageLayer messages = null!;
-    public readonly List<(Lootforge.Content.BarEntry entry, View view)> barButtons = new();
+    public Button godModeButton = null!;
+    public Button optionsButton = null!;
+    /// <summary>The covers over the section bar and the title, raised while a game is under way.</summary>
+    public Image[] blocks = Array.Empty<Image>();
+    /// <summary>The "more" sheet's buttons with the panel each opens.</summary>
+    public readonly List<(string panel, Button button)> moreButtons = new();
+    public readonly List<(Lootforge.Shell.BarEntry entry, View view)> barButtons = new();
     public readonly List<(Lootforge.Content.SectionInfo info, View view)> subButtons = new();
     public readonly Dictionary<string, View> groupSections = new();
 }

@@ -61,7 +61,7 @@ public class SavesManager : Behaviour
     public Companions? companions { get; private set; }
     private bool startedUp;
 
-    public IPreferenceStore store => host.Store;
+    public IPreferenceStore store => Host.Store;
 
     /// <summary>The companions live and die with the hub; each takes its link back to the hub here.</summary>
     protected internal override void Awake()
@@ -115,64 +115,64 @@ public class SavesManager : Behaviour
     {
         var s = store;
         var read = new SaveReader(s);
-        if (read.Text("version") is string savedVersion) version = savedVersion;
+        if (read.Text(SaveKeys.Version) is string savedVersion) version = savedVersion;
         else
         {
-            version = host.Version;
-            s.SetString("version", version);
+            version = Host.Version;
+            s.SetString(SaveKeys.Version, version);
         }
 
-        if (read.Int("bp", BpInBounds) is int savedBp) { bp = savedBp; SetBpText(); }
+        if (read.Int(SaveKeys.Bp, BpInBounds) is int savedBp) { bp = savedBp; SetBpText(); }
 
         var cat = cratesItemsManager;
         for (int i = 0; i < cat.onlyCrates.Count; i++)
-            if (read.Int("crate_" + i, CountInBounds) is int n) cat.onlyCrates[i].count = n;
+            if (read.Int(SaveKeys.Crate(i), CountInBounds) is int n) cat.onlyCrates[i].count = n;
         for (int i = 0; i < cat.customCrates.Count; i++)
-            if (read.Int("custom_crate_" + i, CountInBounds) is int n) cat.customCrates[i].count = n;
+            if (read.Int(SaveKeys.CustomCrate(i), CountInBounds) is int n) cat.customCrates[i].count = n;
         for (int i = 0; i < cat.onlyItems.Count; i++)
-            if (read.Int("item_" + i, CountInBounds) is int n) cat.onlyItems[i].count = n;
+            if (read.Int(SaveKeys.Item(i), CountInBounds) is int n) cat.onlyItems[i].count = n;
 
-        if (read.Int("dailyReward") is int day) dailyRewardsManager.day = day;
+        if (read.Int(SaveKeys.DailyReward) is int day) dailyRewardsManager.day = day;
 
         var levels = levelsManager;
-        if (read.Int("lvl", LevelsManager.LvlInBounds) is int lvl) levels.lvl = lvl;
-        if (read.Float("lvlUpExp", levels.ThresholdInBounds) is float lvlUpExp) levels.lvlUpExp = lvlUpExp;
-        if (read.Float("lvlUpExpGrow", levels.GrowthInBounds) is float grow) levels.lvlUpExpGrow = grow;
+        if (read.Int(SaveKeys.Level, LevelsManager.LvlInBounds) is int lvl) levels.lvl = lvl;
+        if (read.Float(SaveKeys.LevelUpExp, levels.ThresholdInBounds) is float lvlUpExp) levels.lvlUpExp = lvlUpExp;
+        if (read.Float(SaveKeys.LevelUpExpGrow, levels.GrowthInBounds) is float grow) levels.lvlUpExpGrow = grow;
         // Read after the threshold: exp is the exp within the level, so the threshold bounds it.
-        if (read.Float("exp", levels.ExpInBounds) is float exp) levels.exp = exp;
+        if (read.Float(SaveKeys.Exp, levels.ExpInBounds) is float exp) levels.exp = exp;
 
-        if (read.Int("crateDropTries", CountInBounds) is int tries) cat.crateDropTries = tries;
-        if (read.Has("sounds")) sounds = false;
-        if (read.Int("adRewardBp", BpInBounds) is int adBp) adsManager.adRewardBp = adBp;
-        if (read.Int("fortuneTries", CountInBounds) is int spins) fortuneManager.fortuneTries = spins;
+        if (read.Int(SaveKeys.CrateDropTries, CountInBounds) is int tries) cat.crateDropTries = tries;
+        if (read.Has(SaveKeys.Sounds)) sounds = false;
+        if (read.Int(SaveKeys.AdRewardBp, BpInBounds) is int adBp) adsManager.adRewardBp = adBp;
+        if (read.Int(SaveKeys.FortuneTries, CountInBounds) is int spins) fortuneManager.fortuneTries = spins;
 
         foreach (var scene in scenesLoader.scenes)
-            if (read.Has(scene.sceneName + "_alert")) scene.alert = true;
+            if (read.Has(SaveKeys.SectionAlert(scene.sceneName))) scene.alert = true;
         foreach (var group in scenesLoader.severalScenes)
             foreach (var scene in group.subScenes)
-                if (read.Has(scene.sceneName + "_alert")) scene.alert = true;
+                if (read.Has(SaveKeys.SectionAlert(scene.sceneName))) scene.alert = true;
 
-        if (read.Text("daily_mission") is string daily)
+        if (read.Text(SaveKeys.DailyMission) is string daily)
         {
             var numbers = ParseIntegers(daily);
             // The game always writes two numbers; a damaged value with fewer is ignored.
             if (numbers.Count >= 2) missionsManager.SetDailyMission(numbers[0], numbers[1]);
         }
-        if (read.Int("goal_daily_mission") is int dailyAmount && missionsManager.dailyMission != null)
+        if (read.Int(SaveKeys.DailyMissionGoal) is int dailyAmount && missionsManager.dailyMission != null)
             missionsManager.dailyMission.settings.currentAmount = dailyAmount;
 
         foreach (var mission in missionsManager.missions)
         {
-            var name = mission.settings.goalType.ToString();
+            var goalType = mission.settings.goalType;
             for (int i = 0; i < mission.settings.missionGoal.Count; i++)
-                if (read.Has("goal_reached_" + name + "_" + i)) mission.settings.missionGoal[i].reached = true;
-            if (read.Int("goal_" + name) is int amount) mission.settings.currentAmount = amount;
+                if (read.Has(SaveKeys.GoalReached(goalType, i))) mission.settings.missionGoal[i].reached = true;
+            if (read.Int(SaveKeys.Goal(goalType)) is int amount) mission.settings.currentAmount = amount;
         }
 
         for (int i = 0; i < rarities.Count; i++)
-            if (read.Has("rarity_check_" + i)) rarities[i].check = false;
+            if (read.Has(SaveKeys.RarityUnchecked(i))) rarities[i].check = false;
 
-        if (read.Int("timePlayed", seconds => Math.Max(0, seconds)) is int played) timePlayed = played;
+        if (read.Int(SaveKeys.TimePlayed, seconds => Math.Max(0, seconds)) is int played) timePlayed = played;
 
         if (read.Report() is string repaired) hubView?.messages.Tell(repaired);
         StartRoutine(PlayTime());
@@ -193,8 +193,8 @@ public class SavesManager : Behaviour
         {
             yield return Wait.Seconds(5f);
             timePlayed += 5;
-            store.SetInt("timePlayed", (int)Math.Min(timePlayed, int.MaxValue));
-            if (timePlayed >= 600 && !store.HasKey("review")) reviewManager.OpenReviewRequest();
+            store.SetInt(SaveKeys.TimePlayed, (int)Math.Min(timePlayed, int.MaxValue));
+            if (timePlayed >= 600 && !store.HasKey(SaveKeys.Review)) reviewManager.OpenReviewRequest();
             servicesManager.LeaderboardProgress(timePlayed);
         }
     }
@@ -203,7 +203,7 @@ public class SavesManager : Behaviour
 
     public void SetBpText()
     {
-        if (bpText != null) bpText.text = bp.ToString(CultureInfo.InvariantCulture) + " bp";
+        if (bpText != null) bpText.Value = bp.ToString(CultureInfo.InvariantCulture) + " bp";
     }
 
     public void SmoothBp(float start, float end)
@@ -230,14 +230,14 @@ public class SavesManager : Behaviour
 
     protected internal override void Update(float dt)
     {
-        panelsManager?.BackKey(view.root!.input.backPressed);
+        panelsManager?.BackKey(View.Root!.Input.BackPressed);
         levelsManager?.Update(dt);
         if (lerpCount < 1)
         {
             lerpCount += dt * 4;
             var value = SmoothStep(exactStart, exactEnd, lerpCount);
             if (bpText != null)
-                bpText.text = ((long)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " bp";
+                bpText.Value = ((long)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " bp";
         }
     }
 
@@ -264,20 +264,20 @@ public class SavesManager : Behaviour
     public void SetObjectCount(View view, string text)
     {
         var label = view.GetChild(2).GetComponent<Text>();
-        if (label != null) label.text = text;
+        if (label != null) label.Value = text;
     }
 
     /// <summary>Sets the count input: the text input at the view's child 2.</summary>
     public void SetInputCount(View view, string text)
     {
         var input = view.GetChild(2).GetComponent<InputField>();
-        if (input != null) input.text = text;
+        if (input != null) input.Text = text;
     }
 
     /// <summary>Whether the section blockers catch touches (raised while a game is under way).</summary>
     public void SetBlocks(bool state)
     {
-        foreach (var b in blocks) b.catchesTouches = state;
+        foreach (var b in blocks) b.CatchesTouches = state;
     }
 
     public void OpenGodMode() => panelsManager.SetPanel("godMode");

@@ -28,7 +28,7 @@ public sealed class MessageLayer : Behaviour
     {
         var script = layer.AddComponent(new MessageLayer());
         script.views = MessageLayerLayout.Build(layer);
-        script.views.ok.AddListener(script.Dismiss);
+        script.views.ok.Clicked += script.Dismiss;
         return script;
     }
 
@@ -43,7 +43,7 @@ public sealed class MessageLayer : Behaviour
     private void Show(string text)
     {
         shownNews = text;
-        views.cardText.text = text;
+        views.cardText.Value = text;
         views.cover.SetActive(true);
         views.cover.GetComponent<Animator>()?.SetTrigger(Animator.In);
         views.card.GetComponent<Animator>()?.SetTrigger(Animator.In);
@@ -59,14 +59,14 @@ public sealed class MessageLayer : Behaviour
     protected internal override void Update(float dt)
     {
         // One reference compare a frame: the store keeps the same text while the same failure lasts.
-        var problem = host.Store.WriteProblem;
+        var problem = Host.Store.WriteProblem;
         if (ReferenceEquals(problem, standing) || problem == standing) return;
         var wasFailing = standing != null;
         standing = problem;
         if (problem != null)
         {
             Log(problem);
-            views.bannerText.text = problem;
+            views.bannerText.Value = problem;
             if (!views.banner.ActiveSelf)
             {
                 views.banner.SetActive(true);
@@ -78,10 +78,10 @@ public sealed class MessageLayer : Behaviour
         if (wasFailing)
         {
             Log(SavedAgain);
-            var hub = host.Hub;
+            var hub = Host.Hub;
             hub.notificationsManager?.CreateNotification(hub.alertsManager?.alertPrefab, hub.successImage, SavedAgain, 3, 40, 3f);
         }
     }
 
-    private void Log(string text) => host.MessageLog?.WriteLine("lootforge: " + text);
+    private void Log(string text) => Host.MessageLog?.WriteLine("lootforge: " + text);
 }

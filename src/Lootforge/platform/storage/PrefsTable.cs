@@ -104,7 +104,7 @@ internal static class PrefsTable
     /// <summary>Binds one value to the upsert's type and value parameters.</summary>
     public static void Bind(PreferenceValue value, SqliteParameter type, SqliteParameter stored)
     {
-        type.Value = TypeName(value.kind);
+        type.Value = TypeName(value.Kind);
         stored.Value = StoredForm(value);
     }
 
@@ -115,12 +115,12 @@ internal static class PrefsTable
         _ => TextType,
     };
 
-    public static object StoredForm(PreferenceValue value) => value.kind switch
+    public static object StoredForm(PreferenceValue value) => value.Kind switch
     {
-        PreferenceKind.Int => (long)value.intValue,
-        PreferenceKind.Float when !float.IsNaN(value.floatValue) => (double)value.floatValue,
-        PreferenceKind.Float => NaNForm(value.floatValue),
-        _ => value.textValue ?? "",
+        PreferenceKind.Int => (long)value.IntValue,
+        PreferenceKind.Float when !float.IsNaN(value.FloatValue) => (double)value.FloatValue,
+        PreferenceKind.Float => NaNForm(value.FloatValue),
+        _ => value.TextValue ?? "",
     };
 
     private static string NaNForm(float nan)

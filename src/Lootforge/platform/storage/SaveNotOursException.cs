@@ -6,8 +6,8 @@ namespace Lootforge.Platform.Storage;
 /// </summary>
 public sealed class SaveNotOursException : Exception
 {
-    public readonly IReadOnlyList<string> tables;
+    public readonly IReadOnlyList<string> Tables;
 
     public SaveNotOursException(IReadOnlyList<string> tables)
-        : base("the file holds other tables (" + string.Join(", ", tables) + ") and no prefs table") { this.tables = tables; }
+        : base("the file holds other tables (" + string.Join(", ", tables) + ") and no prefs table") { Tables = tables; }
 }

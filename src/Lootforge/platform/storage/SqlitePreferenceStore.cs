@@ -34,11 +34,11 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     private bool disposed;
 
     /// <summary>The save file.</summary>
-    public string? filePath { get; }
+    public string? FilePath { get; }
     /// <summary>Transactions committed by <see cref="Flush"/>; one per flush that had something to write.</summary>
-    public int transactionCount { get; private set; }
+    public int TransactionCount { get; private set; }
     /// <summary>Why the last write failed, or null once one succeeds. The keys stay marked and are tried again.</summary>
-    public Exception? lastFlushError { get; private set; }
+    public Exception? LastFlushError { get; private set; }
     private string? writeProblem;
     public override string? WriteProblem => writeProblem;
     /// <summary>Whether changes reach the file right now.</summary>
@@ -55,7 +55,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
     private SqlitePreferenceStore(string path, SaveLock? saveLock, bool ownsLockOnFailure)
     {
-        filePath = path;
+        FilePath = path;
         this.saveLock = saveLock;
         try
         {
@@ -126,10 +126,10 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     /// <summary>A store that plays from memory and leaves the file alone, saying why.</summary>
     private SqlitePreferenceStore(string path, SaveLock? saveLock, bool ownsLockOnFailure, Exception neverWrite)
     {
-        filePath = path;
+        FilePath = path;
         this.saveLock = saveLock;
         mayWrite = false;
-        lastFlushError = neverWrite;
+        LastFlushError = neverWrite;
         writeProblem = SaveWords.NotRead(path, neverWrite);
     }
 
@@ -169,8 +169,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             values.Clear();
             asideRows.Clear();
-            lastFlushError = e;
-            writeProblem = SaveWords.NotRead(filePath!, e);
+            LastFlushError = e;
+            writeProblem = SaveWords.NotRead(FilePath!, e);
             return false;
         }
     }
@@ -196,13 +196,13 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             }
         }
         foreach (var row in asideRows)
-            if (row.key != null) setAsideKeys.Add(row.key);
+            if (row.Key != null) setAsideKeys.Add(row.Key);
         if (version < PrefsTable.CurrentVersion)
         {
             // Rewrite the floats in their readable form with the first write.
             stampVersion = true;
             foreach (var (key, value) in values)
-                if (value.kind == PreferenceKind.Float) dirty.Add(key);
+                if (value.Kind == PreferenceKind.Float) dirty.Add(key);
         }
     }
 
@@ -222,8 +222,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         readConnection = null;
         try
         {
-            if (connection == null) Directory.CreateDirectory(Path.GetDirectoryName(filePath!)!);
-            saveLock ??= SaveLock.Take(filePath!) ?? throw new UnauthorizedAccessException("the save folder cannot be written");
+            if (connection == null) Directory.CreateDirectory(Path.GetDirectoryName(FilePath!)!);
+            saveLock ??= SaveLock.Take(FilePath!) ?? throw new UnauthorizedAccessException("the save folder cannot be written");
             connection ??= Connect(SqliteOpenMode.ReadWriteCreate);
             if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
                 throw new SqliteException("attempt to write a readonly database", SQLitePCL.raw.SQLITE_READONLY);
@@ -282,8 +282,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             Fail(e);
             return;
         }
-        transactionCount++;
-        lastFlushError = null;
+        TransactionCount++;
+        LastFlushError = null;
         writeProblem = null;
         asideRows.Clear();
         stampVersion = false;
@@ -301,8 +301,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             foreach (var row in asideRows)
             {
                 Run(connection, PrefsTable.InsertAside, transaction,
-                    ("$key", row.key), ("$type", row.type), ("$value", row.value), ("$reason", row.reason), ("$at", at));
-                if (row.rowid is long rowid) Run(connection, PrefsTable.DeleteRow, transaction, ("$rowid", rowid));
+                    ("$key", row.Key), ("$type", row.Type), ("$value", row.Value), ("$reason", row.Reason), ("$at", at));
+                if (row.Rowid is long rowid) Run(connection, PrefsTable.DeleteRow, transaction, ("$rowid", rowid));
             }
         }
         upsert!.Transaction = transaction;
@@ -329,14 +329,14 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     public override void SetAside(string key, string reason)
     {
         if (!values.TryGetValue(key, out var value)) return;
-        asideRows.Add(new AsideRow(null, key, PrefsTable.TypeName(value.kind), PrefsTable.StoredForm(value), reason));
+        asideRows.Add(new AsideRow(null, key, PrefsTable.TypeName(value.Kind), PrefsTable.StoredForm(value), reason));
         base.SetAside(key, reason);
     }
 
     private void Fail(Exception e)
     {
-        lastFlushError = e;
-        writeProblem = e is SaveInUseException ? e.Message : SaveWords.NotWriting(filePath!, e);
+        LastFlushError = e;
+        writeProblem = e is SaveInUseException ? e.Message : SaveWords.NotWriting(FilePath!, e);
         flushesSinceFailure = 0;
         // A connection that hit a full disk or opened a read-only file stays that way: the retry opens afresh.
         upsert?.Dispose();
@@ -381,7 +381,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = filePath,
+            DataSource = FilePath,
             Mode = mode,
             // A pooled connection would keep the file open after Dispose, and a damaged file must be
             // movable the moment we give up on it.
@@ -409,5 +409,5 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     }
 
     /// <summary>A row taken out of play, waiting to be moved to the side table.</summary>
-    private sealed record AsideRow(long? rowid, string? key, object type, object value, string reason);
+    private sealed record AsideRow(long? Rowid, string? Key, object Type, object Value, string Reason);
 }
