@@ -117,12 +117,12 @@ public class NotificationsManager
 
     private static long HeldBack(long asked, long added) => asked > 0 ? asked - Math.Max(0, added) : 0;
 
-    /// <summary>"received x5 Sword", or with a limit in the way "received x0 Sword; the limit held back x250723".</summary>
+    /// <summary>"received x5 Sword", or with a limit in the way "received x0 Sword; the limit held back x250723 Sword".</summary>
     private static string Received(long added, long asked, string prefix, string unit)
     {
         var text = "received " + prefix + Math.Max(0, added).ToString(CultureInfo.InvariantCulture) + unit;
         var held = HeldBack(asked, added);
-        return held > 0 ? text + "; the limit held back " + prefix + held.ToString(CultureInfo.InvariantCulture) : text;
+        return held > 0 ? text + "; the limit held back " + prefix + held.ToString(CultureInfo.InvariantCulture) + unit : text;
     }
 
     public void SetBpCount(int count, bool achievement) => ApplyBp(count, achievement);

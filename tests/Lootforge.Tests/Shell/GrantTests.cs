@@ -73,7 +73,7 @@ public class GrantTests
         Assert.Equal(hub.bpLimit, store.GetInt("bp"));
         Assert.Equal(10, store.GetInt("goal_earnBp"));
         // The toast names what was received, not what was asked.
-        Assert.Equal("<nobr>received 10 bp; the limit held back 90</nobr>", host.Ui.TextOf(hub.notificationsManager.content!.GetChild(0).GetChild(2)));
+        Assert.Equal("<nobr>received 10 bp; the limit held back 90 bp</nobr>", host.Ui.TextOf(hub.notificationsManager.content!.GetChild(0).GetChild(2)));
 
         // A grant near the top of the 32-bit range must not wrap around.
         hub.notificationsManager.ChangeCount(new Reward { bp = int.MaxValue }, "received", 0);

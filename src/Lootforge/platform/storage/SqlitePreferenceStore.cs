@@ -53,9 +53,15 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     /// </summary>
     public SqlitePreferenceStore(string path) : this(path, SaveLock.Take(path), ownsLockOnFailure: true) { }
 
-    private SqlitePreferenceStore(string path, SaveLock? saveLock, bool ownsLockOnFailure)
+    /// <summary>For tests: a disk that is full while <paramref name="diskIsFull"/> says so, failing every write the way SQLite does.</summary>
+    internal SqlitePreferenceStore(string path, Func<bool> diskIsFull) : this(path, SaveLock.Take(path), ownsLockOnFailure: true, diskIsFull) { }
+
+    private readonly Func<bool>? diskIsFull;
+
+    private SqlitePreferenceStore(string path, SaveLock? saveLock, bool ownsLockOnFailure, Func<bool>? diskIsFull = null)
     {
         FilePath = path;
+        this.diskIsFull = diskIsFull;
         this.saveLock = saveLock;
         try
         {
@@ -157,10 +163,11 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             readConnection = null;
         }
         // A full disk cannot even hold the shared index a normal read of a WAL file builds beside it.
-        // Reading alone, with that index in our own memory, needs no space at all.
+        // Reading alone (we hold the save's lock anyway), with that index in our own memory, needs no
+        // space at all; nothing is written by a read.
         try
         {
-            using var alone = Connect(SqliteOpenMode.ReadOnly);
+            using var alone = Connect(SqliteOpenMode.ReadWrite);
             Run(alone, "PRAGMA locking_mode=EXCLUSIVE");
             ReadAll(alone);
             return true;
@@ -293,6 +300,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     private void WriteTransaction(SqliteConnection connection)
     {
         using var transaction = connection.BeginTransaction();
+        if (diskIsFull?.Invoke() == true) throw new SqliteException("database or disk is full", SQLitePCL.raw.SQLITE_FULL);
         if (asideRows.Count > 0)
         {
             // Kept before the keys are written again, in the same transaction: nothing is overwritten unseen.
