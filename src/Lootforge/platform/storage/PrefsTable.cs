@@ -126,7 +126,8 @@ internal static class PrefsTable
     private static string NaNForm(float nan)
     {
         var bits = BitConverter.SingleToInt32Bits(nan);
-        return bits == CanonicalNaNBits ? NaNText : NaNText + " 0x" + bits.ToString("X8", CultureInfo.InvariantCulture);
+        // Either sign of the plain quiet NaN is just "NaN"; only a payload is worth keeping.
+        return (bits & 0x7FFF_FFFF) == (CanonicalNaNBits & 0x7FFF_FFFF) ? NaNText : NaNText + " 0x" + bits.ToString("X8", CultureInfo.InvariantCulture);
     }
 
     /// <summary>
