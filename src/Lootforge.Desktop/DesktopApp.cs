@@ -38,6 +38,8 @@ public sealed class DesktopApp
         catch (SaveInUseException e)
         {
             Fail(e.Message);
+            SecondCopyScreen.Show(e.Message, fonts, options, exitSignals);
+            exitSignals.Dispose();
             return ExitInUse;
         }
         try
@@ -60,7 +62,7 @@ public sealed class DesktopApp
         {
             store.Dispose();
             exitSignals.Dispose();
-            if (store.WriteProblem != null) Fail("the last changes could not be saved: " + store.WriteProblem);
+            if (store.HasUnwrittenChanges && store.LastFlushError != null) Fail(SaveWords.LostAtExit(store.FilePath!, store.LastFlushError));
         }
     }
 

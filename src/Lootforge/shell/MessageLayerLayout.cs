@@ -10,7 +10,7 @@ namespace Lootforge.Shell;
 public static class MessageLayerLayout
 {
     public const float BannerTop = 176, BannerHeight = 190;
-    private static readonly Colour warnTop = Colour.Hex("#7A2330F2"), warnBottom = Colour.Hex("#4A1420F2");
+    private static readonly Colour warnTop = Colour.Hex("#7A2330"), warnBottom = Colour.Hex("#4A1420");
 
     public static MessageLayerView Build(View layer)
     {

@@ -27,7 +27,9 @@ public static class SaveWords
     public static string NotWriting(string savePath, Exception why) =>
         $"your progress is not being saved: {Reason(why)} ({savePath}). nothing is lost yet: it is kept and saved as soon as writing works again";
 
-    public static string WritingAgain(string savePath) => $"your progress is being saved again ({savePath})";
+    /// <summary>The last line of a game whose changes never reached the file.</summary>
+    public static string LostAtExit(string savePath, Exception why) =>
+        $"the changes of this game could not be written to {savePath} ({Reason(why)}); they are lost, the file holds what it held before";
 
     public static string Reason(Exception e) => e switch
     {

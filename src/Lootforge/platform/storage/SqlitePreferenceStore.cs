@@ -43,6 +43,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     public override string? WriteProblem => writeProblem;
     /// <summary>Whether changes reach the file right now.</summary>
     public bool Writing => writer != null;
+    /// <summary>Changes not yet in the file (after the closing write, those a failure kept out).</summary>
+    public bool HasUnwrittenChanges => dirty.Count > 0 || asideRows.Count > 0;
 
     /// <summary>
     /// Opens the save at <paramref name="path"/>, creating it if missing. Throws <see cref="SaveInUseException"/>
