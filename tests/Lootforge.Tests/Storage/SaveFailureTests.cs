@@ -35,8 +35,7 @@ public class SaveFailureTests
             Assert.Empty(Directory.GetFiles(disk.path, "*.damaged-*"));
             Assert.Equal(70, store.Keys.Count());
             Assert.Equal(69, store.GetInt("item_69"));
-            Assert.StartsWith("your progress is not being saved", store.WriteProblem);
-            Assert.Contains(save, store.WriteProblem);
+            Assert.StartsWith($"your progress is not being saved: the disk is full ({save})", store.WriteProblem);
 
             store.SetInt("bp", 77);
             FlushUntilRetried(store);
