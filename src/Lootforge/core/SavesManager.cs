@@ -230,7 +230,10 @@ public class SavesManager : Behaviour
 
     protected internal override void Update(float dt)
     {
-        panelsManager?.BackKey(View.Root!.Input.BackPressed);
+        var back = View.Root!.Input.BackPressed;
+        // News about the save stands in front of every panel: the back key acknowledges it first.
+        if (back && hubView?.messages.shownNews != null) { hubView.messages.Dismiss(); back = false; }
+        panelsManager?.BackKey(back);
         levelsManager?.Update(dt);
         if (lerpCount < 1)
         {

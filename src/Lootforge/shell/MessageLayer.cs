@@ -49,7 +49,8 @@ public sealed class MessageLayer : Behaviour
         views.card.GetComponent<Animator>()?.SetTrigger(Animator.In);
     }
 
-    private void Dismiss()
+    /// <summary>"ok" (or the back key): the news is read; the next one, if any, takes its place.</summary>
+    public void Dismiss()
     {
         shownNews = null;
         if (waiting.Count > 0) Show(waiting.Dequeue());

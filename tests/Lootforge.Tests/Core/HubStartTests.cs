@@ -147,5 +147,17 @@ public class StartupMessageTests
         host.Ui.Click("Message Ok");
         host.Step(0.1f);
         Assert.False(host.Ui.Get("Message Cover").ActiveInHierarchy);
+
+        // News waits its turn, and the back key acknowledges it before it reaches the panels below.
+        host.Hub.panelsManager.SetPanel("options");
+        host.Hub.hubView!.messages.Tell("first");
+        host.Hub.hubView.messages.Tell("second");
+        host.Ui.Back();
+        host.Step(0.1f);
+        Assert.Equal("second", host.Ui.TextOf("Message Text"));
+        host.Ui.Back();
+        host.Step(0.1f);
+        Assert.False(host.Ui.Get("Message Cover").ActiveInHierarchy);
+        Assert.NotNull(host.Hub.panelsManager.currentPanel);
     }
 }
