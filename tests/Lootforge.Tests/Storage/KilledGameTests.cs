@@ -49,8 +49,7 @@ public class KilledGameTests
         using var player = Player.Start(folder.path, "--until-asked");
         var lastReported = player.WaitForFrame(100);
 
-        using (var kill = Process.Start("kill", new[] { "-TERM", player.process.Id.ToString(CultureInfo.InvariantCulture) }))
-            kill.WaitForExit();
+        Assert.Equal(0, SendSignal(player.process.Id, SigTerm));
         Assert.Equal("closed", player.ReadUntilEnd().LastOrDefault());
         player.process.WaitForExit();
 
@@ -119,6 +118,11 @@ public class KilledGameTests
             process.Dispose();
         }
     }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 
     private static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
