@@ -1,4 +1,6 @@
 using Lootforge.Content;
+using Lootforge.Desktop.Audio;
+using Lootforge.Platform.Audio;
 using Lootforge.Desktop.Fonts;
 using Lootforge.Desktop.Rendering;
 using Lootforge.Platform;
@@ -24,6 +26,9 @@ public sealed class DesktopApp
 
     public int Run()
     {
+        // The audio device comes up beside the fonts and the save; a machine without one plays silent.
+        var opening = Task.Run(OpenSound);
+        using var sound = new DisposesOnExit(opening);
         FontFamily fonts;
         try { fonts = FontFamily.Load(ContentLoader.DefaultDirectory); }
         catch (ContentException e) { return Fail(e.Message); }
@@ -46,7 +51,7 @@ public sealed class DesktopApp
         {
             var host = new GameHost(new GameHostOptions
             {
-                Store = store, Clock = clock, Measurer = new FontMeasurer(fonts.regular, fonts.bold),
+                Store = store, Clock = clock, Measurer = new FontMeasurer(fonts.regular, fonts.bold), Sound = opening.Result,
                 StartupMessage = message, MessageLog = Console.Error,
             });
             try
@@ -113,6 +118,15 @@ public sealed class DesktopApp
                 Console.WriteLine($"start-up: {StartupTimer.SinceProcessStart().TotalMilliseconds:0} ms to the first frame");
             if (last) return captureError;
         }
+    }
+
+    private static ISoundOutput OpenSound() =>
+        DeviceSoundOutput.Open(new RaylibAudioDevice(), cue => SoundFiles.PathOf(ContentLoader.DefaultDirectory, cue));
+
+    /// <summary>Closes the audio device however the run ends, once it has come up.</summary>
+    private sealed class DisposesOnExit(Task<ISoundOutput> opening) : IDisposable
+    {
+        public void Dispose() { if (opening.Result is IDisposable d) d.Dispose(); }
     }
 
     private static int Fail(string message)

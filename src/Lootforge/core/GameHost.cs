@@ -1,6 +1,7 @@
 using Lootforge.Content;
 using Lootforge.Core;
 using Lootforge.Platform;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Storage;
 using Lootforge.Platform.UI;
 
@@ -17,6 +18,7 @@ public sealed class GameHost
     public readonly IPreferenceStore Store;
     public readonly IRandomSource Random;
     public readonly IClock Clock;
+    public readonly ISoundOutput Sound;
     public readonly UiRoot Root;
     public readonly UiDriver Ui;
     public readonly string Version;
@@ -34,6 +36,7 @@ public sealed class GameHost
         Store = options.Store ?? new MemoryPreferenceStore();
         Random = options.Random ?? new SystemRandomSource();
         Clock = options.Clock ?? new SystemClock();
+        Sound = options.Sound ?? new SilentSoundOutput();
         Version = options.Version ?? typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
         Root = new UiRoot(options.Measurer ?? new FixedWidthMeasurer()) { Host = this };
         Ui = new UiDriver(this);
@@ -71,6 +74,8 @@ public sealed class GameHost
     {
         Root.RunFrame(dt, input);
         input?.Clear();
+        // The hub's switch is the one that holds the sound setting; before start-up there is nothing to hear.
+        Sound.EndFrame(dt, muted: !started || Hub == null || !Hub.sounds);
         Store.Flush();
     }
 

@@ -1,4 +1,5 @@
 using Lootforge.Platform;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Storage;
 using Lootforge.Platform.UI;
 
@@ -11,6 +12,8 @@ public sealed class GameHostOptions
     public IRandomSource? Random;
     public IClock? Clock;
     public ITextMeasurer? Measurer;
+    /// <summary>Where the cues are heard; silent when empty.</summary>
+    public ISoundOutput? Sound;
     /// <summary>The folder with the authored content; the one shipped beside the game when empty.</summary>
     public string? ContentDirectory;
     /// <summary>Content built in code (tests); when set, nothing is read from disk.</summary>

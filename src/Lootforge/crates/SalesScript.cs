@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lootforge.Core;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
@@ -116,6 +117,7 @@ public class SalesScript : GameScript
     private void SellStack(Reward reward, Func<int> held)
     {
         manager.notificationsManager.ChangeCount(reward, "", 0);
+        manager.PlaySound(SoundCue.Sale);
         manager.SetObjectCount(currentSlot, "x" + NumberText.Int(held()));
         ChangeSaleCount();
         if (held() <= 0) manager.panelsManager.ClosePanel(manager.panelsManager.currentPanel);

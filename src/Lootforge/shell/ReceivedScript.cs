@@ -1,5 +1,6 @@
 using Lootforge.Catalogue;
 using Lootforge.Core;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 
@@ -41,6 +42,6 @@ public class ReceivedScript : GameScript
             foreach (var crate in group.crates) cat.SetCrateObject(template.Instantiate(content), crate, true);
         }
         headerText.Value = header;
-        StartRoutine(RevealInTurn.Run(content.Children.ToList()));
+        StartRoutine(RevealInTurn.Run(content.Children.ToList(), revealed: () => manager.PlaySound(SoundCue.SlotPop)));
     }
 }

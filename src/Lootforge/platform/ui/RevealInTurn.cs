@@ -9,7 +9,8 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public static class RevealInTurn
 {
-    public static IEnumerator Run(IReadOnlyList<View> views, float maxTotal = 0.9f)
+    /// <param name="revealed">Told as each view starts to pop in (its sound).</param>
+    public static IEnumerator Run(IReadOnlyList<View> views, float maxTotal = 0.9f, Action? revealed = null)
     {
         var animators = new List<Animator>(views.Count);
         foreach (var v in views)
@@ -22,7 +23,11 @@ public static class RevealInTurn
         var gap = Math.Min(0.06f, maxTotal / Math.Max(1, views.Count));
         foreach (var a in animators)
         {
-            if (!a.View.Destroyed) a.SetTrigger("reveal");
+            if (!a.View.Destroyed)
+            {
+                a.SetTrigger("reveal");
+                revealed?.Invoke();
+            }
             yield return Wait.Seconds(gap);
         }
     }
