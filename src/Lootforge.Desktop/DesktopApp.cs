@@ -5,6 +5,7 @@ using Lootforge.Desktop.Fonts;
 using Lootforge.Desktop.Rendering;
 using Lootforge.Platform;
 using Lootforge.Platform.Storage;
+using Lootforge.Shell;
 using Raylib_cs;
 
 namespace Lootforge.Desktop;
@@ -76,8 +77,10 @@ public sealed class DesktopApp
         // The game starts on a worker while the window and its GL context come up: the two are the
         // bulk of the start-up and share nothing. The window stays hidden until the game has started,
         // so content that fails to load ends the program without a window flashing up.
+        // Read before the game starts on its worker: the store belongs to one thread at a time.
+        var lastPlacement = WindowPlacement.Load(host.Store);
         var starting = Task.Run(host.Start);
-        using var window = GameWindow.Open(options.windowSize);
+        using var window = GameWindow.Open(options.windowSize, lastPlacement);
         var renderer = window != null ? new DrawListRenderer(fonts) : null;
         try
         {
@@ -116,7 +119,11 @@ public sealed class DesktopApp
 
             if (frame == 0 && options.timing)
                 Console.WriteLine($"start-up: {StartupTimer.SinceProcessStart().TotalMilliseconds:0} ms to the first frame");
-            if (last) return captureError;
+            if (last)
+            {
+                if (window.Placement is { } placement) WindowPlacement.Save(host.Store, placement);
+                return captureError;
+            }
         }
     }
 
