@@ -126,6 +126,7 @@ public static class HubSetup
         hv.godModeButton.Clicked += hub.OpenGodMode;
         hv.optionsButton.Clicked += () => hub.panelsManager.SetPanel("options");
         host.Root.ButtonActivated += _ => hub.PlaySound(SoundCue.Press);
+        new KeyboardShortcuts(hub).Listen(host.Root.Input);
     }
 
     public static void ShowStartupMessage(GameHost host, string message) => host.Hub.hubView!.messages.Tell(message);

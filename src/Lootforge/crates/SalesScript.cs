@@ -8,7 +8,7 @@ using Lootforge.Shell;
 namespace Lootforge.Crates;
 
 /// <summary>The "sale" panel: sells part or all of one crate or item stack for bp.</summary>
-public class SalesScript : GameScript
+public class SalesScript : GameScript, IKeyboardShortcuts
 {
     public View currentSlot;
     public Button saleButton, saleCountMinusButton, saleCountPlusButton;
@@ -20,6 +20,9 @@ public class SalesScript : GameScript
     public readonly CountPicker picker;
     /// <summary>The number a sale takes.</summary>
     public int saleCount => picker.count;
+
+    Button? IKeyboardShortcuts.mainAction => saleButton;
+    CountPicker? IKeyboardShortcuts.countPicker => picker;
     public Crate? currentCrate;
     public Item? currentItem;
 

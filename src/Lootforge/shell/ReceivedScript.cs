@@ -7,17 +7,21 @@ using Lootforge.Platform.UI;
 namespace Lootforge.Shell;
 
 /// <summary>The "received" panel: everything a grant gave, bp/exp/spins/tries first, then by rarity.</summary>
-public class ReceivedScript : GameScript
+public class ReceivedScript : GameScript, IKeyboardShortcuts
 {
     public View content;
     public Text headerText;
     public Reward? reward;
+    private readonly Button okButton;
 
     public ReceivedScript(ReceivedView views)
     {
         content = views.content;
         headerText = views.header;
+        okButton = views.okButton;
     }
+
+    Button? IKeyboardShortcuts.mainAction => okButton;
 
 
     public void SetObjects(Reward rewards, string header)

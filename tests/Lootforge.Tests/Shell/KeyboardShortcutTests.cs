@@ -1,0 +1,143 @@
+using Lootforge.Crates;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+using Lootforge.Tests.Crates;
+
+namespace Lootforge.Tests.Shell;
+
+public class KeyboardShortcutTests
+{
+    private static (CrateScreenFixture c, OpenCratesScript screen) OpenCrates(int ember = 30, int frost = 40)
+    {
+        var c = new CrateScreenFixture();
+        c.Start();
+        c.Stack(c.emberCrate).count = ember;
+        c.Stack(c.frostCrate).count = frost;
+        c.GoTo("Open Crates");
+        return (c, c.hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!);
+    }
+
+    private static int Selected(OpenCratesScript s) => s.scrollObjs.FindIndex(e => e.crate == s.currentCrate);
+
+    [Fact]
+    public void TheArrowsStepTheCarouselLikeItsButtons()
+    {
+        var (c, screen) = OpenCrates();
+        var first = Selected(screen);
+        c.host.Ui.Press(Key.Right);
+        c.host.Step(0.8f);
+        Assert.Equal(first + 1, Selected(screen));
+        c.host.Ui.Press(Key.Right);   // past the last entry: nothing
+        c.host.Step(0.8f);
+        Assert.Equal(first + 1, Selected(screen));
+        c.host.Ui.Press(Key.Left);
+        c.host.Step(0.8f);
+        Assert.Equal(first, Selected(screen));
+    }
+
+    [Fact]
+    public void DigitsTypedAnywhereBecomeTheCountAndEnterOpensThatMany()
+    {
+        var (c, screen) = OpenCrates();
+        var crate = screen.currentCrate!;
+        var held = crate.count;
+        c.host.Ui.TypeText("1");
+        c.host.Ui.TypeText("2");
+        Assert.Equal("12", screen.countInput.Text);
+        Assert.False(screen.countInput.IsFocused);
+        c.host.Ui.Press(Key.Backspace);
+        Assert.Equal("1", screen.countInput.Text);
+        c.host.Ui.TypeText("+=+");
+        Assert.Equal("4", screen.countInput.Text);
+        c.host.Ui.TypeText("-");
+        Assert.Equal("3", screen.countInput.Text);
+        c.host.Ui.TypeText("7");   // after another key the digits start afresh
+        Assert.Equal("7", screen.countInput.Text);
+        c.host.Ui.TypeText("99999999999999");   // more than is held: the most there is
+        Assert.Equal(held.ToString(), screen.countInput.Text);
+
+        c.host.Ui.TypeText("-6");
+        Assert.Equal("6", screen.countInput.Text);
+        c.host.Ui.Press(Key.Enter);
+        Assert.Equal(held - 6, crate.count);
+    }
+
+    [Fact]
+    public void AFocusedInputKeepsItsKeys()
+    {
+        var (c, screen) = OpenCrates();
+        var held = screen.currentCrate!.count;
+        c.host.Ui.Type(screen.countInput.View, "5");   // click, type, Enter: the Enter ends the edit
+        Assert.Equal("5", screen.countInput.Text);
+        Assert.Equal(held, screen.currentCrate!.count);
+        c.host.Ui.Click(screen.countInput.View);
+        c.host.Ui.Press(Key.Right);
+        c.host.Step(0.8f);
+        Assert.Equal(0, Selected(screen));
+    }
+
+    [Fact]
+    public void ThePanelOnTopTakesTheKeysAndTheSectionBelowHearsNone()
+    {
+        var (c, screen) = OpenCrates();
+        var crate = screen.currentCrate!;
+        var held = crate.count;
+        var sale = c.hub.panelsManager.OpenPanel<SalesScript>("sale")!;
+        sale.SetSaleCrate(crate);
+        c.host.Step(0.5f);
+        c.host.Ui.TypeText("3");
+        c.host.Ui.Press(Key.Right);
+        c.host.Ui.Press(Key.Tab);
+        c.host.Step(0.8f);
+        Assert.Equal("3", sale.saleCountInput.Text);
+        Assert.Equal("1", screen.countInput.Text);
+        Assert.Equal(0, Selected(screen));
+        Assert.Equal("Open Crates", c.hub.scenesLoader.activeScene!.sceneName);
+
+        c.host.Ui.Press(Key.Enter);
+        Assert.Equal(held - 3, crate.count);
+        Assert.True(c.hub.bp > 0);
+    }
+
+    [Fact]
+    public void EnterConfirmsTheReceivedPanel()
+    {
+        var (c, screen) = OpenCrates();
+        c.random.QueueFloats(10f, 95f);
+        c.host.Ui.TypeText("2");
+        c.host.Ui.Press(Key.Enter);
+        c.host.Step(0.5f);
+        Assert.Equal("received", c.hub.panelsManager.currentPanel?.id);
+        c.host.Ui.Press(Key.Enter);
+        c.host.Step(0.5f);
+        Assert.Null(c.hub.panelsManager.currentPanel);
+    }
+
+    [Fact]
+    public void TabGoesThroughTheSectionsInBarOrderUnlessAGameHoldsThePlayer()
+    {
+        var (c, _) = OpenCrates();
+        string Shown() => c.hub.scenesLoader.activeScene!.sceneName;
+        c.host.Ui.Press(Key.Tab);
+        c.host.Step(0.5f);
+        Assert.Equal("Inventory", Shown());
+        c.host.Ui.Press(Key.Tab);   // the last section: round to the first
+        c.host.Step(0.5f);
+        Assert.Equal("Get Crates", Shown());
+        c.host.Ui.Press(Key.BackTab);
+        c.host.Step(0.5f);
+        Assert.Equal("Inventory", Shown());
+
+        c.hub.SetBlocks(true);
+        c.host.Ui.Press(Key.Tab);
+        c.host.Step(0.5f);
+        Assert.Equal("Inventory", Shown());
+    }
+
+    [Fact]
+    public void TheKeysListNamesEveryShortcut()
+    {
+        foreach (var key in new[] { "left", "right", "enter", "+", "−", "0 to 9", "tab", "esc" })
+            Assert.Contains(key, KeyboardShortcuts.KeysList);
+    }
+}
