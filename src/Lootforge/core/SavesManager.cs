@@ -219,7 +219,10 @@ public class SavesManager : Behaviour
 
     protected internal override void Update(float dt)
     {
-        panelsManager?.BackKey(view.root!.input.backPressed);
+        // An ad or a service screen in front takes the back key before the panels beneath it.
+        var back = view.root!.input.backPressed;
+        if (!host.Overlays.Back(back)) panelsManager?.BackKey(back);
+        adsManager?.Update();
         levelsManager?.Update(dt);
         if (lerpCount < 1)
         {

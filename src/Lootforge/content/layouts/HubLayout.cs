@@ -46,7 +46,7 @@ public static class HubLayout
         BuildTopBar(host, hv, root, hub);
         hv.loadingCover = BuildLoadingCover(root);
         BuildNotificationArea(hv, root);
-        Widgets.Box(root, "Ad Layer", Colour.Clear).Fill().SetActive(false);
+        host.Overlays.SetLayer(Widgets.Box(root, "Ad Layer", Colour.Clear).Fill());
         Widgets.Box(root, "Message Layer", Colour.Clear).Fill().SetActive(false);
 
         Author(host, hub);

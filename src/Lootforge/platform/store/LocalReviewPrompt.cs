@@ -1,0 +1,92 @@
+using Lootforge.Content;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Platform.Store;
+
+/// <summary>
+/// The store's rating request, as our own prompt: five stars, "submit" and "not now". Like a store's
+/// prompt it shows at most once per request and keeps what was given to itself.
+/// </summary>
+public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
+{
+    private PlatformOverlays? overlays;
+    private View? showing;
+    private readonly Action<string> log;
+
+    /// <summary>The stars of the last rating given, 0 while none.</summary>
+    public int rating { get; private set; }
+    public int stars { get; private set; }
+
+    public LocalReviewPrompt(Action<string>? log = null) { this.log = log ?? (line => Console.WriteLine("lootforge: " + line)); }
+
+    public View? prompt => showing is { destroyed: false } ? showing : null;
+
+    public void Attach(GameHost host, PlatformOverlays overlays) { this.overlays = overlays; }
+
+    public void RequestReview()
+    {
+        if (overlays == null || prompt != null) return;
+        stars = 0;
+        showing = overlays.Open(Build, Dismiss);
+    }
+
+    private View Build(View layer)
+    {
+        var sheet = Widgets.Box(layer, "Rating Prompt", Style.Shade, 0, catches: true).Fill();
+        sheet.AddComponent(AnimationPresets.Cover(new Animator())).SetTrigger(Animator.In);
+        var card = Widgets.Card(sheet, "Rating Card", 44).Centre(860, 640);
+        card.AddComponent(AnimationPresets.Panel(new Animator())).SetTrigger(Animator.In);
+        Widgets.Label(card, "Title", "rate lootforge", Style.HeadingSize, bold: true).view.Band(90, 40);
+        Widgets.Label(card, "Line", "tap a star to rate the game", Style.BodySize, colour: Style.TextSoft).view.Band(70, 130);
+        var notNow = Widgets.NeutralButton(card, "Not Now Button", "not now");
+        notNow.At(0, 1, 50, -50, 360, 120);
+        notNow.pivot = new(0, 1);
+        notNow.GetComponent<Button>()!.AddListener(Dismiss);
+        var submit = Widgets.AccentButton(card, "Submit Button", "submit");
+        submit.At(1, 1, -50, -50, 360, 120);
+        submit.pivot = new(1, 1);
+        submit.GetComponent<Button>()!.interactable = false;
+        submit.GetComponent<Button>()!.AddListener(Submit);
+        var row = new View("Stars").Band(150, 230, sideInset: 70);
+        row.SetParent(card);
+        var starViews = new List<Text>();
+        for (int i = 0; i < 5; i++)
+        {
+            int value = i + 1;
+            var star = new View("Star " + value).At(0, 0.5f, i * 144, 0, 140, 140);
+            star.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
+            star.AddComponent(new Button { pressedScale = 0.9f });
+            var glyph = Widgets.Label(star, "Glyph", "★", 110, colour: Style.TextDim);
+            glyph.view.Fill();
+            starViews.Add(glyph);
+            star.SetParent(row);
+            star.GetComponent<Button>()!.AddListener(() =>
+            {
+                stars = value;
+                for (int s = 0; s < starViews.Count; s++) starViews[s].color = s < value ? Style.WarmTop : Style.TextDim;
+                submit.GetComponent<Button>()!.interactable = true;
+            });
+        }
+        return sheet;
+    }
+
+    private void Submit()
+    {
+        if (stars <= 0) return;
+        rating = stars;
+        log("thanks for rating the game " + stars + " of 5");
+        Dismiss();
+    }
+
+    private void Dismiss()
+    {
+        var view = prompt;
+        showing = null;
+        if (view == null) return;
+        overlays?.Close(view);
+        var group = view.GetComponent<CanvasGroup>() ?? view.AddComponent(new CanvasGroup());
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        view.GetComponent<Animator>()!.SetTrigger(Animator.OutDestroy);
+    }
+}
