@@ -46,7 +46,7 @@ public sealed class GameHost
         GameServices = options.GameServices ?? new LocalGameServices(SqliteGameServicesTable.For(Store));
         StoreReview = options.StoreReview ?? new LocalReviewPrompt();
         WebPage = options.WebPage ?? new SystemBrowser();
-        Root = new UiRoot(options.Measurer ?? new FixedWidthMeasurer()) { host = this };
+        Root = new UiRoot(options.Measurer ?? new FixedWidthMeasurer()) { Host = this };
         Ui = new UiDriver(this);
     }
 
@@ -59,7 +59,7 @@ public sealed class GameHost
         if (Content.owner != null && Content.owner != this)
             throw new InvalidOperationException("this content already holds another game's state; load or build it again for a new game");
         Content.owner = this;
-        Hub = HubLayout.Build(this, Root.canvas);
+        Hub = HubLayout.Build(this, Root.Canvas);
         foreach (var layer in LocalLayers()) layer.Attach(this, Overlays);
         Frame(0f, null);
         // Let the first section finish loading behind its cover.
@@ -74,7 +74,7 @@ public sealed class GameHost
     {
         var frames = Math.Max(1, (int)MathF.Round(seconds / FrameTime));
         var dt = seconds / frames;
-        for (int i = 0; i < frames; i++) Frame(dt, Ui.input);
+        for (int i = 0; i < frames; i++) Frame(dt, Ui.Input);
     }
 
     /// <summary>One frame: input, updates, routines, fixed steps, layout, then the store flush.</summary>

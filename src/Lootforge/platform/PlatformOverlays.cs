@@ -40,7 +40,7 @@ public sealed class PlatformOverlays
     /// <summary>The back key: true when an overlay took it.</summary>
     public bool Back(bool pressed)
     {
-        open.RemoveAll(o => o.view.destroyed);
+        open.RemoveAll(o => o.view.Destroyed);
         if (open.Count == 0) return false;
         if (pressed) open[^1].back();
         return true;

@@ -9,19 +9,19 @@ public static class ScrollList
     public static View Build(View parent, string name, float left, float top, float right, float bottom, float spacing = 18, bool inset = true)
     {
         var viewport = new View(name).Fill(left, top, right, bottom);
-        viewport.AddComponent(new Image { color = inset ? Style.Inset : Colour.Clear, cornerRadius = Style.Radius, catchesTouches = true });
+        viewport.AddComponent(new Image { Color = inset ? Style.Inset : Colour.Clear, CornerRadius = Style.Radius, CatchesTouches = true });
         viewport.AddComponent(new RectMask());
         viewport.SetParent(parent);
         var content = new View("Content").Band(10);
         content.AddComponent(new VerticalLayoutGroup
         {
-            spacing = spacing, padding = new Padding(20, 20, 20, 20),
-            childControlHeight = false, childForceExpandHeight = false, childControlWidth = true, childForceExpandWidth = true,
-            childAlignment = ChildAlignment.UpperCenter,
+            Spacing = spacing, Padding = new Padding(20, 20, 20, 20),
+            ChildControlHeight = false, ChildForceExpandHeight = false, ChildControlWidth = true, ChildForceExpandWidth = true,
+            ChildAlignment = ChildAlignment.UpperCenter,
         });
-        content.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        content.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         content.SetParent(viewport);
-        viewport.AddComponent(new ScrollRect { content = content, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
+        viewport.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
         return content;
     }
 }

@@ -13,12 +13,12 @@ public static class AdOverlayLayout
         sheet.AddComponent(AnimationPresets.Cover(new Animator())).SetTrigger(Animator.In);
 
         var label = Widgets.Label(sheet, "Ad Label", "advertisement · lootforge house ads", Style.SmallSize, colour: Style.TextDim);
-        label.view.Band(60, 70, sideInset: 200);
+        label.View.Band(60, 70, sideInset: 200);
 
         var close = Widgets.IconButton(sheet, "Ad Close Button", null, 24).At(0, 0, 40, 50, 120, 120);
-        Widgets.Label(close, "X", "×", Style.TitleSize, bold: true).view.Fill(0, 0, 0, 8);
-        close.GetComponent<Button>()!.AddListener(() => finish(false));
-        Widgets.Label(sheet, "Close Hint", "close: no reward", Style.SmallSize, colour: Style.TextDim).view.At(0, 0, 170, 80, 360, 60);
+        Widgets.Label(close, "X", "×", Style.TitleSize, bold: true).View.Fill(0, 0, 0, 8);
+        close.GetComponent<Button>()!.Clicked += (() => finish(false));
+        Widgets.Label(sheet, "Close Hint", "close: no reward", Style.SmallSize, colour: Style.TextDim).View.At(0, 0, 170, 80, 360, 60);
 
         // The countdown ring in the top-right corner: a full ring that empties as the ad plays.
         var ring = new View("Countdown").At(1, 0, -40, 35, 150, 150);
@@ -26,11 +26,11 @@ public static class AdOverlayLayout
         Widgets.Box(ring, "Track", Style.Inset, 999).Fill();
         var fill = Widgets.Box(ring, "Ring", Style.WarmTop, 999).Fill();
         var ringImage = fill.GetComponent<Image>()!;
-        ringImage.radialFill = true;
-        ringImage.fillAmount = 1f;
+        ringImage.RadialFill = true;
+        ringImage.FillAmount = 1f;
         Widgets.Box(ring, "Hole", Colour.Hex("#0B0C18"), 999).Fill(14, 14, 14, 14);
         var number = Widgets.Label(ring, "Seconds", ((int)MathF.Ceiling(seconds)).ToString(), Style.HeadingSize, bold: true);
-        number.view.Fill();
+        number.View.Fill();
 
         var card = Widgets.Card(sheet, "Ad Card", 48).Centre(900, 1160, 0, 20);
         var glow = Widgets.Box(card, "Glow", Colour.Hex("#FFD36B22"), 999).Centre(620, 620, 0, -170);
@@ -38,11 +38,11 @@ public static class AdOverlayLayout
         glow.GetComponent<Animator>()!.SetTrigger("spin");
         Widgets.Picture(card, "Ad Picture", host.Content.allPictures.GetValueOrDefault(ad.picture)).Centre(440, 440, 0, -170);
         var title = Widgets.Label(card, "Ad Title", ad.title, Style.TitleSize, bold: true);
-        title.view.Band(90, 760, sideInset: 40);
+        title.View.Band(90, 760, sideInset: 40);
         var line = Widgets.Label(card, "Ad Line", ad.line, Style.BodySize, colour: Style.TextSoft);
-        line.view.Band(140, 860, sideInset: 60);
+        line.View.Band(140, 860, sideInset: 60);
         var hint = Widgets.Label(card, "Reward Hint", "", Style.SmallSize, colour: Style.WarmTop, bold: true);
-        hint.view.Band(60, 40, fromBottom: true, sideInset: 40);
+        hint.View.Band(60, 40, fromBottom: true, sideInset: 40);
         card.AddComponent(AnimationPresets.Panel(new Animator())).SetTrigger(Animator.In);
 
         sheet.AddComponent(new AdCountdown { seconds = seconds, ring = ringImage, number = number, hint = hint, finish = finish });
@@ -52,11 +52,11 @@ public static class AdOverlayLayout
     /// <summary>The ad fades away; it stops taking touches at once.</summary>
     public static void Leave(View sheet)
     {
-        if (sheet.destroyed) return;
-        sheet.GetComponent<AdCountdown>()!.enabled = false;
+        if (sheet.Destroyed) return;
+        sheet.GetComponent<AdCountdown>()!.Enabled = false;
         var group = sheet.GetComponent<CanvasGroup>() ?? sheet.AddComponent(new CanvasGroup());
-        group.blocksRaycasts = false;
-        group.interactable = false;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
         sheet.GetComponent<Animator>()!.SetTrigger(Animator.OutDestroy);
     }
 }
@@ -71,12 +71,12 @@ public sealed class AdCountdown : Behaviour
 
     protected internal override void Update(float dt)
     {
-        if (!enabled) return;
+        if (!Enabled) return;
         elapsed += dt;
         var left = Math.Max(0f, seconds - elapsed);
-        ring.fillAmount = seconds <= 0 ? 0 : left / seconds;
-        number.text = ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        hint.text = left > 0 ? "your reward in " + ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s" : "reward earned!";
+        ring.FillAmount = seconds <= 0 ? 0 : left / seconds;
+        number.Value = ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        hint.Value = left > 0 ? "your reward in " + ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s" : "reward earned!";
         if (left <= 0) finish(true);
     }
 }

@@ -25,7 +25,7 @@ public sealed class LocalAdPlayer : IRewardedAds, ILocalLayer
     public event Action<string, string>? Skipped;
 
     /// <summary>The ad on screen, or null.</summary>
-    public View? overlay => showing is { destroyed: false } ? showing : null;
+    public View? overlay => showing is { Destroyed: false } ? showing : null;
 
     public void Attach(GameHost host, PlatformOverlays overlays)
     {
@@ -33,7 +33,7 @@ public sealed class LocalAdPlayer : IRewardedAds, ILocalLayer
         this.overlays = overlays;
     }
 
-    private float Now => host?.Root.time ?? 0f;
+    private float Now => host?.Root.Time ?? 0f;
 
     public void Initialize()
     {
@@ -55,7 +55,7 @@ public sealed class LocalAdPlayer : IRewardedAds, ILocalLayer
     private void Finish(bool watched)
     {
         var view = showing;
-        if (view == null || view.destroyed) return;
+        if (view == null || view.Destroyed) return;
         showing = null;
         overlays?.Close(view);
         AdOverlayLayout.Leave(view);

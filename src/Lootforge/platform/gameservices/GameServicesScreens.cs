@@ -17,7 +17,7 @@ public sealed class GameServicesScreens
     /// <summary>New numbers reach an open screen on its next frame.</summary>
     public void Refresh()
     {
-        if (open != null && !open.view.destroyed) open.dirty = true;
+        if (open != null && !open.View.Destroyed) open.dirty = true;
     }
 
     public void ShowAchievements(PlatformOverlays overlays)
@@ -34,9 +34,9 @@ public sealed class GameServicesScreens
                 var tiers = group.ToList();
                 var row = Widgets.Box(content, group.Key + " Row", Style.CardRaised, Style.Radius);
                 row.SetSize(0, 300);
-                Widgets.Label(row, "Title", group.Key, Style.HeadingSize, TextAlign.Left, bold: true).view.Band(64, 20, sideInset: 36);
+                Widgets.Label(row, "Title", group.Key, Style.HeadingSize, TextAlign.Left, bold: true).View.Band(64, 20, sideInset: 36);
                 var next = Widgets.Label(row, "Next", "", Style.SmallSize, TextAlign.Left, Style.TextSoft);
-                next.view.Band(44, 84, sideInset: 36);
+                next.View.Band(44, 84, sideInset: 36);
                 nextLines.Add((next, tiers));
                 float step = (UiRoot.CanvasWidth - 80 - 80 - 72) / 6f;
                 for (int k = 0; k < tiers.Count; k++)
@@ -44,12 +44,12 @@ public sealed class GameServicesScreens
                     var badge = new View("Tier " + (k + 1)).At(0, 1, 36 + k * step, -20, step - 12, 160);
                     badge.SetParent(row);
                     var disc = Widgets.Box(badge, "Disc", Style.Inset, 999).At(0.5f, 0, 0, 0, 110, 110).GetComponent<Image>()!;
-                    var ring = Widgets.Box(disc.view, "Ring", Style.AccentTop, 999).Fill().GetComponent<Image>()!;
-                    ring.radialFill = true;
-                    Widgets.Box(disc.view, "Hole", Colour.Hex("#0B0C18"), 999).Fill(12, 12, 12, 12);
-                    Widgets.Label(disc.view, "Tier", k < Roman.Length ? Roman[k] : (k + 1).ToString(CultureInfo.InvariantCulture), Style.SmallSize, bold: true).view.Fill();
+                    var ring = Widgets.Box(disc.View, "Ring", Style.AccentTop, 999).Fill().GetComponent<Image>()!;
+                    ring.RadialFill = true;
+                    Widgets.Box(disc.View, "Hole", Colour.Hex("#0B0C18"), 999).Fill(12, 12, 12, 12);
+                    Widgets.Label(disc.View, "Tier", k < Roman.Length ? Roman[k] : (k + 1).ToString(CultureInfo.InvariantCulture), Style.SmallSize, bold: true).View.Fill();
                     var percent = Widgets.Label(badge, "Percent", "", 26, bold: true, colour: Style.TextSoft);
-                    percent.view.Band(40, 0, fromBottom: true);
+                    percent.View.Band(40, 0, fromBottom: true);
                     badges.Add((tiers[k], ring, percent, disc));
                 }
             }
@@ -61,20 +61,20 @@ public sealed class GameServicesScreens
                     var p = service.Progress(info.id);
                     var unlocked = p >= 100;
                     if (unlocked) done++;
-                    ring.fillAmount = (float)(p / 100);
-                    ring.color = unlocked ? Style.WarmTop : Style.AccentTop;
-                    disc.outlineWidth = unlocked ? 4 : 0;
-                    disc.outlineColor = Style.WarmTop;
+                    ring.FillAmount = (float)(p / 100);
+                    ring.Color = unlocked ? Style.WarmTop : Style.AccentTop;
+                    disc.OutlineWidth = unlocked ? 4 : 0;
+                    disc.OutlineColor = Style.WarmTop;
                     // Whole percents, rounded down, so a badge never reads 100% before it is earned.
-                    percent.text = unlocked ? "earned" : Math.Floor(p).ToString(CultureInfo.InvariantCulture) + "%";
-                    percent.color = unlocked ? Style.WarmTop : Style.TextSoft;
+                    percent.Value = unlocked ? "earned" : Math.Floor(p).ToString(CultureInfo.InvariantCulture) + "%";
+                    percent.Color = unlocked ? Style.WarmTop : Style.TextSoft;
                 }
                 foreach (var (line, tiers) in nextLines)
                 {
                     var next = tiers.FirstOrDefault(t => service.Progress(t.id) < 100);
-                    line.text = next == null ? "all " + tiers.Count + " earned" : "next: " + next.description;
+                    line.Value = next == null ? "all " + tiers.Count + " earned" : "next: " + next.description;
                 }
-                subline.text = done + " of " + badges.Count + " earned";
+                subline.Value = done + " of " + badges.Count + " earned";
             };
         });
     }
@@ -84,21 +84,21 @@ public sealed class GameServicesScreens
         Show(overlays, sheet =>
         {
             var card = Sheet(sheet, "Leaderboard Screen", name.ToLowerInvariant(), out var subline, height: 900);
-            subline.text = "total play time on this device";
+            subline.Value = "total play time on this device";
             var row = Widgets.Box(card, "Player Row", Style.CardRaised, Style.Radius).Band(170, 250, sideInset: 50);
             var rank = Widgets.Label(row, "Rank", "#1", Style.TitleSize, bold: true, colour: Style.WarmTop);
-            rank.view.At(0, 0.5f, 30, 0, 150, 120);
-            Widgets.Label(row, "Name", "you", Style.HeadingSize, TextAlign.Left, bold: true).view.At(0, 0.5f, 200, 0, 300, 120);
+            rank.View.At(0, 0.5f, 30, 0, 150, 120);
+            Widgets.Label(row, "Name", "you", Style.HeadingSize, TextAlign.Left, bold: true).View.At(0, 0.5f, 200, 0, 300, 120);
             var score = Widgets.Label(row, "Score", "", Style.HeadingSize, TextAlign.Right, bold: true);
-            score.view.At(1, 0.5f, -30, 0, 440, 120);
+            score.View.At(1, 0.5f, -30, 0, 440, 120);
             var best = Widgets.Label(card, "Best", "", Style.BodySize, colour: Style.TextSoft);
-            best.view.Band(80, 460, sideInset: 50);
+            best.View.Band(80, 460, sideInset: 50);
             Widgets.Label(card, "Note", "play time is counted every five seconds while the game runs", Style.SmallSize, colour: Style.TextDim)
-                .view.Band(120, 80, fromBottom: true, sideInset: 60);
+                .View.Band(120, 80, fromBottom: true, sideInset: 60);
             return () =>
             {
-                score.text = PlayTime(service.Score(id));
-                best.text = "your best: " + PlayTime(service.Best(id));
+                score.Value = PlayTime(service.Score(id));
+                best.Value = "your best: " + PlayTime(service.Best(id));
             };
         });
     }
@@ -118,7 +118,7 @@ public sealed class GameServicesScreens
 
     private void Show(PlatformOverlays overlays, Func<View, Action> build)
     {
-        if (open != null && !open.view.destroyed) Close(overlays, open.view);
+        if (open != null && !open.View.Destroyed) Close(overlays, open.View);
         View? shown = null;
         shown = overlays.Open(layer =>
         {
@@ -128,8 +128,7 @@ public sealed class GameServicesScreens
             open = sheet.AddComponent(new ServiceScreen { update = update, dirty = true });
             update();
             var closeButton = sheet.FindDeep("Close Button")!.GetComponent<Button>()!;
-            closeButton.AddListener(() => Close(overlays, sheet));
-            sheet.GetComponent<Button>()?.AddListener(() => Close(overlays, sheet));
+            closeButton.Clicked += (() => Close(overlays, sheet));
             return sheet;
         }, () => { if (shown != null) Close(overlays, shown); });
     }
@@ -139,22 +138,22 @@ public sealed class GameServicesScreens
         var card = Widgets.Card(sheet, name, 44).Centre(1000, height);
         card.AddComponent(AnimationPresets.Panel(new Animator())).SetTrigger(Animator.In);
         var header = Widgets.Label(card, "Header", title, Style.HeadingSize, bold: true);
-        header.view.Band(90, 40, sideInset: 130);
+        header.View.Band(90, 40, sideInset: 130);
         subline = Widgets.Label(card, "Subline", "", Style.SmallSize, colour: Style.TextSoft);
-        subline.view.Band(60, 130, sideInset: 130);
+        subline.View.Band(60, 130, sideInset: 130);
         var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -30, 30, 96, 96);
-        Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).view.Fill(0, 0, 0, 6);
+        Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
         return card;
     }
 
     private void Close(PlatformOverlays overlays, View sheet)
     {
-        if (sheet.destroyed) return;
+        if (sheet.Destroyed) return;
         overlays.Close(sheet);
-        if (open?.view == sheet) open = null;
+        if (open?.View == sheet) open = null;
         var group = sheet.GetComponent<CanvasGroup>() ?? sheet.AddComponent(new CanvasGroup());
-        group.blocksRaycasts = false;
-        group.interactable = false;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
         sheet.GetComponent<Animator>()!.SetTrigger(Animator.OutDestroy);
     }
 

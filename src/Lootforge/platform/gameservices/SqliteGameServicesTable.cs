@@ -42,7 +42,7 @@ public sealed class SqliteGameServicesTable : IGameServicesTable, IDisposable
     public static IGameServicesTable For(IPreferenceStore store, Action<string>? log = null)
     {
         log ??= line => Console.Error.WriteLine("lootforge: " + line);
-        if (store is not SqlitePreferenceStore { filePath: { } path }) return new MemoryGameServicesTable();
+        if (store is not SqlitePreferenceStore { FilePath: { } path }) return new MemoryGameServicesTable();
         SqliteConnection? connection = null;
         try
         {

@@ -19,7 +19,7 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
 
     public LocalReviewPrompt(Action<string>? log = null) { this.log = log ?? (line => Console.WriteLine("lootforge: " + line)); }
 
-    public View? prompt => showing is { destroyed: false } ? showing : null;
+    public View? prompt => showing is { Destroyed: false } ? showing : null;
 
     public void Attach(GameHost host, PlatformOverlays overlays) { this.overlays = overlays; }
 
@@ -36,17 +36,17 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
         sheet.AddComponent(AnimationPresets.Cover(new Animator())).SetTrigger(Animator.In);
         var card = Widgets.Card(sheet, "Rating Card", 44).Centre(860, 640);
         card.AddComponent(AnimationPresets.Panel(new Animator())).SetTrigger(Animator.In);
-        Widgets.Label(card, "Title", "rate lootforge", Style.HeadingSize, bold: true).view.Band(90, 40);
-        Widgets.Label(card, "Line", "tap a star to rate the game", Style.BodySize, colour: Style.TextSoft).view.Band(70, 130);
+        Widgets.Label(card, "Title", "rate lootforge", Style.HeadingSize, bold: true).View.Band(90, 40);
+        Widgets.Label(card, "Line", "tap a star to rate the game", Style.BodySize, colour: Style.TextSoft).View.Band(70, 130);
         var notNow = Widgets.NeutralButton(card, "Not Now Button", "not now");
         notNow.At(0, 1, 50, -50, 360, 120);
-        notNow.pivot = new(0, 1);
-        notNow.GetComponent<Button>()!.AddListener(Dismiss);
+        notNow.Pivot = new(0, 1);
+        notNow.GetComponent<Button>()!.Clicked += (Dismiss);
         var submit = Widgets.AccentButton(card, "Submit Button", "submit");
         submit.At(1, 1, -50, -50, 360, 120);
-        submit.pivot = new(1, 1);
-        submit.GetComponent<Button>()!.interactable = false;
-        submit.GetComponent<Button>()!.AddListener(Submit);
+        submit.Pivot = new(1, 1);
+        submit.GetComponent<Button>()!.Interactable = false;
+        submit.GetComponent<Button>()!.Clicked += (Submit);
         var row = new View("Stars").Band(150, 230, sideInset: 70);
         row.SetParent(card);
         var starViews = new List<Text>();
@@ -54,17 +54,17 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
         {
             int value = i + 1;
             var star = new View("Star " + value).At(0, 0.5f, i * 144, 0, 140, 140);
-            star.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
-            star.AddComponent(new Button { pressedScale = 0.9f });
+            star.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
+            star.AddComponent(new Button { PressedScale = 0.9f });
             var glyph = Widgets.Label(star, "Glyph", "★", 110, colour: Style.TextDim);
-            glyph.view.Fill();
+            glyph.View.Fill();
             starViews.Add(glyph);
             star.SetParent(row);
-            star.GetComponent<Button>()!.AddListener(() =>
+            star.GetComponent<Button>()!.Clicked += (() =>
             {
                 stars = value;
-                for (int s = 0; s < starViews.Count; s++) starViews[s].color = s < value ? Style.WarmTop : Style.TextDim;
-                submit.GetComponent<Button>()!.interactable = true;
+                for (int s = 0; s < starViews.Count; s++) starViews[s].Color = s < value ? Style.WarmTop : Style.TextDim;
+                submit.GetComponent<Button>()!.Interactable = true;
             });
         }
         return sheet;
@@ -85,8 +85,8 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
         if (view == null) return;
         overlays?.Close(view);
         var group = view.GetComponent<CanvasGroup>() ?? view.AddComponent(new CanvasGroup());
-        group.blocksRaycasts = false;
-        group.interactable = false;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
         view.GetComponent<Animator>()!.SetTrigger(Animator.OutDestroy);
     }
 }
