@@ -37,7 +37,7 @@ internal static class ServicesReader
             {
                 total += mission.settings.missionGoal[k].requiredAmount;
                 var text = mission.description[0] + " " + total.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + mission.description[1];
-                config.achievements.Add(new AchievementInfo("achievement_" + set.group + "_" + (k + 1) + "_level", set.title, k + 1, text));
+                config.Achievements.Add(new AchievementInfo("achievement_" + set.group + "_" + (k + 1) + "_level", set.title, k + 1, text));
             }
         }
         if (byGoal.Count != content.missions.Count) throw file.Error("achievements", "names a set for a goal without a mission");
@@ -45,10 +45,10 @@ internal static class ServicesReader
         foreach (var e in file.List("leaderboards"))
         {
             var name = file.Text(e, "name", "a leaderboard");
-            if (!config.leaderboards.TryAdd(name, file.Text(e, "id", $"leaderboard \"{name}\"")))
+            if (!config.Leaderboards.TryAdd(name, file.Text(e, "id", $"leaderboard \"{name}\"")))
                 throw file.Error($"leaderboard \"{name}\"", "is named twice");
         }
-        if (!config.leaderboards.ContainsKey(TimeLeaderboard)) throw file.Error("leaderboards", $"must hold \"{TimeLeaderboard}\"");
+        if (!config.Leaderboards.ContainsKey(TimeLeaderboard)) throw file.Error("leaderboards", $"must hold \"{TimeLeaderboard}\"");
 
         var page = file.Text(file.root, "storePage", "top level");
         if (!Uri.TryCreate(page, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)

@@ -12,21 +12,21 @@ public sealed class PlatformOverlays
     private readonly List<(View view, Action back)> open = new();
 
     /// <summary>The layer in front of every panel; set when the hub's layout is built.</summary>
-    public View? layer { get; private set; }
+    public View? Layer { get; private set; }
 
     public int Count => open.Count;
 
     public void SetLayer(View view)
     {
-        layer = view;
+        Layer = view;
         view.SetActive(true);
     }
 
     /// <summary>Shows a view made by <paramref name="build"/> on top; the back key runs <paramref name="back"/>.</summary>
     public View? Open(Func<View, View> build, Action back)
     {
-        if (layer == null) return null;
-        var view = build(layer);
+        if (Layer == null) return null;
+        var view = build(Layer);
         open.Add((view, back));
         return view;
     }

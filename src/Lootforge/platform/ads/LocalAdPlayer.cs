@@ -25,7 +25,7 @@ public sealed class LocalAdPlayer : IRewardedAds, ILocalLayer
     public event Action<string, string>? Skipped;
 
     /// <summary>The ad on screen, or null.</summary>
-    public View? overlay => showing is { Destroyed: false } ? showing : null;
+    public View? Overlay => showing is { Destroyed: false } ? showing : null;
 
     public void Attach(GameHost host, PlatformOverlays overlays)
     {
@@ -42,7 +42,7 @@ public sealed class LocalAdPlayer : IRewardedAds, ILocalLayer
         readyAt = Now + LoadSeconds;
     }
 
-    public bool IsReady() => IsInitialized && overlay == null && overlays?.layer != null && Now >= readyAt;
+    public bool IsReady() => IsInitialized && Overlay == null && overlays?.Layer != null && Now >= readyAt;
 
     public void Show()
     {

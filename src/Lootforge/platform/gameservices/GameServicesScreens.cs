@@ -27,7 +27,7 @@ public sealed class GameServicesScreens
             var card = Sheet(sheet, "Achievements Screen", "achievements", out var subline);
             var content = ScrollList.Build(card, "Achievements List", 40, 230, 40, 40, spacing: 22);
             var badges = new List<(AchievementInfo info, Image ring, Text percent, Image disc)>();
-            var groups = service.configuration.achievements.GroupBy(a => a.title).ToList();
+            var groups = service.Configuration.Achievements.GroupBy(a => a.Title).ToList();
             var nextLines = new List<(Text line, List<AchievementInfo> tiers)>();
             foreach (var group in groups)
             {
@@ -58,7 +58,7 @@ public sealed class GameServicesScreens
                 int done = 0;
                 foreach (var (info, ring, percent, disc) in badges)
                 {
-                    var p = service.Progress(info.id);
+                    var p = service.Progress(info.Id);
                     var unlocked = p >= 100;
                     if (unlocked) done++;
                     ring.FillAmount = (float)(p / 100);
@@ -71,8 +71,8 @@ public sealed class GameServicesScreens
                 }
                 foreach (var (line, tiers) in nextLines)
                 {
-                    var next = tiers.FirstOrDefault(t => service.Progress(t.id) < 100);
-                    line.Value = next == null ? "all " + tiers.Count + " earned" : "next: " + next.description;
+                    var next = tiers.FirstOrDefault(t => service.Progress(t.Id) < 100);
+                    line.Value = next == null ? "all " + tiers.Count + " earned" : "next: " + next.Description;
                 }
                 subline.Value = done + " of " + badges.Count + " earned";
             };

@@ -19,9 +19,9 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
     public bool IsInitialized { get; private set; }
     public event Action? LoginSucceeded;
     public IReadOnlyList<string> Achievements => ids;
-    public GameServicesConfig configuration => config;
+    public GameServicesConfig Configuration => config;
     /// <summary>How many reports reached the table (tests check that nothing was sent).</summary>
-    public int reports { get; private set; }
+    public int Reports { get; private set; }
 
     public LocalGameServices(IGameServicesTable table)
     {
@@ -34,7 +34,7 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
     {
         this.overlays = overlays;
         config = host.Content.gameServices;
-        ids = config.achievements.Select(a => a.id).ToList();
+        ids = config.Achievements.Select(a => a.Id).ToList();
     }
 
     public void EndFrame() => table.Flush();
@@ -55,7 +55,7 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
     public void ReportProgress(string achievementId, double percent)
     {
         if (!IsInitialized || !double.IsFinite(percent) || !ids.Contains(achievementId)) return;
-        reports++;
+        Reports++;
         var value = Math.Clamp(percent, 0, 100);
         if (value <= Progress(achievementId)) return;
         Write(AchievementKind, achievementId, value);
@@ -64,8 +64,8 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
 
     public void ReportScore(long score, string leaderboard)
     {
-        if (!IsInitialized || !config.leaderboards.TryGetValue(leaderboard, out var id)) return;
-        reports++;
+        if (!IsInitialized || !config.Leaderboards.TryGetValue(leaderboard, out var id)) return;
+        Reports++;
         if (score != Score(id)) Write(ScoreKind, id, score);
         if (score > Best(id)) Write(BestKind, id, score);
         screens.Refresh();
@@ -84,7 +84,7 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
 
     public void ShowLeaderboard(string leaderboard)
     {
-        if (IsInitialized && overlays != null && config.leaderboards.TryGetValue(leaderboard, out var id))
+        if (IsInitialized && overlays != null && config.Leaderboards.TryGetValue(leaderboard, out var id))
             screens.ShowLeaderboard(overlays, leaderboard, id);
     }
 }

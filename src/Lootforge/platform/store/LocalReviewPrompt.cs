@@ -14,19 +14,19 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
     private readonly Action<string> log;
 
     /// <summary>The stars of the last rating given, 0 while none.</summary>
-    public int rating { get; private set; }
-    public int stars { get; private set; }
+    public int Rating { get; private set; }
+    public int Stars { get; private set; }
 
     public LocalReviewPrompt(Action<string>? log = null) { this.log = log ?? (line => Console.WriteLine("lootforge: " + line)); }
 
-    public View? prompt => showing is { Destroyed: false } ? showing : null;
+    public View? Prompt => showing is { Destroyed: false } ? showing : null;
 
     public void Attach(GameHost host, PlatformOverlays overlays) { this.overlays = overlays; }
 
     public void RequestReview()
     {
-        if (overlays == null || prompt != null) return;
-        stars = 0;
+        if (overlays == null || Prompt != null) return;
+        Stars = 0;
         showing = overlays.Open(Build, Dismiss);
     }
 
@@ -62,7 +62,7 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
             star.SetParent(row);
             star.GetComponent<Button>()!.Clicked += (() =>
             {
-                stars = value;
+                Stars = value;
                 for (int s = 0; s < starViews.Count; s++) starViews[s].Color = s < value ? Style.WarmTop : Style.TextDim;
                 submit.GetComponent<Button>()!.Interactable = true;
             });
@@ -72,15 +72,15 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
 
     private void Submit()
     {
-        if (stars <= 0) return;
-        rating = stars;
-        log("thanks for rating the game " + stars + " of 5");
+        if (Stars <= 0) return;
+        Rating = Stars;
+        log("thanks for rating the game " + Stars + " of 5");
         Dismiss();
     }
 
     private void Dismiss()
     {
-        var view = prompt;
+        var view = Prompt;
         showing = null;
         if (view == null) return;
         overlays?.Close(view);
