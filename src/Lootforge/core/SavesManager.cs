@@ -101,6 +101,8 @@ public class SavesManager : Behaviour
         levelsManager.Set();
         dailyShopManager.Set();
         SetBpText();
+        // The game-services account signs itself in once the game is up (our local one at once).
+        servicesManager.SignIn();
     }
 
     /// <summary>Reads the saved state; an absent key leaves its value as it is.</summary>
@@ -222,6 +224,7 @@ public class SavesManager : Behaviour
         // An ad or a service screen in front takes the back key before the panels beneath it.
         var back = View.Root!.Input.BackPressed;
         if (!Host.Overlays.Back(back)) panelsManager?.BackKey(back);
+        adsManager?.Update();
         
         levelsManager?.Update(dt);
         if (lerpCount < 1)

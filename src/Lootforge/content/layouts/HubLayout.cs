@@ -193,15 +193,17 @@ public static class HubLayout
 
     private static View BuildLowerSub(GameHost host, View root, SavesManager hub)
     {
-        var sheet = Widgets.Card(root, "Lower Sub Panel", 40).Band(520, BarHeight + 20, fromBottom: true, sideInset: 40);
+        var sheet = Widgets.Card(root, "Lower Sub Panel", 40).Band(690, BarHeight + 20, fromBottom: true, sideInset: 40);
         Widgets.Label(sheet, "Header", "more", Style.HeadingSize, bold: true).View.Band(90, 20);
-        string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission" };
-        string[] names = { "levels", "daily rewards", "daily shop", "daily mission" };
+        string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission", "offer" };
+        string[] names = { "levels", "daily rewards", "daily shop", "daily mission", "free rewards" };
         for (int i = 0; i < ids.Length; i++)
         {
             var id = ids[i];
             var b = Widgets.NeutralButton(sheet, names[i] + " Button", names[i]);
-            b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 240, 130 + (i / 2) * 170, 440, 140);
+            // The last of an odd count spans both columns.
+            var wide = i == ids.Length - 1 && ids.Length % 2 == 1;
+            b.At(0.5f, 0, wide ? 0 : (i % 2 == 0 ? -1 : 1) * 240, 130 + (i / 2) * 170, wide ? 920 : 440, 140);
             b.GetComponent<Button>()!.Clicked += () => hub.panelsManager.SetPanel(id);
         }
         sheet.AddComponent(AnimationPresets.Panel(new Animator()));
@@ -284,6 +286,11 @@ public static class HubLayout
         set.levels.lvlUpExpGrow = c.levelStart.lvlUpExpGrow;
         set.levels.lvlUpExpGrowUp = c.levelStart.lvlUpExpGrowUp;
         set.levels.lvlRewards = c.lvlRewards;
+        set.dailyRewards.dailyRewards = c.dailyRewards;
+        set.dailyShop.stuff = c.shopStuff.Select(s => new ShopStuff { crate = new RewardCrate { obj = s.crate.obj, count = s.crate.count }, price = s.price }).ToList();
+        set.ads.startAdRewardBp = c.startAdRewardBp;
+        set.ads.adRewardBp = c.startAdRewardBp;
+        set.ads.adRewardBpGrow = c.adRewardBpGrow;
         set.levels.lvlText = hv.levelText;
         set.levels.expFill = hv.expFill;
         set.levels.lvlObj = hv.levelButton;

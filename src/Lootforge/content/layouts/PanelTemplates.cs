@@ -15,8 +15,8 @@ public static class PanelTemplates
         panels.salePanel = Sale(panels);
         panels.receivedPanel = Received(panels);
         panels.descriptionPanel = Description(panels);
-        panels.optionsPanel = Placeholder(panels, "Options Panel", "options", "sound, the review and the store page will be set here.");
-        panels.adOfferPanel = Placeholder(panels, "Offer Panel", "offer", "timed offers paid by a short ad will show here.");
+        panels.optionsPanel = OptionsLayout.Panel(panels);
+        panels.adOfferPanel = Lootforge.Progression.OffersLayout.Panel(panels);
         panels.levelsPanel = Placeholder(panels, "Levels Panel", "levels", "every level, its rewards and your progress will be listed here.");
         panels.fortunePanel = Placeholder(panels, "Fortune Panel", "fortune wheel", "spin the wheel of rewards here.");
         panels.dailyMissionPanel = DailyMission(panels);
@@ -26,9 +26,9 @@ public static class PanelTemplates
         panels.countPanel = Placeholder(panels, "Change Count Panel", "count", "amounts and chances will be edited here.");
         panels.createPanel = Placeholder(panels, "Create Panel", "create", "make your own items, crates and crate drops here.");
         panels.setPanel = Placeholder(panels, "Set Objects Panel", "choose", "pick pictures and contents here.");
-        panels.dailyRewardsPanel = Placeholder(panels, "Daily Rewards Panel", "daily rewards", "log in every day to collect the calendar's rewards here.");
-        panels.dailyShopPanel = Placeholder(panels, "Daily Shop Panel", "daily shop", "today's crate deals will be on sale here.");
-        panels.reviewPanel = Placeholder(panels, "Review Panel", "enjoying lootforge?", "a short rating prompt will show here.");
+        panels.dailyRewardsPanel = Lootforge.Progression.DailyRewardsLayout.Panel(panels);
+        panels.dailyShopPanel = Lootforge.Progression.DailyShopLayout.Panel(panels);
+        panels.reviewPanel = ReviewLayout.Panel(panels);
     }
 
     private static Template DarkCover() => new("Dark Cover", () =>
