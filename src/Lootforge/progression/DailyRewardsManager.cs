@@ -25,7 +25,8 @@ public class DailyRewardsManager
         // A damaged save can hold a negative count; the calendar then starts over from its first step.
         if (day < 0) day = 0;
         // A new day is an event: the calendar shows itself, and what the step pays comes in over it.
-        var calendar = manager.panelsManager.OpenPanel<DailyRewardsScript>("dailyRewards");
+        // The very first start (no day stored yet) only pays: a new player first meets the game itself.
+        var calendar = manager.store.HasKey(SaveKeys.Day) ? manager.panelsManager.OpenPanel<DailyRewardsScript>("dailyRewards") : null;
         var store = manager.store;
         var today = day;
         for (int i = 0; i <= today; i++)
