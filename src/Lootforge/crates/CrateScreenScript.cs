@@ -30,6 +30,23 @@ public abstract class CrateScreenScript : GameScript
     public Button? leftButton, rightButton;
     public int openCount;
 
+    protected CrateScreenScript(CrateScreenView views)
+    {
+        content = views.content;
+        scrollContent = views.scrollContent;
+        dropsObj = views.dropsObj;
+        dropsContent = views.dropsContent;
+        dropsButton = views.dropsButton;
+        countInput = views.count.input;
+        getText = views.actionText;
+        getAllText = views.allText;
+        getButtons = new[] { views.actionButton, views.allButton, views.count.minus, views.count.plus };
+        oneButton = views.count.one;
+        maxButton = views.count.most;
+        leftButton = views.leftButton;
+        rightButton = views.rightButton;
+    }
+
     /// <summary>"items" on the Open Crates screen, "crates" on the Get Crates screen.</summary>
     protected abstract string dropsNoun { get; }
     /// <summary>The upper bound of the count (held crates, or the hub's limit).</summary>

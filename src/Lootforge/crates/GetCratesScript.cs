@@ -10,6 +10,8 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
 {
     public CrateDropObj? currentCrate;
 
+    public GetCratesScript(CrateScreenView views) : base(views) { }
+
     protected override string dropsNoun => "crates";
     protected override int CountLimit() => manager.limit;
     protected override bool hasSelection => currentCrate != null;

@@ -7,8 +7,14 @@ namespace Lootforge.Crates;
 /// <summary>The "Open Crates" section: every held crate in the carousel, opened by the chosen number.</summary>
 public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 {
-    public View noItemsObj = null!;
+    public View noItemsObj;
     public Crate? currentCrate;
+
+    public OpenCratesScript(OpenCratesView views) : base(views.screen)
+    {
+        noItemsObj = views.noCrates;
+        views.getCratesButton.Clicked += () => manager.scenesLoader.LoadScene("Get Crates");
+    }
 
     protected override string dropsNoun => "items";
     protected override int CountLimit() => currentCrate?.count ?? 0;

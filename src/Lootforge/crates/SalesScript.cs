@@ -8,15 +8,28 @@ namespace Lootforge.Crates;
 /// <summary>The "sale" panel: sells part or all of one crate or item stack for bp.</summary>
 public class SalesScript : GameScript
 {
-    public View currentSlot = null!;
-    public Button saleButton = null!, saleCountMinusButton = null!, saleCountPlusButton = null!;
+    public View currentSlot;
+    public Button saleButton, saleCountMinusButton, saleCountPlusButton;
     public Button? saleOneButton, saleAllButton;
-    public InputField saleCountInput = null!;
-    public Text sellText = null!;
-    public Text headerText = null!;
+    public InputField saleCountInput;
+    public Text sellText;
+    public Text headerText;
     public int saleCount = 1;
     public Crate? currentCrate;
     public Item? currentItem;
+
+    public SalesScript(SaleView views)
+    {
+        currentSlot = views.slot;
+        saleButton = views.sellButton;
+        saleCountMinusButton = views.count.minus;
+        saleCountPlusButton = views.count.plus;
+        saleOneButton = views.count.one;
+        saleAllButton = views.count.most;
+        saleCountInput = views.count.input;
+        sellText = views.sellText;
+        headerText = views.header;
+    }
 
     protected internal override void Awake()
     {

@@ -1,6 +1,5 @@
-using Lootforge.Content;
-using Lootforge.Platform.UI;
 using Lootforge.Shell;
+using Lootforge.Platform.UI;
 
 namespace Lootforge.Progression;
 

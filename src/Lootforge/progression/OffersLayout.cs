@@ -1,7 +1,6 @@
 using System.Numerics;
-using Lootforge.Content;
-using Lootforge.Platform.UI;
 using Lootforge.Shell;
+using Lootforge.Platform.UI;
 
 namespace Lootforge.Progression;
 

@@ -86,7 +86,7 @@ public class AlertTests
         host.Hub.scenesLoader.NewDay();
         var alert = host.Hub.alertsManager.dailyMissionAlert!;
         Assert.Equal("loopState", alert.GetComponent<Animator>()!.LastTrigger);
-        Assert.Equal(new[] { host.Hub.alertsManager.dailyShopAlert, alert }, host.Hub.alertsManager.content!.Children);
+        Assert.Equal(new[] { host.Hub.alertsManager.dailyShopAlert!, alert }, host.Hub.alertsManager.content!.Children);
     }
 
     [Fact]

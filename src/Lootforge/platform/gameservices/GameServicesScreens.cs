@@ -1,5 +1,5 @@
 using System.Globalization;
-using Lootforge.Content;
+using Lootforge.Shell;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 

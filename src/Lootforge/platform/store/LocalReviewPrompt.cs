@@ -1,4 +1,4 @@
-using Lootforge.Content;
+using Lootforge.Shell;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Platform.Store;

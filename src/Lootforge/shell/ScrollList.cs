@@ -1,6 +1,6 @@
 using Lootforge.Platform.UI;
 
-namespace Lootforge.Content;
+namespace Lootforge.Shell;
 
 /// <summary>A clipped vertical list that scrolls by drag and wheel; rows keep their own height.</summary>
 public static class ScrollList
