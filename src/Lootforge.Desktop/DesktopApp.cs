@@ -25,7 +25,7 @@ public sealed class DesktopApp
         try { fonts = FontFamily.Load(ContentLoader.DefaultDirectory); }
         catch (ContentException e) { return Fail(e.Message); }
 
-        var clock = new SystemClock();
+        var clock = new ShiftedClock(new SystemClock(), options.daysAhead);
         var dataDir = options.dataDir != null ? Path.GetFullPath(options.dataDir) : DataFolder.Default();
         // The store never refuses to open: a damaged save is set aside, an unusable folder falls back to memory.
         using var store = SqlitePreferenceStore.OpenOrRecover(dataDir, clock, out var message);

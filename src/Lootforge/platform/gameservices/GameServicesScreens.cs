@@ -43,13 +43,12 @@ public sealed class GameServicesScreens
                 {
                     var badge = new View("Tier " + (k + 1)).At(0, 1, 36 + k * step, -20, step - 12, 160);
                     badge.SetParent(row);
-                    var disc = Widgets.Box(badge, "Disc", Style.Inset, 999).At(0.5f, 0, 0, 0, 110, 110).GetComponent<Image>()!;
-                    var ring = Widgets.Box(disc.View, "Ring", Style.AccentTop, 999).Fill().GetComponent<Image>()!;
-                    ring.RadialFill = true;
-                    Widgets.Box(disc.View, "Hole", Colour.Hex("#0B0C18"), 999).Fill(12, 12, 12, 12);
+                    var disc = Widgets.Box(badge, "Disc", Style.Inset, 999).At(0.5f, 0, 0, 0, 100, 100).GetComponent<Image>()!;
                     Widgets.Label(disc.View, "Tier", k < Roman.Length ? Roman[k] : (k + 1).ToString(CultureInfo.InvariantCulture), Style.SmallSize, bold: true).View.Fill();
+                    var track = Widgets.Box(badge, "Track", Colour.Hex("#0B0C18"), 6).Band(12, 40, fromBottom: true, sideInset: 8);
+                    var ring = Widgets.Box(track, "Fill", Style.AccentTop, 6).Fill().GetComponent<Image>()!;
                     var percent = Widgets.Label(badge, "Percent", "", 26, bold: true, colour: Style.TextSoft);
-                    percent.View.Band(40, 0, fromBottom: true);
+                    percent.View.Band(36, 0, fromBottom: true);
                     badges.Add((tiers[k], ring, percent, disc));
                 }
             }
@@ -61,8 +60,10 @@ public sealed class GameServicesScreens
                     var p = service.Progress(info.Id);
                     var unlocked = p >= 100;
                     if (unlocked) done++;
-                    ring.FillAmount = (float)(p / 100);
+                    ring.View.AnchorMax = new System.Numerics.Vector2((float)Math.Clamp(p / 100, 0, 1), 1);
+                    ring.View.SetActive(p > 0);
                     ring.Color = unlocked ? Style.WarmTop : Style.AccentTop;
+                    disc.Color = unlocked ? Colour.Hex("#6B4A12") : Style.Inset;
                     disc.OutlineWidth = unlocked ? 4 : 0;
                     disc.OutlineColor = Style.WarmTop;
                     // Whole percents, rounded down, so a badge never reads 100% before it is earned.
