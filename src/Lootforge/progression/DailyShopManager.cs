@@ -100,9 +100,11 @@ public class DailyShopManager
     {
         var store = manager.store;
         var cat = manager.cratesItemsManager;
-        for (int id = 0; id < Slots && id < stuff.Count; id++)
+        // A slot with neither an authored nor a stored deal is simply not on sale.
+        while (stuff.Count < Slots) stuff.Add(new ShopStuff { crate = null!, price = 0 });
+        for (int id = 0; id < Slots; id++)
         {
-            onSale[id] = true;
+            onSale[id] = stuff[id].crate != null;
             if (!store.HasKey(SaveKeys.ShopStuff(id))) continue;
             var list = id == 0 ? cat.customCrates : cat.onlyCrates;
             var index = store.GetInt(SaveKeys.ShopStuff(id));
@@ -113,9 +115,10 @@ public class DailyShopManager
             }
             stuff[id] = new ShopStuff
             {
-                crate = new RewardCrate { obj = list[index].obj, count = Math.Max(1, store.GetInt(SaveKeys.ShopStuffCount(id), stuff[id].crate.count)) },
+                crate = new RewardCrate { obj = list[index].obj, count = Math.Max(1, store.GetInt(SaveKeys.ShopStuffCount(id), stuff[id].crate?.count ?? 1)) },
                 price = Math.Max(0, store.GetInt(SaveKeys.ShopStuffPrice(id), stuff[id].price)),
             };
+            onSale[id] = true;
         }
         SetState();
     }

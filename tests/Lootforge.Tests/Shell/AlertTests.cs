@@ -17,15 +17,16 @@ public class AlertTests
     {
         var host = new ContentFixture().Start();
         var alerts = host.Hub.alertsManager;
-        Assert.True(alerts.noAlerts!.ActiveSelf);
+        // The first day deals the shop, whose alert waits beside the fortune's.
+        Assert.Null(alerts.fortuneAlert);
         host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = 1 }, "null", 0);
         Assert.Equal("available fortune spin", TextOf(host, alerts.fortuneAlert));
-        Assert.False(alerts.noAlerts.ActiveSelf);
+        Assert.False(alerts.noAlerts!.ActiveSelf);
         host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = 2 }, "null", 0);
         Assert.Equal("available fortune spins", TextOf(host, alerts.fortuneAlert));
         host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = -3 }, "null", 0);
         Assert.Null(alerts.fortuneAlert);
-        Assert.True(alerts.noAlerts.ActiveSelf);
+        Assert.Same(alerts.dailyShopAlert, Assert.Single(alerts.alerts));
     }
 
     [Fact]
