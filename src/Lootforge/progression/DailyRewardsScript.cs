@@ -6,10 +6,17 @@ namespace Lootforge.Progression;
 /// <summary>The "dailyRewards" panel: the whole login calendar, the steps received filled, today's glowing.</summary>
 public class DailyRewardsScript : GameScript
 {
-    public View objContent = null!;
-    public Template objPrefab = null!;
+    public View objContent;
+    public Template objPrefab;
     public ScrollRect? scroll;
     public readonly List<Level> dayObjs = new();
+
+    public DailyRewardsScript(DailyRewardsView views)
+    {
+        objContent = views.content;
+        objPrefab = views.rowPrefab;
+        scroll = views.scroll;
+    }
 
     protected internal override void Awake() => Create();
 

@@ -8,7 +8,7 @@ public static class DailyShopLayout
 {
     public const float SlotWidth = 440, SlotHeight = 600;
 
-    public static Template Panel(PanelsManager panels) => new("Daily Shop Panel", () =>
+    public static DailyShopView Build(PanelsManager panels)
     {
         var (card, _) = PanelTemplates.Frame(panels, "Daily Shop Panel", "daily shop", 1000, 1500);
         Widgets.Label(card, "Hint", "new deals every day · one of each", Style.SmallSize, colour: Style.TextSoft).View.Band(50, 110, sideInset: 60);
@@ -21,8 +21,14 @@ public static class DailyShopLayout
             slot.Pivot = new(0.5f, 0);
             stuffs[id] = slot;
         }
-        card.AddComponent(new DailyShopScript { stuffs = stuffs });
-        return card;
+        return new DailyShopView(card, stuffs);
+    }
+
+    public static Template Template(PanelsManager panels) => new("Daily Shop Panel", () =>
+    {
+        var views = Build(panels);
+        views.card.AddComponent(new DailyShopScript(views));
+        return views.card;
     });
 
     /// <summary>One deal: the rarity frame, the bundle text, the crate, the buy button and a stamp for when it is gone.</summary>

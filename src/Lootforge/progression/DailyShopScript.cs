@@ -11,7 +11,9 @@ namespace Lootforge.Progression;
 /// </summary>
 public class DailyShopScript : GameScript
 {
-    public View[] stuffs = Array.Empty<View>();
+    public View[] stuffs;
+
+    public DailyShopScript(DailyShopView views) { stuffs = views.stuffs; }
 
     protected internal override void Awake() => Set();
 

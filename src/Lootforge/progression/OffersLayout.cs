@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lootforge.Shell;
 using Lootforge.Platform.UI;
 
@@ -7,7 +6,7 @@ namespace Lootforge.Progression;
 /// <summary>The "offer" panel: the reward in a row of slots over the ad button.</summary>
 public static class OffersLayout
 {
-    public static Template Panel(PanelsManager panels) => new("Offer Panel", () =>
+    public static OffersView Build(PanelsManager panels)
     {
         var (card, _) = PanelTemplates.Frame(panels, "Offer Panel", "free rewards", 900, 860);
         var kind = Widgets.Label(card, "Kind", "", Style.BodySize, colour: Style.WarmTop, bold: true);
@@ -25,13 +24,13 @@ public static class OffersLayout
         var confirm = Widgets.AccentButton(card, "Watch Ad Button", "watch ad", Style.BodySize);
         confirm.At(0.5f, 1, 0, -50, 560, 150);
         confirm.AddTag(AdsManager.AdButtonTag);
-        card.AddComponent(new OffersScript
-        {
-            rewardsContent = content,
-            kindText = kind,
-            confirmButton = confirm,
-            confirmText = confirm.GetChild(1).GetComponent<Text>(),
-        });
-        return card;
+        return new OffersView(card, content, kind, confirm.GetComponent<Button>()!, confirm.GetChild(1).GetComponent<Text>()!);
+    }
+
+    public static Template Template(PanelsManager panels) => new("Offer Panel", () =>
+    {
+        var views = Build(panels);
+        views.card.AddComponent(new OffersScript(views));
+        return views.card;
     });
 }

@@ -10,17 +10,19 @@ namespace Lootforge.Progression;
 /// </summary>
 public class OffersScript : GameScript
 {
-    public View rewardsContent = null!;
-    public Text? kindText;
-    public Text? confirmText;
-    public View? confirmButton;
+    public View rewardsContent;
+    public Text kindText, confirmText;
     private bool? shownReady;
 
-    protected internal override void Awake()
+    public OffersScript(OffersView views)
     {
-        if (confirmButton?.GetComponent<Button>() is { } button) button.Clicked += ConfirmOffer;
-        CreateRewards();
+        rewardsContent = views.rewardsContent;
+        kindText = views.kindText;
+        confirmText = views.confirmText;
+        views.confirmButton.Clicked += ConfirmOffer;
     }
+
+    protected internal override void Awake() => CreateRewards();
 
     public void CreateRewards()
     {
@@ -35,8 +37,7 @@ public class OffersScript : GameScript
         foreach (var crate in shown.crates ?? new List<RewardCrate>()) cat.SetCrateObject(template.Instantiate(rewardsContent), crate, true);
         foreach (var slot in rewardsContent.Children)
             (slot.GetComponent<Animator>() ?? AnimationPresets.Reveal(slot.AddComponent(new Animator()))).SetTrigger("reveal");
-        if (kindText != null)
-            kindText.Value = offers.offerState ? "special offer · for one ad only" : "watch a short ad for bp";
+        kindText.Value = offers.offerState ? "special offer · for one ad only" : "watch a short ad for bp";
     }
 
     public void ConfirmOffer() => manager.adsManager.ShowRewardedVideo();
@@ -44,7 +45,7 @@ public class OffersScript : GameScript
     protected internal override void Update(float dt)
     {
         var ready = manager.adsManager.adsState;
-        if (shownReady == ready || confirmText == null) return;
+        if (shownReady == ready) return;
         shownReady = ready;
         confirmText.Value = ready ? "watch ad\n<size=26>about 5 seconds</size>" : "watch ad\n<size=26>loading an ad…</size>";
     }

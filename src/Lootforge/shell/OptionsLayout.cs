@@ -1,4 +1,3 @@
-using Lootforge.Shell;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Shell;
@@ -6,34 +5,29 @@ namespace Lootforge.Shell;
 /// <summary>The "options" panel: two wide switches on top, then four shortcuts in two rows.</summary>
 public static class OptionsLayout
 {
-    public static Template Panel(PanelsManager panels) => new("Options Panel", () =>
+    public static OptionsView Build(PanelsManager panels)
     {
         var (card, _) = PanelTemplates.Frame(panels, "Options Panel", "options", 920, 1130);
-        var script = new OptionsScript();
         var sounds = Switch(card, "Sounds Button", 150);
         var version = Switch(card, "Version Button", 340);
-        script.soundsButton = sounds;
-        script.versionButton = version;
-        sounds.GetComponent<Button>()!.Clicked += script.ChangeSounds;
-        version.GetComponent<Button>()!.Clicked += script.CheckUpdates;
-
-        (string name, string label, Action press)[] shortcuts =
+        string[] names = { "Levels Button", "Daily Rewards Button", "Achievements Button", "Leaderboard Button" };
+        string[] labels = { "level rewards", "daily rewards", "achievements", "leaderboard" };
+        var buttons = new Button[names.Length];
+        for (int i = 0; i < names.Length; i++)
         {
-            ("Levels Button", "level rewards", script.ShowLevelsRewards),
-            ("Daily Rewards Button", "daily rewards", script.ShowDailyRewards),
-            ("Achievements Button", "achievements", script.ShowAchievements),
-            ("Leaderboard Button", "leaderboard", script.ShowLeaderboard),
-        };
-        for (int i = 0; i < shortcuts.Length; i++)
-        {
-            var (name, label, press) = shortcuts[i];
-            var b = Widgets.NeutralButton(card, name, label);
+            var b = Widgets.NeutralButton(card, names[i], labels[i]);
             b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 205, 560 + (i / 2) * 220, 390, 180);
             b.Pivot = new(0.5f, 0);
-            b.GetComponent<Button>()!.Clicked += press;
+            buttons[i] = b.GetComponent<Button>()!;
         }
-        card.AddComponent(script);
-        return card;
+        return new OptionsView(card, sounds, version, buttons[0], buttons[1], buttons[2], buttons[3]);
+    }
+
+    public static Template Template(PanelsManager panels) => new("Options Panel", () =>
+    {
+        var views = Build(panels);
+        views.card.AddComponent(new OptionsScript(views));
+        return views.card;
     });
 
     /// <summary>A wide button painted by rarity (its own gradient), child 1 its two-line label.</summary>

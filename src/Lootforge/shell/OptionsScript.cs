@@ -9,7 +9,19 @@ namespace Lootforge.Shell;
 /// </summary>
 public class OptionsScript : GameScript
 {
-    public View soundsButton = null!, versionButton = null!;
+    public View soundsButton, versionButton;
+
+    public OptionsScript(OptionsView views)
+    {
+        soundsButton = views.soundsButton;
+        versionButton = views.versionButton;
+        soundsButton.GetComponent<Button>()!.Clicked += ChangeSounds;
+        versionButton.GetComponent<Button>()!.Clicked += CheckUpdates;
+        views.levelsButton.Clicked += ShowLevelsRewards;
+        views.dailyRewardsButton.Clicked += ShowDailyRewards;
+        views.achievementsButton.Clicked += ShowAchievements;
+        views.leaderboardButton.Clicked += ShowLeaderboard;
+    }
 
     protected internal override void Awake() => CheckButtons();
 

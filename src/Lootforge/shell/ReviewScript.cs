@@ -5,6 +5,12 @@ namespace Lootforge.Shell;
 /// <summary>The "review" panel: rate the game in the store, or not now.</summary>
 public class ReviewScript : GameScript
 {
+    public ReviewScript(ReviewView views)
+    {
+        views.rateButton.Clicked += OpenReview;
+        views.laterButton.Clicked += CloseReview;
+    }
+
     public void OpenReview()
     {
         manager.reviewManager.OpenReview();
