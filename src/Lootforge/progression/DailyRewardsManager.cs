@@ -39,6 +39,7 @@ public class DailyRewardsManager
         day = today + 1;
         store.SetInt(SaveKeys.DailyReward, day);
         calendar?.SetObjects();
+        calendar?.CelebrateToday();
     }
 
     /// <summary>Every grant gets lists of its own: the authored calendar stays as it was.</summary>

@@ -57,8 +57,24 @@ public class DailyRewardsScript : GameScript
         if (today && glow != null && glow.LastTrigger != "loopState") glow.SetTrigger("loopState");
     }
 
+    /// <summary>What today's step paid flies from its row up to the top bar.</summary>
+    public void CelebrateToday()
+    {
+        var today = manager.dailyRewardsManager.paidToday;
+        if (today < 0 || today >= dayObjs.Count) return;
+        var reward = manager.dailyRewardsManager.dailyRewards[today];
+        var pictures = new List<Picture?>();
+        if (reward.bp > 0) pictures.Add(manager.bpFullImage);
+        if (reward.exp > 0) pictures.Add(manager.expFullImage);
+        if (reward.fortuneTries > 0) pictures.Add(manager.fortuneFullImage);
+        if (reward.getCrateTries > 0) pictures.Add(manager.getCrateTriesFullImage);
+        foreach (var crate in reward.crates ?? new List<RewardCrate>()) pictures.Add(crate.obj.image);
+        ScrollToToday();
+        Lootforge.Shell.RewardFlight.Fly(manager, LevelRows.Badge(dayObjs[today]), pictures);
+    }
+
     /// <summary>Today's step (or the next one to come) in view when the panel opens.</summary>
-    private void ScrollToToday()
+    public void ScrollToToday()
     {
         if (scroll == null || dayObjs.Count < 2) return;
         var target = Math.Clamp(manager.dailyRewardsManager.paidToday >= 0 ? manager.dailyRewardsManager.paidToday : manager.dailyRewardsManager.day, 0, dayObjs.Count - 1);

@@ -87,3 +87,28 @@ public class DailyRewardsTests
         Assert.Single(script.dayObjs[0].rewards);
     }
 }
+
+public class DailyRewardsFeelTests
+{
+    [Fact]
+    public void ANewDaysCalendarShowsTodayAndSendsItsRewardToTheTopBar()
+    {
+        var store = new MemoryPreferenceStore();
+        var clock = new ManualClock(TestGame.Today);
+        TestGame.Create(store, clock: clock);
+        store.SetInt("dailyReward", 9);
+        for (int i = 0; i < 9; i++) store.SetInt("dailyReward_" + i, 0);
+        clock.AddDays(1);
+        var host = TestGame.Create(store, clock: clock);
+        var calendar = host.Hub.panelsManager.panels.Single(p => p.id == "dailyRewards").obj.GetComponent<DailyRewardsScript>()!;
+        var today = calendar.dayObjs[9].obj;
+        host.Step(0.1f);
+        var viewport = calendar.scroll!.View.WorldBounds();
+        var row = today.WorldBounds();
+        Assert.True(row.Y >= viewport.Y - 1 && row.Y + row.Height <= viewport.Y + viewport.Height + 1, $"row {row} outside {viewport}");
+        host.Step(0.4f);
+        Assert.NotEmpty(host.Ui.FindAll("Flying Reward"));
+        host.Step(2f);
+        Assert.Empty(host.Ui.FindAll("Flying Reward"));
+    }
+}

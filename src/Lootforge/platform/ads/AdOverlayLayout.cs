@@ -63,7 +63,7 @@ public static class AdOverlayLayout
 }
 
 /// <summary>Counts the ad down in game time; at zero the ad was watched.</summary>
-public sealed class AdCountdown : Behaviour
+internal sealed class AdCountdown : Behaviour
 {
     public float seconds, elapsed;
     public Image[] beads = Array.Empty<Image>();
