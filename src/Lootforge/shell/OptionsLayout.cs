@@ -7,7 +7,7 @@ public static class OptionsLayout
 {
     public static OptionsView Build(PanelsManager panels)
     {
-        var (card, _) = PanelTemplates.Frame(panels, "Options Panel", "options", 920, 1130);
+        var (card, _) = PanelTemplates.Frame(panels, "Options Panel", "options", 920, 1020);
         var sounds = Switch(card, "Sounds Button", 150);
         var version = Switch(card, "Version Button", 340);
         string[] names = { "Levels Button", "Daily Rewards Button", "Achievements Button", "Leaderboard Button" };
