@@ -14,14 +14,13 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
     private GameServicesConfig config = new();
     private PlatformOverlays? overlays;
     private List<string> ids = new();
+    private HashSet<string> known = new();
     private readonly GameServicesScreens screens;
 
     public bool IsInitialized { get; private set; }
     public event Action? LoginSucceeded;
     public IReadOnlyList<string> Achievements => ids;
     public GameServicesConfig Configuration => config;
-    /// <summary>How many reports reached the table (tests check that nothing was sent).</summary>
-    public int Reports { get; private set; }
 
     public LocalGameServices(IGameServicesTable table)
     {
@@ -35,6 +34,7 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
         this.overlays = overlays;
         config = host.Content.gameServices;
         ids = config.Achievements.Select(a => a.Id).ToList();
+        known = ids.ToHashSet();
     }
 
     public void EndFrame() => table.Flush();
@@ -54,8 +54,7 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
 
     public void ReportProgress(string achievementId, double percent)
     {
-        if (!IsInitialized || !double.IsFinite(percent) || !ids.Contains(achievementId)) return;
-        Reports++;
+        if (!IsInitialized || !double.IsFinite(percent) || !known.Contains(achievementId)) return;
         var value = Math.Clamp(percent, 0, 100);
         if (value <= Progress(achievementId)) return;
         Write(AchievementKind, achievementId, value);
@@ -65,7 +64,6 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
     public void ReportScore(long score, string leaderboard)
     {
         if (!IsInitialized || !config.Leaderboards.TryGetValue(leaderboard, out var id)) return;
-        Reports++;
         if (score != Score(id)) Write(ScoreKind, id, score);
         if (score > Best(id)) Write(BestKind, id, score);
         screens.Refresh();
