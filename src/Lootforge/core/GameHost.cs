@@ -29,6 +29,8 @@ public sealed class GameHost
     public readonly IWebPage WebPage;
     /// <summary>The layer in front of every panel where our own platform stand-ins show their screens.</summary>
     public readonly PlatformOverlays Overlays = new();
+    /// <summary>The messages about the save, one line each, or null (tests that do not listen).</summary>
+    public readonly TextWriter? MessageLog;
     private readonly GameHostOptions options;
 
     public GameContent Content { get; private set; } = null!;
@@ -48,6 +50,7 @@ public sealed class GameHost
         WebPage = options.WebPage ?? new SystemBrowser();
         Root = new UiRoot(options.Measurer ?? new FixedWidthMeasurer()) { Host = this };
         Ui = new UiDriver(this);
+        MessageLog = options.MessageLog;
     }
 
     /// <summary>Creates the hub, runs start-up and shows the first section.</summary>

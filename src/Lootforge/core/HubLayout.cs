@@ -41,7 +41,7 @@ public static class HubLayout
         hv.loadingCover = BuildLoadingCover(root);
         BuildNotificationArea(hv, root);
         host.Overlays.SetLayer(Widgets.Box(root, "Ad Layer", Colour.Clear).Fill());
-        Widgets.Box(root, "Message Layer", Colour.Clear).Fill().SetActive(false);
+        hv.messages = MessageLayer.Attach(Widgets.Box(root, "Message Layer", Colour.Clear).Fill());
 
         return hv;
     }
