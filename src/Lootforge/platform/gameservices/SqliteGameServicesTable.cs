@@ -19,6 +19,9 @@ public sealed class SqliteGameServicesTable : IGameServicesTable, IDisposable
     private readonly HashSet<(string, string)> dirty = new();
     private readonly Action<string> log;
     private bool failing, disposed;
+    /// <summary>Flushes to let pass after a failed one, so a file that cannot take writes is not tried every frame.</summary>
+    private int waitAfterFailure;
+    private const int RetryEvery = 60;
 
     private SqliteGameServicesTable(SqliteConnection connection, Action<string> log)
     {
@@ -72,6 +75,7 @@ public sealed class SqliteGameServicesTable : IGameServicesTable, IDisposable
     public void Flush()
     {
         if (dirty.Count == 0 || disposed) return;
+        if (waitAfterFailure > 0) { waitAfterFailure--; return; }
         try
         {
             using var transaction = connection.BeginTransaction();
@@ -97,11 +101,13 @@ public sealed class SqliteGameServicesTable : IGameServicesTable, IDisposable
             // The rows stay marked and go with the next flush.
             if (!failing) log("achievements could not be saved yet (" + e.Message + ")");
             failing = true;
+            waitAfterFailure = RetryEvery;
         }
     }
 
     public void Dispose()
     {
+        waitAfterFailure = 0;
         Flush();
         disposed = true;
         connection.Dispose();
