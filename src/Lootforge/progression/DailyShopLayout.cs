@@ -45,12 +45,15 @@ public static class DailyShopLayout
         Widgets.Picture(v, "Crate", null).Centre(250, 250, 0, -20);
         var buy = Widgets.GoodButton(v, "Buy Button", "buy", Style.SmallSize);
         buy.Band(120, 24, fromBottom: true, sideInset: 30);
-        var stamp = Widgets.Label(v, "Sold Out", "sold out", Style.HeadingSize, colour: Style.WarmTop, bold: true);
-        stamp.View.Centre(380, 100, 0, -20);
-        stamp.View.LocalRotation = -14;
-        stamp.View.SetActive(false);
+        var stamp = Widgets.Box(v, "Sold Out", Colour.Hex("#0B0C18EE"), 22).Centre(330, 96, 0, -20);
+        var stampImage = stamp.GetComponent<Image>()!;
+        stampImage.OutlineWidth = 4;
+        stampImage.OutlineColor = Style.WarmTop;
+        Widgets.Label(stamp, "Label", "sold out", Style.HeadingSize, colour: Style.WarmTop, bold: true).View.Fill(10, 4, 10, 4);
+        stamp.LocalRotation = -12;
+        stamp.SetActive(false);
         var anim = v.AddComponent(new Animator());
-        anim.AddState("false", new AnimState(0.25f, Ease.OutQuad).Alpha(0.6f).Scale(0.96f));
+        anim.AddState("false", new AnimState(0.25f, Ease.OutQuad).Alpha(0.8f).Scale(0.96f));
         anim.AddState("true", new AnimState().Alpha(1f).Scale(1f));
         return v;
     }

@@ -144,4 +144,21 @@ public class DailyShopTests
         var script = host.Hub.panelsManager.OpenPanel<DailyShopScript>("dailyShop")!;
         Assert.False(script.stuffs[1].ActiveSelf);
     }
+
+    [Fact]
+    public void TappingTheShopAlertStillsItForTheRestOfTheDealAcrossRestarts()
+    {
+        var store = new MemoryPreferenceStore();
+        var clock = new ManualClock(TestGame.Today);
+        var host = TestGame.Create(store, clock: clock);
+        host.Step(2.5f);
+        host.Ui.Click(host.Hub.alertsManager.dailyShopAlert!);
+        Assert.Equal("dailyShop", host.Hub.panelsManager.currentPanel?.id);
+
+        var again = TestGame.Create(store, clock: clock);
+        Assert.NotEqual("loopState", again.Hub.alertsManager.dailyShopAlert!.GetComponent<Lootforge.Platform.UI.Animator>()!.LastTrigger);
+        clock.AddDays(1);
+        var nextDay = TestGame.Create(store, clock: clock);
+        Assert.Equal("loopState", nextDay.Hub.alertsManager.dailyShopAlert!.GetComponent<Lootforge.Platform.UI.Animator>()!.LastTrigger);
+    }
 }

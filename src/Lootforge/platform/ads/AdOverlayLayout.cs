@@ -37,10 +37,10 @@ public static class AdOverlayLayout
         var glow = Widgets.Box(card, "Glow", Colour.Hex("#FFD36B22"), 999).Centre(620, 620, 0, -170);
         glow.AddComponent(new Animator()).AddState("spin", new AnimState(1.6f, Ease.InOutSine, AnimLoop.PingPong).Scale(0.9f, 1.08f));
         glow.GetComponent<Animator>()!.SetTrigger("spin");
-        Widgets.Picture(card, "Ad Picture", host.Content.allPictures.GetValueOrDefault(ad.picture)).Centre(440, 440, 0, -170);
-        var title = Widgets.Label(card, "Ad Title", ad.title, Style.TitleSize, bold: true);
+        Widgets.Picture(card, "Ad Picture", host.Content.allPictures.GetValueOrDefault(ad.Picture)).Centre(440, 440, 0, -170);
+        var title = Widgets.Label(card, "Ad Title", ad.Title, Style.TitleSize, bold: true);
         title.View.Band(90, 760, sideInset: 40);
-        var line = Widgets.Label(card, "Ad Line", ad.line, Style.BodySize, colour: Style.TextSoft);
+        var line = Widgets.Label(card, "Ad Line", ad.Line, Style.BodySize, colour: Style.TextSoft);
         line.View.Band(140, 860, sideInset: 60);
         var hint = Widgets.Label(card, "Reward Hint", "", Style.SmallSize, colour: Style.WarmTop, bold: true);
         hint.View.Band(60, 40, fromBottom: true, sideInset: 40);

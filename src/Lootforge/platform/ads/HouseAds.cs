@@ -3,7 +3,7 @@ namespace Lootforge.Platform.Ads;
 /// <summary>What our house ads show: the game's own features, in turn.</summary>
 public static class HouseAds
 {
-    public sealed record HouseAd(string picture, string title, string line);
+    public sealed record HouseAd(string Picture, string Title, string Line);
 
     public static readonly HouseAd[] All =
     {
