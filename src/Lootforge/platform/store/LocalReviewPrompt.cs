@@ -21,7 +21,15 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
 
     public View? Prompt => showing is { Destroyed: false } ? showing : null;
 
-    public void Attach(GameHost host, PlatformOverlays overlays) { this.overlays = overlays; }
+    private Picture? star;
+
+    public void Attach(GameHost host, PlatformOverlays overlays)
+    {
+        this.overlays = overlays;
+        star = host.Content.allPictures.GetValueOrDefault("ui_star");
+    }
+
+    private static readonly Colour Unlit = new(1, 1, 1, 0.22f);
 
     public void RequestReview()
     {
@@ -49,21 +57,21 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
         submit.GetComponent<Button>()!.Clicked += (Submit);
         var row = new View("Stars").Band(150, 230, sideInset: 70);
         row.SetParent(card);
-        var starViews = new List<Text>();
+        var starViews = new List<Image>();
         for (int i = 0; i < 5; i++)
         {
             int value = i + 1;
-            var star = new View("Star " + value).At(0, 0.5f, i * 144, 0, 140, 140);
-            star.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
-            star.AddComponent(new Button { PressedScale = 0.9f });
-            var glyph = Widgets.Label(star, "Glyph", "★", 110, colour: Style.TextDim);
-            glyph.View.Fill();
+            var starView = new View("Star " + value).At(0, 0.5f, i * 144, 0, 140, 140);
+            starView.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
+            starView.AddComponent(new Button { PressedScale = 0.9f });
+            var glyph = Widgets.Picture(starView, "Glyph", this.star).Fill(10, 10, 10, 10).GetComponent<Image>()!;
+            glyph.Color = Unlit;
             starViews.Add(glyph);
-            star.SetParent(row);
-            star.GetComponent<Button>()!.Clicked += (() =>
+            starView.SetParent(row);
+            starView.GetComponent<Button>()!.Clicked += (() =>
             {
                 Stars = value;
-                for (int s = 0; s < starViews.Count; s++) starViews[s].Color = s < value ? Style.WarmTop : Style.TextDim;
+                for (int s = 0; s < starViews.Count; s++) starViews[s].Color = s < value ? Colour.White : Unlit;
                 submit.GetComponent<Button>()!.Interactable = true;
             });
         }
