@@ -26,7 +26,7 @@ public class DailyRewardsManager
         if (day < 0) day = 0;
         // A new day is an event: the calendar shows itself, and what the step pays comes in over it.
         // The very first start (no day stored yet) only pays: a new player first meets the game itself.
-        var calendar = manager.store.HasKey(SaveKeys.Day) ? manager.panelsManager.OpenPanel<DailyRewardsScript>("dailyRewards") : null;
+        var calendar = manager.store.HasKey(SaveKeys.Day) ? OpenCalendar() : null;
         var store = manager.store;
         var today = day;
         for (int i = 0; i <= today; i++)
@@ -40,6 +40,13 @@ public class DailyRewardsManager
         store.SetInt(SaveKeys.DailyReward, day);
         calendar?.SetObjects();
         calendar?.CelebrateToday();
+    }
+
+    /// <summary>The calendar already open (a day that turned while the player looked at it), or a new one.</summary>
+    private DailyRewardsScript? OpenCalendar()
+    {
+        var open = manager.panelsManager.panels.LastOrDefault(p => p.id == "dailyRewards");
+        return open?.obj.GetComponent<DailyRewardsScript>() ?? manager.panelsManager.OpenPanel<DailyRewardsScript>("dailyRewards");
     }
 
     /// <summary>Every grant gets lists of its own: the authored calendar stays as it was.</summary>
