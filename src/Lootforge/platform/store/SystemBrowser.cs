@@ -50,7 +50,8 @@ public sealed class SystemBrowser : IWebPage
             program = "xdg-open";
         }
         if (!OnPath(program)) return null;
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // Not redirected: a pipe nobody reads could stall the opener, and its few lines are harmless.
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
         start.ArgumentList.Add(url);
         return start;
     }
