@@ -29,9 +29,6 @@ public class DailyRewardsScript : GameScript
         {
             var day = LevelRows.Create(objPrefab, objContent);
             LevelRows.AddRewardViews(manager, day, calendar[i], showExp: false);
-            // The amounts only show; they must not read as switched off.
-            foreach (var reward in day.rewards)
-                if (reward.GetComponent<Button>() is { Interactable: false } shown) shown.ShowDisabled = false;
             dayObjs.Add(day);
             LevelRows.SetLabel(day, NumberText.Int(dayObjs.Count) + "\n<size=30>day</size>");
         }
