@@ -26,8 +26,11 @@ public class SavesManager : Behaviour
     public int BpInBounds(int value) => Math.Clamp(value, 0, bpLimit);
     public float startCount, endCount, lerpCount = 1f;
     public bool sounds = true;
-    /// <summary>Lets the moment be heard, unless the sound switch is off.</summary>
-    public void PlaySound(SoundCue cue) { if (sounds) Host.Sound.Play(cue); }
+    /// <summary>
+    /// Lets the moment be heard. The switch is read once the frame is over, so the press that turns
+    /// the sounds on is heard and the one that turns them off is not.
+    /// </summary>
+    public void PlaySound(SoundCue cue) => Host.Sound.Play(cue);
     public string version = "";
     public Template? rarityButtonPrefab, playerPrefab, betPrefab;
     public List<Picture> itemImages = new(), crateImages = new(), getCrateImages = new();

@@ -90,26 +90,27 @@ public class SoundTests
     }
 
     [Fact]
-    public void TheSoundSwitchMutesAtOnceAndCutsOffWhatStillSounds()
+    public void TheOptionsSoundSwitchMutesAtOnceAndCutsOffWhatStillSounds()
     {
-        var g = Start(rolls: new[] { 90f });
+        var g = Start(rolls: new[] { 90f, 90f });
+        g.host.Hub.panelsManager.SetPanel("options");
+        g.host.Step(0.5f);
         Open(g.host, g.box, 1);
-        g.host.Step(0.05f);
-        Assert.Single(g.device.heard);
-
-        g.host.Hub.sounds = false;
         g.host.Step(0.02f);
-        Assert.Equal(1, g.device.stops);
+        Assert.Equal(new[] { "CrateOpenMythic" }, g.device.heard);
+
         g.device.played.Clear();
+        g.host.Ui.Click("Sounds Button");   // its own press is the first thing not heard
+        Assert.Empty(g.device.heard);
+        Assert.Equal(1, g.device.stops);
         Open(g.host, g.box, 1);
-        g.host.Ui.Click("More Button");
         g.host.Step(0.5f);
         Assert.Empty(g.device.heard);
         Assert.Equal(1, g.device.stops);   // once when muted, not every frame
 
-        g.host.Hub.sounds = true;
-        g.host.Ui.Click("More Button");
+        g.host.Ui.Click("Sounds Button");   // and the press that turns them on is heard
         Assert.Equal(new[] { "Press" }, g.device.heard);
+        Assert.False(g.host.Store.HasKey("sounds"));
     }
 
     [Fact]
