@@ -38,6 +38,7 @@ public sealed class GameHost
     public GameContent Content { get; private set; } = null!;
     public SavesManager Hub { get; private set; } = null!;
     public bool started { get; private set; }
+    private bool running;
 
     public GameHost(GameHostOptions options)
     {
@@ -70,6 +71,8 @@ public sealed class GameHost
         Frame(0f, null);
         // Let the first section finish loading behind its cover.
         for (int i = 0; i < 120 && !FirstSectionShown(); i++) Frame(FrameTime, null);
+        // What start-up grants (a calendar step, level rewards) happens behind the cover, before the window shows: unheard.
+        running = true;
         if (!string.IsNullOrEmpty(options.StartupMessage)) HubSetup.ShowStartupMessage(this, options.StartupMessage!);
     }
 
@@ -88,8 +91,8 @@ public sealed class GameHost
     {
         Root.RunFrame(dt, input);
         input?.Clear();
-        // The hub's switch is the one that holds the sound setting; before start-up there is nothing to hear.
-        Sound.EndFrame(dt, muted: !started || Hub == null || !Hub.sounds);
+        // The hub's switch is the one place that holds the sound setting.
+        Sound.EndFrame(dt, muted: !running || !Hub.sounds);
         Store.Flush();
         foreach (var layer in LocalLayers()) layer.EndFrame();
     }
