@@ -30,6 +30,7 @@ public static class ContentLoader
         SectionReader.Read(ContentFile.Open(directory, "sections.json"), pictures, content);
         MissionReader.Read(ContentFile.Open(directory, "missions.json"), content);
         LevelReader.Read(ContentFile.Open(directory, "levels.json"), content);
+        FortuneReader.Read(ContentFile.Open(directory, "fortune.json"), content);
         return content;
     }
 }

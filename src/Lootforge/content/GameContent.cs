@@ -45,6 +45,8 @@ public sealed class GameContent
     public LevelStart levelStart = new();
     /// <summary>Entry n − 1 is paid when level n is completed.</summary>
     public List<Reward> lvlRewards = new();
+    /// <summary>The reward wheel's candidate prizes, entry r for the sector of level r (six levels).</summary>
+    public List<RewardLists> fortuneRewards = new();
 
     /// <summary>
     /// The game playing on these records. A game writes its counts, prices and generated tables into

@@ -273,6 +273,7 @@ public static class HubLayout
         cat.dropPrefab = SlotTemplates.Drop();
 
         set.alerts.alertPrefab = SlotTemplates.Alert();
+        set.fortune.fortunePrefab = Lootforge.Games.FortuneWheelLayout.Sector();
         set.alerts.content = hv.alertsContent;
         set.alerts.noAlerts = hv.noAlerts;
         set.missions.missions = c.missions;

@@ -18,7 +18,7 @@ public static class PanelTemplates
         panels.optionsPanel = Placeholder(panels, "Options Panel", "options", "sound, the review and the store page will be set here.");
         panels.adOfferPanel = Placeholder(panels, "Offer Panel", "offer", "timed offers paid by a short ad will show here.");
         panels.levelsPanel = Placeholder(panels, "Levels Panel", "levels", "every level, its rewards and your progress will be listed here.");
-        panels.fortunePanel = Placeholder(panels, "Fortune Panel", "fortune wheel", "spin the wheel of rewards here.");
+        panels.fortunePanel = Lootforge.Games.FortuneWheelLayout.Panel(host, panels);
         panels.dailyMissionPanel = DailyMission(panels);
         panels.godModePanel = Placeholder(panels, "God Mode Panel", "full control", "set bp and the count of anything you hold, and create or edit your own content here.");
         panels.inventoryPanel = Placeholder(panels, "Inventory Panel", "choose items", "pick the items to stake in a game here.");

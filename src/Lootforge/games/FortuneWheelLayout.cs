@@ -1,0 +1,120 @@
+using System.Numerics;
+using Lootforge.Content;
+using Lootforge.Core;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Games;
+
+/// <summary>
+/// The reward wheel's panel and the sector template both wheels use. A sector is one radially
+/// filled disc the size of the wheel, turned to its start angle: six images, not a view per degree.
+/// </summary>
+public static class FortuneWheelLayout
+{
+    public const float WheelSize = 700;
+    public const float PanelWidth = 980, PanelHeight = 1580;
+
+    /// <summary>A sector: a disc filled clockwise from the top by its share, with "true" (lit) and "false" (dim) looks.</summary>
+    public static Template Sector() => new("Fortune", () =>
+    {
+        var v = new View("Fortune").Fill();
+        v.AddComponent(new Image { color = Colour.White, cornerRadius = WheelSize, catchesTouches = false, radialFill = true, fillStart = 0, fillClockwise = true });
+        var anim = v.AddComponent(new Animator());
+        anim.AddState("true", new AnimState().Alpha(1f).Scale(1.03f));
+        anim.AddState("false", new AnimState().Alpha(0.55f).Scale(1f));
+        anim.AddState("win", new AnimState(0.22f, Ease.OutBack).Alpha(1f).Scale(1.0f, 1.07f));
+        anim.AddState("in", new AnimState(0.3f, Ease.OutBack).Alpha(0f, 1f).Scale(0.85f, 1f));
+        return v;
+    });
+
+    /// <summary>The prize's picture on its sector and the sector's start edge; the small sectors carry only the edge.</summary>
+    public static void Decorate(SavesManager hub, FortuneReward entry)
+    {
+        var sector = entry.fortune;
+        if (sector == null) return;
+        var radius = WheelSize / 2;
+        var edge = Widgets.Box(sector, "Edge", Colour.Hex("#0B0C18C0")).At(0.5f, 0.5f, 0, 0, 4, radius);
+        edge.pivot = new Vector2(0.5f, 1f);
+
+        var middle = entry.chance * 1.8f;
+        var distance = radius * 0.68f;
+        var arc = entry.chance * 3.6f * MathF.PI / 180f * distance;
+        var size = MathF.Min(100f, arc * 0.75f);
+        var picture = PrizePicture(hub, entry.reward);
+        if (size >= 34f && picture != null)
+        {
+            var r = middle * MathF.PI / 180f;
+            var prize = Widgets.Picture(sector, "Prize", picture).Centre(size, size, MathF.Sin(r) * distance, -MathF.Cos(r) * distance);
+            prize.localRotation = middle;
+        }
+        sector.GetComponent<Animator>()?.SetTrigger("in");
+    }
+
+    /// <summary>What a prize is drawn with: its crate, else its largest kind of amount.</summary>
+    public static Picture? PrizePicture(SavesManager hub, RewardList reward)
+    {
+        if (reward.crate?.obj != null) return reward.crate.obj.image;
+        if (reward.bp > 0) return hub.bpFullImage;
+        if (reward.fortuneTries > 0) return hub.fortuneFullImage;
+        if (reward.getCrateTries > 0) return hub.getCrateTriesFullImage;
+        return null;
+    }
+
+    public static Template Panel(GameHost host, PanelsManager panels) => new("Fortune Panel", () =>
+    {
+        var (card, _) = PanelTemplates.Frame(panels, "Fortune Panel", "fortune wheel", PanelWidth, PanelHeight);
+
+        var wheel = new View("Wheel").At(0.5f, 0, 0, 120, WheelSize, WheelSize);
+        wheel.SetParent(card);
+        var rim = Widgets.Box(wheel, "Rim", Colour.Hex("#0B0C18"), WheelSize).Centre(WheelSize + 36, WheelSize + 36);
+        var rimImage = rim.GetComponent<Image>()!;
+        rimImage.outlineWidth = 6; rimImage.outlineColor = Style.WarmTop;
+        var sectors = new View("Fortune Content").Fill();
+        sectors.SetParent(wheel);
+
+        // The arrow turns about the wheel's centre; its needle points up from the centre at rotation 0.
+        var arrow = new View("Arrow").Fill();
+        arrow.SetParent(wheel);
+        var needle = Widgets.Box(arrow, "Needle", Colour.White, 14).At(0.5f, 0.5f, 0, 0, 28, WheelSize / 2 - 14);
+        needle.pivot = new Vector2(0.5f, 1f);
+        var needleImage = needle.GetComponent<Image>()!;
+        needleImage.outlineWidth = 3; needleImage.outlineColor = Colour.Hex("#0B0C18");
+        var tick = arrow.AddComponent(new Animator());
+        tick.AddState("tick", new AnimState(0.09f, Ease.OutQuad).Scale(1.025f, 1f));
+        arrow.SetActive(false);
+
+        var cap = Widgets.Box(wheel, "Hub", Style.Card, WheelSize).Centre(150, 150);
+        var capImage = cap.GetComponent<Image>()!;
+        capImage.outlineWidth = 5; capImage.outlineColor = Style.WarmTop;
+        Widgets.Picture(cap, "Icon", host.Content.Picture("fortuneFullImage")).Centre(96, 96);
+
+        var wait = Widgets.Label(card, "Good Luck", "good luck!", Style.HeadingSize, colour: Style.TextSoft, bold: true);
+        wait.view.At(0.5f, 0, 0, 120 + WheelSize + 40, 520, 130);
+        var spin = Widgets.Button(card, "Spin Button", "spin fortune", Style.WarmTop, Style.WarmBottom, Style.HeadingSize);
+        spin.At(0.5f, 0, 0, 120 + WheelSize + 40, 560, 130);
+        spin.AddComponent(AnimationPresets.Selection(new Animator()));
+
+        var listTop = 120 + WheelSize + 200;
+        var list = new View("Rewards").Fill(36, listTop, 36, 40);
+        list.AddComponent(new Image { color = Style.Inset, cornerRadius = Style.Radius, catchesTouches = true });
+        list.AddComponent(new RectMask());
+        list.SetParent(card);
+        var rows = new View("Rewards Content").Band(10);
+        rows.AddComponent(new VerticalLayoutGroup { spacing = 10, padding = new Padding(14, 14, 14, 14), childControlHeight = false, childForceExpandHeight = false });
+        rows.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        rows.SetParent(list);
+        list.AddComponent(new ScrollRect { content = rows, viewport = list, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Clamped });
+
+        card.AddComponent(new FortuneScript
+        {
+            fortuneContent = sectors,
+            dropsContent = rows,
+            spinButton = spin,
+            arrow = arrow,
+            allFortuneRewards = host.Content.fortuneRewards,
+            flyTarget = host.Hub?.hubView?.bpText.view,
+        });
+        return card;
+    });
+}
