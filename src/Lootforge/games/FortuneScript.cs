@@ -112,8 +112,10 @@ public class FortuneScript : Behaviour
     private View AddRow(FortuneReward entry, Template template)
     {
         var row = template.Instantiate(dropsContent);
-        // A list row, not a pulsing alert.
+        // A list row, not a pulsing alert; the rows that cannot be pressed still read at full strength.
         row.GetComponent<Animator>()?.SetTrigger("buttonState");
+        var button = row.GetComponent<Button>();
+        if (button != null) button.showDisabled = false;
         entry.obj = row;
         entry.rows.Add(row);
         return row;
