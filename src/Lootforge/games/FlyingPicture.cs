@@ -16,14 +16,14 @@ public sealed class FlyingPicture : Behaviour
     /// <summary>Copies the picture of <paramref name="source"/> in front of everything under <paramref name="layer"/> and sends it to <paramref name="target"/>.</summary>
     public static View? Launch(View layer, View source, View target)
     {
-        var picture = source.GetComponent<Image>()?.picture;
-        if (picture == null || layer.root == null) return null;
-        layer.root.Layout();
+        var picture = source.GetComponent<Image>()?.Picture;
+        if (picture == null || layer.Root == null) return null;
+        layer.Root.Layout();
         var toLayer = Matrix3x2.Invert(layer.WorldMatrix(), out var inverse) ? inverse : Matrix3x2.Identity;
-        var view = new View("Flying Prize");
-        var size = MathF.Max(source.width, 60f);
-        view.SetSize(size, size);
-        var image = view.AddComponent(new Image { picture = picture, catchesTouches = false });
+        var flyer = new View("Flying Prize");
+        var size = MathF.Max(source.Width, 60f);
+        flyer.SetSize(size, size);
+        var image = flyer.AddComponent(new Image { Picture = picture, CatchesTouches = false });
         var fly = new FlyingPicture
         {
             from = Vector2.Transform(source.WorldCenter(), toLayer),
@@ -31,10 +31,10 @@ public sealed class FlyingPicture : Behaviour
             startSize = size,
             image = image,
         };
-        view.AddComponent(fly);
-        view.SetParent(layer);
-        view.localPosition = fly.from;
-        return view;
+        flyer.AddComponent(fly);
+        flyer.SetParent(layer);
+        flyer.LocalPosition = fly.from;
+        return flyer;
     }
 
     protected internal override void Update(float dt)
@@ -44,10 +44,10 @@ public sealed class FlyingPicture : Behaviour
         // Up a little first, then in: an arc reads as thrown rather than slid.
         var eased = Easing.Apply(Ease.InOutQuad, t);
         var lift = new Vector2(0, -160f * MathF.Sin(MathF.PI * t));
-        view.localPosition = Vector2.Lerp(from, to, eased) + lift;
+        View.LocalPosition = Vector2.Lerp(from, to, eased) + lift;
         var scale = 1.25f - 0.85f * eased;
-        view.SetSize(startSize * scale, startSize * scale);
-        image.color = new Colour(1, 1, 1, t < 0.8f ? 1f : 1f - (t - 0.8f) / 0.2f);
-        if (t >= 1f) view.Destroy();
+        View.SetSize(startSize * scale, startSize * scale);
+        image.Color = new Colour(1, 1, 1, t < 0.8f ? 1f : 1f - (t - 0.8f) / 0.2f);
+        if (t >= 1f) View.Destroy();
     }
 }

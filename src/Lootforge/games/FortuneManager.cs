@@ -77,7 +77,7 @@ public class FortuneManager
     {
         jackpot = true;
         // Closable only once the result is granted (the cover is given back at the end of GetReward).
-        if (darkCover != null) darkCover.interactable = false;
+        if (darkCover != null) darkCover.Interactable = false;
         var entries = players.ToArray();
         foreach (var entry in entries) entry.fortune?.Destroy();
         fortuneJackpotRewards.Clear();
@@ -102,7 +102,7 @@ public class FortuneManager
     /// </summary>
     private int LaySectors(View content, int count, Func<int, float> chanceOf, Func<int, int> colorOf, Action<int, View, float, float> placed)
     {
-        var random = manager.host.Random;
+        var random = manager.Host.Random;
         var p = random.Range(0f, 100f);
         var starts = new float[count];
         var ends = new float[count];
@@ -117,11 +117,11 @@ public class FortuneManager
             var color = colorOf(i);
             if (image != null)
             {
-                if (color >= 0 && color < manager.rarities.Count) image.color = manager.rarities[color].secondColor;
-                image.radialFill = true;
-                image.fillAmount = chance / 100f;
+                if (color >= 0 && color < manager.rarities.Count) image.Color = manager.rarities[color].secondColor;
+                image.RadialFill = true;
+                image.FillAmount = chance / 100f;
             }
-            view.localRotation = 3.6f * b;
+            view.LocalRotation = 3.6f * b;
             starts[i] = b;
             ends[i] = b + chance;
             placed(i, view, starts[i], ends[i]);
@@ -161,7 +161,7 @@ public class FortuneManager
         firstObjects = first;
         secondObjects = second;
         arrow = first.Count > 0 ? first[0] : null;
-        if (arrow != null) arrow.localRotation = -rotationZ;
+        if (arrow != null) arrow.LocalRotation = -rotationZ;
 
         if (fortuneJackpotRewards.Count == 0)
             foreach (var entry in fortuneRewards) Highlight(entry.fortune, false);
@@ -169,13 +169,13 @@ public class FortuneManager
             foreach (var entry in fortuneJackpotRewards) Highlight(entry.fortune, false);
 
         SetObjects(true);
-        if (darkCover != null) darkCover.interactable = false;
+        if (darkCover != null) darkCover.Interactable = false;
     }
 
     public void SetObjects(bool state)
     {
         spinState = state;
-        foreach (var button in dropButtons) button.interactable = !state;
+        foreach (var button in dropButtons) button.Interactable = !state;
         foreach (var v in firstObjects) v.SetActive(state);
         foreach (var v in secondObjects) v.SetActive(!state);
     }
@@ -187,7 +187,7 @@ public class FortuneManager
         rotationSpeed += (0f - rotationSpeed) * lerpSpeed;
         rotationZ -= rotationSpeed;
         if (rotationZ <= -360f) rotationZ += 360f;
-        if (arrow != null) arrow.localRotation = -rotationZ;
+        if (arrow != null) arrow.LocalRotation = -rotationZ;
 
         var under = -rotationZ;
         var before = activeFortune;
@@ -207,7 +207,7 @@ public class FortuneManager
         if (rotationSpeed <= StopSpeed)
         {
             spinState = false;
-            if (arrow != null) arrow.localRotation = rotation;
+            if (arrow != null) arrow.LocalRotation = rotation;
             activeFortune?.GetComponent<Animator>()?.SetTrigger("win");
             manager.StartRoutine(GetReward());
         }
@@ -236,7 +236,7 @@ public class FortuneManager
         yield return Wait.Seconds(RewardDelay);
         if (jackpot) JackpotResult();
         else FortuneResult();
-        if (darkCover != null) darkCover.interactable = true;
+        if (darkCover != null) darkCover.Interactable = true;
     }
 
     private void FortuneResult()
@@ -268,7 +268,7 @@ public class FortuneManager
     {
         var panels = manager.panelsManager.panels;
         for (int i = panels.Count - 1; i >= 0; i--)
-            if (panels[i].obj.name == FortunePanelName && !panels[i].obj.destroyed) return panels[i].obj.GetComponent<FortuneScript>();
+            if (panels[i].obj.Name == FortunePanelName && !panels[i].obj.Destroyed) return panels[i].obj.GetComponent<FortuneScript>();
         return null;
     }
 

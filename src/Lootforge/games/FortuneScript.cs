@@ -9,7 +9,7 @@ namespace Lootforge.Games;
 /// The reward wheel's panel: deals the six prizes and their chances, lists them beside the wheel and
 /// hands the spin to the engine, which keeps the wheel between openings.
 /// </summary>
-public class FortuneScript : Behaviour
+public class FortuneScript : GameScript
 {
     public static readonly (float min, float max)[] ChanceRanges =
     {
@@ -17,12 +17,11 @@ public class FortuneScript : Behaviour
     };
     public const int Levels = 6;
 
-    public SavesManager manager = null!;
-    public View fortuneContent = null!;
-    public View dropsContent = null!;
+    public View fortuneContent;
+    public View dropsContent;
     /// <summary>Its child 1 holds the text.</summary>
-    public View spinButton = null!;
-    public View arrow = null!;
+    public View spinButton;
+    public View arrow;
     public List<Button> dropButtons = new();
     public float lastChance;
     public List<FortuneReward> fortuneRewards = new();
@@ -30,12 +29,21 @@ public class FortuneScript : Behaviour
     /// <summary>Where a won prize's picture flies to (the bp counter in the top bar).</summary>
     public View? flyTarget;
 
+    public FortuneScript(FortuneView views, List<RewardLists> allFortuneRewards)
+    {
+        fortuneContent = views.fortuneContent;
+        dropsContent = views.dropsContent;
+        spinButton = views.spinButton;
+        arrow = views.arrow;
+        flyTarget = views.flyTarget;
+        this.allFortuneRewards = allFortuneRewards;
+    }
+
     private FortuneManager engine => manager.fortuneManager;
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
-        spinButton.GetComponent<Button>()?.AddListener(SpinFortune);
+        spinButton.GetComponent<Button>()?.Clicked += SpinFortune;
         if (engine.fortuneRewards.Count > 0) GetReward();
         else UpdateReward();
         UpdateContent();
@@ -45,7 +53,7 @@ public class FortuneScript : Behaviour
     /// <summary>A new wheel: a prize and a chance for each level; level 5 takes what the others leave.</summary>
     public void UpdateReward()
     {
-        foreach (var button in dropButtons) button.view.Destroy();
+        foreach (var button in dropButtons) button.View.Destroy();
         dropButtons.Clear();
         foreach (var entry in fortuneRewards)
         {
@@ -56,7 +64,7 @@ public class FortuneScript : Behaviour
         fortuneRewards.Clear();
         lastChance = 0;
 
-        var random = host.Random;
+        var random = Host.Random;
         for (int level = 0; level < Levels - 1; level++)
         {
             var reward = SetReward(level);
@@ -79,7 +87,7 @@ public class FortuneScript : Behaviour
     {
         var candidates = rarity >= 0 && rarity < allFortuneRewards.Count ? allFortuneRewards[rarity].rewards : null;
         if (candidates == null || candidates.Count == 0) return new RewardList { crate = new RewardCrate() };
-        var pick = candidates[host.Random.Range(0, candidates.Count)];
+        var pick = candidates[Host.Random.Range(0, candidates.Count)];
         return new RewardList { bp = pick.bp, fortuneTries = pick.fortuneTries, getCrateTries = pick.getCrateTries, crate = pick.crate };
     }
 
@@ -115,7 +123,7 @@ public class FortuneScript : Behaviour
         // A list row, not a pulsing alert; the rows that cannot be pressed still read at full strength.
         row.GetComponent<Animator>()?.SetTrigger("buttonState");
         var button = row.GetComponent<Button>();
-        if (button != null) button.showDisabled = false;
+        if (button != null) button.ShowDisabled = false;
         entry.obj = row;
         entry.rows.Add(row);
         return row;
@@ -124,9 +132,9 @@ public class FortuneScript : Behaviour
     public void UpdateContent()
     {
         var button = spinButton.GetComponent<Button>();
-        if (button != null) button.interactable = true;
+        if (button != null) button.Interactable = true;
         var label = spinButton.GetChild(1).GetComponent<Text>();
-        if (label != null) label.text = "spin fortune";
+        if (label != null) label.Value = "spin fortune";
         var anim = spinButton.GetComponent<Animator>();
         anim?.ResetTrigger("true!");
         anim?.SetTrigger("true!");
@@ -152,7 +160,7 @@ public class FortuneScript : Behaviour
     public void ShowWin(FortuneReward won)
     {
         var picture = won.fortune?.Find("Prize");
-        if (picture == null || flyTarget == null || picture.GetComponent<Image>()?.picture == null) return;
-        FlyingPicture.Launch(manager.view, picture, flyTarget);
+        if (picture == null || flyTarget == null || picture.GetComponent<Image>()?.Picture == null) return;
+        FlyingPicture.Launch(manager.View, picture, flyTarget);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lootforge.Content;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
@@ -19,7 +18,7 @@ public static class FortuneWheelLayout
     public static Template Sector() => new("Fortune", () =>
     {
         var v = new View("Fortune").Fill();
-        v.AddComponent(new Image { color = Colour.White, cornerRadius = WheelSize, catchesTouches = false, radialFill = true, fillStart = 0, fillClockwise = true });
+        v.AddComponent(new Image { Color = Colour.White, CornerRadius = WheelSize, CatchesTouches = false, RadialFill = true, FillStart = 0, FillClockwise = true });
         var anim = v.AddComponent(new Animator());
         anim.AddState("true", new AnimState().Alpha(1f).Scale(1.03f));
         anim.AddState("false", new AnimState().Alpha(0.55f).Scale(1f));
@@ -35,7 +34,7 @@ public static class FortuneWheelLayout
         if (sector == null) return;
         var radius = WheelSize / 2;
         var edge = Widgets.Box(sector, "Edge", Colour.Hex("#0B0C18C0")).At(0.5f, 0.5f, 0, 0, 4, radius);
-        edge.pivot = new Vector2(0.5f, 1f);
+        edge.Pivot = new Vector2(0.5f, 1f);
 
         var middle = entry.chance * 1.8f;
         var distance = radius * 0.68f;
@@ -46,7 +45,7 @@ public static class FortuneWheelLayout
         {
             var r = middle * MathF.PI / 180f;
             var prize = Widgets.Picture(sector, "Prize", picture).Centre(size, size, MathF.Sin(r) * distance, -MathF.Cos(r) * distance);
-            prize.localRotation = middle;
+            prize.LocalRotation = middle;
         }
         sector.GetComponent<Animator>()?.SetTrigger("in");
     }
@@ -61,7 +60,7 @@ public static class FortuneWheelLayout
         return null;
     }
 
-    public static Template Panel(GameHost host, PanelsManager panels) => new("Fortune Panel", () =>
+    public static FortuneView Build(GameHost host, PanelsManager panels)
     {
         var (card, _) = PanelTemplates.Frame(panels, "Fortune Panel", "fortune wheel", PanelWidth, PanelHeight);
 
@@ -69,7 +68,7 @@ public static class FortuneWheelLayout
         wheel.SetParent(card);
         var rim = Widgets.Box(wheel, "Rim", Colour.Hex("#0B0C18"), WheelSize).Centre(WheelSize + 36, WheelSize + 36);
         var rimImage = rim.GetComponent<Image>()!;
-        rimImage.outlineWidth = 6; rimImage.outlineColor = Style.WarmTop;
+        rimImage.OutlineWidth = 6; rimImage.OutlineColor = Style.WarmTop;
         var sectors = new View("Fortune Content").Fill();
         sectors.SetParent(wheel);
 
@@ -77,44 +76,43 @@ public static class FortuneWheelLayout
         var arrow = new View("Arrow").Fill();
         arrow.SetParent(wheel);
         var needle = Widgets.Box(arrow, "Needle", Colour.White, 14).At(0.5f, 0.5f, 0, 0, 28, WheelSize / 2 - 14);
-        needle.pivot = new Vector2(0.5f, 1f);
+        needle.Pivot = new Vector2(0.5f, 1f);
         var needleImage = needle.GetComponent<Image>()!;
-        needleImage.outlineWidth = 3; needleImage.outlineColor = Colour.Hex("#0B0C18");
+        needleImage.OutlineWidth = 3; needleImage.OutlineColor = Colour.Hex("#0B0C18");
         var tick = arrow.AddComponent(new Animator());
         tick.AddState("tick", new AnimState(0.09f, Ease.OutQuad).Scale(1.025f, 1f));
         arrow.SetActive(false);
 
         var cap = Widgets.Box(wheel, "Hub", Style.Card, WheelSize).Centre(150, 150);
         var capImage = cap.GetComponent<Image>()!;
-        capImage.outlineWidth = 5; capImage.outlineColor = Style.WarmTop;
+        capImage.OutlineWidth = 5; capImage.OutlineColor = Style.WarmTop;
         Widgets.Picture(cap, "Icon", host.Content.Picture("fortuneFullImage")).Centre(96, 96);
 
+        // Behind the spin button: what shows while it is away.
         var wait = Widgets.Label(card, "Good Luck", "good luck!", Style.HeadingSize, colour: Style.TextSoft, bold: true);
-        wait.view.At(0.5f, 0, 0, 120 + WheelSize + 40, 520, 130);
+        wait.View.At(0.5f, 0, 0, 120 + WheelSize + 40, 520, 130);
         var spin = Widgets.Button(card, "Spin Button", "spin fortune", Style.WarmTop, Style.WarmBottom, Style.HeadingSize);
         spin.At(0.5f, 0, 0, 120 + WheelSize + 40, 560, 130);
         spin.AddComponent(AnimationPresets.Selection(new Animator()));
 
         var listTop = 120 + WheelSize + 200;
         var list = new View("Rewards").Fill(36, listTop, 36, 40);
-        list.AddComponent(new Image { color = Style.Inset, cornerRadius = Style.Radius, catchesTouches = true });
+        list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
         list.AddComponent(new RectMask());
         list.SetParent(card);
         var rows = new View("Rewards Content").Band(10);
-        rows.AddComponent(new VerticalLayoutGroup { spacing = 10, padding = new Padding(14, 14, 14, 14), childControlHeight = false, childForceExpandHeight = false });
-        rows.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        rows.AddComponent(new VerticalLayoutGroup { Spacing = 10, Padding = new Padding(14, 14, 14, 14), ChildControlHeight = false, ChildForceExpandHeight = false });
+        rows.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         rows.SetParent(list);
-        list.AddComponent(new ScrollRect { content = rows, viewport = list, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Clamped });
+        list.AddComponent(new ScrollRect { Content = rows, Viewport = list, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
 
-        card.AddComponent(new FortuneScript
-        {
-            fortuneContent = sectors,
-            dropsContent = rows,
-            spinButton = spin,
-            arrow = arrow,
-            allFortuneRewards = host.Content.fortuneRewards,
-            flyTarget = host.Hub?.hubView?.bpText.view,
-        });
-        return card;
+        return new FortuneView(card, sectors, rows, spin, arrow, host.Hub?.hubView?.bpText.View);
+    }
+
+    public static Template Template(GameHost host, PanelsManager panels) => new("Fortune Panel", () =>
+    {
+        var views = Build(host, panels);
+        views.card.AddComponent(new FortuneScript(views, host.Content.fortuneRewards));
+        return views.card;
     });
 }

@@ -15,7 +15,7 @@ public class BrokenContentTests
         Assert.Equal(0, coin.count);
         Assert.Same(content.allPictures["coin"], coin.obj.image);
         Assert.Same(coin.obj.image, content.itemImages[0]);
-        Assert.Equal(256, coin.obj.image!.width);
+        Assert.Equal(256, coin.obj.image!.Width);
 
         // A table names the very asset of the catalogue entry, never a copy.
         var chest = content.onlyCrates[0];
@@ -49,6 +49,10 @@ public class BrokenContentTests
     [InlineData("goal without mission", "missions.json", "goal \"earnBp\"", "has no mission")]
     [InlineData("unknown goal", "missions.json", "mission \"winLottery\"", "unknown goal")]
     [InlineData("level reward names no crate", "levels.json", "level 1 reward", "unknown crate \"vault\"")]
+    [InlineData("five wheel levels", "fortune.json", "6 levels", "not 5")]
+    [InlineData("wheel level without rewards", "fortune.json", "level 3", "at least one reward")]
+    [InlineData("wheel prize names no crate", "fortune.json", "level 0 reward 2", "unknown crate \"vault\"")]
+    [InlineData("wheel prize of nothing", "fortune.json", "level 5 reward 1", "gives nothing")]
     public void BrokenContentStopsTheStartNamingFileAndEntry(string broken, string file, string entry, string problem)
     {
         using var fixture = new ContentFolderFixture();
@@ -82,6 +86,10 @@ public class BrokenContentTests
             case "goal without mission": fixture.files["missions.json"]["missions"]!.AsArray().RemoveAt(4); break;
             case "unknown goal": fixture.Entry("missions.json", "missions", 0)["goal"] = "winLottery"; break;
             case "level reward names no crate": fixture.Entry("levels.json", "rewards", 0)["crates"]![0]!["crate"] = "vault"; break;
+            case "five wheel levels": fixture.files["fortune.json"]["levels"]!.AsArray().RemoveAt(5); break;
+            case "wheel level without rewards": fixture.files["fortune.json"]["levels"]![3]!["rewards"]!.AsArray().Clear(); break;
+            case "wheel prize names no crate": fixture.files["fortune.json"]["levels"]![0]!["rewards"]![1]!["crate"]!["crate"] = "vault"; break;
+            case "wheel prize of nothing": fixture.files["fortune.json"]["levels"]![5]!["rewards"]![0]!.AsObject().Remove("bp"); break;
             default: throw new ArgumentException(broken);
         }
     }

@@ -80,6 +80,10 @@ public sealed class ContentFolderFixture : IDisposable
             ["start"] = new JsonObject { ["lvl"] = 1, ["exp"] = 0, ["lvlUpExp"] = 100, ["lvlUpExpGrow"] = 50, ["lvlUpExpGrowUp"] = 10 },
             ["rewards"] = new JsonArray(new JsonObject { ["bp"] = 50, ["crates"] = new JsonArray(new JsonObject { ["crate"] = "chest", ["count"] = 1 }) }),
         };
+        var levels = new JsonArray();
+        for (int r = 0; r < 6; r++) levels.Add(new JsonObject { ["rewards"] = new JsonArray(new JsonObject { ["bp"] = 10 * (6 - r) }) });
+        levels[0]!["rewards"]!.AsArray().Add(new JsonObject { ["fortuneTries"] = 1, ["crate"] = new JsonObject { ["crate"] = "chest", ["count"] = 1 } });
+        files["fortune.json"] = new JsonObject { ["levels"] = levels };
         Directory.CreateDirectory(Path.Combine(path, "data"));
         Directory.CreateDirectory(Path.Combine(path, "pictures"));
         // Any real picture will do; the loader reads only the header.

@@ -56,7 +56,7 @@ public class FortuneWheelTests
             // 0.4 points: well inside what chance allows at 100,000 spins, and a bias of half a point breaks it.
             Assert.InRange(share, rewards[s].chance - 0.4, rewards[s].chance + 0.4);
         }
-        Assert.Equal(rewards.Count, content.childCount);
+        Assert.Equal(rewards.Count, content.ChildCount);
     }
 
     [Theory]
@@ -104,7 +104,7 @@ public class FortuneWheelTests
         }
         Assert.Equal(134, steps);
         Assert.InRange(travelled, 898f, 900f);
-        Assert.Equal(180f, script.arrow.localRotation, 3);
+        Assert.Equal(180f, script.arrow.LocalRotation, 3);
         // The sector under the arrow is the lit one, and it is the winner.
         Assert.Same(fx.engine.activeReward!.fortune, fx.engine.activeFortune);
     }
@@ -129,18 +129,18 @@ public class FortuneWheelTests
         host(fx).Ui.Back();
         Assert.Same(panel, hub.panelsManager.panels[0]);
         Assert.Equal(0, hub.bp);
-        Assert.False(script.dropButtons[0].interactable);
+        Assert.False(script.dropButtons[0].Interactable);
 
         host(fx).Step(0.6f);
         Assert.Equal(5000, hub.bp);
         Assert.Equal(2 + 3, fx.engine.fortuneTries);
         Assert.Equal(2, hub.cratesItemsManager.FindCrate(fx.crate)!.count);
-        Assert.All(oldSectors, s => Assert.True(s!.destroyed));
-        Assert.Equal(6, script.fortuneContent.childCount);
+        Assert.All(oldSectors, s => Assert.True(s!.Destroyed));
+        Assert.Equal(6, script.fortuneContent.ChildCount);
         Assert.True(script.spinButton.ActiveSelf);
         Assert.False(script.arrow.ActiveSelf);
-        Assert.True(script.dropButtons[0].interactable);
-        Assert.True(fx.engine.darkCover!.interactable);
+        Assert.True(script.dropButtons[0].Interactable);
+        Assert.True(fx.engine.darkCover!.Interactable);
         // Three parts arrived: the received panel, titled for the wheel.
         Assert.Equal("received", hub.panelsManager.currentPanel!.id);
     }
@@ -183,14 +183,14 @@ public class FortuneWheelTests
         var top = script.fortuneRewards[0];
         Assert.Equal(3, top.rows.Count);
         Assert.Same(top.rows[^1], top.obj);
-        Assert.Equal(3 + 5, script.dropsContent.childCount);
+        Assert.Equal(3 + 5, script.dropsContent.ChildCount);
         Assert.Single(script.dropButtons);
         Assert.Same(top.obj!.GetComponent<Button>(), script.dropButtons[0]);
         Assert.StartsWith("<nobr>" + top.chance.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "% - 5000 bp", host(fx).Ui.TextOf(top.rows[0].GetChild(2)));
 
         // A new wheel replaces every row, not only the last one of each prize.
         script.UpdateAll();
-        Assert.Equal(3 + 5, script.dropsContent.childCount);
+        Assert.Equal(3 + 5, script.dropsContent.ChildCount);
     }
 
     [Fact]
@@ -240,16 +240,16 @@ public class FortuneWheelTests
         };
         fx.random.QueueFloats(point, 50f).QueueInts(2);
         var wheel = new View("Jackpot Wheel");
-        fx.hub.view.Add(wheel);
+        fx.hub.View.Add(wheel);
         fx.engine.SetFortune(wheel, players);
-        Assert.False(fx.engine.darkCover.interactable);
+        Assert.False(fx.engine.darkCover.Interactable);
         Assert.Same(players[playerWins ? 0 : 1], fx.engine.activeJackpotReward);
 
         var arrow = new View("Arrow");
         fx.engine.SpinFortune(new List<View> { arrow }, new List<View>(), new List<Button>());
         fx.host.Step(4f);
         Assert.False(fx.engine.spinState);
-        Assert.True(fx.engine.darkCover.interactable);
+        Assert.True(fx.engine.darkCover.Interactable);
         if (playerWins)
         {
             Assert.Equal(3 + 1, cat.FindItem(gem)!.count);
