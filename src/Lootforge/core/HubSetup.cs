@@ -57,7 +57,7 @@ public static class HubSetup
         cat.customCrates = c.customCrates;
         cat.onlyCrateDrops = c.onlyCrateDrops;
         cat.slotPrefab = SlotTemplates.Slot();
-        cat.slotCountPrefab = SlotTemplates.SlotCount();
+        cat.slotCountPrefab = Lootforge.Inventory.StakeSlotLayout.Template();
         cat.slotObjPrefab = SlotTemplates.Slot("Slot Obj");
         cat.bigSlotPrefab = SlotTemplates.BigSlot("Big Slot", pressable: false);
         cat.bigSlotButtonPrefab = SlotTemplates.BigSlot("Big Slot Button", pressable: true);

@@ -10,6 +10,7 @@ public static class Sections
     {
         registry.Register("Open Crates", OpenCratesLayout.Section);
         registry.Register("Get Crates", GetCratesLayout.Section);
+        registry.Register("Upgrade", Lootforge.Games.UpgradeLayout.Section);
         registry.fallback = PlaceholderSection.Build;
     }
 }

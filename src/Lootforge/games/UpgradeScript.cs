@@ -13,7 +13,7 @@ namespace Lootforge.Games;
 /// The Upgrade section: one piece of an item is staked for a chance at a random item one rarity
 /// better. The piece is used up either way; the draw alone decides, after a second of suspense.
 /// </summary>
-public class UpgradeScript : GameScript, ISectionRefresh
+public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
 {
     public const float SuspenseTime = 1f;
     /// <summary>How fast the ring's marker circles while the upgrade runs, degrees per second.</summary>
@@ -70,6 +70,9 @@ public class UpgradeScript : GameScript, ISectionRefresh
         if (betItem.count > 0) picker.slotObjs = new List<SlotObj> { new() { item = betItem } };
         picker.SetContent(1, 0);
     }
+
+    /// <summary>The picker's single pick is the new stake.</summary>
+    public void PickItem(Item item) => UpdateItem(item);
 
     public void UpdateItem(Item newItem)
     {
