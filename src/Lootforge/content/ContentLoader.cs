@@ -31,6 +31,7 @@ public static class ContentLoader
         MissionReader.Read(ContentFile.Open(directory, "missions.json"), content);
         LevelReader.Read(ContentFile.Open(directory, "levels.json"), content);
         FortuneReader.Read(ContentFile.Open(directory, "fortune.json"), content);
+        StakesReader.Read(ContentFile.Open(directory, "stakes.json"), content);
         return content;
     }
 }

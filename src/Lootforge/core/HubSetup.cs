@@ -43,6 +43,8 @@ public static class HubSetup
         hub.plusImage = c.Picture("plusImage"); hub.errorMiniImage = c.Picture("errorMiniImage");
         hub.successMiniImage = c.Picture("successMiniImage"); hub.pauseImage = c.Picture("pauseImage");
         hub.rarityButtonPrefab = SlotTemplates.Slot("Rarity Button");
+        hub.betPrefab = Lootforge.Games.JackpotLayout.BetTemplate();
+        hub.playerPrefab = Lootforge.Games.JackpotPanelLayout.PlayerTemplate();
     }
 
     /// <summary>The companions' authored values: catalogue lists, templates, sections, panels.</summary>

@@ -23,7 +23,7 @@ public static class Panels
         panels.dailyMissionPanel = DailyMissionLayout.Template(panels);
         panels.godModePanel = PanelTemplates.Placeholder(panels, "God Mode Panel", "full control", "set bp and the count of anything you hold, and create or edit your own content here.");
         panels.inventoryPanel = InventoryPanelLayout.Template(panels);
-        panels.jackpotPanel = PanelTemplates.Placeholder(panels, "Jackpot Panel", "jackpot", "the jackpot wheel will spin here.");
+        panels.jackpotPanel = JackpotPanelLayout.Template(host, panels);
         panels.countPanel = PanelTemplates.Placeholder(panels, "Change Count Panel", "count", "amounts and chances will be edited here.");
         panels.createPanel = PanelTemplates.Placeholder(panels, "Create Panel", "create", "make your own items, crates and crate drops here.");
         panels.setPanel = PanelTemplates.Placeholder(panels, "Set Objects Panel", "choose", "pick pictures and contents here.");

@@ -28,19 +28,21 @@ public static class FortuneWheelLayout
     });
 
     /// <summary>The prize's picture on its sector and the sector's start edge; the small sectors carry only the edge.</summary>
-    public static void Decorate(SavesManager hub, FortuneReward entry)
+    public static void Decorate(SavesManager hub, FortuneReward entry) =>
+        Decorate(entry.fortune, entry.chance, PrizePicture(hub, entry.reward));
+
+    /// <summary>The same for any sector: its start edge, and its picture when the sector is wide enough to carry it.</summary>
+    public static void Decorate(View? sector, float chance, Picture? picture)
     {
-        var sector = entry.fortune;
         if (sector == null) return;
         var radius = WheelSize / 2;
         var edge = Widgets.Box(sector, "Edge", Colour.Hex("#0B0C18C0")).At(0.5f, 0.5f, 0, 0, 4, radius);
         edge.Pivot = new Vector2(0.5f, 1f);
 
-        var middle = entry.chance * 1.8f;
+        var middle = chance * 1.8f;
         var distance = radius * 0.68f;
-        var arc = entry.chance * 3.6f * MathF.PI / 180f * distance;
+        var arc = chance * 3.6f * MathF.PI / 180f * distance;
         var size = MathF.Min(100f, arc * 0.75f);
-        var picture = PrizePicture(hub, entry.reward);
         if (size >= 34f && picture != null)
         {
             var r = middle * MathF.PI / 180f;
