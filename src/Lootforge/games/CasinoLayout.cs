@@ -21,6 +21,8 @@ public static class CasinoLayout
         v.AddComponent(new Image { Color = Colour.White, CornerRadius = 26, CatchesTouches = true });
         v.AddComponent(new Gradient { Top = Style.Neutral, Bottom = Style.Neutral });
         v.AddComponent(new Button { ShowDisabled = false });
+        // Made here, not by the first fade: a press must not add components to the view it is delivered to.
+        v.AddComponent(new CanvasGroup());
         var anim = v.AddComponent(new Animator());
         anim.AddState("loopState", new AnimState(0.9f, Ease.InOutSine, AnimLoop.PingPong).Scale(1f, 1.04f));
         anim.AddState("buttonState", new AnimState(0.12f, Ease.OutQuad).Scale(1f).Alpha(1f));

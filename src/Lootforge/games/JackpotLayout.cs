@@ -25,6 +25,7 @@ public static class JackpotLayout
         var face = Widgets.Picture(header, "Face", null).At(0, 0.5f, 14, 0, 84, 84);
         face.Pivot = new Vector2(0, 0.5f);
         var text = Widgets.Label(header, "Text", "", Style.BodySize, TextAlign.Left, bold: true);
+        text.Wrap = false;
         text.View.Fill(116, 0, 20, 0);
         text.LineSpacing = 0.9f;
 
@@ -75,6 +76,9 @@ public static class JackpotLayout
         var bet = Bet("Main Bet", 170).Band(BetHeight, BetTop, sideInset: 30);
         bet.SetParent(root);
         bet.GetComponent<Image>()!.OutlineColor = Style.WarmTop;
+        var you = bet.GetChild(0).GetChild(1).GetComponent<Image>()!;
+        you.Picture = host.Content.Picture("ui_star");
+        you.Color = Colour.White;
         var strip = bet.GetChild(1);
         strip.Fill(10, HeaderHeight + 12, 250, 12);
         var rows = strip.GetChild(0).GetChild(0);

@@ -11,7 +11,7 @@ namespace Lootforge.Games;
 public static class JackpotPanelLayout
 {
     public const float PanelWidth = 980, PanelHeight = 1600, WheelTop = 110;
-    public const float ListTop = WheelTop + FortuneWheelLayout.WheelSize + 190, ListWidth = 440;
+    public const float ListTop = WheelTop + FortuneWheelLayout.WheelSize + 200, ListWidth = 440;
 
     /// <summary>The hub's template of a participant's row: child 1 the face, child 2 the text; painted by its colour.</summary>
     public static Template PlayerTemplate() => new("Player", () =>
@@ -32,7 +32,7 @@ public static class JackpotPanelLayout
 
     private static View List(View card, string name, string title, float x)
     {
-        Widgets.Label(card, name + " Title", title, Style.SmallSize, colour: Style.TextSoft, bold: true).View.At(0, 0, x, ListTop - 56, ListWidth, 50);
+        Widgets.Label(card, name + " Title", title, Style.SmallSize, colour: Style.TextSoft, bold: true).View.At(0, 0, x, ListTop - 50, ListWidth, 46);
         var list = new View(name).At(0, 0, x, ListTop, ListWidth, PanelHeight - ListTop - 40);
         list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
         list.AddComponent(new RectMask());
@@ -72,13 +72,13 @@ public static class JackpotPanelLayout
         capImage.OutlineWidth = 5; capImage.OutlineColor = Style.WarmTop;
         Widgets.Picture(cap, "Icon", host.Content.Picture("ui_jackpot")).Centre(96, 96);
 
-        var buttonTop = WheelTop + size + 40;
+        var buttonTop = WheelTop + size + 30;
         var result = Widgets.Label(card, "Result", "good luck!", Style.HeadingSize, colour: Style.TextSoft, bold: true);
-        result.View.At(0.5f, 0, 0, buttonTop, 880, 120);
+        result.View.At(0.5f, 0, 0, buttonTop, 880, 110);
         var pop = result.View.AddComponent(new Animator());
         pop.AddState("pop", new AnimState(0.35f, Ease.OutBack).Scale(0.6f, 1f).Alpha(0f, 1f));
         var spin = Widgets.Button(card, "Spin Button", "spin the jackpot", Style.WarmTop, Style.WarmBottom, Style.HeadingSize);
-        spin.At(0.5f, 0, 0, buttonTop, 600, 120);
+        spin.At(0.5f, 0, 0, buttonTop, 600, 110);
         spin.AddComponent(AnimationPresets.Pulse(new Animator()));
 
         var players = List(card, "Players", "who is in", 40);

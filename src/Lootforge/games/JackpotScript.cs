@@ -101,6 +101,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh
         ClearRows();
         mainBet.items = new List<SlotObj>();
         SetMainText();
+        SetText(mainBet.obj, "0% - " + PlayerName + "\n0 BP");
         betsText.Value = "0/" + PotItems + "\n<size=30>items</size>";
         start = false;
         pause = true;
@@ -203,7 +204,6 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh
             face.Picture = bet.picture;
             face.Color = bet.picture == null ? Colour.Clear : Colour.White;
         }
-        manager.ChangeColors(view, 1);
         bets.Add(bet);
         views.waiting.SetActive(false);
         CreateBotItem(bet);
