@@ -158,12 +158,12 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
         var notifications = manager.notificationsManager;
         notifications.ChangeCount(new Reward { items = new List<Item> { new() { obj = stake, count = -1 } } }, NotificationsManager.Silent, 0);
 
-        var r = Host.Random.Range(0f, 100f);
+        var success = Roll(out var r);
         upgrading = false;
         marker.LocalRotation = r * 3.6f;
         marker.GetComponent<Animator>()?.SetTrigger("pop");
         var target = stake.rarity - 1;
-        if (r <= successChance)
+        if (success)
         {
             PaintOutcome(5);
             notifications.CreateNotification(manager.alertsManager.alertPrefab, manager.successImage, "upgrade success", 5, 40, 3f);
@@ -180,6 +180,13 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
         }
         SetItem();
         yield return Wait.Frame;
+    }
+
+    /// <summary>The upgrade's one draw: a point in [0, 100], a success when it is at most the chance (equality succeeds).</summary>
+    public bool Roll(out float draw)
+    {
+        draw = Host.Random.Range(0f, 100f);
+        return draw <= successChance;
     }
 
     protected internal override void Update(float dt)

@@ -242,7 +242,7 @@ public class FortuneWheelTests
         var wheel = new View("Jackpot Wheel");
         fx.hub.View.Add(wheel);
         fx.engine.SetFortune(wheel, players);
-        Assert.False(fx.engine.darkCover.Interactable);
+        Assert.False(fx.engine.darkCover!.Interactable);
         Assert.Same(players[playerWins ? 0 : 1], fx.engine.activeJackpotReward);
 
         var arrow = new View("Arrow");
