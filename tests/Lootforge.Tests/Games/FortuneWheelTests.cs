@@ -148,6 +148,18 @@ public class FortuneWheelTests
     private static GameHost host(FortuneFixture fx) => fx.host;
 
     [Fact]
+    public void WithNoSpinsWaitingTheWheelIsStillOneTapAwayUnderMore()
+    {
+        var fx = new FortuneFixture();
+        fx.Start();
+        Assert.Null(fx.hub.alertsManager.fortuneAlert);
+        fx.host.Ui.Click("More Button");
+        fx.host.Ui.Click("fortune wheel Button");
+        Assert.Equal("fortune", fx.hub.panelsManager.currentPanel!.id);
+        Assert.Equal("Fortune Panel(Clone)", fx.hub.panelsManager.currentPanel.obj.Name);
+    }
+
+    [Fact]
     public void ANewPlayerFollowsTheAlertAndSpinsAFewTimes()
     {
         var game = TestGame.Create();
