@@ -39,7 +39,7 @@ public static class UpgradeLayout
         won.SetActive(false);
         Widgets.Label(stage, "Bet Caption", "your stake", Style.SmallSize, colour: Style.TextSoft, bold: true).View.At(0, 0, 50, 60 + SlotSize + 8, SlotSize, 50);
         Widgets.Label(stage, "Success Caption", "one of the next rarity", Style.SmallSize, colour: Style.TextSoft, bold: true).View.At(1, 0, -50, 60 + SlotSize + 8, SlotSize, 50);
-        Widgets.Label(stage, "Into", "›", 120, colour: Style.TextDim, bold: true).View.At(0.5f, 0, 0, 60 + SlotSize / 2 - 75, 120, 150);
+        Widgets.Picture(stage, "Into", host.Content.Picture("ui_right")).At(0.5f, 0, 0, 60 + SlotSize / 2 - 40, 80, 80);
 
         // The chance ring: a halo that takes the outcome's colour, a track, the chance as a filled arc, an inner disc with the number.
         var ringTop = 60 + SlotSize + 90;
@@ -50,7 +50,7 @@ public static class UpgradeLayout
         Widgets.Box(ring, "Track", Colour.Hex("#0B0C18"), RingSize).Fill();
         var fill = Widgets.Box(ring, "Chance Fill", Colour.White, RingSize).Fill().GetComponent<Image>()!;
         fill.RadialFill = true; fill.FillAmount = 0;
-        var inner = Widgets.Box(ring, "Inner", Style.Card, RingSize).Centre(RingSize - 84, RingSize - 84);
+        var inner = Widgets.Box(ring, "Inner", Colour.Hex("#23263D"), RingSize).Centre(RingSize - 84, RingSize - 84);
         var chance = Widgets.Label(inner, "Chance", "", Style.TitleSize, bold: true);
         chance.View.Fill(20, 20, 20, 20);
         var marker = new View("Marker").Fill();

@@ -94,6 +94,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
             betSlot.GetComponent<Animator>()?.SetTrigger("loopState");
             button.Interactable = false;
             ShowChance(0, 7);
+            chanceText.Value = "tap your stake\n<size=30>to choose an item</size>";
             return;
         }
         var rarity = betItem.obj!.rarity;
