@@ -148,6 +148,26 @@ public class FortuneWheelTests
     private static GameHost host(FortuneFixture fx) => fx.host;
 
     [Fact]
+    public void TheWonPrizeFliesToTheTopBarAndGoes()
+    {
+        var fx = new FortuneFixture();
+        fx.Start();
+        fx.QueueWheel(Chances, 99f, 99f);
+        var script = fx.Open();
+        var won = fx.engine.activeReward!;
+        Assert.Equal(5, won.rarity);
+        Assert.NotNull(won.fortune!.Find("Prize"));
+        fx.Spin(script);
+        Assert.Equal("win", won.fortune.GetComponent<Lootforge.Platform.UI.Animator>()!.LastTrigger);
+        fx.host.Step(0.55f);
+        var flyer = fx.hub.View.Find("Flying Prize");
+        Assert.NotNull(flyer);
+        Assert.Same(fx.hub.bpFullImage, flyer!.GetComponent<Image>()!.Picture);
+        fx.host.Step(1f);
+        Assert.True(flyer.Destroyed);
+    }
+
+    [Fact]
     public void WithNoSpinsWaitingTheWheelIsStillOneTapAwayUnderMore()
     {
         var fx = new FortuneFixture();
