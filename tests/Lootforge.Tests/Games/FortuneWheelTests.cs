@@ -165,6 +165,9 @@ public class FortuneWheelTests
         Assert.Same(fx.hub.bpFullImage, flyer!.GetComponent<Image>()!.Picture);
         fx.host.Step(1f);
         Assert.True(flyer.Destroyed);
+        // A prize without a crate pays its bp and no crate.
+        Assert.Equal(500, fx.hub.bp);
+        Assert.Equal(0, fx.hub.cratesItemsManager.FindCrate(fx.crate)!.count);
     }
 
     [Fact]
