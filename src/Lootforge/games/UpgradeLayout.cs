@@ -37,7 +37,8 @@ public static class UpgradeLayout
         wonAnim.AddState("show", new AnimState(0.35f, Ease.OutBack).Alpha(0f, 1f).Scale(0.3f, 1f));
         wonAnim.AddState("hide", new AnimState(0.3f, Ease.InQuad).Alpha(0f).Scale(0.8f));
         won.SetActive(false);
-        Widgets.Label(stage, "Bet Caption", "your stake", Style.SmallSize, colour: Style.TextSoft, bold: true).View.At(0, 0, 50, 60 + SlotSize + 8, SlotSize, 50);
+        var held = Widgets.Label(stage, "Bet Caption", "your stake", Style.SmallSize, colour: Style.TextSoft, bold: true);
+        held.View.At(0, 0, 50, 60 + SlotSize + 8, SlotSize, 50);
         Widgets.Label(stage, "Success Caption", "one of the next rarity", Style.SmallSize, colour: Style.TextSoft, bold: true).View.At(1, 0, -50, 60 + SlotSize + 8, SlotSize, 50);
         Widgets.Picture(stage, "Into", host.Content.Picture("ui_right")).At(0.5f, 0, 0, 60 + SlotSize / 2 - 40, 80, 80);
 
@@ -66,7 +67,7 @@ public static class UpgradeLayout
         main.At(0.5f, 0, 0, 995, 620, 150);
         main.GetComponent<Button>()!.Interactable = false;
 
-        return new UpgradeView(root, bet, success, halo, main, fill, chance, marker, won);
+        return new UpgradeView(root, bet, success, halo, main, fill, chance, marker, won, held);
     }
 
     public static View Section(GameHost host)

@@ -31,6 +31,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
     private readonly Text chanceText;
     private readonly View marker;
     private readonly View wonPicture;
+    private readonly Text heldText;
     private bool upgrading;
     private DelayedCall? hideWon;
 
@@ -44,6 +45,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
         chanceText = views.chanceText;
         marker = views.marker;
         wonPicture = views.wonPicture;
+        heldText = views.heldText;
     }
 
     /// <summary>The chance of success by the stake's rarity; a rarity without an entry keeps the chance it had.</summary>
@@ -94,10 +96,12 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
             betSlot.GetComponent<Animator>()?.SetTrigger("loopState");
             button.Interactable = false;
             ShowChance(0, 7);
-            chanceText.Value = "tap your stake\n<size=30>to choose an item</size>";
+            chanceText.Value = "<size=40>tap your stake</size>\n<size=30>to choose an item</size>";
+            heldText.Value = "your stake";
             return;
         }
         var rarity = betItem.obj!.rarity;
+        heldText.Value = "your stake: x" + NumberText.Int(held.count);
         betSlot.GetComponent<Animator>()?.SetTrigger("buttonState");
         SetSlot(betSlot, betItem.obj.image, rarity);
         SetSlot(successSlot, manager.noneImage, rarity - 1);

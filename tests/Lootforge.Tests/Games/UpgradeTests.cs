@@ -97,6 +97,7 @@ public class UpgradeTests
         Assert.Equal(fx.hub.rarities[5].firstColor, s.successObj.GetComponent<Gradient>()!.Top);
         // Still held: it stays the stake and can be upgraded again at once.
         Assert.True(fx.MainButton(s).Interactable);
+        Assert.Equal("your stake: x1", fx.host.Ui.TextOf("Bet Caption"));
     }
 
     [Fact]
