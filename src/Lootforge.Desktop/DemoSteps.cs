@@ -20,8 +20,8 @@ public sealed class DemoSteps
     public static string Check(string step)
     {
         var kind = step.Split(':', 2)[0];
-        if (kind is "section" or "panel" or "get" or "open" or "click" or "stake" or "slot" && step.Contains(':')) return step;
-        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N, click:VIEW, stake:N or slot:I, not \"{step}\"");
+        if (kind is "section" or "panel" or "get" or "open" or "click" or "picker" or "stake" or "slot" && step.Contains(':')) return step;
+        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N, click:VIEW, picker:N, stake:N or slot:I, not \"{step}\"");
     }
 
     public void AtFrame(long frame)
@@ -49,6 +49,11 @@ public sealed class DemoSteps
                 var crate = hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.currentCrate;
                 if (crate != null && int.TryParse(value, out var count))
                     hub.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate.obj, count = Math.Min(count, crate.count) } });
+                break;
+            case "picker":
+                // The item picker as a game that stakes up to N items opens it.
+                if (int.TryParse(value, out var most))
+                    hub.panelsManager.OpenPanel<Lootforge.Inventory.InventoryPanelScript>("inventory")?.SetContent(most, -1);
                 break;
             case "click":
                 host.Root.Canvas.FindDeep(value)?.GetComponent<Button>()?.Press();

@@ -12,7 +12,8 @@ namespace Lootforge.Desktop.Rendering;
 /// runs from -1 to 1 across the box (the box's half size in pixels comes back from its derivatives),
 /// and (a, b, kind) goes in as normal direction times z, because rlgl normalises normals. Kind 1 is a
 /// box with a = corner radius and b = outline band, kind 2 a sector with a = start and b = sweep in
-/// degrees clockwise from the top (a kind up to 2.5 rounds the box it is cut from, see Painter.Sector). A z of 0 marks a plain vertex.
+/// degrees clockwise from the top (a kind up to 2.5 rounds the box it is cut from, see
+/// Painter.Sector). A z of 0 marks a plain vertex.
 /// </summary>
 public static class ShapeShader
 {

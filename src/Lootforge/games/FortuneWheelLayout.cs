@@ -22,7 +22,7 @@ public static class FortuneWheelLayout
         var anim = v.AddComponent(new Animator());
         anim.AddState("true", new AnimState().Alpha(1f).Scale(1.03f));
         anim.AddState("false", new AnimState().Alpha(0.55f).Scale(1f));
-        anim.AddState("win", new AnimState(0.22f, Ease.OutBack).Alpha(1f).Scale(1.0f, 1.07f));
+        anim.AddState("win", new AnimState(0.22f, Ease.OutBack).Alpha(1f).Scale(1.0f, 1.05f));
         anim.AddState("in", new AnimState(0.3f, Ease.OutBack).Alpha(0f, 1f).Scale(0.85f, 1f));
         return v;
     });

@@ -37,9 +37,10 @@ public static class UpgradeLayout
         wonAnim.AddState("show", new AnimState(0.35f, Ease.OutBack).Alpha(0f, 1f).Scale(0.3f, 1f));
         wonAnim.AddState("hide", new AnimState(0.3f, Ease.InQuad).Alpha(0f).Scale(0.8f));
         won.SetActive(false);
-        Widgets.Label(stage, "Bet Caption", "your stake", Style.SmallSize, colour: Style.TextSoft, bold: true).View.At(0, 0, 50, 60 + SlotSize + 8, SlotSize, 50);
+        var held = Widgets.Label(stage, "Bet Caption", "your stake", Style.SmallSize, colour: Style.TextSoft, bold: true);
+        held.View.At(0, 0, 50, 60 + SlotSize + 8, SlotSize, 50);
         Widgets.Label(stage, "Success Caption", "one of the next rarity", Style.SmallSize, colour: Style.TextSoft, bold: true).View.At(1, 0, -50, 60 + SlotSize + 8, SlotSize, 50);
-        Widgets.Label(stage, "Into", "›", 120, colour: Style.TextDim, bold: true).View.At(0.5f, 0, 0, 60 + SlotSize / 2 - 75, 120, 150);
+        Widgets.Picture(stage, "Into", host.Content.Picture("ui_right")).At(0.5f, 0, 0, 60 + SlotSize / 2 - 40, 80, 80);
 
         // The chance ring: a halo that takes the outcome's colour, a track, the chance as a filled arc, an inner disc with the number.
         var ringTop = 60 + SlotSize + 90;
@@ -50,7 +51,7 @@ public static class UpgradeLayout
         Widgets.Box(ring, "Track", Colour.Hex("#0B0C18"), RingSize).Fill();
         var fill = Widgets.Box(ring, "Chance Fill", Colour.White, RingSize).Fill().GetComponent<Image>()!;
         fill.RadialFill = true; fill.FillAmount = 0;
-        var inner = Widgets.Box(ring, "Inner", Style.Card, RingSize).Centre(RingSize - 84, RingSize - 84);
+        var inner = Widgets.Box(ring, "Inner", Colour.Hex("#23263D"), RingSize).Centre(RingSize - 84, RingSize - 84);
         var chance = Widgets.Label(inner, "Chance", "", Style.TitleSize, bold: true);
         chance.View.Fill(20, 20, 20, 20);
         var marker = new View("Marker").Fill();
@@ -66,7 +67,7 @@ public static class UpgradeLayout
         main.At(0.5f, 0, 0, 995, 620, 150);
         main.GetComponent<Button>()!.Interactable = false;
 
-        return new UpgradeView(root, bet, success, halo, main, fill, chance, marker, won);
+        return new UpgradeView(root, bet, success, halo, main, fill, chance, marker, won, held);
     }
 
     public static View Section(GameHost host)

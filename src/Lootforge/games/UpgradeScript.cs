@@ -31,6 +31,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
     private readonly Text chanceText;
     private readonly View marker;
     private readonly View wonPicture;
+    private readonly Text heldText;
     private bool upgrading;
     private DelayedCall? hideWon;
 
@@ -44,6 +45,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
         chanceText = views.chanceText;
         marker = views.marker;
         wonPicture = views.wonPicture;
+        heldText = views.heldText;
     }
 
     /// <summary>The chance of success by the stake's rarity; a rarity without an entry keeps the chance it had.</summary>
@@ -94,9 +96,12 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
             betSlot.GetComponent<Animator>()?.SetTrigger("loopState");
             button.Interactable = false;
             ShowChance(0, 7);
+            chanceText.Value = "<size=40>tap your stake</size>\n<size=30>to choose an item</size>";
+            heldText.Value = "your stake";
             return;
         }
         var rarity = betItem.obj!.rarity;
+        heldText.Value = "your stake: x" + NumberText.Int(held.count);
         betSlot.GetComponent<Animator>()?.SetTrigger("buttonState");
         SetSlot(betSlot, betItem.obj.image, rarity);
         SetSlot(successSlot, manager.noneImage, rarity - 1);
@@ -158,12 +163,12 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
         var notifications = manager.notificationsManager;
         notifications.ChangeCount(new Reward { items = new List<Item> { new() { obj = stake, count = -1 } } }, NotificationsManager.Silent, 0);
 
-        var r = Host.Random.Range(0f, 100f);
+        var success = Roll(out var r);
         upgrading = false;
         marker.LocalRotation = r * 3.6f;
         marker.GetComponent<Animator>()?.SetTrigger("pop");
         var target = stake.rarity - 1;
-        if (r <= successChance)
+        if (success)
         {
             PaintOutcome(5);
             notifications.CreateNotification(manager.alertsManager.alertPrefab, manager.successImage, "upgrade success", 5, 40, 3f);
@@ -180,6 +185,13 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
         }
         SetItem();
         yield return Wait.Frame;
+    }
+
+    /// <summary>The upgrade's one draw: a point in [0, 100], a success when it is at most the chance (equality succeeds).</summary>
+    public bool Roll(out float draw)
+    {
+        draw = Host.Random.Range(0f, 100f);
+        return draw <= successChance;
     }
 
     protected internal override void Update(float dt)

@@ -184,7 +184,12 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep
     }
 
     /// <summary>A full selection can still be lowered with minus, but not typed into.</summary>
-    private void LockTyping(CountPicker picker) => picker.input.Interactable = picker.input.Interactable && selected < selectCount;
+    private void LockTyping(CountPicker picker)
+    {
+        var input = picker.input;
+        input.Interactable = input.Interactable && selected < selectCount;
+        if (input.TextComponent != null) input.TextComponent.Color = input.Interactable ? Style.TextMain : Style.TextDim;
+    }
 
     /// <summary>Every live slot's steppers and input follow the room left under <see cref="selectCount"/>.</summary>
     public void SetItemsCount()

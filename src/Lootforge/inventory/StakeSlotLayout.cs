@@ -31,6 +31,8 @@ public static class StakeSlotLayout
         input.TextComponent!.FontSize = Style.SmallSize;
         input.Placeholder!.FontSize = Style.SmallSize;
         input.CharacterLimit = 11;
+        // The steppers inside keep their own look; the field dims only its number when it refuses typing.
+        input.ShowDisabled = false;
         var minus = row.minus.View;
         minus.SetParent(input.View, 0);
         minus.At(0, 0.5f, -82, 0, 70, 70);

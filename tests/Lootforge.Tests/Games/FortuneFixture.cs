@@ -16,6 +16,7 @@ public sealed class FortuneFixture
 
     public FortuneFixture()
     {
+        f.content.pictures["bpFullImage"] = new Lootforge.Platform.UI.Picture("bp_full", "bp_full.png");
         var shard = f.Item("ember shard", 4);
         crate = f.Crate("ember crate", 4, (shard, 100));
         f.content.fortuneRewards.Add(new RewardLists { rewards = new() { new RewardList { bp = 5000, fortuneTries = 3, crate = new RewardCrate { obj = crate, count = 2 } } } });

@@ -148,6 +148,41 @@ public class FortuneWheelTests
     private static GameHost host(FortuneFixture fx) => fx.host;
 
     [Fact]
+    public void TheWonPrizeFliesToTheTopBarAndGoes()
+    {
+        var fx = new FortuneFixture();
+        fx.Start();
+        fx.QueueWheel(Chances, 99f, 99f);
+        var script = fx.Open();
+        var won = fx.engine.activeReward!;
+        Assert.Equal(5, won.rarity);
+        Assert.NotNull(won.fortune!.Find("Prize"));
+        fx.Spin(script);
+        Assert.Equal("win", won.fortune.GetComponent<Lootforge.Platform.UI.Animator>()!.LastTrigger);
+        fx.host.Step(0.55f);
+        var flyer = fx.hub.View.Find("Flying Prize");
+        Assert.NotNull(flyer);
+        Assert.Same(fx.hub.bpFullImage, flyer!.GetComponent<Image>()!.Picture);
+        fx.host.Step(1f);
+        Assert.True(flyer.Destroyed);
+        // A prize without a crate pays its bp and no crate.
+        Assert.Equal(500, fx.hub.bp);
+        Assert.Equal(0, fx.hub.cratesItemsManager.FindCrate(fx.crate)!.count);
+    }
+
+    [Fact]
+    public void WithNoSpinsWaitingTheWheelIsStillOneTapAwayUnderMore()
+    {
+        var fx = new FortuneFixture();
+        fx.Start();
+        Assert.Null(fx.hub.alertsManager.fortuneAlert);
+        fx.host.Ui.Click("More Button");
+        fx.host.Ui.Click("fortune wheel Button");
+        Assert.Equal("fortune", fx.hub.panelsManager.currentPanel!.id);
+        Assert.Equal("Fortune Panel(Clone)", fx.hub.panelsManager.currentPanel.obj.Name);
+    }
+
+    [Fact]
     public void ANewPlayerFollowsTheAlertAndSpinsAFewTimes()
     {
         var game = TestGame.Create();
@@ -242,7 +277,7 @@ public class FortuneWheelTests
         var wheel = new View("Jackpot Wheel");
         fx.hub.View.Add(wheel);
         fx.engine.SetFortune(wheel, players);
-        Assert.False(fx.engine.darkCover.Interactable);
+        Assert.False(fx.engine.darkCover!.Interactable);
         Assert.Same(players[playerWins ? 0 : 1], fx.engine.activeJackpotReward);
 
         var arrow = new View("Arrow");
