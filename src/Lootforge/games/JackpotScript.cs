@@ -295,7 +295,6 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh
             bet.items.Add(entry);
             row.SetAsFirstSibling();
         }
-        SetBetText(bet);
         SetMainText();
         SetBetsText();
         CheckEnd();
@@ -353,9 +352,11 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh
 
     private static string Chance(float chance) => chance.ToString("F1", CultureInfo.InvariantCulture);
 
+    /// <summary>Every share on screen follows the pot: a bet that grows shrinks everyone else's chance at once.</summary>
     private void SetMainText()
     {
         SetText(mainBet.obj, Chance(BetChance(mainBet)) + "% - " + PlayerName + "\n" + NumberText.Int(BetCost(mainBet)) + " BP");
+        foreach (var bet in bets) SetBetText(bet);
         views.emptyHint.View.SetActive(mainBet.items.Count == 0);
         SetPot();
     }

@@ -29,6 +29,10 @@ public class JackpotTests
             Assert.InRange(jackpot.bets.Count, 1, JackpotScript.MostBots);
             Assert.Equal(jackpot.bets.Count, jackpot.bets.Select(b => b.name).Distinct().Count());
             Assert.All(jackpot.bets, b => Assert.Matches("^player([1-9]|[1-9][0-9])$", b.name));
+            // Every share shown is today's share of the pot, not the one it had when that bot last bet.
+            Assert.All(jackpot.bets, b => Assert.StartsWith(
+                jackpot.BetChance(b).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "% - " + b.name + "\n" + jackpot.BetCost(b) + " BP",
+                fx.host.Ui.TextOf(b.obj.GetChild(0).GetChild(2))));
             var pot = jackpot.BetsCount();
             if (!limitSeen && pot > JackpotScript.ShrinkAbove && pot < JackpotScript.PotItems)
             {
