@@ -177,7 +177,8 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh
                 slot.SetText("mine");
                 // The mine that was hit bursts; the others show quietly where they were.
                 slot.animator?.SetTrigger(slot.selected ? "burst" : "reveal");
-                if (!slot.selected) manager.ChangeColors(slot.slot, 7);
+                if (slot.selected) slot.slot.Find("Burst")?.GetComponent<Animator>()?.SetTrigger("burst");
+                else manager.ChangeColors(slot.slot, 7);
             }
             else
             {
