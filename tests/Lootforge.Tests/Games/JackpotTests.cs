@@ -121,6 +121,23 @@ public class JackpotTests
     }
 
     [Fact]
+    public void ThePlayersOwnStakeCanFillThePotAndCloseTheGame()
+    {
+        var (fx, jackpot) = Game(21);
+        fx.Stake(jackpot.itemsButton, (fx.crown, 1), (fx.shard, 2));
+        for (int step = 0; step < 800 && jackpot.BetsCount() < 43; step++) fx.host.Step(0.25f);
+        Assert.InRange(jackpot.BetsCount(), 43, 49);
+        var room = jackpot.StakeLimit();
+        Assert.Equal(3 + 50 - jackpot.BetsCount(), room);
+
+        // Asking for more than fits takes what fits, and that fills the pot.
+        fx.Stake(jackpot.itemsButton, (fx.crown, 1), (fx.shard, 2), (fx.pebble, 99));
+        Assert.Equal(room - 3, jackpot.mainBet.items.Single(e => ReferenceEquals(e.item.obj, fx.pebble)).item.count);
+        Assert.Equal(50, jackpot.BetsCount());
+        Assert.Equal("jackpot", fx.hub.panelsManager.currentPanel?.id);
+    }
+
+    [Fact]
     public void RemovingEveryStakeRowPausesTheBotsAndUnblocksTheNavigation()
     {
         var (fx, jackpot) = Game(5);
