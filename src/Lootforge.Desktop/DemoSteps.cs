@@ -20,8 +20,8 @@ public sealed class DemoSteps
     public static string Check(string step)
     {
         var kind = step.Split(':', 2)[0];
-        if (kind is "section" or "panel" or "get" or "open" or "click" or "picker" or "stake" or "slot" && step.Contains(':')) return step;
-        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N, click:VIEW, picker:N, stake:N or slot:I, not \"{step}\"");
+        if (kind is "section" or "panel" or "get" or "open" or "click" or "days" or "picker" or "stake" or "slot" && step.Contains(':')) return step;
+        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N, click:VIEW, days:N, picker:N, stake:N or slot:I, not \"{step}\"");
     }
 
     public void AtFrame(long frame)
@@ -54,6 +54,14 @@ public sealed class DemoSteps
                 // The item picker as a game that stakes up to N items opens it.
                 if (int.TryParse(value, out var most))
                     hub.panelsManager.OpenPanel<Lootforge.Inventory.InventoryPanelScript>("inventory")?.SetContent(most, -1);
+                break;
+            case "days":
+                // The clock moves on and the section on screen loads again: its load runs the day check.
+                if (host.Clock is Lootforge.Platform.ShiftedClock clock && int.TryParse(value, out var days))
+                {
+                    clock.DaysAhead += days;
+                    if (hub.scenesLoader.activeScene != null) hub.scenesLoader.LoadScene(hub.scenesLoader.activeScene.sceneName);
+                }
                 break;
             case "click":
                 host.Root.Canvas.FindDeep(value)?.GetComponent<Button>()?.Press();

@@ -31,6 +31,8 @@ public static class ContentLoader
         MissionReader.Read(ContentFile.Open(directory, "missions.json"), content);
         LevelReader.Read(ContentFile.Open(directory, "levels.json"), content);
         FortuneReader.Read(ContentFile.Open(directory, "fortune.json"), content);
+        DailyReader.Read(ContentFile.Open(directory, "daily.json"), content);
+        ServicesReader.Read(ContentFile.Open(directory, "services.json"), content);
         StakesReader.Read(ContentFile.Open(directory, "stakes.json"), content);
         return content;
     }

@@ -40,7 +40,7 @@ public static class HubLayout
         BuildTopBar(host, hv, root);
         hv.loadingCover = BuildLoadingCover(root);
         BuildNotificationArea(hv, root);
-        Widgets.Box(root, "Ad Layer", Colour.Clear).Fill().SetActive(false);
+        host.Overlays.SetLayer(Widgets.Box(root, "Ad Layer", Colour.Clear).Fill());
         hv.messages = MessageLayer.Attach(Widgets.Box(root, "Message Layer", Colour.Clear).Fill());
 
         return hv;
@@ -199,8 +199,8 @@ public static class HubLayout
         });
         grid.SetParent(sheet);
         // The wheel is free and never runs out, so it has a way in even with no spins waiting in the alerts.
-        string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission", "fortune" };
-        string[] names = { "levels", "daily rewards", "daily shop", "daily mission", "fortune wheel" };
+        string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission", "offer", "fortune" };
+        string[] names = { "levels", "daily rewards", "daily shop", "daily mission", "free rewards", "fortune wheel" };
         for (int i = 0; i < ids.Length; i++)
         {
             var b = Widgets.NeutralButton(grid, names[i] + " Button", names[i]);

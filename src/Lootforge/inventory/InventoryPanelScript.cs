@@ -37,6 +37,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep
     private readonly Dictionary<SlotObj, CountPicker> pickers = new();
     /// <summary>SumSelectedItemsCount, kept as the counts change (a sum over thousands per press would cost a frame).</summary>
     private long selected;
+    private bool wasFull;
     private int settling;
 
     public InventoryPanelScript(InventoryPanelView views)
@@ -66,6 +67,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep
         grid.ConstraintCount = single ? 4 : 3;
         doneButton.SetActive(!single);
         selected = SumSelectedItemsCount();
+        wasFull = selected >= selectCount;
         CreateItems();
         for (int r = 0; r < RarityButtons; r++)
             if (r != removeRarity) UpdateRarity(r);
@@ -180,7 +182,10 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep
         if (frame != null) frame.OutlineWidth = entry.item.count != 0 ? 6 : 0;
         LockTyping(picker);
         SetHeader();
-        if (!start && settling == 0) SetItemsCount();
+        // Another slot's controls depend on this change only through whether the selection is full.
+        var full = selected >= selectCount;
+        if (!start && settling == 0 && full != wasFull) SetItemsCount();
+        wasFull = full;
     }
 
     /// <summary>A full selection can still be lowered with minus, but not typed into.</summary>

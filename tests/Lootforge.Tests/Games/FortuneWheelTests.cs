@@ -187,9 +187,17 @@ public class FortuneWheelTests
     {
         var game = TestGame.Create();
         var hub = game.Hub;
+        // The first day's calendar greets the player first.
+        for (int i = 0; i < 5 && hub.panelsManager.currentPanel != null; i++) { game.Ui.Back(); game.Step(0.3f); }
         hub.notificationsManager.ChangeCount(new Reward { fortuneTries = 1 }, "null", 0);
+        // The fortune alert is the last of the strip, scrolled in as the player would.
+        // (once the day's toasts over it have gone)
+        game.Step(3f);
+        game.Ui.Drag(game.Ui.Get("Alerts"), -700, 0, 0.5f);
+        game.Step(1f);
         game.Ui.Click(hub.alertsManager.fortuneAlert!);
         var fortune = hub.panelsManager.currentPanel!;
+        Assert.Equal("fortune", fortune.id);
         var script = fortune.obj.GetComponent<FortuneScript>()!;
         long before = hub.bp;
         for (int spin = 0; spin < 3; spin++)

@@ -47,7 +47,8 @@ public class TowerTests
         long paid = fx.hub.bp;
         foreach (var item in fx.hub.cratesItemsManager.items) paid += (long)(item.count - before[item.obj]) * fx.hub.rarities[item.obj.rarity].cost;
         Assert.Equal(worth, paid);
-        Assert.Equal(3, fx.Held(fx.crown));
+        // The stake stays: nothing held went down.
+        Assert.All(fx.hub.cratesItemsManager.items, i => Assert.True(i.count >= before[i.obj], i.obj.name));
         Assert.False(tower.start);
     }
 

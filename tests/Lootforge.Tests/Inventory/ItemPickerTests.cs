@@ -64,6 +64,7 @@ public class ItemPickerTests
 
         fx.host.Ui.Click(fx.Minus(frost));
         Assert.Equal(6, frost.item.count);
+        Assert.True(fx.PlusOn(dust) && fx.Input(dust).Interactable);
         // A number too large for any count: the largest that still fits.
         fx.host.Ui.Type(fx.Input(dust).View, "99999999999");
         Assert.Equal(1, dust.item.count);
