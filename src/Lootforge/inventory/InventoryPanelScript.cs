@@ -108,6 +108,8 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep
         if (item.count > 0 && shown && rarity != removeRarity)
         {
             var cat = manager.cratesItemsManager;
+            // One view per entry: a slot made again replaces the one it had.
+            if (entry?.obj != null && !entry.obj.Destroyed) RemoveItem(entry);
             var view = (single ? cat.slotPrefab : cat.slotCountPrefab)!.Instantiate(inventoryContent);
             if (entry != null) entry.obj = view;
             else
