@@ -40,7 +40,7 @@ public static class CasinoLayout
         Effect(host, v, "Sparkle", "fx_sparkles", side * 0.9f, "sparkle",
             new AnimState(0.7f, Ease.OutQuad).Scale(0.5f, 1.3f).Alpha(1f, 0f));
         Effect(host, v, "Burst", "fx_burst", side * 1.1f, "burst",
-            new AnimState(0.55f, Ease.OutCubic).Scale(0.3f, 1.6f).Alpha(1f, 0f));
+            new AnimState(0.8f, Ease.OutQuad).Scale(0.4f, 1.7f).Alpha(1f, 0f));
         v.SetParent(parent);
         return v;
     }

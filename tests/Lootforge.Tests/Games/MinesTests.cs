@@ -74,6 +74,9 @@ public class MinesTests
         Assert.False(Blocked(fx.hub));
         Assert.Equal("mine", fx.host.Ui.TextOf(mines.slots[7].slot.GetChild(2)));
         Assert.Equal("burst", mines.slots[5].animator!.CurrentState);
+        var burst = mines.slots[5].slot.Find("Burst")!.GetComponent<Lootforge.Platform.UI.Animator>()!;
+        Assert.Equal("burst", burst.CurrentState);
+        Assert.True(burst.IsPlaying);
         Assert.All(mines.slots, s => Assert.False(s.button.Interactable));
     }
 
