@@ -10,7 +10,7 @@ namespace Lootforge.Games;
 /// </summary>
 public static class CasinoLayout
 {
-    public const float StakeCardHeight = 220, InfoTop = 226, InfoHeight = 64, PlayTop = 296;
+    public const float StakeCardHeight = 270, InfoTop = 276, InfoHeight = 64, PlayTop = 346;
     public const float ButtonSize = 190;
 
     /// <summary>A slot: child 0 the inset, 1 the picture, 2 the text, 3 the sparkle of a gem, 4 the burst of a mine.</summary>
@@ -73,7 +73,7 @@ public static class CasinoLayout
         label.LineSpacing = 0.85f;
         button.SetParent(card);
 
-        var list = new View("Stake").Fill(ButtonSize + 40, 16, 20, 16);
+        var list = new View("Stake").Fill(ButtonSize + 40, 12, 20, 12);
         list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
         list.AddComponent(new RectMask());
         list.SetParent(card);

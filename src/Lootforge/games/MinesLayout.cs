@@ -7,7 +7,7 @@ namespace Lootforge.Games;
 public static class MinesLayout
 {
     public const int Columns = 5;
-    public const float GridWidth = 820, Spacing = 14;
+    public const float GridWidth = 790, Spacing = 14;
 
     public static CasinoView Build(GameHost host)
     {
