@@ -5,6 +5,7 @@ using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
 using Lootforge.Shell;
+using Lootforge.Platform.Audio;
 
 namespace Lootforge.Games;
 
@@ -202,13 +203,18 @@ public class FortuneManager
                 if (entry.chance1 * 3.6f <= under && under <= entry.chance2 * 3.6f) LightSector(entry.fortune);
         }
         // The arrow clicks over every edge it passes.
-        if (activeFortune != before && before != null) arrow?.GetComponent<Animator>()?.SetTrigger("tick");
+        if (activeFortune != before && before != null)
+        {
+            arrow?.GetComponent<Animator>()?.SetTrigger("tick");
+            manager.PlaySound(SoundCue.WheelTick);
+        }
 
         if (rotationSpeed <= StopSpeed)
         {
             spinState = false;
             if (arrow != null) arrow.LocalRotation = rotation;
             activeFortune?.GetComponent<Animator>()?.SetTrigger("win");
+            manager.PlaySound(SoundCue.WheelLand);
             manager.StartRoutine(GetReward());
         }
     }

@@ -135,6 +135,24 @@ public class KeyboardShortcutTests
     }
 
     [Fact]
+    public void EnterSpinsTheFortuneWheelAndStakesInMines()
+    {
+        var fx = new Lootforge.Tests.Games.FortuneFixture();
+        fx.Start();
+        fx.QueueWheel(new[] { 50f, 50f, 50f, 50f, 50f, 50f }, 10f, 20f);
+        fx.Open();
+        fx.host.Step(0.5f);
+        fx.host.Ui.Press(Key.Enter);
+        Assert.True(fx.engine.spinState);
+
+        var stakes = new Lootforge.Tests.Games.StakesFixture().Mines(25, 3);
+        stakes.Start((stakes.shard, 4));
+        stakes.Show<Lootforge.Games.MinesScript>("Mines");
+        stakes.host.Ui.Press(Key.Enter);
+        Assert.Equal("inventory", stakes.hub.panelsManager.currentPanel?.id);
+    }
+
+    [Fact]
     public void TheKeysListNamesEveryShortcut()
     {
         foreach (var key in new[] { "left", "right", "enter", "+", "−", "0 to 9", "tab", "esc" })

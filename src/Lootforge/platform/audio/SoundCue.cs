@@ -22,8 +22,12 @@ public enum SoundCue
     WheelTick,
     /// <summary>A wheel coming to rest on its outcome.</summary>
     WheelLand,
+    /// <summary>A safe slot opened (mines, and the tower's steps).</summary>
     MineSafe,
+    /// <summary>A mine, or the tower's trap: the stake is lost.</summary>
     MineBlast,
     CashOut,
+    UpgradeSuccess,
+    UpgradeFail,
     Sale,
 }
