@@ -60,6 +60,7 @@ public partial class CratesItemsManager
         SortCrates();
         LoadCreatedGetCrates();
         SortGetCrates();
+        manager.createdContent.FinishLoad();
     }
 
     public void SortItems()
@@ -84,7 +85,7 @@ public partial class CratesItemsManager
         for (int i = crateDrops.Count - 1; i >= 0; i--) BucketOf(rarityCrateDrops, crateDrops[i].crateDrop.rarity)?.cratesDrop.Add(crateDrops[i]);
         var store = manager.store;
         for (int j = 0; j < crateDrops.Count; j++)
-            if (store.HasKey("crateDropPrice_" + j)) crateDrops[j].cost = store.GetInt("crateDropPrice_" + j);
+            if (store.HasKey(CreatedKeys.DropPrice(j))) crateDrops[j].cost = store.GetInt(CreatedKeys.DropPrice(j));
     }
 
     /// <summary>A rarity outside the buckets is an authoring error the loader refuses; guard anyway.</summary>
@@ -122,14 +123,14 @@ public partial class CratesItemsManager
         for (int j = 0; j < crateDrops.Count; j++)
         {
             crateDrops[j].cost = crateDrops[j].crateDrop.startCost;
-            manager.store.SetInt("crateDropPrice_" + j, crateDrops[j].cost);
+            manager.store.SetInt(CreatedKeys.DropPrice(j), crateDrops[j].cost);
         }
     }
 
-    // The player's created content comes with its own store; until then nothing is loaded.
-    public void LoadCreatedItems() { }
-    public void LoadCreatedCrates() { }
-    public void LoadCreatedGetCrates() { }
+    // The player's created content, read by the hub's created content store.
+    public void LoadCreatedItems() => manager.createdContent.LoadItems();
+    public void LoadCreatedCrates() => manager.createdContent.LoadCrates();
+    public void LoadCreatedGetCrates() => manager.createdContent.LoadGetCrates();
 
     // ---- lookups by asset identity ---------------------------------------------------------
 

@@ -144,7 +144,7 @@ public class NotificationsManager
             else
             {
                 var created = cat.createdItems.IndexOf(stack);
-                if (created >= 0) manager.store.SetInt("created_item_" + created, stack.count);
+                if (created >= 0) manager.store.SetInt(CreatedKeys.ItemCount(created), stack.count);
             }
         }
         RefreshAfterItems(list, anyGain);
@@ -162,7 +162,7 @@ public class NotificationsManager
             int index;
             if ((index = cat.onlyCrates.IndexOf(stack)) >= 0) manager.store.SetInt("crate_" + index, stack.count);
             else if ((index = cat.customCrates.IndexOf(stack)) >= 0) manager.store.SetInt("custom_crate_" + index, stack.count);
-            else if ((index = cat.createdCrates.IndexOf(stack)) >= 0) manager.store.SetInt("created_crate_" + index, stack.count);
+            else if ((index = cat.createdCrates.IndexOf(stack)) >= 0) manager.store.SetInt(CreatedKeys.CrateCount(index), stack.count);
             if (entry.count > 0) rebuild = true;
             else RefreshOpenCratesCrate(stack);
         }

@@ -17,6 +17,10 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
     public bool shrinkToFit;
     public bool catchesTouches;
     public float lineSpacing = 1f;
+    /// <summary>False: tags are shown as typed (an input shows exactly what the player wrote).</summary>
+    public bool richText = true;
+    /// <summary>A line still too wide after any shrinking is cut and ends in "…" instead of running out of its rectangle.</summary>
+    public bool ellipsis;
 
     public string text
     {
@@ -42,7 +46,7 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
         public List<Line>? lines;
         public string text = "";
         public float size, width, scale, spacing;
-        public bool bold, wrap;
+        public bool bold, wrap, rich;
         public ITextMeasurer? measurer;
         public float height, widest, unwrapped;
         public int version;
@@ -78,13 +82,15 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
     private Laid Ensure(Laid laid, ITextMeasurer m, float width, float scale)
     {
         if (laid.lines != null && laid.text == value && laid.size == fontSize && laid.bold == bold && laid.wrap == wrap
-            && laid.width == width && laid.scale == scale && laid.spacing == lineSpacing && laid.measurer == m) return laid;
+            && laid.width == width && laid.scale == scale && laid.spacing == lineSpacing && laid.measurer == m && laid.rich == richText) return laid;
+        laid.rich = richText;
         laid.text = value; laid.size = fontSize; laid.bold = bold; laid.wrap = wrap; laid.width = width; laid.scale = scale;
         laid.spacing = lineSpacing; laid.measurer = m;
         laid.version++;
 
         var atoms = new List<Atom>();
-        foreach (var span in RichText.Parse(value, fontSize, bold))
+        var spans = richText ? RichText.Parse(value, fontSize, bold) : new List<RichText.Span> { new(value, fontSize, bold, null, false) };
+        foreach (var span in spans)
         {
             var size = span.size * scale;
             var parts = span.text.Split('\n');
@@ -229,8 +235,23 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
                 TextAlign.Right => rect.xMax - line.width,
                 _ => rect.centerX - line.width / 2,
             };
-            foreach (var run in line.runs)
+            bool cut = ellipsis && line.width > rect.width + 0.5f && rect.width > 0;
+            if (cut) x = align == TextAlign.Right ? rect.xMax - rect.width : rect.x;
+            float room = rect.width;
+            for (int r = 0; r < line.runs.Count; r++)
             {
+                var run = line.runs[r];
+                if (cut)
+                {
+                    if (room <= 0) break;
+                    if (run.width > room)
+                    {
+                        var (clipped, clippedWidth) = Clip(run, room, m);
+                        run = new Run(clipped, run.size, run.bold, run.color, clippedWidth);
+                        room = 0;
+                    }
+                    else room -= run.width;
+                }
                 var baseColour = run.color ?? color;
                 var top = useGradient && run.color == null ? gradient!.top : baseColour;
                 var bottom = useGradient && run.color == null ? gradient!.bottom : baseColour;
@@ -244,5 +265,29 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
     }
 
     /// <summary>The text without rich-text tags.</summary>
-    public string plainText => RichText.Plain(value);
+    public string plainText => richText ? RichText.Plain(value) : value;
+
+    // The last cut is kept: a still label that overflows is cut once, not every frame.
+    private string clipSource = "", clipText = "";
+    private float clipRoom = -1, clipSize, clipWidth;
+
+    /// <summary>The longest start of the run that fits the room together with "…".</summary>
+    private (string text, float width) Clip(Run run, float room, ITextMeasurer m)
+    {
+        if (ReferenceEquals(clipSource, run.text) && clipRoom == room && clipSize == run.size) return (clipText, clipWidth);
+        const string mark = "…";
+        var markWidth = m.MeasureWidth(mark, run.size, run.bold);
+        int lo = 0, hi = run.text.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (m.MeasureWidth(run.text.AsSpan(0, mid), run.size, run.bold) + markWidth <= room) lo = mid; else hi = mid - 1;
+        }
+        // A cut never splits a surrogate pair.
+        if (lo > 0 && char.IsHighSurrogate(run.text[lo - 1])) lo--;
+        clipSource = run.text; clipRoom = room; clipSize = run.size;
+        clipText = run.text[..lo].TrimEnd() + mark;
+        clipWidth = m.MeasureWidth(clipText, run.size, run.bold);
+        return (clipText, clipWidth);
+    }
 }
