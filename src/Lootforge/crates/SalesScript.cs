@@ -33,7 +33,7 @@ public class SalesScript : Behaviour
     public void SetSaleCrate(Crate crate)
     {
         currentCrate = crate;
-        headerText.text = crate.obj.name;
+        headerText.text = RichText.Escape(crate.obj.name);
         manager.cratesItemsManager.SetCrateObject(currentSlot, new RewardCrate { obj = crate.obj, count = crate.count }, false);
         ChangeSaleCount();
     }
@@ -41,7 +41,7 @@ public class SalesScript : Behaviour
     public void SetSaleItem(Item item)
     {
         currentItem = item;
-        headerText.text = item.obj.name;
+        headerText.text = RichText.Escape(item.obj.name);
         manager.cratesItemsManager.SetItemObject(currentSlot, item, false);
         ChangeSaleCount();
     }

@@ -80,12 +80,12 @@ public class NotificationsManager
         if (reward.getCrateTries > 0)
             CreateNotification(alert, manager.getCrateTriesFullImage, "received x" + reward.getCrateTries + " get crate", color, 40, ToastTime);
         else if (reward.items is { Count: > 0 } && itemsShown)
-            CreateNotification(drop, reward.items[0].obj.image, "received x" + reward.items[0].count + " " + reward.items[0].obj.name, color, 50, ToastTime);
+            CreateNotification(drop, reward.items[0].obj.image, "received x" + reward.items[0].count + " " + RichText.Escape(reward.items[0].obj.name), color, 50, ToastTime);
         else if (reward.crates is { Count: > 0 } && cratesShown)
         {
             var first = reward.crates[0];
             var size = manager.cratesItemsManager.customCrates.Any(c => ReferenceEquals(c.obj, first.obj)) ? 60 : 50;
-            CreateNotification(drop, first.obj.image, "received x" + first.count + " " + first.obj.name, color, size, ToastTime);
+            CreateNotification(drop, first.obj.image, "received x" + first.count + " " + RichText.Escape(first.obj.name), color, size, ToastTime);
         }
     }
 

@@ -20,12 +20,12 @@ public static class PanelTemplates
         panels.levelsPanel = Placeholder(panels, "Levels Panel", "levels", "every level, its rewards and your progress will be listed here.");
         panels.fortunePanel = Placeholder(panels, "Fortune Panel", "fortune wheel", "spin the wheel of rewards here.");
         panels.dailyMissionPanel = DailyMission(panels);
-        panels.godModePanel = Placeholder(panels, "God Mode Panel", "full control", "set bp and the count of anything you hold, and create or edit your own content here.");
+        panels.godModePanel = Lootforge.FullControl.GodModePanelLayout.Build(panels, host.Content.Picture("bpFullImage"));
         panels.inventoryPanel = Placeholder(panels, "Inventory Panel", "choose items", "pick the items to stake in a game here.");
         panels.jackpotPanel = Placeholder(panels, "Jackpot Panel", "jackpot", "the jackpot wheel will spin here.");
-        panels.countPanel = Placeholder(panels, "Change Count Panel", "count", "amounts and chances will be edited here.");
-        panels.createPanel = Placeholder(panels, "Create Panel", "create", "make your own items, crates and crate drops here.");
-        panels.setPanel = Placeholder(panels, "Set Objects Panel", "choose", "pick pictures and contents here.");
+        panels.countPanel = Lootforge.Inventory.CountPanelLayout.Build(panels);
+        panels.createPanel = Lootforge.Inventory.CreatePanelLayout.Build(panels);
+        panels.setPanel = Lootforge.Inventory.SetObjectsPanelLayout.Build(panels);
         panels.dailyRewardsPanel = Placeholder(panels, "Daily Rewards Panel", "daily rewards", "log in every day to collect the calendar's rewards here.");
         panels.dailyShopPanel = Placeholder(panels, "Daily Shop Panel", "daily shop", "today's crate deals will be on sale here.");
         panels.reviewPanel = Placeholder(panels, "Review Panel", "enjoying lootforge?", "a short rating prompt will show here.");
@@ -53,6 +53,7 @@ public static class PanelTemplates
         var header = Widgets.Label(card, "Header", title, Style.HeadingSize, bold: true);
         header.view.Band(100, 24, sideInset: 120);
         header.wrap = false;
+        header.ellipsis = true;
         var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -24, 24, 90, 90);
         Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).view.Fill(0, 0, 0, 6);
         close.GetComponent<Button>()!.AddListener(panels.CloseCurrentPanel);

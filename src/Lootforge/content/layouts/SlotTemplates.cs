@@ -56,6 +56,8 @@ public static class SlotTemplates
         count.wrap = false;
         var title = Widgets.Label(v, "Name", "", Style.HeadingSize, bold: true);
         title.view.Band(90, 22, fromBottom: true, sideInset: 24);
+        title.wrap = false;
+        title.ellipsis = true;
         return v;
     });
 
@@ -80,6 +82,7 @@ public static class SlotTemplates
         var text = Widgets.Label(v, "Text", "", Style.SmallSize, TextAlign.Left, bold: true);
         text.view.Fill(height + 6, 6, 20, 6);
         text.wrap = false;
+        text.ellipsis = true;
         v.AddComponent(AnimationPresets.Toast(new Animator()));
         return v;
     });

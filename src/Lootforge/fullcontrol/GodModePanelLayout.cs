@@ -1,0 +1,59 @@
+using System.Numerics;
+using Lootforge.Content;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.FullControl;
+
+/// <summary>
+/// The full-control panel: the bp control and the export / import pair at the top, then one block
+/// each for items, crates and crate drops: a title with its create button, and the show button that
+/// gives way to the scrolling list.
+/// </summary>
+public static class GodModePanelLayout
+{
+    public const string Name = "God Mode Panel";
+    public const float Width = 1000, Height = 1560;
+    private const float BlockTop = 375, BlockHeight = 372, BlockGap = 14;
+
+    public static Template Build(PanelsManager panels, Picture? bpPicture) => new(Name, () =>
+    {
+        var (card, _) = PanelTemplates.Frame(panels, Name, "full control", Width, Height);
+
+        var bp = Widgets.Button(card, "Bp Count", "set bp", Style.WarmTop, Style.WarmBottom, Style.HeadingSize);
+        bp.At(0.5f, 0, 0, 130, 900, 120);
+        Widgets.Picture(bp, "Bp Icon", bpPicture).At(0, 0.5f, 24, 0, 84, 84);
+
+        var export = Widgets.NeutralButton(card, "Export Button", "export my content", Style.SmallSize);
+        export.At(0, 0, 50, 270, 440, 90);
+        var import = Widgets.NeutralButton(card, "Import Button", "import from file", Style.SmallSize);
+        import.At(1, 0, -50, 270, 440, 90);
+
+        var script = new GodModeScript { bpCount = bp, exportButton = export, importButton = import };
+        (script.itemsScroll, script.itemsContent, script.itemAdd, script.itemsButton) = Block(card, 0, "items", "create item");
+        (script.cratesScroll, script.cratesContent, script.crateAdd, script.cratesButton) = Block(card, 1, "crates", "create crate");
+        (script.getCratesScroll, script.getCratesContent, script.getCrateAdd, script.getCratesButton) = Block(card, 2, "crate drops", "create drop");
+        card.AddComponent(script);
+        return card;
+    });
+
+    private static (View scroll, View content, View add, View show) Block(View card, int index, string title, string addLabel)
+    {
+        var block = new View(title + " Block").At(0.5f, 0, 0, BlockTop + index * (BlockHeight + BlockGap), 920, BlockHeight);
+        block.SetParent(card);
+        var label = Widgets.Label(block, "Title", title, Style.HeadingSize, TextAlign.Left, bold: true);
+        label.view.At(0, 0, 10, 0, 460, 90);
+        var add = Widgets.GoodButton(block, title + " Add", "+ " + addLabel, Style.SmallSize);
+        add.At(1, 0, 0, 0, 380, 90);
+        add.AddComponent(AnimationPresets.Pulse(new Animator()));
+
+        var show = Widgets.NeutralButton(block, "Show " + title, "show " + title, Style.HeadingSize);
+        show.Fill(0, 104, 0, 0);
+        show.GetChild(1).GetComponent<Text>()!.lineSpacing = 0.9f;
+
+        var (scroll, grid) = CulledGrid.Scroll(block, title + " Scroll", Style.Inset, Style.Radius, new Vector2(880, 100), 1, new Vector2(0, 10));
+        scroll.Fill(0, 104, 0, 0);
+        scroll.SetActive(false);
+        return (scroll, grid.view, add, show);
+    }
+}

@@ -1,0 +1,257 @@
+using Lootforge.Catalogue;
+using Lootforge.Core;
+using Lootforge.Crates;
+using Lootforge.Inventory;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.FullControl;
+
+/// <summary>
+/// The "godMode" panel: sets bp and any held count, lists every item, crate and crate drop, creates
+/// new ones, changes the created ones through the create panel and deletes them with everything
+/// built on them. Authored and generated content is only ever counted here, never changed.
+/// </summary>
+public class GodModeScript : Behaviour
+{
+    public const float RemovedToastTime = 3f;
+
+    public SavesManager manager = null!;
+    public View bpCount = null!;
+    public List<SlotObj> items = new();
+    public View itemsScroll = null!, itemsContent = null!, itemAdd = null!, itemsButton = null!;
+    public List<CrateSlotObj> crates = new();
+    public View cratesScroll = null!, cratesContent = null!, crateAdd = null!, cratesButton = null!;
+    public List<GetCrateSlotObj> getCrates = new();
+    public View getCratesScroll = null!, getCratesContent = null!, getCrateAdd = null!, getCratesButton = null!;
+    /// <summary>Export and import of the created content (a file beside the save).</summary>
+    public View? exportButton, importButton;
+
+    private CratesItemsManager cat => manager.cratesItemsManager;
+
+    protected internal override void Awake()
+    {
+        manager = host.Hub;
+        bpCount.GetComponent<Button>()!.AddListener(() => Action("bpCount", bpCount));
+        SetShowText(itemsButton, "show items", cat.items.Count, "items");
+        SetShowText(cratesButton, "show crates", cat.crates.Count, "crates");
+        SetShowText(getCratesButton, "show crate drops", cat.crateDrops.Count, "crate drops");
+        itemAdd.GetComponent<Button>()!.AddListener(() => Action("itemCreate", null));
+        crateAdd.GetComponent<Button>()!.AddListener(() => Action("crateCreate", null));
+        getCrateAdd.GetComponent<Button>()!.AddListener(() => Action("getCrateCreate", null));
+        itemsButton.GetComponent<Button>()!.AddListener(SetItems);
+        cratesButton.GetComponent<Button>()!.AddListener(SetCrates);
+        getCratesButton.GetComponent<Button>()!.AddListener(SetGetCrates);
+    }
+
+    private static void SetShowText(View button, string title, int count, string noun)
+    {
+        var label = button.GetChild(1).GetComponent<Text>();
+        if (label != null) label.text = title + "\n<size=30>" + NumberText.Int(count) + " " + noun + "</size>";
+    }
+
+    // ---- the actions -------------------------------------------------------------------------
+
+    public void Action(string action, View? obj)
+    {
+        var panels = manager.panelsManager;
+        switch (action)
+        {
+            case "bpCount": OpenCount()?.SetBpCount(); break;
+            case "itemCount" when RowItem(obj) is { } item: OpenCount()?.SetItemCount(item); break;
+            case "crateCount" when RowCrate(obj) is { } crate: OpenCount()?.SetCrateCount(crate); break;
+            case "itemCreate": OpenCreate()?.CreateItem(); break;
+            case "crateCreate": OpenCreate()?.CreateCrate(); break;
+            case "getCrateCreate": OpenCreate()?.CreateGetCrate(); break;
+            case "itemChange" when RowItem(obj) is { } item: OpenCreate()?.ChangeItem(item); break;
+            case "crateChange" when RowCrate(obj) is { } crate: OpenCreate()?.ChangeCrate(crate); break;
+            case "getCrateChange" when RowGetCrate(obj) is { } drop: OpenCreate()?.ChangeGetCrate(drop); break;
+        }
+    }
+
+    private ChangeCountScript? OpenCount()
+    {
+        var count = manager.panelsManager.OpenPanel<ChangeCountScript>("count");
+        if (count != null) count.godMode = this;
+        return count;
+    }
+
+    private CreateScript? OpenCreate()
+    {
+        var create = manager.panelsManager.OpenPanel<CreateScript>("create");
+        if (create != null) create.godMode = this;
+        return create;
+    }
+
+    private Item? RowItem(View? row) => items.Find(e => e.obj == row)?.item;
+    private Crate? RowCrate(View? row) => crates.Find(e => e.obj == row)?.crate;
+    private CrateDropObj? RowGetCrate(View? row) => getCrates.Find(e => e.obj == row)?.getCrate;
+
+    // ---- the lists ---------------------------------------------------------------------------
+
+    public void SetItems()
+    {
+        itemsButton.SetActive(false);
+        foreach (var e in items) e.obj.Destroy();
+        items.Clear();
+        var created = new HashSet<ItemObject>(cat.createdItems.Select(i => i.obj), ReferenceEqualityComparer.Instance);
+        foreach (var bucket in cat.rarityItems)
+            foreach (var item in bucket.items)
+            {
+                var row = cat.dropPrefab!.Instantiate(itemsContent);
+                cat.SetItemDrop(row, item, false, item.obj.rarity, "");
+                items.Add(new SlotObj { obj = row, item = item });
+                if (created.Contains(item.obj))
+                {
+                    row.GetComponent<Button>()!.AddListener(() => Action("itemChange", row));
+                    OnHold(row, () => DeleteItem(item));
+                }
+                else row.GetComponent<Button>()!.AddListener(() => Action("itemCount", row));
+            }
+        ShowList(itemsScroll, itemAdd);
+    }
+
+    public void SetCrates()
+    {
+        cratesButton.SetActive(false);
+        foreach (var e in crates) e.obj.Destroy();
+        crates.Clear();
+        var created = new HashSet<CrateObject>(cat.createdCrates.Select(c => c.obj), ReferenceEqualityComparer.Instance);
+        foreach (var bucket in cat.rarityCrates)
+            foreach (var crate in bucket.crates)
+            {
+                var row = cat.dropPrefab!.Instantiate(cratesContent);
+                FillCrateRow(row, crate);
+                crates.Add(new CrateSlotObj { obj = row, crate = crate });
+                if (created.Contains(crate.obj))
+                {
+                    row.GetComponent<Button>()!.AddListener(() => Action("crateChange", row));
+                    OnHold(row, () => DeleteCrate(crate));
+                }
+                else row.GetComponent<Button>()!.AddListener(() => Action("crateCount", row));
+            }
+        ShowList(cratesScroll, crateAdd);
+    }
+
+    public void SetGetCrates()
+    {
+        getCratesButton.SetActive(false);
+        foreach (var e in getCrates) e.obj.Destroy();
+        getCrates.Clear();
+        var created = new HashSet<CrateDropObject>(cat.createdCrateDrops.Select(d => d.crateDrop), ReferenceEqualityComparer.Instance);
+        foreach (var bucket in cat.rarityCrateDrops)
+            foreach (var drop in bucket.cratesDrop)
+            {
+                var row = manager.alertsManager.alertPrefab!.Instantiate(getCratesContent);
+                // The alert's pulse is for alerts; here the row stays still.
+                row.GetComponent<Animator>()?.SetTrigger("buttonState");
+                cat.SetGetCrateDrop(row, drop);
+                getCrates.Add(new GetCrateSlotObj { obj = row, getCrate = drop });
+                if (created.Contains(drop.crateDrop))
+                {
+                    row.GetComponent<Button>()!.AddListener(() => Action("getCrateChange", row));
+                    OnHold(row, () => DeleteGetCrate(drop));
+                }
+                else SlotViews.ButtonOff(row);
+            }
+        ShowList(getCratesScroll, getCrateAdd);
+    }
+
+    private static void ShowList(View scroll, View add)
+    {
+        scroll.SetActive(true);
+        add.GetComponent<Animator>()?.SetTrigger("loopState");
+    }
+
+    private static void OnHold(View row, Action action)
+    {
+        var hold = row.GetComponent<LongPress>() ?? row.AddComponent(new LongPress());
+        hold.onLongPress.Add(action);
+    }
+
+    private void FillCrateRow(View row, Crate crate) =>
+        cat.SetCrateDrop(row, new RewardCrate { obj = crate.obj, count = crate.count }, false, crate.obj.rarity, "");
+
+    /// <summary>The count panel changed this item's count: its row shows the new one.</summary>
+    public void ShowItemRow(Item item)
+    {
+        var entry = items.Find(e => ReferenceEquals(e.item.obj, item.obj));
+        if (entry != null && !entry.obj.destroyed) cat.SetItemDrop(entry.obj, item, false, item.obj.rarity, "");
+    }
+
+    public void ShowCrateRow(Crate crate)
+    {
+        var entry = crates.Find(e => ReferenceEquals(e.crate.obj, crate.obj));
+        if (entry != null && !entry.obj.destroyed) FillCrateRow(entry.obj, crate);
+    }
+
+    // ---- deleting created content ---------------------------------------------------------------
+
+    public void DeleteItem(Item item)
+    {
+        if (!cat.createdItems.Contains(item)) return;
+        Removed(cat.dropPrefab, item.obj.image, item.obj.name, item.obj.rarity);
+        var cratesToDelete = cat.createdCrates.Where(c => c.items != null && c.items.Exists(r => ReferenceEquals(r.obj, item.obj))).ToList();
+        foreach (var crate in cratesToDelete) ForgetCrate(crate, manager.alertsManager.alertPrefab);
+        var dropsToDelete = DropsOf(cratesToDelete);
+        foreach (var drop in dropsToDelete) ForgetGetCrate(drop);
+        manager.createdContent.RemoveGetCrates(dropsToDelete);
+        manager.createdContent.RemoveCrates(cratesToDelete);
+
+        RemoveRow(items, e => e.obj, e => e.item == item);
+        manager.createdContent.RemoveItem(item);
+        manager.createdContent.DealGeneratedCratesAgain(new[] { item.obj });
+    }
+
+    public void DeleteCrate(Crate crate)
+    {
+        if (!cat.createdCrates.Contains(crate)) return;
+        Removed(cat.dropPrefab, crate.obj.image, crate.obj.name, crate.obj.rarity);
+        var dropsToDelete = DropsOf(new[] { crate });
+        foreach (var drop in dropsToDelete) ForgetGetCrate(drop);
+        manager.createdContent.RemoveGetCrates(dropsToDelete);
+        manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.DestroyCrate(crate);
+        RemoveRow(crates, e => e.obj, e => e.crate == crate);
+        manager.createdContent.RemoveCrate(crate);
+    }
+
+    public void DeleteGetCrate(CrateDropObj drop)
+    {
+        if (!cat.createdCrateDrops.Contains(drop)) return;
+        ForgetGetCrate(drop);
+        manager.createdContent.RemoveGetCrate(drop);
+    }
+
+    /// <summary>The created crate drops with a row holding one of these crates, in order.</summary>
+    private List<CrateDropObj> DropsOf(IReadOnlyCollection<Crate> removed)
+    {
+        var assets = new HashSet<CrateObject>(removed.Select(c => c.obj), ReferenceEqualityComparer.Instance);
+        return cat.createdCrateDrops.Where(d => d.drops != null && d.drops.Exists(r => assets.Contains(r.crate))).ToList();
+    }
+
+    /// <summary>A crate that goes with what it was made of: the player hears of it, the screens let it go.</summary>
+    private void ForgetCrate(Crate crate, Template? toast)
+    {
+        Removed(toast, crate.obj.image, crate.obj.name, crate.obj.rarity);
+        manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.DestroyCrate(crate);
+        RemoveRow(crates, e => e.obj, e => e.crate == crate);
+    }
+
+    private void ForgetGetCrate(CrateDropObj drop)
+    {
+        Removed(manager.alertsManager.alertPrefab, drop.crateDrop.image, drop.crateDrop.name, drop.crateDrop.rarity);
+        manager.scenesLoader.MainScript<GetCratesScript>("Get Crates")?.DestroyCrate(drop);
+        RemoveRow(getCrates, e => e.obj, e => e.getCrate == drop);
+    }
+
+    private void Removed(Template? toast, Picture? image, string name, int rarity) =>
+        manager.notificationsManager.CreateNotification(toast, image, RichText.Escape(name) + " removed", rarity, 50, RemovedToastTime);
+
+    private static void RemoveRow<T>(List<T> list, Func<T, View> view, Predicate<T> match)
+    {
+        var i = list.FindIndex(match);
+        if (i < 0) return;
+        view(list[i]).Destroy();
+        list.RemoveAt(i);
+    }
+}

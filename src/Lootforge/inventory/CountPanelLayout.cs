@@ -1,0 +1,37 @@
+using Lootforge.Content;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Inventory;
+
+/// <summary>The count panel: a title, one large number input, and fewer / more (hold to jump to 0 / the limit).</summary>
+public static class CountPanelLayout
+{
+    public const string Name = "Change Count Panel";
+
+    public static Template Build(PanelsManager panels) => new(Name, () =>
+    {
+        var (card, header) = PanelTemplates.Frame(panels, Name, "", 900, 520);
+        var input = Widgets.NumberInput(card, "Count Input", "count");
+        input.view.Centre(440, 130, 0, 10);
+        input.characterLimit = 0;
+        input.textComponent!.ellipsis = true;
+        var minus = StepButton(card, "Minus Button", "−", -1);
+        var plus = StepButton(card, "Plus Button", "+", 1);
+        var hint = Widgets.Label(card, "Hint", "hold − or + to jump to 0 or the most", Style.SmallSize, colour: Style.TextDim);
+        hint.view.Band(60, 50, fromBottom: true, sideInset: 60);
+        card.AddComponent(new ChangeCountScript
+        {
+            header = header, placeholder = input.placeholder!, input = input, minusButton = minus, plusButton = plus,
+        });
+        return card;
+    });
+
+    private static Button StepButton(View card, string name, string label, int side)
+    {
+        var b = Widgets.NeutralButton(card, name, label, Style.TitleSize);
+        b.Centre(150, 130, side * 320, 10);
+        b.AddComponent(new LongPress());
+        return b.GetComponent<Button>()!;
+    }
+}

@@ -1,0 +1,496 @@
+using System.Globalization;
+using Lootforge.Catalogue;
+using Lootforge.Core;
+using Lootforge.Crates;
+using Lootforge.FullControl;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Inventory;
+
+/// <summary>
+/// The "create" panel: makes a new custom item, crate or crate drop, or changes a created one. Every
+/// edit stays in the panel until confirm, which hands a whole new record to the created content
+/// store; closing the panel any other way leaves everything as it was.
+/// </summary>
+public class CreateScript : Behaviour
+{
+    public const float ToastTime = 3f;
+    /// <summary>How much shorter the panel is for an item, which has no content.</summary>
+    public const float ItemPanelLower = 150;
+
+    public SavesManager manager = null!;
+    /// <summary>The full-control panel that opened this one; its list is rebuilt after a confirm.</summary>
+    public GodModeScript? godMode;
+    public View panel = null!;
+    public Text header = null!, chanceText = null!;
+    public InputField nameInput = null!, countInput = null!;
+    public View slot = null!, changeButton = null!, dropsObject = null!, rarityContent = null!, content = null!;
+    public Button minusButton = null!, plusButton = null!, confirmButton = null!;
+    /// <summary>The count row (input and steppers), hidden for crate drops.</summary>
+    public View countRow = null!;
+    /// <summary>The name, image, count and rarity controls, centred in the shorter item panel.</summary>
+    public View fields = null!;
+    public int currentRarity;
+    public int currentCount = 1;
+    public Picture? currentImage;
+    public View?[] rarityButtons = new View?[8];
+    public Item? currentItem;
+    public Crate? currentCrate;
+    public CrateDropObj? currentGetCrate;
+    public List<SlotObj> items = new();
+    public List<CrateSlotObj> crates = new();
+
+    private Action? onName, onConfirm, onSlot, onChange;
+
+    private CratesItemsManager cat => manager.cratesItemsManager;
+
+    protected internal override void Awake()
+    {
+        manager = host.Hub;
+        nameInput.onValueChanged.Add(_ => onName?.Invoke());
+        confirmButton.AddListener(() => onConfirm?.Invoke());
+        slot.GetComponent<Button>()!.AddListener(() => onSlot?.Invoke());
+        changeButton.GetComponent<Button>()!.AddListener(() => onChange?.Invoke());
+    }
+
+    // ---- shared controls -----------------------------------------------------------------------
+
+    public void SetImage(Picture? image)
+    {
+        currentImage = image;
+        SlotViews.SetPicture(SlotViews.PictureOf(slot), image);
+    }
+
+    public void SetRarities()
+    {
+        var names = host.Content.rarityNames;
+        for (int i = 0; i < rarityButtons.Length; i++)
+        {
+            var rarity = i;
+            var button = manager.rarityButtonPrefab!.Instantiate(rarityContent);
+            manager.ChangeColors(button, i);
+            var anim = button.GetComponent<Animator>() ?? button.AddComponent(AnimationPresets.Selection(new Animator()));
+            if (i < names.Count) manager.SetObjectCount(button, names[i]);
+            rarityButtons[i] = button;
+            button.GetComponent<Button>()!.AddListener(() => SetRarity(rarity));
+            anim.SetTrigger("scrollSelectState");
+            if (i != currentRarity) anim.SetTrigger("false!");
+        }
+        manager.ChangeColors(slot, currentRarity);
+    }
+
+    public void SetRarity(int rarity)
+    {
+        if (rarity == currentRarity) return;
+        rarityButtons[currentRarity]?.GetComponent<Animator>()?.SetTrigger("false!");
+        currentRarity = rarity;
+        rarityButtons[rarity]?.GetComponent<Animator>()?.SetTrigger("true!");
+        manager.ChangeColors(slot, rarity);
+    }
+
+    public void SetCount() => countInput.text = NumberText.Int(currentCount);
+
+    public void UpdateButtons()
+    {
+        minusButton.interactable = currentCount > 0;
+        plusButton.interactable = currentCount < manager.limit;
+    }
+
+    /// <summary>The count input was edited: a whole number, kept between 0 and the limit.</summary>
+    private void CountInputChanged()
+    {
+        var text = countInput.text;
+        if (text.Length == 0) return;
+        if (text == "-") return;
+        if (!IsWholeNumber(text)) return;
+        var digits = text.TrimStart('-').TrimStart('0');
+        bool negative = text[0] == '-';
+        // Too many digits for a long is still a number: above the limit.
+        long value = digits.Length > 18 ? long.MaxValue : digits.Length == 0 ? 0 : long.Parse(digits, CultureInfo.InvariantCulture);
+        if (negative) value = -value;
+        // A held count is never below 0: a typed minus sign cannot make one.
+        if (value < 0) { countInput.text = "0"; return; }
+        if (value > manager.limit) { countInput.text = NumberText.Int(manager.limit); return; }
+        currentCount = (int)value;
+        UpdateButtons();
+    }
+
+    private static bool IsWholeNumber(string text)
+    {
+        int start = text[0] == '-' ? 1 : 0;
+        if (start == text.Length) return false;
+        for (int i = start; i < text.Length; i++) if (!char.IsAsciiDigit(text[i])) return false;
+        return true;
+    }
+
+    private void WireCount()
+    {
+        countInput.onValueChanged.Add(_ => CountInputChanged());
+        minusButton.AddListener(() => { currentCount = Math.Max(0, currentCount - 1); SetCount(); });
+        plusButton.AddListener(() => { currentCount = Math.Min(manager.limit, currentCount + 1); SetCount(); });
+        minusButton.view.GetComponent<LongPress>()?.onLongPress.Add(() => { currentCount = 0; SetCount(); });
+        plusButton.view.GetComponent<LongPress>()?.onLongPress.Add(() => { currentCount = manager.limit; SetCount(); });
+    }
+
+    /// <summary>The content's chances added in single precision, in list order.</summary>
+    public float CountChance()
+    {
+        float sum = 0;
+        if (crates.Count > 0) foreach (var c in crates) sum += c.chance;
+        else foreach (var i in items) sum += i.chance;
+        return sum;
+    }
+
+    public void SetChance()
+    {
+        bool allPositive = crates.TrueForAll(c => c.chance > 0);
+        var sum = CountChance();
+        chanceText.text = SumText(sum) + "\n<size=30>%</size>";
+        var anim = changeButton.GetComponent<Animator>();
+        if (anim == null) return;
+        anim.ResetTrigger("buttonState");
+        anim.ResetTrigger("loopState");
+        int entries = crates.Count > 0 ? crates.Count : items.Count;
+        anim.SetTrigger(allPositive && sum == 100f && entries >= 2 ? "buttonState" : "loopState");
+    }
+
+    /// <summary>
+    /// One decimal where that is exact; otherwise the digits that show why confirm is off: a sum just
+    /// under 100 reads "99.99999", not "100.0".
+    /// </summary>
+    public static string SumText(float sum)
+    {
+        var f1 = sum.ToString("F1", CultureInfo.InvariantCulture);
+        return float.Parse(f1, CultureInfo.InvariantCulture) == sum ? f1 : NumberText.General(sum);
+    }
+
+    /// <summary>The text before a content entry's name: its chance and "% - ".</summary>
+    public static string ChancePrefix(float chance) => NumberText.General(chance) + "% - ";
+
+    private bool NameGiven => nameInput.text.Length > 0;
+
+    private void Close() => manager.panelsManager.ClosePanel(manager.panelsManager.panels.Find(p => p.obj == view));
+
+    // ---- items -------------------------------------------------------------------------------
+
+    public void CreateItem()
+    {
+        header.text = "create item";
+        SetImage(manager.itemImages.FirstOrDefault());
+        currentRarity = 0;
+        SetRarities();
+        ItemGeneral();
+        SetItem(new Item { count = 1, obj = new ItemObject { image = currentImage, name = nameInput.text, rarity = currentRarity } });
+    }
+
+    public void ChangeItem(Item item)
+    {
+        header.text = "change item";
+        SetImage(item.obj.image);
+        currentCount = item.count;
+        nameInput.text = item.obj.name;
+        currentRarity = item.obj.rarity;
+        SetRarities();
+        ItemGeneral();
+        SetItem(item);
+    }
+
+    public void ItemGeneral()
+    {
+        panel.SetHeight(panel.height - ItemPanelLower);
+        dropsObject.SetActive(false);
+        // The fields take the middle of the shorter frame.
+        fields.anchorMin = fields.anchorMax = fields.pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        fields.anchoredPosition = new System.Numerics.Vector2(0, -10);
+        onName = CheckItem;
+        WireCount();
+        onSlot = () => OpenImages(manager.itemImages, "set item image");
+        onConfirm = ConfirmItem;
+    }
+
+    public void SetItem(Item item)
+    {
+        currentItem = item;
+        UpdateButtons();
+        SetCount();
+        CheckItem();
+        SetChance();
+    }
+
+    public void CheckItem() => confirmButton.interactable = NameGiven;
+
+    private void ConfirmItem()
+    {
+        if (!NameGiven || currentItem == null) return;
+        Close();
+        var made = new Item { count = currentCount, obj = new ItemObject { image = currentImage, name = nameInput.text, rarity = currentRarity } };
+        var old = cat.createdItems.Find(i => ReferenceEquals(i.obj, currentItem.obj));
+        if (old != null)
+        {
+            Toast(cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
+            manager.RemoveItem(old);
+        }
+        else Toast(cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
+        manager.AddItem(made);
+        if (old != null)
+        {
+            // Whatever held the old item now holds the new one.
+            manager.createdContent.ReplaceItem(old.obj, made.obj);
+        }
+        godMode?.SetItems();
+    }
+
+    // ---- crates ------------------------------------------------------------------------------
+
+    public void CreateCrate()
+    {
+        header.text = "create crate";
+        SetImage(manager.crateImages.FirstOrDefault());
+        currentRarity = 0;
+        SetRarities();
+        CrateGeneral();
+        SetCrate(new Crate { count = 1, items = new List<CrateItem>(), obj = new CrateObject { image = currentImage, rarity = currentRarity, name = nameInput.text } });
+    }
+
+    public void ChangeCrate(Crate crate)
+    {
+        header.text = "change crate";
+        SetImage(crate.obj.image);
+        currentCount = crate.count;
+        nameInput.text = crate.obj.name;
+        currentRarity = crate.obj.rarity;
+        SetRarities();
+        CrateGeneral();
+        SetCrate(crate);
+    }
+
+    public void CrateGeneral()
+    {
+        onName = CheckCrate;
+        WireCount();
+        onSlot = () => OpenImages(manager.crateImages, "set crate image");
+        onChange = () =>
+        {
+            var set = OpenSet();
+            set?.SetCrate(items);
+        };
+        onConfirm = ConfirmCrate;
+    }
+
+    public void SetCrate(Crate crate)
+    {
+        currentCrate = crate;
+        var list = (crate.items ?? new List<CrateItem>()).Select(r => new SlotObj { item = new Item { obj = r.obj, count = 1 }, chance = r.chance }).ToList();
+        SetCrateDrops(list);
+        UpdateButtons();
+        SetCount();
+        CheckCrate();
+        SetChance();
+    }
+
+    /// <summary>Makes the list the content and shows it in catalogue order (also the set panel's close step).</summary>
+    public void SetCrateDrops(List<SlotObj> drops)
+    {
+        ClearContent();
+        items = drops;
+        var byAsset = new Dictionary<ItemObject, SlotObj>(ReferenceEqualityComparer.Instance);
+        foreach (var e in drops) byAsset.TryAdd(e.item.obj, e);
+        foreach (var bucket in cat.rarityItems)
+            foreach (var item in bucket.items)
+            {
+                if (!byAsset.TryGetValue(item.obj, out var entry)) continue;
+                var row = cat.dropPrefab!.Instantiate(content);
+                entry.obj = row;
+                cat.SetItemDrop(row, entry.item, false, entry.item.obj.rarity, ChancePrefix(entry.chance));
+                row.GetComponent<Button>()!.AddListener(() =>
+                {
+                    var count = OpenCount();
+                    count?.SetItemChance(currentCrate!, entry);
+                });
+                Hold(row, () =>
+                {
+                    items.Remove(entry);
+                    row.Destroy();
+                    SetChance();
+                    CheckCrate();
+                });
+            }
+        SetChance();
+        CheckCrate();
+    }
+
+    public void CheckCrate() => confirmButton.interactable =
+        items.TrueForAll(e => e.chance > 0) && NameGiven && CountChance() == 100f && items.Count >= 2;
+
+    private void ConfirmCrate()
+    {
+        CheckCrate();
+        if (!confirmButton.interactable || currentCrate == null) return;
+        Close();
+        var rows = items.Select(e => new CrateItem { obj = e.item.obj, chance = e.chance }).ToList();
+        var made = new Crate { count = currentCount, items = rows, obj = new CrateObject { image = currentImage, name = nameInput.text, rarity = currentRarity } };
+        var old = cat.createdCrates.Find(c => ReferenceEquals(c.obj, currentCrate.obj));
+        var open = manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates");
+        if (old != null) open?.DestroyCrate(old);
+        if (old != null)
+        {
+            Toast(cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
+            manager.RemoveCrate(old);
+        }
+        else Toast(cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
+        manager.AddCrate(made);
+        if (old != null) manager.createdContent.ReplaceCrate(old.obj, made.obj);
+        open?.SetCrate(made);
+        godMode?.SetCrates();
+    }
+
+    // ---- crate drops ---------------------------------------------------------------------------
+
+    public void CreateGetCrate()
+    {
+        header.text = "create crates drop";
+        SetImage(manager.getCrateImages.FirstOrDefault());
+        currentRarity = 0;
+        SetRarities();
+        GetCrateGeneral();
+        SetGetCrate(new CrateDropObj
+        {
+            cost = 0, drops = new List<CrateDrop>(),
+            crateDrop = new CrateDropObject { image = currentImage, name = nameInput.text, startCost = 0, costGrow = 0, rarity = currentRarity },
+        });
+    }
+
+    public void ChangeGetCrate(CrateDropObj drop)
+    {
+        header.text = "change crates drop";
+        SetImage(drop.crateDrop.image);
+        nameInput.text = drop.crateDrop.name;
+        currentRarity = drop.crateDrop.rarity;
+        SetRarities();
+        GetCrateGeneral();
+        SetGetCrate(drop);
+    }
+
+    public void GetCrateGeneral()
+    {
+        countRow.SetActive(false);
+        onName = CheckGetCrate;
+        onSlot = () => OpenImages(manager.getCrateImages, "set get crate image");
+        onChange = () =>
+        {
+            var set = OpenSet();
+            set?.SetGetCrate(crates);
+        };
+        onConfirm = ConfirmGetCrate;
+    }
+
+    public void SetGetCrate(CrateDropObj drop)
+    {
+        currentGetCrate = drop;
+        var list = (drop.drops ?? new List<CrateDrop>()).Select(r => new CrateSlotObj { crate = new Crate { obj = r.crate, count = 1 }, chance = r.chance }).ToList();
+        SetGetCrateDrops(list);
+        CheckGetCrate();
+        SetChance();
+    }
+
+    public void SetGetCrateDrops(List<CrateSlotObj> drops)
+    {
+        ClearContent();
+        crates = drops;
+        var byAsset = new Dictionary<CrateObject, CrateSlotObj>(ReferenceEqualityComparer.Instance);
+        foreach (var e in drops) byAsset.TryAdd(e.crate.obj, e);
+        foreach (var bucket in cat.rarityCrates)
+            foreach (var crate in bucket.crates)
+            {
+                if (!byAsset.TryGetValue(crate.obj, out var entry)) continue;
+                var row = cat.dropPrefab!.Instantiate(content);
+                entry.obj = row;
+                cat.SetCrateDrop(row, new RewardCrate { obj = entry.crate.obj, count = 1 }, false, entry.crate.obj.rarity, ChancePrefix(entry.chance));
+                row.GetComponent<Button>()!.AddListener(() =>
+                {
+                    var count = OpenCount();
+                    count?.SetCrateChance(currentGetCrate!, entry);
+                });
+                Hold(row, () =>
+                {
+                    crates.Remove(entry);
+                    row.Destroy();
+                    SetChance();
+                    CheckGetCrate();
+                });
+            }
+        SetChance();
+        CheckGetCrate();
+    }
+
+    public void CheckGetCrate() => confirmButton.interactable =
+        crates.TrueForAll(e => e.chance > 0) && NameGiven && CountChance() == 100f && crates.Count >= 2;
+
+    private void ConfirmGetCrate()
+    {
+        CheckGetCrate();
+        if (!confirmButton.interactable || currentGetCrate == null) return;
+        Close();
+        var rows = crates.Select(e => new CrateDrop { crate = e.crate.obj, chance = e.chance }).ToList();
+        var made = new CrateDropObj
+        {
+            cost = 0, drops = rows,
+            crateDrop = new CrateDropObject { image = currentImage, name = nameInput.text, rarity = currentRarity, startCost = 0, costGrow = 0 },
+        };
+        var old = cat.createdCrateDrops.Find(d => ReferenceEquals(d.crateDrop, currentGetCrate.crateDrop));
+        var get = manager.scenesLoader.MainScript<GetCratesScript>("Get Crates");
+        if (old != null) get?.DestroyCrate(old);
+        var alert = manager.alertsManager.alertPrefab;
+        if (old != null)
+        {
+            Toast(alert, old.crateDrop.image, old.crateDrop.name, " changed", old.crateDrop.rarity, 60);
+            manager.RemoveGetCrate(old);
+        }
+        else Toast(alert, made.crateDrop.image, made.crateDrop.name, " created", made.crateDrop.rarity, 60);
+        manager.AddGetCrate(made);
+        get?.SetCrate(made);
+        godMode?.SetGetCrates();
+    }
+
+    // ---- helpers -----------------------------------------------------------------------------
+
+    private void ClearContent()
+    {
+        for (int i = content.childCount - 1; i >= 0; i--)
+        {
+            var child = content.GetChild(i);
+            if (child.name != "None") child.Destroy();
+        }
+    }
+
+    private static void Hold(View row, Action action)
+    {
+        var hold = row.GetComponent<LongPress>() ?? row.AddComponent(new LongPress());
+        hold.onLongPress.Add(action);
+    }
+
+    private void Toast(Template? template, Picture? image, string name, string what, int rarity, int size) =>
+        manager.notificationsManager.CreateNotification(template, image, RichText.Escape(name) + what, rarity, size, ToastTime);
+
+    private void OpenImages(List<Picture> images, string title)
+    {
+        var set = OpenSet();
+        set?.SetImage(images, currentImage, currentRarity, title);
+    }
+
+    private SetObjectsScript? OpenSet()
+    {
+        var set = manager.panelsManager.OpenPanel<SetObjectsScript>("set");
+        if (set != null) set.createPanel = this;
+        return set;
+    }
+
+    private ChangeCountScript? OpenCount()
+    {
+        var count = manager.panelsManager.OpenPanel<ChangeCountScript>("count");
+        if (count != null) count.createPanel = this;
+        return count;
+    }
+}
