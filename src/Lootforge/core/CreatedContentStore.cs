@@ -55,10 +55,10 @@ public sealed class CreatedContentStore
     private void SaveItemAt(int n, Item item)
     {
         if (n < 0) return;
-        store.SetInt(CreatedKeys.ItemImage(n), PictureIndex(hub.itemImages, item.obj.image));
-        store.SetString(CreatedKeys.ItemName(n), item.obj.name);
-        store.SetInt(CreatedKeys.ItemRarity(n), item.obj.rarity);
-        store.SetInt(CreatedKeys.ItemCount(n), item.count);
+        store.SetInt(SaveKeys.CreatedItemImage(n), PictureIndex(hub.itemImages, item.obj.image));
+        store.SetString(SaveKeys.CreatedItemName(n), item.obj.name);
+        store.SetInt(SaveKeys.CreatedItemRarity(n), item.obj.rarity);
+        store.SetInt(SaveKeys.CreatedItem(n), item.count);
     }
 
     public void SaveCrate(Crate crate) => SaveCrateAt(cat.createdCrates.IndexOf(crate), crate, ItemPositions());
@@ -66,10 +66,10 @@ public sealed class CreatedContentStore
     private void SaveCrateAt(int n, Crate crate, Dictionary<ItemObject, int> positions)
     {
         if (n < 0) return;
-        store.SetInt(CreatedKeys.CrateImage(n), PictureIndex(hub.crateImages, crate.obj.image));
-        store.SetString(CreatedKeys.CrateName(n), crate.obj.name);
-        store.SetInt(CreatedKeys.CrateRarity(n), crate.obj.rarity);
-        store.SetInt(CreatedKeys.CrateCount(n), crate.count);
+        store.SetInt(SaveKeys.CreatedCrateImage(n), PictureIndex(hub.crateImages, crate.obj.image));
+        store.SetString(SaveKeys.CreatedCrateName(n), crate.obj.name);
+        store.SetInt(SaveKeys.CreatedCrateRarity(n), crate.obj.rarity);
+        store.SetInt(SaveKeys.CreatedCrate(n), crate.count);
         SaveCrateRows(n, crate, positions);
     }
 
@@ -78,10 +78,10 @@ public sealed class CreatedContentStore
         var rows = crate.items ?? new List<CrateItem>();
         for (int x = 0; x < rows.Count; x++)
         {
-            store.SetInt(CreatedKeys.CrateRow(n, x), positions.TryGetValue(rows[x].obj, out var p) ? p : -1);
-            store.SetFloat(CreatedKeys.CrateRowChance(n, x), rows[x].chance);
+            store.SetInt(SaveKeys.CreatedCrateItem(n, x), positions.TryGetValue(rows[x].obj, out var p) ? p : -1);
+            store.SetFloat(SaveKeys.CreatedCrateItemChance(n, x), rows[x].chance);
         }
-        DeleteRowsFrom(n, rows.Count, CreatedKeys.CrateRow, CreatedKeys.CrateRowChance);
+        DeleteRowsFrom(n, rows.Count, SaveKeys.CreatedCrateItem, SaveKeys.CreatedCrateItemChance);
     }
 
     public void SaveGetCrate(CrateDropObj drop) =>
@@ -91,12 +91,12 @@ public sealed class CreatedContentStore
     {
         if (n < 0) return;
         var asset = drop.crateDrop;
-        store.SetInt(CreatedKeys.DropImage(n), PictureIndex(hub.getCrateImages, asset.image));
-        store.SetString(CreatedKeys.DropName(n), asset.name);
-        store.SetInt(CreatedKeys.DropRarity(n), asset.rarity);
-        store.SetInt(CreatedKeys.DropStartCost(n), asset.startCost);
-        store.SetInt(CreatedKeys.DropCostGrow(n), asset.costGrow);
-        store.SetInt(CreatedKeys.DropPrice(cat.onlyCrateDrops.Count + n), drop.cost);
+        store.SetInt(SaveKeys.CreatedGetCrateImage(n), PictureIndex(hub.getCrateImages, asset.image));
+        store.SetString(SaveKeys.CreatedGetCrateName(n), asset.name);
+        store.SetInt(SaveKeys.CreatedGetCrateRarity(n), asset.rarity);
+        store.SetInt(SaveKeys.CreatedGetCrateStartCost(n), asset.startCost);
+        store.SetInt(SaveKeys.CreatedGetCrateCostGrow(n), asset.costGrow);
+        store.SetInt(SaveKeys.CrateDropPrice(cat.onlyCrateDrops.Count + n), drop.cost);
         SaveGetCrateRows(n, drop, positions);
     }
 
@@ -105,10 +105,10 @@ public sealed class CreatedContentStore
         var rows = drop.drops ?? new List<CrateDrop>();
         for (int x = 0; x < rows.Count; x++)
         {
-            store.SetInt(CreatedKeys.DropRow(n, x), positions.TryGetValue(rows[x].crate, out var p) ? p : -1);
-            store.SetFloat(CreatedKeys.DropRowChance(n, x), rows[x].chance);
+            store.SetInt(SaveKeys.CreatedGetCrateCrate(n, x), positions.TryGetValue(rows[x].crate, out var p) ? p : -1);
+            store.SetFloat(SaveKeys.CreatedGetCrateCrateChance(n, x), rows[x].chance);
         }
-        DeleteRowsFrom(n, rows.Count, CreatedKeys.DropRow, CreatedKeys.DropRowChance);
+        DeleteRowsFrom(n, rows.Count, SaveKeys.CreatedGetCrateCrate, SaveKeys.CreatedGetCrateCrateChance);
     }
 
     /// <summary>Deletes every saved row from x on: a table saved shorter than before ends where it should.</summary>
@@ -229,30 +229,30 @@ public sealed class CreatedContentStore
 
     public void RemoveSaveItem(int n)
     {
-        store.DeleteKey(CreatedKeys.ItemImage(n));
-        store.DeleteKey(CreatedKeys.ItemName(n));
-        store.DeleteKey(CreatedKeys.ItemRarity(n));
-        store.DeleteKey(CreatedKeys.ItemCount(n));
+        store.DeleteKey(SaveKeys.CreatedItemImage(n));
+        store.DeleteKey(SaveKeys.CreatedItemName(n));
+        store.DeleteKey(SaveKeys.CreatedItemRarity(n));
+        store.DeleteKey(SaveKeys.CreatedItem(n));
     }
 
     public void RemoveSaveCrate(int n)
     {
-        store.DeleteKey(CreatedKeys.CrateImage(n));
-        store.DeleteKey(CreatedKeys.CrateName(n));
-        store.DeleteKey(CreatedKeys.CrateRarity(n));
-        store.DeleteKey(CreatedKeys.CrateCount(n));
-        DeleteRowsFrom(n, 0, CreatedKeys.CrateRow, CreatedKeys.CrateRowChance);
+        store.DeleteKey(SaveKeys.CreatedCrateImage(n));
+        store.DeleteKey(SaveKeys.CreatedCrateName(n));
+        store.DeleteKey(SaveKeys.CreatedCrateRarity(n));
+        store.DeleteKey(SaveKeys.CreatedCrate(n));
+        DeleteRowsFrom(n, 0, SaveKeys.CreatedCrateItem, SaveKeys.CreatedCrateItemChance);
     }
 
     public void RemoveSaveGetCrate(int n)
     {
-        store.DeleteKey(CreatedKeys.DropImage(n));
-        store.DeleteKey(CreatedKeys.DropName(n));
-        store.DeleteKey(CreatedKeys.DropRarity(n));
-        store.DeleteKey(CreatedKeys.DropStartCost(n));
-        store.DeleteKey(CreatedKeys.DropCostGrow(n));
-        store.DeleteKey(CreatedKeys.DropPrice(cat.onlyCrateDrops.Count + n));
-        DeleteRowsFrom(n, 0, CreatedKeys.DropRow, CreatedKeys.DropRowChance);
+        store.DeleteKey(SaveKeys.CreatedGetCrateImage(n));
+        store.DeleteKey(SaveKeys.CreatedGetCrateName(n));
+        store.DeleteKey(SaveKeys.CreatedGetCrateRarity(n));
+        store.DeleteKey(SaveKeys.CreatedGetCrateStartCost(n));
+        store.DeleteKey(SaveKeys.CreatedGetCrateCostGrow(n));
+        store.DeleteKey(SaveKeys.CrateDropPrice(cat.onlyCrateDrops.Count + n));
+        DeleteRowsFrom(n, 0, SaveKeys.CreatedGetCrateCrate, SaveKeys.CreatedGetCrateCrateChance);
     }
 
     // ---- rewriting what depends on a changed entry ------------------------------------------
@@ -314,11 +314,11 @@ public sealed class CreatedContentStore
 
     public void LoadItems()
     {
-        for (int n = 0; store.HasKey(CreatedKeys.ItemName(n)); n++)
+        for (int n = 0; store.HasKey(SaveKeys.CreatedItemName(n)); n++)
         {
-            var (image, ok) = PictureAt(hub.itemImages, store.GetInt(CreatedKeys.ItemImage(n)));
-            var asset = new ItemObject { image = image, name = store.GetString(CreatedKeys.ItemName(n)), rarity = LoadedRarity(store.GetInt(CreatedKeys.ItemRarity(n)), ref ok) };
-            var item = new Item { obj = asset, count = store.GetInt(CreatedKeys.ItemCount(n)) };
+            var (image, ok) = PictureAt(hub.itemImages, store.GetInt(SaveKeys.CreatedItemImage(n)));
+            var asset = new ItemObject { image = image, name = store.GetString(SaveKeys.CreatedItemName(n)), rarity = LoadedRarity(store.GetInt(SaveKeys.CreatedItemRarity(n)), ref ok) };
+            var item = new Item { obj = asset, count = store.GetInt(SaveKeys.CreatedItem(n)) };
             cat.createdItems.Add(item);
             if (!ok) mendedItems.Add(item);
         }
@@ -326,16 +326,16 @@ public sealed class CreatedContentStore
 
     public void LoadCrates()
     {
-        for (int n = 0; store.HasKey(CreatedKeys.CrateName(n)); n++)
+        for (int n = 0; store.HasKey(SaveKeys.CreatedCrateName(n)); n++)
         {
-            var (image, ok) = PictureAt(hub.crateImages, store.GetInt(CreatedKeys.CrateImage(n)));
-            var asset = new CrateObject { image = image, name = store.GetString(CreatedKeys.CrateName(n)), rarity = LoadedRarity(store.GetInt(CreatedKeys.CrateRarity(n)), ref ok) };
-            var crate = new Crate { obj = asset, count = store.GetInt(CreatedKeys.CrateCount(n)), items = new List<CrateItem>() };
-            for (int x = 0; store.HasKey(CreatedKeys.CrateRow(n, x)); x++)
+            var (image, ok) = PictureAt(hub.crateImages, store.GetInt(SaveKeys.CreatedCrateImage(n)));
+            var asset = new CrateObject { image = image, name = store.GetString(SaveKeys.CreatedCrateName(n)), rarity = LoadedRarity(store.GetInt(SaveKeys.CreatedCrateRarity(n)), ref ok) };
+            var crate = new Crate { obj = asset, count = store.GetInt(SaveKeys.CreatedCrate(n)), items = new List<CrateItem>() };
+            for (int x = 0; store.HasKey(SaveKeys.CreatedCrateItem(n, x)); x++)
             {
-                var p = store.GetInt(CreatedKeys.CrateRow(n, x));
+                var p = store.GetInt(SaveKeys.CreatedCrateItem(n, x));
                 if (p < 0 || p >= cat.items.Count) { ok = false; loadProblems++; continue; }
-                crate.items.Add(new CrateItem { obj = cat.items[p].obj, chance = store.GetFloat(CreatedKeys.CrateRowChance(n, x)) });
+                crate.items.Add(new CrateItem { obj = cat.items[p].obj, chance = store.GetFloat(SaveKeys.CreatedCrateItemChance(n, x)) });
             }
             cat.createdCrates.Add(crate);
             if (!ok) mendedCrates.Add(crate);
@@ -344,21 +344,21 @@ public sealed class CreatedContentStore
 
     public void LoadGetCrates()
     {
-        for (int n = 0; store.HasKey(CreatedKeys.DropName(n)); n++)
+        for (int n = 0; store.HasKey(SaveKeys.CreatedGetCrateName(n)); n++)
         {
-            var (image, ok) = PictureAt(hub.getCrateImages, store.GetInt(CreatedKeys.DropImage(n)));
+            var (image, ok) = PictureAt(hub.getCrateImages, store.GetInt(SaveKeys.CreatedGetCrateImage(n)));
             var asset = new CrateDropObject
             {
-                image = image, name = store.GetString(CreatedKeys.DropName(n)),
-                rarity = LoadedRarity(store.GetInt(CreatedKeys.DropRarity(n)), ref ok),
-                startCost = store.GetInt(CreatedKeys.DropStartCost(n)), costGrow = store.GetInt(CreatedKeys.DropCostGrow(n)),
+                image = image, name = store.GetString(SaveKeys.CreatedGetCrateName(n)),
+                rarity = LoadedRarity(store.GetInt(SaveKeys.CreatedGetCrateRarity(n)), ref ok),
+                startCost = store.GetInt(SaveKeys.CreatedGetCrateStartCost(n)), costGrow = store.GetInt(SaveKeys.CreatedGetCrateCostGrow(n)),
             };
             var drop = new CrateDropObj { crateDrop = asset, drops = new List<CrateDrop>() };
-            for (int x = 0; store.HasKey(CreatedKeys.DropRow(n, x)); x++)
+            for (int x = 0; store.HasKey(SaveKeys.CreatedGetCrateCrate(n, x)); x++)
             {
-                var p = store.GetInt(CreatedKeys.DropRow(n, x));
+                var p = store.GetInt(SaveKeys.CreatedGetCrateCrate(n, x));
                 if (p < 0 || p >= cat.crates.Count) { ok = false; loadProblems++; continue; }
-                drop.drops.Add(new CrateDrop { crate = cat.crates[p].obj, chance = store.GetFloat(CreatedKeys.DropRowChance(n, x)) });
+                drop.drops.Add(new CrateDrop { crate = cat.crates[p].obj, chance = store.GetFloat(SaveKeys.CreatedGetCrateCrateChance(n, x)) });
             }
             cat.createdCrateDrops.Add(drop);
             if (!ok) mendedDrops.Add(drop);

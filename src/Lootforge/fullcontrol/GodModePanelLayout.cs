@@ -1,5 +1,6 @@
 using System.Numerics;
-using Lootforge.Content;
+using Lootforge.Shell;
+using Lootforge.Catalogue;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
 
@@ -42,18 +43,18 @@ public static class GodModePanelLayout
         var block = new View(title + " Block").At(0.5f, 0, 0, BlockTop + index * (BlockHeight + BlockGap), 920, BlockHeight);
         block.SetParent(card);
         var label = Widgets.Label(block, "Title", title, Style.HeadingSize, TextAlign.Left, bold: true);
-        label.view.At(0, 0, 10, 0, 460, 90);
+        label.View.At(0, 0, 10, 0, 460, 90);
         var add = Widgets.GoodButton(block, title + " Add", "+ " + addLabel, Style.SmallSize);
         add.At(1, 0, 0, 0, 380, 90);
         add.AddComponent(AnimationPresets.Pulse(new Animator()));
 
         var show = Widgets.NeutralButton(block, "Show " + title, "show " + title, Style.HeadingSize);
         show.Fill(0, 104, 0, 0);
-        show.GetChild(1).GetComponent<Text>()!.lineSpacing = 0.9f;
+        show.GetChild(1).GetComponent<Text>()!.LineSpacing = 0.9f;
 
         var (scroll, grid) = CulledGrid.Scroll(block, title + " Scroll", Style.Inset, Style.Radius, new Vector2(880, 100), 1, new Vector2(0, 10));
         scroll.Fill(0, 104, 0, 0);
         scroll.SetActive(false);
-        return (scroll, grid.view, add, show);
+        return (scroll, grid.View, add, show);
     }
 }

@@ -12,11 +12,10 @@ namespace Lootforge.FullControl;
 /// new ones, changes the created ones through the create panel and deletes them with everything
 /// built on them. Authored and generated content is only ever counted here, never changed.
 /// </summary>
-public class GodModeScript : Behaviour
+public class GodModeScript : GameScript
 {
     public const float RemovedToastTime = 3f;
 
-    public SavesManager manager = null!;
     public View bpCount = null!;
     public List<SlotObj> items = new();
     public View itemsScroll = null!, itemsContent = null!, itemAdd = null!, itemsButton = null!;
@@ -31,23 +30,22 @@ public class GodModeScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
-        bpCount.GetComponent<Button>()!.AddListener(() => Action("bpCount", bpCount));
+        bpCount.GetComponent<Button>()!.Clicked += () => Action("bpCount", bpCount);
         SetShowText(itemsButton, "show items", cat.items.Count, "items");
         SetShowText(cratesButton, "show crates", cat.crates.Count, "crates");
         SetShowText(getCratesButton, "show crate drops", cat.crateDrops.Count, "crate drops");
-        itemAdd.GetComponent<Button>()!.AddListener(() => Action("itemCreate", null));
-        crateAdd.GetComponent<Button>()!.AddListener(() => Action("crateCreate", null));
-        getCrateAdd.GetComponent<Button>()!.AddListener(() => Action("getCrateCreate", null));
-        itemsButton.GetComponent<Button>()!.AddListener(SetItems);
-        cratesButton.GetComponent<Button>()!.AddListener(SetCrates);
-        getCratesButton.GetComponent<Button>()!.AddListener(SetGetCrates);
+        itemAdd.GetComponent<Button>()!.Clicked += () => Action("itemCreate", null);
+        crateAdd.GetComponent<Button>()!.Clicked += () => Action("crateCreate", null);
+        getCrateAdd.GetComponent<Button>()!.Clicked += () => Action("getCrateCreate", null);
+        itemsButton.GetComponent<Button>()!.Clicked += SetItems;
+        cratesButton.GetComponent<Button>()!.Clicked += SetCrates;
+        getCratesButton.GetComponent<Button>()!.Clicked += SetGetCrates;
     }
 
     private static void SetShowText(View button, string title, int count, string noun)
     {
         var label = button.GetChild(1).GetComponent<Text>();
-        if (label != null) label.text = title + "\n<size=30>" + NumberText.Int(count) + " " + noun + "</size>";
+        if (label != null) label.Value = title + "\n<size=30>" + NumberText.Int(count) + " " + noun + "</size>";
     }
 
     // ---- the actions -------------------------------------------------------------------------
@@ -103,10 +101,10 @@ public class GodModeScript : Behaviour
                 items.Add(new SlotObj { obj = row, item = item });
                 if (created.Contains(item.obj))
                 {
-                    row.GetComponent<Button>()!.AddListener(() => Action("itemChange", row));
+                    row.GetComponent<Button>()!.Clicked += () => Action("itemChange", row);
                     OnHold(row, () => DeleteItem(item));
                 }
-                else row.GetComponent<Button>()!.AddListener(() => Action("itemCount", row));
+                else row.GetComponent<Button>()!.Clicked += () => Action("itemCount", row);
             }
         ShowList(itemsScroll, itemAdd);
     }
@@ -125,10 +123,10 @@ public class GodModeScript : Behaviour
                 crates.Add(new CrateSlotObj { obj = row, crate = crate });
                 if (created.Contains(crate.obj))
                 {
-                    row.GetComponent<Button>()!.AddListener(() => Action("crateChange", row));
+                    row.GetComponent<Button>()!.Clicked += () => Action("crateChange", row);
                     OnHold(row, () => DeleteCrate(crate));
                 }
-                else row.GetComponent<Button>()!.AddListener(() => Action("crateCount", row));
+                else row.GetComponent<Button>()!.Clicked += () => Action("crateCount", row);
             }
         ShowList(cratesScroll, crateAdd);
     }
@@ -149,7 +147,7 @@ public class GodModeScript : Behaviour
                 getCrates.Add(new GetCrateSlotObj { obj = row, getCrate = drop });
                 if (created.Contains(drop.crateDrop))
                 {
-                    row.GetComponent<Button>()!.AddListener(() => Action("getCrateChange", row));
+                    row.GetComponent<Button>()!.Clicked += () => Action("getCrateChange", row);
                     OnHold(row, () => DeleteGetCrate(drop));
                 }
                 else SlotViews.ButtonOff(row);
@@ -166,7 +164,7 @@ public class GodModeScript : Behaviour
     private static void OnHold(View row, Action action)
     {
         var hold = row.GetComponent<LongPress>() ?? row.AddComponent(new LongPress());
-        hold.onLongPress.Add(action);
+        hold.LongPressed += action;
     }
 
     private void FillCrateRow(View row, Crate crate) =>
@@ -176,13 +174,13 @@ public class GodModeScript : Behaviour
     public void ShowItemRow(Item item)
     {
         var entry = items.Find(e => ReferenceEquals(e.item.obj, item.obj));
-        if (entry != null && !entry.obj.destroyed) cat.SetItemDrop(entry.obj, item, false, item.obj.rarity, "");
+        if (entry != null && !entry.obj.Destroyed) cat.SetItemDrop(entry.obj, item, false, item.obj.rarity, "");
     }
 
     public void ShowCrateRow(Crate crate)
     {
         var entry = crates.Find(e => ReferenceEquals(e.crate.obj, crate.obj));
-        if (entry != null && !entry.obj.destroyed) FillCrateRow(entry.obj, crate);
+        if (entry != null && !entry.obj.Destroyed) FillCrateRow(entry.obj, crate);
     }
 
     // ---- deleting created content ---------------------------------------------------------------
@@ -247,11 +245,11 @@ public class GodModeScript : Behaviour
     private void Removed(Template? toast, Picture? image, string name, int rarity) =>
         manager.notificationsManager.CreateNotification(toast, image, RichText.Escape(name) + " removed", rarity, 50, RemovedToastTime);
 
-    private static void RemoveRow<T>(List<T> list, Func<T, View> view, Predicate<T> match)
+    private static void RemoveRow<T>(List<T> list, Func<T, View> viewOf, Predicate<T> match)
     {
         var i = list.FindIndex(match);
         if (i < 0) return;
-        view(list[i]).Destroy();
+        viewOf(list[i]).Destroy();
         list.RemoveAt(i);
     }
 }

@@ -10,12 +10,11 @@ namespace Lootforge.Inventory;
 /// The "count" panel: one number with fewer and more. It edits bp, a held count or a content chance,
 /// holds the number as an exact decimal, and applies it only when the panel closes, by any means.
 /// </summary>
-public class ChangeCountScript : Behaviour
+public class ChangeCountScript : GameScript
 {
     public const string BpCountState = "bpCount", CrateCountState = "crateCount", ItemCountState = "itemCount",
         CrateChanceState = "crateChance", ItemChanceState = "itemChance";
 
-    public SavesManager manager = null!;
     /// <summary>The full-control panel whose row shows the count being edited.</summary>
     public GodModeScript? godMode;
     /// <summary>The create panel whose content entry's chance is being edited.</summary>
@@ -34,12 +33,11 @@ public class ChangeCountScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
-        input.onValueChanged.Add(_ => SetCount());
-        minusButton.AddListener(() => ChangeCount(-1m));
-        plusButton.AddListener(() => ChangeCount(1m));
-        minusButton.view.GetComponent<LongPress>()?.onLongPress.Add(() => ChangeCount(false));
-        plusButton.view.GetComponent<LongPress>()?.onLongPress.Add(() => ChangeCount(true));
+        input.ValueChanged += _ => SetCount();
+        minusButton.Clicked += () => ChangeCount(-1m);
+        plusButton.Clicked += () => ChangeCount(1m);
+        minusButton.View.GetComponent<LongPress>()?.LongPressed += () => ChangeCount(false);
+        plusButton.View.GetComponent<LongPress>()?.LongPressed += () => ChangeCount(true);
     }
 
     // ---- opening -----------------------------------------------------------------------------
@@ -75,12 +73,12 @@ public class ChangeCountScript : Behaviour
     private void Open(string newState, string title, string hint, int newLimit, decimal start, InputContent kind)
     {
         state = newState;
-        header.text = title;
-        placeholder.text = hint;
+        header.Value = title;
+        placeholder.Value = hint;
         limit = newLimit;
-        input.contentType = kind;
+        input.ContentType = kind;
         count = start;
-        input.text = CountText.Write(count);
+        input.Text = CountText.Write(count);
         CheckCount();
     }
 
@@ -89,10 +87,10 @@ public class ChangeCountScript : Behaviour
     /// <summary>Runs on every change of the input's text.</summary>
     public void SetCount()
     {
-        var text = input.text;
+        var text = input.Text;
         if (text.Length == 0 || text == ".")
         {
-            input.text = "";
+            input.Text = "";
             return;
         }
 
@@ -112,7 +110,7 @@ public class ChangeCountScript : Behaviour
         if (rewritten != text)
         {
             // Writing the text runs this again with the rewritten text.
-            input.text = rewritten;
+            input.Text = rewritten;
             return;
         }
         // A trailing separator: the player is still typing.
@@ -120,12 +118,12 @@ public class ChangeCountScript : Behaviour
         if (!CountText.TryRead(text, out var reading)) return;
 
         var value = reading.value;
-        if (value < 0 || (value == 0 && !separator)) input.text = "0";
+        if (value < 0 || (value == 0 && !separator)) input.Text = "0";
         // "0,0" on the way to "0,05" stays as typed: only a whole zero is written back.
-        else if (value > 0 && text[0] == '0') input.text = CountText.Write(value);
+        else if (value > 0 && text[0] == '0') input.Text = CountText.Write(value);
         if (reading.huge || value > limit)
         {
-            input.text = CountText.Write(limit);
+            input.Text = CountText.Write(limit);
             value = limit;
         }
         count = value;
@@ -135,8 +133,8 @@ public class ChangeCountScript : Behaviour
     public void CheckCount()
     {
         if (count < 0) count = 0;
-        minusButton.interactable = count > 0;
-        plusButton.interactable = count < limit;
+        minusButton.Interactable = count > 0;
+        plusButton.Interactable = count < limit;
     }
 
     /// <summary>Steps the number by the given amount.</summary>
@@ -146,7 +144,7 @@ public class ChangeCountScript : Behaviour
         count = Math.Clamp(count + step, -1, (decimal)limit + 1);
         CheckCount();
         // Writing the text reads it again, which brings a number past the limit back to it.
-        input.text = CountText.Write(count);
+        input.Text = CountText.Write(count);
     }
 
     public void ChangeCount(float inputCount) => ChangeCount((decimal)inputCount);
@@ -156,7 +154,7 @@ public class ChangeCountScript : Behaviour
     {
         count = max ? limit : 0;
         CheckCount();
-        input.text = CountText.Write(count);
+        input.Text = CountText.Write(count);
     }
 
     // ---- the close step ------------------------------------------------------------------------
@@ -182,7 +180,7 @@ public class ChangeCountScript : Behaviour
                 break;
             case CrateChanceState when currentGetCrateCrate != null:
                 currentGetCrateCrate.chance = (float)count;
-                if (currentGetCrateCrate.obj != null && !currentGetCrateCrate.obj.destroyed)
+                if (currentGetCrateCrate.obj != null && !currentGetCrateCrate.obj.Destroyed)
                     cat.SetCrateDrop(currentGetCrateCrate.obj, new RewardCrate { obj = currentGetCrateCrate.crate.obj, count = 1 }, false,
                         currentGetCrateCrate.crate.obj.rarity, CreateScript.ChancePrefix(currentGetCrateCrate.chance));
                 createPanel?.SetChance();
@@ -190,7 +188,7 @@ public class ChangeCountScript : Behaviour
                 break;
             case ItemChanceState when currentCrateItem != null:
                 currentCrateItem.chance = (float)count;
-                if (currentCrateItem.obj != null && !currentCrateItem.obj.destroyed)
+                if (currentCrateItem.obj != null && !currentCrateItem.obj.Destroyed)
                     cat.SetItemDrop(currentCrateItem.obj, new Item { obj = currentCrateItem.item.obj, count = 1 }, false,
                         currentCrateItem.item.obj.rarity, CreateScript.ChancePrefix(currentCrateItem.chance));
                 createPanel?.SetChance();

@@ -1,4 +1,5 @@
-using Lootforge.Content;
+using Lootforge.Shell;
+using Lootforge.Catalogue;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
 
@@ -13,16 +14,16 @@ public static class CountPanelLayout
     {
         var (card, header) = PanelTemplates.Frame(panels, Name, "", 900, 520);
         var input = Widgets.NumberInput(card, "Count Input", "count");
-        input.view.Centre(440, 130, 0, 10);
-        input.characterLimit = 0;
-        input.textComponent!.ellipsis = true;
+        input.View.Centre(440, 130, 0, 10);
+        input.CharacterLimit = 0;
+        input.TextComponent!.Ellipsis = true;
         var minus = StepButton(card, "Minus Button", "−", -1);
         var plus = StepButton(card, "Plus Button", "+", 1);
         var hint = Widgets.Label(card, "Hint", "hold − or + to jump to 0 or the most", Style.SmallSize, colour: Style.TextDim);
-        hint.view.Band(60, 50, fromBottom: true, sideInset: 60);
+        hint.View.Band(60, 50, fromBottom: true, sideInset: 60);
         card.AddComponent(new ChangeCountScript
         {
-            header = header, placeholder = input.placeholder!, input = input, minusButton = minus, plusButton = plus,
+            header = header, placeholder = input.Placeholder!, input = input, minusButton = minus, plusButton = plus,
         });
         return card;
     });

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Lootforge.Content;
+using Lootforge.Shell;
+using Lootforge.Catalogue;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
 
@@ -25,41 +26,41 @@ public static class CreatePanelLayout
         fields.SetParent(card);
         var slot = SlotTemplates.Slot("Image Slot").Instantiate(fields);
         slot.At(0, 0, 0, 0, 250, 250);
-        Widgets.Label(slot, "Hint", "tap to change", 24, colour: Style.TextSoft).view.Band(40, 6, fromBottom: true);
+        Widgets.Label(slot, "Hint", "tap to change", 24, colour: Style.TextSoft).View.Band(40, 6, fromBottom: true);
 
         var name = Widgets.NumberInput(fields, "Name Input", "name");
-        name.view.At(0, 0, 280, 10, 600, 110);
-        name.contentType = InputContent.Standard;
-        name.characterLimit = NameLimit;
-        name.textComponent!.align = TextAlign.Left;
-        name.textComponent.ellipsis = true;
-        name.placeholder!.align = TextAlign.Left;
+        name.View.At(0, 0, 280, 10, 600, 110);
+        name.ContentType = InputContent.Standard;
+        name.CharacterLimit = NameLimit;
+        name.TextComponent!.Align = TextAlign.Left;
+        name.TextComponent.Ellipsis = true;
+        name.Placeholder!.Align = TextAlign.Left;
 
         var countRow = new View("Count Row").At(0, 0, 280, 140, 600, 110);
         countRow.SetParent(fields);
         var minus = Stepper(countRow, "Minus Button", "−", 0);
         var count = Widgets.NumberInput(countRow, "Count Input", "count");
-        count.view.Centre(340, 110);
-        count.characterLimit = 0;
-        count.textComponent!.ellipsis = true;
+        count.View.Centre(340, 110);
+        count.CharacterLimit = 0;
+        count.TextComponent!.Ellipsis = true;
         var plus = Stepper(countRow, "Plus Button", "+", 1);
 
         var rarities = new View("Rarity Content").At(0, 0, 0, 290, 880, 120);
-        rarities.AddComponent(new HorizontalLayoutGroup { spacing = 8, childControlWidth = true, childControlHeight = true, childForceExpandWidth = true, childForceExpandHeight = true });
+        rarities.AddComponent(new HorizontalLayoutGroup { Spacing = 8, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
         rarities.SetParent(fields);
 
         var drops = new View("Drops").At(0.5f, 0, 0, 570, 880, 790);
         drops.SetParent(card);
         var chance = Widgets.Label(drops, "Chance Text", "0.0\n<size=30>%</size>", Style.HeadingSize, bold: true);
-        chance.view.At(0, 0, 0, 0, 300, 130);
-        chance.lineSpacing = 0.85f;
+        chance.View.At(0, 0, 0, 0, 300, 130);
+        chance.LineSpacing = 0.85f;
         var change = Widgets.AccentButton(drops, "Change Button", "choose content", Style.BodySize);
         change.At(1, 0, 0, 10, 540, 110);
         change.AddComponent(AnimationPresets.Pulse(new Animator()));
         var (list, grid) = CulledGrid.Scroll(drops, "Content Scroll", Style.Inset, Style.Radius, new Vector2(840, 100), 1, new Vector2(0, 12));
         list.Fill(0, 150, 0, 0);
-        var none = Widgets.Label(grid.view, "None", "tap an entry to set its chance, hold it to take it out", Style.SmallSize, colour: Style.TextDim);
-        none.view.name = "None";
+        var none = Widgets.Label(grid.View, "None", "tap an entry to set its chance, hold it to take it out", Style.SmallSize, colour: Style.TextDim);
+        none.View.Name = "None";
 
         var confirm = Widgets.GoodButton(card, "Confirm Button", "confirm", Style.HeadingSize);
         confirm.At(0.5f, 1, 0, -40, 520, 130);
@@ -68,7 +69,7 @@ public static class CreatePanelLayout
         {
             panel = card, header = header, chanceText = chance, nameInput = name, countInput = count, slot = slot,
             changeButton = change, minusButton = minus, plusButton = plus, dropsObject = drops, confirmButton = confirm.GetComponent<Button>()!,
-            rarityContent = rarities, content = grid.view, countRow = countRow, fields = fields,
+            rarityContent = rarities, content = grid.View, countRow = countRow, fields = fields,
         });
         return card;
     });

@@ -14,13 +14,12 @@ namespace Lootforge.Inventory;
 /// edit stays in the panel until confirm, which hands a whole new record to the created content
 /// store; closing the panel any other way leaves everything as it was.
 /// </summary>
-public class CreateScript : Behaviour
+public class CreateScript : GameScript
 {
     public const float ToastTime = 3f;
     /// <summary>How much shorter the panel is for an item, which has no content.</summary>
     public const float ItemPanelLower = 150;
 
-    public SavesManager manager = null!;
     /// <summary>The full-control panel that opened this one; its list is rebuilt after a confirm.</summary>
     public GodModeScript? godMode;
     public View panel = null!;
@@ -48,11 +47,10 @@ public class CreateScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
-        nameInput.onValueChanged.Add(_ => onName?.Invoke());
-        confirmButton.AddListener(() => onConfirm?.Invoke());
-        slot.GetComponent<Button>()!.AddListener(() => onSlot?.Invoke());
-        changeButton.GetComponent<Button>()!.AddListener(() => onChange?.Invoke());
+        nameInput.ValueChanged += _ => onName?.Invoke();
+        confirmButton.Clicked += () => onConfirm?.Invoke();
+        slot.GetComponent<Button>()!.Clicked += () => onSlot?.Invoke();
+        changeButton.GetComponent<Button>()!.Clicked += () => onChange?.Invoke();
     }
 
     // ---- shared controls -----------------------------------------------------------------------
@@ -65,7 +63,7 @@ public class CreateScript : Behaviour
 
     public void SetRarities()
     {
-        var names = host.Content.rarityNames;
+        var names = Host.Content.rarityNames;
         for (int i = 0; i < rarityButtons.Length; i++)
         {
             var rarity = i;
@@ -74,7 +72,7 @@ public class CreateScript : Behaviour
             var anim = button.GetComponent<Animator>() ?? button.AddComponent(AnimationPresets.Selection(new Animator()));
             if (i < names.Count) manager.SetObjectCount(button, names[i]);
             rarityButtons[i] = button;
-            button.GetComponent<Button>()!.AddListener(() => SetRarity(rarity));
+            button.GetComponent<Button>()!.Clicked += () => SetRarity(rarity);
             anim.SetTrigger("scrollSelectState");
             if (i != currentRarity) anim.SetTrigger("false!");
         }
@@ -90,18 +88,18 @@ public class CreateScript : Behaviour
         manager.ChangeColors(slot, rarity);
     }
 
-    public void SetCount() => countInput.text = NumberText.Int(currentCount);
+    public void SetCount() => countInput.Text = NumberText.Int(currentCount);
 
     public void UpdateButtons()
     {
-        minusButton.interactable = currentCount > 0;
-        plusButton.interactable = currentCount < manager.limit;
+        minusButton.Interactable = currentCount > 0;
+        plusButton.Interactable = currentCount < manager.limit;
     }
 
     /// <summary>The count input was edited: a whole number, kept between 0 and the limit.</summary>
     private void CountInputChanged()
     {
-        var text = countInput.text;
+        var text = countInput.Text;
         if (text.Length == 0) return;
         if (text == "-") return;
         if (!IsWholeNumber(text)) return;
@@ -111,8 +109,8 @@ public class CreateScript : Behaviour
         long value = digits.Length > 18 ? long.MaxValue : digits.Length == 0 ? 0 : long.Parse(digits, CultureInfo.InvariantCulture);
         if (negative) value = -value;
         // A held count is never below 0: a typed minus sign cannot make one.
-        if (value < 0) { countInput.text = "0"; return; }
-        if (value > manager.limit) { countInput.text = NumberText.Int(manager.limit); return; }
+        if (value < 0) { countInput.Text = "0"; return; }
+        if (value > manager.limit) { countInput.Text = NumberText.Int(manager.limit); return; }
         currentCount = (int)value;
         UpdateButtons();
     }
@@ -127,11 +125,11 @@ public class CreateScript : Behaviour
 
     private void WireCount()
     {
-        countInput.onValueChanged.Add(_ => CountInputChanged());
-        minusButton.AddListener(() => { currentCount = Math.Max(0, currentCount - 1); SetCount(); });
-        plusButton.AddListener(() => { currentCount = Math.Min(manager.limit, currentCount + 1); SetCount(); });
-        minusButton.view.GetComponent<LongPress>()?.onLongPress.Add(() => { currentCount = 0; SetCount(); });
-        plusButton.view.GetComponent<LongPress>()?.onLongPress.Add(() => { currentCount = manager.limit; SetCount(); });
+        countInput.ValueChanged += _ => CountInputChanged();
+        minusButton.Clicked += () => { currentCount = Math.Max(0, currentCount - 1); SetCount(); };
+        plusButton.Clicked += () => { currentCount = Math.Min(manager.limit, currentCount + 1); SetCount(); };
+        minusButton.View.GetComponent<LongPress>()?.LongPressed += () => { currentCount = 0; SetCount(); };
+        plusButton.View.GetComponent<LongPress>()?.LongPressed += () => { currentCount = manager.limit; SetCount(); };
     }
 
     /// <summary>The content's chances added in single precision, in list order.</summary>
@@ -147,7 +145,7 @@ public class CreateScript : Behaviour
     {
         bool allPositive = crates.TrueForAll(c => c.chance > 0);
         var sum = CountChance();
-        chanceText.text = SumText(sum) + "\n<size=30>%</size>";
+        chanceText.Value = SumText(sum) + "\n<size=30>%</size>";
         var anim = changeButton.GetComponent<Animator>();
         if (anim == null) return;
         anim.ResetTrigger("buttonState");
@@ -169,28 +167,28 @@ public class CreateScript : Behaviour
     /// <summary>The text before a content entry's name: its chance and "% - ".</summary>
     public static string ChancePrefix(float chance) => NumberText.General(chance) + "% - ";
 
-    private bool NameGiven => nameInput.text.Length > 0;
+    private bool NameGiven => nameInput.Text.Length > 0;
 
-    private void Close() => manager.panelsManager.ClosePanel(manager.panelsManager.panels.Find(p => p.obj == view));
+    private void Close() => manager.panelsManager.ClosePanel(manager.panelsManager.panels.Find(p => p.obj == View));
 
     // ---- items -------------------------------------------------------------------------------
 
     public void CreateItem()
     {
-        header.text = "create item";
+        header.Value = "create item";
         SetImage(manager.itemImages.FirstOrDefault());
         currentRarity = 0;
         SetRarities();
         ItemGeneral();
-        SetItem(new Item { count = 1, obj = new ItemObject { image = currentImage, name = nameInput.text, rarity = currentRarity } });
+        SetItem(new Item { count = 1, obj = new ItemObject { image = currentImage, name = nameInput.Text, rarity = currentRarity } });
     }
 
     public void ChangeItem(Item item)
     {
-        header.text = "change item";
+        header.Value = "change item";
         SetImage(item.obj.image);
         currentCount = item.count;
-        nameInput.text = item.obj.name;
+        nameInput.Text = item.obj.name;
         currentRarity = item.obj.rarity;
         SetRarities();
         ItemGeneral();
@@ -199,11 +197,11 @@ public class CreateScript : Behaviour
 
     public void ItemGeneral()
     {
-        panel.SetHeight(panel.height - ItemPanelLower);
+        panel.SetHeight(panel.Height - ItemPanelLower);
         dropsObject.SetActive(false);
         // The fields take the middle of the shorter frame.
-        fields.anchorMin = fields.anchorMax = fields.pivot = new System.Numerics.Vector2(0.5f, 0.5f);
-        fields.anchoredPosition = new System.Numerics.Vector2(0, -10);
+        fields.AnchorMin = fields.AnchorMax = fields.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        fields.AnchoredPosition = new System.Numerics.Vector2(0, -10);
         onName = CheckItem;
         WireCount();
         onSlot = () => OpenImages(manager.itemImages, "set item image");
@@ -219,13 +217,13 @@ public class CreateScript : Behaviour
         SetChance();
     }
 
-    public void CheckItem() => confirmButton.interactable = NameGiven;
+    public void CheckItem() => confirmButton.Interactable = NameGiven;
 
     private void ConfirmItem()
     {
         if (!NameGiven || currentItem == null) return;
         Close();
-        var made = new Item { count = currentCount, obj = new ItemObject { image = currentImage, name = nameInput.text, rarity = currentRarity } };
+        var made = new Item { count = currentCount, obj = new ItemObject { image = currentImage, name = nameInput.Text, rarity = currentRarity } };
         var old = cat.createdItems.Find(i => ReferenceEquals(i.obj, currentItem.obj));
         if (old != null)
         {
@@ -246,20 +244,20 @@ public class CreateScript : Behaviour
 
     public void CreateCrate()
     {
-        header.text = "create crate";
+        header.Value = "create crate";
         SetImage(manager.crateImages.FirstOrDefault());
         currentRarity = 0;
         SetRarities();
         CrateGeneral();
-        SetCrate(new Crate { count = 1, items = new List<CrateItem>(), obj = new CrateObject { image = currentImage, rarity = currentRarity, name = nameInput.text } });
+        SetCrate(new Crate { count = 1, items = new List<CrateItem>(), obj = new CrateObject { image = currentImage, rarity = currentRarity, name = nameInput.Text } });
     }
 
     public void ChangeCrate(Crate crate)
     {
-        header.text = "change crate";
+        header.Value = "change crate";
         SetImage(crate.obj.image);
         currentCount = crate.count;
-        nameInput.text = crate.obj.name;
+        nameInput.Text = crate.obj.name;
         currentRarity = crate.obj.rarity;
         SetRarities();
         CrateGeneral();
@@ -304,11 +302,11 @@ public class CreateScript : Behaviour
                 var row = cat.dropPrefab!.Instantiate(content);
                 entry.obj = row;
                 cat.SetItemDrop(row, entry.item, false, entry.item.obj.rarity, ChancePrefix(entry.chance));
-                row.GetComponent<Button>()!.AddListener(() =>
+                row.GetComponent<Button>()!.Clicked += () =>
                 {
                     var count = OpenCount();
                     count?.SetItemChance(currentCrate!, entry);
-                });
+                };
                 Hold(row, () =>
                 {
                     items.Remove(entry);
@@ -321,16 +319,16 @@ public class CreateScript : Behaviour
         CheckCrate();
     }
 
-    public void CheckCrate() => confirmButton.interactable =
+    public void CheckCrate() => confirmButton.Interactable =
         items.TrueForAll(e => e.chance > 0) && NameGiven && CountChance() == 100f && items.Count >= 2;
 
     private void ConfirmCrate()
     {
         CheckCrate();
-        if (!confirmButton.interactable || currentCrate == null) return;
+        if (!confirmButton.Interactable || currentCrate == null) return;
         Close();
         var rows = items.Select(e => new CrateItem { obj = e.item.obj, chance = e.chance }).ToList();
-        var made = new Crate { count = currentCount, items = rows, obj = new CrateObject { image = currentImage, name = nameInput.text, rarity = currentRarity } };
+        var made = new Crate { count = currentCount, items = rows, obj = new CrateObject { image = currentImage, name = nameInput.Text, rarity = currentRarity } };
         var old = cat.createdCrates.Find(c => ReferenceEquals(c.obj, currentCrate.obj));
         var open = manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates");
         if (old != null) open?.DestroyCrate(old);
@@ -350,7 +348,7 @@ public class CreateScript : Behaviour
 
     public void CreateGetCrate()
     {
-        header.text = "create crates drop";
+        header.Value = "create crates drop";
         SetImage(manager.getCrateImages.FirstOrDefault());
         currentRarity = 0;
         SetRarities();
@@ -358,15 +356,15 @@ public class CreateScript : Behaviour
         SetGetCrate(new CrateDropObj
         {
             cost = 0, drops = new List<CrateDrop>(),
-            crateDrop = new CrateDropObject { image = currentImage, name = nameInput.text, startCost = 0, costGrow = 0, rarity = currentRarity },
+            crateDrop = new CrateDropObject { image = currentImage, name = nameInput.Text, startCost = 0, costGrow = 0, rarity = currentRarity },
         });
     }
 
     public void ChangeGetCrate(CrateDropObj drop)
     {
-        header.text = "change crates drop";
+        header.Value = "change crates drop";
         SetImage(drop.crateDrop.image);
-        nameInput.text = drop.crateDrop.name;
+        nameInput.Text = drop.crateDrop.name;
         currentRarity = drop.crateDrop.rarity;
         SetRarities();
         GetCrateGeneral();
@@ -408,11 +406,11 @@ public class CreateScript : Behaviour
                 var row = cat.dropPrefab!.Instantiate(content);
                 entry.obj = row;
                 cat.SetCrateDrop(row, new RewardCrate { obj = entry.crate.obj, count = 1 }, false, entry.crate.obj.rarity, ChancePrefix(entry.chance));
-                row.GetComponent<Button>()!.AddListener(() =>
+                row.GetComponent<Button>()!.Clicked += () =>
                 {
                     var count = OpenCount();
                     count?.SetCrateChance(currentGetCrate!, entry);
-                });
+                };
                 Hold(row, () =>
                 {
                     crates.Remove(entry);
@@ -425,19 +423,19 @@ public class CreateScript : Behaviour
         CheckGetCrate();
     }
 
-    public void CheckGetCrate() => confirmButton.interactable =
+    public void CheckGetCrate() => confirmButton.Interactable =
         crates.TrueForAll(e => e.chance > 0) && NameGiven && CountChance() == 100f && crates.Count >= 2;
 
     private void ConfirmGetCrate()
     {
         CheckGetCrate();
-        if (!confirmButton.interactable || currentGetCrate == null) return;
+        if (!confirmButton.Interactable || currentGetCrate == null) return;
         Close();
         var rows = crates.Select(e => new CrateDrop { crate = e.crate.obj, chance = e.chance }).ToList();
         var made = new CrateDropObj
         {
             cost = 0, drops = rows,
-            crateDrop = new CrateDropObject { image = currentImage, name = nameInput.text, rarity = currentRarity, startCost = 0, costGrow = 0 },
+            crateDrop = new CrateDropObject { image = currentImage, name = nameInput.Text, rarity = currentRarity, startCost = 0, costGrow = 0 },
         };
         var old = cat.createdCrateDrops.Find(d => ReferenceEquals(d.crateDrop, currentGetCrate.crateDrop));
         var get = manager.scenesLoader.MainScript<GetCratesScript>("Get Crates");
@@ -458,17 +456,17 @@ public class CreateScript : Behaviour
 
     private void ClearContent()
     {
-        for (int i = content.childCount - 1; i >= 0; i--)
+        for (int i = content.ChildCount - 1; i >= 0; i--)
         {
             var child = content.GetChild(i);
-            if (child.name != "None") child.Destroy();
+            if (child.Name != "None") child.Destroy();
         }
     }
 
     private static void Hold(View row, Action action)
     {
         var hold = row.GetComponent<LongPress>() ?? row.AddComponent(new LongPress());
-        hold.onLongPress.Add(action);
+        hold.LongPressed += action;
     }
 
     private void Toast(Template? template, Picture? image, string name, string what, int rarity, int size) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Lootforge.Content;
+using Lootforge.Shell;
+using Lootforge.Catalogue;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
 
@@ -18,14 +19,14 @@ public static class SetObjectsPanelLayout
         var rarityObj = new View("Rarity Row").Band(FilterRow - 20, 130, sideInset: 40);
         rarityObj.SetParent(card);
         var rarityContent = rarityObj.Child("Rarity Content").Fill();
-        rarityContent.AddComponent(new HorizontalLayoutGroup { spacing = 8, childControlWidth = true, childControlHeight = true, childForceExpandWidth = true, childForceExpandHeight = true });
+        rarityContent.AddComponent(new HorizontalLayoutGroup { Spacing = 8, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
 
         var (scroll, grid) = CulledGrid.Scroll(card, "Objects Scroll", Style.Inset, Style.Radius, new Vector2(164, 164), 5, new Vector2(14, 14));
         // Anchored at the foot: the list grows upwards into the filter row's room when there is no filter.
         scroll.At(0.5f, 1, 0, -50, 920, SetObjectsScript.ImageListHeight - FilterRow - 10);
         card.AddComponent(new SetObjectsScript
         {
-            scrollObj = scroll, rarityObj = rarityObj, content = grid.view, rarityContent = rarityContent, headerText = header,
+            scrollObj = scroll, rarityObj = rarityObj, content = grid.View, rarityContent = rarityContent, headerText = header,
         });
         return card;
     });

@@ -10,13 +10,12 @@ namespace Lootforge.Inventory;
 /// chooses which items make a crate's content or which crates make a crate drop's. Content choices
 /// land in the create panel's own list at once; its views are rebuilt when this panel closes.
 /// </summary>
-public class SetObjectsScript : Behaviour
+public class SetObjectsScript : GameScript
 {
     public const string ImageState = "image", CrateState = "crate", GetCrateState = "getCrate";
     /// <summary>The list's height when there is no filter row.</summary>
     public const float ImageListHeight = 1284;
 
-    public SavesManager manager = null!;
     /// <summary>The create panel this one edits.</summary>
     public CreateScript? createPanel;
     public View?[] rarityButtons = new View?[8];
@@ -32,7 +31,6 @@ public class SetObjectsScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
         items = null;
         crates = null;
     }
@@ -44,31 +42,31 @@ public class SetObjectsScript : Behaviour
         SlotViews.SetPicture(SlotViews.PictureOf(v), image);
         manager.SetObjectCount(v, text);
         var label = v.GetChild(2).GetComponent<Text>();
-        if (label != null) { label.ellipsis = true; label.fontSize = 26; }
+        if (label != null) { label.Ellipsis = true; label.FontSize = 26; }
         if (v.GetComponent<Animator>() == null) v.AddComponent(AnimationPresets.Selection(new Animator()));
         return v;
     }
 
-    private void Close() => manager.panelsManager.ClosePanel(manager.panelsManager.panels.Find(p => p.obj == view));
+    private void Close() => manager.panelsManager.ClosePanel(manager.panelsManager.panels.Find(p => p.obj == View));
 
     // ---- images ------------------------------------------------------------------------------
 
     public void SetImage(List<Picture> images, Picture? currentImage, int rarity, string header)
     {
         state = ImageState;
-        headerText.text = header;
+        headerText.Value = header;
         rarityObj.SetActive(false);
         scrollObj.SetHeight(ImageListHeight);
         foreach (var image in images)
         {
             var v = ObjectView(rarity, image, "");
             var button = v.GetComponent<Button>()!;
-            if (ReferenceEquals(image, currentImage)) button.interactable = false;
-            else button.AddListener(() =>
+            if (ReferenceEquals(image, currentImage)) button.Interactable = false;
+            else button.Clicked += () =>
             {
                 createPanel?.SetImage(image);
                 Close();
-            });
+            };
         }
     }
 
@@ -100,7 +98,7 @@ public class SetObjectsScript : Behaviour
                 anim.SetTrigger("scrollSelectState");
                 if (chosen.TryGetValue(item.obj, out var entry)) entry.obj = v;
                 else anim.SetTrigger("false!");
-                v.GetComponent<Button>()!.AddListener(() => ToggleItem(listed));
+                v.GetComponent<Button>()!.Clicked += () => ToggleItem(listed);
             }
     }
 
@@ -122,7 +120,7 @@ public class SetObjectsScript : Behaviour
     }
 
     public void SetCrateHeader() =>
-        headerText.text = "select items " + NumberText.Int(ItemsCount()) + "/" + NumberText.Int(cat.items.Count);
+        headerText.Value = "select items " + NumberText.Int(ItemsCount()) + "/" + NumberText.Int(cat.items.Count);
 
     public int ItemsCount() => items?.Count ?? 0;
 
@@ -154,7 +152,7 @@ public class SetObjectsScript : Behaviour
                 anim.SetTrigger("scrollSelectState");
                 if (chosen.TryGetValue(crate.obj, out var entry)) entry.obj = v;
                 else anim.SetTrigger("false!");
-                v.GetComponent<Button>()!.AddListener(() => ToggleCrate(listed));
+                v.GetComponent<Button>()!.Clicked += () => ToggleCrate(listed);
             }
     }
 
@@ -176,7 +174,7 @@ public class SetObjectsScript : Behaviour
     }
 
     public void SetGetCrateHeader() =>
-        headerText.text = "select crates " + NumberText.Int(CratesCount()) + "/" + NumberText.Int(cat.crates.Count);
+        headerText.Value = "select crates " + NumberText.Int(CratesCount()) + "/" + NumberText.Int(cat.crates.Count);
 
     public int CratesCount() => crates?.Count ?? 0;
 
@@ -197,10 +195,10 @@ public class SetObjectsScript : Behaviour
                 manager.ChangeColors(button, i);
                 rarityButtons[i] = button;
                 var anim = button.GetComponent<Animator>() ?? button.AddComponent(AnimationPresets.Selection(new Animator()));
-                button.GetComponent<Button>()!.AddListener(() =>
+                button.GetComponent<Button>()!.Clicked += () =>
                 {
                     if (items != null) SetRarityCrate(rarity); else SetRarityGetCrate(rarity);
-                });
+                };
                 anim.SetTrigger("scrollSelectState");
                 if (!Shown(i)) anim.SetTrigger("false!");
             }

@@ -27,8 +27,8 @@ public class CountPanelTests
     public void ChancesAreReadByTheCountPanelsRules(string typed, string shown, double value)
     {
         var (w, count, entry) = ChancePanel(10);
-        w.host.Ui.Type(count.input.view, typed);
-        Assert.Equal(shown, count.input.text);
+        w.host.Ui.Type(count.input.View, typed);
+        Assert.Equal(shown, count.input.Text);
         Assert.Equal((decimal)value, count.count);
         w.host.Ui.Back();
         Assert.Equal((float)value, entry.chance);
@@ -38,10 +38,10 @@ public class CountPanelTests
     public void ClearingTheInputAndClosingKeepsTheValue()
     {
         var (w, count, entry) = ChancePanel(33.3f);
-        Assert.Equal("33,3", count.input.text);
-        w.host.Ui.Click(count.input.view);
+        Assert.Equal("33,3", count.input.Text);
+        w.host.Ui.Click(count.input.View);
         w.host.Ui.Press(Lootforge.Platform.UI.Key.Backspace);
-        Assert.Equal("", count.input.text);
+        Assert.Equal("", count.input.Text);
         w.host.Ui.Back();
         Assert.Equal(33.3f, entry.chance);
     }
@@ -54,10 +54,10 @@ public class CountPanelTests
         player.OpenFullControl();
         player.Press(w.host.Ui.Get("Bp Count"));
         var count = player.Count;
-        Assert.Equal("set bp count", count.header.text);
-        w.host.Ui.Type(count.input.view, new string('9', 600));
-        Assert.Equal(NumberText.Int(w.hub.bpLimit), count.input.text);
-        Assert.False(count.plusButton.interactable);
+        Assert.Equal("set bp count", count.header.Value);
+        w.host.Ui.Type(count.input.View, new string('9', 600));
+        Assert.Equal(NumberText.Int(w.hub.bpLimit), count.input.Text);
+        Assert.False(count.plusButton.Interactable);
         player.Back();
         Assert.Equal(w.hub.bpLimit, w.hub.bp);
         Assert.Equal(w.hub.bpLimit, w.store.GetInt("bp"));
@@ -67,13 +67,13 @@ public class CountPanelTests
     public void HoldingTheSteppersJumpsToTheEnds()
     {
         var (w, count, _) = ChancePanel(10);
-        w.host.Ui.Hold(count.plusButton.view, 0.6f);
+        w.host.Ui.Hold(count.plusButton.View, 0.6f);
         Assert.Equal(100m, count.count);
-        Assert.Equal("100", count.input.text);
-        w.host.Ui.Hold(count.minusButton.view, 0.6f);
+        Assert.Equal("100", count.input.Text);
+        w.host.Ui.Hold(count.minusButton.View, 0.6f);
         Assert.Equal(0m, count.count);
-        Assert.Equal("0", count.input.text);
-        w.host.Ui.Click(count.plusButton.view);
+        Assert.Equal("0", count.input.Text);
+        w.host.Ui.Click(count.plusButton.View);
         Assert.Equal(1m, count.count);
     }
 
@@ -87,8 +87,8 @@ public class CountPanelTests
         var chest = w.CrateNamed("chest");
         var row = god.crates.Find(e => e.crate == chest)!.obj;
         player.PressRow(row);
-        Assert.Equal("set crate count", player.Count.header.text);
-        w.host.Ui.Type(player.Count.input.view, "250");
+        Assert.Equal("set crate count", player.Count.header.Value);
+        w.host.Ui.Type(player.Count.input.View, "250");
         player.Back();
         Assert.Equal(250, chest.count);
         Assert.Equal(250, w.store.GetInt("crate_0"));

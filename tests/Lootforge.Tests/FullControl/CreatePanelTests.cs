@@ -16,10 +16,10 @@ public class CreatePanelTests
         var god = p.OpenFullControl();
         p.Press(god.itemAdd);
         var create = p.Create;
-        Assert.Equal("create item", create.header.text);
+        Assert.Equal("create item", create.header.Value);
         p.TypeName(name);
         if (rarity != 0) p.Press(create.rarityButtons[rarity]!);
-        w.host.Ui.Type(create.countInput.view, count);
+        w.host.Ui.Type(create.countInput.View, count);
         p.Confirm();
         p.Back();
     }
@@ -42,22 +42,22 @@ public class CreatePanelTests
         p.Press(god.itemAdd);
         var create = p.Create;
         Assert.False(create.dropsObject.ActiveSelf);
-        Assert.Equal(CreatePanelHeight - 150, create.panel.height);
-        Assert.False(create.confirmButton.interactable);
+        Assert.Equal(CreatePanelHeight - 150, create.panel.Height);
+        Assert.False(create.confirmButton.Interactable);
         p.TypeName(" ");
-        Assert.True(create.confirmButton.interactable);
+        Assert.True(create.confirmButton.Interactable);
         p.TypeName("moon shard");
         p.Press(create.slot);
         var set = p.Set;
-        Assert.Equal("set item image", set.headerText.text);
-        Assert.False(set.content.GetChild(0).GetComponent<Button>()!.interactable);
+        Assert.Equal("set item image", set.headerText.Value);
+        Assert.False(set.content.GetChild(0).GetComponent<Button>()!.Interactable);
         p.Press(set.content.GetChild(2));
         Assert.Same(w.hub.itemImages[2], create.currentImage);
         p.Press(create.rarityButtons[5]!);
-        Assert.Equal("true!", create.rarityButtons[5]!.GetComponent<Animator>()!.lastTrigger);
-        w.host.Ui.Type(create.countInput.view, "5000000");
-        Assert.Equal(NumberText.Int(w.hub.limit), create.countInput.text);
-        w.host.Ui.Type(create.countInput.view, "12");
+        Assert.Equal("true!", create.rarityButtons[5]!.GetComponent<Animator>()!.LastTrigger);
+        w.host.Ui.Type(create.countInput.View, "5000000");
+        Assert.Equal(NumberText.Int(w.hub.limit), create.countInput.Text);
+        w.host.Ui.Type(create.countInput.View, "12");
         p.Confirm();
 
         Assert.Contains("moon shard created", p.ToastTexts());
@@ -80,22 +80,22 @@ public class CreatePanelTests
         var create = p.Create;
         p.TypeName("box");
         p.SetChance(p.Entry("gem"), "100");
-        Assert.Equal("100.0", create.chanceText.text.Split('\n')[0]);
-        Assert.False(create.confirmButton.interactable);
+        Assert.Equal("100.0", create.chanceText.Value.Split('\n')[0]);
+        Assert.False(create.confirmButton.Interactable);
 
         p.Press(create.changeButton);
-        Assert.Equal("select items 1/" + w.cat.items.Count, p.Set.headerText.text);
+        Assert.Equal("select items 1/" + w.cat.items.Count, p.Set.headerText.Value);
         p.Choose("coin");
         p.Back();
         // A newly chosen entry starts at 0 %, which blocks confirm even with the sum at 100.
         Assert.Equal(0f, create.items.Find(e => e.item.obj.name == "coin")!.chance);
-        Assert.False(create.confirmButton.interactable);
+        Assert.False(create.confirmButton.Interactable);
 
         p.SetChance(p.Entry("gem"), "50");
         p.SetChance(p.Entry("coin"), "50");
-        Assert.True(create.confirmButton.interactable);
+        Assert.True(create.confirmButton.Interactable);
         p.TypeName("");
-        Assert.False(create.confirmButton.interactable);
+        Assert.False(create.confirmButton.Interactable);
         p.TypeName("box");
         p.Confirm();
         var crate = w.CrateNamed("box");
@@ -111,7 +111,7 @@ public class CreatePanelTests
         var create = p.Create;
         w.host.Ui.Hold(p.Entry("gem"), 0.6f);
         Assert.Equal(new[] { "coin" }, create.items.Select(e => e.item.obj.name));
-        Assert.DoesNotContain(create.content.Children, v => v.name == "Drop(Clone)" && !v.destroyed && w.host.Ui.TextOf(v.GetChild(2), true).Contains("gem"));
+        Assert.DoesNotContain(create.content.Children, v => v.Name == "Drop(Clone)" && !v.Destroyed && w.host.Ui.TextOf(v.GetChild(2), true).Contains("gem"));
         Assert.NotNull(create.content.Find("None"));
     }
 
@@ -127,8 +127,8 @@ public class CreatePanelTests
         var names = new[] { "gem", "coin", "third" };
         // The sum is formed in list order, the order the entries were chosen in.
         for (int i = 0; i < 3; i++) p.SetChance(p.Entry(names[i]), chances[i]);
-        Assert.Equal(sum, p.Create.chanceText.text.Split('\n')[0]);
-        Assert.Equal(accepted, p.Create.confirmButton.interactable);
+        Assert.Equal(sum, p.Create.chanceText.Value.Split('\n')[0]);
+        Assert.Equal(accepted, p.Create.confirmButton.Interactable);
     }
 
     [Fact]
@@ -146,14 +146,14 @@ public class CreatePanelTests
         p.Press(god.cratesButton);
         p.PressRow(god.crates.Find(e => e.crate == crate)!.obj);
         var create = p.Create;
-        Assert.Equal("change crate", create.header.text);
+        Assert.Equal("change crate", create.header.Value);
         p.TypeName("other");
         p.Press(create.rarityButtons[6]!);
         p.SetChance(p.Entry("gem"), "10");
         p.Press(create.changeButton);
         p.Choose("coin");
         p.Back();
-        w.host.Ui.Type(create.countInput.view, "99");
+        w.host.Ui.Type(create.countInput.View, "99");
         p.Back();
 
         Assert.Same(crate, w.CrateNamed("box"));
@@ -200,7 +200,7 @@ public class CreatePanelTests
         var god = p.OpenFullControl();
         p.Press(god.itemsButton);
         p.PressRow(god.items.Find(e => e.item == moon)!.obj);
-        Assert.Equal("4", p.Create.countInput.text);
+        Assert.Equal("4", p.Create.countInput.Text);
         p.TypeName("full moon");
         p.Confirm();
 
@@ -220,19 +220,19 @@ public class CreatePanelTests
         var god = p.OpenFullControl();
         p.Press(god.getCrateAdd);
         var create = p.Create;
-        Assert.Equal("create crates drop", create.header.text);
+        Assert.Equal("create crates drop", create.header.Value);
         Assert.False(create.countRow.ActiveSelf);
         p.Press(create.changeButton);
-        Assert.StartsWith("select crates 0/", p.Set.headerText.text);
+        Assert.StartsWith("select crates 0/", p.Set.headerText.Value);
         p.Choose("chest");
         p.Choose("generated 0");
         p.Back();
         p.TypeName("my drop");
         p.SetChance(p.Entry("chest"), "100");
         // An entry at 0 % keeps the chooser calling even with the sum at 100.
-        Assert.Equal("loopState", create.changeButton.GetComponent<Animator>()!.lastTrigger);
+        Assert.Equal("loopState", create.changeButton.GetComponent<Animator>()!.LastTrigger);
         p.SetChance(p.Entry("chest"), "50");
-        Assert.False(create.confirmButton.interactable);
+        Assert.False(create.confirmButton.Interactable);
         p.SetChance(p.Entry("generated 0"), "50");
         p.Confirm();
 

@@ -26,7 +26,7 @@ public sealed class CreatedWorld
             f.content.getCrateImages.Add(new Picture("drop_pic_" + i, ""));
         }
         foreach (var p in f.content.itemImages.Concat(f.content.crateImages).Concat(f.content.getCrateImages))
-            f.content.allPictures[p.id] = p;
+            f.content.allPictures[p.Id] = p;
         var gem = f.Item("gem", 2);
         var coin = f.Item("coin", 6);
         var chest = f.Crate("chest", 3, (gem, 40), (coin, 60));

@@ -48,9 +48,9 @@ public sealed class Player
 
     public void TypeName(string name)
     {
-        if (name.Length > 0) { ui.Type(Create.nameInput.view, name); return; }
+        if (name.Length > 0) { ui.Type(Create.nameInput.View, name); return; }
         // Focusing selects the whole text; deleting it leaves the name empty.
-        ui.Click(Create.nameInput.view);
+        ui.Click(Create.nameInput.View);
         ui.Press(Key.Backspace);
         ui.Press(Key.Enter);
     }
@@ -60,7 +60,7 @@ public sealed class Player
     {
         ui.Click(entry);
         host.Step(0.3f);
-        ui.Type(Count.input.view, chance);
+        ui.Type(Count.input.View, chance);
         Back();
     }
 
@@ -75,7 +75,7 @@ public sealed class Player
 
     public void Confirm()
     {
-        Press(Create.confirmButton.view);
+        Press(Create.confirmButton.View);
         host.Step(0.3f);
     }
 
@@ -85,6 +85,6 @@ public sealed class Player
 
     public List<string> ToastTexts() =>
         ui.FindAll("Drop(Clone)").Concat(ui.FindAll("Alert(Clone)"))
-            .Where(v => v.parent == host.Hub.hubView!.notificationContent)
-            .Select(v => v.GetChild(2).GetComponent<Text>()!.plainText).ToList();
+            .Where(v => v.Parent == host.Hub.hubView!.notificationContent)
+            .Select(v => v.GetChild(2).GetComponent<Text>()!.PlainText).ToList();
 }

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Core;
+
+/// <summary>
+/// The hub's main layout: top bar, alerts, title, section area, section bar, the "more" sheet,
+/// notification area and covers. It builds views only; <see cref="HubSetup"/> wires them to the game.
+/// </summary>
+public static class HubLayout
+{
+    public const float TopBarHeight = 170;
+    public const float AlertsTop = 180, AlertsHeight = 100;
+    public const float TitleTop = 290, TitleHeight = 100;
+    public const float SectionTop = 400;
+    public const float BarHeight = 200;
+    public const float SubBarHeight = 110;
+    public const float SectionBottom = BarHeight + SubBarHeight + 10;
+
+    public static HubView Build(GameHost host)
+    {
+        var root = new View("Hub").Fill();
+        var hv = new HubView { root = root };
+
+        var backdrop = Widgets.Box(root, "Backdrop", Colour.White).Fill();
+        backdrop.AddComponent(new Gradient { Top = Style.Backdrop, Bottom = Style.BackdropLow });
+        backdrop.GetComponent<Image>()!.CatchesTouches = false;
+
+        // The section area: sections are built and replaced here.
+        hv.sectionArea = new View("Section Area").Fill(0, SectionTop, 0, SectionBottom);
+        hv.sectionArea.SetParent(root);
+
+        BuildAlerts(hv, root);
+        BuildTitle(host, hv, root);
+        BuildSectionBar(host, hv, root);
+        hv.lowerSub = BuildLowerSub(hv, root);
+
+        // The five views that stay in front of every panel, bottom to top.
+        BuildTopBar(host, hv, root);
+        hv.loadingCover = BuildLoadingCover(root);
+        BuildNotificationArea(hv, root);
+        Widgets.Box(root, "Ad Layer", Colour.Clear).Fill().SetActive(false);
+        Widgets.Box(root, "Message Layer", Colour.Clear).Fill().SetActive(false);
+
+        return hv;
+    }
+
+    private static Picture? Icon(GameHost host, string id) => host.Content.Picture(id);
+
+    private static void BuildTopBar(GameHost host, HubView hv, View root)
+    {
+        var bar = Widgets.Box(root, "Top Bar", Style.Bar, 0, catches: true).Band(TopBarHeight);
+        bar.GetComponent<Image>()!.OutlineWidth = 0;
+        var shine = Widgets.Box(bar, "Edge", Style.CardOutline).Band(3, fromBottom: true);
+        shine.GetComponent<Image>()!.CatchesTouches = false;
+
+        // Level: a round badge with the level number and an exp bar under it.
+        var level = new View("Level Button").At(0, 0.5f, 30, 0, 300, 120);
+        level.AddComponent(new Image { Color = Style.Card, CornerRadius = 60, CatchesTouches = true, OutlineWidth = 2, OutlineColor = Style.CardOutline });
+        level.AddComponent(new Button());
+        level.AddComponent(AnimationPresets.Pulse(new Animator()));
+        level.SetParent(bar);
+        Widgets.Picture(level, "Star", Icon(host, "ui_star")).At(0, 0.5f, 14, 0, 92, 92);
+        // The level number over a small "lvl", beside the star and above the exp bar.
+        hv.levelText = Widgets.Label(level, "Level", "1", Style.HeadingSize, TextAlign.Left, bold: true);
+        hv.levelText.View.At(0, 0, 122, 4, 160, 76);
+        hv.levelText.LineSpacing = 0.72f;
+        var track = Widgets.Box(level, "Exp Track", Style.Inset, 12).At(0, 1, 120, -22, 160, 22);
+        var fill = Widgets.Box(track, "Exp Fill", Colour.White, 12).Fill();
+        fill.AddComponent(new Gradient { Top = Style.WarmTop, Bottom = Style.WarmBottom });
+        hv.expFill = fill.GetComponent<Image>()!;
+        hv.expFill.CatchesTouches = false;
+        hv.levelButton = level;
+
+        // The bp counter in the middle.
+        var pill = Widgets.Card(bar, "Bp Counter", 60).Centre(380, 110, 40, 0);
+        Widgets.Picture(pill, "Bp Icon", Icon(host, "bpImage")).At(0, 0.5f, 16, 0, 80, 80);
+        hv.bpText = Widgets.Label(pill, "Bp Text", "0 bp", Style.HeadingSize, bold: true);
+        hv.bpText.View.Fill(100, 8, 20, 8);
+        hv.bpText.Wrap = false;
+
+        hv.godModeButton = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110).GetComponent<Button>()!;
+        hv.optionsButton = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110).GetComponent<Button>()!;
+    }
+
+    private static void BuildAlerts(HubView hv, View root)
+    {
+        // A strip of alert chips, first on the left; more than fit scroll sideways.
+        var area = new View("Alerts").Band(AlertsHeight, AlertsTop, sideInset: 30);
+        area.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
+        area.SetParent(root);
+        hv.alertsContent = area.Child("Alerts Content");
+        hv.alertsContent.AnchorMin = new(0, 0); hv.alertsContent.AnchorMax = new(0, 1); hv.alertsContent.Pivot = new(0, 0.5f);
+        hv.alertsContent.SizeDelta = new(10, 0);
+        hv.alertsContent.AddComponent(new HorizontalLayoutGroup { Spacing = 16, Padding = new Padding(8, 8, 0, 0), ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.MiddleLeft });
+        hv.alertsContent.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
+        area.AddComponent(new ScrollRect { Content = hv.alertsContent, Horizontal = true, Vertical = false, MovementType = ScrollRect.Movement.Elastic });
+        var none = Widgets.Label(area, "No Alerts", "nothing waiting for you right now", Style.SmallSize, colour: Style.TextDim);
+        none.View.Fill();
+        hv.noAlerts = none.View;
+    }
+
+    private static void BuildTitle(GameHost host, HubView hv, View root)
+    {
+        var row = new View("Title Row").Band(TitleHeight, TitleTop, sideInset: 30);
+        row.SetParent(root);
+        var title = Widgets.Label(row, "Section Title", "", Style.TitleSize, bold: true);
+        title.View.Fill(130, 0, 130, 0);
+        title.Wrap = false;
+        title.View.AddComponent(AnimationPresets.Pulse(new Animator()));
+        hv.sceneNameText = title;
+        hv.descriptionButton = Widgets.IconButton(row, "Description Button", Icon(host, "ui_info")).At(1, 0.5f, 0, 0, 90, 90);
+        hv.moreButton = Widgets.IconButton(row, "More Button", Icon(host, "ui_more")).At(0, 0.5f, 0, 0, 90, 90);
+    }
+
+    private static void BuildSectionBar(GameHost host, HubView hv, View root)
+    {
+        var bar = Widgets.Box(root, "Section Bar", Style.Bar, 0, catches: true).Band(BarHeight, fromBottom: true);
+        Widgets.Box(bar, "Edge", Style.CardOutline).Band(3).GetComponent<Image>()!.CatchesTouches = false;
+        var subBar = new View("Sub Bar").Band(SubBarHeight, BarHeight + 6, fromBottom: true, sideInset: 40);
+        subBar.SetParent(root);
+
+        var entries = BarEntry.FromContent(host.Content);
+        float width = (UiRoot.CanvasWidth - 40) / Math.Max(1, entries.Count);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            var button = BarButton(bar, entry.name + " Button", entry.name.ToLowerInvariant(), Icon(host, entry.icon), Style.SmallSize);
+            button.At(0, 0.5f, 20 + i * width, 0, width - 16, BarHeight - 40);
+            hv.barButtons.Add((entry, button));
+            if (entry.members.Count > 0)
+            {
+                var strip = Widgets.Card(subBar, entry.name + " Section", 40).Fill();
+                float w = (UiRoot.CanvasWidth - 80 - 20) / entry.members.Count;
+                for (int m = 0; m < entry.members.Count; m++)
+                {
+                    var sub = BarButton(strip, entry.members[m].name + " Button", entry.members[m].name.ToLowerInvariant(), Icon(host, entry.members[m].icon), Style.SmallSize, horizontal: true);
+                    sub.At(0, 0.5f, 10 + m * w, 0, w - 10, SubBarHeight - 20);
+                    hv.subButtons.Add((entry.members[m], sub));
+                }
+                strip.SetActive(false);
+                hv.groupSections[entry.name] = strip;
+            }
+        }
+
+        // Blockers over the navigation, raised while a game is under way.
+        var blockBar = Widgets.Box(root, "Bar Blocker", Colour.Clear, 0, catches: false).Band(BarHeight + SubBarHeight + 10, fromBottom: true);
+        var blockTitle = Widgets.Box(root, "Title Blocker", Colour.Clear, 0, catches: false).Band(TitleHeight, TitleTop);
+        hv.blocks = new[] { blockBar.GetComponent<Image>()!, blockTitle.GetComponent<Image>()! };
+    }
+
+    /// <summary>A bar button: child 0 the highlight (gradient), child 1 the label, child 2 the icon.</summary>
+    private static View BarButton(View parent, string name, string label, Picture? icon, float size, bool horizontal = false)
+    {
+        var v = new View(name);
+        v.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
+        v.AddComponent(new Button { PressedScale = 0.94f, ShowDisabled = false });
+        v.AddComponent(new CanvasGroup());
+        var highlight = Widgets.Box(v, "Highlight", Colour.White, 30).Fill(4, 4, 4, 4);
+        highlight.AddComponent(new Gradient { Top = Colour.Hex("#2B4C9B"), Bottom = Colour.Hex("#1A2A66"), Enabled = false });
+        var hi = highlight.GetComponent<Image>()!;
+        hi.Color = Colour.Hex("#FFFFFF00");
+        var text = Widgets.Label(v, "Label", label, size, bold: true);
+        text.Wrap = false;
+        text.View.AddComponent(new Gradient());
+        var pic = Widgets.Picture(v, "Icon", icon);
+        if (horizontal)
+        {
+            pic.At(0, 0.5f, 24, 0, 64, 64);
+            text.View.Fill(96, 0, 12, 0);
+        }
+        else
+        {
+            pic.At(0.5f, 0, 0, 18, 84, 84);
+            text.View.Band(50, 18, fromBottom: true);
+        }
+        v.SetParent(parent);
+        return v;
+    }
+
+    private static View BuildLowerSub(HubView hv, View root)
+    {
+        var sheet = Widgets.Card(root, "Lower Sub Panel", 40).Band(520, BarHeight + 20, fromBottom: true, sideInset: 40);
+        Widgets.Label(sheet, "Header", "more", Style.HeadingSize, bold: true).View.Band(90, 20);
+        string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission" };
+        string[] names = { "levels", "daily rewards", "daily shop", "daily mission" };
+        for (int i = 0; i < ids.Length; i++)
+        {
+            var b = Widgets.NeutralButton(sheet, names[i] + " Button", names[i]);
+            b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 240, 130 + (i / 2) * 170, 440, 140);
+            hv.moreButtons.Add((ids[i], b.GetComponent<Button>()!));
+        }
+        sheet.AddComponent(AnimationPresets.Panel(new Animator()));
+        sheet.SetActive(false);
+        return sheet;
+    }
+
+    private static View BuildLoadingCover(View root)
+    {
+        var cover = Widgets.Box(root, "Loading Cover", Colour.White, 0, catches: true).Fill(0, SectionTop - 10, 0, SectionBottom);
+        cover.AddComponent(new Gradient { Top = Style.Backdrop, Bottom = Style.BackdropLow });
+        Widgets.Label(cover, "Loading Text", "loading…", Style.HeadingSize, colour: Style.TextSoft).View.Fill();
+        cover.AddComponent(AnimationPresets.Loading(new Animator()));
+        cover.SetActive(false);
+        return cover;
+    }
+
+    private static void BuildNotificationArea(HubView hv, View root)
+    {
+        // Room for four toasts; older ones slide out of view below and leave by themselves, so a burst
+        // of news never covers the controls of the section.
+        var area = new View("Notification Area").Fill(40, TopBarHeight + 20, 40, UiRoot.CanvasHeight - TopBarHeight - 20 - 520);
+        area.AddComponent(new RectMask());
+        area.SetParent(root);
+        // Only the list itself catches touches (it fits its toasts), so the screen under the area stays usable.
+        hv.notificationContent = area.Child("Content").Band(10);
+        hv.notificationContent.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = false });
+        hv.notificationContent.AddComponent(new VerticalLayoutGroup { Spacing = 14, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.UpperCenter });
+        hv.notificationContent.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
+    }
+}
