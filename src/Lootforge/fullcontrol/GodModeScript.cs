@@ -199,6 +199,7 @@ public class GodModeScript : GameScript
         RemoveRow(items, e => e.obj, e => e.item == item);
         manager.createdContent.RemoveItem(item);
         manager.createdContent.DealGeneratedCratesAgain(new[] { item.obj });
+        manager.scenesLoader.ShownSection?.ItemsChanged(new[] { new Item { obj = item.obj, count = -item.count } }, false);
     }
 
     public void DeleteCrate(Crate crate)

@@ -232,11 +232,13 @@ public class CreateScript : GameScript
         }
         else Toast(cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
         manager.AddItem(made);
-        if (old != null)
-        {
-            // Whatever held the old item now holds the new one.
-            manager.createdContent.ReplaceItem(old.obj, made.obj);
-        }
+        // Whatever held the old item now holds the new one.
+        if (old != null) manager.createdContent.ReplaceItem(old.obj, made.obj);
+        // The section on show (the inventory) lets the old stack go and takes the new one.
+        var changes = new List<Item>();
+        if (old != null) changes.Add(new Item { obj = old.obj, count = -old.count });
+        changes.Add(new Item { obj = made.obj, count = made.count });
+        manager.scenesLoader.ShownSection?.ItemsChanged(changes, made.count > 0);
         godMode?.SetItems();
     }
 
