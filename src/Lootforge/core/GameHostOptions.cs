@@ -19,4 +19,6 @@ public sealed class GameHostOptions
     public string? Version;
     /// <summary>A message to show the player once the game is up (for example that a damaged save was set aside).</summary>
     public string? StartupMessage;
+    /// <summary>The folder that holds the save; exported content is written beside it. None for a save in memory.</summary>
+    public string? DataDirectory;
 }

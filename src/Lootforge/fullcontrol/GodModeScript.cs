@@ -40,6 +40,8 @@ public class GodModeScript : GameScript
         itemsButton.GetComponent<Button>()!.Clicked += SetItems;
         cratesButton.GetComponent<Button>()!.Clicked += SetCrates;
         getCratesButton.GetComponent<Button>()!.Clicked += SetGetCrates;
+        exportButton?.GetComponent<Button>()?.Clicked += () => new CreatedContentTransfer(manager).Export();
+        importButton?.GetComponent<Button>()?.Clicked += () => new CreatedContentTransfer(manager).ImportFromSaveFolder();
     }
 
     private static void SetShowText(View button, string title, int count, string noun)
@@ -153,6 +155,14 @@ public class GodModeScript : GameScript
                 else SlotViews.ButtonOff(row);
             }
         ShowList(getCratesScroll, getCrateAdd);
+    }
+
+    /// <summary>The lists already shown are rebuilt (content came from elsewhere, an import).</summary>
+    public void RefreshShownLists()
+    {
+        if (itemsScroll.ActiveSelf) SetItems();
+        if (cratesScroll.ActiveSelf) SetCrates();
+        if (getCratesScroll.ActiveSelf) SetGetCrates();
     }
 
     private static void ShowList(View scroll, View add)

@@ -33,12 +33,22 @@ public sealed class CreatedWorld
         f.Drop("market", 4, 100, (chest, 100));
         f.Drop("bazaar", 5, 200, (chest, 100));
         f.content.sections.Add(new Lootforge.Content.SectionInfo { name = "Upgrade", description = "upgrade" });
+        foreach (var item in f.content.onlyItems) f.content.itemsById[item.obj.name] = item;
+        foreach (var crate in f.content.onlyCrates.Concat(f.content.customCrates)) f.content.cratesById[crate.obj.name.Replace(' ', '_')] = crate;
         return f;
     }
 
+    /// <summary>The folder beside the save, where export writes (none unless a test asks for one).</summary>
+    public string? dataDirectory;
+
     public CreatedWorld Start()
     {
-        host = Content().Start(store);
+        host = new GameHost(new GameHostOptions
+        {
+            Store = store, Random = new Lootforge.Platform.ScriptedRandomSource(), Clock = new Lootforge.Platform.ManualClock(TestGame.Today),
+            Version = "1.0.0", Content = Content().content, DataDirectory = dataDirectory,
+        });
+        host.Start();
         return this;
     }
 
