@@ -101,6 +101,13 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         dropsButton.SetActive(any);
     }
 
+    public override void SetObjects(bool state, ScrollObj entry)
+    {
+        DestroyCrateDrops();
+        if (state && entry.crate != null) SetActiveCrate(entry.crate);
+        SetButtons(state);
+    }
+
     public void SetActiveCrate(Crate crate)
     {
         currentCrate = crate;
@@ -125,23 +132,13 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         StartRoutine(RevealInTurn.Run(dropObjs));
     }
 
-    public override void ChangeCount(int count)
-    {
-        if (currentCrate != null) SetCount(count, currentCrate.count);
-    }
+    protected override void ShowLabels(int count) => getText.Value = "open crate" + (count > 1 ? "s" : "");
 
-    public void SetCount(int setCount, int count)
-    {
-        ClampCount(setCount, count);
-        getText.Value = "open crate" + (openCount > 1 ? "s" : "");
-        SetButtons(true);
-    }
+    public void SetSaleCountInput(int count) => picker.Set(count);
 
-    public void SetSaleCountInput(int count) => ShowCount(count);
-
-    public override void OpenCrates()
+    protected override void Act(int count)
     {
         if (currentCrate == null) return;
-        manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = currentCrate.obj, count = openCount } });
+        manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = currentCrate.obj, count = count } });
     }
 }
