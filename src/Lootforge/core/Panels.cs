@@ -21,12 +21,12 @@ public static class Panels
         panels.levelsPanel = PanelTemplates.Placeholder(panels, "Levels Panel", "levels", "every level, its rewards and your progress will be listed here.");
         panels.fortunePanel = PanelTemplates.Placeholder(panels, "Fortune Panel", "fortune wheel", "spin the wheel of rewards here.");
         panels.dailyMissionPanel = DailyMissionLayout.Template(panels);
-        panels.godModePanel = GodModePanelLayout.Build(panels, host.Content.Picture("bpFullImage"));
+        panels.godModePanel = GodModeLayout.Template(panels, host.Content.Picture("bpFullImage"));
         panels.inventoryPanel = PanelTemplates.Placeholder(panels, "Inventory Panel", "choose items", "pick the items to stake in a game here.");
         panels.jackpotPanel = PanelTemplates.Placeholder(panels, "Jackpot Panel", "jackpot", "the jackpot wheel will spin here.");
-        panels.countPanel = CountPanelLayout.Build(panels);
-        panels.createPanel = CreatePanelLayout.Build(panels);
-        panels.setPanel = SetObjectsPanelLayout.Build(panels);
+        panels.countPanel = ChangeCountLayout.Template(panels);
+        panels.createPanel = CreateLayout.Template(panels);
+        panels.setPanel = SetObjectsLayout.Template(panels);
         panels.dailyRewardsPanel = PanelTemplates.Placeholder(panels, "Daily Rewards Panel", "daily rewards", "log in every day to collect the calendar's rewards here.");
         panels.dailyShopPanel = PanelTemplates.Placeholder(panels, "Daily Shop Panel", "daily shop", "today's crate deals will be on sale here.");
         panels.reviewPanel = PanelTemplates.Placeholder(panels, "Review Panel", "enjoying lootforge?", "a short rating prompt will show here.");

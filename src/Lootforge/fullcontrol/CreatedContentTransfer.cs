@@ -290,8 +290,8 @@ public sealed class CreatedContentTransfer
         {
             var name = Text(e, "name", entry);
             if (name.Length == 0) throw new ImportRefused(entry + ": the name is empty");
-            if (name.Length > CreatePanelLayout.NameLimit)
-                throw new ImportRefused(entry + ": the name is longer than " + CreatePanelLayout.NameLimit + " characters");
+            if (name.Length > CreateLayout.NameLimit)
+                throw new ImportRefused(entry + ": the name is longer than " + CreateLayout.NameLimit + " characters");
             if (!e.TryGetProperty("rarity", out var r) || !r.TryGetInt32(out var rarity) || rarity < 0 || rarity >= CratesItemsManager.RarityCount)
                 throw new ImportRefused(entry + ": \"rarity\" must be a whole number from 0 to " + (CratesItemsManager.RarityCount - 1));
             var id = Text(e, "picture", entry);

@@ -16,17 +16,27 @@ public class GodModeScript : GameScript
 {
     public const float RemovedToastTime = 3f;
 
-    public View bpCount = null!;
+    public View bpCount;
     public List<SlotObj> items = new();
-    public View itemsScroll = null!, itemsContent = null!, itemAdd = null!, itemsButton = null!;
+    public View itemsScroll, itemsContent, itemAdd, itemsButton;
     public List<CrateSlotObj> crates = new();
-    public View cratesScroll = null!, cratesContent = null!, crateAdd = null!, cratesButton = null!;
+    public View cratesScroll, cratesContent, crateAdd, cratesButton;
     public List<GetCrateSlotObj> getCrates = new();
-    public View getCratesScroll = null!, getCratesContent = null!, getCrateAdd = null!, getCratesButton = null!;
+    public View getCratesScroll, getCratesContent, getCrateAdd, getCratesButton;
     /// <summary>Export and import of the created content (a file beside the save).</summary>
     public View? exportButton, importButton;
 
     private CratesItemsManager cat => manager.cratesItemsManager;
+
+    public GodModeScript(GodModeView views)
+    {
+        bpCount = views.bpCount;
+        exportButton = views.exportButton;
+        importButton = views.importButton;
+        (itemsScroll, itemsContent, itemAdd, itemsButton) = views.items;
+        (cratesScroll, cratesContent, crateAdd, cratesButton) = views.crates;
+        (getCratesScroll, getCratesContent, getCrateAdd, getCratesButton) = views.getCrates;
+    }
 
     protected internal override void Awake()
     {

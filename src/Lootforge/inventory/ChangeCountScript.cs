@@ -19,9 +19,9 @@ public class ChangeCountScript : GameScript
     public GodModeScript? godMode;
     /// <summary>The create panel whose content entry's chance is being edited.</summary>
     public CreateScript? createPanel;
-    public Text header = null!, placeholder = null!;
-    public InputField input = null!;
-    public Button minusButton = null!, plusButton = null!;
+    public Text header, placeholder;
+    public InputField input;
+    public Button minusButton, plusButton;
     public decimal count;
     public int limit;
     public string state = "";
@@ -30,6 +30,15 @@ public class ChangeCountScript : GameScript
     public Crate? currentCrate;
     public CrateDropObj? currentGetCrate;
     public CrateSlotObj? currentGetCrateCrate;
+
+    public ChangeCountScript(ChangeCountView views)
+    {
+        header = views.header;
+        input = views.input;
+        placeholder = views.input.Placeholder!;
+        minusButton = views.minusButton;
+        plusButton = views.plusButton;
+    }
 
     protected internal override void Awake()
     {

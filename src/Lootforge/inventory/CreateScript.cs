@@ -22,15 +22,17 @@ public class CreateScript : GameScript
 
     /// <summary>The full-control panel that opened this one; its list is rebuilt after a confirm.</summary>
     public GodModeScript? godMode;
-    public View panel = null!;
-    public Text header = null!, chanceText = null!;
-    public InputField nameInput = null!, countInput = null!;
-    public View slot = null!, changeButton = null!, dropsObject = null!, rarityContent = null!, content = null!;
-    public Button minusButton = null!, plusButton = null!, confirmButton = null!;
+    public View panel;
+    public Text header, chanceText;
+    public InputField nameInput, countInput;
+    public View slot, changeButton, dropsObject, rarityContent, content;
+    public Button minusButton, plusButton, confirmButton;
     /// <summary>The count row (input and steppers), hidden for crate drops.</summary>
-    public View countRow = null!;
+    public View countRow;
     /// <summary>The name, image, count and rarity controls, centred in the shorter item panel.</summary>
-    public View fields = null!;
+    public View fields;
+    /// <summary>The held count, from 0 to the limit; holding fewer or more jumps to an end.</summary>
+    public CountPicker countPicker;
     public int currentRarity;
     public int currentCount = 1;
     public Picture? currentImage;
@@ -44,6 +46,27 @@ public class CreateScript : GameScript
     private Action? onName, onConfirm, onSlot, onChange;
 
     private CratesItemsManager cat => manager.cratesItemsManager;
+
+    public CreateScript(CreateView views)
+    {
+        panel = views.card;
+        header = views.header;
+        chanceText = views.chanceText;
+        nameInput = views.nameInput;
+        slot = views.slot;
+        changeButton = views.changeButton;
+        dropsObject = views.drops;
+        rarityContent = views.rarityContent;
+        content = views.content;
+        confirmButton = views.confirmButton;
+        fields = views.fields;
+        countRow = views.count.row;
+        countInput = views.count.input;
+        minusButton = views.count.minus;
+        plusButton = views.count.plus;
+        countPicker = new CountPicker(views.count, () => new CountRule(0, manager.limit));
+        countPicker.Changed += () => currentCount = countPicker.count;
+    }
 
     protected internal override void Awake()
     {
@@ -88,48 +111,19 @@ public class CreateScript : GameScript
         manager.ChangeColors(slot, rarity);
     }
 
-    public void SetCount() => countInput.Text = NumberText.Int(currentCount);
+    public void SetCount() => countPicker.Set(currentCount);
 
-    public void UpdateButtons()
-    {
-        minusButton.Interactable = currentCount > 0;
-        plusButton.Interactable = currentCount < manager.limit;
-    }
+    /// <summary>Fewer is offered above 0, more below the limit (the picker keeps them so).</summary>
+    public void UpdateButtons() => countPicker.Set(currentCount);
 
-    /// <summary>The count input was edited: a whole number, kept between 0 and the limit.</summary>
-    private void CountInputChanged()
-    {
-        var text = countInput.Text;
-        if (text.Length == 0) return;
-        if (text == "-") return;
-        if (!IsWholeNumber(text)) return;
-        var digits = text.TrimStart('-').TrimStart('0');
-        bool negative = text[0] == '-';
-        // Too many digits for a long is still a number: above the limit.
-        long value = digits.Length > 18 ? long.MaxValue : digits.Length == 0 ? 0 : long.Parse(digits, CultureInfo.InvariantCulture);
-        if (negative) value = -value;
-        // A held count is never below 0: a typed minus sign cannot make one.
-        if (value < 0) { countInput.Text = "0"; return; }
-        if (value > manager.limit) { countInput.Text = NumberText.Int(manager.limit); return; }
-        currentCount = (int)value;
-        UpdateButtons();
-    }
-
-    private static bool IsWholeNumber(string text)
-    {
-        int start = text[0] == '-' ? 1 : 0;
-        if (start == text.Length) return false;
-        for (int i = start; i < text.Length; i++) if (!char.IsAsciiDigit(text[i])) return false;
-        return true;
-    }
+    private bool countWired;
 
     private void WireCount()
     {
-        countInput.ValueChanged += _ => CountInputChanged();
-        minusButton.Clicked += () => { currentCount = Math.Max(0, currentCount - 1); SetCount(); };
-        plusButton.Clicked += () => { currentCount = Math.Min(manager.limit, currentCount + 1); SetCount(); };
-        minusButton.View.GetComponent<LongPress>()?.LongPressed += () => { currentCount = 0; SetCount(); };
-        plusButton.View.GetComponent<LongPress>()?.LongPressed += () => { currentCount = manager.limit; SetCount(); };
+        if (countWired) return;
+        countWired = true;
+        minusButton.View.GetComponent<LongPress>()?.LongPressed += () => countPicker.Set(0);
+        plusButton.View.GetComponent<LongPress>()?.LongPressed += () => countPicker.Set(manager.limit);
     }
 
     /// <summary>The content's chances added in single precision, in list order.</summary>
@@ -221,6 +215,7 @@ public class CreateScript : GameScript
 
     private void ConfirmItem()
     {
+        currentCount = countPicker.Settle();
         if (!NameGiven || currentItem == null) return;
         Close();
         var made = new Item { count = currentCount, obj = new ItemObject { image = currentImage, name = nameInput.Text, rarity = currentRarity } };
@@ -326,6 +321,7 @@ public class CreateScript : GameScript
 
     private void ConfirmCrate()
     {
+        currentCount = countPicker.Settle();
         CheckCrate();
         if (!confirmButton.Interactable || currentCrate == null) return;
         Close();

@@ -19,8 +19,8 @@ public class SetObjectsScript : GameScript
     /// <summary>The create panel this one edits.</summary>
     public CreateScript? createPanel;
     public View?[] rarityButtons = new View?[8];
-    public View scrollObj = null!, rarityObj = null!, content = null!, rarityContent = null!;
-    public Text headerText = null!;
+    public View scrollObj, rarityObj, content, rarityContent;
+    public Text headerText;
     public string state = "";
     public List<SlotObj>? items;
     public List<SlotObj> inventoryItems = new();
@@ -29,8 +29,14 @@ public class SetObjectsScript : GameScript
 
     private CratesItemsManager cat => manager.cratesItemsManager;
 
-    protected internal override void Awake()
+    public SetObjectsScript(SetObjectsView views)
     {
+        scrollObj = views.scrollObj;
+        rarityObj = views.rarityObj;
+        content = views.content;
+        rarityContent = views.rarityContent;
+        headerText = views.header;
+        // Which list is present decides the content state; neither is until the opener says.
         items = null;
         crates = null;
     }

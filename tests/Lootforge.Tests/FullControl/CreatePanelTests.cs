@@ -70,7 +70,7 @@ public class CreatePanelTests
         Assert.Same(w.hub.itemImages[2], item.obj.image);
     }
 
-    private const float CreatePanelHeight = Lootforge.Inventory.CreatePanelLayout.Height;
+    private const float CreatePanelHeight = Lootforge.Inventory.CreateLayout.Height;
 
     [Fact]
     public void ACrateNeedsANameTwoEntriesNoneAtZeroAndExactly100()

@@ -11,13 +11,13 @@ namespace Lootforge.FullControl;
 /// each for items, crates and crate drops: a title with its create button, and the show button that
 /// gives way to the scrolling list.
 /// </summary>
-public static class GodModePanelLayout
+public static class GodModeLayout
 {
     public const string Name = "God Mode Panel";
     public const float Width = 1000, Height = 1560;
     private const float BlockTop = 375, BlockHeight = 372, BlockGap = 14;
 
-    public static Template Build(PanelsManager panels, Picture? bpPicture) => new(Name, () =>
+    public static GodModeView Build(PanelsManager panels, Picture? bpPicture)
     {
         var (card, _) = PanelTemplates.Frame(panels, Name, "full control", Width, Height);
 
@@ -30,15 +30,18 @@ public static class GodModePanelLayout
         var import = Widgets.NeutralButton(card, "Import Button", "import from file", Style.SmallSize);
         import.At(1, 0, -50, 270, 440, 90);
 
-        var script = new GodModeScript { bpCount = bp, exportButton = export, importButton = import };
-        (script.itemsScroll, script.itemsContent, script.itemAdd, script.itemsButton) = Block(card, 0, "items", "create item");
-        (script.cratesScroll, script.cratesContent, script.crateAdd, script.cratesButton) = Block(card, 1, "crates", "create crate");
-        (script.getCratesScroll, script.getCratesContent, script.getCrateAdd, script.getCratesButton) = Block(card, 2, "crate drops", "create drop");
-        card.AddComponent(script);
-        return card;
+        return new GodModeView(card, bp, export, import,
+            Block(card, 0, "items", "create item"), Block(card, 1, "crates", "create crate"), Block(card, 2, "crate drops", "create drop"));
+    }
+
+    public static Template Template(PanelsManager panels, Picture? bpPicture) => new(Name, () =>
+    {
+        var views = Build(panels, bpPicture);
+        views.card.AddComponent(new GodModeScript(views));
+        return views.card;
     });
 
-    private static (View scroll, View content, View add, View show) Block(View card, int index, string title, string addLabel)
+    private static GodModeList Block(View card, int index, string title, string addLabel)
     {
         var block = new View(title + " Block").At(0.5f, 0, 0, BlockTop + index * (BlockHeight + BlockGap), 920, BlockHeight);
         block.SetParent(card);
@@ -55,6 +58,6 @@ public static class GodModePanelLayout
         var (scroll, grid) = CulledGrid.Scroll(block, title + " Scroll", Style.Inset, Style.Radius, new Vector2(880, 100), 1, new Vector2(0, 10));
         scroll.Fill(0, 104, 0, 0);
         scroll.SetActive(false);
-        return (scroll, grid.View, add, show);
+        return new GodModeList(scroll, grid.View, add, show);
     }
 }

@@ -7,12 +7,12 @@ using Lootforge.Shell;
 namespace Lootforge.Inventory;
 
 /// <summary>The set panel: a title, a row of rarity filters, and a grid of pictures or of items and crates.</summary>
-public static class SetObjectsPanelLayout
+public static class SetObjectsLayout
 {
     public const string Name = "Set Objects Panel";
     public const float FilterRow = 150;
 
-    public static Template Build(PanelsManager panels) => new(Name, () =>
+    public static SetObjectsView Build(PanelsManager panels)
     {
         var height = 130 + FilterRow + 10 + SetObjectsScript.ImageListHeight - FilterRow - 10 + 50;
         var (card, header) = PanelTemplates.Frame(panels, Name, "", 1000, height);
@@ -24,10 +24,13 @@ public static class SetObjectsPanelLayout
         var (scroll, grid) = CulledGrid.Scroll(card, "Objects Scroll", Style.Inset, Style.Radius, new Vector2(164, 164), 5, new Vector2(14, 14));
         // Anchored at the foot: the list grows upwards into the filter row's room when there is no filter.
         scroll.At(0.5f, 1, 0, -50, 920, SetObjectsScript.ImageListHeight - FilterRow - 10);
-        card.AddComponent(new SetObjectsScript
-        {
-            scrollObj = scroll, rarityObj = rarityObj, content = grid.View, rarityContent = rarityContent, headerText = header,
-        });
-        return card;
+        return new SetObjectsView(card, header, rarityObj, rarityContent, scroll, grid.View);
+    }
+
+    public static Template Template(PanelsManager panels) => new(Name, () =>
+    {
+        var views = Build(panels);
+        views.card.AddComponent(new SetObjectsScript(views));
+        return views.card;
     });
 }

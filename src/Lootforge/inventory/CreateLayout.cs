@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lootforge.Shell;
 using Lootforge.Catalogue;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
@@ -11,14 +10,14 @@ namespace Lootforge.Inventory;
 /// content section (the chance sum, the button that chooses the content, the list of entries) and
 /// confirm at the foot.
 /// </summary>
-public static class CreatePanelLayout
+public static class CreateLayout
 {
     public const string Name = "Create Panel";
     public const float Width = 960, Height = 1560;
-    /// <summary>The longest name the panel takes (an exported file is refused beyond it, so everything made can be shared).</summary>
+    /// <summary>The longest name the panel takes (an imported file is held to it too, so everything made can be shared).</summary>
     public const int NameLimit = 200;
 
-    public static Template Build(PanelsManager panels) => new(Name, () =>
+    public static CreateView Build(PanelsManager panels)
     {
         var (card, header) = PanelTemplates.Frame(panels, Name, "", Width, Height);
 
@@ -36,14 +35,13 @@ public static class CreatePanelLayout
         name.TextComponent.Ellipsis = true;
         name.Placeholder!.Align = TextAlign.Left;
 
-        var countRow = new View("Count Row").At(0, 0, 280, 140, 600, 110);
-        countRow.SetParent(fields);
-        var minus = Stepper(countRow, "Minus Button", "−", 0);
-        var count = Widgets.NumberInput(countRow, "Count Input", "count");
-        count.View.Centre(340, 110);
-        count.CharacterLimit = 0;
-        count.TextComponent!.Ellipsis = true;
-        var plus = Stepper(countRow, "Plus Button", "+", 1);
+        var count = new CountRow(fields, "max", 84, 220, 110);
+        count.row.At(0, 0, 280, 140, 600, 110);
+        count.input.CharacterLimit = 0;
+        count.input.TextComponent!.FontSize = Style.BodySize;
+        count.input.TextComponent.Ellipsis = true;
+        count.minus.View.AddComponent(new LongPress());
+        count.plus.View.AddComponent(new LongPress());
 
         var rarities = new View("Rarity Content").At(0, 0, 0, 290, 880, 120);
         rarities.AddComponent(new HorizontalLayoutGroup { Spacing = 8, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
@@ -64,20 +62,13 @@ public static class CreatePanelLayout
 
         var confirm = Widgets.GoodButton(card, "Confirm Button", "confirm", Style.HeadingSize);
         confirm.At(0.5f, 1, 0, -40, 520, 130);
-
-        card.AddComponent(new CreateScript
-        {
-            panel = card, header = header, chanceText = chance, nameInput = name, countInput = count, slot = slot,
-            changeButton = change, minusButton = minus, plusButton = plus, dropsObject = drops, confirmButton = confirm.GetComponent<Button>()!,
-            rarityContent = rarities, content = grid.View, countRow = countRow, fields = fields,
-        });
-        return card;
-    });
-
-    private static Button Stepper(View row, string name, string label, float side)
-    {
-        var b = Widgets.NeutralButton(row, name, label, Style.TitleSize).At(side, 0.5f, 0, 0, 110, 110);
-        b.AddComponent(new LongPress());
-        return b.GetComponent<Button>()!;
+        return new CreateView(card, header, fields, slot, name, count, rarities, drops, chance, change, grid.View, confirm.GetComponent<Button>()!);
     }
+
+    public static Template Template(PanelsManager panels) => new(Name, () =>
+    {
+        var views = Build(panels);
+        views.card.AddComponent(new CreateScript(views));
+        return views.card;
+    });
 }

@@ -6,11 +6,11 @@ using Lootforge.Shell;
 namespace Lootforge.Inventory;
 
 /// <summary>The count panel: a title, one large number input, and fewer / more (hold to jump to 0 / the limit).</summary>
-public static class CountPanelLayout
+public static class ChangeCountLayout
 {
     public const string Name = "Change Count Panel";
 
-    public static Template Build(PanelsManager panels) => new(Name, () =>
+    public static ChangeCountView Build(PanelsManager panels)
     {
         var (card, header) = PanelTemplates.Frame(panels, Name, "", 900, 520);
         var input = Widgets.NumberInput(card, "Count Input", "count");
@@ -21,11 +21,14 @@ public static class CountPanelLayout
         var plus = StepButton(card, "Plus Button", "+", 1);
         var hint = Widgets.Label(card, "Hint", "hold − or + to jump to 0 or the most", Style.SmallSize, colour: Style.TextDim);
         hint.View.Band(60, 50, fromBottom: true, sideInset: 60);
-        card.AddComponent(new ChangeCountScript
-        {
-            header = header, placeholder = input.Placeholder!, input = input, minusButton = minus, plusButton = plus,
-        });
-        return card;
+        return new ChangeCountView(card, header, input, minus, plus);
+    }
+
+    public static Template Template(PanelsManager panels) => new(Name, () =>
+    {
+        var views = Build(panels);
+        views.card.AddComponent(new ChangeCountScript(views));
+        return views.card;
     });
 
     private static Button StepButton(View card, string name, string label, int side)
