@@ -2,7 +2,6 @@ using System.Numerics;
 using Lootforge.Shell;
 using Lootforge.Catalogue;
 using Lootforge.Platform.UI;
-using Lootforge.Shell;
 
 namespace Lootforge.FullControl;
 
@@ -14,12 +13,14 @@ namespace Lootforge.FullControl;
 public static class GodModeLayout
 {
     public const string Name = "God Mode Panel";
-    public const float Width = 1000, Height = 1560;
-    private const float BlockTop = 375, BlockHeight = 372, BlockGap = 14;
+    public const float Width = 1000, Height = 1700;
+    private const float BlockTop = 375, BlockHeight = 425, BlockGap = 14;
 
     public static GodModeView Build(PanelsManager panels, Picture? bpPicture)
     {
         var (card, _) = PanelTemplates.Frame(panels, Name, "full control", Width, Height);
+        // The top bar stays in front of every panel: the card sits below it and takes the room down to the foot.
+        card.AnchoredPosition = new Vector2(0, 90);
 
         var bp = Widgets.Button(card, "Bp Count", "set bp", Style.WarmTop, Style.WarmBottom, Style.HeadingSize);
         bp.At(0.5f, 0, 0, 130, 900, 120);

@@ -99,24 +99,81 @@ public class GodModeScript : GameScript
 
     // ---- the lists ---------------------------------------------------------------------------
 
+    // A list of 1,500 rows opens within a frame because a row is only an empty cell until it first
+    // comes into view: then its slot is made and filled from the record as it is at that moment.
+    private readonly Dictionary<View, Action<View>> unfilled = new();
+
+    private View Cell(View content, Action<View> fill)
+    {
+        var cell = new View("Row");
+        cell.SetParent(content);
+        unfilled[cell] = fill;
+        return cell;
+    }
+
+    private void Fill(View cell)
+    {
+        if (unfilled.Remove(cell, out var fill)) fill(cell);
+    }
+
+    /// <summary>The row's slot view in a list cell, made now if the cell has not been in view yet.</summary>
+    public View RowOf(View cell)
+    {
+        Fill(cell);
+        return cell.GetChild(0);
+    }
+
+    private void ListenForCells(View content)
+    {
+        var grid = content.GetComponent<CulledGrid>();
+        if (grid != null && !listening.Contains(grid))
+        {
+            listening.Add(grid);
+            grid.CellSeen += Fill;
+        }
+    }
+
+    private readonly HashSet<CulledGrid> listening = new();
+
+    private static View Slot(Template template, View cell)
+    {
+        var row = template.Instantiate(cell);
+        row.Fill();
+        return row;
+    }
+
+    private void ClearList<T>(List<T> list, Func<T, View> cell)
+    {
+        foreach (var e in list)
+        {
+            unfilled.Remove(cell(e));
+            cell(e).Destroy();
+        }
+        list.Clear();
+    }
+
     public void SetItems()
     {
         itemsButton.SetActive(false);
-        foreach (var e in items) e.obj.Destroy();
-        items.Clear();
+        ClearList(items, e => e.obj);
+        ListenForCells(itemsContent);
         var created = new HashSet<ItemObject>(cat.createdItems.Select(i => i.obj), ReferenceEqualityComparer.Instance);
         foreach (var bucket in cat.rarityItems)
             foreach (var item in bucket.items)
             {
-                var row = cat.dropPrefab!.Instantiate(itemsContent);
-                cat.SetItemDrop(row, item, false, item.obj.rarity, "");
-                items.Add(new SlotObj { obj = row, item = item });
-                if (created.Contains(item.obj))
+                bool mine = created.Contains(item.obj);
+                var cell = Cell(itemsContent, c =>
                 {
-                    row.GetComponent<Button>()!.Clicked += () => Action("itemChange", row);
-                    OnHold(row, () => DeleteItem(item));
-                }
-                else row.GetComponent<Button>()!.Clicked += () => Action("itemCount", row);
+                    var row = Slot(cat.dropPrefab!, c);
+                    cat.SetItemDrop(row, item, false, item.obj.rarity, "");
+                    if (mine)
+                    {
+                        row.GetComponent<Button>()!.Clicked += () => Action("itemChange", c);
+                        OnHold(row, () => DeleteItem(item));
+                    }
+                    else row.GetComponent<Button>()!.Clicked += () => Action("itemCount", c);
+                });
+                items.Add(new SlotObj { obj = cell, item = item });
             }
         ShowList(itemsScroll, itemAdd);
     }
@@ -124,21 +181,25 @@ public class GodModeScript : GameScript
     public void SetCrates()
     {
         cratesButton.SetActive(false);
-        foreach (var e in crates) e.obj.Destroy();
-        crates.Clear();
+        ClearList(crates, e => e.obj);
+        ListenForCells(cratesContent);
         var created = new HashSet<CrateObject>(cat.createdCrates.Select(c => c.obj), ReferenceEqualityComparer.Instance);
         foreach (var bucket in cat.rarityCrates)
             foreach (var crate in bucket.crates)
             {
-                var row = cat.dropPrefab!.Instantiate(cratesContent);
-                FillCrateRow(row, crate);
-                crates.Add(new CrateSlotObj { obj = row, crate = crate });
-                if (created.Contains(crate.obj))
+                bool mine = created.Contains(crate.obj);
+                var cell = Cell(cratesContent, c =>
                 {
-                    row.GetComponent<Button>()!.Clicked += () => Action("crateChange", row);
-                    OnHold(row, () => DeleteCrate(crate));
-                }
-                else row.GetComponent<Button>()!.Clicked += () => Action("crateCount", row);
+                    var row = Slot(cat.dropPrefab!, c);
+                    FillCrateRow(row, crate);
+                    if (mine)
+                    {
+                        row.GetComponent<Button>()!.Clicked += () => Action("crateChange", c);
+                        OnHold(row, () => DeleteCrate(crate));
+                    }
+                    else row.GetComponent<Button>()!.Clicked += () => Action("crateCount", c);
+                });
+                crates.Add(new CrateSlotObj { obj = cell, crate = crate });
             }
         ShowList(cratesScroll, crateAdd);
     }
@@ -146,23 +207,27 @@ public class GodModeScript : GameScript
     public void SetGetCrates()
     {
         getCratesButton.SetActive(false);
-        foreach (var e in getCrates) e.obj.Destroy();
-        getCrates.Clear();
+        ClearList(getCrates, e => e.obj);
+        ListenForCells(getCratesContent);
         var created = new HashSet<CrateDropObject>(cat.createdCrateDrops.Select(d => d.crateDrop), ReferenceEqualityComparer.Instance);
         foreach (var bucket in cat.rarityCrateDrops)
             foreach (var drop in bucket.cratesDrop)
             {
-                var row = manager.alertsManager.alertPrefab!.Instantiate(getCratesContent);
-                // The alert's pulse is for alerts; here the row stays still.
-                row.GetComponent<Animator>()?.SetTrigger("buttonState");
-                cat.SetGetCrateDrop(row, drop);
-                getCrates.Add(new GetCrateSlotObj { obj = row, getCrate = drop });
-                if (created.Contains(drop.crateDrop))
+                bool mine = created.Contains(drop.crateDrop);
+                var cell = Cell(getCratesContent, c =>
                 {
-                    row.GetComponent<Button>()!.Clicked += () => Action("getCrateChange", row);
-                    OnHold(row, () => DeleteGetCrate(drop));
-                }
-                else SlotViews.ButtonOff(row);
+                    var row = Slot(manager.alertsManager.alertPrefab!, c);
+                    // The alert's pulse is for alerts; here the row stays still.
+                    row.GetComponent<Animator>()?.SetTrigger("buttonState");
+                    cat.SetGetCrateDrop(row, drop);
+                    if (mine)
+                    {
+                        row.GetComponent<Button>()!.Clicked += () => Action("getCrateChange", c);
+                        OnHold(row, () => DeleteGetCrate(drop));
+                    }
+                    else SlotViews.ButtonOff(row);
+                });
+                getCrates.Add(new GetCrateSlotObj { obj = cell, getCrate = drop });
             }
         ShowList(getCratesScroll, getCrateAdd);
     }
@@ -193,14 +258,16 @@ public class GodModeScript : GameScript
     /// <summary>The count panel changed this item's count: its row shows the new one.</summary>
     public void ShowItemRow(Item item)
     {
+        // A cell not yet in view is filled from the record when it comes into view.
         var entry = items.Find(e => ReferenceEquals(e.item.obj, item.obj));
-        if (entry != null && !entry.obj.Destroyed) cat.SetItemDrop(entry.obj, item, false, item.obj.rarity, "");
+        if (entry != null && !entry.obj.Destroyed && !unfilled.ContainsKey(entry.obj))
+            cat.SetItemDrop(entry.obj.GetChild(0), item, false, item.obj.rarity, "");
     }
 
     public void ShowCrateRow(Crate crate)
     {
         var entry = crates.Find(e => ReferenceEquals(e.crate.obj, crate.obj));
-        if (entry != null && !entry.obj.Destroyed) FillCrateRow(entry.obj, crate);
+        if (entry != null && !entry.obj.Destroyed && !unfilled.ContainsKey(entry.obj)) FillCrateRow(entry.obj.GetChild(0), crate);
     }
 
     // ---- deleting created content ---------------------------------------------------------------
@@ -266,10 +333,11 @@ public class GodModeScript : GameScript
     private void Removed(Template? toast, Picture? image, string name, int rarity) =>
         manager.notificationsManager.CreateNotification(toast, image, RichText.Escape(name) + " removed", rarity, 50, RemovedToastTime);
 
-    private static void RemoveRow<T>(List<T> list, Func<T, View> viewOf, Predicate<T> match)
+    private void RemoveRow<T>(List<T> list, Func<T, View> viewOf, Predicate<T> match)
     {
         var i = list.FindIndex(match);
         if (i < 0) return;
+        unfilled.Remove(viewOf(list[i]));
         viewOf(list[i]).Destroy();
         list.RemoveAt(i);
     }

@@ -1,7 +1,6 @@
 using Lootforge.Shell;
 using Lootforge.Catalogue;
 using Lootforge.Platform.UI;
-using Lootforge.Shell;
 
 namespace Lootforge.Inventory;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Lootforge.Shell;
 using Lootforge.Catalogue;
 using Lootforge.Platform.UI;
-using Lootforge.Shell;
 
 namespace Lootforge.Inventory;
 

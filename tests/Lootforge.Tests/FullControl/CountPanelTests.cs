@@ -92,7 +92,7 @@ public class CountPanelTests
         player.Back();
         Assert.Equal(250, chest.count);
         Assert.Equal(250, w.store.GetInt("crate_0"));
-        Assert.Contains("x250 chest", w.host.Ui.TextOf(row.GetChild(2), plain: true));
+        Assert.Contains("x250 chest", w.host.Ui.TextOf(god.RowOf(row).GetChild(2), plain: true));
         Assert.Empty(player.ToastTexts());
 
         // The same value again changes nothing.

@@ -84,9 +84,9 @@ public class DeletionTests
         p.Press(god.itemsButton);
         p.Press(god.cratesButton);
         p.Press(god.getCratesButton);
-        Assert.Null(god.items.Find(e => e.item.obj.name == "gem")!.obj.GetComponent<Lootforge.Platform.UI.LongPress>());
-        Assert.Null(god.crates.Find(e => e.crate.obj.name == "generated 3")!.obj.GetComponent<Lootforge.Platform.UI.LongPress>());
-        Assert.All(god.getCrates, e => Assert.False(e.obj.GetComponent<Lootforge.Platform.UI.Button>()!.Interactable));
+        Assert.Null(god.RowOf(god.items.Find(e => e.item.obj.name == "gem")!.obj).GetComponent<Lootforge.Platform.UI.LongPress>());
+        Assert.Null(god.RowOf(god.crates.Find(e => e.crate.obj.name == "generated 3")!.obj).GetComponent<Lootforge.Platform.UI.LongPress>());
+        Assert.All(god.getCrates, e => Assert.False(god.RowOf(e.obj).GetComponent<Lootforge.Platform.UI.Button>()!.Interactable));
         var gem = w.ItemNamed("gem");
         god.DeleteItem(gem);
         Assert.Contains(w.cat.items, i => i == gem);
@@ -108,8 +108,8 @@ public class DeletionTests
         p.Confirm();
         Assert.Contains(name + " created", p.ToastTexts());
         var row = god.items.Find(e => e.item.obj.name == name)!.obj;
-        Assert.Equal("x1 " + name, w.host.Ui.TextOf(row.GetChild(2), plain: true));
-        var label = row.GetChild(2).GetComponent<Lootforge.Platform.UI.Text>()!;
+        Assert.Equal("x1 " + name, w.host.Ui.TextOf(god.RowOf(row).GetChild(2), plain: true));
+        var label = god.RowOf(row).GetChild(2).GetComponent<Lootforge.Platform.UI.Text>()!;
         Assert.DoesNotContain(Lootforge.Platform.UI.RichText.Parse(label.Value, 32, false), s => s.Size != 32);
     }
 }

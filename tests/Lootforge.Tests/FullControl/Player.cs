@@ -35,7 +35,8 @@ public sealed class Player
     /// <summary>Presses a row of a long list, which may lie scrolled out of view.</summary>
     public void PressRow(View row)
     {
-        row.GetComponent<Button>()!.Press();
+        var button = row.GetComponent<Button>() ?? Top<GodModeScript>().RowOf(row).GetComponent<Button>()!;
+        button.Press();
         host.Step(0.3f);
     }
 

@@ -19,6 +19,12 @@ public sealed class CulledGrid : Behaviour
     /// <summary>Rows kept active beyond each edge, so a fast fling never shows a gap.</summary>
     public int SpareRows = 2;
 
+    /// <summary>The tag a cell gets once it has been in view (its owner may fill it only then).</summary>
+    public const string SeenTag = "seen";
+
+    /// <summary>Raised the first time a cell comes into view, before it is laid out or drawn.</summary>
+    public event Action<View>? CellSeen;
+
     private int placedCount = -1, firstRow = -1, lastRow = -2;
     private float placedWidth = -1;
     private bool dirty = true;
@@ -56,6 +62,11 @@ public sealed class CulledGrid : Behaviour
             int row = i / cols;
             bool show = row >= first && row <= last;
             if (cells[i].ActiveSelf != show) cells[i].SetActive(show);
+            if (show && !cells[i].HasTag(SeenTag))
+            {
+                cells[i].AddTag(SeenTag);
+                CellSeen?.Invoke(cells[i]);
+            }
         }
         firstRow = first; lastRow = last;
     }
