@@ -243,6 +243,7 @@ public class GodModeScript : GameScript
     private static void ShowList(View scroll, View add)
     {
         scroll.SetActive(true);
+        scroll.GetComponentInChildren<CulledGrid>()?.SetDirty();
         add.GetComponent<Animator>()?.SetTrigger("loopState");
     }
 

@@ -27,6 +27,7 @@ public sealed class CulledGrid : Behaviour
 
     private int placedCount = -1, firstRow = -1, lastRow = -2;
     private float placedWidth = -1;
+    private View? placedLast;
     private bool dirty = true;
 
     /// <summary>Places the cells again at the next update (after cells were reordered in place).</summary>
@@ -42,8 +43,11 @@ public sealed class CulledGrid : Behaviour
         var cells = View.Children;
         var port = Viewport ?? View.Parent;
         float width = View.Width;
-        if (dirty || cells.Count != placedCount || width != placedWidth)
+        // A list rebuilt with as many cells as before is still new: its last cell tells.
+        var lastCell = cells.Count > 0 ? cells[^1] : null;
+        if (dirty || cells.Count != placedCount || width != placedWidth || !ReferenceEquals(lastCell, placedLast))
         {
+            placedLast = lastCell;
             Place(cells, width);
             dirty = false;
             placedCount = cells.Count;
