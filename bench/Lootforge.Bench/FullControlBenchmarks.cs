@@ -149,6 +149,37 @@ public class FullControlBenchmarks
         return listHost.Draw().Count;
     }
 
+    private Lootforge.Inventory.CreateScript? createPanel;
+
+    [IterationSetup(Target = nameof(OpenContentChooserOf1500))]
+    public void ToCreatePanel()
+    {
+        if (createPanel == null)
+        {
+            listPanel.Action("crateCreate", null);
+            listHost.Step(0.3f);
+            createPanel = listHost.Hub.panelsManager.currentPanel!.obj.GetComponent<Lootforge.Inventory.CreateScript>()!;
+        }
+    }
+
+    /// <summary>The set panel choosing a crate's items among 1,500, opened, laid out and drawn.</summary>
+    [Benchmark]
+    public int OpenContentChooserOf1500()
+    {
+        var set = listHost.Hub.panelsManager.OpenPanel<Lootforge.Inventory.SetObjectsScript>("set")!;
+        set.createPanel = createPanel;
+        set.SetCrate(createPanel!.items);
+        listHost.Frame(1f / 60f, null);
+        return listHost.Draw().Count;
+    }
+
+    [IterationCleanup(Target = nameof(OpenContentChooserOf1500))]
+    public void CloseChooser()
+    {
+        listHost.Hub.panelsManager.CloseCurrentPanel();
+        listHost.Step(0.3f);
+    }
+
     [IterationSetup(Target = nameof(DeleteItemOf300Crates))]
     public void ManyDependents()
     {

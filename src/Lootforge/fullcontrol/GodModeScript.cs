@@ -99,41 +99,16 @@ public class GodModeScript : GameScript
 
     // ---- the lists ---------------------------------------------------------------------------
 
-    // A list of 1,500 rows opens within a frame because a row is only an empty cell until it first
-    // comes into view: then its slot is made and filled from the record as it is at that moment.
-    private readonly Dictionary<View, Action<View>> unfilled = new();
+    // A list of 1,500 rows opens within a frame: a row is an empty cell of the list's culled grid
+    // until it first comes into view, and then its slot is made and filled from the record.
+    private static CulledGrid Grid(View content) => content.GetComponent<CulledGrid>()!;
 
-    private View Cell(View content, Action<View> fill)
-    {
-        var cell = new View("Row");
-        cell.SetParent(content);
-        unfilled[cell] = fill;
-        return cell;
-    }
-
-    private void Fill(View cell)
-    {
-        if (unfilled.Remove(cell, out var fill)) fill(cell);
-    }
+    private static View Cell(View content, Action<View> fill) => Grid(content).AddCell("Row", fill);
 
     /// <summary>The row's slot view in a list cell, made now if the cell has not been in view yet.</summary>
-    public View RowOf(View cell)
-    {
-        Fill(cell);
-        return cell.GetChild(0);
-    }
+    public View RowOf(View cell) => Grid(cell.Parent!).Made(cell);
 
-    private void ListenForCells(View content)
-    {
-        var grid = content.GetComponent<CulledGrid>();
-        if (grid != null && !listening.Contains(grid))
-        {
-            listening.Add(grid);
-            grid.CellSeen += Fill;
-        }
-    }
-
-    private readonly HashSet<CulledGrid> listening = new();
+    private static bool Made(View cell) => cell.Parent != null && Grid(cell.Parent).IsMade(cell);
 
     private static View Slot(Template template, View cell)
     {
@@ -142,13 +117,9 @@ public class GodModeScript : GameScript
         return row;
     }
 
-    private void ClearList<T>(List<T> list, Func<T, View> cell)
+    private static void ClearList<T>(List<T> list, Func<T, View> cell)
     {
-        foreach (var e in list)
-        {
-            unfilled.Remove(cell(e));
-            cell(e).Destroy();
-        }
+        foreach (var e in list) cell(e).Destroy();
         list.Clear();
     }
 
@@ -156,7 +127,6 @@ public class GodModeScript : GameScript
     {
         itemsButton.SetActive(false);
         ClearList(items, e => e.obj);
-        ListenForCells(itemsContent);
         var created = new HashSet<ItemObject>(cat.createdItems.Select(i => i.obj), ReferenceEqualityComparer.Instance);
         foreach (var bucket in cat.rarityItems)
             foreach (var item in bucket.items)
@@ -182,7 +152,6 @@ public class GodModeScript : GameScript
     {
         cratesButton.SetActive(false);
         ClearList(crates, e => e.obj);
-        ListenForCells(cratesContent);
         var created = new HashSet<CrateObject>(cat.createdCrates.Select(c => c.obj), ReferenceEqualityComparer.Instance);
         foreach (var bucket in cat.rarityCrates)
             foreach (var crate in bucket.crates)
@@ -208,7 +177,6 @@ public class GodModeScript : GameScript
     {
         getCratesButton.SetActive(false);
         ClearList(getCrates, e => e.obj);
-        ListenForCells(getCratesContent);
         var created = new HashSet<CrateDropObject>(cat.createdCrateDrops.Select(d => d.crateDrop), ReferenceEqualityComparer.Instance);
         foreach (var bucket in cat.rarityCrateDrops)
             foreach (var drop in bucket.cratesDrop)
@@ -261,14 +229,14 @@ public class GodModeScript : GameScript
     {
         // A cell not yet in view is filled from the record when it comes into view.
         var entry = items.Find(e => ReferenceEquals(e.item.obj, item.obj));
-        if (entry != null && !entry.obj.Destroyed && !unfilled.ContainsKey(entry.obj))
+        if (entry != null && !entry.obj.Destroyed && Made(entry.obj))
             cat.SetItemDrop(entry.obj.GetChild(0), item, false, item.obj.rarity, "");
     }
 
     public void ShowCrateRow(Crate crate)
     {
         var entry = crates.Find(e => ReferenceEquals(e.crate.obj, crate.obj));
-        if (entry != null && !entry.obj.Destroyed && !unfilled.ContainsKey(entry.obj)) FillCrateRow(entry.obj.GetChild(0), crate);
+        if (entry != null && !entry.obj.Destroyed && Made(entry.obj)) FillCrateRow(entry.obj.GetChild(0), crate);
     }
 
     // ---- deleting created content ---------------------------------------------------------------
@@ -334,11 +302,10 @@ public class GodModeScript : GameScript
     private void Removed(Template? toast, Picture? image, string name, int rarity) =>
         manager.notificationsManager.CreateNotification(toast, image, RichText.Escape(name) + " removed", rarity, 50, RemovedToastTime);
 
-    private void RemoveRow<T>(List<T> list, Func<T, View> viewOf, Predicate<T> match)
+    private static void RemoveRow<T>(List<T> list, Func<T, View> viewOf, Predicate<T> match)
     {
         var i = list.FindIndex(match);
         if (i < 0) return;
-        unfilled.Remove(viewOf(list[i]));
         viewOf(list[i]).Destroy();
         list.RemoveAt(i);
     }

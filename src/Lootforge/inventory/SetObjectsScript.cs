@@ -41,9 +41,12 @@ public class SetObjectsScript : GameScript
         crates = null;
     }
 
-    private View ObjectView(int rarity, Picture? image, string text)
+    private CulledGrid grid => content.GetComponent<CulledGrid>()!;
+
+    private View ObjectView(View parent, int rarity, Picture? image, string text)
     {
-        var v = cat.slotObjPrefab!.Instantiate(content);
+        var v = cat.slotObjPrefab!.Instantiate(parent);
+        if (parent != content) v.Fill();
         manager.ChangeColors(v, rarity);
         SlotViews.SetPicture(SlotViews.PictureOf(v), image);
         manager.SetObjectCount(v, text);
@@ -65,7 +68,7 @@ public class SetObjectsScript : GameScript
         scrollObj.SetHeight(ImageListHeight);
         foreach (var image in images)
         {
-            var v = ObjectView(rarity, image, "");
+            var v = ObjectView(content, rarity, image, "");
             var button = v.GetComponent<Button>()!;
             if (ReferenceEquals(image, currentImage)) button.Interactable = false;
             else button.Clicked += () =>
@@ -97,20 +100,25 @@ public class SetObjectsScript : GameScript
             foreach (var item in bucket.items)
             {
                 if (!Shown(item.obj.rarity)) continue;
-                var v = ObjectView(item.obj.rarity, item.obj.image, RichText.Escape(item.obj.name));
-                var listed = new SlotObj { obj = v, item = item };
+                SlotObj listed = null!;
+                // The view is made when its cell first comes into view (a catalogue can hold thousands).
+                var cell = grid.AddCell("Object", c =>
+                {
+                    var v = ObjectView(c, item.obj.rarity, item.obj.image, RichText.Escape(item.obj.name));
+                    var anim = v.GetComponent<Animator>()!;
+                    anim.SetTrigger("scrollSelectState");
+                    if (!items!.Exists(e => ReferenceEquals(e.item.obj, item.obj))) anim.SetTrigger("false!");
+                    v.GetComponent<Button>()!.Clicked += () => ToggleItem(listed);
+                });
+                listed = new SlotObj { obj = cell, item = item };
                 inventoryItems.Add(listed);
-                var anim = v.GetComponent<Animator>()!;
-                anim.SetTrigger("scrollSelectState");
-                if (chosen.TryGetValue(item.obj, out var entry)) entry.obj = v;
-                else anim.SetTrigger("false!");
-                v.GetComponent<Button>()!.Clicked += () => ToggleItem(listed);
+                if (chosen.TryGetValue(item.obj, out var entry)) entry.obj = cell;
             }
     }
 
     private void ToggleItem(SlotObj listed)
     {
-        var anim = listed.obj.GetComponent<Animator>()!;
+        var anim = grid.Made(listed.obj).GetComponent<Animator>()!;
         var entry = items!.Find(e => ReferenceEquals(e.item.obj, listed.item.obj));
         if (entry != null)
         {
@@ -151,20 +159,24 @@ public class SetObjectsScript : GameScript
             foreach (var crate in bucket.crates)
             {
                 if (!Shown(crate.obj.rarity)) continue;
-                var v = ObjectView(crate.obj.rarity, crate.obj.image, RichText.Escape(crate.obj.name));
-                var listed = new CrateSlotObj { obj = v, crate = crate };
+                CrateSlotObj listed = null!;
+                var cell = grid.AddCell("Object", c =>
+                {
+                    var v = ObjectView(c, crate.obj.rarity, crate.obj.image, RichText.Escape(crate.obj.name));
+                    var anim = v.GetComponent<Animator>()!;
+                    anim.SetTrigger("scrollSelectState");
+                    if (!crates!.Exists(e => ReferenceEquals(e.crate.obj, crate.obj))) anim.SetTrigger("false!");
+                    v.GetComponent<Button>()!.Clicked += () => ToggleCrate(listed);
+                });
+                listed = new CrateSlotObj { obj = cell, crate = crate };
                 inventoryCrates.Add(listed);
-                var anim = v.GetComponent<Animator>()!;
-                anim.SetTrigger("scrollSelectState");
-                if (chosen.TryGetValue(crate.obj, out var entry)) entry.obj = v;
-                else anim.SetTrigger("false!");
-                v.GetComponent<Button>()!.Clicked += () => ToggleCrate(listed);
+                if (chosen.TryGetValue(crate.obj, out var entry)) entry.obj = cell;
             }
     }
 
     private void ToggleCrate(CrateSlotObj listed)
     {
-        var anim = listed.obj.GetComponent<Animator>()!;
+        var anim = grid.Made(listed.obj).GetComponent<Animator>()!;
         var entry = crates!.Find(e => ReferenceEquals(e.crate.obj, listed.crate.obj));
         if (entry != null)
         {

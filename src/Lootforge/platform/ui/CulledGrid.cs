@@ -30,6 +30,34 @@ public sealed class CulledGrid : Behaviour
     private View? placedLast;
     private bool dirty = true;
 
+    // Cells whose content is made only when they first come into view: a list of thousands then
+    // costs a bare view per entry until the player scrolls to it.
+    private readonly Dictionary<View, Action<View>> unmade = new();
+
+    /// <summary>Adds an empty cell at the end whose content <paramref name="make"/> builds (as the cell's child 0) when it first comes into view.</summary>
+    public View AddCell(string name, Action<View> make)
+    {
+        var cell = new View(name);
+        cell.SetParent(View);
+        unmade[cell] = make;
+        return cell;
+    }
+
+    /// <summary>The content of a cell, made now if it has not been in view yet.</summary>
+    public View Made(View cell)
+    {
+        Make(cell);
+        return cell.GetChild(0);
+    }
+
+    /// <summary>Whether the cell's content exists (a cell not yet in view has none).</summary>
+    public bool IsMade(View cell) => !unmade.ContainsKey(cell);
+
+    private void Make(View cell)
+    {
+        if (unmade.Remove(cell, out var make)) make(cell);
+    }
+
     /// <summary>Places the cells again at the next update (after cells were reordered in place).</summary>
     public void SetDirty() => dirty = true;
 
@@ -48,6 +76,7 @@ public sealed class CulledGrid : Behaviour
         if (dirty || cells.Count != placedCount || width != placedWidth || !ReferenceEquals(lastCell, placedLast))
         {
             placedLast = lastCell;
+            if (unmade.Count > 0) foreach (var gone in unmade.Keys.Where(c => c.Destroyed || c.Parent != View).ToList()) unmade.Remove(gone);
             Place(cells, width);
             dirty = false;
             placedCount = cells.Count;
@@ -69,6 +98,7 @@ public sealed class CulledGrid : Behaviour
             if (show && !cells[i].HasTag(SeenTag))
             {
                 cells[i].AddTag(SeenTag);
+                Make(cells[i]);
                 CellSeen?.Invoke(cells[i]);
             }
         }
