@@ -241,5 +241,38 @@ public class CreatePanelTests
         Assert.Equal((0, 0, 0), (drop.cost, drop.crateDrop.startCost, drop.crateDrop.costGrow));
         Assert.Equal(0, w.store.GetInt("crateDropPrice_2"));
         Assert.Contains(god.getCrates, e => e.getCrate == drop);
+        w.Restart();
+        Assert.Equal(new[] { "chest", "generated 0" }, w.DropNamed("my drop").drops.Select(r => r.crate.name));
+    }
+
+    [Fact]
+    public void TheSectionOnShowTakesInWhatIsCreated()
+    {
+        var (w, p) = Game();
+        w.hub.scenesLoader.LoadScene("Open Crates");
+        w.host.Step(1f);
+        NewCrateWith(p, "gem", "coin");
+        p.TypeName("fresh");
+        p.SetChance(p.Entry("gem"), "50");
+        p.SetChance(p.Entry("coin"), "50");
+        p.Confirm();
+        var open = w.hub.scenesLoader.MainScript<Lootforge.Crates.OpenCratesScript>("Open Crates")!;
+        Assert.Contains(open.scrollObjs, e => e.crate?.obj.name == "fresh");
+
+        p.Back();
+        w.hub.scenesLoader.LoadScene("Get Crates");
+        w.host.Step(1f);
+        var god = p.OpenFullControl();
+        p.Press(god.getCrateAdd);
+        p.Press(p.Create.changeButton);
+        p.Choose("fresh");
+        p.Choose("chest");
+        p.Back();
+        p.TypeName("fresh drop");
+        p.SetChance(p.Entry("fresh"), "50");
+        p.SetChance(p.Entry("chest"), "50");
+        p.Confirm();
+        var get = w.hub.scenesLoader.MainScript<Lootforge.Crates.GetCratesScript>("Get Crates")!;
+        Assert.Contains(get.scrollObjs, e => e.crateDrop?.crateDrop.name == "fresh drop");
     }
 }
