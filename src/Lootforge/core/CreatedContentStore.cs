@@ -318,7 +318,7 @@ public sealed class CreatedContentStore
         {
             var (image, ok) = PictureAt(hub.itemImages, store.GetInt(SaveKeys.CreatedItemImage(n)));
             var asset = new ItemObject { image = image, name = store.GetString(SaveKeys.CreatedItemName(n)), rarity = LoadedRarity(store.GetInt(SaveKeys.CreatedItemRarity(n)), ref ok) };
-            var item = new Item { obj = asset, count = store.GetInt(SaveKeys.CreatedItem(n)) };
+            var item = new Item { obj = asset, count = LoadedCount(store.GetInt(SaveKeys.CreatedItem(n)), ref ok) };
             cat.createdItems.Add(item);
             if (!ok) mendedItems.Add(item);
         }
@@ -330,12 +330,13 @@ public sealed class CreatedContentStore
         {
             var (image, ok) = PictureAt(hub.crateImages, store.GetInt(SaveKeys.CreatedCrateImage(n)));
             var asset = new CrateObject { image = image, name = store.GetString(SaveKeys.CreatedCrateName(n)), rarity = LoadedRarity(store.GetInt(SaveKeys.CreatedCrateRarity(n)), ref ok) };
-            var crate = new Crate { obj = asset, count = store.GetInt(SaveKeys.CreatedCrate(n)), items = new List<CrateItem>() };
+            var crate = new Crate { obj = asset, count = LoadedCount(store.GetInt(SaveKeys.CreatedCrate(n)), ref ok), items = new List<CrateItem>() };
             for (int x = 0; store.HasKey(SaveKeys.CreatedCrateItem(n, x)); x++)
             {
                 var p = store.GetInt(SaveKeys.CreatedCrateItem(n, x));
-                if (p < 0 || p >= cat.items.Count) { ok = false; loadProblems++; continue; }
-                crate.items.Add(new CrateItem { obj = cat.items[p].obj, chance = store.GetFloat(SaveKeys.CreatedCrateItemChance(n, x)) });
+                var chance = store.GetFloat(SaveKeys.CreatedCrateItemChance(n, x));
+                if (p < 0 || p >= cat.items.Count || !Usable(chance)) { ok = false; loadProblems++; continue; }
+                crate.items.Add(new CrateItem { obj = cat.items[p].obj, chance = chance });
             }
             cat.createdCrates.Add(crate);
             if (!ok) mendedCrates.Add(crate);
@@ -357,8 +358,9 @@ public sealed class CreatedContentStore
             for (int x = 0; store.HasKey(SaveKeys.CreatedGetCrateCrate(n, x)); x++)
             {
                 var p = store.GetInt(SaveKeys.CreatedGetCrateCrate(n, x));
-                if (p < 0 || p >= cat.crates.Count) { ok = false; loadProblems++; continue; }
-                drop.drops.Add(new CrateDrop { crate = cat.crates[p].obj, chance = store.GetFloat(SaveKeys.CreatedGetCrateCrateChance(n, x)) });
+                var chance = store.GetFloat(SaveKeys.CreatedGetCrateCrateChance(n, x));
+                if (p < 0 || p >= cat.crates.Count || !Usable(chance)) { ok = false; loadProblems++; continue; }
+                drop.drops.Add(new CrateDrop { crate = cat.crates[p].obj, chance = chance });
             }
             cat.createdCrateDrops.Add(drop);
             if (!ok) mendedDrops.Add(drop);
@@ -370,6 +372,16 @@ public sealed class CreatedContentStore
         if (index >= 0 && index < list.Count) return (list[index], true);
         loadProblems++;
         return (list.Count > 0 ? list[0] : null, false);
+    }
+
+    /// <summary>A chance a roll can walk: a number above 0 and at most 100.</summary>
+    private static bool Usable(float chance) => float.IsFinite(chance) && chance > 0 && chance <= 100;
+
+    private int LoadedCount(int count, ref bool ok)
+    {
+        var kept = hub.CountInBounds(count);
+        if (kept != count) { loadProblems++; ok = false; }
+        return kept;
     }
 
     private int LoadedRarity(int rarity, ref bool ok)
@@ -395,7 +407,7 @@ public sealed class CreatedContentStore
         foreach (var drop in mendedDrops) SaveGetCrateAt(cat.createdCrateDrops.IndexOf(drop), drop, cratePositions);
         var names = dropped == 1 ? "1 created entry" : NumberText.Int(dropped) + " created entries";
         hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab, hub.errorImage,
-            names + " named pictures or contents that are gone; those parts were dropped", 1, 40, 6f);
+            names + " held pictures, contents or counts the game cannot use; those parts were dropped or brought inside their limits", 1, 40, 6f);
         mendedItems.Clear(); mendedCrates.Clear(); mendedDrops.Clear();
     }
 }

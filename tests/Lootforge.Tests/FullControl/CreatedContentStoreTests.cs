@@ -102,15 +102,19 @@ public class CreatedContentStoreTests
         w.store.SetInt("created_crate_item_0_0", 999);
         w.store.SetInt("created_item_image_0", 77);
         w.store.SetInt("created_getCrate_crate_0_0", -3);
+        w.store.SetInt("created_item_0", -40);
+        w.store.SetFloat("created_crate_item_chance_0_1", float.NaN);
 
         w.Restart();
-        Assert.Equal(new[] { "gem" }, w.CrateNamed("box").items.Select(r => r.obj.name));
+        Assert.Empty(w.CrateNamed("box").items);
         Assert.Same(w.hub.itemImages[0], w.ItemNamed("a").obj.image);
+        Assert.Equal(0, w.ItemNamed("a").count);
         Assert.Empty(w.DropNamed("drop").drops);
-        Assert.Single(w.host.Ui.FindAll("Alert(Clone)"), v => w.host.Ui.TextOf(v.GetChild(2)).Contains("were dropped"));
+        Assert.Single(w.host.Ui.FindAll("Alert(Clone)"), v => w.host.Ui.TextOf(v.GetChild(2)).Contains("3 created entries held"));
         // The mended entries were saved as they are now: the next start is clean.
         w.Restart();
-        Assert.DoesNotContain(w.host.Ui.FindAll("Alert(Clone)"), v => w.host.Ui.TextOf(v.GetChild(2)).Contains("were dropped"));
-        Assert.Equal(new[] { "gem" }, w.CrateNamed("box").items.Select(r => r.obj.name));
+        Assert.DoesNotContain(w.host.Ui.FindAll("Alert(Clone)"), v => w.host.Ui.TextOf(v.GetChild(2)).Contains("created entries held"));
+        Assert.Empty(w.CrateNamed("box").items);
+        Assert.Equal(0, w.store.GetInt("created_item_0"));
     }
 }
