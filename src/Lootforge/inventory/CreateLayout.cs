@@ -60,9 +60,15 @@ public static class CreateLayout
         var none = Widgets.Label(grid.View, "None", "tap an entry to set its chance, hold it to take it out", Style.SmallSize, colour: Style.TextDim);
         none.View.Name = "None";
 
+        // How a made item will look in the lists; shown in the item panel, which has no content section.
+        var preview = SlotTemplates.Drop("Preview").Instantiate(card);
+        preview.At(0.5f, 0.5f, 0, 290, 880, 110);
+        preview.RemoveComponent(preview.GetComponent<Button>()!);
+        preview.SetActive(false);
+
         var confirm = Widgets.GoodButton(card, "Confirm Button", "confirm", Style.HeadingSize);
         confirm.At(0.5f, 1, 0, -40, 520, 130);
-        return new CreateView(card, header, fields, slot, name, count, rarities, drops, chance, change, grid.View, confirm.GetComponent<Button>()!);
+        return new CreateView(card, header, fields, slot, name, count, rarities, drops, chance, change, grid.View, confirm.GetComponent<Button>()!, preview);
     }
 
     public static Template Template(PanelsManager panels) => new(Name, () =>

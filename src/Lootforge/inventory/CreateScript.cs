@@ -33,6 +33,8 @@ public class CreateScript : GameScript
     public View fields;
     /// <summary>The held count, from 0 to the limit; holding fewer or more jumps to an end.</summary>
     public CountPicker countPicker;
+    /// <summary>The item as it will look in the lists, kept up to date while it is edited.</summary>
+    public View preview;
     public int currentRarity;
     public int currentCount = 1;
     public Picture? currentImage;
@@ -65,7 +67,12 @@ public class CreateScript : GameScript
         minusButton = views.count.minus;
         plusButton = views.count.plus;
         countPicker = new CountPicker(views.count, () => new CountRule(0, manager.limit));
-        countPicker.Changed += () => currentCount = countPicker.count;
+        countPicker.Changed += () =>
+        {
+            currentCount = countPicker.count;
+            ShowPreview();
+        };
+        preview = views.preview;
     }
 
     protected internal override void Awake()
@@ -82,6 +89,14 @@ public class CreateScript : GameScript
     {
         currentImage = image;
         SlotViews.SetPicture(SlotViews.PictureOf(slot), image);
+        ShowPreview();
+    }
+
+    private void ShowPreview()
+    {
+        if (!preview.ActiveSelf) return;
+        var name = nameInput.Text.Length > 0 ? nameInput.Text : "name";
+        manager.cratesItemsManager.SetItemDrop(preview, new Item { count = currentCount, obj = new ItemObject { image = currentImage, name = name, rarity = currentRarity } }, false, currentRarity, "");
     }
 
     public void SetRarities()
@@ -109,6 +124,7 @@ public class CreateScript : GameScript
         currentRarity = rarity;
         rarityButtons[rarity]?.GetComponent<Animator>()?.SetTrigger("true!");
         manager.ChangeColors(slot, rarity);
+        ShowPreview();
     }
 
     public void SetCount() => countPicker.Set(currentCount);
@@ -195,8 +211,13 @@ public class CreateScript : GameScript
         dropsObject.SetActive(false);
         // The fields take the middle of the shorter frame.
         fields.AnchorMin = fields.AnchorMax = fields.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
-        fields.AnchoredPosition = new System.Numerics.Vector2(0, -10);
-        onName = CheckItem;
+        fields.AnchoredPosition = new System.Numerics.Vector2(0, -70);
+        preview.SetActive(true);
+        onName = () =>
+        {
+            CheckItem();
+            ShowPreview();
+        };
         WireCount();
         onSlot = () => OpenImages(manager.itemImages, "set item image");
         onConfirm = ConfirmItem;
@@ -209,6 +230,7 @@ public class CreateScript : GameScript
         SetCount();
         CheckItem();
         SetChance();
+        ShowPreview();
     }
 
     public void CheckItem() => confirmButton.Interactable = NameGiven;
