@@ -57,6 +57,12 @@ public class CreatePanelTests
         Assert.Equal("true!", create.rarityButtons[5]!.GetComponent<Animator>()!.LastTrigger);
         w.host.Ui.Type(create.countInput.View, "5000000");
         Assert.Equal(NumberText.Int(w.hub.limit), create.countInput.Text);
+        w.host.Ui.Hold(create.minusButton.View, 0.6f);
+        Assert.Equal((0, "0"), (create.currentCount, create.countInput.Text));
+        Assert.False(create.minusButton.Interactable);
+        w.host.Ui.Hold(create.plusButton.View, 0.6f);
+        Assert.Equal(w.hub.limit, create.currentCount);
+        Assert.False(create.plusButton.Interactable);
         w.host.Ui.Type(create.countInput.View, "12");
         p.Confirm();
 
