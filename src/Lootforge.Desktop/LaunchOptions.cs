@@ -29,6 +29,8 @@ public sealed class LaunchOptions
     public readonly List<string> show = new();
     /// <summary>A file of created content to import once the game is up.</summary>
     public string? importFile;
+    /// <summary>Runs the game's clock this many days ahead (to see a new day's calendar step, shop and mission).</summary>
+    public int daysAhead;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -53,6 +55,12 @@ public sealed class LaunchOptions
                 case "--window-size": o.windowSize = Size(Value()); break;
                 case "--show": o.show.Add(DemoSteps.Check(Value())); break;
                 case "--import": o.importFile = Path.GetFullPath(NonEmpty(arg, Value())); break;
+                case "--days-ahead":
+                    var d = Value();
+                    if (!int.TryParse(d, NumberStyles.None, CultureInfo.InvariantCulture, out var days) || days > 36500)
+                        throw new UsageException($"--days-ahead needs a whole number of days from 0 to 36500, not \"{d}\"");
+                    o.daysAhead = days;
+                    break;
                 default: throw new UsageException($"unknown option \"{arg}\"");
             }
         }

@@ -16,8 +16,8 @@ public static class Panels
         panels.salePanel = SaleLayout.Template(panels);
         panels.receivedPanel = ReceivedLayout.Template(panels);
         panels.descriptionPanel = DescriptionLayout.Template(panels);
-        panels.optionsPanel = PanelTemplates.Placeholder(panels, "Options Panel", "options", "sound, the review and the store page will be set here.");
-        panels.adOfferPanel = PanelTemplates.Placeholder(panels, "Offer Panel", "offer", "timed offers paid by a short ad will show here.");
+        panels.optionsPanel = OptionsLayout.Template(panels);
+        panels.adOfferPanel = OffersLayout.Template(panels);
         panels.levelsPanel = PanelTemplates.Placeholder(panels, "Levels Panel", "levels", "every level, its rewards and your progress will be listed here.");
         panels.fortunePanel = PanelTemplates.Placeholder(panels, "Fortune Panel", "fortune wheel", "spin the wheel of rewards here.");
         panels.dailyMissionPanel = DailyMissionLayout.Template(panels);
@@ -27,8 +27,8 @@ public static class Panels
         panels.countPanel = ChangeCountLayout.Template(panels);
         panels.createPanel = CreateLayout.Template(panels);
         panels.setPanel = SetObjectsLayout.Template(panels);
-        panels.dailyRewardsPanel = PanelTemplates.Placeholder(panels, "Daily Rewards Panel", "daily rewards", "log in every day to collect the calendar's rewards here.");
-        panels.dailyShopPanel = PanelTemplates.Placeholder(panels, "Daily Shop Panel", "daily shop", "today's crate deals will be on sale here.");
-        panels.reviewPanel = PanelTemplates.Placeholder(panels, "Review Panel", "enjoying lootforge?", "a short rating prompt will show here.");
+        panels.dailyRewardsPanel = DailyRewardsLayout.Template(panels);
+        panels.dailyShopPanel = DailyShopLayout.Template(panels);
+        panels.reviewPanel = ReviewLayout.Template(panels);
     }
 }
