@@ -241,7 +241,7 @@ public class SetObjectsScript : GameScript
         var r = manager.rarities[rarity];
         r.check = !r.check;
         var anim = rarityButtons[rarity]?.GetComponent<Animator>();
-        var key = "rarity_check_" + NumberText.Int(rarity);
+        var key = SaveKeys.RarityUnchecked(rarity);
         if (r.check)
         {
             relist();
