@@ -47,9 +47,13 @@ public static class GodModeLayout
         var block = new View(title + " Block").At(0.5f, 0, 0, BlockTop + index * (BlockHeight + BlockGap), 920, BlockHeight);
         block.SetParent(card);
         var label = Widgets.Label(block, "Title", title, Style.HeadingSize, TextAlign.Left, bold: true);
-        label.View.At(0, 0, 10, 0, 460, 90);
+        label.View.At(0, 0, 10, -4, 520, 62);
+        // Holding is the only way to delete, and nothing else on screen says so.
+        var hint = Widgets.Label(block, "Hint", index == 2 ? "tap yours to change · hold to delete" : "tap: count or change · hold yours: delete",
+            26, TextAlign.Left, colour: Style.TextSoft);
+        hint.View.At(0, 0, 10, 58, 540, 34);
         var add = Widgets.GoodButton(block, title + " Add", "+ " + addLabel, Style.SmallSize);
-        add.At(1, 0, 0, 0, 380, 90);
+        add.At(1, 0, 0, 0, 330, 90);
         add.AddComponent(AnimationPresets.Pulse(new Animator()));
 
         var show = Widgets.NeutralButton(block, "Show " + title, "show " + title, Style.HeadingSize);
