@@ -103,9 +103,13 @@ public class CreatePanelTests
         p.TypeName("");
         Assert.False(create.confirmButton.Interactable);
         p.TypeName("box");
+        w.host.Ui.Type(create.countInput.View, "0");
         p.Confirm();
         var crate = w.CrateNamed("box");
         Assert.Equal(new[] { ("gem", 50f), ("coin", 50f) }, crate.items.Select(r => (r.obj.name, r.chance)));
+        // A crate made with none held is kept with none.
+        Assert.Equal(0, crate.count);
+        Assert.Equal(0, w.store.GetInt("created_crate_0"));
         Assert.Contains("box created", p.ToastTexts());
     }
 
