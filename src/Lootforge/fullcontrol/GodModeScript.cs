@@ -4,6 +4,7 @@ using Lootforge.Crates;
 using Lootforge.Inventory;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.FullControl;
 
@@ -219,6 +220,7 @@ public class GodModeScript : GameScript
     {
         var hold = row.GetComponent<LongPress>() ?? row.AddComponent(new LongPress());
         hold.LongPressed += action;
+        HoldFill.On(row, hold, Style.WarmBottom);
     }
 
     private void FillCrateRow(View row, Crate crate) =>

@@ -487,6 +487,7 @@ public class CreateScript : GameScript
     {
         var hold = row.GetComponent<LongPress>() ?? row.AddComponent(new LongPress());
         hold.LongPressed += action;
+        HoldFill.On(row, hold, Style.WarmBottom);
     }
 
     private void Toast(Template? template, Picture? image, string name, string what, int rarity, int size) =>
