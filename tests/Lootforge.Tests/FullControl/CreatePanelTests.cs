@@ -110,7 +110,7 @@ public class CreatePanelTests
         // A crate made with none held is kept with none.
         Assert.Equal(0, crate.count);
         Assert.Equal(0, w.store.GetInt("created_crate_0"));
-        Assert.Contains("box created", p.ToastTexts());
+        Assert.Equal(("Drop(Clone)", 50f), p.Toast("box created"));
     }
 
     [Fact]
@@ -246,7 +246,7 @@ public class CreatePanelTests
         p.SetChance(p.Entry("generated 0"), "50");
         p.Confirm();
 
-        Assert.Contains("my drop created", p.ToastTexts());
+        Assert.Equal(("Alert(Clone)", 60f), p.Toast("my drop created"));
         var drop = w.DropNamed("my drop");
         Assert.Equal((0, 0, 0), (drop.cost, drop.crateDrop.startCost, drop.crateDrop.costGrow));
         Assert.Equal(0, w.store.GetInt("crateDropPrice_2"));

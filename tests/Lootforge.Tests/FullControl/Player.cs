@@ -84,6 +84,14 @@ public sealed class Player
     public View Entry(string name) =>
         Create.items.Find(e => e.item.obj.name == name)?.obj ?? Create.crates.Find(e => e.crate.obj.name == name)!.obj;
 
+    /// <summary>The toast with this text: its template's name and the size its picture was given.</summary>
+    public (string template, float pictureSize) Toast(string text)
+    {
+        var toast = ui.FindAll("Drop(Clone)").Concat(ui.FindAll("Alert(Clone)"))
+            .First(v => v.Parent == host.Hub.hubView!.notificationContent && v.GetChild(2).GetComponent<Text>()!.PlainText == text);
+        return (toast.Name, toast.GetChild(1).GetChild(1).Width);
+    }
+
     public List<string> ToastTexts() =>
         ui.FindAll("Drop(Clone)").Concat(ui.FindAll("Alert(Clone)"))
             .Where(v => v.Parent == host.Hub.hubView!.notificationContent)
