@@ -39,6 +39,8 @@ public sealed class GameHost
     public SavesManager Hub { get; private set; } = null!;
     public bool started { get; private set; }
     private bool running;
+    /// <summary>The folder that holds the save, or null when the save lives in memory.</summary>
+    public string? DataDirectory => options.DataDirectory;
 
     public GameHost(GameHostOptions options)
     {
@@ -90,6 +92,7 @@ public sealed class GameHost
     public void Frame(float dt, InputFrame? input)
     {
         Root.RunFrame(dt, input);
+        if (input is { DroppedFiles.Count: > 0 } && started) ImportFiles(input.DroppedFiles);
         input?.Clear();
         // The hub's switch is the one place that holds the sound setting.
         Sound.EndFrame(dt, muted: !running || !Hub.sounds);
@@ -103,6 +106,13 @@ public sealed class GameHost
         if (Ads is ILocalLayer ads) yield return ads;
         if (GameServices is ILocalLayer services) yield return services;
         if (StoreReview is ILocalLayer review) yield return review;
+    }
+
+    /// <summary>Files of created content handed to the game (dropped onto the window, or named at launch): each is imported whole or refused.</summary>
+    public List<Lootforge.FullControl.CreatedContentTransfer.Outcome> ImportFiles(IEnumerable<string> paths)
+    {
+        var transfer = new Lootforge.FullControl.CreatedContentTransfer(Hub);
+        return paths.ToList().Select(transfer.ImportFile).ToList();
     }
 
     /// <summary>The draw list of the frame just run.</summary>
