@@ -153,6 +153,22 @@ public class KeyboardShortcutTests
     }
 
     [Fact]
+    public void EnterConfirmsTheCountPanelOnceTheFieldIsLeft()
+    {
+        var w = new Lootforge.Tests.FullControl.CreatedWorld().Start();
+        var entry = new Lootforge.Core.SlotObj { item = new Lootforge.Core.Item { obj = w.ItemNamed("gem").obj, count = 1 }, chance = 10 };
+        var count = w.hub.panelsManager.OpenPanel<Lootforge.Inventory.ChangeCountScript>("count")!;
+        count.SetItemChance(w.CrateNamed("chest"), entry);
+        w.host.Step(0.3f);
+        w.host.Ui.Type(count.input.View, "42");   // the Enter of typing only ends the edit
+        Assert.Equal("count", w.hub.panelsManager.currentPanel?.id);
+        w.host.Ui.Press(Key.Enter);
+        w.host.Step(0.5f);
+        Assert.NotEqual("count", w.hub.panelsManager.currentPanel?.id);
+        Assert.Equal(42f, entry.chance);
+    }
+
+    [Fact]
     public void TheKeysListNamesEveryShortcut()
     {
         foreach (var key in new[] { "left", "right", "enter", "+", "−", "0 to 9", "tab", "esc" })
