@@ -142,14 +142,14 @@ def cash_out():
     return mix(s, tone(NOTE["C6"], 0.5, decay=6, partials=BELL), at=0.1, gain=0.4)
 
 
-def upgrade_success():
+def stake_won():
     s = tone(NOTE["G5"], 0.3, decay=10, partials=BELL)
     mix(s, tone(NOTE["C6"], 0.3, decay=10, partials=BELL), at=0.08)
     mix(s, tone(NOTE["G6"], 0.6, decay=5, partials=BELL), at=0.16)
     return mix(s, noise(0.3, 10, decay=12, cutoff=0.9), at=0.16, gain=0.08)
 
 
-def upgrade_fail():
+def stake_lost():
     s = tone(330, 0.28, decay=7, partials=SOFT, glide=-0.25)
     return mix(s, tone(247, 0.55, decay=5, partials=SOFT, glide=-0.35), at=0.2)
 
@@ -171,8 +171,8 @@ RECIPES = {
     "mine_safe": (mine_safe, 0.50),
     "mine_blast": (mine_blast, 0.80),
     "cash_out": (cash_out, 0.60),
-    "upgrade_success": (upgrade_success, 0.65),
-    "upgrade_fail": (upgrade_fail, 0.5),
+    "stake_won": (stake_won, 0.65),
+    "stake_lost": (stake_lost, 0.5),
     "sale": (sale, 0.55),
 }
 

@@ -289,6 +289,7 @@ public class FortuneManager
         {
             manager.missionsManager.SetMissionsGoal(GoalType.winJackpot, 1);
             notifications.CreateNotification(alert, manager.successImage, "hit the jackpot", 5, 40, 3f);
+            manager.PlaySound(SoundCue.StakeWon);
             var won = new List<Item>();
             for (int i = 1; i < players.Count; i++)
                 foreach (var item in players[i].items) won.Add(new Item { obj = item.obj, count = item.count });
@@ -298,6 +299,7 @@ public class FortuneManager
         else
         {
             notifications.CreateNotification(alert, manager.errorImage, "next time", 1, 40, 3f);
+            manager.PlaySound(SoundCue.StakeLost);
             var lost = players[0].items.Select(i => new Item { obj = i.obj, count = -i.count }).ToList();
             notifications.ChangeCount(new Reward { items = lost, crates = new List<RewardCrate>() }, NotificationsManager.Silent, 0);
         }

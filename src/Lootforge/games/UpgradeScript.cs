@@ -174,7 +174,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         {
             PaintOutcome(5);
             notifications.CreateNotification(manager.alertsManager.alertPrefab, manager.successImage, "upgrade success", 5, 40, 3f);
-            manager.PlaySound(SoundCue.UpgradeSuccess);
+            manager.PlaySound(SoundCue.StakeWon);
             var bucket = manager.cratesItemsManager.rarityItems[target].items;
             var prize = bucket[Host.Random.Range(0, bucket.Count)];
             ShowWon(prize.obj.image);
@@ -185,7 +185,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         {
             PaintOutcome(1);
             notifications.CreateNotification(manager.alertsManager.alertPrefab, manager.errorImage, "upgrade failed", 1, 40, 3f);
-            manager.PlaySound(SoundCue.UpgradeFail);
+            manager.PlaySound(SoundCue.StakeLost);
         }
         SetItem();
         yield return Wait.Frame;

@@ -56,4 +56,34 @@ public class GameSoundTests
         fx.host.Ui.Click(mines.slots[5].slot);
         Assert.Equal(new[] { "Press", "MineBlast" }, device.heard);
     }
+
+    [Theory]
+    [InlineData(0f, "StakeWon")]
+    [InlineData(100f, "StakeLost")]
+    public void AnUpgradeSoundsItsOutcomeAfterTheSuspense(float draw, string heard)
+    {
+        var f = new ContentFixture();
+        f.content.sections.Add(new Lootforge.Content.SectionInfo { name = "Upgrade", group = "Games", description = "upgrade" });
+        var stake = f.Item("stake", 5);
+        f.Item("prize", 4);
+        var device = new FakeAudioDevice();
+        f.sound = device.Output();
+        var random = new Lootforge.Platform.ScriptedRandomSource();
+        var host = f.Start(random: random);
+        host.Hub.notificationsManager.ChangeCount(new Lootforge.Core.Reward { items = new() { new() { obj = stake, count = 1 } } }, "null", 0);
+        host.Hub.scenesLoader.LoadScene("Upgrade");
+        host.Step(0.5f);
+        var upgrade = host.Hub.scenesLoader.activeSectionView!.GetComponent<UpgradeScript>()!;
+        host.Ui.Click(upgrade.betSlot);
+        var picker = host.Hub.panelsManager.currentPanel!.obj.GetComponent<Lootforge.Inventory.InventoryPanelScript>()!;
+        host.Ui.Click(picker.slotObjs.Single(e => ReferenceEquals(e.item.obj, stake)).obj);
+        host.Step(0.3f);
+
+        random.QueueFloats(draw).QueueInts(0);
+        device.played.Clear();
+        host.Ui.Press(Lootforge.Platform.UI.Key.Enter);
+        Assert.Equal(new[] { "Press" }, device.heard);
+        host.Step(2f);
+        Assert.Equal(new[] { "Press", heard }, device.heard);
+    }
 }

@@ -27,7 +27,9 @@ public enum SoundCue
     /// <summary>A mine, or the tower's trap: the stake is lost.</summary>
     MineBlast,
     CashOut,
-    UpgradeSuccess,
-    UpgradeFail,
+    /// <summary>A stake won: the upgrade succeeded, the jackpot hit.</summary>
+    StakeWon,
+    /// <summary>A stake lost on a draw: the upgrade failed, the jackpot went to another.</summary>
+    StakeLost,
     Sale,
 }
