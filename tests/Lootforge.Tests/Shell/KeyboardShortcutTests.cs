@@ -169,9 +169,13 @@ public class KeyboardShortcutTests
     }
 
     [Fact]
-    public void TheKeysListNamesEveryShortcut()
+    public void TheOptionsPanelListsEveryShortcut()
     {
         foreach (var key in new[] { "left", "right", "enter", "+", "−", "0 to 9", "tab", "esc" })
             Assert.Contains(key, KeyboardShortcuts.KeysList);
+        var host = TestGame.Create();
+        host.Hub.panelsManager.SetPanel("options");
+        host.Step(0.5f);
+        Assert.Equal(KeyboardShortcuts.KeysList, host.Ui.TextOf("Options Panel(Clone)/Keys List"));
     }
 }
