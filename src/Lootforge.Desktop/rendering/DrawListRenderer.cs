@@ -16,7 +16,7 @@ public sealed class DrawListRenderer
 
     private readonly Painter painter = new();
     private readonly PictureTextures pictures = new();
-    private readonly FontAtlasCache atlases = new();
+    private readonly FontAtlasCache atlases = new(new RaylibAtlasRasteriser());
     private readonly TextPainter text;
     private readonly Shader? shader;
     private long frame;
