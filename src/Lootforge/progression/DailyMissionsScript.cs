@@ -14,7 +14,7 @@ public class DailyMissionsScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
+        manager = Host.Hub;
         SetMission();
     }
 

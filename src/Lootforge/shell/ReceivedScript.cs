@@ -13,7 +13,7 @@ public class ReceivedScript : Behaviour
     public Text headerText = null!;
     public Reward? reward;
 
-    protected internal override void Awake() { manager = host.Hub; }
+    protected internal override void Awake() { manager = Host.Hub; }
 
     public void SetObjects(Reward rewards, string header)
     {
@@ -36,7 +36,7 @@ public class ReceivedScript : Behaviour
             foreach (var item in group.items) cat.SetItemObject(template.Instantiate(content), item, true);
             foreach (var crate in group.crates) cat.SetCrateObject(template.Instantiate(content), crate, true);
         }
-        headerText.text = header;
+        headerText.Value = header;
         StartRoutine(RevealInTurn.Run(content.Children.ToList()));
     }
 }
