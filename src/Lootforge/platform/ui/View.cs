@@ -127,6 +127,29 @@ public class View
         Parent = null;
     }
 
+    /// <summary>
+    /// Removes many views at once, as <see cref="Destroy"/> does each: each parent's list of children
+    /// is swept once, so clearing a list of thousands costs what walking it costs.
+    /// </summary>
+    public static void DestroyAll(IEnumerable<View> views)
+    {
+        HashSet<View>? parents = null;
+        foreach (var v in views)
+        {
+            if (v.Destroyed) continue;
+            v.DestroyRecursive();
+            if (v.Parent != null) (parents ??= new()).Add(v.Parent);
+        }
+        if (parents == null) return;
+        foreach (var p in parents)
+            p.children.RemoveAll(c =>
+            {
+                if (!c.Destroyed) return false;
+                c.Parent = null;
+                return true;
+            });
+    }
+
     private void DestroyRecursive()
     {
         foreach (var c in children.ToArray()) c.DestroyRecursive();
