@@ -9,9 +9,8 @@ namespace Lootforge.Crates;
 /// What the Open Crates and Get Crates screens share: a carousel of big entries, a count input with
 /// fewer / more / one / max controls, the two action buttons, and a "show drops" list.
 /// </summary>
-public abstract class CrateScreenScript : Behaviour
+public abstract class CrateScreenScript : GameScript
 {
-    public SavesManager manager = null!;
     public SnapScrollingScript scrollManager = null!;
     public List<ScrollObj> scrollObjs = new();
     public List<View> dropObjs = new();
@@ -38,7 +37,6 @@ public abstract class CrateScreenScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = Host.Hub;
         scrollManager = scrollContent.GetComponent<SnapScrollingScript>()!;
         scrollManager.scrollObjs = scrollObjs;
         getButtons[0].Clicked += OpenCrates;

@@ -6,9 +6,8 @@ using Lootforge.Platform.UI;
 namespace Lootforge.Crates;
 
 /// <summary>The "sale" panel: sells part or all of one crate or item stack for bp.</summary>
-public class SalesScript : Behaviour
+public class SalesScript : GameScript
 {
-    public SavesManager manager = null!;
     public View currentSlot = null!;
     public Button saleButton = null!, saleCountMinusButton = null!, saleCountPlusButton = null!;
     public Button? saleOneButton, saleAllButton;
@@ -21,7 +20,6 @@ public class SalesScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = Host.Hub;
         saleButton.Clicked += Sell;
         saleCountMinusButton.Clicked += () => ChangeSaleCountButton(-1);
         saleCountPlusButton.Clicked += () => ChangeSaleCountButton(1);

@@ -13,12 +13,11 @@ namespace Lootforge.Crates;
 /// at the same rate, so the motion stays smooth whatever the display's refresh rate. It sits on the
 /// strip's content panel; entries are 620 units apart.
 /// </summary>
-public class SnapScrollingScript : Behaviour
+public class SnapScrollingScript : GameScript
 {
     public const float Spacing = 620f;
     public const float SettleSpeed = 500f;
 
-    public SavesManager manager = null!;
     public ScrollRect scrollRect = null!;
     public List<ScrollObj> scrollObjs = new();
     public View contentRect = null!;
@@ -35,7 +34,6 @@ public class SnapScrollingScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = Host.Hub;
         contentRect = View;
         scrollRect.DragBegan += () => Scrolling(true);
         scrollRect.DragEnded += () => Scrolling(false);

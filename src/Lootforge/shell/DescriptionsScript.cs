@@ -5,14 +5,12 @@ using Lootforge.Platform.UI;
 namespace Lootforge.Shell;
 
 /// <summary>The "description" panel: tells what the section on screen is for; opening it marks it read.</summary>
-public class DescriptionsScript : Behaviour
+public class DescriptionsScript : GameScript
 {
-    public SavesManager manager = null!;
     public Text descriptionText = null!;
 
     protected internal override void Awake()
     {
-        manager = Host.Hub;
         SetDescriptionPanel();
     }
 

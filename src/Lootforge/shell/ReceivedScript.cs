@@ -6,14 +6,12 @@ using Lootforge.Platform.UI;
 namespace Lootforge.Shell;
 
 /// <summary>The "received" panel: everything a grant gave, bp/exp/spins/tries first, then by rarity.</summary>
-public class ReceivedScript : Behaviour
+public class ReceivedScript : GameScript
 {
-    public SavesManager manager = null!;
     public View content = null!;
     public Text headerText = null!;
     public Reward? reward;
 
-    protected internal override void Awake() { manager = Host.Hub; }
 
     public void SetObjects(Reward rewards, string header)
     {
