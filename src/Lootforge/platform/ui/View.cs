@@ -28,6 +28,10 @@ public class View
     /// <summary>The tree this view is attached to, or null while detached.</summary>
     public UiRoot? Root { get; private set; }
     public bool Destroyed { get; private set; }
+    /// <summary>Set on the content of a scroll view, so layout and drawing can leave out what its viewport does not show.</summary>
+    internal ScrollRect? ScrolledBy;
+    /// <summary>Whether a layout pass has placed this view's subtree once (a culled view keeps that layout).</summary>
+    internal bool LaidOut;
 
 
     public View(string name = "View") { this.Name = name; }
