@@ -57,6 +57,7 @@ public sealed class DesktopApp
             try { starting.GetAwaiter().GetResult(); }
             catch (ContentException e) { return Fail(e.Message); }
             if (window == null || renderer == null) return Fail("no window could be opened (is there a display?)");
+            renderer.Preload(host.Content.allPictures.Values);
             if (options.renderTest) RenderTestScene.Build(host.Root.Canvas);
             window.Show();
             var captureError = RunFrames(host, window, renderer);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Lootforge.Catalogue;
 
 /// <summary>
@@ -11,23 +13,48 @@ public sealed class DrawTable
     public const int Batch = 1024;
 
     private readonly float[] lower, upper;
+    /// <summary>
+    /// With no negative (or NaN) chance the bounds only grow, and the row a roll from 0 up lands on is
+    /// the number of upper bounds below it: counted a vector at a time, without a branch to mispredict.
+    /// The upper bounds padded with infinity to whole vectors; null when the table is not of that kind.
+    /// </summary>
+    private readonly Vector<float>[]? rising;
 
     public DrawTable(ReadOnlySpan<float> chances)
     {
         lower = new float[chances.Length];
         upper = new float[chances.Length];
         float sum = 0;
+        bool grows = true;
         for (int i = 0; i < chances.Length; i++)
         {
             lower[i] = sum;
             sum = sum + chances[i];
             upper[i] = sum;
+            if (!(chances[i] >= 0)) grows = false;
+        }
+        if (grows && chances.Length > 0)
+        {
+            int width = Vector<float>.Count;
+            var padded = new float[(chances.Length + width - 1) / width * width];
+            Array.Fill(padded, float.PositiveInfinity);
+            upper.CopyTo(padded, 0);
+            rising = new Vector<float>[padded.Length / width];
+            for (int v = 0; v < rising.Length; v++) rising[v] = new Vector<float>(padded, v * width);
         }
     }
 
     /// <summary>The winning row of a roll, or -1 when the roll lies beyond the table.</summary>
     public int Draw(float roll)
     {
+        if (rising != null && roll >= 0f)
+        {
+            var r = new Vector<float>(roll);
+            var below = Vector<int>.Zero;
+            for (int v = 0; v < rising.Length; v++) below -= Vector.LessThan(rising[v], r);
+            int row = Vector.Sum(below);
+            return row < upper.Length ? row : -1;
+        }
         var lo = lower; var up = upper;
         for (int i = 0; i < up.Length; i++)
             if (lo[i] <= roll && roll <= up[i]) return i;
