@@ -7,12 +7,18 @@ namespace Lootforge.Crates;
 /// <summary>The "Open Crates" section: every held crate in the carousel, opened by the chosen number.</summary>
 public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 {
-    public View noItemsObj = null!;
+    public View noItemsObj;
     public Crate? currentCrate;
     /// <summary>The entry of each shown crate, so finding one does not walk the strip.</summary>
     private readonly Dictionary<Crate, ScrollObj> entryOf = new();
     /// <summary>Set during a full rebuild: the strip is laid out and the count read once, at its end.</summary>
     private bool rebuilding;
+
+    public OpenCratesScript(OpenCratesView views) : base(views.screen)
+    {
+        noItemsObj = views.noCrates;
+        views.getCratesButton.Clicked += () => manager.scenesLoader.LoadScene("Get Crates");
+    }
 
     protected override string dropsNoun => "items";
     protected override int CountLimit() => currentCrate?.count ?? 0;
@@ -108,6 +114,13 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         dropsButton.SetActive(any);
     }
 
+    public override void SetObjects(bool state, ScrollObj entry)
+    {
+        DestroyCrateDrops();
+        if (state && entry.crate != null) SetActiveCrate(entry.crate);
+        SetButtons(state);
+    }
+
     public void SetActiveCrate(Crate crate)
     {
         currentCrate = crate;
@@ -132,23 +145,13 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         StartRoutine(RevealInTurn.Run(dropObjs));
     }
 
-    public override void ChangeCount(int count)
-    {
-        if (currentCrate != null) SetCount(count, currentCrate.count);
-    }
+    protected override void ShowLabels(int count) => getText.Value = "open crate" + (count > 1 ? "s" : "");
 
-    public void SetCount(int setCount, int count)
-    {
-        ClampCount(setCount, count);
-        getText.Value = "open crate" + (openCount > 1 ? "s" : "");
-        SetButtons(true);
-    }
+    public void SetSaleCountInput(int count) => picker.Set(count);
 
-    public void SetSaleCountInput(int count) => ShowCount(count);
-
-    public override void OpenCrates()
+    protected override void Act(int count)
     {
         if (currentCrate == null) return;
-        manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = currentCrate.obj, count = openCount } });
+        manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = currentCrate.obj, count = count } });
     }
 }
