@@ -20,7 +20,7 @@ internal static class Culling
     /// For the content of a scroll view: the part of it the viewport shows (with the margin), in the
     /// content's own space. Null for any other view, or while the content is not inside its viewport.
     /// </summary>
-    public static RectF? VisibleRectOfContent(View content)
+    public static VisibleArea? VisibleRectOfContent(View content)
     {
         var scroll = content.ScrolledBy;
         if (scroll == null || scroll.Content != content || scroll.View == null) return null;
@@ -31,14 +31,18 @@ internal static class Culling
         if (p == null || !Matrix3x2.Invert(toViewport, out var fromViewport)) return null;
         var r = viewport.LocalRect;
         var grown = new RectF(r.X - Margin, r.Y - Margin, r.Width + 2 * Margin, r.Height + 2 * Margin);
-        return UiRoot.BoundsOf(grown, fromViewport);
+        return new VisibleArea(UiRoot.BoundsOf(grown, fromViewport), content.ComputeSize(), content.Pivot);
     }
 
-    /// <summary>Whether a child of a scroll content lies wholly outside what its viewport shows.</summary>
-    public static bool IsOutside(View child, RectF visible)
+    /// <summary>What a scroll view shows of its content, in the content's space, with the content's size and pivot for placing its entries.</summary>
+    public readonly record struct VisibleArea(RectF Rect, Vector2 ContentSize, Vector2 ContentPivot)
     {
-        var b = UiRoot.BoundsOf(child.LocalRect, child.LocalMatrix());
-        return b.XMax < visible.X || b.X > visible.XMax || b.YMax < visible.Y || b.Y > visible.YMax;
+        /// <summary>Whether an entry of the content lies wholly outside what the viewport shows.</summary>
+        public bool Hides(View child)
+        {
+            var b = child.BoundsInParent(ContentSize, ContentPivot);
+            return b.XMax < Rect.X || b.X > Rect.XMax || b.YMax < Rect.Y || b.Y > Rect.YMax;
+        }
     }
 
     /// <summary>Marks the contents of the scroll views on this view, so the passes know them.</summary>

@@ -142,7 +142,7 @@ public sealed class UiRoot
         {
             var c = children[i];
             // An entry out of sight keeps the layout it had; its own size still counts in the list.
-            if (visible.HasValue && c.LaidOut && Culling.IsOutside(c, visible.Value)) continue;
+            if (visible.HasValue && c.LaidOut && visible.Value.Hides(c)) continue;
             CalculateInputs(c, vertical);
         }
         var comps = v.Components;
@@ -173,7 +173,7 @@ public sealed class UiRoot
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (visible.HasValue && c.LaidOut && Culling.IsOutside(c, visible.Value)) continue;
+            if (visible.HasValue && c.LaidOut && visible.Value.Hides(c)) continue;
             Arrange(c, vertical);
         }
     }
@@ -249,7 +249,7 @@ public sealed class UiRoot
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (visible.HasValue && Culling.IsOutside(c, visible.Value)) continue;
+            if (visible.HasValue && visible.Value.Hides(c)) continue;
             DrawView(c, world, alpha, tint, childClip);
         }
         if (clips)
@@ -299,7 +299,7 @@ public sealed class UiRoot
         var visible = Culling.VisibleRectOfContent(v);
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            if (visible.HasValue && Culling.IsOutside(children[i], visible.Value)) continue;
+            if (visible.HasValue && visible.Value.Hides(children[i])) continue;
             var hit = Raycast(children[i], point, world, blocks);
             if (hit != null) return hit;
         }
