@@ -80,6 +80,7 @@ public sealed class DesktopApp
             catch (ContentException e) { return Fail(e.Message); }
             if (window == null || renderer == null) return Fail("no window could be opened (is there a display?)");
             renderer.Preload(host.Content.allPictures.Values);
+            Rehearsal.Start();
             if (options.renderTest) RenderTestScene.Build(host.Root.Canvas);
             window.Show();
             var captureError = RunFrames(host, window, renderer);

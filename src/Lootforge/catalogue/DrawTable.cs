@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Lootforge.Catalogue;
 
@@ -45,6 +46,7 @@ public sealed class DrawTable
     }
 
     /// <summary>The winning row of a roll, or -1 when the roll lies beyond the table.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Draw(float roll)
     {
         if (rising != null && roll >= 0f)
@@ -65,6 +67,9 @@ public sealed class DrawTable
     /// Makes <paramref name="count"/> draws, each a roll from 0 to 100, and adds each win to its row
     /// in <paramref name="wins"/>; <paramref name="firstWon"/> gets each row the first time it wins.
     /// </summary>
+    // Optimised from its first call: the first big press of a session would otherwise run this loop
+    // as unoptimised code (vectors not turned into instructions), several times slower.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawMany(Platform.IRandomSource random, int count, int[] wins, List<int> firstWon)
     {
         Span<float> rolls = stackalloc float[Batch];

@@ -39,6 +39,8 @@ public sealed class SystemRandomSource : IRandomSource
         }
     }
 
+    // Optimised from its first call, like the draws it feeds.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Span<float> values, float min, float max)
     {
         for (int i = 0; i < values.Length; i++) values[i] = FromGrid(NextGridPoint(), min, max);

@@ -1,0 +1,41 @@
+using Lootforge.Core;
+using Lootforge.Platform;
+using Lootforge.Platform.Storage;
+
+namespace Lootforge.Desktop;
+
+/// <summary>
+/// A big press runs code a session has not run yet (the grant of thousands, mission tiers, level-ups,
+/// stacked panels), and .NET compiles each method the first time it runs: the first press of a session
+/// would spend a frame or two compiling. So, once the game is up, a second game that no one sees
+/// plays such a press on a worker thread, with its own content and a store in memory: the code is
+/// compiled before the player gets there, and nothing of the player's game is touched.
+/// </summary>
+public static class Rehearsal
+{
+    public static Task Start() => Task.Run(() =>
+    {
+        try
+        {
+            var store = new MemoryPreferenceStore();
+            store.SetInt(SaveKeys.Crate(0), 100_000);
+            var host = new GameHost(new GameHostOptions { Store = store, Random = new SystemRandomSource(1), MessageLog = TextWriter.Null });
+            host.Start();
+            host.Hub.scenesLoader.LoadScene("Get Crates");
+            host.Step(1f);
+            host.Ui.Click(host.Ui.Get("All Button"));
+            host.Step(1f);
+            host.Hub.scenesLoader.LoadScene("Open Crates");
+            host.Step(1f);
+            host.Ui.Click(host.Ui.Get("All Button"));
+            host.Step(1.5f);
+            host.Draw();
+        }
+        catch (Exception e)
+        {
+            // Only speed is at stake: the game itself is not affected by a rehearsal that stumbles.
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LOOTFORGE_TIMING")))
+                Console.Error.WriteLine("lootforge: the warm-up press did not finish: " + e.Message);
+        }
+    });
+}
