@@ -11,7 +11,17 @@ public partial class CratesItemsManager
     /// both bounds of a row count, so a roll on a shared boundary goes to the earlier row. Returns the
     /// winning row's index, or -1 when the roll lies beyond the sum of the chances.
     /// </summary>
-    public static int Draw(float roll, ReadOnlySpan<float> chances) => new DrawTable(chances).Draw(roll);
+    public static int Draw(float roll, ReadOnlySpan<float> chances)
+    {
+        float lower = 0;
+        for (int i = 0; i < chances.Length; i++)
+        {
+            var upper = lower + chances[i];
+            if (lower <= roll && roll <= upper) return i;
+            lower = upper;
+        }
+        return -1;
+    }
 
     /// <summary>
     /// Draws <paramref name="count"/> times against one table: the rows that won, in the order each
