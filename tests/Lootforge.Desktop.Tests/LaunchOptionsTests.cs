@@ -10,7 +10,7 @@ public class LaunchOptionsTests
         var o = LaunchOptions.Parse(new[]
         {
             "--data-dir", "/tmp/save", "--frames", "120", "--screenshot", "shots/last.png", "--timing", "--render-test",
-            "--window-size", "540x960", "--show", "section:Open Crates", "--show", "open:5",
+            "--window-size", "540x960", "--show", "section:Open Crates", "--show", "open:5", "--days-ahead", "3",
         });
         Assert.Equal("/tmp/save", o.dataDir);
         Assert.Equal(120, o.frames);
@@ -19,6 +19,7 @@ public class LaunchOptionsTests
         Assert.True(o.renderTest);
         Assert.Equal((540, 960), o.windowSize);
         Assert.Equal(new[] { "section:Open Crates", "open:5" }, o.show);
+        Assert.Equal(3, o.daysAhead);
         Assert.False(o.help);
     }
 
@@ -50,8 +51,10 @@ public class LaunchOptionsTests
     [InlineData("--window-size needs WIDTHxHEIGHT (for example 540x960), not \"540\"", "--window-size", "540")]
     [InlineData("--window-size needs WIDTHxHEIGHT (for example 540x960), not \"10x10\"", "--window-size", "10x10")]
     [InlineData("--window-size needs WIDTHxHEIGHT (for example 540x960), not \"99999x960\"", "--window-size", "99999x960")]
-    [InlineData("--show needs section:NAME, panel:ID, get:N, open:N or click:VIEW, not \"dance\"", "--show", "dance")]
-    [InlineData("--show needs section:NAME, panel:ID, get:N, open:N or click:VIEW, not \"fly:away\"", "--show", "fly:away")]
+    [InlineData("--show needs section:NAME, panel:ID, get:N, open:N, click:VIEW or days:N, not \"dance\"", "--show", "dance")]
+    [InlineData("--show needs section:NAME, panel:ID, get:N, open:N, click:VIEW or days:N, not \"fly:away\"", "--show", "fly:away")]
+    [InlineData("--days-ahead needs a whole number of days from 0 to 36500, not \"-1\"", "--days-ahead", "-1")]
+    [InlineData("--days-ahead needs a whole number of days from 0 to 36500, not \"40000\"", "--days-ahead", "40000")]
     public void ABadCommandLineSaysWhatIsWrong(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args));
@@ -68,6 +71,7 @@ public class LaunchOptionsTests
         { "--render-test", new[] { "--render-test" } },
         { "--window-size", new[] { "--window-size", "1080x1920" } },
         { "--show", new[] { "--show", "panel:options" } },
+        { "--days-ahead", new[] { "--days-ahead", "1" } },
     };
 
     /// <summary>Every option the parser takes is in the help; the player's first, the developers' under their own heading.</summary>
@@ -82,7 +86,7 @@ public class LaunchOptionsTests
         var at = usage.IndexOf("  " + option + " ", StringComparison.Ordinal);
         if (at < 0) at = usage.IndexOf("  " + option + ",", StringComparison.Ordinal);
         Assert.True(at >= 0, option + " is not in the help");
-        bool forDevelopers = option is "--timing" or "--render-test" or "--window-size" or "--show";
+        bool forDevelopers = option is "--timing" or "--render-test" or "--window-size" or "--show" or "--days-ahead";
         Assert.Equal(forDevelopers, at > developers);
     }
 }
