@@ -25,6 +25,8 @@ internal static class Culling
         var scroll = content.ScrolledBy;
         if (scroll == null || scroll.Content != content || scroll.View == null) return null;
         var viewport = scroll.Viewport ?? scroll.View;
+        // Only a viewport that clips hides what lies outside it.
+        if (!Clips(viewport)) return null;
         var toViewport = content.LocalMatrix();
         var p = content.Parent;
         while (p != null && p != viewport) { toViewport *= p.LocalMatrix(); p = p.Parent; }
