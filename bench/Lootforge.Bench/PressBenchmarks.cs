@@ -12,10 +12,12 @@ namespace Lootforge.Bench;
 
 /// <summary>
 /// The big press in the real game: the shipped content, the real text measurer and a real save file,
-/// a new player holding a million of the first crate on the Open Crates screen. The measured frame
+/// a new player holding a million of the first crate (besides the starting crates), selected on the
+/// Open Crates screen. The measured frame
 /// is the one in which the finger lifts from "open all": the million draws, the grant, the mission
 /// tiers and the level-ups they pay, the panels they open, the strip rebuilt, the layout, the draw
-/// list and the flush to the file. Then the frame after it.
+/// list and the flush to the file. Then the frame after it, and the frame of "get all crates" (a
+/// million draws at the limit) on Get Crates.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 15, warmupCount: 3)]
 [MemoryDiagnoser]
@@ -29,7 +31,7 @@ public class PressBenchmarks
     /// <summary>Level-ups and panels of the last press, printed once so the figures can be read against them.</summary>
     private static bool reported;
 
-    private void NewGame()
+    private void NewGame(string section = "Open Crates")
     {
         folder = Path.Combine(Path.GetTempPath(), "lootforge-bench-" + Guid.NewGuid().ToString("N"));
         var clock = new SystemClock();
@@ -38,12 +40,15 @@ public class PressBenchmarks
         store.Flush();
         host = new GameHost(new GameHostOptions { Store = store, Clock = clock, Measurer = new FontMeasurer(Fonts.regular, Fonts.bold) });
         host.Start();
-        host.Hub.scenesLoader.LoadScene("Open Crates");
+        // A first start greets the player with panels (the daily calendar): the press is made on the screen itself.
+        Lootforge.Desktop.Rehearsal.CloseAllPanels(host);
+        host.Hub.scenesLoader.LoadScene(section);
         host.Step(1.5f);
+        if (section == "Open Crates") Lootforge.Desktop.Rehearsal.SelectOnStrip(host, host.Hub.cratesItemsManager.crates[0]);
         host.Draw();
     }
 
-    /// <summary>Puts the finger down on "open all" (the press fires when it lifts).</summary>
+    /// <summary>Puts the finger down on "open all" or "get all crates" (the press fires when it lifts).</summary>
     private void FingerDown()
     {
         var all = host.Ui.Get("All Button");
@@ -73,7 +78,10 @@ public class PressBenchmarks
     [IterationSetup(Target = nameof(FrameAfterOpenAll))]
     public void BeforeFrameAfter() { NewGame(); FingerDown(); PressFrame(); }
 
-    [IterationCleanup(Targets = new[] { nameof(OpenAllFrame), nameof(FrameAfterOpenAll) })]
+    [IterationSetup(Target = nameof(GetAllFrame))]
+    public void BeforeGetAll() { NewGame("Get Crates"); FingerDown(); }
+
+    [IterationCleanup(Targets = new[] { nameof(OpenAllFrame), nameof(FrameAfterOpenAll), nameof(GetAllFrame) })]
     public void Cleanup()
     {
         host.Shutdown();
@@ -88,7 +96,15 @@ public class PressBenchmarks
     [Benchmark]
     public int OpenAllFrame() => PressFrame();
 
-    /// <summary>The frame after it: the panels coming in, the carousel settling.</summary>
+    /// <summary>The frame that holds the press of "get all crates" on Get Crates: a million draws at the limit.</summary>
+    [Benchmark]
+    public int GetAllFrame()
+    {
+        host.Frame(GameHost.FrameTime, host.Ui.Input);
+        return host.Draw().Count;
+    }
+
+    /// <summary>The frame after "open all": the panels coming in, the carousel settling.</summary>
     [Benchmark]
     public int FrameAfterOpenAll()
     {

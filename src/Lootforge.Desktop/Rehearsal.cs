@@ -21,12 +21,15 @@ public static class Rehearsal
             store.SetInt(SaveKeys.Crate(0), 100_000);
             var host = new GameHost(new GameHostOptions { Store = store, Random = new SystemRandomSource(1), MessageLog = TextWriter.Null });
             host.Start();
+            CloseAllPanels(host);
             host.Hub.scenesLoader.LoadScene("Get Crates");
             host.Step(1f);
             host.Ui.Click(host.Ui.Get("All Button"));
             host.Step(1f);
+            CloseAllPanels(host);
             host.Hub.scenesLoader.LoadScene("Open Crates");
             host.Step(1f);
+            SelectOnStrip(host, host.Hub.cratesItemsManager.crates[0]);
             host.Ui.Click(host.Ui.Get("All Button"));
             host.Step(1.5f);
             host.Draw();
@@ -38,4 +41,30 @@ public static class Rehearsal
                 Console.Error.WriteLine("lootforge: the warm-up press did not finish: " + e.Message);
         }
     });
+
+    /// <summary>Steps the Open Crates strip to this crate's entry (a new player holds other crates too).</summary>
+    public static void SelectOnStrip(GameHost host, Crate crate)
+    {
+        var screen = host.Hub.scenesLoader.MainScript<Lootforge.Crates.OpenCratesScript>("Open Crates");
+        if (screen == null) return;
+        var strip = screen.scrollManager;
+        for (int guard = 0; screen.currentCrate != crate && guard < 200; guard++)
+        {
+            int target = screen.scrollObjs.FindIndex(e => e.crate == crate);
+            if (target < 0) return;
+            strip.SelectObj(Math.Sign(target - strip.selectedID));
+            host.Step(0.5f);
+        }
+    }
+
+    /// <summary>A first start greets the player with panels (the daily calendar); the presses are made on the screens themselves.</summary>
+    public static void CloseAllPanels(GameHost host)
+    {
+        var panels = host.Hub.panelsManager;
+        for (int guard = 0; panels.panels.Count > 0 && guard < 50; guard++)
+        {
+            panels.ClosePanel(panels.panels[^1]);
+            host.Step(0.4f);
+        }
+    }
 }
