@@ -13,27 +13,11 @@ namespace Lootforge.Desktop;
 /// </summary>
 public static class Rehearsal
 {
+    public const int Crates = 100_000;
+
     public static Task Start() => Task.Run(() =>
     {
-        try
-        {
-            var store = new MemoryPreferenceStore();
-            store.SetInt(SaveKeys.Crate(0), 100_000);
-            var host = new GameHost(new GameHostOptions { Store = store, Random = new SystemRandomSource(1), MessageLog = TextWriter.Null });
-            host.Start();
-            CloseAllPanels(host);
-            host.Hub.scenesLoader.LoadScene("Get Crates");
-            host.Step(1f);
-            host.Ui.Click(host.Ui.Get("All Button"));
-            host.Step(1f);
-            CloseAllPanels(host);
-            host.Hub.scenesLoader.LoadScene("Open Crates");
-            host.Step(1f);
-            SelectOnStrip(host, host.Hub.cratesItemsManager.crates[0]);
-            host.Ui.Click(host.Ui.Get("All Button"));
-            host.Step(1.5f);
-            host.Draw();
-        }
+        try { Run(); }
         catch (Exception e)
         {
             // Only speed is at stake: the game itself is not affected by a rehearsal that stumbles.
@@ -41,6 +25,33 @@ public static class Rehearsal
                 Console.Error.WriteLine("lootforge: the warm-up press did not finish: " + e.Message);
         }
     });
+
+    /// <summary>Plays the rehearsal: "get all" on Get Crates, then "open all" on a big stack. True when both were made.</summary>
+    public static bool Run()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(SaveKeys.Crate(0), Crates);
+        var host = new GameHost(new GameHostOptions { Store = store, Random = new SystemRandomSource(1), MessageLog = TextWriter.Null });
+        host.Start();
+        var crates = host.Hub.cratesItemsManager;
+        CloseAllPanels(host);
+        host.Hub.scenesLoader.LoadScene("Get Crates");
+        host.Step(1f);
+        long before = crates.crates.Sum(c => (long)c.count);
+        host.Ui.Click(host.Ui.Get("All Button"));
+        host.Step(1f);
+        bool got = crates.crates.Sum(c => (long)c.count) > before;
+        CloseAllPanels(host);
+        host.Hub.scenesLoader.LoadScene("Open Crates");
+        host.Step(1f);
+        var big = crates.crates[0];
+        SelectOnStrip(host, big);
+        int held = big.count;
+        host.Ui.Click(host.Ui.Get("All Button"));
+        host.Step(1.5f);
+        host.Draw();
+        return got && big.count < held;
+    }
 
     /// <summary>Steps the Open Crates strip to this crate's entry (a new player holds other crates too).</summary>
     public static void SelectOnStrip(GameHost host, Crate crate)
