@@ -11,6 +11,7 @@ public sealed class LaunchOptions
           --data-dir DIR     keep the save (lootforge.db) in DIR instead of the player's data folder
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG when quitting (folders are created)
+          --import FILE      add the created content of FILE (made by export in full control)
           --help, -h         show this text
 
         for developers:
@@ -34,6 +35,8 @@ public sealed class LaunchOptions
     public (int width, int height)? windowSize;
     /// <summary>Steps a developer asks the game to take on its own ("section:Open Crates", "panel:options", "get:50", "open:5", "click:Max Button").</summary>
     public readonly List<string> show = new();
+    /// <summary>A file of created content to import once the game is up.</summary>
+    public string? importFile;
     /// <summary>Runs the game's clock this many days ahead (to see a new day's calendar step, shop and mission).</summary>
     public int daysAhead;
 
@@ -59,6 +62,7 @@ public sealed class LaunchOptions
                 case "--render-test": o.renderTest = true; break;
                 case "--window-size": o.windowSize = Size(Value()); break;
                 case "--show": o.show.Add(DemoSteps.Check(Value())); break;
+                case "--import": o.importFile = Path.GetFullPath(NonEmpty(arg, Value())); break;
                 case "--days-ahead":
                     var d = Value();
                     if (!int.TryParse(d, NumberStyles.None, CultureInfo.InvariantCulture, out var days) || days > 36500)

@@ -20,6 +20,8 @@ public class LaunchOptionsTests
         Assert.Equal((540, 960), o.windowSize);
         Assert.Equal(new[] { "section:Open Crates", "open:5" }, o.show);
         Assert.Equal(3, o.daysAhead);
+        Assert.Null(o.importFile);
+        Assert.Equal(Path.GetFullPath("mine.json"), LaunchOptions.Parse(new[] { "--import", "mine.json" }).importFile);
         Assert.False(o.help);
     }
 
@@ -48,6 +50,7 @@ public class LaunchOptionsTests
     [InlineData("--frames needs a whole number of at least 1, not \"ten\"", "--frames", "ten")]
     [InlineData("--frames needs a whole number of at least 1, not \"99999999999\"", "--frames", "99999999999")]
     [InlineData("--screenshot needs a value", "--screenshot")]
+    [InlineData("--import needs a value", "--import")]
     [InlineData("--window-size needs WIDTHxHEIGHT (for example 540x960), not \"540\"", "--window-size", "540")]
     [InlineData("--window-size needs WIDTHxHEIGHT (for example 540x960), not \"10x10\"", "--window-size", "10x10")]
     [InlineData("--window-size needs WIDTHxHEIGHT (for example 540x960), not \"99999x960\"", "--window-size", "99999x960")]
@@ -66,6 +69,7 @@ public class LaunchOptionsTests
         { "--data-dir", new[] { "--data-dir", "d" } },
         { "--frames", new[] { "--frames", "1" } },
         { "--screenshot", new[] { "--screenshot", "s.png" } },
+        { "--import", new[] { "--import", "created.json" } },
         { "--help", new[] { "--help" } },
         { "--timing", new[] { "--timing" } },
         { "--render-test", new[] { "--render-test" } },
