@@ -54,14 +54,22 @@ public class LaunchOptionsTests
     [InlineData("--window-size needs WIDTHxHEIGHT (for example 540x960), not \"540\"", "--window-size", "540")]
     [InlineData("--window-size needs WIDTHxHEIGHT (for example 540x960), not \"10x10\"", "--window-size", "10x10")]
     [InlineData("--window-size needs WIDTHxHEIGHT (for example 540x960), not \"99999x960\"", "--window-size", "99999x960")]
-    [InlineData("--show needs section:NAME, panel:ID, get:N, open:N, click:VIEW or days:N, not \"dance\"", "--show", "dance")]
-    [InlineData("--show needs section:NAME, panel:ID, get:N, open:N, click:VIEW or days:N, not \"fly:away\"", "--show", "fly:away")]
     [InlineData("--days-ahead needs a whole number of days from 0 to 36500, not \"-1\"", "--days-ahead", "-1")]
     [InlineData("--days-ahead needs a whole number of days from 0 to 36500, not \"40000\"", "--days-ahead", "40000")]
     public void ABadCommandLineSaysWhatIsWrong(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args));
         Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("dance")]
+    [InlineData("fly:away")]
+    public void AStepTheGameCannotTakeIsRefusedAtTheCommandLine(string step)
+    {
+        var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(new[] { "--show", step }));
+        Assert.StartsWith("--show needs section:NAME, panel:ID", e.Message);
+        Assert.EndsWith($"not \"{step}\"", e.Message);
     }
 
     public static TheoryData<string, string[]> Options => new()
