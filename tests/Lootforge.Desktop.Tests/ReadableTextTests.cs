@@ -24,8 +24,8 @@ public class ReadableTextTests
     public static TheoryData<string> Screens()
     {
         var data = new TheoryData<string>();
-        foreach (var name in new[] { "Get Crates", "Open Crates", "Inventory", "Upgrade", "Jackpot", "Mines", "Tower", "Missions", "Levels" })
-            data.Add("section:" + name);
+        foreach (var section in Lootforge.Content.ContentLoader.Load(Lootforge.Content.ContentLoader.DefaultDirectory).sections)
+            data.Add("section:" + section.name);
         foreach (var id in new[] { "sale", "received", "description", "options", "offer", "levels", "fortune", "dailyMission", "godMode", "inventory", "jackpot", "count", "create", "set", "dailyRewards", "dailyShop", "review" })
             data.Add("panel:" + id);
         return data;
@@ -44,7 +44,6 @@ public class ReadableTextTests
         var (kind, name) = (screen.Split(':')[0], screen.Split(':')[1]);
         if (kind == "section")
         {
-            if (!host.Content.sections.Any(s => s.name == name)) return;   // not in this build's bar
             hub.scenesLoader.LoadScene(name);
         }
         else if (name == "received")
