@@ -1,9 +1,9 @@
 using Lootforge.Content;
 using Lootforge.Desktop.Audio;
-using Lootforge.Platform.Audio;
 using Lootforge.Desktop.Fonts;
 using Lootforge.Desktop.Rendering;
 using Lootforge.Platform;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Storage;
 using Lootforge.Shell;
 using Raylib_cs;
@@ -74,11 +74,11 @@ public sealed class DesktopApp
 
     private int RunWindow(GameHost host, FontFamily fonts)
     {
+        // Read before the game starts on its worker: the store belongs to one thread at a time.
+        var lastPlacement = WindowPlacement.Load(host.Store);
         // The game starts on a worker while the window and its GL context come up: the two are the
         // bulk of the start-up and share nothing. The window stays hidden until the game has started,
         // so content that fails to load ends the program without a window flashing up.
-        // Read before the game starts on its worker: the store belongs to one thread at a time.
-        var lastPlacement = WindowPlacement.Load(host.Store);
         var starting = Task.Run(host.Start);
         using var window = GameWindow.Open(options.windowSize, lastPlacement);
         var renderer = window != null ? new DrawListRenderer(fonts) : null;
