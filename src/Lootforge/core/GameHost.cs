@@ -1,11 +1,11 @@
 using Lootforge.Content;
 using Lootforge.Core;
 using Lootforge.Platform;
-using Lootforge.Platform.Audio;
 using Lootforge.Platform.Ads;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.GameServices;
-using Lootforge.Platform.Store;
 using Lootforge.Platform.Storage;
+using Lootforge.Platform.Store;
 using Lootforge.Platform.UI;
 
 namespace Lootforge;

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Lootforge.Core;
 using Lootforge.Inventory;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
 using Lootforge.Shell;
-using Lootforge.Platform.Audio;
 
 namespace Lootforge.Games;
 

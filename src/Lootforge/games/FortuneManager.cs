@@ -1,11 +1,11 @@
 using System.Collections;
 using Lootforge.Catalogue;
 using Lootforge.Core;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
 using Lootforge.Shell;
-using Lootforge.Platform.Audio;
 
 namespace Lootforge.Games;
 

@@ -2,11 +2,11 @@ using System.Collections;
 using System.Globalization;
 using Lootforge.Core;
 using Lootforge.Inventory;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
 using Lootforge.Shell;
-using Lootforge.Platform.Audio;
 
 namespace Lootforge.Games;
 
