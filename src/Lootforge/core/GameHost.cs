@@ -4,8 +4,8 @@ using Lootforge.Platform;
 using Lootforge.Platform.Ads;
 using Lootforge.Platform.Audio;
 using Lootforge.Platform.GameServices;
-using Lootforge.Platform.Storage;
 using Lootforge.Platform.Store;
+using Lootforge.Platform.Storage;
 using Lootforge.Platform.UI;
 
 namespace Lootforge;
