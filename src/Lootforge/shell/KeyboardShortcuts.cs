@@ -41,10 +41,11 @@ public sealed class KeyboardShortcuts
     /// <summary>The panel on top (which keeps the keys from the section below), else the section on show.</summary>
     private IKeyboardShortcuts? Target()
     {
-        if (manager.scenesLoader.isLoading) return null;
+        var scenes = manager.scenesLoader;
+        if (scenes.isLoading) return null;
         var panel = manager.panelsManager.currentPanel;
         if (panel != null) return panel.obj.GetComponent<IKeyboardShortcuts>();
-        return manager.scenesLoader.ShownSection as IKeyboardShortcuts;
+        return scenes.activeScene is { } shown ? scenes.MainScript<IKeyboardShortcuts>(shown.sceneName) : null;
     }
 
     private void OnKey(Key key)
