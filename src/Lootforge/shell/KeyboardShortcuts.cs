@@ -38,11 +38,17 @@ public sealed class KeyboardShortcuts
         input.TextUnclaimed += OnText;
     }
 
+    /// <summary>
+    /// Nothing takes keys while a section loads or a platform screen (an ad, the achievements, the
+    /// rating prompt) covers the game: the mouse cannot reach beneath those either.
+    /// </summary>
+    private bool Covered => manager.scenesLoader.isLoading || manager.Host.Overlays.Count > 0;
+
     /// <summary>The panel on top (which keeps the keys from the section below), else the section on show.</summary>
     private IKeyboardShortcuts? Target()
     {
         var scenes = manager.scenesLoader;
-        if (scenes.isLoading) return null;
+        if (Covered) return null;
         var panel = manager.panelsManager.currentPanel;
         if (panel != null) return panel.obj.GetComponent<IKeyboardShortcuts>();
         return scenes.activeScene is { } shown ? scenes.MainScript<IKeyboardShortcuts>(shown.sceneName) : null;
@@ -97,7 +103,7 @@ public sealed class KeyboardShortcuts
     private void NextSection(int direction)
     {
         var scenes = manager.scenesLoader;
-        if (scenes.isLoading || manager.panelsManager.currentPanel != null) return;
+        if (Covered || manager.panelsManager.currentPanel != null) return;
         if (manager.blocks.Any(b => b.CatchesTouches)) return;
         var names = manager.Host.Content.sections.Select(s => s.name).ToList();
         if (names.Count == 0) return;

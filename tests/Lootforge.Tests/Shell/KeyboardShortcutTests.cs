@@ -100,6 +100,26 @@ public class KeyboardShortcutTests
     }
 
     [Fact]
+    public void APlatformScreenOverTheGameKeepsTheKeysFromIt()
+    {
+        var (c, screen) = OpenCrates();
+        var held = screen.currentCrate!.count;
+        var cover = c.host.Overlays.Open(layer => { var v = new View("Ad Overlay"); v.SetParent(layer); return v; }, () => { });
+        c.host.Ui.TypeText("5");
+        c.host.Ui.Press(Key.Enter);
+        c.host.Ui.Press(Key.Tab);
+        c.host.Step(0.5f);
+        Assert.Equal("1", screen.countInput.Text);
+        Assert.Equal(held, screen.currentCrate!.count);
+        Assert.Equal("Open Crates", c.hub.scenesLoader.activeScene!.sceneName);
+
+        cover!.Destroy();
+        c.host.Step(0.1f);
+        c.host.Ui.TypeText("5");
+        Assert.Equal("5", screen.countInput.Text);
+    }
+
+    [Fact]
     public void EnterConfirmsTheReceivedPanel()
     {
         var (c, screen) = OpenCrates();
