@@ -91,15 +91,19 @@ public class NotificationsManager
 
     public void SetBpCount(int count, bool achievement)
     {
-        long total = (long)manager.bp + count;
+        var old = manager.bp;
+        long total = (long)old + count;
         long delta;
-        if (total > manager.bpLimit) { total = manager.bpLimit; delta = (long)manager.bpLimit - manager.bp; }
-        else if (total < 0) { delta = 0; total = manager.bp; }
+        if (total > manager.bpLimit) { total = manager.bpLimit; delta = (long)manager.bpLimit - old; }
+        else if (total < 0) { delta = 0; total = old; }
         else delta = count;
-        if (delta >= 1 && achievement) manager.missionsManager.SetMissionsGoal(GoalType.earnBp, (int)delta);
-        manager.SmoothBp(manager.bp, total);
-        manager.bp = (int)(manager.bp + delta);
+        // Applied before the goal is counted: the goal can reach a tier whose exp levels up and pays a
+        // level's bp inside this call, and that grant must clamp against the bp that is really held.
+        manager.bp = (int)total;
         manager.store.SetInt("bp", manager.bp);
+        if (delta >= 1 && achievement) manager.missionsManager.SetMissionsGoal(GoalType.earnBp, (int)delta);
+        // The counter ends on what is held now, nested grants included.
+        manager.SmoothBp((long)old, (long)manager.bp);
         RefreshGetCratesCounters();
     }
 
