@@ -134,6 +134,9 @@ public class PanelsManager
 
     public void CloseCurrentPanel() => ClosePanel(currentPanel);
 
+    /// <summary>The open panel whose view this is, so a panel can close itself whatever lies above it.</summary>
+    public Panel? PanelOf(View view) => panels.Find(p => p.obj == view);
+
     /// <summary>Hands the panel's result back to whoever opened it.</summary>
     private void RunCloseStep(Panel panel)
     {

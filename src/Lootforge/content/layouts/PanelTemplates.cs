@@ -55,7 +55,8 @@ public static class PanelTemplates
         header.wrap = false;
         var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -24, 24, 90, 90);
         Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).view.Fill(0, 0, 0, 6);
-        close.GetComponent<Button>()!.AddListener(panels.CloseCurrentPanel);
+        // A panel's own controls close that panel, whatever opened above it meanwhile.
+        close.GetComponent<Button>()!.AddListener(() => panels.ClosePanel(panels.PanelOf(card)));
         card.AddComponent(AnimationPresets.Panel(new Animator()));
         return (card, header);
     }
@@ -118,7 +119,7 @@ public static class PanelTemplates
         viewport.AddComponent(new ScrollRect { content = content, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
         var ok = Widgets.AccentButton(card, "Ok Button", "nice!");
         ok.At(0.5f, 1, 0, -40, 420, 110);
-        ok.GetComponent<Button>()!.AddListener(panels.CloseCurrentPanel);
+        ok.GetComponent<Button>()!.AddListener(() => panels.ClosePanel(panels.PanelOf(card)));
         card.AddComponent(new ReceivedScript { content = content, headerText = header });
         return card;
     });
