@@ -23,6 +23,9 @@ public partial class CratesItemsManager
         return -1;
     }
 
+    /// <summary>Whether opening the crate can win anything: its table has a row with a chance above 0.</summary>
+    public static bool CanYield(Crate crate) => crate.items != null && crate.items.Any(r => r.obj != null && r.chance > 0);
+
     /// <summary>
     /// Draws <paramref name="count"/> times against one table: the rows that won, in the order each
     /// first won, with how often. One pass over the draws, no lookups per draw.

@@ -101,12 +101,23 @@ public abstract class CrateScreenScript : Behaviour
     }
 
 
+    /// <summary>Whether the selection can yield anything at all; a crate whose table is empty cannot.</summary>
+    protected virtual bool canYield => true;
+
+    /// <summary>The arrows are lit only while a step would move the strip.</summary>
+    protected internal override void Update(float dt)
+    {
+        if (leftButton != null) leftButton.interactable = scrollManager.CanStep(-1);
+        if (rightButton != null) rightButton.interactable = scrollManager.CanStep(1);
+    }
+
     public void SetButtons(bool state)
     {
         if (state && scrollObjs.Count > 0)
         {
             EnsureCurrent();
-            var n = CountLimit();
+            // Controls that could only do nothing show that they cannot act.
+            var n = canYield ? CountLimit() : 0;
             countInput.interactable = n > 0;
             getButtons[0].interactable = n > 0 && openCount > 0 && openCount <= n;
             getButtons[1].interactable = n > 0;

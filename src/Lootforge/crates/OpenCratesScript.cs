@@ -1,3 +1,4 @@
+using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
 
@@ -14,15 +15,20 @@ public class OpenCratesScript : CrateScreenScript
     protected override bool hasSelection => currentCrate != null;
     protected override int AllCount() => currentCrate?.count ?? 1;
     protected override void EnsureCurrent() { currentCrate ??= scrollObjs[0].crate; }
+    protected override bool canYield => currentCrate != null && CratesItemsManager.CanYield(currentCrate);
 
     public override void SetContent()
     {
+        var kept = currentCrate;
         foreach (var entry in scrollObjs) entry.obj.Destroy();
         scrollObjs.Clear();
         foreach (var bucket in manager.cratesItemsManager.rarityCrates)
             foreach (var crate in bucket.crates) SetCrate(crate);
         scrollManager.scrollObjs = scrollObjs;
         UpdateContent();
+        // The strip stays on the crate the player had chosen while that crate is still held.
+        var index = kept == null ? -1 : scrollObjs.FindIndex(e => e.crate == kept);
+        if (index >= 0) scrollManager.KeepSelected(index);
     }
 
     public void SetCrate(Crate crate)
