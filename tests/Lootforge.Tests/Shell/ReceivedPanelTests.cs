@@ -25,4 +25,21 @@ public class ReceivedPanelTests
         Assert.Equal(new[] { "10", "5", "x2", "x4", "x1" }, texts);
         Assert.Equal("received gifts", panel.headerText.text);
     }
+
+    [Fact]
+    public void AmountSlotsLookAsReceivedAsItemSlots()
+    {
+        var f = new ContentFixture();
+        var pearl = f.Item("pearl", 0);
+        var host = f.Start();
+        host.Hub.notificationsManager.ChangeCount(new Reward
+        {
+            bp = 12, fortuneTries = 3, items = new() { new Item { obj = pearl, count = 4 } },
+        }, "received gifts", 0);
+        host.Step(2f);
+        var texts = host.Draw().AsSpan().ToArray().Where(c => c.op == Lootforge.Platform.UI.DrawOp.Text).ToList();
+        var item = texts.Single(c => c.text == "x4").color;
+        Assert.Equal(item, texts.Single(c => c.text == "12").color);
+        Assert.Equal(item, texts.Single(c => c.text == "x3").color);
+    }
 }
