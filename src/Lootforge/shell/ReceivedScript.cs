@@ -12,6 +12,8 @@ public class ReceivedScript : Behaviour
     public View content = null!;
     public Text headerText = null!;
     public Reward? reward;
+    /// <summary>The panel's tallest height; up to it the panel fits its slots, beyond it they scroll.</summary>
+    public float maxHeight = 1100;
 
     protected internal override void Awake() { manager = host.Hub; }
 
@@ -37,6 +39,17 @@ public class ReceivedScript : Behaviour
             foreach (var crate in group.crates) cat.SetCrateObject(template.Instantiate(content), crate, true);
         }
         headerText.text = header;
+        FitHeight();
         StartRoutine(RevealInTurn.Run(content.Children.ToList()));
+    }
+
+    /// <summary>Two slots make a small panel, not a tall empty well; many slots make the tallest panel and scroll.</summary>
+    private void FitHeight()
+    {
+        var grid = content.GetComponent<GridLayoutGroup>();
+        var viewport = content.parent;
+        if (grid == null || viewport == null) return;
+        var chrome = view.ComputeSize().Y - viewport.ComputeSize().Y;
+        view.SetHeight(Math.Min(maxHeight, chrome + grid.HeightFor(content.childCount)));
     }
 }

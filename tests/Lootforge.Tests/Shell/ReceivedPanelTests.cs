@@ -42,4 +42,34 @@ public class ReceivedPanelTests
         Assert.Equal(item, texts.Single(c => c.text == "12").color);
         Assert.Equal(item, texts.Single(c => c.text == "x3").color);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(40)]
+    public void ThePanelFitsItsSlotsUpToAHeightAndScrollsBeyondIt(int kinds)
+    {
+        var f = new ContentFixture();
+        var items = Enumerable.Range(0, kinds).Select(i => f.Item("pearl " + i, i % 8)).ToList();
+        var host = f.Start();
+        host.Hub.notificationsManager.ChangeCount(new Reward { items = items.Select(i => new Item { obj = i, count = 1 }).ToList() }, "received gifts", 0);
+        host.Step(2f);
+        var panel = host.Hub.panelsManager.currentPanel!.obj;
+        var content = panel.GetComponent<ReceivedScript>()!.content;
+        var viewport = content.parent!;
+        var contentHeight = content.ComputeSize().Y;
+        var viewportHeight = viewport.ComputeSize().Y;
+        if (contentHeight <= viewportHeight)
+        {
+            // No empty well: the viewport is as tall as its slots.
+            Assert.Equal(contentHeight, viewportHeight, 1);
+            Assert.True(panel.ComputeSize().Y < 1100);
+        }
+        else
+        {
+            Assert.Equal(1100, panel.ComputeSize().Y, 1);
+            Assert.True(viewport.GetComponent<Lootforge.Platform.UI.ScrollRect>()!.vertical);
+        }
+        Assert.Equal(kinds > 20, contentHeight > viewportHeight);
+    }
 }

@@ -25,6 +25,13 @@ public sealed class GridLayoutGroup : LayoutGroup
         return Math.Max(1, (int)MathF.Floor((width - padding.horizontal + spacing.X + 0.001f) / (cellSize.X + spacing.X)));
     }
 
+    /// <summary>The height this grid takes for a number of cells, padding included.</summary>
+    public float HeightFor(int cells)
+    {
+        int rows = cells <= 0 ? 0 : (cells + ColumnCount() - 1) / ColumnCount();
+        return padding.vertical + rows * cellSize.Y + Math.Max(0, rows - 1) * spacing.Y;
+    }
+
     protected override void CalculateAlongAxis(int axis)
     {
         int n = rectChildren.Count;
