@@ -15,8 +15,8 @@ public static class SlotViews
     public static void SetPicture(Image? image, Picture? picture)
     {
         if (image == null) return;
-        image.picture = picture;
-        image.color = Colour.White;
+        image.Picture = picture;
+        image.Color = Colour.White;
     }
 
     /// <summary>A slot that shows an amount of something that is not a stack (bp, exp, spins, tries): colour 0, no press.</summary>
@@ -42,7 +42,7 @@ public static class SlotViews
     {
         var button = view.GetComponent<Button>();
         if (button == null) return;
-        button.interactable = false;
-        button.showDisabled = false;
+        button.Interactable = false;
+        button.ShowDisabled = false;
     }
 }

@@ -1,11 +1,12 @@
 using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Crates;
 
 /// <summary>The "Open Crates" section: every held crate in the carousel, opened by the chosen number.</summary>
-public class OpenCratesScript : CrateScreenScript
+public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 {
     public View noItemsObj = null!;
     public Crate? currentCrate;
@@ -31,6 +32,13 @@ public class OpenCratesScript : CrateScreenScript
         if (index >= 0) scrollManager.KeepSelected(index);
     }
 
+    /// <summary>A new stack needs its entry, so a gain rebuilds the strip; losses update their entries.</summary>
+    void ISectionRefresh.CratesChanged(IReadOnlyList<Crate> stacks, bool anyGain)
+    {
+        if (anyGain) { SetContent(); return; }
+        foreach (var crate in stacks) SetCrate(crate);
+    }
+
     public void SetCrate(Crate crate)
     {
         var entry = scrollObjs.FirstOrDefault(e => e.crate == crate);
@@ -54,10 +62,10 @@ public class OpenCratesScript : CrateScreenScript
         var view = cat.bigSlotButtonPrefab!.Instantiate(scrollContent);
         scrollObjs.Add(new ScrollObj { crate = crate, obj = view });
         cat.SetBigCrateObject(view, new RewardCrate { obj = crate.obj, count = crate.count });
-        view.GetComponent<Button>()?.AddListener(() =>
+        view.GetComponent<Button>()?.Clicked += () =>
         {
             manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(crate);
-        });
+        };
         scrollManager.UpdateContent();
         SetNoCrates();
     }
@@ -125,7 +133,7 @@ public class OpenCratesScript : CrateScreenScript
     public void SetCount(int setCount, int count)
     {
         ClampCount(setCount, count);
-        getText.text = "open crate" + (openCount > 1 ? "s" : "");
+        getText.Value = "open crate" + (openCount > 1 ? "s" : "");
         SetButtons(true);
     }
 

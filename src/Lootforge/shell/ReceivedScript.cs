@@ -6,16 +6,14 @@ using Lootforge.Platform.UI;
 namespace Lootforge.Shell;
 
 /// <summary>The "received" panel: everything a grant gave, bp/exp/spins/tries first, then by rarity.</summary>
-public class ReceivedScript : Behaviour
+public class ReceivedScript : GameScript
 {
-    public SavesManager manager = null!;
     public View content = null!;
     public Text headerText = null!;
     public Reward? reward;
     /// <summary>The panel's tallest height; up to it the panel fits its slots, beyond it they scroll.</summary>
     public float maxHeight = 1100;
 
-    protected internal override void Awake() { manager = host.Hub; }
 
     public void SetObjects(Reward rewards, string header)
     {
@@ -38,7 +36,7 @@ public class ReceivedScript : Behaviour
             foreach (var item in group.items) cat.SetItemObject(template.Instantiate(content), item, true);
             foreach (var crate in group.crates) cat.SetCrateObject(template.Instantiate(content), crate, true);
         }
-        headerText.text = header;
+        headerText.Value = header;
         FitHeight();
         StartRoutine(RevealInTurn.Run(content.Children.ToList()));
     }
@@ -47,9 +45,9 @@ public class ReceivedScript : Behaviour
     private void FitHeight()
     {
         var grid = content.GetComponent<GridLayoutGroup>();
-        var viewport = content.parent;
+        var viewport = content.Parent;
         if (grid == null || viewport == null) return;
-        var chrome = view.ComputeSize().Y - viewport.ComputeSize().Y;
-        view.SetHeight(Math.Min(maxHeight, chrome + grid.HeightFor(content.childCount)));
+        var chrome = View.ComputeSize().Y - viewport.ComputeSize().Y;
+        View.SetHeight(Math.Min(maxHeight, chrome + grid.HeightFor(content.ChildCount)));
     }
 }

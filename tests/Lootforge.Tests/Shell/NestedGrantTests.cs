@@ -36,7 +36,7 @@ public class NestedGrantTests
         public GameHost Start() => host = f.Start(store);
         public SavesManager hub => host.Hub;
         public List<string> PanelHeaders() => hub.panelsManager.panels
-            .Select(p => p.obj.GetComponent<ReceivedScript>()?.headerText.text ?? p.id).ToList();
+            .Select(p => p.obj.GetComponent<ReceivedScript>()?.headerText.Value ?? p.id).ToList();
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class NestedGrantTests
         Assert.Equal(2, hub.levelsManager.lvl);
         Assert.Equal(hub.bpLimit, hub.bp);
         Assert.Equal(hub.bpLimit, game.store.GetInt("bp"));
-        Assert.Equal(hub.bpLimit + " bp", hub.bpText!.text);
+        Assert.Equal(hub.bpLimit + " bp", hub.bpText!.Value);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class NestedGrantTests
         host.Step(0.5f);
         Assert.Equal(4700, hub.bp);
         Assert.Equal(4700, game.store.GetInt("bp"));
-        Assert.Equal("4700 bp", hub.bpText!.text);
+        Assert.Equal("4700 bp", hub.bpText!.Value);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class ReceivedPanelTests
         var panel = host.Hub.panelsManager.currentPanel!.obj.GetComponent<ReceivedScript>()!;
         var texts = panel.content.Children.Select(s => host.Ui.TextOf(s.GetChild(2))).ToList();
         Assert.Equal(new[] { "10", "5", "x2", "x4", "x1" }, texts);
-        Assert.Equal("received gifts", panel.headerText.text);
+        Assert.Equal("received gifts", panel.headerText.Value);
     }
 
     [Fact]
@@ -37,10 +37,10 @@ public class ReceivedPanelTests
             bp = 12, fortuneTries = 3, items = new() { new Item { obj = pearl, count = 4 } },
         }, "received gifts", 0);
         host.Step(2f);
-        var texts = host.Draw().AsSpan().ToArray().Where(c => c.op == Lootforge.Platform.UI.DrawOp.Text).ToList();
-        var item = texts.Single(c => c.text == "x4").color;
-        Assert.Equal(item, texts.Single(c => c.text == "12").color);
-        Assert.Equal(item, texts.Single(c => c.text == "x3").color);
+        var texts = host.Draw().AsSpan().ToArray().Where(c => c.Op == Lootforge.Platform.UI.DrawOp.Text).ToList();
+        var item = texts.Single(c => c.Text == "x4").Color;
+        Assert.Equal(item, texts.Single(c => c.Text == "12").Color);
+        Assert.Equal(item, texts.Single(c => c.Text == "x3").Color);
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public class ReceivedPanelTests
         host.Step(2f);
         var panel = host.Hub.panelsManager.currentPanel!.obj;
         var content = panel.GetComponent<ReceivedScript>()!.content;
-        var viewport = content.parent!;
+        var viewport = content.Parent!;
         var contentHeight = content.ComputeSize().Y;
         var viewportHeight = viewport.ComputeSize().Y;
         if (contentHeight <= viewportHeight)
@@ -68,7 +68,7 @@ public class ReceivedPanelTests
         else
         {
             Assert.Equal(1100, panel.ComputeSize().Y, 1);
-            Assert.True(viewport.GetComponent<Lootforge.Platform.UI.ScrollRect>()!.vertical);
+            Assert.True(viewport.GetComponent<Lootforge.Platform.UI.ScrollRect>()!.Vertical);
         }
         Assert.Equal(kinds > 20, contentHeight > viewportHeight);
     }
