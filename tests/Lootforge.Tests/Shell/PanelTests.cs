@@ -114,4 +114,52 @@ public class PanelTests
         host.Ui.Click(host.Ui.Get("More Button"));
         Assert.Equal("lowerSub", host.Hub.panelsManager.currentPanel?.id);
     }
+
+    /// <summary>The full-screen shades drawn this frame (what the covers put over the screen).</summary>
+    private static int Shades(GameHost host) => host.Draw().AsSpan().ToArray()
+        .Count(c => c.Op == DrawOp.Rect && c.W >= UiRoot.CanvasWidth && c.H >= UiRoot.CanvasHeight && c.Color.A < 1f && c.Color.A > 0.01f);
+
+    [Fact]
+    public void OnlyTheTopPanelsCoversDimTheScreenHoweverManyAreStacked()
+    {
+        var host = Game();
+        host.Step(0.5f);
+        var shadesOfOne = 0;
+        var panels = host.Hub.panelsManager;
+        string[] ids = { "options", "description", "levels", "sale", "dailyShop", "dailyMission", "received", "godMode" };
+        foreach (var id in ids)
+        {
+            panels.SetPanel(id);
+            host.Step(0.05f);
+            if (shadesOfOne == 0) { host.Step(0.5f); shadesOfOne = Shades(host); }
+            // Mid-animation too: the dim over the screen never grows with the stack.
+            Assert.Equal(shadesOfOne, Shades(host));
+        }
+        host.Step(0.5f);
+        Assert.Equal(shadesOfOne, Shades(host));
+        for (int i = 0; i < 4; i++)
+        {
+            host.Ui.Back();
+            host.Step(0.05f);
+            Assert.Equal(shadesOfOne, Shades(host));
+        }
+        // The panel now on top is dimmed by nothing but takes its taps on its own cover.
+        var top = panels.currentPanel!;
+        Assert.True(top.darkCover.ActiveInHierarchy);
+        Assert.All(panels.panels.Take(panels.panels.Count - 1), p => Assert.False(p.darkCover.ActiveInHierarchy));
+    }
+
+    [Theory]
+    [InlineData("options")]
+    [InlineData("sale")]
+    [InlineData("received")]
+    [InlineData("description")]
+    [InlineData("lowerSub")]
+    public void APanelsBodyIsOpaque(string id)
+    {
+        var host = Game();
+        host.Hub.panelsManager.SetPanel(id);
+        host.Step(1f);
+        Assert.Equal(1f, host.Hub.panelsManager.currentPanel!.obj.GetComponent<Image>()!.Color.A);
+    }
 }

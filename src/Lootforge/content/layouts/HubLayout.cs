@@ -193,7 +193,7 @@ public static class HubLayout
 
     private static View BuildLowerSub(GameHost host, View root, SavesManager hub)
     {
-        var sheet = Widgets.Card(root, "Lower Sub Panel", 40).Band(520, BarHeight + 20, fromBottom: true, sideInset: 40);
+        var sheet = Widgets.PanelCard(root, "Lower Sub Panel", 40).Band(520, BarHeight + 20, fromBottom: true, sideInset: 40);
         Widgets.Label(sheet, "Header", "more", Style.HeadingSize, bold: true).View.Band(90, 20);
         string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission" };
         string[] names = { "levels", "daily rewards", "daily shop", "daily mission" };

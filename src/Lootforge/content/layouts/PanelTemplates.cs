@@ -49,7 +49,7 @@ public static class PanelTemplates
     /// <summary>A panel card with a header and a close button; returns the card and its header.</summary>
     public static (View card, Text header) Frame(PanelsManager panels, string name, string title, float width, float height)
     {
-        var card = Widgets.Card(null, name, 44).Centre(width, height);
+        var card = Widgets.PanelCard(null, name, 44).Centre(width, height);
         var header = Widgets.Label(card, "Header", title, Style.HeadingSize, bold: true);
         header.View.Band(100, 24, sideInset: 120);
         header.Wrap = false;
