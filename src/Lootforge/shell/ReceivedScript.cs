@@ -11,8 +11,11 @@ public class ReceivedScript : GameScript
     public View content = null!;
     public Text headerText = null!;
     public Reward? reward;
-    /// <summary>The panel's tallest height; up to it the panel fits its slots, beyond it they scroll.</summary>
-    public float maxHeight = 1100;
+    /// <summary>
+    /// The panel's tallest height; up to it the panel fits its slots, beyond it they scroll. Its bottom
+    /// (and the close button) stays clear of the toasts rising above the section bar.
+    /// </summary>
+    public float maxHeight = 800;
 
 
     public void SetObjects(Reward rewards, string header)

@@ -63,13 +63,13 @@ public class ReceivedPanelTests
         {
             // No empty well: the viewport is as tall as its slots.
             Assert.Equal(contentHeight, viewportHeight, 1);
-            Assert.True(panel.ComputeSize().Y < 1100);
+            Assert.True(panel.ComputeSize().Y < panel.GetComponent<ReceivedScript>()!.maxHeight);
         }
         else
         {
-            Assert.Equal(1100, panel.ComputeSize().Y, 1);
+            Assert.Equal(panel.GetComponent<ReceivedScript>()!.maxHeight, panel.ComputeSize().Y, 1);
             Assert.True(viewport.GetComponent<Lootforge.Platform.UI.ScrollRect>()!.Vertical);
         }
-        Assert.Equal(kinds > 20, contentHeight > viewportHeight);
+        Assert.Equal(kinds > 8, contentHeight > viewportHeight);
     }
 }

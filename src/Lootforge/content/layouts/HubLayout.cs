@@ -219,18 +219,25 @@ public static class HubLayout
         return cover;
     }
 
+    /// <summary>
+    /// The toasts' room: two rows just above the section bar, below the crate screens' actions (toasts
+    /// take the touches on them, so they must not sit on a button pressed again and again).
+    /// </summary>
+    public const float ToastAreaHeight = 240;
+
     private static void BuildNotificationArea(HubView hv, View root)
     {
-        // Room for four toasts; older ones slide out of view below and leave by themselves, so a burst
-        // of news never covers the controls of the section.
-        var area = new View("Notification Area").Fill(40, TopBarHeight + 20, 40, UiRoot.CanvasHeight - TopBarHeight - 20 - 520);
-        area.AddComponent(new RectMask());
+        // Toasts rise from just above the section bar: clear of the alerts strip, the section title and
+        // every panel's header at the top. What does not fit whole waits hidden until there is room.
+        var area = new View("Notification Area").Band(ToastAreaHeight, SectionBottom + 10, fromBottom: true, sideInset: 40);
         area.SetParent(root);
         // Only the list itself catches touches (it fits its toasts), so the screen under the area stays usable.
-        hv.notificationContent = area.Child("Content").Band(10);
+        hv.notificationContent = area.Child("Content").Band(10, fromBottom: true);
         hv.notificationContent.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = false });
-        hv.notificationContent.AddComponent(new VerticalLayoutGroup { Spacing = 14, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.UpperCenter });
+        const float spacing = 14;
+        hv.notificationContent.AddComponent(new VerticalLayoutGroup { Spacing = spacing, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.LowerCenter });
         hv.notificationContent.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        area.AddComponent(new ToastArea { list = hv.notificationContent, spacing = spacing });
     }
 
     /// <summary>The hub's own authored values.</summary>
