@@ -8,14 +8,17 @@ namespace Lootforge.Shell;
 /// <summary>The "received" panel: everything a grant gave, bp/exp/spins/tries first, then by rarity.</summary>
 public class ReceivedScript : GameScript
 {
-    public View content = null!;
-    public Text headerText = null!;
+    public View content;
+    public Text headerText;
     public Reward? reward;
-    /// <summary>
-    /// The panel's tallest height; up to it the panel fits its slots, beyond it they scroll. Its bottom
-    /// (and the close button) stays clear of the toasts rising above the section bar.
-    /// </summary>
-    public float maxHeight = 800;
+    /// <summary>The panel's tallest height; up to it the panel fits its slots, beyond it they scroll.</summary>
+    public float maxHeight = ReceivedLayout.MaxHeight;
+
+    public ReceivedScript(ReceivedView views)
+    {
+        content = views.content;
+        headerText = views.header;
+    }
 
 
     public void SetObjects(Reward rewards, string header)

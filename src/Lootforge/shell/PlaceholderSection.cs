@@ -1,20 +1,11 @@
 using Lootforge.Platform.UI;
-using Lootforge.Shell;
 
-namespace Lootforge.Content;
+namespace Lootforge.Shell;
 
-/// <summary>Registers the layout and main script of every section that is built.</summary>
-public static class Sections
+/// <summary>A section still being built: its icon and what it will hold, on a quiet card.</summary>
+public static class PlaceholderSection
 {
-    public static void Register(SectionRegistry registry)
-    {
-        registry.Register("Open Crates", CrateScreenLayout.OpenCrates);
-        registry.Register("Get Crates", CrateScreenLayout.GetCrates);
-        registry.fallback = Placeholder;
-    }
-
-    /// <summary>A section still being built: its icon and what it will hold, on a quiet card.</summary>
-    private static View Placeholder(GameHost host, string sceneName)
+    public static View Build(GameHost host, string sceneName)
     {
         var root = new View(sceneName);
         var info = host.Content.Section(sceneName);

@@ -1,0 +1,15 @@
+using Lootforge.Crates;
+using Lootforge.Shell;
+
+namespace Lootforge.Core;
+
+/// <summary>Every section that has a layout, by name; a new section adds its one line here.</summary>
+public static class Sections
+{
+    public static void Register(SectionRegistry registry)
+    {
+        registry.Register("Open Crates", OpenCratesLayout.Section);
+        registry.Register("Get Crates", GetCratesLayout.Section);
+        registry.fallback = PlaceholderSection.Build;
+    }
+}
