@@ -95,7 +95,6 @@ public class SalesScript : GameScript
     public void SellCrate()
     {
         var crate = currentCrate!;
-        if (!TakeWhatIsHeld(crate.count)) return;
         SellStack(new Reward
         {
             bp = Price(manager.rarities[crate.obj.rarity].crateCost),
@@ -106,23 +105,11 @@ public class SalesScript : GameScript
     public void SellItem()
     {
         var item = currentItem!;
-        if (!TakeWhatIsHeld(item.count)) return;
         SellStack(new Reward
         {
             bp = Price(manager.rarities[item.obj.rarity].cost),
             items = new List<Item> { new() { obj = item.obj, count = -saleCount } },
         }, () => item.count);
-    }
-
-    /// <summary>
-    /// A press sells at most what the stack holds at that moment: the stack may have shrunk under the
-    /// panel (another grant, a panel that closed late), and a sale of crates that are gone must not pay.
-    /// </summary>
-    private bool TakeWhatIsHeld(int held)
-    {
-        if (held < 1 || saleCount < 1) return false;
-        if (saleCount > held) SetSaleCountInput(held);
-        return true;
     }
 
     /// <summary>Takes the stack and pays for it; the panel closes once nothing is left to sell.</summary>
