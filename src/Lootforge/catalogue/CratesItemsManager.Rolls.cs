@@ -44,8 +44,11 @@ public partial class CratesItemsManager
         return order.Select(r => (r, wins[r])).ToList();
     }
 
-    /// <summary>Opens the requested crates and grants what they yield. The counts in the list are negated.</summary>
-    public void OpenCrates(List<RewardCrate> rewardCrates)
+    /// <summary>
+    /// Opens the requested crates and grants what they yield; gives back what was won, for the screen
+    /// that shows it. The counts in the list are negated.
+    /// </summary>
+    public List<Item> OpenCrates(List<RewardCrate> rewardCrates)
     {
         var won = new List<Item>();
         long goalSteps = 0;
@@ -63,7 +66,7 @@ public partial class CratesItemsManager
                 goalSteps += wins;
             }
         }
-        if (won.Count == 0) return;
+        if (won.Count == 0) return won;
         // One step of the goal per item won, counted as a batch with the same tier-by-tier outcome.
         manager.missionsManager.SetMissionsGoalSteps(GoalType.openCrates, goalSteps);
 
@@ -71,6 +74,7 @@ public partial class CratesItemsManager
         foreach (var request in rewardCrates) request.count = request.count > 0 ? -request.count : 0;
         var reward = new Reward { crates = rewardCrates, items = won };
         manager.notificationsManager.ChangeCount(reward, "received items", won[0].obj.rarity);
+        return won;
     }
 
     /// <summary>Draws from the requested crate drops and grants the crates won. Costs nothing.</summary>

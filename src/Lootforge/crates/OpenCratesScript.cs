@@ -138,6 +138,9 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     protected override void Act(int count)
     {
         if (currentCrate == null) return;
-        manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = currentCrate.obj, count = count } });
+        var crate = currentCrate.obj;
+        var won = manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate, count = count } });
+        // One kind won gets a moment of its own; several keep the received panel.
+        if (won.Count == 1) CrateReveal.Show(manager, crate, won[0]);
     }
 }

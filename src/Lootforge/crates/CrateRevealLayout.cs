@@ -1,0 +1,65 @@
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Crates;
+
+/// <summary>
+/// The reveal over the screen when an open wins one kind of item: a shade, the crate that shakes and
+/// bursts, a ring, the rarity's glow, the item, its name and count.
+/// </summary>
+public static class CrateRevealLayout
+{
+    public static CrateRevealView Build()
+    {
+        var root = new View("Crate Reveal").Fill();
+        // The whole screen takes the tap that skips the reveal.
+        root.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
+        root.AddComponent(new Button { PressedScale = 1f, ShowDisabled = false });
+        root.AddComponent(new CanvasGroup());
+        var shade = Widgets.Box(root, "Shade", Style.Shade).Fill();
+        shade.AddComponent(new CanvasGroup());
+
+        var stage = new View("Stage").Centre(900, 900, 0, -80);
+        stage.SetParent(root);
+        var glow = Glow(stage, "Glow", 700, 0.28f);
+        Glow(glow, "Core", 440, 0.55f).Centre(440, 440);
+        var burst = new View("Burst").Centre(420, 420);
+        burst.AddComponent(new Image { Color = Colour.Clear, CornerRadius = 999, OutlineWidth = 18, OutlineColor = Colour.White, CatchesTouches = false });
+        burst.AddComponent(new CanvasGroup { Alpha = 0 });
+        burst.SetParent(stage);
+        var crate = Widgets.Picture(stage, "Crate", null).Centre(400, 400);
+        crate.AddComponent(new CanvasGroup());
+        var item = Widgets.Picture(stage, "Item", null).Centre(380, 380);
+        item.AddComponent(new CanvasGroup { Alpha = 0 });
+
+        var name = Widgets.Label(root, "Name", "", Style.TitleSize, bold: true);
+        name.View.Band(90, 1290, sideInset: 60);
+        name.Wrap = false;
+        name.View.AddComponent(new CanvasGroup { Alpha = 0 });
+        var count = Widgets.Label(root, "Count", "", Style.HeadingSize, bold: true);
+        count.View.Band(70, 1390, sideInset: 60);
+        count.View.AddComponent(new CanvasGroup { Alpha = 0 });
+        var hint = Widgets.Label(root, "Hint", "tap to continue", Style.SmallSize, colour: Style.TextSoft).View;
+        hint.Band(50, 1480, sideInset: 60);
+        hint.AddComponent(new CanvasGroup { Alpha = 0 });
+        return new CrateRevealView(root, shade, crate, burst, glow, item, name, count, hint);
+    }
+
+    /// <summary>A soft round glow painted in the rarity's colours later.</summary>
+    private static View Glow(View parent, string name, float size, float alpha)
+    {
+        var v = new View(name).Centre(size, size);
+        v.AddComponent(new Image { Color = Colour.White, CornerRadius = 999, CatchesTouches = false });
+        v.AddComponent(new Gradient());
+        v.AddComponent(new CanvasGroup { Alpha = alpha });
+        v.SetParent(parent);
+        return v;
+    }
+
+    public static Template Template() => new("Crate Reveal", () =>
+    {
+        var views = Build();
+        views.root.AddComponent(new CrateReveal(views));
+        return views.root;
+    });
+}
