@@ -39,8 +39,7 @@ public sealed class CrateReveal : GameScript
         views.name.Value = won.obj.name;
         views.count.Value = "x" + NumberText.Int(won.count);
         var rarity = won.obj.rarity;
-        manager.ChangeColors(views.glow, rarity);
-        manager.ChangeColors(views.glow.GetChild(0), rarity);
+        foreach (var part in views.glow.Children) manager.ChangeColors(part, rarity);
         if (rarity >= 0 && rarity < manager.rarities.Count)
         {
             views.name.Color = manager.rarities[rarity].firstColor;

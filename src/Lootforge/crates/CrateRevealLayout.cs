@@ -9,6 +9,8 @@ namespace Lootforge.Crates;
 /// </summary>
 public static class CrateRevealLayout
 {
+    public const int Rays = 6;
+
     public static CrateRevealView Build()
     {
         var root = new View("Crate Reveal").Fill();
@@ -16,13 +18,26 @@ public static class CrateRevealLayout
         root.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
         root.AddComponent(new Button { PressedScale = 1f, ShowDisabled = false });
         root.AddComponent(new CanvasGroup());
-        var shade = Widgets.Box(root, "Shade", Style.Shade).Fill();
+        // Darker than a panel's cover: the moment belongs to the item.
+        var shade = Widgets.Box(root, "Shade", Colour.Hex("#05060CE0")).Fill();
         shade.AddComponent(new CanvasGroup());
 
-        var stage = new View("Stage").Centre(900, 900, 0, -80);
+        // Above the middle, so the name and count stay clear of the toasts rising from the bottom.
+        var stage = new View("Stage").Centre(900, 900, 0, -170);
         stage.SetParent(root);
-        var glow = Glow(stage, "Glow", 700, 0.28f);
-        Glow(glow, "Core", 440, 0.55f).Centre(440, 440);
+        var glow = new View("Glow").Centre(760, 760);
+        glow.SetParent(stage);
+        // A slow sunburst of the rarity's colour over a soft round glow that falls off outward.
+        for (int i = 0; i < Rays; i++)
+        {
+            var ray = Glow(glow, "Ray", 0, 0.22f);
+            ray.Centre(46, 760);
+            ray.GetComponent<Image>()!.CornerRadius = 23;
+            ray.LocalRotation = i * 180f / Rays;
+        }
+        Glow(glow, "Halo", 620, 0.14f);
+        Glow(glow, "Aura", 470, 0.22f);
+        Glow(glow, "Core", 320, 0.4f);
         var burst = new View("Burst").Centre(420, 420);
         burst.AddComponent(new Image { Color = Colour.Clear, CornerRadius = 999, OutlineWidth = 18, OutlineColor = Colour.White, CatchesTouches = false });
         burst.AddComponent(new CanvasGroup { Alpha = 0 });
@@ -33,14 +48,14 @@ public static class CrateRevealLayout
         item.AddComponent(new CanvasGroup { Alpha = 0 });
 
         var name = Widgets.Label(root, "Name", "", Style.TitleSize, bold: true);
-        name.View.Band(90, 1290, sideInset: 60);
+        name.View.Band(90, 1150, sideInset: 60);
         name.Wrap = false;
         name.View.AddComponent(new CanvasGroup { Alpha = 0 });
         var count = Widgets.Label(root, "Count", "", Style.HeadingSize, bold: true);
-        count.View.Band(70, 1390, sideInset: 60);
+        count.View.Band(70, 1236, sideInset: 60);
         count.View.AddComponent(new CanvasGroup { Alpha = 0 });
         var hint = Widgets.Label(root, "Hint", "tap to continue", Style.SmallSize, colour: Style.TextSoft).View;
-        hint.Band(50, 1480, sideInset: 60);
+        hint.Band(44, 1304, sideInset: 60);
         hint.AddComponent(new CanvasGroup { Alpha = 0 });
         return new CrateRevealView(root, shade, crate, burst, glow, item, name, count, hint);
     }
