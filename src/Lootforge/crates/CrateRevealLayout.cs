@@ -74,7 +74,7 @@ public static class CrateRevealLayout
     public static Template Template() => new("Crate Reveal", () =>
     {
         var views = Build();
-        views.root.AddComponent(new CrateReveal(views));
+        views.root.AddComponent(new CrateRevealScript(views));
         return views.root;
     });
 }

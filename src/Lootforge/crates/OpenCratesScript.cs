@@ -148,6 +148,6 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         var crate = currentCrate.obj;
         var won = manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate, count = count } });
         // One kind won gets a moment of its own; several keep the received panel.
-        if (won.Count == 1) CrateReveal.Show(manager, crate, won[0]);
+        if (won.Count == 1) CrateRevealScript.Show(manager, crate, won[0]);
     }
 }

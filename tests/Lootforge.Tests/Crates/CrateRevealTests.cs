@@ -28,7 +28,7 @@ public class CrateRevealTests
         Assert.Equal(2, g.Stack(g.emberCrate).count);
         var reveal = Reveal(host);
         Assert.NotNull(reveal);
-        var script = reveal!.GetComponent<CrateReveal>()!;
+        var script = reveal!.GetComponent<CrateRevealScript>()!;
         Assert.Equal("ember shard", script.views.name.Value);
         Assert.Equal("x1", script.views.count.Value);
         // The shake comes first: the item is not shown yet, the crate is.
@@ -62,7 +62,7 @@ public class CrateRevealTests
         var (g, host) = Open(3);
         g.random.QueueFloats(10f, 20f, 30f);
         host.Ui.Click(host.Ui.Get("All Button"));
-        Assert.Equal("x3", Reveal(host)!.GetComponent<CrateReveal>()!.views.count.Value);
+        Assert.Equal("x3", Reveal(host)!.GetComponent<CrateRevealScript>()!.views.count.Value);
     }
 
     [Fact]

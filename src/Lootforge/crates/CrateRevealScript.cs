@@ -11,7 +11,7 @@ namespace Lootforge.Crates;
 /// in over its rarity's glow with its name, and the reveal leaves a second later or at a tap. It only
 /// shows the grant, which was made at the press. Timed in seconds, so it lasts the same at any rate.
 /// </summary>
-public sealed class CrateReveal : GameScript
+public sealed class CrateRevealScript : GameScript
 {
     public const float Shake = 0.5f, Burst = 0.18f, Grow = 0.32f, Hold = 1f, Leave = 0.18f;
     public const float Shown = Shake + Burst + Grow;
@@ -20,14 +20,14 @@ public sealed class CrateReveal : GameScript
     private float time;
     private float leaving = -1;
 
-    public CrateReveal(CrateRevealView views) { this.views = views; }
+    public CrateRevealScript(CrateRevealView views) { this.views = views; }
 
     /// <summary>Puts a reveal of this win over the screen, above the panels and under the toasts.</summary>
-    public static CrateReveal Show(SavesManager hub, CrateObject crate, Item won)
+    public static CrateRevealScript Show(SavesManager hub, CrateObject crate, Item won)
     {
         var hubView = hub.View;
         var view = CrateRevealLayout.Template().Instantiate(hubView, Math.Max(0, hubView.ChildCount - PanelsManager.FrontViews));
-        var reveal = view.GetComponent<CrateReveal>()!;
+        var reveal = view.GetComponent<CrateRevealScript>()!;
         reveal.Fill(crate, won);
         return reveal;
     }
