@@ -133,6 +133,19 @@ public abstract class CrateScreenScript : GameScript
         if (actionsOn) picker.Refresh();
     }
 
+    /// <summary>The strip's place of the selected stack, or -1 when it is not in the strip.</summary>
+    protected abstract int IndexOfCurrent();
+
+    /// <summary>
+    /// After the entries changed: the strip stays on the stack the player had chosen while it is still
+    /// there, instead of settling on whatever entry now lies where it stood.
+    /// </summary>
+    protected void StayOnCurrent()
+    {
+        var index = IndexOfCurrent();
+        if (index >= 0) scrollManager.KeepSelected(index);
+    }
+
     /// <summary>With no selection yet, the first entry's stack becomes the current one.</summary>
     protected abstract void EnsureCurrent();
 

@@ -26,17 +26,16 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 
     public override void SetContent()
     {
-        var kept = currentCrate;
         foreach (var entry in scrollObjs) entry.obj.Destroy();
         scrollObjs.Clear();
         foreach (var bucket in manager.cratesItemsManager.rarityCrates)
             foreach (var crate in bucket.crates) SetCrate(crate);
         scrollManager.scrollObjs = scrollObjs;
         UpdateContent();
-        // The strip stays on the crate the player had chosen while that crate is still held.
-        var index = kept == null ? -1 : scrollObjs.FindIndex(e => e.crate == kept);
-        if (index >= 0) scrollManager.KeepSelected(index);
+        StayOnCurrent();
     }
+
+    protected override int IndexOfCurrent() => currentCrate == null ? -1 : scrollObjs.FindIndex(e => e.crate == currentCrate);
 
     /// <summary>A new stack needs its entry, so a gain rebuilds the strip; losses update their entries.</summary>
     void ISectionRefresh.CratesChanged(IReadOnlyList<Crate> stacks, bool anyGain)
@@ -59,6 +58,7 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
             DestroyCrate(crate);
             scrollManager.scrollObjs = scrollObjs;
             UpdateContent();
+            StayOnCurrent();
         }
     }
 

@@ -189,4 +189,19 @@ public class CarouselTests
         Assert.Equal(screen.scrollObjs[2].pos.X, screen.scrollContent.AnchoredPosition.X, 0);
         Assert.True(screen.getButtons[0].Interactable);
     }
+
+    [Fact]
+    public void RemovingAnEntryBeforeTheSelectedOneKeepsTheSelection()
+    {
+        var (host, screen) = Shipped();
+        var right = host.Ui.Get("Right Button");
+        host.Ui.Click(right); host.Step(0.6f);
+        host.Ui.Click(right); host.Step(1f);
+        var chosen = screen.currentCrate!;
+        Assert.Same(screen.scrollObjs[2].crateDrop, chosen);
+        screen.DestroyCrate(screen.scrollObjs[0].crateDrop);
+        host.Step(1.5f);
+        Assert.Same(chosen, screen.currentCrate);
+        Assert.Equal(screen.scrollObjs[1].pos.X, screen.scrollContent.AnchoredPosition.X, 0);
+    }
 }
