@@ -22,8 +22,9 @@ public static class CrateRevealLayout
         var shade = Widgets.Box(root, "Shade", Colour.Hex("#05060CE0")).Fill();
         shade.AddComponent(new CanvasGroup());
 
-        // Above the middle, so the name and count stay clear of the toasts rising from the bottom.
-        var stage = new View("Stage").Centre(900, 900, 0, -170);
+        // Where the carousel shows the crate, so the crate seems to rise from its entry; the name and
+        // count below stay clear of the toasts rising from the bottom.
+        var stage = new View("Stage").Centre(900, 900, 0, -270);
         stage.SetParent(root);
         var glow = new View("Glow").Centre(760, 760);
         glow.SetParent(stage);
@@ -48,14 +49,14 @@ public static class CrateRevealLayout
         item.AddComponent(new CanvasGroup { Alpha = 0 });
 
         var name = Widgets.Label(root, "Name", "", Style.TitleSize, bold: true);
-        name.View.Band(90, 1150, sideInset: 60);
+        name.View.Band(90, 1050, sideInset: 60);
         name.Wrap = false;
         name.View.AddComponent(new CanvasGroup { Alpha = 0 });
         var count = Widgets.Label(root, "Count", "", Style.HeadingSize, bold: true);
-        count.View.Band(70, 1236, sideInset: 60);
+        count.View.Band(70, 1136, sideInset: 60);
         count.View.AddComponent(new CanvasGroup { Alpha = 0 });
         var hint = Widgets.Label(root, "Hint", "tap to continue", Style.SmallSize, colour: Style.TextSoft).View;
-        hint.Band(44, 1304, sideInset: 60);
+        hint.Band(44, 1204, sideInset: 60);
         hint.AddComponent(new CanvasGroup { Alpha = 0 });
         return new CrateRevealView(root, shade, crate, burst, glow, item, name, count, hint);
     }
