@@ -238,6 +238,6 @@ public static class HubLayout
         const float spacing = 14;
         hv.notificationContent.AddComponent(new VerticalLayoutGroup { Spacing = spacing, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.LowerCenter });
         hv.notificationContent.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
-        area.AddComponent(new ToastArea { list = hv.notificationContent, spacing = spacing });
+        area.AddComponent(new ToastArea { list = hv.notificationContent });
     }
 }

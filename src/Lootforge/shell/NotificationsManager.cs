@@ -182,6 +182,8 @@ public class NotificationsManager
         if (viewport != null) viewport.CatchesTouches = true;
         view.GetComponent<Animator>()?.SetTrigger("fadeState");
         view.SetAsFirstSibling();
+        // At once, not at the next update: a toast raised late in a frame must not be drawn past the area.
+        ToastArea.Fit(content);
         var picture = SlotViews.RowPictureOf(view);
         SlotViews.SetPicture(picture, image);
         picture?.View.SetSize(size, size);
