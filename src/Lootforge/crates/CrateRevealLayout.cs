@@ -18,8 +18,7 @@ public static class CrateRevealLayout
         root.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
         root.AddComponent(new Button { PressedScale = 1f, ShowDisabled = false });
         root.AddComponent(new CanvasGroup());
-        // Darker than a panel's cover: the moment belongs to the item.
-        var shade = Widgets.Box(root, "Shade", Colour.Hex("#05060CE0")).Fill();
+        var shade = Widgets.Box(root, "Shade", Style.RevealShade).Fill();
         shade.AddComponent(new CanvasGroup());
 
         // Where the carousel shows the crate, so the crate seems to rise from its entry; the name and

@@ -25,6 +25,8 @@ public static class Style
     public static readonly Colour WarmBottom = Colour.Hex("#F08A24");
     public static readonly Colour Neutral = Colour.Hex("#3A3F63");
     public static readonly Colour Shade = Colour.Hex("#05060CB3");
+    /// <summary>Darker than a panel's cover: the moment of a reveal belongs to what it shows.</summary>
+    public static readonly Colour RevealShade = Colour.Hex("#05060CE0");
     public static readonly Colour Veil = Colour.Hex("#2A2F5A40");
 
     public const float Radius = 28;
