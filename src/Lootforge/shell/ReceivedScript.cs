@@ -53,7 +53,7 @@ public class ReceivedScript : GameScript
         var grid = content.GetComponent<GridLayoutGroup>();
         var viewport = content.Parent;
         if (grid == null || viewport == null) return;
-        var chrome = View.ComputeSize().Y - viewport.ComputeSize().Y;
+        var chrome = View.Height - viewport.Height;
         View.SetHeight(Math.Min(maxHeight, chrome + grid.HeightFor(content.ChildCount)));
     }
 }
