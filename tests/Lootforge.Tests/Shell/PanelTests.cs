@@ -115,9 +115,13 @@ public class PanelTests
         Assert.Equal("lowerSub", host.Hub.panelsManager.currentPanel?.id);
     }
 
-    /// <summary>The full-screen shades drawn this frame (what the covers put over the screen).</summary>
+    /// <summary>The full-screen shades of the covers drawn this frame.</summary>
     private static int Shades(GameHost host) => host.Draw().AsSpan().ToArray()
-        .Count(c => c.Op == DrawOp.Rect && c.W >= UiRoot.CanvasWidth && c.H >= UiRoot.CanvasHeight && c.Color.A < 1f && c.Color.A > 0.01f);
+        .Count(c => c.Op == DrawOp.Rect && c.W >= UiRoot.CanvasWidth && c.H >= UiRoot.CanvasHeight && c.Color.A > 0.01f
+            && (SameHue(c.Color, Lootforge.Shell.Style.Shade) || SameHue(c.Color, Lootforge.Shell.Style.Veil)));
+
+    private static bool SameHue(Colour a, Colour b) =>
+        MathF.Abs(a.R - b.R) < 0.01f && MathF.Abs(a.G - b.G) < 0.01f && MathF.Abs(a.B - b.B) < 0.01f;
 
     [Fact]
     public void OnlyTheTopPanelsCoversDimTheScreenHoweverManyAreStacked()
@@ -131,7 +135,7 @@ public class PanelTests
         {
             panels.SetPanel(id);
             host.Step(0.05f);
-            if (shadesOfOne == 0) { host.Step(0.5f); shadesOfOne = Shades(host); }
+            if (shadesOfOne == 0) { host.Step(0.5f); shadesOfOne = Shades(host); Assert.Equal(2, shadesOfOne); }
             // Mid-animation too: the dim over the screen never grows with the stack.
             Assert.Equal(shadesOfOne, Shades(host));
         }
