@@ -131,6 +131,9 @@ public class CarouselTests
     {
         var host = TestGame.Create();
         host.Step(1f);
+        // The day's first start may greet the player with panels and crates: a player who holds none.
+        while (host.Hub.panelsManager.currentPanel != null) { host.Ui.Back(); host.Step(0.3f); }
+        foreach (var crate in host.Hub.cratesItemsManager.crates) crate.count = 0;
         host.Hub.scenesLoader.LoadScene("Open Crates");
         host.Step(1f);
         host.Ui.Click(host.Ui.Get("Go Button"));
