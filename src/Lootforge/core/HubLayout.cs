@@ -222,16 +222,17 @@ public static class HubLayout
     }
 
     /// <summary>
-    /// The toasts' room: two rows just above the section bar, below the crate screens' actions (toasts
-    /// take the touches on them, so they must not sit on a button pressed again and again).
+    /// The toasts' room: two rows over the foot of the screen, where the section bar is. Toasts take the
+    /// touches on them, so they sit below the controls of sections and panels, which are pressed again
+    /// and again; a tap on a toast sends it away at once.
     /// </summary>
-    public const float ToastAreaHeight = 240;
+    public const float ToastAreaHeight = 240, ToastAreaBottom = 70;
 
     private static void BuildNotificationArea(HubView hv, View root)
     {
-        // Toasts rise from just above the section bar: clear of the alerts strip, the section title and
-        // every panel's header at the top. What does not fit whole waits hidden until there is room.
-        var area = new View("Notification Area").Band(ToastAreaHeight, SectionBottom + 10, fromBottom: true, sideInset: 40);
+        // Toasts rise from the foot of the screen: clear of the alerts strip, the section title and every
+        // panel's header at the top. What does not fit whole waits hidden until there is room.
+        var area = new View("Notification Area").Band(ToastAreaHeight, ToastAreaBottom, fromBottom: true, sideInset: 40);
         area.SetParent(root);
         // Only the list itself catches touches (it fits its toasts), so the screen under the area stays usable.
         hv.notificationContent = area.Child("Content").Band(10, fromBottom: true);

@@ -254,6 +254,9 @@ public class NotificationsManager
         picture?.View.SetSize(size, size);
         manager.ChangeColors(view, rarity);
         manager.SetObjectCount(view, "<nobr>" + text + "</nobr>");
+        // A toast takes the touches on it; a tap sends it away at once rather than eat the next tap too.
+        var press = view.GetComponent<Button>();
+        if (press != null) press.Clicked += () => view.GetComponent<Animator>()?.SetTrigger("false!");
         manager.StartRoutine(DestroyNotification(view, time));
         return view;
     }

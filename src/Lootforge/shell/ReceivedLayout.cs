@@ -8,9 +8,9 @@ public static class ReceivedLayout
 {
     /// <summary>
     /// The panel's tallest height; up to it the panel fits its slots, beyond it they scroll. Its bottom
-    /// (and the close button) stays clear of the toasts rising above the section bar.
+    /// (and the close button) stays clear of the toasts at the foot of the screen.
     /// </summary>
-    public const float MaxHeight = 800;
+    public const float MaxHeight = 1100;
 
     public static ReceivedView Build(PanelsManager panels)
     {

@@ -70,6 +70,6 @@ public class ReceivedPanelTests
             Assert.Equal(panel.GetComponent<ReceivedScript>()!.maxHeight, panel.ComputeSize().Y, 1);
             Assert.True(viewport.GetComponent<Lootforge.Platform.UI.ScrollRect>()!.Vertical);
         }
-        Assert.Equal(kinds > 8, contentHeight > viewportHeight);
+        Assert.Equal(kinds > 12, contentHeight > viewportHeight);
     }
 }

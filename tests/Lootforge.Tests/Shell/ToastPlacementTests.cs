@@ -68,4 +68,17 @@ public class ToastPlacementTests
             Assert.False(Overlaps(r, action), "a toast lies on the crate screen's action");
         });
     }
+
+    [Fact]
+    public void ATapSendsAToastAwayAtOnce()
+    {
+        var host = new ContentFixture().Start();
+        var n = host.Hub.notificationsManager;
+        n.ChangeCount(new Reward { bp = 3 }, "", 0);
+        host.Step(0.3f);
+        var toast = n.content!.GetChild(0);
+        host.Ui.Click(toast);
+        host.Step(0.5f);
+        Assert.True(toast.Destroyed);
+    }
 }
