@@ -123,12 +123,32 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
         getButtons[1].Interactable = actionsOn && picker.canAct;
     }
 
+    /// <summary>The arrows are lit only while a step would move the strip.</summary>
+    protected internal override void Update(float dt)
+    {
+        if (leftButton != null) leftButton.Interactable = scrollManager.CanStep(-1);
+        if (rightButton != null) rightButton.Interactable = scrollManager.CanStep(1);
+    }
+
     public void SetButtons(bool state)
     {
         actionsOn = state && scrollObjs.Count > 0;
         if (actionsOn) EnsureCurrent();
         picker.SetEnabled(actionsOn);
         if (actionsOn) picker.Refresh();
+    }
+
+    /// <summary>The strip's place of the selected stack, or -1 when it is not in the strip.</summary>
+    protected abstract int IndexOfCurrent();
+
+    /// <summary>
+    /// After the entries changed: the strip stays on the stack the player had chosen while it is still
+    /// there, instead of settling on whatever entry now lies where it stood.
+    /// </summary>
+    protected void StayOnCurrent()
+    {
+        var index = IndexOfCurrent();
+        if (index >= 0) scrollManager.KeepSelected(index);
     }
 
     /// <summary>With no selection yet, the first entry's stack becomes the current one.</summary>

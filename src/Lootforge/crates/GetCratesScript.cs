@@ -68,7 +68,10 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
         if (currentCrate == drop) currentCrate = null;
         scrollManager.scrollObjs = scrollObjs;
         UpdateContent();
+        StayOnCurrent();
     }
+
+    protected override int IndexOfCurrent() => currentCrate == null ? -1 : scrollObjs.FindIndex(e => e.crateDrop == currentCrate);
 
     public void UpdateContent()
     {

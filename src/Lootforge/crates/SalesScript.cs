@@ -123,6 +123,8 @@ public class SalesScript : GameScript, IKeyboardShortcuts
         manager.PlaySound(SoundCue.Sale);
         manager.SetObjectCount(currentSlot, "x" + NumberText.Int(held()));
         ChangeSaleCount();
-        if (held() <= 0) manager.panelsManager.ClosePanel(manager.panelsManager.currentPanel);
+        // This panel, not the one on top: the sale's bp may have raised a level whose reward panel
+        // opened above it meanwhile.
+        if (held() <= 0) manager.panelsManager.ClosePanel(manager.panelsManager.PanelOf(View));
     }
 }

@@ -130,15 +130,19 @@ public class NotificationsManager
     /// <summary>The bp grant; returns what it really added (0 when refused, less than asked at the limit).</summary>
     private long ApplyBp(int count, bool achievement)
     {
-        long total = (long)manager.bp + count;
+        var old = manager.bp;
+        long total = (long)old + count;
         long delta;
-        if (total > manager.bpLimit) { total = manager.bpLimit; delta = (long)manager.bpLimit - manager.bp; }
-        else if (total < 0) { delta = 0; total = manager.bp; }
+        if (total > manager.bpLimit) { total = manager.bpLimit; delta = (long)manager.bpLimit - old; }
+        else if (total < 0) { delta = 0; total = old; }
         else delta = count;
-        if (delta >= 1 && achievement) manager.missionsManager.SetMissionsGoal(GoalType.earnBp, (int)delta);
-        manager.SmoothBp(manager.bp, total);
-        manager.bp = (int)(manager.bp + delta);
+        // Applied before the goal is counted: the goal can reach a tier whose exp levels up and pays a
+        // level's bp inside this call, and that grant must clamp against the bp that is really held.
+        manager.bp = (int)total;
         manager.store.SetInt(SaveKeys.Bp, manager.bp);
+        if (delta >= 1 && achievement) manager.missionsManager.SetMissionsGoal(GoalType.earnBp, (int)delta);
+        // The counter ends on what is held now, nested grants included.
+        manager.SmoothBp((long)old, (long)manager.bp);
         manager.scenesLoader.ShownSection?.CrateDropsChanged();
         return delta;
     }
@@ -243,11 +247,16 @@ public class NotificationsManager
         if (viewport != null) viewport.CatchesTouches = true;
         view.GetComponent<Animator>()?.SetTrigger("fadeState");
         view.SetAsFirstSibling();
+        // At once, not at the next update: a toast raised late in a frame must not be drawn past the area.
+        ToastArea.Fit(content);
         var picture = SlotViews.RowPictureOf(view);
         SlotViews.SetPicture(picture, image);
         picture?.View.SetSize(size, size);
         manager.ChangeColors(view, rarity);
         manager.SetObjectCount(view, "<nobr>" + text + "</nobr>");
+        // A toast takes the touches on it; a tap sends it away at once rather than eat the next tap too.
+        var press = view.GetComponent<Button>();
+        if (press != null) press.Clicked += () => view.GetComponent<Animator>()?.SetTrigger("false!");
         manager.StartRoutine(DestroyNotification(view, time));
         return view;
     }

@@ -13,6 +13,8 @@ public class ReceivedScript : GameScript, IKeyboardShortcuts
     public Text headerText;
     public Reward? reward;
     private readonly Button okButton;
+    /// <summary>The panel's tallest height; up to it the panel fits its slots, beyond it they scroll.</summary>
+    public float maxHeight = ReceivedLayout.MaxHeight;
 
     public ReceivedScript(ReceivedView views)
     {
@@ -46,6 +48,17 @@ public class ReceivedScript : GameScript, IKeyboardShortcuts
             foreach (var crate in group.crates) cat.SetCrateObject(template.Instantiate(content), crate, true);
         }
         headerText.Value = header;
+        FitHeight();
         StartRoutine(RevealInTurn.Run(content.Children.ToList(), revealed: () => manager.PlaySound(SoundCue.SlotPop)));
+    }
+
+    /// <summary>Two slots make a small panel, not a tall empty well; many slots make the tallest panel and scroll.</summary>
+    private void FitHeight()
+    {
+        var grid = content.GetComponent<GridLayoutGroup>();
+        var viewport = content.Parent;
+        if (grid == null || viewport == null) return;
+        var chrome = View.Height - viewport.Height;
+        View.SetHeight(Math.Min(maxHeight, chrome + grid.HeightFor(content.ChildCount)));
     }
 }
