@@ -1,0 +1,138 @@
+using System.Numerics;
+using Lootforge.Content;
+using Lootforge.Core;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Progression;
+
+/// <summary>
+/// The reward row shared by the levels list and the login calendar. By position: child 0 is the
+/// badge button (its child 0 the label, its child 1 the progress bar, filled 0 to 1); child 1, its
+/// child 0, its child 0 is the parent of the reward views, which stack one under the other.
+/// </summary>
+public static class LevelRows
+{
+    public const float BadgeSize = 190;
+    public const float RewardHeight = 84, RewardSpacing = 10, RowPadding = 22;
+    public const float MinRowHeight = BadgeSize + 2 * RowPadding;
+
+    private static readonly Colour CurrentTop = Colour.Hex("#2B4C9B"), CurrentBottom = Colour.Hex("#1A2A66");
+
+    public static Template Template(string name = "Level Row") => new(name, () =>
+    {
+        var row = new View(name);
+        row.SetSize(960, MinRowHeight);
+        row.AddComponent(new Image { color = Colour.White, cornerRadius = Style.Radius, catchesTouches = true, outlineWidth = 2, outlineColor = Style.CardOutline });
+        row.AddComponent(new Gradient { top = Style.CardRaised, bottom = Style.Neutral });
+
+        var badge = new View("Badge Button").At(0, 0.5f, RowPadding, 0, BadgeSize, BadgeSize);
+        badge.AddComponent(new Image { color = Style.Inset, cornerRadius = 40, catchesTouches = true, outlineWidth = 2, outlineColor = Style.CardOutline });
+        badge.AddComponent(new Button { pressedScale = 0.97f });
+        badge.SetParent(row);
+        var label = Widgets.Label(badge, "Label", "", Style.TitleSize, bold: true);
+        label.view.Fill(10, 14, 10, 56);
+        label.lineSpacing = 0.8f;
+        // The bar's groove hangs under the label, so the bar (the badge's next child) draws over it.
+        var groove = Widgets.Box(label.view, "Groove", Colour.Hex("#0B0C18"), 12);
+        groove.anchorMin = new Vector2(0, 1); groove.anchorMax = new Vector2(1, 1); groove.pivot = new Vector2(0.5f, 0);
+        groove.sizeDelta = new Vector2(-20, 24); groove.anchoredPosition = new Vector2(0, 16);
+        var fill = Widgets.Box(badge, "Progress", Colour.White, 12);
+        fill.anchorMin = new Vector2(0, 1); fill.anchorMax = new Vector2(0, 1); fill.pivot = new Vector2(0, 1);
+        fill.sizeDelta = new Vector2(-40, 24); fill.anchoredPosition = new Vector2(20, -16);
+        fill.AddComponent(new Gradient { top = Style.WarmTop, bottom = Style.WarmBottom });
+
+        var rewards = new View("Rewards").Fill(BadgeSize + 2 * RowPadding, RowPadding, RowPadding, RowPadding);
+        rewards.SetParent(row);
+        var viewport = rewards.Child("Viewport").Fill();
+        var content = viewport.Child("Content").Fill();
+        content.AddComponent(new VerticalLayoutGroup
+        {
+            spacing = RewardSpacing, childControlHeight = false, childForceExpandHeight = false,
+            childControlWidth = true, childForceExpandWidth = true, childAlignment = ChildAlignment.MiddleLeft,
+        });
+        return row;
+    });
+
+    /// <summary>A new row under the parent, with no reward views yet.</summary>
+    public static Level Create(Template template, View parent) => new() { obj = template.Instantiate(parent) };
+
+    public static View Badge(Level level) => level.obj.GetChild(0);
+    public static Text? Label(Level level) => Badge(level).GetChild(0).GetComponent<Text>();
+    public static View RewardParent(Level level) => level.obj.GetChild(1).GetChild(0).GetChild(0);
+
+    public static void SetLabel(Level level, string text)
+    {
+        var label = Label(level);
+        if (label != null) label.text = text;
+    }
+
+    /// <summary>
+    /// One view per positive part, in the order bp, exp (only where the list shows it), fortune
+    /// spins, crate-drop tries, then each crate. Items are paid but never shown in these rows.
+    /// </summary>
+    public static void AddRewardViews(SavesManager hub, Level level, Reward reward, bool showExp)
+    {
+        var parent = RewardParent(level);
+        var alert = hub.alertsManager.alertPrefab;
+        var drop = hub.cratesItemsManager.dropPrefab;
+        if (alert != null)
+        {
+            if (reward.bp > 0) hub.SetBpDrop(Add(level, alert, parent), reward.bp, 0, "");
+            if (showExp && reward.exp > 0) hub.levelsManager.SetExpDrop(Add(level, alert, parent), reward.exp, 0, "");
+            if (reward.fortuneTries > 0) hub.fortuneManager.SetFortuneTriesDrop(Add(level, alert, parent), reward.fortuneTries, 0, "");
+            if (reward.getCrateTries > 0) hub.cratesItemsManager.SetGetCrateTriesDrop(Add(level, alert, parent), reward.getCrateTries, 0, "");
+        }
+        if (drop != null && reward.crates != null)
+            foreach (var crate in reward.crates)
+                if (crate.obj != null) hub.cratesItemsManager.SetCrateDrop(Add(level, drop, parent), crate, true, crate.obj.rarity, "");
+        FitHeight(level);
+    }
+
+    private static View Add(Level level, Template template, View parent)
+    {
+        var view = template.Instantiate(parent);
+        view.SetSize(600, RewardHeight);
+        // A reward row in a list only shows; it neither pulses nor slides in like a toast.
+        var anim = view.GetComponent<Animator>();
+        if (anim != null) anim.enabled = false;
+        level.rewards.Add(view);
+        return view;
+    }
+
+    /// <summary>The row grows with its rewards and never gets shorter than its badge.</summary>
+    public static void FitHeight(Level level)
+    {
+        var n = level.rewards.Count;
+        var needed = n == 0 ? 0 : n * RewardHeight + (n - 1) * RewardSpacing + 2 * RowPadding;
+        level.obj.SetHeight(MathF.Max(MinRowHeight, needed));
+    }
+
+    /// <summary>The bar's fill (0 to 1) and whether the badge takes presses.</summary>
+    public static void SetProgress(Level level, float fill, bool pressable)
+    {
+        fill = float.IsNaN(fill) ? 0 : Math.Clamp(fill, 0f, 1f);
+        var bar = Badge(level).GetChild(1);
+        var image = bar.GetComponent<Image>();
+        if (image != null) image.fillAmount = fill;
+        // The bar is a strip whose right edge follows the fill inside the badge's margins.
+        bar.anchorMax = new Vector2(fill, 1);
+        bar.sizeDelta = new Vector2(-40 * fill, 24);
+        bar.SetActive(fill > 0);
+        var button = Badge(level).GetComponent<Button>();
+        if (button != null) button.interactable = pressable;
+    }
+
+    public static void SetLook(Level level, LevelLook look)
+    {
+        var gradient = level.obj.GetComponent<Gradient>();
+        if (gradient == null) return;
+        switch (look)
+        {
+            case LevelLook.Current: gradient.Set(CurrentTop, CurrentBottom); break;
+            case LevelLook.Done: gradient.Set(Style.Inset, Style.Inset); break;
+            default: gradient.Set(Style.CardRaised, Style.Neutral); break;
+        }
+        var label = Label(level);
+        if (label != null) label.color = look == LevelLook.Done ? Style.TextDim : look == LevelLook.Current ? Style.WarmTop : Style.TextMain;
+    }
+}
