@@ -174,7 +174,8 @@ public class NotificationsManager
     private void RefreshGetCratesCounters() => manager.scenesLoader.MainScript<GetCratesScript>("Get Crates")?.SetCount();
 
     /// <summary>The item screens (inventory and the games) refresh here once they exist.</summary>
-    private void RefreshAfterItems(List<Item> list, bool anyGain) { }
+    private void RefreshAfterItems(List<Item> list, bool anyGain) =>
+        manager.scenesLoader.MainScript<Lootforge.Inventory.InventoryScript>("Inventory")?.ItemsChanged(list, anyGain);
 
     private void RefreshOpenCratesCrate(Crate crate) => manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.SetCrate(crate);
 

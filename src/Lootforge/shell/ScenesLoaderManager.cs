@@ -224,5 +224,5 @@ public class ScenesLoaderManager
     public void SetLoops() => manager.store.DeleteKey("dailyMissionAlert");
 
     /// <summary>The "Missions" list is rebuilt when a goal is counted while it is on screen.</summary>
-    public void RefreshMissions() { }
+    public void RefreshMissions() => MainScript<MissionsScript>("Missions")?.SetContent(true);
 }

@@ -251,7 +251,7 @@ public static class HubLayout
         hub.errorImage = c.Picture("errorImage"); hub.successImage = c.Picture("successImage"); hub.noneImage = c.Picture("noneImage");
         hub.plusImage = c.Picture("plusImage"); hub.errorMiniImage = c.Picture("errorMiniImage");
         hub.successMiniImage = c.Picture("successMiniImage"); hub.pauseImage = c.Picture("pauseImage");
-        hub.rarityButtonPrefab = SlotTemplates.Slot("Rarity Button");
+        hub.rarityButtonPrefab = FilterButtonTemplate.Build();
     }
 
     /// <summary>The companions' authored values: catalogue lists, templates, sections, panels.</summary>

@@ -17,7 +17,7 @@ public static class PanelTemplates
         panels.descriptionPanel = Description(panels);
         panels.optionsPanel = Placeholder(panels, "Options Panel", "options", "sound, the review and the store page will be set here.");
         panels.adOfferPanel = Placeholder(panels, "Offer Panel", "offer", "timed offers paid by a short ad will show here.");
-        panels.levelsPanel = Placeholder(panels, "Levels Panel", "levels", "every level, its rewards and your progress will be listed here.");
+        panels.levelsPanel = Lootforge.Progression.LevelsLayout.Panel(panels);
         panels.fortunePanel = Placeholder(panels, "Fortune Panel", "fortune wheel", "spin the wheel of rewards here.");
         panels.dailyMissionPanel = DailyMission(panels);
         panels.godModePanel = Placeholder(panels, "God Mode Panel", "full control", "set bp and the count of anything you hold, and create or edit your own content here.");
@@ -71,7 +71,7 @@ public static class PanelTemplates
     });
 
     /// <summary>A mission row: child 1 the text, child 2 the progress bar whose child 2 is the percent.</summary>
-    public static View MissionRow(View parent, string name)
+    public static View MissionRow(View? parent, string name)
     {
         var row = new View(name);
         row.AddComponent(new Image { color = Colour.White, cornerRadius = Style.Radius, catchesTouches = true });

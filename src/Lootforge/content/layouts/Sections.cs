@@ -10,6 +10,8 @@ public static class Sections
     {
         registry.Register("Open Crates", CrateScreenLayout.OpenCrates);
         registry.Register("Get Crates", CrateScreenLayout.GetCrates);
+        registry.Register("Inventory", Lootforge.Inventory.InventoryLayout.Build);
+        registry.Register("Missions", Lootforge.Progression.MissionsLayout.Build);
         registry.fallback = Placeholder;
     }
 

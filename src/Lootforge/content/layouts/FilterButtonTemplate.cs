@@ -1,0 +1,29 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Content;
+
+/// <summary>
+/// The rarity filter button shared by every list that filters by rarity or colour: a pill painted
+/// in the rarity's two colours (child 0 its shine, child 1 the count text) that dims while its
+/// rarity is hidden.
+/// </summary>
+public static class FilterButtonTemplate
+{
+    public const float Width = 116, Height = 84;
+
+    public static Template Build(string name = "Rarity Button") => new(name, () =>
+    {
+        var v = new View(name);
+        v.SetSize(Width, Height);
+        v.AddComponent(new Image { color = Colour.White, cornerRadius = Style.SmallRadius, catchesTouches = true, outlineWidth = 2, outlineColor = Colour.Hex("#FFFFFF30") });
+        v.AddComponent(new Gradient { top = Style.Neutral, bottom = Style.Neutral });
+        v.AddComponent(new Button { pressedScale = 0.92f });
+        var shine = Widgets.Box(v, "Shine", Colour.Hex("#FFFFFF26"), Style.SmallRadius - 6);
+        shine.Band(Height / 2 - 8, 6, sideInset: 8);
+        var count = Widgets.Label(v, "Count", "x0", Style.SmallSize, bold: true);
+        count.view.Fill(8, 4, 8, 4);
+        count.wrap = false;
+        v.AddComponent(AnimationPresets.Selection(new Animator()));
+        return v;
+    });
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Lootforge.Content;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Inventory;
+
+/// <summary>
+/// The Inventory section: the rarity filter row over a scrolling grid of item slots, and under them
+/// the counts label, the select-mode toggle, select all and sell.
+/// </summary>
+public static class InventoryLayout
+{
+    public const float FilterHeight = 100, ControlsHeight = 150, Side = 24;
+    public const int Columns = 5;
+    public const float Cell = 190, Gap = 14;
+
+    public static View Build(GameHost host)
+    {
+        var root = new View("Inventory");
+        var v = new InventoryView();
+
+        v.content = root.Child("Content").Fill(0, 0, 0, ControlsHeight + 10);
+        v.rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
+        v.rarityContent.AddComponent(new HorizontalLayoutGroup
+        {
+            spacing = 8, childAlignment = ChildAlignment.MiddleCenter,
+            childControlWidth = false, childControlHeight = false, childForceExpandWidth = false, childForceExpandHeight = false,
+        });
+        v.rarityContent.SetParent(v.content);
+
+        // "Inventory Section" is the name the scroll upkeep knows: it keeps the grid at its place.
+        var section = new View("Inventory Section").Fill(Side, FilterHeight, Side, 0);
+        section.AddComponent(new Image { color = Style.Inset, cornerRadius = Style.Radius, catchesTouches = true });
+        section.SetParent(v.content);
+        var viewport = section.Child("Viewport").Fill(4, 4, 4, 4);
+        viewport.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
+        var grid = new View("Inventory Content");
+        grid.anchorMin = new Vector2(0, 0); grid.anchorMax = new Vector2(1, 0); grid.pivot = new Vector2(0.5f, 0);
+        grid.sizeDelta = new Vector2(0, 0);
+        grid.AddComponent(new GridLayoutGroup
+        {
+            cellSize = new Vector2(Cell, Cell), spacing = new Vector2(Gap, Gap), padding = new Padding(12, 12, 16, 16),
+            constraint = GridLayoutGroup.Constraint.FixedColumnCount, constraintCount = Columns, childAlignment = ChildAlignment.UpperCenter,
+        });
+        grid.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        grid.SetParent(viewport);
+        v.inventoryContent = grid;
+        v.scroll = section.AddComponent(new ScrollRect { content = grid, viewport = viewport, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
+        section.AddComponent(new SetScrollScript());
+
+        var controls = new View("Controls").Band(ControlsHeight, 0, fromBottom: true, sideInset: Side);
+        controls.SetParent(root);
+        v.itemsText = Widgets.Label(controls, "Items Text", "", Style.SmallSize, TextAlign.Left, colour: Style.TextSoft, bold: true);
+        v.itemsText.view.At(0, 0.5f, 0, 0, 290, ControlsHeight);
+        v.itemsText.wrap = false;
+
+        v.itemsButton = Widgets.NeutralButton(controls, "Items Button", "select", Style.BodySize).At(0, 0.5f, 300, 0, 200, 120);
+        AnimationPresets.Selection(AnimationPresets.Pulse(v.itemsButton.AddComponent(new Animator())));
+        v.selectAllItemsButton = Widgets.AccentButton(controls, "Select All Button", "select all", Style.SmallSize).At(0, 0.5f, 514, 0, 200, 120);
+        v.sellItemsButton = Widgets.GoodButton(controls, "Sell Items Button", "sell items", Style.SmallSize).At(1, 0.5f, 0, 0, 304, 120);
+
+        v.noItemsObj = Widgets.Card(root, "No Items", 40).Centre(860, 520, 0, -120);
+        Widgets.Picture(v.noItemsObj, "Picture", host.Content.Picture("noneImage")).Centre(180, 180, 0, -130);
+        Widgets.Label(v.noItemsObj, "Text", "no items yet\n<size=32>open crates and everything they drop lands here</size>", Style.HeadingSize, bold: true)
+            .view.Fill(40, 230, 40, 150);
+        var go = Widgets.AccentButton(v.noItemsObj, "Go Button", "open crates");
+        go.At(0.5f, 1, 0, -30, 420, 110);
+        go.GetComponent<Button>()!.AddListener(() => host.Hub.scenesLoader.LoadScene("Open Crates"));
+        v.noItemsObj.SetActive(false);
+
+        root.AddComponent(new InventoryScript { ui = v });
+        return root;
+    }
+}

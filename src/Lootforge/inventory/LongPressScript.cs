@@ -1,0 +1,37 @@
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Inventory;
+
+/// <summary>
+/// Turns a press held for <see cref="holdTime"/> seconds into one <see cref="onLongPress"/>; the
+/// view's button still gets its press on release. The hold handlers of the screens leave their
+/// control not interactable or removed, so that release does nothing more. Timing and cancelling
+/// (release, the pointer leaving the view, a drag taking the gesture) are the toolkit's long press.
+/// </summary>
+public class LongPressScript : Behaviour
+{
+    private float holdTimeValue = 0.5f;
+    private LongPress? press;
+
+    /// <summary>The hold actions; a screen adds its own.</summary>
+    public readonly List<Action> onLongPress = new();
+
+    public float holdTime
+    {
+        get => holdTimeValue;
+        set { holdTimeValue = value; if (press != null) press.duration = value; }
+    }
+
+    protected internal override void Awake()
+    {
+        press = view.GetComponent<LongPress>() ?? view.AddComponent(new LongPress());
+        press.duration = holdTimeValue;
+        press.onLongPress.Add(OnLongPress);
+    }
+
+    public void OnLongPress()
+    {
+        foreach (var action in onLongPress.ToArray()) action();
+    }
+}

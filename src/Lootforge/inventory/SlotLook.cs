@@ -1,0 +1,54 @@
+using Lootforge.Content;
+using Lootforge.Core;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Inventory;
+
+/// <summary>
+/// How an inventory slot shows select mode and leaves the grid: the selection looks (dim while
+/// unmarked, lit and checked while marked) and a short shrink when its stack is gone.
+/// </summary>
+public static class SlotLook
+{
+    public const string Leaving = "leave";
+    public const float LeaveTime = 0.2f;
+
+    /// <summary>Gives a freshly made slot its animations and its check mark (child 3, hidden).</summary>
+    public static void Prepare(SavesManager hub, View slot)
+    {
+        var anim = AnimationPresets.Selection(AnimationPresets.Pulse(slot.AddComponent(new Animator())));
+        anim.AddState(Leaving, new AnimState(LeaveTime, Ease.InQuad).Scale(0.4f).Alpha(0f).Then(AnimEnd.Destroy));
+        var check = Widgets.Box(slot, "Check", Style.GoodBottom, 999).At(1, 0, -8, 8, 52, 52);
+        check.GetComponent<Image>()!.outlineWidth = 3;
+        check.GetComponent<Image>()!.outlineColor = Colour.White;
+        Widgets.Picture(check, "Tick", hub.successMiniImage).Fill(8, 8, 8, 8);
+        check.SetActive(false);
+    }
+
+    public static void ShowMark(View slot, bool marked)
+    {
+        if (slot.childCount > 3) slot.GetChild(3).SetActive(marked);
+    }
+
+    /// <summary>The slot stops taking presses at once and shrinks away where it stood.</summary>
+    public static void Leave(View slot)
+    {
+        var button = slot.GetComponent<Button>();
+        if (button != null) button.interactable = false;
+        ShowMark(slot, false);
+        var anim = slot.GetComponent<Animator>();
+        if (anim != null && anim.HasState(Leaving)) anim.SetTrigger(Leaving);
+        else slot.Destroy();
+    }
+
+    /// <summary>The select-mode toggle reads what a press does next and glows while select mode is on.</summary>
+    public static void SetModeLook(View itemsButton, bool selecting)
+    {
+        var label = itemsButton.GetChild(1).GetComponent<Text>();
+        if (label != null) label.text = selecting ? "cancel" : "select";
+        var face = itemsButton.GetChild(0).GetComponent<Gradient>();
+        if (face == null) return;
+        if (selecting) face.Set(Style.WarmTop, Style.WarmBottom);
+        else face.Set(Style.CardRaised, Style.Neutral);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Lootforge.Content;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Progression;
+
+/// <summary>
+/// The Missions section: the colour filters, the daily mission in force, and the scrolling list of
+/// every mission with its next tier, its progress and the tiers reached so far.
+/// </summary>
+public static class MissionsLayout
+{
+    public const float FilterHeight = 100, DailyHeight = 250, Side = 24, RowHeight = 190;
+    public const int Tiers = 6;
+
+    public static View Build(GameHost host)
+    {
+        var root = new View("Missions");
+        var v = new MissionsView();
+
+        v.rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
+        v.rarityContent.AddComponent(new HorizontalLayoutGroup
+        {
+            spacing = 8, childAlignment = ChildAlignment.MiddleCenter,
+            childControlWidth = false, childControlHeight = false, childForceExpandWidth = false, childForceExpandHeight = false,
+        });
+        v.rarityContent.SetParent(root);
+
+        var daily = new View("Daily Mission").Band(DailyHeight, FilterHeight, sideInset: Side);
+        daily.SetParent(root);
+        Widgets.Label(daily, "Header", "today's daily mission", Style.SmallSize, TextAlign.Left, Style.WarmTop, bold: true).view.Band(44, 0, sideInset: 12);
+        v.dailyRow = Row(null, "Daily Mission Row", pips: false);
+        v.dailyRow.Fill(0, 50, 0, 0);
+        v.dailyRow.SetParent(daily);
+        var none = Widgets.Card(daily, "No Daily Mission", Style.Radius);
+        none.Fill(0, 50, 0, 0);
+        Widgets.Label(none, "Text", "daily mission done\n<size=30>a new one comes with the next day</size>", Style.BodySize, colour: Style.TextSoft, bold: true).view.Fill(30, 10, 30, 10);
+        v.noDaily = none;
+
+        var list = new View("Missions Section").Fill(Side, FilterHeight + DailyHeight + 20, Side, 0);
+        list.AddComponent(new Image { color = Style.Inset, cornerRadius = Style.Radius, catchesTouches = true });
+        list.SetParent(root);
+        var viewport = list.Child("Viewport").Fill(4, 4, 4, 4);
+        viewport.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
+        var rows = new View("Missions Content");
+        rows.anchorMin = new Vector2(0, 0); rows.anchorMax = new Vector2(1, 0); rows.pivot = new Vector2(0.5f, 0);
+        rows.sizeDelta = Vector2.Zero;
+        rows.AddComponent(new VerticalLayoutGroup
+        {
+            spacing = 14, padding = new Padding(14, 14, 14, 14),
+            childControlHeight = false, childForceExpandHeight = false, childControlWidth = true, childForceExpandWidth = true,
+        });
+        rows.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        rows.SetParent(viewport);
+        v.content = rows;
+        v.scroll = list.AddComponent(new ScrollRect { content = rows, viewport = viewport, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
+
+        root.AddComponent(new MissionsScript { ui = v, missionPrefab = RowTemplate() });
+        return root;
+    }
+
+    /// <summary>A mission row that takes presses, with its tier pips (child 3).</summary>
+    public static Template RowTemplate() => new("Mission", () => Row(null, "Mission", pips: true));
+
+    private static View Row(View? parent, string name, bool pips)
+    {
+        var row = PanelTemplates.MissionRow(parent, name);
+        row.SetSize(960, RowHeight);
+        row.AddComponent(new Button { pressedScale = 0.98f });
+        var strip = new View("Tiers").At(1, 0, -30, 28, Tiers * 30, 26);
+        strip.SetParent(row);
+        for (int t = 0; t < Tiers; t++)
+            Widgets.Box(strip, "Tier " + t, Style.Inset, 999).At(0, 0.5f, t * 30, 0, 22, 22).GetComponent<Image>()!.outlineWidth = 2;
+        strip.SetActive(pips);
+        // The text leaves room for the pips at its right.
+        row.GetChild(1).Fill(36, 20, 36 + Tiers * 30 + 10, 90);
+        return row;
+    }
+}
