@@ -20,30 +20,30 @@ public class FrameBenchmarks
     public void Setup()
     {
         root = new UiRoot(new FixedWidthMeasurer());
-        var scroll = new View("Inventory Section") { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = Vector2.Zero };
-        scroll.SetParent(root.canvas);
-        var viewport = new View("Viewport") { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = Vector2.Zero };
+        var scroll = new View("Inventory Section") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero };
+        scroll.SetParent(root.Canvas);
+        var viewport = new View("Viewport") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero };
         viewport.SetParent(scroll);
-        viewport.AddComponent(new Image { color = new Colour(0.1f, 0.1f, 0.15f) });
-        var content = new View("Content") { anchorMin = Vector2.Zero, anchorMax = new(1, 0), pivot = Vector2.Zero, sizeDelta = Vector2.Zero };
+        viewport.AddComponent(new Image { Color = new Colour(0.1f, 0.1f, 0.15f) });
+        var content = new View("Content") { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = Vector2.Zero, SizeDelta = Vector2.Zero };
         content.SetParent(viewport);
-        content.AddComponent(new GridLayoutGroup { cellSize = new(56, 46), spacing = new(4, 4), padding = new Padding(2) });
-        content.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
-        scroll.AddComponent(new ScrollRect { content = content, viewport = viewport, horizontal = false });
+        content.AddComponent(new GridLayoutGroup { CellSize = new(56, 46), Spacing = new(4, 4), Padding = new Padding(2) });
+        content.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        scroll.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Horizontal = false });
 
         var picture = new Picture("sword", "pictures/sword.png");
         for (int i = 0; i < Slots; i++)
         {
             var slot = new View("Slot(Clone)");
-            slot.AddComponent(new Image { color = Colour.White, cornerRadius = 6 });
-            slot.AddComponent(new Gradient { top = Colour.Hex("#FFD54A"), bottom = Colour.Hex("#C77A00") });
+            slot.AddComponent(new Image { Color = Colour.White, CornerRadius = 6 });
+            slot.AddComponent(new Gradient { Top = Colour.Hex("#FFD54A"), Bottom = Colour.Hex("#C77A00") });
             slot.AddComponent<Button>();
             AnimationPresets.Selection(AnimationPresets.Pulse(slot.AddComponent<Animator>()));
-            var pic = new View("Picture") { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = new(-8, -14) };
-            pic.AddComponent(new Image { picture = picture, catchesTouches = false });
+            var pic = new View("Picture") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-8, -14) };
+            pic.AddComponent(new Image { Picture = picture, CatchesTouches = false });
             pic.SetParent(slot);
-            var count = new View("Count") { anchorMin = new(0, 1), anchorMax = new(1, 1), pivot = new(0.5f, 1), sizeDelta = new(0, 16) };
-            count.AddComponent(new Text { text = "x" + (i * 37 % 1000), fontSize = 14 });
+            var count = new View("Count") { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), SizeDelta = new(0, 16) };
+            count.AddComponent(new Text { Value = "x" + (i * 37 % 1000), FontSize = 14 });
             count.SetParent(slot);
             slot.SetParent(content);
             slot.GetComponent<Animator>()!.SetTrigger("scrollSelectState");
@@ -56,6 +56,6 @@ public class FrameBenchmarks
     public int Frame()
     {
         root.RunFrame(1f / 60f, null);
-        return root.BuildDrawList().count;
+        return root.BuildDrawList().Count;
     }
 }

@@ -110,6 +110,6 @@ public class RollBenchmarks
     {
         host.Hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!.SetContent();
         host.Frame(1f / 60f, null);
-        return host.Draw().count;
+        return host.Draw().Count;
     }
 }

@@ -40,7 +40,7 @@ public class StoreBenchmarks
         var rows = CountRows();
         Directory.Delete(folder, recursive: true);
         if (rows != 1) throw new InvalidOperationException($"expected one row in the save, found {rows}");
-        Console.WriteLine($"// save rows after the run: {rows}, transactions: {store.transactionCount}");
+        Console.WriteLine($"// save rows after the run: {rows}, transactions: {store.TransactionCount}");
     }
 
     private long CountRows()

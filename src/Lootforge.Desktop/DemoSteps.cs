@@ -51,7 +51,7 @@ public sealed class DemoSteps
                     hub.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate.obj, count = Math.Min(count, crate.count) } });
                 break;
             case "click":
-                host.Root.canvas.FindDeep(value)?.GetComponent<Button>()?.Press();
+                host.Root.Canvas.FindDeep(value)?.GetComponent<Button>()?.Press();
                 break;
         }
     }

@@ -57,7 +57,7 @@ public sealed class DesktopApp
             try { starting.GetAwaiter().GetResult(); }
             catch (ContentException e) { return Fail(e.Message); }
             if (window == null || renderer == null) return Fail("no window could be opened (is there a display?)");
-            if (options.renderTest) RenderTestScene.Build(host.Root.canvas);
+            if (options.renderTest) RenderTestScene.Build(host.Root.Canvas);
             window.Show();
             var captureError = RunFrames(host, window, renderer);
             return captureError == null ? 0 : Fail($"cannot save the screenshot {options.screenshot}: {captureError}");

@@ -34,28 +34,28 @@ public sealed class InputReader
     {
         frame.Clear();
         var pointer = box.ToCanvas(Raylib.GetMousePosition());
-        frame.pointer = pointer;
+        frame.Pointer = pointer;
         // raylib reports the button's state once per frame, so a press and release that both fall
         // inside one frame (only synthetic input is that fast) show as no press at all.
-        frame.pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.pointerInside = Raylib.IsCursorOnScreen()
+        frame.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.PointerInside = Raylib.IsCursorOnScreen()
             && pointer.X >= 0 && pointer.Y >= 0 && pointer.X <= UiRoot.CanvasWidth && pointer.Y <= UiRoot.CanvasHeight;
-        frame.wheel = Raylib.GetMouseWheelMove();
+        frame.Wheel = Raylib.GetMouseWheelMove();
 
         typed.Clear();
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
             if (cp >= 0x20 && cp != 0x7F && cp <= 0x10FFFF && (cp < 0xD800 || cp > 0xDFFF)) typed.Append(char.ConvertFromUtf32(cp));
-        frame.typed = typed.ToString();
+        frame.Typed = typed.ToString();
 
         // Presses come from raylib's queue, which keeps a key pressed and released within one frame;
         // repeats of a held key come from its state.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (key == KeyboardKey.Escape) frame.keys.Add(Key.Escape);
-            else if (Mapped(key) is { } mapped) frame.keys.Add(mapped);
+            if (key == KeyboardKey.Escape) frame.Keys.Add(Key.Escape);
+            else if (Mapped(key) is { } mapped) frame.Keys.Add(mapped);
         }
         foreach (var (key, mapped) in editingKeys)
-            if (Raylib.IsKeyPressedRepeat(key)) frame.keys.Add(mapped);
+            if (Raylib.IsKeyPressedRepeat(key)) frame.Keys.Add(mapped);
         return frame;
     }
 }

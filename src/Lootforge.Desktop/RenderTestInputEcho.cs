@@ -15,7 +15,7 @@ public sealed class RenderTestInputEcho : Behaviour, IKeyboardTarget, IPointerCl
     private readonly List<Key> keys = new();
 
     public void OnPointerClick(PointerEvent e) => clicks++;
-    public void OnScroll(PointerEvent e) => wheel += e.scrollDelta;
+    public void OnScroll(PointerEvent e) => wheel += e.ScrollDelta;
     public void OnFocus() => focused = true;
     public void OnBlur() => focused = false;
     public void OnText(string text) => typed.Append(text);
@@ -29,8 +29,8 @@ public sealed class RenderTestInputEcho : Behaviour, IKeyboardTarget, IPointerCl
 
     protected override void Update(float dt)
     {
-        if (host.Root.input.backPressed) backs++;
-        label.text = $"clicks {clicks} · wheel {wheel:0} · back {backs} · {(focused ? "typing" : "click to type")}: {typed}"
+        if (Host.Root.Input.BackPressed) backs++;
+        label.Value = $"clicks {clicks} · wheel {wheel:0} · back {backs} · {(focused ? "typing" : "click to type")}: {typed}"
             + (keys.Count > 0 ? " · " + string.Join(" ", keys) : "");
     }
 }

@@ -17,7 +17,7 @@ public static class RenderTestScene
     public static View Build(View canvas)
     {
         var gem = new Picture("render-test-gem", MakeGemPicture(), 256, 256);
-        var page = new View("Render Test") { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = Vector2.Zero };
+        var page = new View("Render Test") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero };
         page.SetParent(canvas);
         Fill(page, Colour.Hex("#2A1B4A"), Colour.Hex("#0E1A33"));
 
@@ -31,7 +31,7 @@ public static class RenderTestScene
         for (int i = 0; i < 3; i++)
         {
             var b = Box(page, 60 + i * 200, 330, 160, 110, 30, Colour.Hex("#FF5FA2"), Colour.Hex("#6A2CFF"), false, 3, Colour.Hex("#FFFFFF80"));
-            b.view.localRotation = 15 * (i + 1);
+            b.View.LocalRotation = 15 * (i + 1);
         }
         for (int i = 0; i < 6; i++) Box(page, 700 + i * 58, 360, 8 + i * 8, 8 + i * 8, 4 + i * 4, Colour.Hex("#FFFFFF"), null, false, 0, Colour.Clear);
 
@@ -41,9 +41,9 @@ public static class RenderTestScene
         Picture(page, gem, 410, 580, 64, 64, 0);
         Picture(page, gem, 490, 596, 32, 32, 0);
         Picture(page, gem, 550, 520, 160, 160, 30);
-        Picture(page, gem, 730, 520, 160, 160, 0).view.AddComponent(new RenderTestSpinner { degreesPerSecond = 90 });
+        Picture(page, gem, 730, 520, 160, 160, 0).View.AddComponent(new RenderTestSpinner { degreesPerSecond = 90 });
         var rounded = Picture(page, gem, 910, 540, 140, 140, 0);
-        rounded.cornerRadius = 40; rounded.preserveAspect = false; rounded.color = Colour.Hex("#9FD8FF");
+        rounded.CornerRadius = 40; rounded.PreserveAspect = false; rounded.Color = Colour.Hex("#9FD8FF");
         Box(page, 910, 540, 140, 140, 40, Colour.Clear, null, false, 3, Colour.White);
 
         // Radial fills: clockwise from the top, clockwise from the right, counter-clockwise, a plain box, and a moving one.
@@ -51,12 +51,12 @@ public static class RenderTestScene
         Radial(page, gem, 240, 780, 0.6f, 90, true);
         Radial(page, gem, 450, 780, 0.85f, 0, false);
         var disc = Box(page, 660, 780, 180, 180, 0, Colour.Hex("#FFC93D"), null, false, 0, Colour.Clear);
-        disc.radialFill = true; disc.fillAmount = 0.4f; disc.fillStart = 180;
+        disc.RadialFill = true; disc.FillAmount = 0.4f; disc.FillStart = 180;
         var moving = Radial(page, gem, 870, 780, 0.5f, 0, true);
-        moving.view.AddComponent(new RenderTestSpinner { fill = moving });
+        moving.View.AddComponent(new RenderTestSpinner { fill = moving });
 
         // Text, clipped by a mask: sizes, bold, colours, rich text and the game's special characters.
-        var panel = Box(page, 30, 990, 1020, 545, 28, Colour.Hex("#000000A0"), null, false, 2, Colour.Hex("#FFFFFF40")).view;
+        var panel = Box(page, 30, 990, 1020, 545, 28, Colour.Hex("#000000A0"), null, false, 2, Colour.Hex("#FFFFFF40")).View;
         panel.AddComponent(new RectMask());
         string[] lines =
         {
@@ -71,73 +71,73 @@ public static class RenderTestScene
         foreach (var line in lines)
         {
             var size = float.Parse(line[6..8]);
-            Label(panel, 24, y, 1400, size * 1.45f, line, size, false, Colour.White, null).align = TextAlign.Left;
+            Label(panel, 24, y, 1400, size * 1.45f, line, size, false, Colour.White, null).Align = TextAlign.Left;
             y += size * 1.45f + 8;
         }
-        Label(panel, 24, y - 6, 1000, 80, "Gradient headline", 64, true, Colour.Hex("#FFF6A0"), Colour.Hex("#FF6A00")).align = TextAlign.Left;
+        Label(panel, 24, y - 6, 1000, 80, "Gradient headline", 64, true, Colour.Hex("#FFF6A0"), Colour.Hex("#FF6A00")).Align = TextAlign.Left;
         // Alignment against guides: if measuring and drawing disagree, the text misses the lines.
         Box(page, 30, 1665, 2, 100, 0, Colour.Hex("#FF4D4D"), null, false, 0, Colour.Clear);
         Box(page, 539, 1665, 2, 100, 0, Colour.Hex("#FF4D4D"), null, false, 0, Colour.Clear);
         Box(page, 1048, 1665, 2, 100, 0, Colour.Hex("#FF4D4D"), null, false, 0, Colour.Clear);
-        Label(page, 32, 1670, 1016, 50, "left «edge»", 36, false, Colour.White, null).align = TextAlign.Left;
-        Label(page, 32, 1670, 1016, 50, "right «edge» WWW", 36, true, Colour.White, null).align = TextAlign.Right;
+        Label(page, 32, 1670, 1016, 50, "left «edge»", 36, false, Colour.White, null).Align = TextAlign.Left;
+        Label(page, 32, 1670, 1016, 50, "right «edge» WWW", 36, true, Colour.White, null).Align = TextAlign.Right;
         Label(page, 290, 1715, 500, 50, "centre", 36, false, Colour.White, null);
         // Input: click to focus, then type, press keys, turn the wheel, press Escape.
         var echo = Box(page, 32, 1772, 1016, 62, 16, Colour.Hex("#FFFFFF22"), null, false, 2, Colour.Hex("#FFFFFF60"));
-        echo.catchesTouches = true;
-        var echoText = Label(echo.view, 12, 0, 992, 62, "", 28, false, Colour.White, null);
-        echoText.align = TextAlign.Left;
-        echo.view.AddComponent(new RenderTestInputEcho { label = echoText });
+        echo.CatchesTouches = true;
+        var echoText = Label(echo.View, 12, 0, 992, 62, "", 28, false, Colour.White, null);
+        echoText.Align = TextAlign.Left;
+        echo.View.AddComponent(new RenderTestInputEcho { label = echoText });
         var wrapped = Label(page, 560, 1545, 480, 110, "A wrapped paragraph: the layout breaks lines with the same widths the renderer draws.", 30, false, Colour.Hex("#E0E0FF"), null);
-        wrapped.wrap = true; wrapped.align = TextAlign.Right;
+        wrapped.Wrap = true; wrapped.Align = TextAlign.Right;
         var tilted = Label(page, 40, 1555, 480, 90, "Rotated «text» 10°", 50, true, Colour.Hex("#9FFFE0"), null);
-        tilted.view.localRotation = -10;
+        tilted.View.LocalRotation = -10;
         Label(page, 0, 1845, 1080, 60, "small print at 24 units: ABCDEFGHIJKLMNOPQRSTUVWXYZ abcdefghijklmnopqrstuvwxyz", 24, false, Colour.Hex("#C8C8E0"), null);
         return page;
     }
 
     private static View Place(View parent, string name, float x, float y, float w, float h)
     {
-        var v = new View(name) { anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = new(0.5f, 0.5f), anchoredPosition = new(x + w / 2, y + h / 2), sizeDelta = new(w, h) };
+        var v = new View(name) { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = new(0.5f, 0.5f), AnchoredPosition = new(x + w / 2, y + h / 2), SizeDelta = new(w, h) };
         v.SetParent(parent);
         return v;
     }
 
     private static void Fill(View v, Colour top, Colour bottom)
     {
-        v.AddComponent(new Image { catchesTouches = false });
-        v.AddComponent(new Gradient { top = top, bottom = bottom });
+        v.AddComponent(new Image { CatchesTouches = false });
+        v.AddComponent(new Gradient { Top = top, Bottom = bottom });
     }
 
     private static Image Box(View parent, float x, float y, float w, float h, float radius, Colour colour, Colour? second, bool horizontal, float outline, Colour outlineColour)
     {
         var v = Place(parent, "Box", x, y, w, h);
-        var image = v.AddComponent(new Image { color = second.HasValue ? Colour.White : colour, cornerRadius = radius, outlineWidth = outline, outlineColor = outlineColour, catchesTouches = false });
-        if (second.HasValue) v.AddComponent(new Gradient { top = colour, bottom = second.Value, horizontal = horizontal });
+        var image = v.AddComponent(new Image { Color = second.HasValue ? Colour.White : colour, CornerRadius = radius, OutlineWidth = outline, OutlineColor = outlineColour, CatchesTouches = false });
+        if (second.HasValue) v.AddComponent(new Gradient { Top = colour, Bottom = second.Value, Horizontal = horizontal });
         return image;
     }
 
     private static Image Picture(View parent, Picture picture, float x, float y, float w, float h, float rotation)
     {
         var v = Place(parent, "Picture", x, y, w, h);
-        v.localRotation = rotation;
-        return v.AddComponent(new Image { picture = picture, catchesTouches = false });
+        v.LocalRotation = rotation;
+        return v.AddComponent(new Image { Picture = picture, CatchesTouches = false });
     }
 
     private static Image Radial(View parent, Picture picture, float x, float y, float fill, float start, bool clockwise)
     {
         Box(parent, x, y, 180, 180, 20, Colour.Hex("#FFFFFF18"), null, false, 0, Colour.Clear);
         var image = Picture(parent, picture, x, y, 180, 180, 0);
-        image.radialFill = true; image.fillAmount = fill; image.fillStart = start; image.fillClockwise = clockwise;
+        image.RadialFill = true; image.FillAmount = fill; image.FillStart = start; image.FillClockwise = clockwise;
         return image;
     }
 
     private static Text Label(View parent, float x, float y, float w, float h, string text, float size, bool bold, Colour colour, Colour? bottom)
     {
         var v = Place(parent, "Label", x, y, w, h);
-        var label = v.AddComponent(new Text { text = text, fontSize = size, bold = bold, color = Colour.White, wrap = false });
-        if (bottom.HasValue) v.AddComponent(new Gradient { top = colour, bottom = bottom.Value });
-        else label.color = colour;
+        var label = v.AddComponent(new Text { Value = text, FontSize = size, Bold = bold, Color = Colour.White, Wrap = false });
+        if (bottom.HasValue) v.AddComponent(new Gradient { Top = colour, Bottom = bottom.Value });
+        else label.Color = colour;
         return label;
     }
 

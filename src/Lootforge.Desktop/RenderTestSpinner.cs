@@ -11,7 +11,7 @@ public sealed class RenderTestSpinner : Behaviour
 
     protected override void Update(float dt)
     {
-        view.localRotation += degreesPerSecond * dt;
-        if (fill != null) fill.fillAmount = (fill.fillAmount + dt * 0.25f) % 1f;
+        View.LocalRotation += degreesPerSecond * dt;
+        if (fill != null) fill.FillAmount = (fill.FillAmount + dt * 0.25f) % 1f;
     }
 }

@@ -13,6 +13,6 @@ for (int frame = 1; ; frame++)
     store.SetInt("reached_" + frame, 0);
     if (frame > 1) store.DeleteKey("reached_" + (frame - 1));
     store.Flush();
-    if (store.lastFlushError != null) throw store.lastFlushError;
+    if (store.LastFlushError != null) throw store.LastFlushError;
     Console.WriteLine(frame);
 }

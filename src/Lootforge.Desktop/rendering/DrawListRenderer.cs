@@ -43,12 +43,12 @@ public sealed class DrawListRenderer
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            switch (c.op)
+            switch (c.Op)
             {
                 case DrawOp.Rect: DrawBox(c, box, painter.whiteTexture); break;
                 case DrawOp.Picture: DrawPicture(c, box); break;
                 case DrawOp.Text: text.Draw(c, box); break;
-                case DrawOp.Clip: Clip(box.PixelRect(c.cx, c.cy, c.w, c.h), canvas); break;
+                case DrawOp.Clip: Clip(box.PixelRect(c.Cx, c.Cy, c.W, c.H), canvas); break;
                 case DrawOp.NoClip: Clip(canvas, canvas); break;
             }
         }
@@ -67,8 +67,8 @@ public sealed class DrawListRenderer
 
     private void DrawPicture(in DrawCommand c, in Letterbox box)
     {
-        if (c.picture == null) return;
-        var texture = pictures.TextureOf(c.picture);
+        if (c.Picture == null) return;
+        var texture = pictures.TextureOf(c.Picture);
         if (texture == 0) return;
         DrawBox(c, box, texture);
     }
@@ -76,36 +76,36 @@ public sealed class DrawListRenderer
     /// <summary>A rectangle or a picture: fill (flat or gradient, maybe radially cut), then the outline over it.</summary>
     private void DrawBox(in DrawCommand c, in Letterbox box, uint texture)
     {
-        var centre = box.ToWindow(c.cx, c.cy);
-        float hw = c.w * box.scale / 2, hh = c.h * box.scale / 2;
-        float radius = c.radius * box.scale;
-        if (c.fill < 1f)
+        var centre = box.ToWindow(c.Cx, c.Cy);
+        float hw = c.W * box.scale / 2, hh = c.H * box.scale / 2;
+        float radius = c.Radius * box.scale;
+        if (c.Fill < 1f)
         {
             DrawRadial(c, centre, hw, hh, texture);
             return;
         }
-        if (c.color.a > 0 || (c.gradient && c.color2.a > 0))
+        if (c.Color.A > 0 || (c.Gradient && c.Color2.A > 0))
         {
-            Colour tl = c.color, tr = c.color, bl = c.color, br = c.color;
-            if (c.gradient)
+            Colour tl = c.Color, tr = c.Color, bl = c.Color, br = c.Color;
+            if (c.Gradient)
             {
-                if (c.gradientHorizontal) { tr = c.color2; br = c.color2; }
-                else { bl = c.color2; br = c.color2; }
+                if (c.GradientHorizontal) { tr = c.Color2; br = c.Color2; }
+                else { bl = c.Color2; br = c.Color2; }
             }
-            painter.Shape(centre, hw, hh, c.rotation, radius, 0, tl, tr, bl, br, texture);
+            painter.Shape(centre, hw, hh, c.Rotation, radius, 0, tl, tr, bl, br, texture);
         }
-        if (c.outlineWidth > 0 && c.outlineColor.a > 0)
+        if (c.OutlineWidth > 0 && c.OutlineColor.A > 0)
         {
             // At least a pixel, or a thin outline vanishes in a small window.
-            float ring = MathF.Max(1f, c.outlineWidth * box.scale);
-            var o = c.outlineColor;
-            painter.Shape(centre, hw, hh, c.rotation, radius, ring, o, o, o, o, painter.whiteTexture);
+            float ring = MathF.Max(1f, c.OutlineWidth * box.scale);
+            var o = c.OutlineColor;
+            painter.Shape(centre, hw, hh, c.Rotation, radius, ring, o, o, o, o, painter.whiteTexture);
         }
     }
 
     private void DrawRadial(in DrawCommand c, Vector2 centre, float hw, float hh, uint texture)
     {
-        var (from, sweep) = RadialSector.Sweep(c.fill, c.fillStart, c.fillClockwise);
+        var (from, sweep) = RadialSector.Sweep(c.Fill, c.FillStart, c.FillClockwise);
         if (sweep <= 0 || hw <= 0 || hh <= 0) return;
         // The fan reaches a little past the sector and the box so the shader has room to smooth the edges.
         const float edgePixels = 1.5f;
@@ -114,13 +114,13 @@ public sealed class DrawListRenderer
         Span<Vector2> coords = stackalloc Vector2[RadialSector.MaxPoints];
         int n = RadialSector.Build(hw + edgePixels, hh + edgePixels, from - widen, MathF.Min(360f, sweep + 2 * widen), points);
         if (n < 3) return;
-        var (sin, cos) = Painter.Sin(c.rotation);
+        var (sin, cos) = Painter.Sin(c.Rotation);
         for (int i = 0; i < n; i++)
         {
             coords[i] = new Vector2(points[i].X / hw, points[i].Y / hh);
             points[i] = Painter.Place(centre, points[i].X, points[i].Y, sin, cos);
         }
-        painter.Sector(texture, points[..n], coords[..n], c.color, from, sweep);
+        painter.Sector(texture, points[..n], coords[..n], c.Color, from, sweep);
     }
 
     public void Unload()

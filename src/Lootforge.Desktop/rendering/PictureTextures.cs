@@ -21,10 +21,10 @@ public sealed class PictureTextures
     /// <summary>The texture id to draw the picture with, or 0 when it has none.</summary>
     public uint TextureOf(Picture picture)
     {
-        if (picture.handle is not Loaded loaded)
+        if (picture.Handle is not Loaded loaded)
         {
             loaded = Load(picture);
-            picture.handle = loaded;
+            picture.Handle = loaded;
             all.Add(loaded);
         }
         return loaded.failed ? 0 : loaded.texture.Id;
@@ -33,16 +33,16 @@ public sealed class PictureTextures
     private static Loaded Load(Picture picture)
     {
         var result = new Loaded();
-        if (!File.Exists(picture.path))
+        if (!File.Exists(picture.Path))
         {
-            Console.Error.WriteLine($"lootforge: picture {picture.id} not found at {picture.path}");
+            Console.Error.WriteLine($"lootforge: picture {picture.Id} not found at {picture.Path}");
             result.failed = true;
             return result;
         }
-        var texture = Raylib.LoadTexture(picture.path);
+        var texture = Raylib.LoadTexture(picture.Path);
         if (texture.Id == 0)
         {
-            Console.Error.WriteLine($"lootforge: picture {picture.id} could not be read from {picture.path}");
+            Console.Error.WriteLine($"lootforge: picture {picture.Id} could not be read from {picture.Path}");
             result.failed = true;
             return result;
         }

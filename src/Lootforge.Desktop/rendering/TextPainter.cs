@@ -25,24 +25,24 @@ public sealed class TextPainter
 
     public void Draw(in DrawCommand cmd, in Letterbox box)
     {
-        var text = cmd.text;
+        var text = cmd.Text;
         if (string.IsNullOrEmpty(text)) return;
-        float emPixels = cmd.fontSize * box.scale;
+        float emPixels = cmd.FontSize * box.scale;
         if (!(emPixels >= 1f)) return;
-        var face = family.Face(cmd.bold);
+        var face = family.Face(cmd.Bold);
         var atlas = atlases.Get(face, emPixels, out var glyphScale);
 
-        var centre = box.ToWindow(cmd.cx, cmd.cy);
-        float boxWidth = cmd.w * box.scale, boxHeight = cmd.h * box.scale;
+        var centre = box.ToWindow(cmd.Cx, cmd.Cy);
+        float boxWidth = cmd.W * box.scale, boxHeight = cmd.H * box.scale;
         float bodyPixels = emPixels * face.metrics.BodyHeightEm;
         // Local coordinates about the box centre; the line's ascent sits centred in the line box.
         float left = -boxWidth / 2, top = -boxHeight / 2, lineTop = top + (boxHeight - bodyPixels) / 2;
-        var (sin, cos) = Painter.Sin(cmd.rotation);
+        var (sin, cos) = Painter.Sin(cmd.Rotation);
         // A view squeezed on one axis (a card flipping over) gives a box narrower or wider than the
         // run at its font size: the run is stretched to fit, as the view's picture is.
         float measured = face.MeasureEm(text) * emPixels;
         float stretch = measured > 0 && MathF.Abs(boxWidth - measured) > 0.01f * measured ? boxWidth / measured : 1f;
-        bool upright = cmd.rotation == 0 && stretch == 1f;
+        bool upright = cmd.Rotation == 0 && stretch == 1f;
         if (upright)
         {
             // Snap the line to the pixel grid once; the pen then stays on it.
@@ -63,8 +63,8 @@ public sealed class TextPainter
                 float x0 = left + (upright ? MathF.Round(pen) : pen) + g.offsetX * glyphScale * stretch;
                 float y0 = lineTop + g.offsetY * glyphScale;
                 float x1 = x0 + g.width * glyphScale * stretch, y1 = y0 + g.height * glyphScale;
-                var topColour = cmd.gradient ? Colour.Lerp(cmd.color, cmd.color2, Math.Clamp((y0 - top) / boxHeight, 0, 1)) : cmd.color;
-                var bottomColour = cmd.gradient ? Colour.Lerp(cmd.color, cmd.color2, Math.Clamp((y1 - top) / boxHeight, 0, 1)) : cmd.color;
+                var topColour = cmd.Gradient ? Colour.Lerp(cmd.Color, cmd.Color2, Math.Clamp((y0 - top) / boxHeight, 0, 1)) : cmd.Color;
+                var bottomColour = cmd.Gradient ? Colour.Lerp(cmd.Color, cmd.Color2, Math.Clamp((y1 - top) / boxHeight, 0, 1)) : cmd.Color;
                 float u0 = g.srcX / texW, v0 = g.srcY / texH, u1 = (g.srcX + g.width) / texW, v1 = (g.srcY + g.height) / texH;
 
                 if (inRun == 0) painter.BeginQuads(atlas.texture.Id, Math.Min(GlyphsPerRun, text.Length - i + 1));

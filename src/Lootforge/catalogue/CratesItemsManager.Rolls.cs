@@ -29,7 +29,7 @@ public partial class CratesItemsManager
     /// </summary>
     private List<(int row, int wins)> DrawRepeatedly(float[] chances, int count)
     {
-        var random = manager.host.Random;
+        var random = manager.Host.Random;
         var wins = new int[chances.Length];
         var order = new List<int>();
         for (int n = 0; n < count; n++)

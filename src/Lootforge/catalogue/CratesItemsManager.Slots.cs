@@ -13,7 +13,7 @@ public partial class CratesItemsManager
 
     private void SetCount(View view, string text)
     {
-        if (view.name == "Slot Count(Clone)") manager.SetInputCount(view, text);
+        if (view.Name == "Slot Count(Clone)") manager.SetInputCount(view, text);
         else manager.SetObjectCount(view, text);
     }
 
@@ -56,7 +56,7 @@ public partial class CratesItemsManager
     private static void SetName(View view, string name)
     {
         var label = view.GetChild(3).GetComponent<Text>();
-        if (label != null) label.text = name;
+        if (label != null) label.Value = name;
     }
 
     public void SetItemDrop(View view, Item item, bool sale, int rarity, string prefix)
@@ -73,7 +73,7 @@ public partial class CratesItemsManager
         var picture = SlotViews.RowPictureOf(view);
         SlotViews.SetPicture(picture, crate.obj.image);
         if (picture != null && !onlyCrates.Any(c => ReferenceEquals(c.obj, crate.obj)))
-            picture.view.SetSize(SmallCratePicture, SmallCratePicture);
+            picture.View.SetSize(SmallCratePicture, SmallCratePicture);
         manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.Int(crate.count) + " " + crate.obj.name + "</nobr>");
         if (sale) AddSalePress(view, crate.obj);
     }
@@ -83,7 +83,7 @@ public partial class CratesItemsManager
         manager.ChangeColors(view, crateDrop.crateDrop.rarity);
         var picture = SlotViews.RowPictureOf(view);
         SlotViews.SetPicture(picture, crateDrop.crateDrop.image);
-        picture?.view.SetSize(SmallCratePicture, SmallCratePicture);
+        picture?.View.SetSize(SmallCratePicture, SmallCratePicture);
         manager.SetObjectCount(view, "<nobr>" + crateDrop.crateDrop.name + "</nobr>");
     }
 
@@ -94,21 +94,21 @@ public partial class CratesItemsManager
     /// <summary>The sale press resolves the player's own stack by asset at the moment of the press.</summary>
     private void AddSalePress(View view, ItemObject asset)
     {
-        view.GetComponent<Button>()?.AddListener(() =>
+        view.GetComponent<Button>()?.Clicked += () =>
         {
             var stack = FindItem(asset);
             if (stack == null) return;
             manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleItem(stack);
-        });
+        };
     }
 
     private void AddSalePress(View view, CrateObject asset)
     {
-        view.GetComponent<Button>()?.AddListener(() =>
+        view.GetComponent<Button>()?.Clicked += () =>
         {
             var stack = FindCrate(asset);
             if (stack == null) return;
             manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(stack);
-        });
+        };
     }
 }

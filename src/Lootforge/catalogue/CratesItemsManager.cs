@@ -84,7 +84,7 @@ public partial class CratesItemsManager
         for (int i = crateDrops.Count - 1; i >= 0; i--) BucketOf(rarityCrateDrops, crateDrops[i].crateDrop.rarity)?.cratesDrop.Add(crateDrops[i]);
         var store = manager.store;
         for (int j = 0; j < crateDrops.Count; j++)
-            if (store.HasKey("crateDropPrice_" + j)) crateDrops[j].cost = store.GetInt("crateDropPrice_" + j);
+            if (store.HasKey(SaveKeys.CrateDropPrice(j))) crateDrops[j].cost = store.GetInt(SaveKeys.CrateDropPrice(j));
     }
 
     /// <summary>A rarity outside the buckets is an authoring error the loader refuses; guard anyway.</summary>
@@ -122,7 +122,7 @@ public partial class CratesItemsManager
         for (int j = 0; j < crateDrops.Count; j++)
         {
             crateDrops[j].cost = crateDrops[j].crateDrop.startCost;
-            manager.store.SetInt("crateDropPrice_" + j, crateDrops[j].cost);
+            manager.store.SetInt(SaveKeys.CrateDropPrice(j), crateDrops[j].cost);
         }
     }
 

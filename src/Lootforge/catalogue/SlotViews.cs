@@ -15,8 +15,8 @@ public static class SlotViews
     public static void SetPicture(Image? image, Picture? picture)
     {
         if (image == null) return;
-        image.picture = picture;
-        image.color = Colour.White;
+        image.Picture = picture;
+        image.Color = Colour.White;
     }
 
     /// <summary>A slot that shows an amount of something that is not a stack (bp, exp, spins, tries): colour 0, no press.</summary>
@@ -41,6 +41,6 @@ public static class SlotViews
     public static void ButtonOff(View view)
     {
         var button = view.GetComponent<Button>();
-        if (button != null) button.interactable = false;
+        if (button != null) button.Interactable = false;
     }
 }

@@ -33,7 +33,7 @@ public sealed class GameHost
         Random = options.Random ?? new SystemRandomSource();
         Clock = options.Clock ?? new SystemClock();
         Version = options.Version ?? typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
-        Root = new UiRoot(options.Measurer ?? new FixedWidthMeasurer()) { host = this };
+        Root = new UiRoot(options.Measurer ?? new FixedWidthMeasurer()) { Host = this };
         Ui = new UiDriver(this);
     }
 
@@ -46,7 +46,7 @@ public sealed class GameHost
         if (Content.owner != null && Content.owner != this)
             throw new InvalidOperationException("this content already holds another game's state; load or build it again for a new game");
         Content.owner = this;
-        Hub = HubLayout.Build(this, Root.canvas);
+        Hub = HubLayout.Build(this, Root.Canvas);
         Frame(0f, null);
         // Let the first section finish loading behind its cover.
         for (int i = 0; i < 120 && !FirstSectionShown(); i++) Frame(FrameTime, null);
@@ -60,7 +60,7 @@ public sealed class GameHost
     {
         var frames = Math.Max(1, (int)MathF.Round(seconds / FrameTime));
         var dt = seconds / frames;
-        for (int i = 0; i < frames; i++) Frame(dt, Ui.input);
+        for (int i = 0; i < frames; i++) Frame(dt, Ui.Input);
     }
 
     /// <summary>One frame: input, updates, routines, fixed steps, layout, then the store flush.</summary>

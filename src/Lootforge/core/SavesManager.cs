@@ -57,7 +57,7 @@ public class SavesManager : Behaviour
     public Companions? companions { get; private set; }
     private bool startedUp;
 
-    public IPreferenceStore store => host.Store;
+    public IPreferenceStore store => Host.Store;
 
     /// <summary>The companions live and die with the hub; each takes its link back to the hub here.</summary>
     protected internal override void Awake()
@@ -107,62 +107,62 @@ public class SavesManager : Behaviour
     public void LoadSaves()
     {
         var s = store;
-        if (s.HasKey("version")) version = s.GetString("version");
+        if (s.HasKey(SaveKeys.Version)) version = s.GetString(SaveKeys.Version);
         else
         {
-            version = host.Version;
-            s.SetString("version", version);
+            version = Host.Version;
+            s.SetString(SaveKeys.Version, version);
         }
 
-        if (s.HasKey("bp")) { bp = s.GetInt("bp"); SetBpText(); }
+        if (s.HasKey(SaveKeys.Bp)) { bp = s.GetInt(SaveKeys.Bp); SetBpText(); }
 
         var cat = cratesItemsManager;
         for (int i = 0; i < cat.onlyCrates.Count; i++)
-            if (s.HasKey("crate_" + i)) cat.onlyCrates[i].count = s.GetInt("crate_" + i);
+            if (s.HasKey(SaveKeys.Crate(i))) cat.onlyCrates[i].count = s.GetInt(SaveKeys.Crate(i));
         for (int i = 0; i < cat.customCrates.Count; i++)
-            if (s.HasKey("custom_crate_" + i)) cat.customCrates[i].count = s.GetInt("custom_crate_" + i);
+            if (s.HasKey(SaveKeys.CustomCrate(i))) cat.customCrates[i].count = s.GetInt(SaveKeys.CustomCrate(i));
         for (int i = 0; i < cat.onlyItems.Count; i++)
-            if (s.HasKey("item_" + i)) cat.onlyItems[i].count = s.GetInt("item_" + i);
+            if (s.HasKey(SaveKeys.Item(i))) cat.onlyItems[i].count = s.GetInt(SaveKeys.Item(i));
 
-        if (s.HasKey("dailyReward")) dailyRewardsManager.day = s.GetInt("dailyReward");
+        if (s.HasKey(SaveKeys.DailyReward)) dailyRewardsManager.day = s.GetInt(SaveKeys.DailyReward);
 
-        if (s.HasKey("lvl")) levelsManager.lvl = s.GetInt("lvl");
-        if (s.HasKey("exp")) levelsManager.exp = s.GetFloat("exp");
-        if (s.HasKey("lvlUpExp")) levelsManager.lvlUpExp = s.GetFloat("lvlUpExp");
-        if (s.HasKey("lvlUpExpGrow")) levelsManager.lvlUpExpGrow = s.GetFloat("lvlUpExpGrow");
+        if (s.HasKey(SaveKeys.Level)) levelsManager.lvl = s.GetInt(SaveKeys.Level);
+        if (s.HasKey(SaveKeys.Exp)) levelsManager.exp = s.GetFloat(SaveKeys.Exp);
+        if (s.HasKey(SaveKeys.LevelUpExp)) levelsManager.lvlUpExp = s.GetFloat(SaveKeys.LevelUpExp);
+        if (s.HasKey(SaveKeys.LevelUpExpGrow)) levelsManager.lvlUpExpGrow = s.GetFloat(SaveKeys.LevelUpExpGrow);
 
-        if (s.HasKey("crateDropTries")) cat.crateDropTries = s.GetInt("crateDropTries");
-        if (s.HasKey("sounds")) sounds = false;
-        if (s.HasKey("adRewardBp")) adsManager.adRewardBp = s.GetInt("adRewardBp");
-        if (s.HasKey("fortuneTries")) fortuneManager.fortuneTries = s.GetInt("fortuneTries");
+        if (s.HasKey(SaveKeys.CrateDropTries)) cat.crateDropTries = s.GetInt(SaveKeys.CrateDropTries);
+        if (s.HasKey(SaveKeys.Sounds)) sounds = false;
+        if (s.HasKey(SaveKeys.AdRewardBp)) adsManager.adRewardBp = s.GetInt(SaveKeys.AdRewardBp);
+        if (s.HasKey(SaveKeys.FortuneTries)) fortuneManager.fortuneTries = s.GetInt(SaveKeys.FortuneTries);
 
         foreach (var scene in scenesLoader.scenes)
-            if (s.HasKey(scene.sceneName + "_alert")) scene.alert = true;
+            if (s.HasKey(SaveKeys.SectionAlert(scene.sceneName))) scene.alert = true;
         foreach (var group in scenesLoader.severalScenes)
             foreach (var scene in group.subScenes)
-                if (s.HasKey(scene.sceneName + "_alert")) scene.alert = true;
+                if (s.HasKey(SaveKeys.SectionAlert(scene.sceneName))) scene.alert = true;
 
-        if (s.HasKey("daily_mission"))
+        if (s.HasKey(SaveKeys.DailyMission))
         {
-            var numbers = ParseIntegers(s.GetString("daily_mission"));
+            var numbers = ParseIntegers(s.GetString(SaveKeys.DailyMission));
             // The game always writes two numbers; a damaged value with fewer is ignored.
             if (numbers.Count >= 2) missionsManager.SetDailyMission(numbers[0], numbers[1]);
         }
-        if (s.HasKey("goal_daily_mission") && missionsManager.dailyMission != null)
-            missionsManager.dailyMission.settings.currentAmount = s.GetInt("goal_daily_mission");
+        if (s.HasKey(SaveKeys.DailyMissionGoal) && missionsManager.dailyMission != null)
+            missionsManager.dailyMission.settings.currentAmount = s.GetInt(SaveKeys.DailyMissionGoal);
 
         foreach (var mission in missionsManager.missions)
         {
-            var name = mission.settings.goalType.ToString();
+            var goalType = mission.settings.goalType;
             for (int i = 0; i < mission.settings.missionGoal.Count; i++)
-                if (s.HasKey("goal_reached_" + name + "_" + i)) mission.settings.missionGoal[i].reached = true;
-            if (s.HasKey("goal_" + name)) mission.settings.currentAmount = s.GetInt("goal_" + name);
+                if (s.HasKey(SaveKeys.GoalReached(goalType, i))) mission.settings.missionGoal[i].reached = true;
+            if (s.HasKey(SaveKeys.Goal(goalType))) mission.settings.currentAmount = s.GetInt(SaveKeys.Goal(goalType));
         }
 
         for (int i = 0; i < rarities.Count; i++)
-            if (s.HasKey("rarity_check_" + i)) rarities[i].check = false;
+            if (s.HasKey(SaveKeys.RarityUnchecked(i))) rarities[i].check = false;
 
-        if (s.HasKey("timePlayed")) timePlayed = s.GetInt("timePlayed");
+        if (s.HasKey(SaveKeys.TimePlayed)) timePlayed = s.GetInt(SaveKeys.TimePlayed);
 
         StartRoutine(PlayTime());
     }
@@ -182,8 +182,8 @@ public class SavesManager : Behaviour
         {
             yield return Wait.Seconds(5f);
             timePlayed += 5;
-            store.SetInt("timePlayed", (int)Math.Min(timePlayed, int.MaxValue));
-            if (timePlayed >= 600 && !store.HasKey("review")) reviewManager.OpenReviewRequest();
+            store.SetInt(SaveKeys.TimePlayed, (int)Math.Min(timePlayed, int.MaxValue));
+            if (timePlayed >= 600 && !store.HasKey(SaveKeys.Review)) reviewManager.OpenReviewRequest();
             servicesManager.LeaderboardProgress(timePlayed);
         }
     }
@@ -192,7 +192,7 @@ public class SavesManager : Behaviour
 
     public void SetBpText()
     {
-        if (bpText != null) bpText.text = bp.ToString(CultureInfo.InvariantCulture) + " bp";
+        if (bpText != null) bpText.Value = bp.ToString(CultureInfo.InvariantCulture) + " bp";
     }
 
     public void SmoothBp(float start, float end)
@@ -219,14 +219,14 @@ public class SavesManager : Behaviour
 
     protected internal override void Update(float dt)
     {
-        panelsManager?.BackKey(view.root!.input.backPressed);
+        panelsManager?.BackKey(View.Root!.Input.BackPressed);
         levelsManager?.Update(dt);
         if (lerpCount < 1)
         {
             lerpCount += dt * 4;
             var value = SmoothStep(exactStart, exactEnd, lerpCount);
             if (bpText != null)
-                bpText.text = ((long)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " bp";
+                bpText.Value = ((long)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " bp";
         }
     }
 
@@ -253,20 +253,20 @@ public class SavesManager : Behaviour
     public void SetObjectCount(View view, string text)
     {
         var label = view.GetChild(2).GetComponent<Text>();
-        if (label != null) label.text = text;
+        if (label != null) label.Value = text;
     }
 
     /// <summary>Sets the count input: the text input at the view's child 2.</summary>
     public void SetInputCount(View view, string text)
     {
         var input = view.GetChild(2).GetComponent<InputField>();
-        if (input != null) input.text = text;
+        if (input != null) input.Text = text;
     }
 
     /// <summary>Whether the section blockers catch touches (raised while a game is under way).</summary>
     public void SetBlocks(bool state)
     {
-        foreach (var b in blocks) b.catchesTouches = state;
+        foreach (var b in blocks) b.CatchesTouches = state;
     }
 
     public void OpenGodMode() => panelsManager.SetPanel("godMode");

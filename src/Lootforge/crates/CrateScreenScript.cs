@@ -9,9 +9,8 @@ namespace Lootforge.Crates;
 /// What the Open Crates and Get Crates screens share: a carousel of big entries, a count input with
 /// fewer / more / one / max controls, the two action buttons, and a "show drops" list.
 /// </summary>
-public abstract class CrateScreenScript : Behaviour
+public abstract class CrateScreenScript : GameScript
 {
-    public SavesManager manager = null!;
     public SnapScrollingScript scrollManager = null!;
     public List<ScrollObj> scrollObjs = new();
     public List<View> dropObjs = new();
@@ -38,20 +37,19 @@ public abstract class CrateScreenScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
         scrollManager = scrollContent.GetComponent<SnapScrollingScript>()!;
         scrollManager.scrollObjs = scrollObjs;
-        getButtons[0].AddListener(OpenCrates);
-        getButtons[1].AddListener(OpenAllCrates);
-        getButtons[2].AddListener(() => ChangeSaleCountButton(-1));
-        getButtons[3].AddListener(() => ChangeSaleCountButton(1));
-        oneButton?.AddListener(() => ChangeSaleCountButton(false));
-        maxButton?.AddListener(() => ChangeSaleCountButton(true));
-        leftButton?.AddListener(() => scrollManager.SelectObj(-1));
-        rightButton?.AddListener(() => scrollManager.SelectObj(1));
-        dropsButton.GetComponent<Button>()!.AddListener(CreateCrateDrop);
+        getButtons[0].Clicked += OpenCrates;
+        getButtons[1].Clicked += OpenAllCrates;
+        getButtons[2].Clicked += () => ChangeSaleCountButton(-1);
+        getButtons[3].Clicked += () => ChangeSaleCountButton(1);
+        oneButton?.Clicked += () => ChangeSaleCountButton(false);
+        maxButton?.Clicked += () => ChangeSaleCountButton(true);
+        leftButton?.Clicked += () => scrollManager.SelectObj(-1);
+        rightButton?.Clicked += () => scrollManager.SelectObj(1);
+        dropsButton.GetComponent<Button>()!.Clicked += CreateCrateDrop;
         // Read when the player finishes typing; code that writes the number does not re-read it.
-        countInput.onEndEdit.Add(_ => SetCount());
+        countInput.EditEnded += _ => SetCount();
     }
 
     protected internal override void Start() => SetContent();
@@ -80,7 +78,7 @@ public abstract class CrateScreenScript : Behaviour
 
     public void SetSaleCountButton()
     {
-        countInput.text = NumberText.Int(openCount);
+        countInput.Text = NumberText.Int(openCount);
         ChangeCount(openCount);
     }
 
@@ -107,20 +105,20 @@ public abstract class CrateScreenScript : Behaviour
         {
             EnsureCurrent();
             var n = CountLimit();
-            countInput.interactable = n > 0;
-            getButtons[0].interactable = n > 0 && openCount > 0 && openCount <= n;
-            getButtons[1].interactable = n > 0;
-            getButtons[2].interactable = n > 0 && openCount > 1;
-            getButtons[3].interactable = n > 0 && openCount < n;
-            if (oneButton != null) oneButton.interactable = n > 0;
-            if (maxButton != null) maxButton.interactable = n > 0;
+            countInput.Interactable = n > 0;
+            getButtons[0].Interactable = n > 0 && openCount > 0 && openCount <= n;
+            getButtons[1].Interactable = n > 0;
+            getButtons[2].Interactable = n > 0 && openCount > 1;
+            getButtons[3].Interactable = n > 0 && openCount < n;
+            if (oneButton != null) oneButton.Interactable = n > 0;
+            if (maxButton != null) maxButton.Interactable = n > 0;
         }
         else
         {
-            foreach (var b in getButtons) b.interactable = false;
-            countInput.interactable = false;
-            if (oneButton != null) oneButton.interactable = false;
-            if (maxButton != null) maxButton.interactable = false;
+            foreach (var b in getButtons) b.Interactable = false;
+            countInput.Interactable = false;
+            if (oneButton != null) oneButton.Interactable = false;
+            if (maxButton != null) maxButton.Interactable = false;
         }
     }
 
@@ -133,31 +131,31 @@ public abstract class CrateScreenScript : Behaviour
         dropsButton.SetActive(true);
         dropsButton.GetComponent<Animator>()?.SetTrigger("true!");
         SetDropsLabel(rows);
-        dropsButton.GetComponent<Button>()!.interactable = true;
-        dropsObj.inertia = true;
+        dropsButton.GetComponent<Button>()!.Interactable = true;
+        dropsObj.Inertia = true;
     }
 
     public void DestroyCrateDrops()
     {
         dropsButton.SetActive(true);
-        dropsButton.GetComponent<Button>()!.interactable = false;
+        dropsButton.GetComponent<Button>()!.Interactable = false;
         SetDropsLabel(0);
         foreach (var row in dropObjs) row.Destroy();
         dropObjs.Clear();
-        dropsObj.inertia = false;
+        dropsObj.Inertia = false;
     }
 
     private void SetDropsLabel(int rows)
     {
         var label = dropsButton.GetChild(1).GetComponent<Text>();
-        if (label != null) label.text = "show drops\n<size=30>" + rows + " " + dropsNoun + "</size>";
+        if (label != null) label.Value = "show drops\n<size=30>" + rows + " " + dropsNoun + "</size>";
     }
 
     /// <summary>Reads the count input as a whole number (too many digits count as the largest number).</summary>
     protected bool TryReadInput(out int value)
     {
         value = 0;
-        var text = countInput.text;
+        var text = countInput.Text;
         if (text.Length == 0) return false;
         if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return false;
         value = (int)Math.Clamp(v, int.MinValue, int.MaxValue);
@@ -167,7 +165,7 @@ public abstract class CrateScreenScript : Behaviour
     protected void ShowCount(int count)
     {
         openCount = count;
-        countInput.text = count.ToString(CultureInfo.InvariantCulture);
+        countInput.Text = count.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The shared clamp: below one becomes one, above the bound becomes the bound.</summary>

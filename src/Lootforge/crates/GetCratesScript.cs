@@ -1,11 +1,12 @@
 using Lootforge.Core;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
+using Lootforge.Shell;
 
 namespace Lootforge.Crates;
 
 /// <summary>The "Get Crates" section: every crate drop in the carousel; getting is free, up to the limit at once.</summary>
-public class GetCratesScript : CrateScreenScript
+public class GetCratesScript : CrateScreenScript, ISectionRefresh
 {
     public CrateDropObj? currentCrate;
 
@@ -21,6 +22,22 @@ public class GetCratesScript : CrateScreenScript
             foreach (var drop in bucket.cratesDrop) CreateCrate(drop);
         scrollManager.scrollObjs = scrollObjs;
         UpdateContent();
+    }
+
+    /// <summary>Entries follow the catalogue (a created drop joins at the end, a removed one leaves), then the counters are read again.</summary>
+    void ISectionRefresh.CrateDropsChanged()
+    {
+        var listed = new HashSet<CrateDropObj>(scrollObjs.Select(e => e.crateDrop!));
+        var present = new HashSet<CrateDropObj>();
+        foreach (var bucket in manager.cratesItemsManager.rarityCrateDrops)
+            foreach (var drop in bucket.cratesDrop)
+            {
+                present.Add(drop);
+                if (!listed.Contains(drop)) SetCrate(drop);
+            }
+        foreach (var gone in scrollObjs.Where(e => !present.Contains(e.crateDrop!)).Select(e => e.crateDrop!).ToList())
+            DestroyCrate(gone);
+        SetCount();
     }
 
     public void CreateCrate(CrateDropObj drop)
@@ -85,8 +102,8 @@ public class GetCratesScript : CrateScreenScript
     {
         if (currentCrate == null) return;
         SetCount(count, manager.limit);
-        getText.text = "get crate" + (openCount > 1 ? "s" : "");
-        getAllText.text = "get all crates";
+        getText.Value = "get crate" + (openCount > 1 ? "s" : "");
+        getAllText.Value = "get all crates";
     }
 
 

@@ -1,10 +1,11 @@
 using Lootforge.Core;
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Crates;
 
 /// <summary>The "Open Crates" section: every held crate in the carousel, opened by the chosen number.</summary>
-public class OpenCratesScript : CrateScreenScript
+public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 {
     public View noItemsObj = null!;
     public Crate? currentCrate;
@@ -23,6 +24,13 @@ public class OpenCratesScript : CrateScreenScript
             foreach (var crate in bucket.crates) SetCrate(crate);
         scrollManager.scrollObjs = scrollObjs;
         UpdateContent();
+    }
+
+    /// <summary>A new stack needs its entry, so a gain rebuilds the strip; losses update their entries.</summary>
+    void ISectionRefresh.CratesChanged(IReadOnlyList<Crate> stacks, bool anyGain)
+    {
+        if (anyGain) { SetContent(); return; }
+        foreach (var crate in stacks) SetCrate(crate);
     }
 
     public void SetCrate(Crate crate)
@@ -48,10 +56,10 @@ public class OpenCratesScript : CrateScreenScript
         var view = cat.bigSlotButtonPrefab!.Instantiate(scrollContent);
         scrollObjs.Add(new ScrollObj { crate = crate, obj = view });
         cat.SetBigCrateObject(view, new RewardCrate { obj = crate.obj, count = crate.count });
-        view.GetComponent<Button>()?.AddListener(() =>
+        view.GetComponent<Button>()?.Clicked += () =>
         {
             manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(crate);
-        });
+        };
         scrollManager.UpdateContent();
         SetNoCrates();
     }
@@ -119,7 +127,7 @@ public class OpenCratesScript : CrateScreenScript
     public void SetCount(int setCount, int count)
     {
         ClampCount(setCount, count);
-        getText.text = "open crate" + (openCount > 1 ? "s" : "");
+        getText.Value = "open crate" + (openCount > 1 ? "s" : "");
         SetButtons(true);
     }
 

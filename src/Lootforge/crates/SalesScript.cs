@@ -6,9 +6,8 @@ using Lootforge.Platform.UI;
 namespace Lootforge.Crates;
 
 /// <summary>The "sale" panel: sells part or all of one crate or item stack for bp.</summary>
-public class SalesScript : Behaviour
+public class SalesScript : GameScript
 {
-    public SavesManager manager = null!;
     public View currentSlot = null!;
     public Button saleButton = null!, saleCountMinusButton = null!, saleCountPlusButton = null!;
     public Button? saleOneButton, saleAllButton;
@@ -21,19 +20,18 @@ public class SalesScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
-        saleButton.AddListener(Sell);
-        saleCountMinusButton.AddListener(() => ChangeSaleCountButton(-1));
-        saleCountPlusButton.AddListener(() => ChangeSaleCountButton(1));
-        saleOneButton?.AddListener(() => ChangeSaleCountButton(false));
-        saleAllButton?.AddListener(() => ChangeSaleCountButton(true));
-        saleCountInput.onEndEdit.Add(_ => ChangeSaleCount());
+        saleButton.Clicked += Sell;
+        saleCountMinusButton.Clicked += () => ChangeSaleCountButton(-1);
+        saleCountPlusButton.Clicked += () => ChangeSaleCountButton(1);
+        saleOneButton?.Clicked += () => ChangeSaleCountButton(false);
+        saleAllButton?.Clicked += () => ChangeSaleCountButton(true);
+        saleCountInput.EditEnded += _ => ChangeSaleCount();
     }
 
     public void SetSaleCrate(Crate crate)
     {
         currentCrate = crate;
-        headerText.text = crate.obj.name;
+        headerText.Value = crate.obj.name;
         manager.cratesItemsManager.SetCrateObject(currentSlot, new RewardCrate { obj = crate.obj, count = crate.count }, false);
         ChangeSaleCount();
     }
@@ -41,14 +39,14 @@ public class SalesScript : Behaviour
     public void SetSaleItem(Item item)
     {
         currentItem = item;
-        headerText.text = item.obj.name;
+        headerText.Value = item.obj.name;
         manager.cratesItemsManager.SetItemObject(currentSlot, item, false);
         ChangeSaleCount();
     }
 
     public void ChangeSaleCount()
     {
-        var text = saleCountInput.text;
+        var text = saleCountInput.Text;
         if (text.Length == 0) return;
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
             ChangeCount((int)Math.Clamp(value, int.MinValue, int.MaxValue));
@@ -73,7 +71,7 @@ public class SalesScript : Behaviour
 
     public void SetSaleCountButton()
     {
-        saleCountInput.text = saleCount.ToString(CultureInfo.InvariantCulture);
+        saleCountInput.Text = saleCount.ToString(CultureInfo.InvariantCulture);
         ChangeCount(saleCount);
     }
 
@@ -85,13 +83,13 @@ public class SalesScript : Behaviour
         if (currentCrate != null)
         {
             SetSaleCount(count, currentCrate.count);
-            sellText.text = "sell crate" + (saleCount > 1 ? "s" : "") + "\n<size=30>" +
+            sellText.Value = "sell crate" + (saleCount > 1 ? "s" : "") + "\n<size=30>" +
                 Price(manager.rarities[currentCrate.obj.rarity].crateCost).ToString(CultureInfo.InvariantCulture) + " bp</size>";
         }
         else if (currentItem != null)
         {
             SetSaleCount(count, currentItem.count);
-            sellText.text = "sell item" + (saleCount > 1 ? "s" : "") + "\n<size=30>" +
+            sellText.Value = "sell item" + (saleCount > 1 ? "s" : "") + "\n<size=30>" +
                 Price(manager.rarities[currentItem.obj.rarity].cost).ToString(CultureInfo.InvariantCulture) + " bp</size>";
         }
     }
@@ -102,18 +100,18 @@ public class SalesScript : Behaviour
         if (setSaleCount < 1 || count < 1) SetSaleCountInput(1);
         else if (setSaleCount > count) SetSaleCountInput(count);
         var n = count;
-        saleCountInput.interactable = n > 0;
-        saleButton.interactable = n > 0 && saleCount > 0 && saleCount <= n;
-        saleCountMinusButton.interactable = n > 0 && saleCount > 1;
-        saleCountPlusButton.interactable = n > 0 && saleCount < n;
-        if (saleOneButton != null) saleOneButton.interactable = n > 0;
-        if (saleAllButton != null) saleAllButton.interactable = n > 0;
+        saleCountInput.Interactable = n > 0;
+        saleButton.Interactable = n > 0 && saleCount > 0 && saleCount <= n;
+        saleCountMinusButton.Interactable = n > 0 && saleCount > 1;
+        saleCountPlusButton.Interactable = n > 0 && saleCount < n;
+        if (saleOneButton != null) saleOneButton.Interactable = n > 0;
+        if (saleAllButton != null) saleAllButton.Interactable = n > 0;
     }
 
     public void SetSaleCountInput(int count)
     {
         saleCount = count;
-        saleCountInput.text = count.ToString(CultureInfo.InvariantCulture);
+        saleCountInput.Text = count.ToString(CultureInfo.InvariantCulture);
     }
 
     public void Sell()

@@ -13,12 +13,11 @@ namespace Lootforge.Crates;
 /// at the same rate, so the motion stays smooth whatever the display's refresh rate. It sits on the
 /// strip's content panel; entries are 620 units apart.
 /// </summary>
-public class SnapScrollingScript : Behaviour
+public class SnapScrollingScript : GameScript
 {
     public const float Spacing = 620f;
     public const float SettleSpeed = 500f;
 
-    public SavesManager manager = null!;
     public ScrollRect scrollRect = null!;
     public List<ScrollObj> scrollObjs = new();
     public View contentRect = null!;
@@ -35,12 +34,11 @@ public class SnapScrollingScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
-        contentRect = view;
-        scrollRect.onBeginDrag.Add(() => Scrolling(true));
-        scrollRect.onEndDrag.Add(() => Scrolling(false));
+        contentRect = View;
+        scrollRect.DragBegan += () => Scrolling(true);
+        scrollRect.DragEnded += () => Scrolling(false);
         // A wheel notch steps one entry, like the controls beside the strip.
-        scrollRect.wheelStep = notches => SelectObj(notches > 0 ? -1 : 1);
+        scrollRect.WheelTurned += notches => SelectObj(notches > 0 ? -1 : 1);
     }
 
     public void UpdateContent()
@@ -53,7 +51,7 @@ public class SnapScrollingScript : Behaviour
             Invoke(SetContent, 0.1f);
         }
         else SetFalse();
-        scrollRect.enabled = scrollObjs.Count >= 2;
+        scrollRect.Enabled = scrollObjs.Count >= 2;
     }
 
     /// <summary>Lays the entries out left to right, centre to centre <see cref="Spacing"/> apart.</summary>
@@ -63,9 +61,9 @@ public class SnapScrollingScript : Behaviour
         for (int i = 0; i < scrollObjs.Count; i++)
         {
             var v = scrollObjs[i].obj;
-            v.anchorMin = v.anchorMax = new Vector2(0, 0.5f);
-            v.pivot = new Vector2(0.5f, 0.5f);
-            v.anchoredPosition = new Vector2(Spacing / 2 + i * Spacing, 0);
+            v.AnchorMin = v.AnchorMax = new Vector2(0, 0.5f);
+            v.Pivot = new Vector2(0.5f, 0.5f);
+            v.AnchoredPosition = new Vector2(Spacing / 2 + i * Spacing, 0);
         }
     }
 
@@ -84,13 +82,13 @@ public class SnapScrollingScript : Behaviour
         }
         // selectedID × 620 − (310 for an even count) is where the ticks of the first 0.1 s leave entry 0
         // centred; taking entry 0's own place gives the same spot even if no tick ran in between.
-        var x = scrollObjs.Count > 0 ? -scrollObjs[0].obj.localPosition.X : -Spacing / 2;
-        contentRect.anchoredPosition = new Vector2(x, contentRect.anchoredPosition.Y);
+        var x = scrollObjs.Count > 0 ? -scrollObjs[0].obj.LocalPosition.X : -Spacing / 2;
+        contentRect.AnchoredPosition = new Vector2(x, contentRect.AnchoredPosition.Y);
     }
 
     public void SetObj(ScrollObj entry, bool state, float scale)
     {
-        entry.obj.localScale = new Vector2(scale, scale);
+        entry.obj.LocalScale = new Vector2(scale, scale);
         SetScrollObj(entry, state);
     }
 
@@ -98,7 +96,7 @@ public class SnapScrollingScript : Behaviour
     {
         entry.state = state;
         var button = entry.obj.GetComponent<Button>();
-        if (button != null) button.interactable = state;
+        if (button != null) button.Interactable = state;
     }
 
     public void SetFalse()
@@ -130,11 +128,11 @@ public class SnapScrollingScript : Behaviour
     public void Scrolling(bool scroll)
     {
         // A drag that ends after the strip lost its drags (entries removed meanwhile) still ends.
-        if (!scrollRect.enabled) { if (!scroll) isScrolling = false; return; }
+        if (!scrollRect.Enabled) { if (!scroll) isScrolling = false; return; }
         isScrolling = scroll;
         newSelectedID = -1;
         SetFalse();
-        scrollRect.inertia = true;
+        scrollRect.Inertia = true;
     }
 
     public void SelectObj(int x)
@@ -154,16 +152,16 @@ public class SnapScrollingScript : Behaviour
         if (start || scrollObjs.Count == 0) return;
         // A step request whose entry has since been removed is dropped.
         if (newSelectedID >= scrollObjs.Count) newSelectedID = -1;
-        var p = contentRect.anchoredPosition.X;
-        if (p >= scrollObjs[0].pos.X && !isScrolling) scrollRect.inertia = false;
-        else if (p <= scrollObjs[^1].pos.X && !isScrolling) scrollRect.inertia = false;
+        var p = contentRect.AnchoredPosition.X;
+        if (p >= scrollObjs[0].pos.X && !isScrolling) scrollRect.Inertia = false;
+        else if (p <= scrollObjs[^1].pos.X && !isScrolling) scrollRect.Inertia = false;
 
         float best = float.MaxValue;
         while (targetScales.Count < scrollObjs.Count) targetScales.Add(1f);
         for (int i = 0; i < scrollObjs.Count; i++)
         {
             var entry = scrollObjs[i];
-            entry.pos = -entry.obj.localPosition;
+            entry.pos = -entry.obj.LocalPosition;
             var e = MathF.Abs(p - entry.pos.X);
             var f = newSelectedID == -1 ? e : MathF.Abs(p - scrollObjs[newSelectedID].pos.X);
             if (best >= f)
@@ -174,8 +172,8 @@ public class SnapScrollingScript : Behaviour
             targetScales[i] = Math.Clamp(1f / e, 0.75f, 1f);
         }
 
-        var v = MathF.Abs(scrollRect.velocity.X);
-        if (v < SettleSpeed && !isScrolling) scrollRect.inertia = false;
+        var v = MathF.Abs(scrollRect.Velocity.X);
+        if (v < SettleSpeed && !isScrolling) scrollRect.Inertia = false;
         if (v > SettleSpeed || isScrolling) return;
 
         snapping = true;
@@ -195,13 +193,13 @@ public class SnapScrollingScript : Behaviour
         for (int i = 0; i < scrollObjs.Count && i < targetScales.Count; i++)
         {
             var entry = scrollObjs[i];
-            var s = entry.obj.localScale;
+            var s = entry.obj.LocalScale;
             entry.scale = s + (new Vector2(targetScales[i], targetScales[i]) - s) * k;
-            entry.obj.localScale = entry.scale;
+            entry.obj.LocalScale = entry.scale;
         }
         if (!snapping || selectedID >= scrollObjs.Count) return;
-        var p = contentRect.anchoredPosition.X;
+        var p = contentRect.AnchoredPosition.X;
         contentVector.X = p + (scrollObjs[selectedID].pos.X - p) * k;
-        contentRect.anchoredPosition = new Vector2(contentVector.X, contentVector.Y);
+        contentRect.AnchoredPosition = new Vector2(contentVector.X, contentVector.Y);
     }
 }

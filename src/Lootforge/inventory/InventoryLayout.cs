@@ -23,36 +23,36 @@ public static class InventoryLayout
         v.rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
         v.rarityContent.AddComponent(new HorizontalLayoutGroup
         {
-            spacing = 8, childAlignment = ChildAlignment.MiddleCenter,
-            childControlWidth = false, childControlHeight = false, childForceExpandWidth = false, childForceExpandHeight = false,
+            Spacing = 8, ChildAlignment = ChildAlignment.MiddleCenter,
+            ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
         });
         v.rarityContent.SetParent(v.content);
 
         // "Inventory Section" is the name the scroll upkeep knows: it keeps the grid at its place.
         var section = new View("Inventory Section").Fill(Side, FilterHeight, Side, 0);
-        section.AddComponent(new Image { color = Style.Inset, cornerRadius = Style.Radius, catchesTouches = true });
+        section.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
         section.SetParent(v.content);
         var viewport = section.Child("Viewport").Fill(4, 4, 4, 4);
-        viewport.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
+        viewport.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
         var grid = new View("Inventory Content");
-        grid.anchorMin = new Vector2(0, 0); grid.anchorMax = new Vector2(1, 0); grid.pivot = new Vector2(0.5f, 0);
-        grid.sizeDelta = new Vector2(0, 0);
+        grid.AnchorMin = new Vector2(0, 0); grid.AnchorMax = new Vector2(1, 0); grid.Pivot = new Vector2(0.5f, 0);
+        grid.SizeDelta = new Vector2(0, 0);
         grid.AddComponent(new GridLayoutGroup
         {
-            cellSize = new Vector2(Cell, Cell), spacing = new Vector2(Gap, Gap), padding = new Padding(12, 12, 16, 16),
-            constraint = GridLayoutGroup.Constraint.FixedColumnCount, constraintCount = Columns, childAlignment = ChildAlignment.UpperCenter,
+            CellSize = new Vector2(Cell, Cell), Spacing = new Vector2(Gap, Gap), Padding = new Padding(12, 12, 16, 16),
+            Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount, ConstraintCount = Columns, ChildAlignment = ChildAlignment.UpperCenter,
         });
-        grid.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        grid.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         grid.SetParent(viewport);
         v.inventoryContent = grid;
-        v.scroll = section.AddComponent(new ScrollRect { content = grid, viewport = viewport, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
+        v.scroll = section.AddComponent(new ScrollRect { Content = grid, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
         section.AddComponent(new SetScrollScript());
 
         var controls = new View("Controls").Band(ControlsHeight, 0, fromBottom: true, sideInset: Side);
         controls.SetParent(root);
         v.itemsText = Widgets.Label(controls, "Items Text", "", Style.SmallSize, TextAlign.Left, colour: Style.TextSoft, bold: true);
-        v.itemsText.view.At(0, 0.5f, 0, 0, 290, ControlsHeight);
-        v.itemsText.wrap = false;
+        v.itemsText.View.At(0, 0.5f, 0, 0, 290, ControlsHeight);
+        v.itemsText.Wrap = false;
 
         v.itemsButton = Widgets.NeutralButton(controls, "Items Button", "select", Style.BodySize).At(0, 0.5f, 300, 0, 200, 120);
         AnimationPresets.Selection(AnimationPresets.Pulse(v.itemsButton.AddComponent(new Animator())));
@@ -62,10 +62,10 @@ public static class InventoryLayout
         v.noItemsObj = Widgets.Card(root, "No Items", 40).Centre(860, 520, 0, -120);
         Widgets.Picture(v.noItemsObj, "Picture", host.Content.Picture("noneImage")).Centre(180, 180, 0, -130);
         Widgets.Label(v.noItemsObj, "Text", "no items yet\n<size=32>open crates and everything they drop lands here</size>", Style.HeadingSize, bold: true)
-            .view.Fill(40, 230, 40, 150);
+            .View.Fill(40, 230, 40, 150);
         var go = Widgets.AccentButton(v.noItemsObj, "Go Button", "open crates");
         go.At(0.5f, 1, 0, -30, 420, 110);
-        go.GetComponent<Button>()!.AddListener(() => host.Hub.scenesLoader.LoadScene("Open Crates"));
+        go.GetComponent<Button>()!.Clicked += () => host.Hub.scenesLoader.LoadScene("Open Crates");
         v.noItemsObj.SetActive(false);
 
         root.AddComponent(new InventoryScript { ui = v });

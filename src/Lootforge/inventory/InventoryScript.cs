@@ -2,6 +2,7 @@ using Lootforge.Core;
 using Lootforge.Crates;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Inventory;
 
@@ -11,12 +12,11 @@ namespace Lootforge.Inventory;
 /// The screen keeps no inventory of its own: each slot points at the catalogue's own stack record,
 /// and which rarities show is the rarities' own switch, kept under "rarity_check_" + index.
 /// </summary>
-public class InventoryScript : Behaviour
+public class InventoryScript : GameScript, ISectionRefresh
 {
     public const int RarityButtons = 8;
     public static readonly string[] SlotTriggers = { "buttonState", "scrollSelectState", "false", "true", "false!", "true!" };
 
-    public SavesManager manager = null!;
     public InventoryView ui = null!;
     public View content = null!, rarityContent = null!, inventoryContent = null!;
     public View itemsButton = null!, selectAllItemsButton = null!, sellItemsButton = null!, noItemsObj = null!;
@@ -40,15 +40,14 @@ public class InventoryScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
         content = ui.content; rarityContent = ui.rarityContent; inventoryContent = ui.inventoryContent;
         itemsButton = ui.itemsButton; selectAllItemsButton = ui.selectAllItemsButton; sellItemsButton = ui.sellItemsButton;
         noItemsObj = ui.noItemsObj; itemsText = ui.itemsText;
         filters = new RarityFilterRow(manager, rarityContent, RarityButtons);
         itemsAnim = itemsButton.GetComponent<Animator>();
-        ButtonOf(itemsButton).AddListener(ChangeSelectItemsCheck);
-        ButtonOf(selectAllItemsButton).AddListener(AddSelectItemsAll);
-        ButtonOf(sellItemsButton).AddListener(SellSelectItems);
+        ButtonOf(itemsButton).Clicked += ChangeSelectItemsCheck;
+        ButtonOf(selectAllItemsButton).Clicked += AddSelectItemsAll;
+        ButtonOf(sellItemsButton).Clicked += SellSelectItems;
     }
 
     protected internal override void Start() => CreateItems(true);
@@ -99,11 +98,11 @@ public class InventoryScript : Behaviour
             slot = new SlotObj { obj = view, item = item };
             SlotLook.Prepare(manager, view);
             var s = slot;
-            view.GetComponent<Button>()?.AddListener(() => SetItemAction(s));
+            view.GetComponent<Button>()?.Clicked += () => SetItemAction(s);
         }
         manager.cratesItemsManager.SetItemObject(slot.obj, item, false);
         var button = slot.obj.GetComponent<Button>();
-        if (button != null) button.interactable = true;
+        if (button != null) button.Interactable = true;
         slotObjs.Add(slot);
         slotOf[item] = slot;
     }
@@ -171,7 +170,7 @@ public class InventoryScript : Behaviour
     /// Item counts changed while the screen is on show: a gain rebuilds the grid (new slots take
     /// their catalogue place); losses bring each changed slot in line, then select mode ends.
     /// </summary>
-    public void ItemsChanged(List<Item> changed, bool anyGain)
+    public void ItemsChanged(IReadOnlyList<Item> changed, bool anyGain)
     {
         if (anyGain) { CreateItems(true); return; }
         var cat = manager.cratesItemsManager;
@@ -198,13 +197,13 @@ public class InventoryScript : Behaviour
         {
             CreateItems(false);
             filters.Fire(rarity, "true!");
-            manager.store.DeleteKey("rarity_check_" + rarity);
+            manager.store.DeleteKey(SaveKeys.RarityUnchecked(rarity));
         }
         else
         {
             RemoveItemsRarity(rarity);
             filters.Fire(rarity, "false!");
-            manager.store.SetInt("rarity_check_" + rarity, 0);
+            manager.store.SetInt(SaveKeys.RarityUnchecked(rarity), 0);
         }
         SetSelectItemsCheck(false);
     }
@@ -279,7 +278,7 @@ public class InventoryScript : Behaviour
         SetItemsState(false);
         RemoveSelectItemsAll();
         SetSelectItemsCheckFalseText();
-        ButtonOf(itemsButton).interactable = false;
+        ButtonOf(itemsButton).Interactable = false;
         itemsAnim?.ResetTrigger("buttonState");
         itemsAnim?.ResetTrigger("loopState");
         itemsAnim?.SetTrigger("buttonState");
@@ -349,25 +348,25 @@ public class InventoryScript : Behaviour
     public void SetSelectItemsCheckTrueText()
     {
         SetSelectItemsState(true);
-        itemsText.text = "selected items\nx" + NumberText.Int(SumSelectedItems()) + "/x" + NumberText.Int(SumCheckedItems());
+        itemsText.Value = "selected items\nx" + NumberText.Int(SumSelectedItems()) + "/x" + NumberText.Int(SumCheckedItems());
         if (slotObjs.Count == 0) SetSelectItemsDisabled();
     }
 
     public void SetSelectItemsCheckFalseText()
     {
-        itemsText.text = "available items\nx" + NumberText.Int(SumCheckedItems()) + "/x" + NumberText.Int(SumItems());
+        itemsText.Value = "available items\nx" + NumberText.Int(SumCheckedItems()) + "/x" + NumberText.Int(SumItems());
         SetSelectItemsState(false);
     }
 
     public void SetSelectItemsState(bool state)
     {
-        ButtonOf(itemsButton).interactable = true;
-        ButtonOf(selectAllItemsButton).interactable = state && selectedItemObjs.Count < slotObjs.Count;
-        ButtonOf(sellItemsButton).interactable = state && selectedItemObjs.Count > 0;
+        ButtonOf(itemsButton).Interactable = true;
+        ButtonOf(selectAllItemsButton).Interactable = state && selectedItemObjs.Count < slotObjs.Count;
+        ButtonOf(sellItemsButton).Interactable = state && selectedItemObjs.Count > 0;
         SlotLook.SetModeLook(itemsButton, state);
         SetNoItems();
         var label = sellItemsButton.GetChild(1).GetComponent<Text>();
-        if (label != null) label.text = "sell items\n<size=30>" + NumberText.Int(SumSelectedItemsCost()) + " bp</size>";
+        if (label != null) label.Value = "sell items\n<size=30>" + NumberText.Int(SumSelectedItemsCost()) + " bp</size>";
     }
 
     public void SetNoItems()

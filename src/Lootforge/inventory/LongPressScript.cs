@@ -20,14 +20,14 @@ public class LongPressScript : Behaviour
     public float holdTime
     {
         get => holdTimeValue;
-        set { holdTimeValue = value; if (press != null) press.duration = value; }
+        set { holdTimeValue = value; if (press != null) press.Duration = value; }
     }
 
     protected internal override void Awake()
     {
-        press = view.GetComponent<LongPress>() ?? view.AddComponent(new LongPress());
-        press.duration = holdTimeValue;
-        press.onLongPress.Add(OnLongPress);
+        press = View.GetComponent<LongPress>() ?? View.AddComponent(new LongPress());
+        press.Duration = holdTimeValue;
+        press.LongPressed += (OnLongPress);
     }
 
     public void OnLongPress()

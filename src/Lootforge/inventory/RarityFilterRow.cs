@@ -52,13 +52,13 @@ public sealed class RarityFilterRow
             button = template.Instantiate(parent);
             buttons[index] = button;
             manager.ChangeColors(button, index);
-            button.GetComponent<Button>()?.AddListener(() => press(index));
+            button.GetComponent<Button>()?.Clicked += () => press(index);
             var anim = button.GetComponent<Animator>();
             anim?.SetTrigger("scrollSelectState");
             if (!shown) anim?.SetTrigger("false!");
         }
         var label = button.GetChild(1).GetComponent<Text>();
-        if (label != null) label.text = "x" + NumberText.Int(count);
+        if (label != null) label.Value = "x" + NumberText.Int(count);
     }
 
     public void Fire(int index, string trigger) => this[index]?.GetComponent<Animator>()?.SetTrigger(trigger);

@@ -12,20 +12,20 @@ public class SetObjectScript : Behaviour
 {
     public bool state = true;
 
-    public void Disable() => view.SetActive(false);
+    public void Disable() => View.SetActive(false);
 
-    public void Destroy() => view.Destroy();
+    public void Destroy() => View.Destroy();
 
     public void SetButtonEnabled()
     {
         if (!state) return;
-        var button = view.GetComponent<Button>();
-        if (button != null) button.interactable = true;
+        var button = View.GetComponent<Button>();
+        if (button != null) button.Interactable = true;
     }
 
     public void SetButtonDisabled()
     {
-        var button = view.GetComponent<Button>();
-        if (button != null) button.interactable = false;
+        var button = View.GetComponent<Button>();
+        if (button != null) button.Interactable = false;
     }
 }

@@ -24,13 +24,13 @@ public class SetScrollScript : Behaviour
 
     protected internal override void Awake()
     {
-        scroll = view.GetComponent<ScrollRect>()!;
-        if (scroll == null || view.childCount == 0 || view.GetChild(0).childCount == 0) return;
-        scrollViewport = view.GetChild(0);
+        scroll = View.GetComponent<ScrollRect>()!;
+        if (scroll == null || View.ChildCount == 0 || View.GetChild(0).ChildCount == 0) return;
+        scrollViewport = View.GetChild(0);
         scrollContent = scrollViewport.GetChild(0);
-        x[0] = x[3] = scrollContent.pivot.X; x[1] = x[4] = scrollContent.anchorMin.X; x[2] = x[5] = scrollContent.anchorMax.X;
-        y[0] = y[3] = scrollContent.pivot.Y; y[1] = y[4] = scrollContent.anchorMin.Y; y[2] = y[5] = scrollContent.anchorMax.Y;
-        switch (view.name)
+        x[0] = x[3] = scrollContent.Pivot.X; x[1] = x[4] = scrollContent.AnchorMin.X; x[2] = x[5] = scrollContent.AnchorMax.X;
+        y[0] = y[3] = scrollContent.Pivot.Y; y[1] = y[4] = scrollContent.AnchorMin.Y; y[2] = y[5] = scrollContent.AnchorMax.Y;
+        switch (View.Name)
         {
             case "Items Section":
                 x[3] = x[4] = x[5] = 0;
@@ -64,8 +64,8 @@ public class SetScrollScript : Behaviour
             if (start)
             {
                 start = false;
-                var p = scrollContent.anchoredPosition;
-                scrollContent.anchoredPosition = axis == 0 ? new(0, p.Y) : new(p.X, 0);
+                var p = scrollContent.AnchoredPosition;
+                scrollContent.AnchoredPosition = axis == 0 ? new(0, p.Y) : new(p.X, 0);
             }
             yield return Wait.Seconds(Period);
         }
@@ -74,10 +74,10 @@ public class SetScrollScript : Behaviour
     public void SetScroll()
     {
         var fits = values[0] <= values[1];
-        scroll.movementType = fits ? ScrollRect.MovementType.Clamped : ScrollRect.MovementType.Elastic;
+        scroll.MovementType = fits ? ScrollRect.Movement.Clamped : ScrollRect.Movement.Elastic;
         var o = fits ? 0 : 3;
-        scrollContent.pivot = new(x[o], y[o]);
-        scrollContent.anchorMin = new(x[o + 1], y[o + 1]);
-        scrollContent.anchorMax = new(x[o + 2], y[o + 2]);
+        scrollContent.Pivot = new(x[o], y[o]);
+        scrollContent.AnchorMin = new(x[o + 1], y[o + 1]);
+        scrollContent.AnchorMax = new(x[o + 2], y[o + 2]);
     }
 }

@@ -19,22 +19,22 @@ public static class SlotLook
         var anim = AnimationPresets.Selection(AnimationPresets.Pulse(slot.AddComponent(new Animator())));
         anim.AddState(Leaving, new AnimState(LeaveTime, Ease.InQuad).Scale(0.4f).Alpha(0f).Then(AnimEnd.Destroy));
         var check = Widgets.Box(slot, "Check", Style.GoodBottom, 999).At(1, 0, -8, 8, 52, 52);
-        check.GetComponent<Image>()!.outlineWidth = 3;
-        check.GetComponent<Image>()!.outlineColor = Colour.White;
+        check.GetComponent<Image>()!.OutlineWidth = 3;
+        check.GetComponent<Image>()!.OutlineColor = Colour.White;
         Widgets.Picture(check, "Tick", hub.successMiniImage).Fill(8, 8, 8, 8);
         check.SetActive(false);
     }
 
     public static void ShowMark(View slot, bool marked)
     {
-        if (slot.childCount > 3) slot.GetChild(3).SetActive(marked);
+        if (slot.ChildCount > 3) slot.GetChild(3).SetActive(marked);
     }
 
     /// <summary>The slot stops taking presses at once and shrinks away where it stood.</summary>
     public static void Leave(View slot)
     {
         var button = slot.GetComponent<Button>();
-        if (button != null) button.interactable = false;
+        if (button != null) button.Interactable = false;
         ShowMark(slot, false);
         var anim = slot.GetComponent<Animator>();
         if (anim != null && anim.HasState(Leaving)) anim.SetTrigger(Leaving);
@@ -45,7 +45,7 @@ public static class SlotLook
     public static void SetModeLook(View itemsButton, bool selecting)
     {
         var label = itemsButton.GetChild(1).GetComponent<Text>();
-        if (label != null) label.text = selecting ? "cancel" : "select";
+        if (label != null) label.Value = selecting ? "cancel" : "select";
         var face = itemsButton.GetChild(0).GetComponent<Gradient>();
         if (face == null) return;
         if (selecting) face.Set(Style.WarmTop, Style.WarmBottom);

@@ -5,16 +5,14 @@ using Lootforge.Platform.UI;
 namespace Lootforge.Progression;
 
 /// <summary>The "dailyMission" panel: the daily mission in force, with its progress.</summary>
-public class DailyMissionsScript : Behaviour
+public class DailyMissionsScript : GameScript
 {
-    public SavesManager manager = null!;
     public View missionObj = null!;
     /// <summary>Shown instead of the row when no daily mission is in force (done, or none drawn yet).</summary>
     public View? noMission;
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
         SetMission();
     }
 

@@ -22,24 +22,24 @@ public static class LevelRows
     {
         var row = new View(name);
         row.SetSize(960, MinRowHeight);
-        row.AddComponent(new Image { color = Colour.White, cornerRadius = Style.Radius, catchesTouches = true, outlineWidth = 2, outlineColor = Style.CardOutline });
-        row.AddComponent(new Gradient { top = Style.CardRaised, bottom = Style.Neutral });
+        row.AddComponent(new Image { Color = Colour.White, CornerRadius = Style.Radius, CatchesTouches = true, OutlineWidth = 2, OutlineColor = Style.CardOutline });
+        row.AddComponent(new Gradient { Top = Style.CardRaised, Bottom = Style.Neutral });
 
         var badge = new View("Badge Button").At(0, 0.5f, RowPadding, 0, BadgeSize, BadgeSize);
-        badge.AddComponent(new Image { color = Style.Inset, cornerRadius = 40, catchesTouches = true, outlineWidth = 2, outlineColor = Style.CardOutline });
-        badge.AddComponent(new Button { pressedScale = 0.97f });
+        badge.AddComponent(new Image { Color = Style.Inset, CornerRadius = 40, CatchesTouches = true, OutlineWidth = 2, OutlineColor = Style.CardOutline });
+        badge.AddComponent(new Button { PressedScale = 0.97f });
         badge.SetParent(row);
         var label = Widgets.Label(badge, "Label", "", Style.TitleSize, bold: true);
-        label.view.Fill(10, 14, 10, 56);
-        label.lineSpacing = 0.8f;
+        label.View.Fill(10, 14, 10, 56);
+        label.LineSpacing = 0.8f;
         // The bar's groove hangs under the label, so the bar (the badge's next child) draws over it.
-        var groove = Widgets.Box(label.view, "Groove", Colour.Hex("#0B0C18"), 12);
-        groove.anchorMin = new Vector2(0, 1); groove.anchorMax = new Vector2(1, 1); groove.pivot = new Vector2(0.5f, 0);
-        groove.sizeDelta = new Vector2(-20, 24); groove.anchoredPosition = new Vector2(0, 16);
+        var groove = Widgets.Box(label.View, "Groove", Colour.Hex("#0B0C18"), 12);
+        groove.AnchorMin = new Vector2(0, 1); groove.AnchorMax = new Vector2(1, 1); groove.Pivot = new Vector2(0.5f, 0);
+        groove.SizeDelta = new Vector2(-20, 24); groove.AnchoredPosition = new Vector2(0, 16);
         var fill = Widgets.Box(badge, "Progress", Colour.White, 12);
-        fill.anchorMin = new Vector2(0, 1); fill.anchorMax = new Vector2(0, 1); fill.pivot = new Vector2(0, 1);
-        fill.sizeDelta = new Vector2(-40, 24); fill.anchoredPosition = new Vector2(20, -16);
-        fill.AddComponent(new Gradient { top = Style.WarmTop, bottom = Style.WarmBottom });
+        fill.AnchorMin = new Vector2(0, 1); fill.AnchorMax = new Vector2(0, 1); fill.Pivot = new Vector2(0, 1);
+        fill.SizeDelta = new Vector2(-40, 24); fill.AnchoredPosition = new Vector2(20, -16);
+        fill.AddComponent(new Gradient { Top = Style.WarmTop, Bottom = Style.WarmBottom });
 
         var rewards = new View("Rewards").Fill(BadgeSize + 2 * RowPadding, RowPadding, RowPadding, RowPadding);
         rewards.SetParent(row);
@@ -47,8 +47,8 @@ public static class LevelRows
         var content = viewport.Child("Content").Fill();
         content.AddComponent(new VerticalLayoutGroup
         {
-            spacing = RewardSpacing, childControlHeight = false, childForceExpandHeight = false,
-            childControlWidth = true, childForceExpandWidth = true, childAlignment = ChildAlignment.MiddleLeft,
+            Spacing = RewardSpacing, ChildControlHeight = false, ChildForceExpandHeight = false,
+            ChildControlWidth = true, ChildForceExpandWidth = true, ChildAlignment = ChildAlignment.MiddleLeft,
         });
         return row;
     });
@@ -63,7 +63,7 @@ public static class LevelRows
     public static void SetLabel(Level level, string text)
     {
         var label = Label(level);
-        if (label != null) label.text = text;
+        if (label != null) label.Value = text;
     }
 
     /// <summary>
@@ -94,7 +94,7 @@ public static class LevelRows
         view.SetSize(600, RewardHeight);
         // A reward row in a list only shows; it neither pulses nor slides in like a toast.
         var anim = view.GetComponent<Animator>();
-        if (anim != null) anim.enabled = false;
+        if (anim != null) anim.Enabled = false;
         level.rewards.Add(view);
         return view;
     }
@@ -113,13 +113,13 @@ public static class LevelRows
         fill = float.IsNaN(fill) ? 0 : Math.Clamp(fill, 0f, 1f);
         var bar = Badge(level).GetChild(1);
         var image = bar.GetComponent<Image>();
-        if (image != null) image.fillAmount = fill;
+        if (image != null) image.FillAmount = fill;
         // The bar is a strip whose right edge follows the fill inside the badge's margins.
-        bar.anchorMax = new Vector2(fill, 1);
-        bar.sizeDelta = new Vector2(-40 * fill, 24);
+        bar.AnchorMax = new Vector2(fill, 1);
+        bar.SizeDelta = new Vector2(-40 * fill, 24);
         bar.SetActive(fill > 0);
         var button = Badge(level).GetComponent<Button>();
-        if (button != null) button.interactable = pressable;
+        if (button != null) button.Interactable = pressable;
     }
 
     public static void SetLook(Level level, LevelLook look)
@@ -133,6 +133,6 @@ public static class LevelRows
             default: gradient.Set(Style.CardRaised, Style.Neutral); break;
         }
         var label = Label(level);
-        if (label != null) label.color = look == LevelLook.Done ? Style.TextDim : look == LevelLook.Current ? Style.WarmTop : Style.TextMain;
+        if (label != null) label.Color = look == LevelLook.Done ? Style.TextDim : look == LevelLook.Current ? Style.WarmTop : Style.TextMain;
     }
 }

@@ -12,17 +12,17 @@ public static class LevelsLayout
     {
         var (card, _) = PanelTemplates.Frame(panels, "Levels Panel", "levels", 1000, 1560);
         var viewport = new View("Viewport").Fill(24, 140, 24, 40);
-        viewport.AddComponent(new Image { color = Style.Inset, cornerRadius = Style.Radius, catchesTouches = true });
+        viewport.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
         viewport.SetParent(card);
         var list = new View("Levels Content").Band(10);
         list.AddComponent(new VerticalLayoutGroup
         {
-            spacing = 16, padding = new Padding(16, 16, 16, 16),
-            childControlHeight = false, childForceExpandHeight = false, childControlWidth = true, childForceExpandWidth = true,
+            Spacing = 16, Padding = new Padding(16, 16, 16, 16),
+            ChildControlHeight = false, ChildForceExpandHeight = false, ChildControlWidth = true, ChildForceExpandWidth = true,
         });
-        list.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        list.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         list.SetParent(viewport);
-        var scroll = viewport.AddComponent(new ScrollRect { content = list, viewport = viewport, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
+        var scroll = viewport.AddComponent(new ScrollRect { Content = list, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
         card.AddComponent(new LevelsScript { levelsContent = list, scroll = scroll, levelPrefab = LevelRows.Template() });
         return card;
     });

@@ -31,8 +31,8 @@ public class LevelsManager
         SetLvl();
         SetExp();
         for (int n = 1; n - 1 < lvlRewards.Count; n++)
-            if (n < lvl && !manager.store.HasKey("lvl_received_" + (n - 1))) GetReward(n);
-        if (!manager.store.HasKey("lvlFirstClick")) lvlObj?.GetComponent<Animator>()?.SetTrigger("loopState");
+            if (n < lvl && !manager.store.HasKey(SaveKeys.LevelRewardReceived(n))) GetReward(n);
+        if (!manager.store.HasKey(SaveKeys.LevelFirstClick)) lvlObj?.GetComponent<Animator>()?.SetTrigger("loopState");
     }
 
     public void ChangeExp(float value)
@@ -50,7 +50,7 @@ public class LevelsManager
                 continue;
             }
             SmoothExp(old, exp);
-            manager.store.SetFloat("exp", exp);
+            manager.store.SetFloat(SaveKeys.Exp, exp);
             return;
         }
     }
@@ -61,9 +61,9 @@ public class LevelsManager
         lvl = lvl == int.MaxValue ? lvl : lvl + 1;
         lvlUpExp += lvlUpExpGrow;
         lvlUpExpGrow += lvlUpExpGrowUp;
-        manager.store.SetInt("lvl", lvl);
-        manager.store.SetFloat("lvlUpExp", lvlUpExp);
-        manager.store.SetFloat("lvlUpExpGrow", lvlUpExpGrow);
+        manager.store.SetInt(SaveKeys.Level, lvl);
+        manager.store.SetFloat(SaveKeys.LevelUpExp, lvlUpExp);
+        manager.store.SetFloat(SaveKeys.LevelUpExpGrow, lvlUpExpGrow);
         manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.lvlUpImage,
             NumberText.Int(lvl) + " level reached", 0, 40, 3f);
         SetLvl();
@@ -80,12 +80,12 @@ public class LevelsManager
             items = authored.items?.Select(i => new Item { obj = i.obj, count = i.count }).ToList() ?? new(),
         };
         manager.notificationsManager.ChangeCount(reward, "received level " + NumberText.Int(getLvl) + " rewards", 0);
-        manager.store.SetInt("lvl_received_" + (getLvl - 1), 0);
+        manager.store.SetInt(SaveKeys.LevelRewardReceived(getLvl), 0);
     }
 
     public void SetLvl()
     {
-        if (lvlText != null) lvlText.text = NumberText.Int(lvl) + "\n<size=18>lvl</size>";
+        if (lvlText != null) lvlText.Value = NumberText.Int(lvl) + "\n<size=18>lvl</size>";
         SetExp();
     }
 
@@ -110,16 +110,16 @@ public class LevelsManager
     private void ShowFill(float fill)
     {
         if (expFill == null) return;
-        expFill.fillAmount = Math.Clamp(fill, 0f, 1f);
-        expFill.view.anchorMax = new System.Numerics.Vector2(expFill.fillAmount, 1f);
+        expFill.FillAmount = Math.Clamp(fill, 0f, 1f);
+        expFill.View.AnchorMax = new System.Numerics.Vector2(expFill.FillAmount, 1f);
     }
 
     /// <summary>The level button stops inviting a first tap once the levels list was opened.</summary>
     public void FirstClick()
     {
-        if (manager.store.HasKey("lvlFirstClick")) return;
+        if (manager.store.HasKey(SaveKeys.LevelFirstClick)) return;
         lvlObj?.GetComponent<Animator>()?.SetTrigger("buttonState");
-        manager.store.SetInt("lvlFirstClick", 0);
+        manager.store.SetInt(SaveKeys.LevelFirstClick, 0);
     }
 
     public void SetExpObject(View view, float count) => SlotViews.ShowAmount(manager, view, manager.expImage, NumberText.General(count));

@@ -9,9 +9,8 @@ namespace Lootforge.Progression;
 /// The "levels" panel: one row per level that has a reward, with its rewards and its progress;
 /// passed levels are filled and done, the current one shows its exp and is brought into view.
 /// </summary>
-public class LevelsScript : Behaviour
+public class LevelsScript : GameScript
 {
-    public SavesManager manager = null!;
     public View levelsContent = null!;
     public ScrollRect? scroll;
     public Template levelPrefab = null!;
@@ -19,7 +18,6 @@ public class LevelsScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
         CreateLevel();
     }
 
@@ -62,7 +60,7 @@ public class LevelsScript : Behaviour
     public void SetLvlState(Level level, bool state)
     {
         var button = LevelRows.Badge(level).GetComponent<Button>();
-        if (button != null) button.interactable = state;
+        if (button != null) button.Interactable = state;
     }
 
     /// <summary>The next reward in reach opens at the top of the list (once the rows are laid out).</summary>
@@ -72,10 +70,10 @@ public class LevelsScript : Behaviour
         var index = Math.Clamp(manager.levelsManager.lvl - 1, 0, levelObjects.Count);
         if (scroll == null || index >= levelObjects.Count || index == 0) yield break;
         var row = levelObjects[index].obj;
-        var viewport = scroll.viewport ?? scroll.view;
-        var top = row.anchoredPosition.Y - row.height * row.pivot.Y;
-        var most = Math.Max(0, levelsContent.height - viewport.height);
-        var p = levelsContent.anchoredPosition;
-        levelsContent.anchoredPosition = new System.Numerics.Vector2(p.X, -Math.Min(Math.Max(0, top - 16), most));
+        var viewport = scroll.Viewport ?? scroll.View;
+        var top = row.AnchoredPosition.Y - row.Height * row.Pivot.Y;
+        var most = Math.Max(0, levelsContent.Height - viewport.Height);
+        var p = levelsContent.AnchoredPosition;
+        levelsContent.AnchoredPosition = new System.Numerics.Vector2(p.X, -Math.Min(Math.Max(0, top - 16), most));
     }
 }

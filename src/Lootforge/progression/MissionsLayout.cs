@@ -21,39 +21,39 @@ public static class MissionsLayout
         v.rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
         v.rarityContent.AddComponent(new HorizontalLayoutGroup
         {
-            spacing = 8, childAlignment = ChildAlignment.MiddleCenter,
-            childControlWidth = false, childControlHeight = false, childForceExpandWidth = false, childForceExpandHeight = false,
+            Spacing = 8, ChildAlignment = ChildAlignment.MiddleCenter,
+            ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
         });
         v.rarityContent.SetParent(root);
 
         var daily = new View("Daily Mission").Band(DailyHeight, FilterHeight, sideInset: Side);
         daily.SetParent(root);
-        Widgets.Label(daily, "Header", "today's daily mission", Style.SmallSize, TextAlign.Left, Style.WarmTop, bold: true).view.Band(44, 0, sideInset: 12);
+        Widgets.Label(daily, "Header", "today's daily mission", Style.SmallSize, TextAlign.Left, Style.WarmTop, bold: true).View.Band(44, 0, sideInset: 12);
         v.dailyRow = Row(null, "Daily Mission Row", pips: false);
         v.dailyRow.Fill(0, 50, 0, 0);
         v.dailyRow.SetParent(daily);
         var none = Widgets.Card(daily, "No Daily Mission", Style.Radius);
         none.Fill(0, 50, 0, 0);
-        Widgets.Label(none, "Text", "daily mission done\n<size=30>a new one comes with the next day</size>", Style.BodySize, colour: Style.TextSoft, bold: true).view.Fill(30, 10, 30, 10);
+        Widgets.Label(none, "Text", "daily mission done\n<size=30>a new one comes with the next day</size>", Style.BodySize, colour: Style.TextSoft, bold: true).View.Fill(30, 10, 30, 10);
         v.noDaily = none;
 
         var list = new View("Missions Section").Fill(Side, FilterHeight + DailyHeight + 20, Side, 0);
-        list.AddComponent(new Image { color = Style.Inset, cornerRadius = Style.Radius, catchesTouches = true });
+        list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
         list.SetParent(root);
         var viewport = list.Child("Viewport").Fill(4, 4, 4, 4);
-        viewport.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
+        viewport.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
         var rows = new View("Missions Content");
-        rows.anchorMin = new Vector2(0, 0); rows.anchorMax = new Vector2(1, 0); rows.pivot = new Vector2(0.5f, 0);
-        rows.sizeDelta = Vector2.Zero;
+        rows.AnchorMin = new Vector2(0, 0); rows.AnchorMax = new Vector2(1, 0); rows.Pivot = new Vector2(0.5f, 0);
+        rows.SizeDelta = Vector2.Zero;
         rows.AddComponent(new VerticalLayoutGroup
         {
-            spacing = 14, padding = new Padding(14, 14, 14, 14),
-            childControlHeight = false, childForceExpandHeight = false, childControlWidth = true, childForceExpandWidth = true,
+            Spacing = 14, Padding = new Padding(14, 14, 14, 14),
+            ChildControlHeight = false, ChildForceExpandHeight = false, ChildControlWidth = true, ChildForceExpandWidth = true,
         });
-        rows.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        rows.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         rows.SetParent(viewport);
         v.content = rows;
-        v.scroll = list.AddComponent(new ScrollRect { content = rows, viewport = viewport, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
+        v.scroll = list.AddComponent(new ScrollRect { Content = rows, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
 
         root.AddComponent(new MissionsScript { ui = v, missionPrefab = RowTemplate() });
         return root;
@@ -66,11 +66,11 @@ public static class MissionsLayout
     {
         var row = PanelTemplates.MissionRow(parent, name);
         row.SetSize(960, RowHeight);
-        row.AddComponent(new Button { pressedScale = 0.98f });
+        row.AddComponent(new Button { PressedScale = 0.98f });
         var strip = new View("Tiers").At(1, 0, -30, 28, Tiers * 30, 26);
         strip.SetParent(row);
         for (int t = 0; t < Tiers; t++)
-            Widgets.Box(strip, "Tier " + t, Style.Inset, 999).At(0, 0.5f, t * 30, 0, 22, 22).GetComponent<Image>()!.outlineWidth = 2;
+            Widgets.Box(strip, "Tier " + t, Style.Inset, 999).At(0, 0.5f, t * 30, 0, 22, 22).GetComponent<Image>()!.OutlineWidth = 2;
         strip.SetActive(pips);
         // The text leaves room for the pips at its right.
         row.GetChild(1).Fill(36, 20, 36 + Tiers * 30 + 10, 90);

@@ -22,19 +22,19 @@ public class MissionsManager
         {
             var s = mission.settings;
             s.currentAmount = (int)Math.Clamp((long)s.currentAmount + count, int.MinValue, int.MaxValue);
-            manager.store.SetInt("goal_" + goalType, s.currentAmount);
+            manager.store.SetInt(SaveKeys.Goal(goalType), s.currentAmount);
             var t = s.IsReached();
             if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(missions.IndexOf(mission), t, s);
             if (t >= 0 && !s.missionGoal[t].reached)
             {
                 s.missionGoal[t].reached = true;
-                manager.store.SetInt("goal_reached_" + goalType + "_" + t, 0);
+                manager.store.SetInt(SaveKeys.GoalReached(goalType, t), 0);
                 manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.missionImage,
                     "«" + mission.description[0] + " " + NumberText.Int(s.missionGoal[t].requiredAmount) + " " + mission.description[1] + "» mission completed",
                     5 - t, 40, 3f);
                 manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(t) }, "received achievement rewards", 0);
             }
-            manager.scenesLoader.RefreshMissions();
+            manager.scenesLoader.ShownSection?.MissionsChanged();
         }
         CountDaily(goalType, count);
     }
@@ -49,7 +49,7 @@ public class MissionsManager
         var required = s.missionGoal[c].requiredAmount;
         if (s.currentAmount < required)
         {
-            manager.store.SetInt("goal_daily_mission", s.currentAmount);
+            manager.store.SetInt(SaveKeys.DailyMissionGoal, s.currentAmount);
             return;
         }
         // Done before it pays: the exp it pays may raise a level whose reward counts this same kind of
@@ -61,8 +61,8 @@ public class MissionsManager
         manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(c) }, "received daily achievement rewards", 0);
         SetMissionsGoal(GoalType.completeDailyMission, 1);
         manager.alertsManager.DestroyDailyMissionAlert();
-        manager.store.DeleteKey("daily_mission");
-        manager.store.DeleteKey("goal_daily_mission");
+        manager.store.DeleteKey(SaveKeys.DailyMission);
+        manager.store.DeleteKey(SaveKeys.DailyMissionGoal);
     }
 
     /// <summary>The mission that counts this kind of action (the first, as the list is authored with one each).</summary>
@@ -125,16 +125,16 @@ public class MissionsManager
         {
             var s = mission.settings;
             s.currentAmount = (int)Math.Min((long)s.currentAmount + steps, int.MaxValue);
-            manager.store.SetInt("goal_" + goalType, s.currentAmount);
+            manager.store.SetInt(SaveKeys.Goal(goalType), s.currentAmount);
             var t = s.IsReached();
             if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(missions.IndexOf(mission), t, s);
-            manager.scenesLoader.RefreshMissions();
+            manager.scenesLoader.ShownSection?.MissionsChanged();
         }
         if (dailyMissionCheck && dailyMission != null && dailyMission.settings.goalType == goalType)
         {
             var s = dailyMission.settings;
             s.currentAmount = (int)Math.Min((long)s.currentAmount + steps, int.MaxValue);
-            manager.store.SetInt("goal_daily_mission", s.currentAmount);
+            manager.store.SetInt(SaveKeys.DailyMissionGoal, s.currentAmount);
         }
     }
 
@@ -171,12 +171,12 @@ public class MissionsManager
         var percentValue = of <= 0 ? 100 : Math.Clamp(done * 100 / of, 0, 100);
         manager.ChangeColors(row, color);
         var text = row.GetChild(1).GetComponent<Lootforge.Platform.UI.Text>();
-        if (text != null) text.text = mission.description[0] + " " + NumberText.Int(amount) + " " + mission.description[1];
+        if (text != null) text.Value = mission.description[0] + " " + NumberText.Int(amount) + " " + mission.description[1];
         var bar = row.GetChild(2);
         var slider = bar.GetComponent<Lootforge.Platform.UI.Slider>();
-        if (slider != null) slider.value = progress;
+        if (slider != null) slider.Value = progress;
         var percent = bar.GetChild(2).GetComponent<Lootforge.Platform.UI.Text>();
-        if (percent != null) percent.text = NumberText.Int(percentValue) + "%";
+        if (percent != null) percent.Value = NumberText.Int(percentValue) + "%";
     }
 
     /// <summary>Draws a new daily mission (the daily reset).</summary>
@@ -185,11 +185,11 @@ public class MissionsManager
         dailyMissionCheck = false;
         manager.alertsManager.DestroyDailyMissionAlert();
         if (dailyMissions.Count == 0) return;
-        var template = manager.host.Random.Range(0, dailyMissions.Count);
-        var tier = manager.host.Random.Range(0, dailyMissions[template].settings.missionGoal.Count);
-        manager.store.SetString("daily_mission", NumberText.Int(template) + "," + NumberText.Int(tier));
+        var template = manager.Host.Random.Range(0, dailyMissions.Count);
+        var tier = manager.Host.Random.Range(0, dailyMissions[template].settings.missionGoal.Count);
+        manager.store.SetString(SaveKeys.DailyMission, NumberText.Int(template) + "," + NumberText.Int(tier));
         // The new mission counts from zero, also after a restart: yesterday's unfinished count goes.
-        manager.store.DeleteKey("goal_daily_mission");
+        manager.store.DeleteKey(SaveKeys.DailyMissionGoal);
         SetDailyMission(template, tier);
     }
 

@@ -3,6 +3,7 @@ using Lootforge.Core;
 using Lootforge.Inventory;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Progression;
 
@@ -10,11 +11,10 @@ namespace Lootforge.Progression;
 /// The "Missions" section: every mission as a row painted by its tier colour (5 untouched, down to
 /// 0 at the top tier), filtered by colour, with the daily mission in force above the list.
 /// </summary>
-public class MissionsScript : Behaviour
+public class MissionsScript : GameScript, ISectionRefresh
 {
     public const int Colours = 6;
 
-    public SavesManager manager = null!;
     public MissionsView ui = null!;
     public Template missionPrefab = null!;
     public View content = null!, rarityContent = null!;
@@ -27,11 +27,25 @@ public class MissionsScript : Behaviour
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
         content = ui.content;
         rarityContent = ui.rarityContent;
         filters = new RarityFilterRow(manager, rarityContent, Colours);
         for (int c = 0; c < Colours; c++) rarityChecks[c] = true;
+        SetContent(true);
+    }
+
+    private bool changed;
+
+    /// <summary>
+    /// A goal was counted while the list is on show. The rows, filters and daily row follow at the
+    /// frame's end: the daily mission counts after the list's mission, and a burst of counts costs one rebuild.
+    /// </summary>
+    public void MissionsChanged() => changed = true;
+
+    protected internal override void Update(float dt)
+    {
+        if (!changed) return;
+        changed = false;
         SetContent(true);
     }
 
@@ -54,7 +68,7 @@ public class MissionsScript : Behaviour
             {
                 if (ColourOf(mission) != colour) continue;
                 var view = missionPrefab.Instantiate(content);
-                view.GetComponent<Button>()?.AddListener(ShowAchievements);
+                view.GetComponent<Button>()?.Clicked += ShowAchievements;
                 missionObjs.Add(new MissionObj { obj = view, mission = mission });
                 manager.missionsManager.UpdateMissionObject(view, mission);
                 ShowTiers(view, mission);
@@ -70,17 +84,17 @@ public class MissionsScript : Behaviour
     /// <summary>The pips under a row's corner: one per tier, lit in the tier's colour once reached.</summary>
     private void ShowTiers(View row, Mission mission)
     {
-        if (row.childCount <= 3) return;
+        if (row.ChildCount <= 3) return;
         var strip = row.GetChild(3);
         var goals = mission.settings.missionGoal;
-        for (int t = 0; t < strip.childCount; t++)
+        for (int t = 0; t < strip.ChildCount; t++)
         {
             var pip = strip.GetChild(t);
             pip.SetActive(t < goals.Count);
             if (t >= goals.Count) continue;
             if (goals[t].reached) manager.ChangeColors(pip, Math.Clamp(5 - t, 0, Colours - 1));
             var gradient = pip.GetComponent<Gradient>();
-            if (gradient != null) gradient.enabled = goals[t].reached;
+            if (gradient != null) gradient.Enabled = goals[t].reached;
         }
     }
 

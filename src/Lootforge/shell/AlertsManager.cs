@@ -38,12 +38,12 @@ public class AlertsManager
         view.SetAsFirstSibling();
         manager.ChangeColors(view, color);
         Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.RowPictureOf(view), image);
-        view.GetComponent<Button>()?.AddListener(() =>
+        view.GetComponent<Button>()?.Clicked += () =>
         {
             view.GetComponent<Animator>()?.SetTrigger("buttonState");
             manager.panelsManager.SetPanel(panel);
             if (key != null) manager.store.SetInt(key, 0);
-        });
+        };
         return view;
     }
 
@@ -65,7 +65,7 @@ public class AlertsManager
         {
             if (fortuneAlert == null)
             {
-                fortuneAlert = MakeAlert(0, manager.fortuneFullImage, "fortune", "fortuneAlert");
+                fortuneAlert = MakeAlert(0, manager.fortuneFullImage, "fortune", SaveKeys.FortuneAlert);
                 fortuneAlert?.GetComponent<Animator>()?.SetTrigger("buttonState");
             }
             if (fortuneAlert != null) SetMultipleText(fortuneAlert, "available fortune spin", tries);
@@ -84,11 +84,11 @@ public class AlertsManager
         if (dailyMissionAlert == null && missions.dailyMissionCheck && missions.dailyMission != null)
         {
             var tier = missions.dailyMission.settings.GoalCheck();
-            dailyMissionAlert = MakeAlert(5 - tier, manager.missionImage, "dailyMission", "dailyMissionAlert");
+            dailyMissionAlert = MakeAlert(5 - tier, manager.missionImage, "dailyMission", SaveKeys.DailyMissionAlert);
             if (dailyMissionAlert != null)
             {
                 SetText(dailyMissionAlert, "available daily mission");
-                if (!manager.store.HasKey("dailyMissionAlert")) dailyMissionAlert.GetComponent<Animator>()?.SetTrigger("loopState");
+                if (!manager.store.HasKey(SaveKeys.DailyMissionAlert)) dailyMissionAlert.GetComponent<Animator>()?.SetTrigger("loopState");
             }
         }
         NoAlerts();
@@ -108,14 +108,14 @@ public class AlertsManager
         {
             if (dailyShopAlert == null)
             {
-                dailyShopAlert = MakeAlert(5, manager.offerImage, "dailyShop", "dailyShopAlert");
+                dailyShopAlert = MakeAlert(5, manager.offerImage, "dailyShop", SaveKeys.DailyShopAlert);
                 if (dailyShopAlert != null)
                 {
                     SetText(dailyShopAlert, "available daily shop");
-                    if (!manager.store.HasKey("dailyShopAlert")) dailyShopAlert.GetComponent<Animator>()?.SetTrigger("loopState");
+                    if (!manager.store.HasKey(SaveKeys.DailyShopAlert)) dailyShopAlert.GetComponent<Animator>()?.SetTrigger("loopState");
                 }
             }
-            else if (!manager.store.HasKey("dailyShopAlert")) dailyShopAlert.GetComponent<Animator>()?.SetTrigger("loopState");
+            else if (!manager.store.HasKey(SaveKeys.DailyShopAlert)) dailyShopAlert.GetComponent<Animator>()?.SetTrigger("loopState");
         }
         else if (dailyShopAlert != null)
         {

@@ -5,25 +5,23 @@ using Lootforge.Platform.UI;
 namespace Lootforge.Shell;
 
 /// <summary>The "description" panel: tells what the section on screen is for; opening it marks it read.</summary>
-public class DescriptionsScript : Behaviour
+public class DescriptionsScript : GameScript
 {
-    public SavesManager manager = null!;
     public Text descriptionText = null!;
 
     protected internal override void Awake()
     {
-        manager = host.Hub;
         SetDescriptionPanel();
     }
 
     public void SetDescriptionPanel()
     {
         var scene = manager.scenesLoader.activeScene;
-        descriptionText.text = scene?.sceneDescription ?? "";
+        descriptionText.Value = scene?.sceneDescription ?? "";
         Invoke(SetHeight, 0.05f);
         if (scene == null) return;
         scene.alert = true;
-        manager.store.SetInt(scene.sceneName + "_alert", 0);
+        manager.store.SetInt(SaveKeys.SectionAlert(scene.sceneName), 0);
         manager.scenesLoader.SetSceneNameAnim();
     }
 
@@ -31,6 +29,6 @@ public class DescriptionsScript : Behaviour
     public void SetHeight()
     {
         var height = descriptionText.LaidOutHeight();
-        view.SetHeight(view.height + height);
+        View.SetHeight(View.Height + height);
     }
 }

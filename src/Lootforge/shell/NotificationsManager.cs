@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Lootforge.Catalogue;
 using Lootforge.Core;
-using Lootforge.Crates;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
@@ -99,18 +98,18 @@ public class NotificationsManager
         if (delta >= 1 && achievement) manager.missionsManager.SetMissionsGoal(GoalType.earnBp, (int)delta);
         manager.SmoothBp(manager.bp, total);
         manager.bp = (int)(manager.bp + delta);
-        manager.store.SetInt("bp", manager.bp);
-        RefreshGetCratesCounters();
+        manager.store.SetInt(SaveKeys.Bp, manager.bp);
+        manager.scenesLoader.ShownSection?.CrateDropsChanged();
     }
 
     public void SetExpCount(float count) => manager.levelsManager.ChangeExp(count);
 
     public void SetFortuneTriesCount(int count)
     {
-        if (count > 0) manager.store.DeleteKey("fortuneAlert");
+        if (count > 0) manager.store.DeleteKey(SaveKeys.FortuneAlert);
         var f = manager.fortuneManager;
         f.fortuneTries = ClampCount((long)f.fortuneTries + count);
-        manager.store.SetInt("fortuneTries", f.fortuneTries);
+        manager.store.SetInt(SaveKeys.FortuneTries, f.fortuneTries);
         manager.alertsManager.SetFortuneAlert();
     }
 
@@ -118,8 +117,8 @@ public class NotificationsManager
     {
         var c = manager.cratesItemsManager;
         c.crateDropTries = ClampCount((long)c.crateDropTries + count);
-        manager.store.SetInt("crateDropTries", c.crateDropTries);
-        RefreshGetCratesCounters();
+        manager.store.SetInt(SaveKeys.CrateDropTries, c.crateDropTries);
+        manager.scenesLoader.ShownSection?.CrateDropsChanged();
     }
 
     /// <summary>Counts are added in 64 bits and kept between 0 and the hub's limit.</summary>
@@ -140,46 +139,35 @@ public class NotificationsManager
             if (entry.count > 0) anyGain = true;
             stack.count = ClampCount(stack.count);
             var only = cat.onlyItems.IndexOf(stack);
-            if (only >= 0) manager.store.SetInt("item_" + only, stack.count);
+            if (only >= 0) manager.store.SetInt(SaveKeys.Item(only), stack.count);
             else
             {
                 var created = cat.createdItems.IndexOf(stack);
-                if (created >= 0) manager.store.SetInt("created_item_" + created, stack.count);
+                if (created >= 0) manager.store.SetInt(SaveKeys.CreatedItem(created), stack.count);
             }
         }
-        RefreshAfterItems(list, anyGain);
+        manager.scenesLoader.ShownSection?.ItemsChanged(list, anyGain);
     }
 
     public void SetCratesCount(List<RewardCrate> list)
     {
         var cat = manager.cratesItemsManager;
-        bool rebuild = false;
+        bool anyGain = false;
+        var changed = new List<Crate>(list.Count);
         foreach (var entry in list)
         {
             var stack = cat.FindCrate(entry.obj);
             if (stack == null) continue;
             stack.count = ClampCount((long)stack.count + entry.count);
             int index;
-            if ((index = cat.onlyCrates.IndexOf(stack)) >= 0) manager.store.SetInt("crate_" + index, stack.count);
-            else if ((index = cat.customCrates.IndexOf(stack)) >= 0) manager.store.SetInt("custom_crate_" + index, stack.count);
-            else if ((index = cat.createdCrates.IndexOf(stack)) >= 0) manager.store.SetInt("created_crate_" + index, stack.count);
-            if (entry.count > 0) rebuild = true;
-            else RefreshOpenCratesCrate(stack);
+            if ((index = cat.onlyCrates.IndexOf(stack)) >= 0) manager.store.SetInt(SaveKeys.Crate(index), stack.count);
+            else if ((index = cat.customCrates.IndexOf(stack)) >= 0) manager.store.SetInt(SaveKeys.CustomCrate(index), stack.count);
+            else if ((index = cat.createdCrates.IndexOf(stack)) >= 0) manager.store.SetInt(SaveKeys.CreatedCrate(index), stack.count);
+            changed.Add(stack);
+            if (entry.count > 0) anyGain = true;
         }
-        if (rebuild) RebuildOpenCrates();
+        if (changed.Count > 0) manager.scenesLoader.ShownSection?.CratesChanged(changed, anyGain);
     }
-
-    // ---- refreshing the section on screen ---------------------------------------------------
-
-    private void RefreshGetCratesCounters() => manager.scenesLoader.MainScript<GetCratesScript>("Get Crates")?.SetCount();
-
-    /// <summary>The item screens (inventory and the games) refresh here once they exist.</summary>
-    private void RefreshAfterItems(List<Item> list, bool anyGain) =>
-        manager.scenesLoader.MainScript<Lootforge.Inventory.InventoryScript>("Inventory")?.ItemsChanged(list, anyGain);
-
-    private void RefreshOpenCratesCrate(Crate crate) => manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.SetCrate(crate);
-
-    private void RebuildOpenCrates() => manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.SetContent();
 
     // ---- toasts ----------------------------------------------------------------------------
 
@@ -187,12 +175,12 @@ public class NotificationsManager
     {
         if (template == null || content == null) return null;
         var view = template.Instantiate(content);
-        if (viewport != null) viewport.catchesTouches = true;
+        if (viewport != null) viewport.CatchesTouches = true;
         view.GetComponent<Animator>()?.SetTrigger("fadeState");
         view.SetAsFirstSibling();
         var picture = SlotViews.RowPictureOf(view);
         SlotViews.SetPicture(picture, image);
-        picture?.view.SetSize(size, size);
+        picture?.View.SetSize(size, size);
         manager.ChangeColors(view, rarity);
         manager.SetObjectCount(view, "<nobr>" + text + "</nobr>");
         manager.StartRoutine(DestroyNotification(view, time));
@@ -202,7 +190,7 @@ public class NotificationsManager
     public IEnumerator DestroyNotification(View view, float time)
     {
         yield return Wait.Seconds(time);
-        if (!view.destroyed)
+        if (!view.Destroyed)
         {
             view.GetComponent<Animator>()?.SetTrigger("false!");
             yield return Wait.Seconds(0.5f);
@@ -212,6 +200,6 @@ public class NotificationsManager
 
     public void ViewportOff()
     {
-        if (content != null && viewport != null && content.childCount == 0) viewport.catchesTouches = false;
+        if (content != null && viewport != null && content.ChildCount == 0) viewport.CatchesTouches = false;
     }
 }

@@ -24,7 +24,7 @@ public class PanelsManager
 
     public PanelsManager(SavesManager manager) { this.manager = manager; }
 
-    private View hubView => manager.view;
+    private View hubView => manager.View;
 
     /// <summary>The template of a panel id, or null for an id the game does not know.</summary>
     public Template? TemplateOf(string id) => id switch
@@ -68,7 +68,7 @@ public class PanelsManager
             panel.obj = template.Instantiate(hubView);
             panel.canClose = id != "review";
             panelAnimState = "outDestroy";
-            slot = Math.Max(0, hubView.childCount - 1 - FrontViews);
+            slot = Math.Max(0, hubView.ChildCount - 1 - FrontViews);
             panel.obj.SetSiblingIndex(slot);
         }
 
@@ -85,7 +85,7 @@ public class PanelsManager
             panel.darkCover = darkCoverPrefab.Instantiate(hubView, slot);
             panel.darkCover.GetComponent<Animator>()?.SetTrigger("in");
             var cover = panel.darkCover.GetComponent<Button>();
-            if (panel.canClose && cover != null) cover.AddListener(() => ClosePanel(panel));
+            if (panel.canClose && cover != null) cover.Clicked += () => ClosePanel(panel);
             if ((id == "fortune" || id == "jackpot") && cover != null) manager.fortuneManager.darkCover = cover;
         }
 
@@ -98,7 +98,7 @@ public class PanelsManager
     {
         if (panel == null) return;
         var cover = panel.darkCover?.GetComponent<Button>();
-        if (cover != null && !cover.interactable) return;
+        if (cover != null && !cover.Interactable) return;
         if (!panels.Contains(panel)) return;
 
         RunCloseStep(panel);
@@ -118,18 +118,18 @@ public class PanelsManager
     /// <summary>A closing panel must not take presses while it plays its way out.</summary>
     private static void StopTouches(View v)
     {
-        if (v.destroyed) return;
+        if (v.Destroyed) return;
         var group = v.GetComponent<CanvasGroup>() ?? v.AddComponent(new CanvasGroup());
-        group.blocksRaycasts = false;
-        group.interactable = false;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
     }
 
     private static void FireOrRemove(View? v)
     {
-        if (v == null || v.destroyed) return;
+        if (v == null || v.Destroyed) return;
         var anim = v.GetComponent<Animator>();
         if (anim != null) anim.SetTrigger("outDestroy"); else v.Destroy();
-        if (!v.destroyed) StopTouches(v);
+        if (!v.Destroyed) StopTouches(v);
     }
 
     public void CloseCurrentPanel() => ClosePanel(currentPanel);

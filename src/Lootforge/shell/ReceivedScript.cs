@@ -6,14 +6,12 @@ using Lootforge.Platform.UI;
 namespace Lootforge.Shell;
 
 /// <summary>The "received" panel: everything a grant gave, bp/exp/spins/tries first, then by rarity.</summary>
-public class ReceivedScript : Behaviour
+public class ReceivedScript : GameScript
 {
-    public SavesManager manager = null!;
     public View content = null!;
     public Text headerText = null!;
     public Reward? reward;
 
-    protected internal override void Awake() { manager = host.Hub; }
 
     public void SetObjects(Reward rewards, string header)
     {
@@ -36,7 +34,7 @@ public class ReceivedScript : Behaviour
             foreach (var item in group.items) cat.SetItemObject(template.Instantiate(content), item, true);
             foreach (var crate in group.crates) cat.SetCrateObject(template.Instantiate(content), crate, true);
         }
-        headerText.text = header;
+        headerText.Value = header;
         StartRoutine(RevealInTurn.Run(content.Children.ToList()));
     }
 }

@@ -40,6 +40,10 @@ public class ScenesLoaderManager
 
     public ScenesLoaderManager(SavesManager manager) { this.manager = manager; }
 
+    /// <summary>The refresh calls of the section on screen (none while the first one loads).</summary>
+    public ISectionRefresh? ShownSection =>
+        loadedSceneName != BootScene ? activeSectionView?.GetComponent<ISectionRefresh>() : null;
+
     /// <summary>The main script of the active section when that section is the one named.</summary>
     public T? MainScript<T>(string sceneName) where T : class =>
         activeScene?.sceneName == sceneName && loadedSceneName == sceneName ? activeSectionView?.GetComponent<T>() : null;
@@ -69,7 +73,7 @@ public class ScenesLoaderManager
     private IEnumerator Loading(string sceneName)
     {
         // Built held back: its scripts wake only once it is shown.
-        var next = registry.Build(manager.host, sceneName);
+        var next = registry.Build(manager.Host, sceneName);
         yield return Wait.Seconds(0.1f);
         LoadTime();
         Show(next, sceneName);
@@ -146,27 +150,27 @@ public class ScenesLoaderManager
     public void SetSceneButton(View button, bool state, bool gradientState)
     {
         var b = button.GetComponent<Button>();
-        if (b != null) b.interactable = state;
+        if (b != null) b.Interactable = state;
         var group = button.GetComponent<CanvasGroup>();
-        if (group != null) group.alpha = 1f;
+        if (group != null) group.Alpha = 1f;
         var background = button.GetChild(0).GetComponent<Gradient>();
-        if (background != null) background.enabled = gradientState;
+        if (background != null) background.Enabled = gradientState;
         var label = button.GetChild(1);
         var gradient = label.GetComponent<Gradient>() ?? label.AddComponent(new Gradient());
-        gradient.enabled = true;
+        gradient.Enabled = true;
         if (gradientState) gradient.Set(LabelTop, LabelBottom);
         else gradient.Set(Colour.White, Colour.White);
     }
 
     public void SetSceneName(string sceneName)
     {
-        if (sceneNameText != null) sceneNameText.text = sceneName;
+        if (sceneNameText != null) sceneNameText.Value = sceneName;
         SetSceneNameAnim();
     }
 
     public void SetSceneNameAnim()
     {
-        var anim = sceneNameText?.view.GetComponent<Animator>();
+        var anim = sceneNameText?.View.GetComponent<Animator>();
         if (anim == null || activeScene == null) return;
         anim.ResetTrigger("loopState");
         anim.ResetTrigger("buttonState");
@@ -186,22 +190,22 @@ public class ScenesLoaderManager
 
     public void LoadTime()
     {
-        var today = manager.host.Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture).Split('-');
+        var today = manager.Host.Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture).Split('-');
         int year = int.Parse(today[0], CultureInfo.InvariantCulture);
         int month = int.Parse(today[1], CultureInfo.InvariantCulture);
         int day = int.Parse(today[2], CultureInfo.InvariantCulture);
         var store = manager.store;
-        if (store.HasKey("day"))
+        if (store.HasKey(SaveKeys.Day))
         {
             // Each number is compared on its own, so a clock set back still counts as a new day.
-            if (store.GetInt("year") < year) NewDay();
-            else if (store.GetInt("month") < month) NewDay();
-            else if (store.GetInt("day") < day) NewDay();
+            if (store.GetInt(SaveKeys.Year) < year) NewDay();
+            else if (store.GetInt(SaveKeys.Month) < month) NewDay();
+            else if (store.GetInt(SaveKeys.Day) < day) NewDay();
         }
         else DailyReward();
-        store.SetInt("year", year);
-        store.SetInt("month", month);
-        store.SetInt("day", day);
+        store.SetInt(SaveKeys.Year, year);
+        store.SetInt(SaveKeys.Month, month);
+        store.SetInt(SaveKeys.Day, day);
     }
 
     public void NewDay()
@@ -221,8 +225,5 @@ public class ScenesLoaderManager
         manager.dailyShopManager.UpdateShop();
     }
 
-    public void SetLoops() => manager.store.DeleteKey("dailyMissionAlert");
-
-    /// <summary>The "Missions" list is rebuilt when a goal is counted while it is on screen.</summary>
-    public void RefreshMissions() => MainScript<MissionsScript>("Missions")?.SetContent(true);
+    public void SetLoops() => manager.store.DeleteKey(SaveKeys.DailyMissionAlert);
 }

@@ -20,7 +20,7 @@ public sealed class SectionRegistry
     {
         var view = builders.TryGetValue(sceneName, out var build) ? build(host)
             : fallback?.Invoke(host, sceneName) ?? new View("Section");
-        view.name = sceneName;
+        view.Name = sceneName;
         view.Fill();
         return view;
     }

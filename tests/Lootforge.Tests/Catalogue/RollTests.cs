@@ -55,7 +55,7 @@ public class RollTests
         Assert.Equal("received", hub.panelsManager.currentPanel?.id);
         var received = hub.panelsManager.currentPanel!.obj.GetComponent<Lootforge.Shell.ReceivedScript>()!;
         Assert.Equal(new[] { a, b }, received.reward!.items.Select(i => i.obj));
-        Assert.Equal("received items", received.headerText.text);
+        Assert.Equal("received items", received.headerText.Value);
     }
 
     [Fact]
@@ -70,10 +70,10 @@ public class RollTests
         Assert.Null(hub.panelsManager.currentPanel);
         var toast = Assert.Single(hub.notificationsManager.content!.Children);
         Assert.Equal("<nobr>received x1 frost shard</nobr>", host.Ui.TextOf(toast.GetChild(2)));
-        Assert.Equal(hub.rarities[2].firstColor, toast.GetComponent<Lootforge.Platform.UI.Gradient>()!.top);
+        Assert.Equal(hub.rarities[2].firstColor, toast.GetComponent<Lootforge.Platform.UI.Gradient>()!.Top);
         var picture = toast.GetChild(1).GetChild(1);
-        Assert.Equal(Lootforge.Platform.UI.Colour.White, picture.GetComponent<Lootforge.Platform.UI.Image>()!.color);
-        Assert.Equal(50f, picture.width);
+        Assert.Equal(Lootforge.Platform.UI.Colour.White, picture.GetComponent<Lootforge.Platform.UI.Image>()!.Color);
+        Assert.Equal(50f, picture.Width);
     }
 
     [Fact]

@@ -12,10 +12,10 @@ public class SlotViewTests
         var pearl = f.Item("pearl", 3);
         var host = f.Start();
         var cat = host.Hub.cratesItemsManager;
-        var slot = cat.slotCountPrefab!.Instantiate(host.Root.canvas);
+        var slot = cat.slotCountPrefab!.Instantiate(host.Root.Canvas);
         cat.SetItemObject(slot, new Item { obj = pearl, count = 7 }, false);
-        Assert.Equal("Slot Count(Clone)", slot.name);
-        Assert.Equal("x7", slot.GetChild(2).GetComponent<InputField>()!.text);
+        Assert.Equal("Slot Count(Clone)", slot.Name);
+        Assert.Equal("x7", slot.GetChild(2).GetComponent<InputField>()!.Text);
         Assert.Null(slot.GetChild(2).GetComponent<Text>());
     }
 
@@ -27,8 +27,8 @@ public class SlotViewTests
         var box = f.Crate("box", 3, (pearl, 100));
         var host = f.Start();
         var cat = host.Hub.cratesItemsManager;
-        var authored = cat.dropPrefab!.Instantiate(host.Root.canvas);
-        var generated = cat.dropPrefab!.Instantiate(host.Root.canvas);
+        var authored = cat.dropPrefab!.Instantiate(host.Root.Canvas);
+        var generated = cat.dropPrefab!.Instantiate(host.Root.Canvas);
         var size = authored.GetChild(1).GetChild(1).Size;
         cat.SetCrateDrop(authored, new RewardCrate { obj = box, count = 1 }, false, 3, "");
         cat.SetCrateDrop(generated, new RewardCrate { obj = cat.customCrates[4].obj, count = 2 }, false, 3, "25% - ");
@@ -44,10 +44,10 @@ public class SlotViewTests
     public void ExpRowsWriteTheAmountInGeneralForm(float amount, string text)
     {
         var host = new ContentFixture().Start();
-        var row = host.Hub.cratesItemsManager.dropPrefab!.Instantiate(host.Root.canvas);
+        var row = host.Hub.cratesItemsManager.dropPrefab!.Instantiate(host.Root.Canvas);
         host.Hub.levelsManager.SetExpDrop(row, amount, 2, "");
         Assert.Equal(text, host.Ui.TextOf(row.GetChild(2)));
-        Assert.False(row.GetComponent<Button>()!.interactable);
+        Assert.False(row.GetComponent<Button>()!.Interactable);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class BrokenContentTests
         Assert.Equal(0, coin.count);
         Assert.Same(content.allPictures["coin"], coin.obj.image);
         Assert.Same(coin.obj.image, content.itemImages[0]);
-        Assert.Equal(256, coin.obj.image!.width);
+        Assert.Equal(256, coin.obj.image!.Width);
 
         // A table names the very asset of the catalogue entry, never a copy.
         var chest = content.onlyCrates[0];

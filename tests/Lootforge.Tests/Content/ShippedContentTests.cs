@@ -18,8 +18,8 @@ public class ShippedContentTests
         for (int i = 1; i < 8; i++) Assert.True(content.rarities[i].crateCost < content.rarities[i - 1].crateCost, $"crate cost of rarity {i}");
         Assert.All(content.rarities, r => Assert.True(r.check));
         // The games paint success with rarity 5 and failure with rarity 1.
-        Assert.All(new[] { content.rarities[5].firstColor, content.rarities[5].secondColor }, c => Assert.True(c.g > c.r && c.g > c.b, $"green {c}"));
-        Assert.All(new[] { content.rarities[1].firstColor, content.rarities[1].secondColor }, c => Assert.True(c.r > c.g && c.r > c.b, $"red {c}"));
+        Assert.All(new[] { content.rarities[5].firstColor, content.rarities[5].secondColor }, c => Assert.True(c.G > c.R && c.G > c.B, $"green {c}"));
+        Assert.All(new[] { content.rarities[1].firstColor, content.rarities[1].secondColor }, c => Assert.True(c.R > c.G && c.R > c.B, $"red {c}"));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class HubStartTests
 
         Assert.Equal("1.0.0", store.GetString("version"));
         Assert.Equal("1.0.0", host.Hub.version);
-        Assert.Equal("0 bp", host.Hub.bpText!.text);
+        Assert.Equal("0 bp", host.Hub.bpText!.Value);
         // Nothing that the saved-state load reads was written by it.
         foreach (var key in new[] { "bp", "lvl", "exp", "timePlayed", "sounds", "fortuneTries", "crateDropTries", "dailyReward" })
             Assert.False(store.HasKey(key), key);
@@ -37,7 +37,7 @@ public class HubStartTests
         Assert.Equal("0.9.0", hub.version);
         Assert.Equal("0.9.0", store.GetString("version"));
         Assert.Equal(1234, hub.bp);
-        Assert.Equal("1234 bp", hub.bpText!.text);
+        Assert.Equal("1234 bp", hub.bpText!.Value);
         Assert.False(hub.sounds);
         Assert.Equal(4, hub.levelsManager.lvl);
         Assert.Equal(12.5f, hub.levelsManager.exp);
@@ -83,7 +83,7 @@ public class HubStartTests
         for (int i = 0; i < 5; i++)
         {
             host.Frame(0.1f, null);
-            texts.Add(hub.bpText!.text);
+            texts.Add(hub.bpText!.Value);
         }
         // t = 0.4, 0.8, then 1.2 (clamped to 1): 100 + 150 * t^2 (3 - 2t).
         Assert.Equal(new[] { "153 bp", "234 bp", "250 bp", "250 bp", "250 bp" }, texts);
@@ -96,7 +96,7 @@ public class HubStartTests
         store.SetInt("timePlayed", 595);
         var host = TestGame.Create(store);
         // The routine starts with the saved-state load, in the first frame at game time 0.
-        host.Step(4.95f - host.Root.time);
+        host.Step(4.95f - host.Root.Time);
         Assert.Equal(595, store.GetInt("timePlayed"));
         host.Step(0.1f);
         Assert.Equal(600, store.GetInt("timePlayed"));
@@ -119,9 +119,9 @@ public class HubStartTests
     {
         var host = TestGame.Create();
         host.Hub.SetBlocks(true);
-        Assert.All(host.Hub.blocks, b => Assert.True(b.raycastTarget));
+        Assert.All(host.Hub.blocks, b => Assert.True(b.RaycastTarget));
         host.Hub.SetBlocks(false);
-        Assert.All(host.Hub.blocks, b => Assert.False(b.raycastTarget));
+        Assert.All(host.Hub.blocks, b => Assert.False(b.RaycastTarget));
     }
 }
 

@@ -17,7 +17,7 @@ public class ShippedGameTests
             scenes.LoadScene(name);
             host.Step(0.5f);
             Assert.Equal(name, scenes.activeScene?.sceneName);
-            Assert.Equal(name, scenes.sceneNameText!.text);
+            Assert.Equal(name, scenes.sceneNameText!.Value);
             Assert.False(scenes.isLoading);
         }
     }

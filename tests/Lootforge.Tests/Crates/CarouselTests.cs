@@ -21,13 +21,13 @@ public class CarouselTests
         var before = Selected(screen);
         Assert.True(before + 1 < screen.scrollObjs.Count);
         host.Ui.Drag(host.Ui.Get("Carousel"), -SnapScrollingScript.Spacing, 0, 0.6f);
-        Assert.All(screen.getButtons, b => Assert.False(b.interactable));
+        Assert.All(screen.getButtons, b => Assert.False(b.Interactable));
         host.Step(1.5f);
         Assert.Equal(before + 1, Selected(screen));
         var entry = screen.scrollObjs[before + 1];
-        Assert.Equal(1f, entry.obj.localScale.X, 2);
-        Assert.Equal(0.75f, screen.scrollObjs[before].obj.localScale.X, 2);
-        Assert.True(screen.getButtons[0].interactable);
+        Assert.Equal(1f, entry.obj.LocalScale.X, 2);
+        Assert.Equal(0.75f, screen.scrollObjs[before].obj.LocalScale.X, 2);
+        Assert.True(screen.getButtons[0].Interactable);
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public class CarouselTests
         host.Step(3f);
         Assert.Equal(0, Selected(screen));
         var strip = screen.scrollContent;
-        Assert.Equal(screen.scrollObjs[0].pos.X, strip.anchoredPosition.X, 0);
+        Assert.Equal(screen.scrollObjs[0].pos.X, strip.AnchoredPosition.X, 0);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class CarouselTests
         g.GoTo("Open Crates");
         var screen = g.hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;
         Assert.Single(screen.scrollObjs);
-        Assert.False(screen.scrollContent.parent!.GetComponent<ScrollRect>()!.enabled);
+        Assert.False(screen.scrollContent.Parent!.GetComponent<ScrollRect>()!.Enabled);
         Assert.Same(g.Stack(g.emberCrate), screen.currentCrate);
     }
 
@@ -71,8 +71,8 @@ public class CarouselTests
         g.GoTo("Open Crates");
         var screen = g.hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;
         Assert.Empty(screen.scrollObjs);
-        Assert.Equal(-SnapScrollingScript.Spacing / 2, screen.scrollContent.anchoredPosition.X);
-        Assert.False(screen.scrollContent.parent!.GetComponent<ScrollRect>()!.enabled);
+        Assert.Equal(-SnapScrollingScript.Spacing / 2, screen.scrollContent.AnchoredPosition.X);
+        Assert.False(screen.scrollContent.Parent!.GetComponent<ScrollRect>()!.Enabled);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class CarouselTests
         var (host, screen) = Shipped();
         var strip = screen.scrollContent;
         var between = (screen.scrollObjs[1].pos.X + screen.scrollObjs[2].pos.X) / 2;
-        strip.anchoredPosition = new System.Numerics.Vector2(between, 0);
+        strip.AnchoredPosition = new System.Numerics.Vector2(between, 0);
         screen.scrollManager.FixedUpdate(0.02f);
         Assert.Equal(2, screen.scrollManager.selectedID);
     }
@@ -123,6 +123,6 @@ public class CarouselTests
         host.Step(1.5f);
         Assert.NotSame(last, screen.currentCrate);
         Assert.NotNull(screen.currentCrate);
-        Assert.Equal(screen.scrollObjs[^1].pos.X, screen.scrollContent.anchoredPosition.X, 0);
+        Assert.Equal(screen.scrollObjs[^1].pos.X, screen.scrollContent.AnchoredPosition.X, 0);
     }
 }

@@ -18,7 +18,7 @@ public class GetCratesScreenTests
         Assert.NotNull(screen.currentCrate);
 
         host.Ui.Type(host.Ui.Get("Count Input"), "3");
-        Assert.Equal("get crates", screen.getText.text);
+        Assert.Equal("get crates", screen.getText.Value);
         g.random.QueueFloats(10f, 80f, 20f);
         var drop = screen.currentCrate!;
         host.Ui.Click(host.Ui.Get("Action Button"));
@@ -89,8 +89,8 @@ public class GetCratesScreenTests
         g.hub.missionsManager.missions.Add(new Mission { description = new[] { "get", "crates" }, settings = new MissionSettings { goalType = GoalType.getCrates, missionGoal = new() { new MissionGoal { requiredAmount = 1000 } } } });
         var screen = g.hub.scenesLoader.MainScript<GetCratesScript>("Get Crates")!;
         screen.SetActiveCrate(g.hub.cratesItemsManager.crateDrops.First(d => d.crateDrop.name == "leaky drop"));
-        Assert.Equal("get crate", screen.getText.text);
-        host.Ui.Type(screen.countInput.view, "3");
+        Assert.Equal("get crate", screen.getText.Value);
+        host.Ui.Type(screen.countInput.View, "3");
         g.random.QueueFloats(10f, 80f, 90f);
         screen.OpenCrates();
         Assert.Equal(3, g.store.GetInt("goal_getCrates"));

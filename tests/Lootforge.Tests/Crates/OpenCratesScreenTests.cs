@@ -22,8 +22,8 @@ public class OpenCratesScreenTests
         Assert.True(screen.noItemsObj.ActiveSelf);
         Assert.False(screen.content.ActiveSelf);
         Assert.False(screen.dropsButton.ActiveSelf);
-        Assert.All(screen.getButtons, b => Assert.False(b.interactable));
-        Assert.False(screen.countInput.interactable);
+        Assert.All(screen.getButtons, b => Assert.False(b.Interactable));
+        Assert.False(screen.countInput.Interactable);
     }
 
     [Theory]
@@ -32,21 +32,21 @@ public class OpenCratesScreenTests
     public void TypedCountsAreClampedToTheHeldCrates(string typed, string shown, string label)
     {
         var (_, host, screen) = Open(5);
-        host.Ui.Type(screen.countInput.view, typed);
-        Assert.Equal(shown, screen.countInput.text);
-        Assert.Equal(label, screen.getText.text);
+        host.Ui.Type(screen.countInput.View, typed);
+        Assert.Equal(shown, screen.countInput.Text);
+        Assert.Equal(label, screen.getText.Value);
     }
 
     [Fact]
     public void OpeningAllRemovesTheEntryAndRestoresTheInput()
     {
         var (g, host, screen) = Open(5);
-        host.Ui.Type(screen.countInput.view, "2");
+        host.Ui.Type(screen.countInput.View, "2");
         host.Ui.Click(host.Ui.Get("All Button"));
         Assert.Equal(0, g.Stack(g.emberCrate).count);
         Assert.Empty(screen.scrollObjs);
         Assert.True(screen.noItemsObj.ActiveSelf);
-        Assert.Equal("2", screen.countInput.text);
+        Assert.Equal("2", screen.countInput.Text);
         Assert.Equal(5, g.Stack(g.ember).count + g.Stack(g.frost).count);
     }
 
@@ -90,7 +90,7 @@ public class OpenCratesScreenTests
             crates = new() { new() { obj = g.frostCrate, count = 1 }, new() { obj = g.emberCrate, count = 1 } },
         }, "null", 0);
         Assert.Equal(2, screen.scrollObjs.Count);
-        Assert.All(entries, v => Assert.True(v.destroyed));
+        Assert.All(entries, v => Assert.True(v.Destroyed));
         Assert.Equal(new[] { g.frostCrate, g.emberCrate }, screen.scrollObjs.Select(e => e.crate.obj));
     }
 }

@@ -25,9 +25,9 @@ public class SalePanelTests
         var (host, sale, item, _) = Sale(3, 0);
         sale.SetSaleItem(item);
         sale.ChangeSaleCountButton(true);
-        Assert.Equal("3", sale.saleCountInput.text);
-        Assert.Equal("sell items\n<size=30>45 bp</size>", sale.sellText.text);
-        host.Ui.Click(sale.saleButton.view);
+        Assert.Equal("3", sale.saleCountInput.Text);
+        Assert.Equal("sell items\n<size=30>45 bp</size>", sale.sellText.Value);
+        host.Ui.Click(sale.saleButton.View);
         Assert.Equal(0, item.count);
         Assert.Equal(45, host.Hub.bp);
         Assert.Null(host.Hub.panelsManager.currentPanel);
@@ -38,10 +38,10 @@ public class SalePanelTests
     {
         var (host, sale, _, crate) = Sale(0, 3);
         sale.SetSaleCrate(crate);
-        host.Ui.Click(sale.saleButton.view);
+        host.Ui.Click(sale.saleButton.View);
         Assert.Equal(2, crate.count);
         Assert.Equal("x2", host.Ui.TextOf(sale.currentSlot.GetChild(2)));
-        Assert.Equal("1", sale.saleCountInput.text);
+        Assert.Equal("1", sale.saleCountInput.Text);
         Assert.Equal("sale", host.Hub.panelsManager.currentPanel?.id);
     }
 
@@ -51,11 +51,11 @@ public class SalePanelTests
         var (_, sale, item, _) = Sale(0, 0);
         sale.SetSaleItem(item);
         sale.ChangeSaleCountButton(true);
-        Assert.Equal("1", sale.saleCountInput.text);
-        Assert.False(sale.saleButton.interactable);
-        Assert.False(sale.saleCountPlusButton.interactable);
-        Assert.False(sale.saleCountMinusButton.interactable);
-        Assert.False(sale.saleCountInput.interactable);
+        Assert.Equal("1", sale.saleCountInput.Text);
+        Assert.False(sale.saleButton.Interactable);
+        Assert.False(sale.saleCountPlusButton.Interactable);
+        Assert.False(sale.saleCountMinusButton.Interactable);
+        Assert.False(sale.saleCountInput.Interactable);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class SalePanelTests
         sale.SetSaleCrate(crate);
         sale.ChangeSaleCountButton(true);
         // 1,000,000 crates of the top rarity are worth far more than a 32-bit number holds.
-        Assert.Equal("sell crates\n<size=30>" + host.Hub.bpLimit + " bp</size>", sale.sellText.text);
+        Assert.Equal("sell crates\n<size=30>" + host.Hub.bpLimit + " bp</size>", sale.sellText.Value);
         sale.Sell();
         Assert.Equal(host.Hub.bpLimit, host.Hub.bp);
         Assert.Equal(0, crate.count);
@@ -77,8 +77,8 @@ public class SalePanelTests
         var (host, sale, item, _) = Sale(3, 0);
         sale.SetSaleItem(item);
         host.Step(0.3f);
-        host.Ui.Type(sale.saleCountInput.view, "10");
-        Assert.Equal("3", sale.saleCountInput.text);
-        Assert.Equal("sell items\n<size=30>45 bp</size>", sale.sellText.text);
+        host.Ui.Type(sale.saleCountInput.View, "10");
+        Assert.Equal("3", sale.saleCountInput.Text);
+        Assert.Equal("sell items\n<size=30>45 bp</size>", sale.sellText.Value);
     }
 }

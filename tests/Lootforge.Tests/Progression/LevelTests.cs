@@ -33,7 +33,7 @@ public class LevelTests
         Assert.Equal(15f, store.GetFloat("exp"));
         Assert.Equal(2, store.GetInt("lvl"));
         Assert.Contains("<nobr>2 level reached</nobr>", Toasts(host));
-        Assert.Equal("2\n<size=18>lvl</size>", levels.lvlText!.text);
+        Assert.Equal("2\n<size=18>lvl</size>", levels.lvlText!.Value);
     }
 
     [Fact]
@@ -78,9 +78,9 @@ public class LevelTests
         var levels = host.Hub.levelsManager;
         levels.ChangeExp(50);
         host.Step(0.1f);
-        Assert.InRange(levels.expFill!.fillAmount, 0.01f, 0.49f);
+        Assert.InRange(levels.expFill!.FillAmount, 0.01f, 0.49f);
         host.Step(0.2f);
-        Assert.Equal(0.5f, levels.expFill.fillAmount, 3);
+        Assert.Equal(0.5f, levels.expFill.FillAmount, 3);
     }
 
     [Fact]
@@ -89,9 +89,9 @@ public class LevelTests
         var store = new MemoryPreferenceStore();
         var (host, _) = Game(1, store);
         var pulse = host.Hub.levelsManager.lvlObj!.GetComponent<Lootforge.Platform.UI.Animator>()!;
-        Assert.Equal("loopState", pulse.lastTrigger);
+        Assert.Equal("loopState", pulse.LastTrigger);
         host.Ui.Click(host.Ui.Get("Level Button"));
-        Assert.Equal("buttonState", pulse.lastTrigger);
+        Assert.Equal("buttonState", pulse.LastTrigger);
         Assert.True(store.HasKey("lvlFirstClick"));
         Assert.Equal("levels", host.Hub.panelsManager.currentPanel?.id);
     }

@@ -18,7 +18,7 @@ public class MissionRowTests
             },
         };
         host.Hub.missionsManager.missions.Insert(0, mission);
-        var row = Lootforge.Content.PanelTemplates.MissionRow(host.Root.canvas, "Row");
+        var row = Lootforge.Content.PanelTemplates.MissionRow(host.Root.Canvas, "Row");
         host.Hub.missionsManager.UpdateMissionObject(row, mission);
         return (host, mission, row);
     }
@@ -33,6 +33,6 @@ public class MissionRowTests
         var (host, _, row) = Row(current, reached);
         Assert.Equal(text, host.Ui.TextOf(row.GetChild(1)));
         Assert.Equal(percent, host.Ui.TextOf(row.GetChild(2).GetChild(2)));
-        Assert.Equal(host.Hub.rarities[colour].firstColor, row.GetComponent<Lootforge.Platform.UI.Gradient>()!.top);
+        Assert.Equal(host.Hub.rarities[colour].firstColor, row.GetComponent<Lootforge.Platform.UI.Gradient>()!.Top);
     }
 }

@@ -32,17 +32,17 @@ public class AlertTests
         var host = TestGame.Create(store);
         var alert = host.Hub.alertsManager.dailyMissionAlert!;
         Assert.Equal("available daily mission", TextOf(host, alert));
-        Assert.Equal("loopState", alert.GetComponent<Animator>()!.lastTrigger);
+        Assert.Equal("loopState", alert.GetComponent<Animator>()!.LastTrigger);
         var tier = host.Hub.missionsManager.dailyMission!.settings.GoalCheck();
-        Assert.Equal(host.Hub.rarities[5 - tier].firstColor, alert.GetComponent<Gradient>()!.top);
+        Assert.Equal(host.Hub.rarities[5 - tier].firstColor, alert.GetComponent<Gradient>()!.Top);
 
         host.Ui.Click(alert);
         Assert.Equal("dailyMission", host.Hub.panelsManager.currentPanel?.id);
-        Assert.Equal("buttonState", alert.GetComponent<Animator>()!.lastTrigger);
+        Assert.Equal("buttonState", alert.GetComponent<Animator>()!.LastTrigger);
         Assert.True(store.HasKey("dailyMissionAlert"));
 
         var again = TestGame.Create(store);
-        Assert.NotEqual("loopState", again.Hub.alertsManager.dailyMissionAlert!.GetComponent<Animator>()!.lastTrigger);
+        Assert.NotEqual("loopState", again.Hub.alertsManager.dailyMissionAlert!.GetComponent<Animator>()!.LastTrigger);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class AlertTests
         host.Ui.Back();
         host.Hub.scenesLoader.NewDay();
         var alert = host.Hub.alertsManager.dailyMissionAlert!;
-        Assert.Equal("loopState", alert.GetComponent<Animator>()!.lastTrigger);
+        Assert.Equal("loopState", alert.GetComponent<Animator>()!.LastTrigger);
         Assert.Single(host.Hub.alertsManager.alerts);
     }
 
@@ -93,7 +93,7 @@ public class AlertTests
         alerts.SetDailyShopAlert();
         Assert.Equal("available daily shop", TextOf(host, alerts.dailyShopAlert));
         Assert.Same(alerts.dailyShopAlert, alerts.content!.GetChild(0));
-        Assert.Equal("loopState", alerts.dailyShopAlert!.GetComponent<Animator>()!.lastTrigger);
+        Assert.Equal("loopState", alerts.dailyShopAlert!.GetComponent<Animator>()!.LastTrigger);
         host.Ui.Click(alerts.dailyShopAlert);
         Assert.True(store.HasKey("dailyShopAlert"));
         host.Hub.dailyShopManager.state = false;

@@ -24,15 +24,15 @@ public class GrantTests
         settings = new MissionSettings { goalType = type, missionGoal = new() { new MissionGoal { requiredAmount = int.MaxValue } } },
     };
 
-    private static int Toasts(GameHost host) => host.Hub.notificationsManager.content!.childCount;
+    private static int Toasts(GameHost host) => host.Hub.notificationsManager.content!.ChildCount;
 
     [Fact]
     public void AnEmptyRewardChangesAndShowsNothing()
     {
         var (host, store, _, _) = Game();
-        var before = store.writeCount;
+        var before = store.WriteCount;
         host.Hub.notificationsManager.ChangeCount(new Reward(), "received", 0);
-        Assert.Equal(before, store.writeCount);
+        Assert.Equal(before, store.WriteCount);
         Assert.Equal(0, Toasts(host));
         Assert.Null(host.Hub.panelsManager.currentPanel);
     }
@@ -135,10 +135,10 @@ public class GrantTests
         host.Step(0.5f);
         n.ChangeCount(new Reward { bp = 2 }, "", 0);
         Assert.Equal("<nobr>received 2 bp</nobr>", host.Ui.TextOf(n.content!.GetChild(0).GetChild(2)));
-        Assert.True(n.viewport!.catchesTouches);
+        Assert.True(n.viewport!.CatchesTouches);
         host.Step(3f);
-        Assert.Equal(0, n.content.childCount);
-        Assert.False(n.viewport.catchesTouches);
+        Assert.Equal(0, n.content.ChildCount);
+        Assert.False(n.viewport.CatchesTouches);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public class GrantTests
         var hub = host.Hub;
         hub.notificationsManager.ChangeCount(new Reward { bp = hub.bpLimit - 5 }, "null", 0);
         host.Step(0.5f);
-        Assert.Equal("1999999995 bp", hub.bpText!.text);
+        Assert.Equal("1999999995 bp", hub.bpText!.Value);
     }
 
     [Fact]

@@ -16,18 +16,18 @@ public class PanelTests
         panels.SetPanel("description");
         var description = panels.currentPanel!;
 
-        var hub = host.Hub.view;
+        var hub = host.Hub.View;
         int Index(View v) => v.GetSiblingIndex();
         Assert.True(Index(options.obj) < Index(description.darkCover));
         Assert.True(Index(description.darkCover) < Index(description.blurCover));
         Assert.True(Index(description.blurCover) < Index(description.obj));
         // The five views of the hub that stay in front are above every panel.
-        Assert.Equal(hub.childCount - 6, Index(description.obj));
-        Assert.Equal("Top Bar", hub.GetChild(hub.childCount - 5).name);
+        Assert.Equal(hub.ChildCount - 6, Index(description.obj));
+        Assert.Equal("Top Bar", hub.GetChild(hub.ChildCount - 5).Name);
 
         host.Ui.Back();
         Assert.Same(options, panels.currentPanel);
-        Assert.True(description.obj.destroyed || !description.obj.activeInHierarchy || description.obj.GetComponent<CanvasGroup>()?.blocksRaycasts == false);
+        Assert.True(description.obj.Destroyed || !description.obj.ActiveInHierarchy || description.obj.GetComponent<CanvasGroup>()?.BlocksRaycasts == false);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class PanelTests
         panels.SetPanel("fortune");
         var fortune = panels.currentPanel!;
         Assert.Same(fortune.darkCover.GetComponent<Button>(), host.Hub.fortuneManager.darkCover);
-        host.Hub.fortuneManager.darkCover!.interactable = false;
+        host.Hub.fortuneManager.darkCover!.Interactable = false;
         host.Ui.Back();
         panels.ClosePanel(fortune);
         panels.CloseCurrentPanel();
@@ -74,9 +74,9 @@ public class PanelTests
         panels.CloseCurrentPanel();
         panels.CloseCurrentPanel();
         host.Step(1f);
-        Assert.True(options.obj.destroyed);
+        Assert.True(options.obj.Destroyed);
         Assert.False(panels.lowerSubPanel.ActiveSelf);
-        Assert.False(panels.lowerSubPanel.destroyed);
+        Assert.False(panels.lowerSubPanel.Destroyed);
         Assert.Null(panels.currentPanel);
         panels.CloseCurrentPanel();
     }
@@ -85,10 +85,10 @@ public class PanelTests
     public void AnUnknownIdOpensNothing()
     {
         var host = Game();
-        var before = host.Hub.view.childCount;
+        var before = host.Hub.View.ChildCount;
         host.Hub.panelsManager.SetPanel("nope");
         Assert.Null(host.Hub.panelsManager.currentPanel);
-        Assert.Equal(before, host.Hub.view.childCount);
+        Assert.Equal(before, host.Hub.View.ChildCount);
     }
 
     [Fact]

@@ -23,6 +23,6 @@ public class ReceivedPanelTests
         var panel = host.Hub.panelsManager.currentPanel!.obj.GetComponent<ReceivedScript>()!;
         var texts = panel.content.Children.Select(s => host.Ui.TextOf(s.GetChild(2))).ToList();
         Assert.Equal(new[] { "10", "5", "x2", "x4", "x1" }, texts);
-        Assert.Equal("received gifts", panel.headerText.text);
+        Assert.Equal("received gifts", panel.headerText.Value);
     }
 }

@@ -12,16 +12,16 @@ public class SectionTests
         var host = new ContentFixture().Start();
         var scenes = host.Hub.scenesLoader;
         Assert.Equal("Get Crates", scenes.activeScene?.sceneName);
-        Assert.False(scenes.loadingObj!.activeInHierarchy);
+        Assert.False(scenes.loadingObj!.ActiveInHierarchy);
 
         host.Ui.Click(host.Ui.Get("Inventory Button"));
-        Assert.True(scenes.loadingObj.activeInHierarchy);
+        Assert.True(scenes.loadingObj.ActiveInHierarchy);
         host.Step(0.5f);
         Assert.Equal("Inventory", scenes.activeScene?.sceneName);
-        Assert.Equal("Inventory", scenes.sceneNameText!.text);
+        Assert.Equal("Inventory", scenes.sceneNameText!.Value);
         Assert.Null(scenes.activeSceneSection);
         Assert.False(scenes.severalScenes[0].section!.ActiveSelf);
-        Assert.False(host.Ui.Get("Inventory Button").GetComponent<Button>()!.interactable);
+        Assert.False(host.Ui.Get("Inventory Button").GetComponent<Button>()!.Interactable);
     }
 
     [Fact]
@@ -33,12 +33,12 @@ public class SectionTests
         Assert.True(group.section!.ActiveSelf);
         Assert.Same(group.section, scenes.activeSceneSection);
         var own = group.subScenes[0].mainButton!;
-        Assert.False(own.GetComponent<Button>()!.interactable);
-        Assert.True(own.GetChild(0).GetComponent<Gradient>()!.enabled);
-        Assert.Equal(Colour.FromBytes(89, 194, 255), own.GetChild(1).GetComponent<Gradient>()!.top);
-        Assert.True(group.mainButton!.GetComponent<Button>()!.interactable);
-        Assert.True(group.mainButton.GetChild(0).GetComponent<Gradient>()!.enabled);
-        Assert.Equal(Colour.White, group.subScenes[1].mainButton!.GetChild(1).GetComponent<Gradient>()!.top);
+        Assert.False(own.GetComponent<Button>()!.Interactable);
+        Assert.True(own.GetChild(0).GetComponent<Gradient>()!.Enabled);
+        Assert.Equal(Colour.FromBytes(89, 194, 255), own.GetChild(1).GetComponent<Gradient>()!.Top);
+        Assert.True(group.mainButton!.GetComponent<Button>()!.Interactable);
+        Assert.True(group.mainButton.GetChild(0).GetComponent<Gradient>()!.Enabled);
+        Assert.Equal(Colour.White, group.subScenes[1].mainButton!.GetChild(1).GetComponent<Gradient>()!.Top);
     }
 
     [Fact]
@@ -46,21 +46,21 @@ public class SectionTests
     {
         var store = new MemoryPreferenceStore();
         var host = new ContentFixture().Start(store);
-        var title = host.Hub.scenesLoader.sceneNameText!.view.GetComponent<Animator>()!;
-        Assert.Equal("loopState", title.lastTrigger);
+        var title = host.Hub.scenesLoader.sceneNameText!.View.GetComponent<Animator>()!;
+        Assert.Equal("loopState", title.LastTrigger);
 
         host.Ui.Click(host.Ui.Get("Description Button"));
         Assert.Equal("description", host.Hub.panelsManager.currentPanel?.id);
-        Assert.Equal("buttonState", title.lastTrigger);
+        Assert.Equal("buttonState", title.LastTrigger);
         Assert.True(store.HasKey("Get Crates_alert"));
         var panel = host.Hub.panelsManager.currentPanel!.obj;
-        var height = panel.height;
+        var height = panel.Height;
         host.Step(0.1f);
-        Assert.True(panel.height > height);
+        Assert.True(panel.Height > height);
         Assert.Equal("get crates here", host.Ui.TextOf(panel.Find("Description")!));
 
         var again = new ContentFixture().Start(store);
-        Assert.Equal("buttonState", again.Hub.scenesLoader.sceneNameText!.view.GetComponent<Animator>()!.lastTrigger);
+        Assert.Equal("buttonState", again.Hub.scenesLoader.sceneNameText!.View.GetComponent<Animator>()!.LastTrigger);
     }
 
     [Theory]
@@ -169,6 +169,6 @@ public class SectionTests
         host.Ui.Click(host.Ui.Get("Description Button"));
         Assert.Equal(keys, store.Keys.OrderBy(k => k).ToList());
         Assert.Equal(value, store.GetInt("Get Crates_alert"));
-        Assert.Equal("buttonState", host.Hub.scenesLoader.sceneNameText!.view.GetComponent<Animator>()!.lastTrigger);
+        Assert.Equal("buttonState", host.Hub.scenesLoader.sceneNameText!.View.GetComponent<Animator>()!.LastTrigger);
     }
 }

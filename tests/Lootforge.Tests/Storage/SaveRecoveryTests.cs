@@ -87,7 +87,7 @@ public class SaveRecoveryTests
         using var store = SqlitePreferenceStore.OpenOrRecover(Path.Combine(blocker, "lootforge"), clock, out var message);
 
         Assert.Equal("your save could not be opened; progress made now will not be kept", message);
-        Assert.Null(store.filePath);
+        Assert.Null(store.FilePath);
         store.SetInt("bp", 3);
         store.Flush();
         Assert.Equal(3, store.GetInt("bp"));

@@ -39,7 +39,7 @@ public class SqlitePreferenceStoreTests
         Assert.Equal(7, reopened.GetInt("f_0", 7));
         Assert.Equal("d", reopened.GetString("min", "d"));
         Assert.Equal(7, reopened.GetInt(hostileKey, 7));
-        Assert.Equal(0, reopened.writeCount);
+        Assert.Equal(0, reopened.WriteCount);
     }
 
     [Fact]
@@ -71,17 +71,17 @@ public class SqlitePreferenceStoreTests
         using var folder = new TempFolder();
         using var store = new SqlitePreferenceStore(folder.SavePath);
         store.Flush();
-        Assert.Equal(0, store.transactionCount);
+        Assert.Equal(0, store.TransactionCount);
 
         for (int i = 0; i < 100; i++) store.SetInt("item_" + i, i);
         store.Flush();
-        Assert.Equal(1, store.transactionCount);
+        Assert.Equal(1, store.TransactionCount);
 
         for (int i = 1; i <= 1_000_000; i++) store.SetInt("bp", i);
         store.Flush();
-        Assert.Equal(2, store.transactionCount);
+        Assert.Equal(2, store.TransactionCount);
         store.Flush();
-        Assert.Equal(2, store.transactionCount);
+        Assert.Equal(2, store.TransactionCount);
 
         // Seen from another connection while the game still runs: the flush is on disk already.
         Assert.Equal(1L, folder.Query("SELECT COUNT(*) FROM prefs WHERE key = 'bp'"));

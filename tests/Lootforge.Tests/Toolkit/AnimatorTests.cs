@@ -20,21 +20,21 @@ public class AnimatorTests
     {
         var (stage, view, animator) = Panel();
         animator.SetTrigger("in");
-        Assert.Equal(0f, view.GetComponent<CanvasGroup>()!.alpha);
-        Assert.Equal(0.92f, view.localScale.X, 3);
+        Assert.Equal(0f, view.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(0.92f, view.LocalScale.X, 3);
         stage.host.Step(0.3f);
-        Assert.Equal(1f, view.GetComponent<CanvasGroup>()!.alpha);
-        Assert.Equal(Vector2.One, view.localScale);
+        Assert.Equal(1f, view.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(Vector2.One, view.LocalScale);
         Assert.False(animator.IsPlaying);
 
         animator.SetTrigger("outDestroy");
         stage.Frames(3);
         Assert.True(animator.IsPlaying);
-        Assert.Equal("outDestroy", animator.currentState);
+        Assert.Equal("outDestroy", animator.CurrentState);
         Assert.Same(view, stage.ui.Find("Options Panel(Clone)"));
 
         stage.host.Step(0.2f);
-        Assert.True(view.destroyed);
+        Assert.True(view.Destroyed);
         Assert.Null(stage.ui.Find("Options Panel(Clone)"));
     }
 
@@ -45,13 +45,13 @@ public class AnimatorTests
         animator.SetTrigger("out");
         stage.host.Step(0.3f);
         Assert.False(view.ActiveSelf);
-        Assert.False(view.destroyed);
+        Assert.False(view.Destroyed);
 
         view.SetActive(true);
         animator.SetTrigger("in");
-        Assert.Equal(0f, view.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(0f, view.GetComponent<CanvasGroup>()!.Alpha);
         stage.host.Step(0.3f);
-        Assert.Equal(1f, view.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(1f, view.GetComponent<CanvasGroup>()!.Alpha);
         Assert.True(view.ActiveSelf);
     }
 
@@ -63,8 +63,8 @@ public class AnimatorTests
         var (stage, view, animator) = Panel(a => a);
         animator.SetTrigger(trigger);
         stage.Frames(1);
-        Assert.Equal(trigger == "outDestroy", view.destroyed);
-        Assert.False(view.ActiveSelf && !view.destroyed);
+        Assert.Equal(trigger == "outDestroy", view.Destroyed);
+        Assert.False(view.ActiveSelf && !view.Destroyed);
     }
 
     [Fact]
@@ -73,8 +73,8 @@ public class AnimatorTests
         var (stage, _, animator) = Panel();
         animator.SetTrigger("in");
         animator.SetTrigger("noSuchState");
-        Assert.Equal("noSuchState", animator.lastTrigger);
-        Assert.Equal("in", animator.currentState);
+        Assert.Equal("noSuchState", animator.LastTrigger);
+        Assert.Equal("in", animator.CurrentState);
     }
 
     [Fact]
@@ -87,30 +87,30 @@ public class AnimatorTests
         animator.ResetTrigger("false");
         view.SetActive(true);
         stage.Frames(2);
-        Assert.Equal("", animator.currentState);
+        Assert.Equal("", animator.CurrentState);
 
         view.SetActive(false);
         animator.SetTrigger("false");
         view.SetActive(true);
         stage.Frames(1);
-        Assert.Equal("false", animator.currentState);
-        Assert.Equal(AnimationPresets.UnselectedScale, view.localScale.X, 3);
+        Assert.Equal("false", animator.CurrentState);
+        Assert.Equal(AnimationPresets.UnselectedScale, view.LocalScale.X, 3);
     }
 
     [Fact]
     public void Tweens_start_from_the_current_values_and_a_pulse_loops_between_its_scales()
     {
         var (stage, view, animator) = Panel(AnimationPresets.Pulse);
-        view.localScale = new Vector2(1.5f, 1.5f);
+        view.LocalScale = new Vector2(1.5f, 1.5f);
         animator.SetTrigger("buttonState");
         stage.Frames(3);
-        Assert.InRange(view.localScale.X, 1.0001f, 1.4999f);
+        Assert.InRange(view.LocalScale.X, 1.0001f, 1.4999f);
         stage.host.Step(0.2f);
-        Assert.Equal(1f, view.localScale.X, 4);
+        Assert.Equal(1f, view.LocalScale.X, 4);
 
         animator.SetTrigger("loopState");
         var scales = new List<float>();
-        for (int i = 0; i < 150; i++) { stage.Frames(1); scales.Add(view.localScale.X); }
+        for (int i = 0; i < 150; i++) { stage.Frames(1); scales.Add(view.LocalScale.X); }
         Assert.True(animator.IsPlaying);
         Assert.All(scales, s => Assert.InRange(s, 1f, 1.0601f));
         Assert.True(scales.Max() > 1.05f && scales.Skip(75).Min() < 1.01f);
@@ -122,11 +122,11 @@ public class AnimatorTests
         var (stage, view, animator) = Panel();
         int below = 0, onPanel = 0;
         var under = Stage.ButtonAt("Under", stage.canvas, 300, 300, 200, 100, () => below++);
-        under.view.SetAsFirstSibling();
+        under.View.SetAsFirstSibling();
         Stage.ButtonAt("Close", view, 200, 200, 200, 100, () => onPanel++);
         stage.ui.Click("Close");
         animator.SetTrigger("outDestroy");
-        stage.ui.Click(under.view);
+        stage.ui.Click(under.View);
 
         Assert.Equal((1, 1), (onPanel, below));
     }
@@ -135,14 +135,14 @@ public class AnimatorTests
     public void A_toast_slides_in_and_leaves_within_half_a_second()
     {
         var (stage, view, animator) = Panel(AnimationPresets.Toast);
-        var home = view.anchoredPosition;
+        var home = view.AnchoredPosition;
         animator.SetTrigger("fadeState");
-        Assert.NotEqual(home, view.anchoredPosition);
+        Assert.NotEqual(home, view.AnchoredPosition);
         stage.host.Step(0.4f);
-        Assert.Equal(home, view.anchoredPosition);
+        Assert.Equal(home, view.AnchoredPosition);
 
         animator.SetTrigger("false!");
         stage.host.Step(0.5f);
-        Assert.True(view.destroyed);
+        Assert.True(view.Destroyed);
     }
 }

@@ -22,12 +22,12 @@ public class BlockerTests
         {
             var blocker = Stage.Fill("Blocker", stage.canvas);
             var image = blocker.AddComponent<Image>();
-            image.catchesTouches = cover != Cover.ImageNotCatching;
-            if (cover == Cover.GroupNotBlocking) blocker.AddComponent(new CanvasGroup { blocksRaycasts = false });
-            if (cover == Cover.ClearTransparentGroup) blocker.AddComponent(new CanvasGroup { alpha = 0 });
+            image.CatchesTouches = cover != Cover.ImageNotCatching;
+            if (cover == Cover.GroupNotBlocking) blocker.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+            if (cover == Cover.ClearTransparentGroup) blocker.AddComponent(new CanvasGroup { Alpha = 0 });
         }
 
-        stage.ui.Click(button.view);
+        stage.ui.Click(button.View);
 
         Assert.Equal(expectedClicks, clicks);
     }
@@ -40,9 +40,9 @@ public class BlockerTests
         var button = Stage.ButtonAt("Open Button", stage.canvas, 100, 100, 300, 120, () => clicks++);
         var blocker = Stage.Fill("Blocker", stage.canvas).AddComponent<Image>();
 
-        stage.ui.Click(button.view);
-        blocker.catchesTouches = false;
-        stage.ui.Click(button.view);
+        stage.ui.Click(button.View);
+        blocker.CatchesTouches = false;
+        stage.ui.Click(button.View);
 
         Assert.Equal(1, clicks);
     }
@@ -56,13 +56,13 @@ public class BlockerTests
         var group = Stage.Box("Group", stage.canvas, 0, 0, 1080, 1920);
         var button = Stage.ButtonAt("Locked", group, 100, 100, 300, 120, () => own++);
 
-        button.interactable = false;
-        stage.ui.Click(button.view);
-        button.interactable = true;
-        var lockedGroup = group.AddComponent(new CanvasGroup { interactable = false });
-        stage.ui.Click(button.view);
-        lockedGroup.interactable = true;
-        stage.ui.Click(button.view);
+        button.Interactable = false;
+        stage.ui.Click(button.View);
+        button.Interactable = true;
+        var lockedGroup = group.AddComponent(new CanvasGroup { Interactable = false });
+        stage.ui.Click(button.View);
+        lockedGroup.Interactable = true;
+        stage.ui.Click(button.View);
 
         Assert.Equal(1, own);
         Assert.Equal(0, below);

@@ -14,30 +14,30 @@ public class InputFieldTests
         {
             var v = Stage.Box("Count Input", stage.canvas, 100, 300, 600, 120);
             v.AddComponent<Image>();
-            input = v.AddComponent(new InputField { contentType = content, characterLimit = limit });
-            input.textComponent = Stage.Fill("Text", v).AddComponent<Text>();
-            input.placeholder = Stage.Fill("Placeholder", v).AddComponent(new Text { text = "count" });
-            input.text = start;
-            input.onValueChanged.Add(changes.Add);
-            input.onEndEdit.Add(ends.Add);
+            input = v.AddComponent(new InputField { ContentType = content, CharacterLimit = limit });
+            input.TextComponent = Stage.Fill("Text", v).AddComponent<Text>();
+            input.Placeholder = Stage.Fill("Placeholder", v).AddComponent(new Text { Value = "count" });
+            input.Text = start;
+            input.ValueChanged += changes.Add;
+            input.EditEnded += ends.Add;
         }
 
-        public View view => input.view;
+        public View view => input.View;
     }
 
     [Fact]
     public void Typing_replaces_the_text_selected_on_focus_and_raises_one_change_per_character_then_end_edit()
     {
         var f = new Field(start: "x5");
-        Assert.False(f.input.placeholder!.view.ActiveSelf);
+        Assert.False(f.input.Placeholder!.View.ActiveSelf);
 
         f.stage.ui.Type(f.view, "12");
 
-        Assert.Equal("12", f.input.text);
+        Assert.Equal("12", f.input.Text);
         Assert.Equal(new[] { "1", "12" }, f.changes);
         Assert.Equal(new[] { "12" }, f.ends);
-        Assert.False(f.input.isFocused);
-        Assert.Equal("12", f.input.textComponent!.text);
+        Assert.False(f.input.IsFocused);
+        Assert.Equal("12", f.input.TextComponent!.Value);
         Assert.Equal("12", f.stage.ui.TextOf(f.view));
     }
 
@@ -45,14 +45,14 @@ public class InputFieldTests
     public void Code_writes_raise_value_changed_only_when_the_text_really_changes()
     {
         var f = new Field(start: "7");
-        f.input.text = "7";
-        f.input.text = "8";
-        f.input.text = "8";
-        f.input.text = "";
-        f.input.text = null!;
+        f.input.Text = "7";
+        f.input.Text = "8";
+        f.input.Text = "8";
+        f.input.Text = "";
+        f.input.Text = null!;
 
         Assert.Equal(new[] { "8", "" }, f.changes);
-        Assert.True(f.input.placeholder!.view.ActiveSelf);
+        Assert.True(f.input.Placeholder!.View.ActiveSelf);
         Assert.Empty(f.ends);
     }
 
@@ -69,7 +69,7 @@ public class InputFieldTests
     {
         var f = new Field(content, limit);
         f.stage.ui.Type(f.view, typed);
-        Assert.Equal(expected, f.input.text);
+        Assert.Equal(expected, f.input.Text);
         Assert.Equal(expected.Length, f.changes.Count);
     }
 
@@ -78,13 +78,13 @@ public class InputFieldTests
     {
         var f = new Field(InputContent.DecimalNumber);
         var lastSeen = "";
-        f.input.onValueChanged.Clear();
-        f.input.onValueChanged.Add(t => f.input.text = t.Replace('.', ','));
-        f.input.onValueChanged.Add(t => lastSeen = t);
+        f.input.ValueChanged -= f.changes.Add;
+        f.input.ValueChanged += t => f.input.Text = t.Replace('.', ',');
+        f.input.ValueChanged += t => lastSeen = t;
 
         f.stage.ui.Type(f.view, "12.5");
 
-        Assert.Equal("12,5", f.input.text);
+        Assert.Equal("12,5", f.input.Text);
         Assert.Equal("12,5", lastSeen);
     }
 
@@ -94,20 +94,20 @@ public class InputFieldTests
         var f = new Field(start: "3");
         var otherView = Stage.Box("Other", f.stage.canvas, 100, 600, 600, 120);
         otherView.AddComponent<Image>();
-        var other = otherView.AddComponent(new InputField { textComponent = Stage.Fill("Text", otherView).AddComponent<Text>() });
+        var other = otherView.AddComponent(new InputField { TextComponent = Stage.Fill("Text", otherView).AddComponent<Text>() });
         var otherEnds = new List<string>();
-        other.onEndEdit.Add(otherEnds.Add);
+        other.EditEnded += otherEnds.Add;
 
-        f.input.interactable = false;
+        f.input.Interactable = false;
         f.stage.ui.Click(otherView);
-        Assert.True(other.isFocused);
+        Assert.True(other.IsFocused);
         f.stage.ui.Type(f.view, "99");
 
-        Assert.Equal("3", f.input.text);
-        Assert.False(f.input.isFocused);
+        Assert.Equal("3", f.input.Text);
+        Assert.False(f.input.IsFocused);
         Assert.Empty(f.changes);
         Assert.Single(otherEnds);
-        Assert.Equal("", other.text);
+        Assert.Equal("", other.Text);
     }
 
     [Fact]
@@ -115,8 +115,8 @@ public class InputFieldTests
     {
         var f = new Field(start: "3");
         f.stage.ui.Click(f.view);
-        f.input.interactable = false;
-        Assert.False(f.input.isFocused);
+        f.input.Interactable = false;
+        Assert.False(f.input.IsFocused);
         Assert.Equal(new[] { "3" }, f.ends);
     }
 
@@ -126,12 +126,12 @@ public class InputFieldTests
         var f = new Field(start: "1234");
         var ui = f.stage.ui;
         ui.Click(f.view);
-        Assert.True(f.input.isFocused);
-        Assert.Equal((0, 4), (f.input.selectionStart, f.input.selectionEnd));
+        Assert.True(f.input.IsFocused);
+        Assert.Equal((0, 4), (f.input.SelectionStart, f.input.SelectionEnd));
 
         ui.Press(Key.Home);          // |1234
         ui.Press(Key.Right);         // 1|234
-        ui.input.typed = "9";        // 19|234
+        ui.Input.Typed = "9";        // 19|234
         f.stage.Frames(1);
         ui.Press(Key.Backspace);     // 1|234
         ui.Press(Key.End);           // 1234|
@@ -139,8 +139,8 @@ public class InputFieldTests
         ui.Press(Key.Delete);        // 123|
         ui.Press(Key.Backspace);     // 12|
 
-        Assert.Equal("12", f.input.text);
-        Assert.Equal(2, f.input.caretPosition);
+        Assert.Equal("12", f.input.Text);
+        Assert.Equal(2, f.input.CaretPosition);
         Assert.Equal(new[] { "19234", "1234", "123", "12" }, f.changes);
     }
 
@@ -151,17 +151,17 @@ public class InputFieldTests
         int plus = 0;
         var plusButton = Stage.ButtonAt("Plus", f.view, 500, 0, 100, 120, () => plus++);
 
-        f.stage.ui.Click(plusButton.view);
+        f.stage.ui.Click(plusButton.View);
 
         Assert.Equal(1, plus);
-        Assert.False(f.input.isFocused);
+        Assert.False(f.input.IsFocused);
     }
 
     [Fact]
     public void The_caret_blinks_while_focused()
     {
         var f = new Field(start: "5");
-        int Rects() => f.stage.host.Draw().AsSpan().ToArray().Count(c => c.op == DrawOp.Rect);
+        int Rects() => f.stage.host.Draw().AsSpan().ToArray().Count(c => c.Op == DrawOp.Rect);
         var idle = Rects();
         f.stage.ui.Click(f.view);
         f.stage.ui.Press(Key.End);

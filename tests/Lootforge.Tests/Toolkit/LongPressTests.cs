@@ -15,9 +15,9 @@ public class LongPressTests
         public Stepper(View? parent = null)
         {
             button = Stage.ButtonAt("Plus", parent ?? stage.canvas, 100, 100, 200, 200, () => clicks++);
-            hold = button.view.AddComponent<LongPress>();
-            hold.onLongPress.Add(() => holds++);
-            hold.onRelease.Add(() => releases++);
+            hold = button.View.AddComponent<LongPress>();
+            hold.LongPressed += () => holds++;
+            hold.Released += () => releases++;
         }
     }
 
@@ -25,10 +25,10 @@ public class LongPressTests
     public void A_press_held_half_a_second_fires_once_and_the_button_still_clicks_on_release()
     {
         var s = new Stepper();
-        s.stage.ui.Hold(s.button.view, 0.45f);
+        s.stage.ui.Hold(s.button.View, 0.45f);
         Assert.Equal((0, 1, 1), (s.holds, s.clicks, s.releases));
 
-        s.stage.ui.Hold(s.button.view, 2f);
+        s.stage.ui.Hold(s.button.View, 2f);
         Assert.Equal((1, 2, 2), (s.holds, s.clicks, s.releases));
     }
 
@@ -37,11 +37,11 @@ public class LongPressTests
     {
         var s = new Stepper();
         var ui = s.stage.ui;
-        ui.input.pointer = s.button.view.WorldCenter(); ui.input.pointerDown = true;
+        ui.Input.Pointer = s.button.View.WorldCenter(); ui.Input.PointerDown = true;
         s.stage.Frames(1);
-        ui.input.pointer += new Vector2(0, 400);
+        ui.Input.Pointer += new Vector2(0, 400);
         s.stage.host.Step(1f);
-        ui.input.pointerDown = false;
+        ui.Input.PointerDown = false;
         s.stage.Frames(1);
         Assert.Equal((0, 1), (s.holds, s.releases));
 
@@ -49,9 +49,9 @@ public class LongPressTests
         var scroll = Stage.Fill("Scroll", inList.stage.canvas);
         scroll.AddComponent<Image>();
         var content = Stage.Box("Content", scroll, 0, 0, 1080, 4000);
-        scroll.AddComponent(new ScrollRect { content = content, horizontal = false });
-        inList.button.view.SetParent(content);
-        inList.stage.ui.Drag(inList.button.view, 0, -100, 1f);
+        scroll.AddComponent(new ScrollRect { Content = content, Horizontal = false });
+        inList.button.View.SetParent(content);
+        inList.stage.ui.Drag(inList.button.View, 0, -100, 1f);
         Assert.Equal((0, 0, 1), (inList.holds, inList.clicks, inList.releases));
     }
 }

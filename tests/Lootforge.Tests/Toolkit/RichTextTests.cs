@@ -9,13 +9,13 @@ public class RichTextTests
     {
         var spans = RichText.Parse("a<size=30>b</size><b>c</b><nobr>d</nobr><color=#FF0000>e</color><color=#00FF0080>f</color><i>g", 40, false);
 
-        Assert.Equal(new[] { "a", "b", "c", "d", "e", "f", "<i>g" }, spans.Select(s => s.text));
-        Assert.Equal(new[] { 40f, 30f, 40f, 40f, 40f, 40f, 40f }, spans.Select(s => s.size));
-        Assert.Equal(new[] { false, false, true, false, false, false, false }, spans.Select(s => s.bold));
-        Assert.Equal(new[] { false, false, false, true, false, false, false }, spans.Select(s => s.nobr));
-        Assert.Equal(Colour.FromBytes(255, 0, 0), spans[4].color);
-        Assert.Equal(Colour.FromBytes(0, 255, 0, 128), spans[5].color);
-        Assert.Null(spans[6].color);
+        Assert.Equal(new[] { "a", "b", "c", "d", "e", "f", "<i>g" }, spans.Select(s => s.Text));
+        Assert.Equal(new[] { 40f, 30f, 40f, 40f, 40f, 40f, 40f }, spans.Select(s => s.Size));
+        Assert.Equal(new[] { false, false, true, false, false, false, false }, spans.Select(s => s.Bold));
+        Assert.Equal(new[] { false, false, false, true, false, false, false }, spans.Select(s => s.Nobr));
+        Assert.Equal(Colour.FromBytes(255, 0, 0), spans[4].Color);
+        Assert.Equal(Colour.FromBytes(0, 255, 0, 128), spans[5].Color);
+        Assert.Null(spans[6].Color);
         Assert.Equal("show drops\n0 items", RichText.Plain("show drops\n<size=30>0 items</size>"));
     }
 
@@ -23,10 +23,10 @@ public class RichTextTests
     private static List<string> Lines(string text, float width)
     {
         var stage = new Stage();
-        var label = Stage.Box("Label", stage.canvas, 0, 0, width, 400).AddComponent(new Text { text = text, fontSize = 40 });
+        var label = Stage.Box("Label", stage.canvas, 0, 0, width, 400).AddComponent(new Text { Value = text, FontSize = 40 });
         stage.Frames(1);
-        var runs = stage.host.Draw().AsSpan().ToArray().Where(c => c.op == DrawOp.Text);
-        return runs.GroupBy(c => MathF.Round(c.cy)).OrderBy(g => g.Key).Select(g => string.Concat(g.Select(c => c.text))).ToList();
+        var runs = stage.host.Draw().AsSpan().ToArray().Where(c => c.Op == DrawOp.Text);
+        return runs.GroupBy(c => MathF.Round(c.Cy)).OrderBy(g => g.Key).Select(g => string.Concat(g.Select(c => c.Text))).ToList();
     }
 
     [Theory]
@@ -44,18 +44,18 @@ public class RichTextTests
     public void A_label_reports_its_preferred_size_and_wraps_to_its_width()
     {
         var stage = new Stage();
-        var label = Stage.Box("Label", stage.canvas, 0, 0, 200, 400).AddComponent(new Text { text = "aa bb cc dd ee", fontSize = 40 });
+        var label = Stage.Box("Label", stage.canvas, 0, 0, 200, 400).AddComponent(new Text { Value = "aa bb cc dd ee", FontSize = 40 });
         stage.root.Layout();
-        Assert.Equal(14 * 20, label.preferredWidth);
-        Assert.Equal(2 * 48, label.preferredHeight);
+        Assert.Equal(14 * 20, label.PreferredWidth);
+        Assert.Equal(2 * 48, label.PreferredHeight);
     }
 
     [Fact]
     public void A_label_that_shrinks_to_fit_is_drawn_smaller_and_keeps_that_size()
     {
         var stage = new Stage();
-        Stage.Box("Name", stage.canvas, 0, 0, 200, 60).AddComponent(new Text { text = "a very long crate name", wrap = false, shrinkToFit = true });
-        float Drawn() => stage.host.Draw().AsSpan().ToArray().Single(c => c.op == DrawOp.Text).fontSize;
+        Stage.Box("Name", stage.canvas, 0, 0, 200, 60).AddComponent(new Text { Value = "a very long crate name", Wrap = false, ShrinkToFit = true });
+        float Drawn() => stage.host.Draw().AsSpan().ToArray().Single(c => c.Op == DrawOp.Text).FontSize;
 
         stage.Frames(1);
         var first = Drawn();

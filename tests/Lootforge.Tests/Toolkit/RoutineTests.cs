@@ -73,13 +73,13 @@ public class RoutineTests
 
         stage.host.Step(0.25f);
         Assert.Equal(new[] { "due" }, other.log);
-        Assert.True(cancelled.cancelled);
+        Assert.True(cancelled.Cancelled);
         var ticks = s.log.Count;
 
-        s.view.Destroy();
+        s.View.Destroy();
         stage.host.Step(1f);
         Assert.Equal(ticks, s.log.Count);
         Assert.DoesNotContain("call", s.log);
-        Assert.Equal(0, stage.root.scheduler.pendingRoutines);
+        Assert.Equal(0, stage.root.Scheduler.PendingRoutines);
     }
 }

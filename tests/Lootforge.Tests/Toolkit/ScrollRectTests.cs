@@ -14,22 +14,22 @@ public class ScrollRectTests
         public int begins, ends, changes;
 
         /// <summary>A 600 x 800 view over a 600 x 2000 list (or a 3100 wide strip).</summary>
-        public List(ScrollRect.MovementType movement, bool horizontalStrip = false)
+        public List(ScrollRect.Movement movement, bool horizontalStrip = false)
         {
             var root = Stage.Box("Scroll", stage.canvas, 100, 100, horizontalStrip ? 1080 : 600, 800);
-            scroll = root.AddComponent(new ScrollRect { movementType = movement, horizontal = horizontalStrip, vertical = !horizontalStrip });
+            scroll = root.AddComponent(new ScrollRect { MovementType = movement, Horizontal = horizontalStrip, Vertical = !horizontalStrip });
             var viewport = Stage.Fill("Viewport", root);
             viewport.AddComponent<Image>();
             content = Stage.Box("Content", viewport, 0, 0, horizontalStrip ? 3100 : 600, horizontalStrip ? 800 : 2000);
-            scroll.viewport = viewport;
-            scroll.content = content;
-            scroll.onBeginDrag.Add(() => begins++);
-            scroll.onEndDrag.Add(() => ends++);
-            scroll.onValueChanged.Add(_ => changes++);
+            scroll.Viewport = viewport;
+            scroll.Content = content;
+            scroll.DragBegan += () => begins++;
+            scroll.DragEnded += () => ends++;
+            scroll.ValueChanged += _ => changes++;
         }
 
-        public Vector2 position => content.anchoredPosition;
-        public void Drag(float dx, float dy, float seconds = 0.25f) => stage.ui.Drag(scroll.view, dx, dy, seconds);
+        public Vector2 position => content.AnchoredPosition;
+        public void Drag(float dx, float dy, float seconds = 0.25f) => stage.ui.Drag(scroll.View, dx, dy, seconds);
 
         /// <summary>Runs frames and returns the content's y after each.</summary>
         public List<float> Track(float seconds, int axis = 1)
@@ -43,14 +43,14 @@ public class ScrollRectTests
     [Fact]
     public void The_viewport_clips_its_content()
     {
-        var list = new List(ScrollRect.MovementType.Clamped);
-        Assert.NotNull(list.scroll.viewport!.GetComponent<RectMask>());
+        var list = new List(ScrollRect.Movement.Clamped);
+        Assert.NotNull(list.scroll.Viewport!.GetComponent<RectMask>());
     }
 
     [Fact]
     public void Clamped_content_never_leaves_its_bounds_and_comes_to_rest_against_the_end()
     {
-        var list = new List(ScrollRect.MovementType.Clamped);
+        var list = new List(ScrollRect.Movement.Clamped);
         list.Drag(0, 400);
         Assert.Equal(0, list.position.Y);
 
@@ -58,27 +58,27 @@ public class ScrollRectTests
         var ys = list.Track(3f);
         Assert.All(ys, y => Assert.InRange(y, -1200f, 0f));
         Assert.Equal(-1200f, ys[^1], 2);
-        Assert.Equal(Vector2.Zero, list.scroll.velocity);
+        Assert.Equal(Vector2.Zero, list.scroll.Velocity);
         Assert.Equal((2, 2), (list.begins, list.ends));
     }
 
     [Fact]
     public void Elastic_content_stretches_past_its_end_while_dragged_and_springs_back_smoothly()
     {
-        var list = new List(ScrollRect.MovementType.Elastic);
+        var list = new List(ScrollRect.Movement.Elastic);
         var ui = list.stage.ui;
-        var start = list.scroll.view.WorldCenter();
-        ui.input.pointer = start; ui.input.pointerDown = true;
+        var start = list.scroll.View.WorldCenter();
+        ui.Input.Pointer = start; ui.Input.PointerDown = true;
         list.stage.Frames(1);
-        for (int i = 1; i <= 10; i++) { ui.input.pointer = start + new Vector2(0, 30 * i); list.stage.Frames(1); }
+        for (int i = 1; i <= 10; i++) { ui.Input.Pointer = start + new Vector2(0, 30 * i); list.stage.Frames(1); }
         var stretched = list.position.Y;
-        Assert.True(list.scroll.isDragging);
+        Assert.True(list.scroll.IsDragging);
         Assert.InRange(stretched, 20f, 250f);   // pulled, but less than the finger moved
 
-        ui.input.pointerDown = false;
+        ui.Input.PointerDown = false;
         list.stage.Frames(1);
         var ys = list.Track(1f);
-        Assert.False(list.scroll.isDragging);
+        Assert.False(list.scroll.IsDragging);
         Assert.All(ys.Zip(ys.Skip(1)), p => Assert.True(p.Second <= p.First + 0.001f));
         Assert.All(ys, y => Assert.True(y >= -0.01f));
         Assert.Equal(0f, ys[^1], 1);
@@ -87,47 +87,47 @@ public class ScrollRectTests
     [Fact]
     public void After_release_the_content_glides_and_slows_by_the_deceleration_rate_per_second()
     {
-        var list = new List(ScrollRect.MovementType.Unrestricted);
+        var list = new List(ScrollRect.Movement.Unrestricted);
         list.Drag(0, -300);
-        var v0 = list.scroll.velocity.Y;
+        var v0 = list.scroll.Velocity.Y;
         Assert.InRange(-v0, 500f, 1400f);        // about the finger's speed (280 units in 0.25 s)
 
         var y0 = list.position.Y;
         list.stage.host.Step(1f);
-        var v1 = list.scroll.velocity.Y;
+        var v1 = list.scroll.Velocity.Y;
 
         Assert.True(list.position.Y < y0 - 100);
         Assert.Equal(0.135f, v1 / v0, 2);
         list.stage.host.Step(5f);
-        Assert.Equal(0f, list.scroll.velocity.Y);
+        Assert.Equal(0f, list.scroll.Velocity.Y);
     }
 
     [Fact]
     public void Switching_the_momentum_off_stops_the_glide_at_once()
     {
-        var list = new List(ScrollRect.MovementType.Clamped);
+        var list = new List(ScrollRect.Movement.Clamped);
         list.Drag(0, -300);
-        Assert.NotEqual(Vector2.Zero, list.scroll.velocity);
+        Assert.NotEqual(Vector2.Zero, list.scroll.Velocity);
 
-        list.scroll.inertia = false;
+        list.scroll.Inertia = false;
         var y = list.position.Y;
         list.stage.Frames(30);
 
-        Assert.Equal(Vector2.Zero, list.scroll.velocity);
+        Assert.Equal(Vector2.Zero, list.scroll.Velocity);
         Assert.Equal(y, list.position.Y);
     }
 
     [Fact]
     public void A_disabled_scroll_view_refuses_drags_and_the_wheel()
     {
-        var list = new List(ScrollRect.MovementType.Clamped);
-        list.scroll.enabled = false;
+        var list = new List(ScrollRect.Movement.Clamped);
+        list.scroll.Enabled = false;
         list.Drag(0, -300);
-        list.stage.ui.Wheel(list.scroll.view, -2);
+        list.stage.ui.Wheel(list.scroll.View, -2);
         Assert.Equal(Vector2.Zero, list.position);
         Assert.Equal(0, list.begins);
 
-        list.scroll.enabled = true;
+        list.scroll.Enabled = true;
         list.Drag(0, -300);
         Assert.Equal(1, list.begins);
         Assert.True(list.position.Y < -200);
@@ -137,31 +137,31 @@ public class ScrollRectTests
     [Fact]
     public void The_wheel_scrolls_by_its_sensitivity_and_stops_at_the_ends()
     {
-        var list = new List(ScrollRect.MovementType.Elastic);
-        list.stage.ui.Wheel(list.scroll.view, -2);
-        Assert.Equal(-2 * list.scroll.scrollSensitivity, list.position.Y);
-        list.stage.ui.Wheel(list.scroll.view, 50);
+        var list = new List(ScrollRect.Movement.Elastic);
+        list.stage.ui.Wheel(list.scroll.View, -2);
+        Assert.Equal(-2 * list.scroll.ScrollSensitivity, list.position.Y);
+        list.stage.ui.Wheel(list.scroll.View, 50);
         Assert.Equal(0f, list.position.Y);
 
-        var strip = new List(ScrollRect.MovementType.Clamped, horizontalStrip: true);
-        strip.stage.ui.Wheel(strip.scroll.view, -1);
-        Assert.Equal(-strip.scroll.scrollSensitivity, strip.position.X);
+        var strip = new List(ScrollRect.Movement.Clamped, horizontalStrip: true);
+        strip.stage.ui.Wheel(strip.scroll.View, -1);
+        Assert.Equal(-strip.scroll.ScrollSensitivity, strip.position.X);
     }
 
     [Fact]
     public void The_normalized_position_runs_from_the_top_or_left_end()
     {
-        var list = new List(ScrollRect.MovementType.Clamped);
-        Assert.Equal(1f, list.scroll.verticalNormalizedPosition);
-        list.scroll.verticalNormalizedPosition = 0;
+        var list = new List(ScrollRect.Movement.Clamped);
+        Assert.Equal(1f, list.scroll.VerticalNormalizedPosition);
+        list.scroll.VerticalNormalizedPosition = 0;
         Assert.Equal(-1200f, list.position.Y, 2);
-        list.scroll.verticalNormalizedPosition = 0.5f;
+        list.scroll.VerticalNormalizedPosition = 0.5f;
         Assert.Equal(-600f, list.position.Y, 2);
 
-        var strip = new List(ScrollRect.MovementType.Clamped, horizontalStrip: true);
-        strip.scroll.horizontalNormalizedPosition = 1;
+        var strip = new List(ScrollRect.Movement.Clamped, horizontalStrip: true);
+        strip.scroll.HorizontalNormalizedPosition = 1;
         Assert.Equal(-2020f, strip.position.X, 2);
-        Assert.Equal(1f, strip.scroll.normalizedPosition.X, 3);
+        Assert.Equal(1f, strip.scroll.NormalizedPosition.X, 3);
     }
 
     /// <summary>A snapping strip as a fixed-step script: momentum off when slow, then glide to the nearest 620 step.</summary>
@@ -172,23 +172,23 @@ public class ScrollRectTests
 
         protected internal override void FixedUpdate(float dt)
         {
-            var content = scroll.content!;
-            float p = content.anchoredPosition.X;
-            if (MathF.Abs(scroll.velocity.X) < 500 && !dragging) scroll.inertia = false;
-            if (MathF.Abs(scroll.velocity.X) > 500 || dragging) return;
+            var content = scroll.Content!;
+            float p = content.AnchoredPosition.X;
+            if (MathF.Abs(scroll.Velocity.X) < 500 && !dragging) scroll.Inertia = false;
+            if (MathF.Abs(scroll.Velocity.X) > 500 || dragging) return;
             float target = MathF.Round(p / 620f) * 620f;
             float t = Math.Clamp(dt * 20, 0, 1);
-            content.anchoredPosition = new Vector2(p + (target - p) * t * t * (3 - 2 * t), 0);
+            content.AnchoredPosition = new Vector2(p + (target - p) * t * t * (3 - 2 * t), 0);
         }
     }
 
     [Fact]
     public void A_fixed_step_script_that_snaps_the_content_is_not_fought_by_the_scroll_view()
     {
-        var strip = new List(ScrollRect.MovementType.Elastic, horizontalStrip: true);
+        var strip = new List(ScrollRect.Movement.Elastic, horizontalStrip: true);
         var snapper = strip.content.AddComponent(new Snapper { scroll = strip.scroll });
-        strip.scroll.onBeginDrag.Add(() => { snapper.dragging = true; strip.scroll.inertia = true; });
-        strip.scroll.onEndDrag.Add(() => snapper.dragging = false);
+        strip.scroll.DragBegan += () => { snapper.dragging = true; strip.scroll.Inertia = true; };
+        strip.scroll.DragEnded += () => snapper.dragging = false;
 
         strip.Drag(-500, 0, 0.3f);
         var xs = strip.Track(2f, axis: 0);

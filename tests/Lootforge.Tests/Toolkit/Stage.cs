@@ -15,13 +15,13 @@ internal sealed class Stage
     });
 
     public UiRoot root => host.Root;
-    public View canvas => host.Root.canvas;
+    public View canvas => host.Root.Canvas;
     public UiDriver ui => host.Ui;
 
     /// <summary>A view pinned by its top-left corner at (x, y) of its parent, of the given size.</summary>
     public static View Box(string name, View parent, float x, float y, float w, float h)
     {
-        var v = new View(name) { anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = Vector2.Zero, anchoredPosition = new(x, y), sizeDelta = new(w, h) };
+        var v = new View(name) { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(x, y), SizeDelta = new(w, h) };
         v.SetParent(parent);
         return v;
     }
@@ -29,7 +29,7 @@ internal sealed class Stage
     /// <summary>A view that fills its parent.</summary>
     public static View Fill(string name, View parent)
     {
-        var v = new View(name) { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = Vector2.Zero };
+        var v = new View(name) { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero };
         v.SetParent(parent);
         return v;
     }
@@ -40,12 +40,12 @@ internal sealed class Stage
         var v = Box(name, parent, x, y, w, h);
         v.AddComponent<Image>();
         var b = v.AddComponent<Button>();
-        if (onClick != null) b.AddListener(onClick);
+        if (onClick != null) b.Clicked += onClick;
         return b;
     }
 
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) host.Frame(GameHost.FrameTime, ui.input);
+        for (int i = 0; i < count; i++) host.Frame(GameHost.FrameTime, ui.Input);
     }
 }

@@ -5,7 +5,7 @@ namespace Lootforge.Tests.Toolkit;
 
 public class ViewTreeTests
 {
-    private static string Order(View parent) => string.Join(",", parent.Children.Select(c => c.name));
+    private static string Order(View parent) => string.Join(",", parent.Children.Select(c => c.Name));
 
     [Fact]
     public void Children_keep_their_order_through_sibling_moves_and_reparenting()
@@ -13,7 +13,7 @@ public class ViewTreeTests
         var stage = new Stage();
         var list = Stage.Fill("List", stage.canvas);
         foreach (var n in new[] { "a", "b", "c", "d" }) Stage.Box(n, list, 0, 0, 10, 10);
-        Assert.Equal("c", list.GetChild(2).name);
+        Assert.Equal("c", list.GetChild(2).Name);
 
         list.GetChild(3).SetAsFirstSibling();
         Assert.Equal("d,a,b,c", Order(list));
@@ -27,7 +27,7 @@ public class ViewTreeTests
         var x = Stage.Box("x", other, 0, 0, 10, 10);
         x.SetParent(list, 1);
         Assert.Equal("b,x,c,a,d", Order(list));
-        Assert.Equal(0, other.childCount);
+        Assert.Equal(0, other.ChildCount);
         Assert.Same(x, stage.ui.Find("List/x"));
     }
 
@@ -47,7 +47,7 @@ public class ViewTreeTests
         var a = template.Instantiate(parent);
         var b = template.Instantiate(parent, 0);
 
-        Assert.Equal("Slot Count(Clone)", a.name);
+        Assert.Equal("Slot Count(Clone)", a.Name);
         Assert.Equal("Slot Count(Clone),first,Slot Count(Clone)", Order(parent));
         Assert.NotSame(a.GetChild(0), b.GetChild(0));
         Assert.Same(b, stage.ui.Find("Panel/Slot Count(Clone)"));
@@ -61,7 +61,7 @@ public class ViewTreeTests
         var b = Stage.Fill("b", a);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
         Assert.Throws<InvalidOperationException>(() => a.SetParent(a));
-        Assert.Same(stage.canvas, a.parent);
+        Assert.Same(stage.canvas, a.Parent);
     }
 
     private sealed class Ticker : Behaviour
@@ -84,7 +84,7 @@ public class ViewTreeTests
 
         gone.Destroy();
         Assert.Null(stage.ui.Find("gone"));
-        Assert.True(gone.destroyed);
+        Assert.True(gone.Destroyed);
         Assert.Equal(1, inner.destroyed);
 
         // A view taken out of the tree does not tick, and removing it later still ends its script.
@@ -102,6 +102,6 @@ public class ViewTreeTests
         Assert.Equal(0, calls);
         Assert.Equal(1, inner.updates);
         Assert.True(kept.updates > 30);
-        Assert.Equal(1, stage.root.behaviourCount);
+        Assert.Equal(1, stage.root.BehaviourCount);
     }
 }

@@ -17,8 +17,8 @@ public sealed class CountRow
         one = Widgets.NeutralButton(row, "One Button", "1", Style.SmallSize).At(0, 0.5f, 0, 0, buttonWidth, height).GetComponent<Button>()!;
         minus = Widgets.NeutralButton(row, "Minus Button", "−", Style.TitleSize).At(0, 0.5f, gap, 0, buttonWidth, height).GetComponent<Button>()!;
         input = Widgets.NumberInput(row, "Count Input", "1");
-        input.view.Centre(inputWidth, height);
-        input.text = "1";
+        input.View.Centre(inputWidth, height);
+        input.Text = "1";
         plus = Widgets.NeutralButton(row, "Plus Button", "+", Style.TitleSize).At(1, 0.5f, -gap, 0, buttonWidth, height).GetComponent<Button>()!;
         most = Widgets.NeutralButton(row, "Max Button", mostLabel, Style.SmallSize).At(1, 0.5f, 0, 0, buttonWidth, height).GetComponent<Button>()!;
     }

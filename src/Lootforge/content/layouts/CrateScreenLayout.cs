@@ -17,10 +17,10 @@ public static class CrateScreenLayout
         var none = Widgets.Card(root, "No Crates", 40).Centre(860, 520, 0, -120);
         Widgets.Picture(none, "Picture", host.Content.Picture("noneImage")).Centre(180, 180, 0, -130);
         Widgets.Label(none, "Text", "no crates yet\n<size=32>get some for free in get crates, then come back to open them</size>", Style.HeadingSize, bold: true)
-            .view.Fill(40, 230, 40, 150);
+            .View.Fill(40, 230, 40, 150);
         var go = Widgets.AccentButton(none, "Go Button", "get crates");
         go.At(0.5f, 1, 0, -30, 420, 110);
-        go.GetComponent<Button>()!.AddListener(() => host.Hub.scenesLoader.LoadScene("Get Crates"));
+        go.GetComponent<Button>()!.Clicked += () => host.Hub.scenesLoader.LoadScene("Get Crates");
         none.SetActive(false);
         script.noItemsObj = none;
         root.AddComponent(script);
@@ -43,13 +43,13 @@ public static class CrateScreenLayout
 
         // The carousel: a clipped horizontal scroll view whose content panel carries the snap script.
         var viewport = new View("Carousel").Band(CarouselHeight);
-        viewport.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
+        viewport.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
         viewport.AddComponent(new RectMask());
         viewport.SetParent(content);
         var strip = new View("Scroll Content").At(0.5f, 0.5f, 0, 0, SnapScrollingScript.Spacing, CarouselHeight);
-        strip.pivot = new Vector2(0.5f, 0.5f);
+        strip.Pivot = new Vector2(0.5f, 0.5f);
         strip.SetParent(viewport);
-        var scroll = viewport.AddComponent(new ScrollRect { content = strip, viewport = viewport, horizontal = true, vertical = false, movementType = ScrollRect.MovementType.Unrestricted });
+        var scroll = viewport.AddComponent(new ScrollRect { Content = strip, Viewport = viewport, Horizontal = true, Vertical = false, MovementType = ScrollRect.Movement.Unrestricted });
         strip.AddComponent(new SnapScrollingScript { scrollRect = scroll });
         script.scrollContent = strip;
 
@@ -77,14 +77,14 @@ public static class CrateScreenLayout
         // The drops list and the button that fills it.
         var dropsTop = CarouselHeight + 290;
         var drops = new View("Drops").Fill(40, dropsTop, 40, 10);
-        drops.AddComponent(new Image { color = Style.Inset, cornerRadius = Style.Radius, catchesTouches = true });
+        drops.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
         drops.AddComponent(new RectMask());
         drops.SetParent(content);
         var list = new View("Drops Content").Band(10);
-        list.AddComponent(new VerticalLayoutGroup { spacing = 12, padding = new Padding(16, 16, 16, 16), childControlHeight = false, childForceExpandHeight = false });
-        list.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        list.AddComponent(new VerticalLayoutGroup { Spacing = 12, Padding = new Padding(16, 16, 16, 16), ChildControlHeight = false, ChildForceExpandHeight = false });
+        list.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         list.SetParent(drops);
-        script.dropsObj = drops.AddComponent(new ScrollRect { content = list, viewport = drops, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Clamped });
+        script.dropsObj = drops.AddComponent(new ScrollRect { Content = list, Viewport = drops, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
         script.dropsContent = list;
 
         var dropsButton = Widgets.Button(content, "Drops Button", "show drops", Style.WarmTop, Style.WarmBottom, Style.BodySize);

@@ -15,14 +15,14 @@ public static class FilterButtonTemplate
     {
         var v = new View(name);
         v.SetSize(Width, Height);
-        v.AddComponent(new Image { color = Colour.White, cornerRadius = Style.SmallRadius, catchesTouches = true, outlineWidth = 2, outlineColor = Colour.Hex("#FFFFFF30") });
-        v.AddComponent(new Gradient { top = Style.Neutral, bottom = Style.Neutral });
-        v.AddComponent(new Button { pressedScale = 0.92f });
+        v.AddComponent(new Image { Color = Colour.White, CornerRadius = Style.SmallRadius, CatchesTouches = true, OutlineWidth = 2, OutlineColor = Colour.Hex("#FFFFFF30") });
+        v.AddComponent(new Gradient { Top = Style.Neutral, Bottom = Style.Neutral });
+        v.AddComponent(new Button { PressedScale = 0.92f });
         var shine = Widgets.Box(v, "Shine", Colour.Hex("#FFFFFF26"), Style.SmallRadius - 6);
         shine.Band(Height / 2 - 8, 6, sideInset: 8);
         var count = Widgets.Label(v, "Count", "x0", Style.SmallSize, bold: true);
-        count.view.Fill(8, 4, 8, 4);
-        count.wrap = false;
+        count.View.Fill(8, 4, 8, 4);
+        count.Wrap = false;
         v.AddComponent(AnimationPresets.Selection(new Animator()));
         return v;
     });

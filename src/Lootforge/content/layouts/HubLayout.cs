@@ -30,8 +30,8 @@ public static class HubLayout
         hub.hubView = hv;
 
         var backdrop = Widgets.Box(root, "Backdrop", Colour.White).Fill();
-        backdrop.AddComponent(new Gradient { top = Style.Backdrop, bottom = Style.BackdropLow });
-        backdrop.GetComponent<Image>()!.catchesTouches = false;
+        backdrop.AddComponent(new Gradient { Top = Style.Backdrop, Bottom = Style.BackdropLow });
+        backdrop.GetComponent<Image>()!.CatchesTouches = false;
 
         // The section area: sections are built and replaced here.
         hv.sectionArea = new View("Section Area").Fill(0, SectionTop, 0, SectionBottom);
@@ -60,57 +60,57 @@ public static class HubLayout
     private static void BuildTopBar(GameHost host, HubView hv, View root, SavesManager hub)
     {
         var bar = Widgets.Box(root, "Top Bar", Style.Bar, 0, catches: true).Band(TopBarHeight);
-        bar.GetComponent<Image>()!.outlineWidth = 0;
+        bar.GetComponent<Image>()!.OutlineWidth = 0;
         var shine = Widgets.Box(bar, "Edge", Style.CardOutline).Band(3, fromBottom: true);
-        shine.GetComponent<Image>()!.catchesTouches = false;
+        shine.GetComponent<Image>()!.CatchesTouches = false;
 
         // Level: a round badge with the level number and an exp bar under it.
         var level = new View("Level Button").At(0, 0.5f, 30, 0, 300, 120);
-        level.AddComponent(new Image { color = Style.Card, cornerRadius = 60, catchesTouches = true, outlineWidth = 2, outlineColor = Style.CardOutline });
+        level.AddComponent(new Image { Color = Style.Card, CornerRadius = 60, CatchesTouches = true, OutlineWidth = 2, OutlineColor = Style.CardOutline });
         level.AddComponent(new Button());
         level.AddComponent(AnimationPresets.Pulse(new Animator()));
         level.SetParent(bar);
         Widgets.Picture(level, "Star", Icon(host, "ui_star")).At(0, 0.5f, 14, 0, 92, 92);
         // The level number over a small "lvl", beside the star and above the exp bar.
         hv.levelText = Widgets.Label(level, "Level", "1", Style.HeadingSize, TextAlign.Left, bold: true);
-        hv.levelText.view.At(0, 0, 122, 4, 160, 76);
-        hv.levelText.lineSpacing = 0.72f;
+        hv.levelText.View.At(0, 0, 122, 4, 160, 76);
+        hv.levelText.LineSpacing = 0.72f;
         var track = Widgets.Box(level, "Exp Track", Style.Inset, 12).At(0, 1, 120, -22, 160, 22);
         var fill = Widgets.Box(track, "Exp Fill", Colour.White, 12).Fill();
-        fill.AddComponent(new Gradient { top = Style.WarmTop, bottom = Style.WarmBottom });
+        fill.AddComponent(new Gradient { Top = Style.WarmTop, Bottom = Style.WarmBottom });
         hv.expFill = fill.GetComponent<Image>()!;
-        hv.expFill.catchesTouches = false;
+        hv.expFill.CatchesTouches = false;
         hv.levelButton = level;
 
         // The bp counter in the middle.
         var pill = Widgets.Card(bar, "Bp Counter", 60).Centre(380, 110, 40, 0);
         Widgets.Picture(pill, "Bp Icon", Icon(host, "bpImage")).At(0, 0.5f, 16, 0, 80, 80);
         hub.bpText = Widgets.Label(pill, "Bp Text", "0 bp", Style.HeadingSize, bold: true);
-        hub.bpText.view.Fill(100, 8, 20, 8);
-        hub.bpText.wrap = false;
+        hub.bpText.View.Fill(100, 8, 20, 8);
+        hub.bpText.Wrap = false;
         hv.bpText = hub.bpText;
 
         var godMode = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110);
-        godMode.GetComponent<Button>()!.AddListener(hub.OpenGodMode);
+        godMode.GetComponent<Button>()!.Clicked += hub.OpenGodMode;
         var options = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110);
-        options.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("options"));
+        options.GetComponent<Button>()!.Clicked += () => hub.panelsManager.SetPanel("options");
     }
 
     private static void BuildAlerts(HubView hv, View root)
     {
         // A strip of alert chips, first on the left; more than fit scroll sideways.
         var area = new View("Alerts").Band(AlertsHeight, AlertsTop, sideInset: 30);
-        area.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
+        area.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
         area.SetParent(root);
         hv.alertsContent = area.Child("Alerts Content");
-        hv.alertsContent.anchorMin = new(0, 0); hv.alertsContent.anchorMax = new(0, 1); hv.alertsContent.pivot = new(0, 0.5f);
-        hv.alertsContent.sizeDelta = new(10, 0);
-        hv.alertsContent.AddComponent(new HorizontalLayoutGroup { spacing = 16, padding = new Padding(8, 8, 0, 0), childControlWidth = false, childControlHeight = false, childForceExpandWidth = false, childForceExpandHeight = false, childAlignment = ChildAlignment.MiddleLeft });
-        hv.alertsContent.AddComponent(new ContentSizeFitter { horizontalFit = ContentSizeFitter.FitMode.PreferredSize });
-        area.AddComponent(new ScrollRect { content = hv.alertsContent, horizontal = true, vertical = false, movementType = ScrollRect.MovementType.Elastic });
+        hv.alertsContent.AnchorMin = new(0, 0); hv.alertsContent.AnchorMax = new(0, 1); hv.alertsContent.Pivot = new(0, 0.5f);
+        hv.alertsContent.SizeDelta = new(10, 0);
+        hv.alertsContent.AddComponent(new HorizontalLayoutGroup { Spacing = 16, Padding = new Padding(8, 8, 0, 0), ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.MiddleLeft });
+        hv.alertsContent.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
+        area.AddComponent(new ScrollRect { Content = hv.alertsContent, Horizontal = true, Vertical = false, MovementType = ScrollRect.Movement.Elastic });
         var none = Widgets.Label(area, "No Alerts", "nothing waiting for you right now", Style.SmallSize, colour: Style.TextDim);
-        none.view.Fill();
-        hv.noAlerts = none.view;
+        none.View.Fill();
+        hv.noAlerts = none.View;
     }
 
     private static void BuildTitle(GameHost host, HubView hv, View root)
@@ -118,9 +118,9 @@ public static class HubLayout
         var row = new View("Title Row").Band(TitleHeight, TitleTop, sideInset: 30);
         row.SetParent(root);
         var title = Widgets.Label(row, "Section Title", "", Style.TitleSize, bold: true);
-        title.view.Fill(130, 0, 130, 0);
-        title.wrap = false;
-        title.view.AddComponent(AnimationPresets.Pulse(new Animator()));
+        title.View.Fill(130, 0, 130, 0);
+        title.Wrap = false;
+        title.View.AddComponent(AnimationPresets.Pulse(new Animator()));
         hv.sceneNameText = title;
         hv.descriptionButton = Widgets.IconButton(row, "Description Button", Icon(host, "ui_info")).At(1, 0.5f, 0, 0, 90, 90);
         hv.moreButton = Widgets.IconButton(row, "More Button", Icon(host, "ui_more")).At(0, 0.5f, 0, 0, 90, 90);
@@ -129,7 +129,7 @@ public static class HubLayout
     private static void BuildSectionBar(GameHost host, HubView hv, View root, SavesManager hub)
     {
         var bar = Widgets.Box(root, "Section Bar", Style.Bar, 0, catches: true).Band(BarHeight, fromBottom: true);
-        Widgets.Box(bar, "Edge", Style.CardOutline).Band(3).GetComponent<Image>()!.catchesTouches = false;
+        Widgets.Box(bar, "Edge", Style.CardOutline).Band(3).GetComponent<Image>()!.CatchesTouches = false;
         var subBar = new View("Sub Bar").Band(SubBarHeight, BarHeight + 6, fromBottom: true, sideInset: 40);
         subBar.SetParent(root);
 
@@ -166,26 +166,26 @@ public static class HubLayout
     private static View BarButton(View parent, string name, string label, Picture? icon, float size, bool horizontal = false)
     {
         var v = new View(name);
-        v.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
-        v.AddComponent(new Button { pressedScale = 0.94f, showDisabled = false });
+        v.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
+        v.AddComponent(new Button { PressedScale = 0.94f, ShowDisabled = false });
         v.AddComponent(new CanvasGroup());
         var highlight = Widgets.Box(v, "Highlight", Colour.White, 30).Fill(4, 4, 4, 4);
-        highlight.AddComponent(new Gradient { top = Colour.Hex("#2B4C9B"), bottom = Colour.Hex("#1A2A66"), enabled = false });
+        highlight.AddComponent(new Gradient { Top = Colour.Hex("#2B4C9B"), Bottom = Colour.Hex("#1A2A66"), Enabled = false });
         var hi = highlight.GetComponent<Image>()!;
-        hi.color = Colour.Hex("#FFFFFF00");
+        hi.Color = Colour.Hex("#FFFFFF00");
         var text = Widgets.Label(v, "Label", label, size, bold: true);
-        text.wrap = false;
-        text.view.AddComponent(new Gradient());
+        text.Wrap = false;
+        text.View.AddComponent(new Gradient());
         var pic = Widgets.Picture(v, "Icon", icon);
         if (horizontal)
         {
             pic.At(0, 0.5f, 24, 0, 64, 64);
-            text.view.Fill(96, 0, 12, 0);
+            text.View.Fill(96, 0, 12, 0);
         }
         else
         {
             pic.At(0.5f, 0, 0, 18, 84, 84);
-            text.view.Band(50, 18, fromBottom: true);
+            text.View.Band(50, 18, fromBottom: true);
         }
         v.SetParent(parent);
         return v;
@@ -194,7 +194,7 @@ public static class HubLayout
     private static View BuildLowerSub(GameHost host, View root, SavesManager hub)
     {
         var sheet = Widgets.Card(root, "Lower Sub Panel", 40).Band(520, BarHeight + 20, fromBottom: true, sideInset: 40);
-        Widgets.Label(sheet, "Header", "more", Style.HeadingSize, bold: true).view.Band(90, 20);
+        Widgets.Label(sheet, "Header", "more", Style.HeadingSize, bold: true).View.Band(90, 20);
         string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission" };
         string[] names = { "levels", "daily rewards", "daily shop", "daily mission" };
         for (int i = 0; i < ids.Length; i++)
@@ -202,7 +202,7 @@ public static class HubLayout
             var id = ids[i];
             var b = Widgets.NeutralButton(sheet, names[i] + " Button", names[i]);
             b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 240, 130 + (i / 2) * 170, 440, 140);
-            b.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel(id));
+            b.GetComponent<Button>()!.Clicked += () => hub.panelsManager.SetPanel(id);
         }
         sheet.AddComponent(AnimationPresets.Panel(new Animator()));
         sheet.SetActive(false);
@@ -212,8 +212,8 @@ public static class HubLayout
     private static View BuildLoadingCover(View root)
     {
         var cover = Widgets.Box(root, "Loading Cover", Colour.White, 0, catches: true).Fill(0, SectionTop - 10, 0, SectionBottom);
-        cover.AddComponent(new Gradient { top = Style.Backdrop, bottom = Style.BackdropLow });
-        Widgets.Label(cover, "Loading Text", "loading…", Style.HeadingSize, colour: Style.TextSoft).view.Fill();
+        cover.AddComponent(new Gradient { Top = Style.Backdrop, Bottom = Style.BackdropLow });
+        Widgets.Label(cover, "Loading Text", "loading…", Style.HeadingSize, colour: Style.TextSoft).View.Fill();
         cover.AddComponent(AnimationPresets.Loading(new Animator()));
         cover.SetActive(false);
         return cover;
@@ -228,9 +228,9 @@ public static class HubLayout
         area.SetParent(root);
         // Only the list itself catches touches (it fits its toasts), so the screen under the area stays usable.
         hv.notificationContent = area.Child("Content").Band(10);
-        hv.notificationContent.AddComponent(new Image { color = Colour.Clear, catchesTouches = false });
-        hv.notificationContent.AddComponent(new VerticalLayoutGroup { spacing = 14, childControlHeight = false, childForceExpandHeight = false, childAlignment = ChildAlignment.UpperCenter });
-        hv.notificationContent.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        hv.notificationContent.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = false });
+        hv.notificationContent.AddComponent(new VerticalLayoutGroup { Spacing = 14, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.UpperCenter });
+        hv.notificationContent.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
     }
 
     /// <summary>The hub's own authored values.</summary>
@@ -305,7 +305,7 @@ public static class HubLayout
             {
                 var scene = new SceneClass { mainButton = button, sceneName = entry.name, sceneDescription = entry.description };
                 scenes.scenes.Add(scene);
-                button.GetComponent<Button>()!.AddListener(() => scenes.LoadScene(scene.sceneName));
+                button.GetComponent<Button>()!.Clicked += () => scenes.LoadScene(scene.sceneName);
             }
             else
             {
@@ -318,18 +318,18 @@ public static class HubLayout
                 }).ToArray();
                 var id = scenes.severalScenes.Count;
                 scenes.severalScenes.Add(group);
-                button.GetComponent<Button>()!.AddListener(() => scenes.SetSubSceneSection(id));
+                button.GetComponent<Button>()!.Clicked += () => scenes.SetSubSceneSection(id);
                 foreach (var sub in group.subScenes)
-                    sub.mainButton!.GetComponent<Button>()!.AddListener(() => scenes.LoadScene(sub.sceneName));
+                    sub.mainButton!.GetComponent<Button>()!.Clicked += () => scenes.LoadScene(sub.sceneName);
             }
         }
-        hv.descriptionButton.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("description"));
-        hv.levelButton.GetComponent<Button>()!.AddListener(() =>
+        hv.descriptionButton.GetComponent<Button>()!.Clicked += () => hub.panelsManager.SetPanel("description");
+        hv.levelButton.GetComponent<Button>()!.Clicked += () =>
         {
             hub.levelsManager.FirstClick();
             hub.panelsManager.SetPanel("levels");
-        });
-        hv.moreButton.GetComponent<Button>()!.AddListener(() => hub.panelsManager.SetPanel("lowerSub"));
+        };
+        hv.moreButton.GetComponent<Button>()!.Clicked += () => hub.panelsManager.SetPanel("lowerSub");
     }
 
     /// <summary>The bar's entries in order: stand-alone sections and groups with their members.</summary>

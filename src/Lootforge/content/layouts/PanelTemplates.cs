@@ -34,7 +34,7 @@ public static class PanelTemplates
     private static Template DarkCover() => new("Dark Cover", () =>
     {
         var v = Widgets.Box(null, "Dark Cover", Style.Shade, 0, catches: true).Fill();
-        v.AddComponent(new Button { pressedScale = 1f, showDisabled = false });
+        v.AddComponent(new Button { PressedScale = 1f, ShowDisabled = false });
         v.AddComponent(AnimationPresets.Cover(new Animator()));
         return v;
     });
@@ -51,11 +51,11 @@ public static class PanelTemplates
     {
         var card = Widgets.Card(null, name, 44).Centre(width, height);
         var header = Widgets.Label(card, "Header", title, Style.HeadingSize, bold: true);
-        header.view.Band(100, 24, sideInset: 120);
-        header.wrap = false;
+        header.View.Band(100, 24, sideInset: 120);
+        header.Wrap = false;
         var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -24, 24, 90, 90);
-        Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).view.Fill(0, 0, 0, 6);
-        close.GetComponent<Button>()!.AddListener(panels.CloseCurrentPanel);
+        Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
+        close.GetComponent<Button>()!.Clicked += panels.CloseCurrentPanel;
         card.AddComponent(AnimationPresets.Panel(new Animator()));
         return (card, header);
     }
@@ -64,9 +64,9 @@ public static class PanelTemplates
     {
         var (card, _) = Frame(panels, name, title, 900, 560);
         var text = Widgets.Label(card, "Body", body, Style.BodySize, colour: Style.TextSoft);
-        text.view.Fill(60, 150, 60, 150);
+        text.View.Fill(60, 150, 60, 150);
         var soon = Widgets.Label(card, "Soon", "coming soon", Style.SmallSize, colour: Style.WarmTop, bold: true);
-        soon.view.Band(60, 60, fromBottom: true);
+        soon.View.Band(60, 60, fromBottom: true);
         return card;
     });
 
@@ -74,17 +74,17 @@ public static class PanelTemplates
     public static View MissionRow(View? parent, string name)
     {
         var row = new View(name);
-        row.AddComponent(new Image { color = Colour.White, cornerRadius = Style.Radius, catchesTouches = true });
-        row.AddComponent(new Gradient { top = Style.Neutral, bottom = Style.Neutral });
+        row.AddComponent(new Image { Color = Colour.White, CornerRadius = Style.Radius, CatchesTouches = true });
+        row.AddComponent(new Gradient { Top = Style.Neutral, Bottom = Style.Neutral });
         Widgets.Box(row, "Inset", Style.Inset, Style.Radius - 5).Fill(5, 5, 5, 5);
         var text = Widgets.Label(row, "Text", "", Style.BodySize, TextAlign.Left, bold: true);
-        text.view.Fill(36, 20, 36, 90);
+        text.View.Fill(36, 20, 36, 90);
         var bar = Widgets.Box(row, "Progress", Colour.Hex("#0B0C18"), 18).Band(44, 26, fromBottom: true, sideInset: 36);
         Widgets.Box(bar, "Track", Colour.Clear).Fill();
         var fill = Widgets.Box(bar, "Fill", Colour.White, 18).Fill();
-        fill.AddComponent(new Gradient { top = Style.GoodTop, bottom = Style.GoodBottom });
-        Widgets.Label(bar, "Percent", "0%", Style.SmallSize, bold: true).view.Fill();
-        bar.AddComponent(new Slider { fill = fill }).value = 0;
+        fill.AddComponent(new Gradient { Top = Style.GoodTop, Bottom = Style.GoodBottom });
+        Widgets.Label(bar, "Percent", "0%", Style.SmallSize, bold: true).View.Fill();
+        bar.AddComponent(new Slider { Fill = fill }).Value = 0;
         row.SetParent(parent);
         return row;
     }
@@ -95,8 +95,8 @@ public static class PanelTemplates
         var row = MissionRow(card, "Mission");
         row.Centre(800, 220, 0, 20);
         var none = Widgets.Label(card, "No Mission", "no daily mission right now\n<size=32>a new one comes with the next day</size>", Style.BodySize, colour: Style.TextSoft);
-        none.view.Centre(800, 220, 0, 20);
-        card.AddComponent(new Lootforge.Progression.DailyMissionsScript { missionObj = row, noMission = none.view });
+        none.View.Centre(800, 220, 0, 20);
+        card.AddComponent(new Lootforge.Progression.DailyMissionsScript { missionObj = row, noMission = none.View });
         return card;
     });
 
@@ -104,21 +104,21 @@ public static class PanelTemplates
     {
         var (card, header) = Frame(panels, "Received Panel", "", 960, 1100);
         var viewport = new View("Viewport").Fill(40, 140, 40, 170);
-        viewport.AddComponent(new Image { color = Style.Inset, cornerRadius = Style.Radius, catchesTouches = true });
+        viewport.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
         viewport.AddComponent(new RectMask());
         viewport.SetParent(card);
         var content = new View("Content").Band(10);
         content.AddComponent(new GridLayoutGroup
         {
-            cellSize = new Vector2(190, 190), spacing = new Vector2(22, 22), padding = new Padding(28, 28, 24, 24),
-            constraint = GridLayoutGroup.Constraint.FixedColumnCount, constraintCount = 4,
+            CellSize = new Vector2(190, 190), Spacing = new Vector2(22, 22), Padding = new Padding(28, 28, 24, 24),
+            Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount, ConstraintCount = 4,
         });
-        content.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        content.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         content.SetParent(viewport);
-        viewport.AddComponent(new ScrollRect { content = content, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
+        viewport.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
         var ok = Widgets.AccentButton(card, "Ok Button", "nice!");
         ok.At(0.5f, 1, 0, -40, 420, 110);
-        ok.GetComponent<Button>()!.AddListener(panels.CloseCurrentPanel);
+        ok.GetComponent<Button>()!.Clicked += panels.CloseCurrentPanel;
         card.AddComponent(new ReceivedScript { content = content, headerText = header });
         return card;
     });
@@ -127,9 +127,9 @@ public static class PanelTemplates
     {
         var (card, _) = Frame(panels, "Description Panel", "about this place", 900, 230);
         var text = Widgets.Label(card, "Description", "", Style.BodySize, colour: Style.TextSoft);
-        text.view.At(0.5f, 0, 0, 140, 800, 0);
-        text.valign = TextVAlign.Top;
-        text.shrinkToFit = false;
+        text.View.At(0.5f, 0, 0, 140, 800, 0);
+        text.Valign = TextVAlign.Top;
+        text.ShrinkToFit = false;
         card.AddComponent(new DescriptionsScript { descriptionText = text });
         return card;
     });

@@ -13,11 +13,11 @@ public static class SlotTemplates
     {
         var v = new View(name);
         v.SetSize(w, h);
-        v.AddComponent(new Image { color = Colour.White, cornerRadius = radius, catchesTouches = true });
-        v.AddComponent(new Gradient { top = Style.Neutral, bottom = Style.Neutral });
+        v.AddComponent(new Image { Color = Colour.White, CornerRadius = radius, CatchesTouches = true });
+        v.AddComponent(new Gradient { Top = Style.Neutral, Bottom = Style.Neutral });
         v.AddComponent(new Button());
         var inset = Widgets.Box(v, "Inset", Style.Inset, radius - 5).Fill(5, 5, 5, 5);
-        inset.GetComponent<Image>()!.catchesTouches = false;
+        inset.GetComponent<Image>()!.CatchesTouches = false;
         return v;
     }
 
@@ -26,8 +26,8 @@ public static class SlotTemplates
         var v = Root(name, 190, 190, 24);
         Widgets.Picture(v, "Picture", null).Fill(26, 16, 26, 52);
         var count = Widgets.Label(v, "Count", "", Style.SmallSize, bold: true);
-        count.view.Band(46, 8, fromBottom: true, sideInset: 10);
-        count.wrap = false;
+        count.View.Band(46, 8, fromBottom: true, sideInset: 10);
+        count.Wrap = false;
         return v;
     });
 
@@ -36,10 +36,10 @@ public static class SlotTemplates
         var v = Root("Slot Count", 190, 230, 24);
         Widgets.Picture(v, "Picture", null).Fill(30, 14, 30, 96);
         var input = Widgets.NumberInput(v, "Count Input", "x0");
-        input.view.Band(64, 12, fromBottom: true, sideInset: 12);
-        input.contentType = InputContent.Standard;
-        input.textComponent!.fontSize = Style.SmallSize;
-        input.placeholder!.fontSize = Style.SmallSize;
+        input.View.Band(64, 12, fromBottom: true, sideInset: 12);
+        input.ContentType = InputContent.Standard;
+        input.TextComponent!.FontSize = Style.SmallSize;
+        input.Placeholder!.FontSize = Style.SmallSize;
         return v;
     });
 
@@ -52,10 +52,10 @@ public static class SlotTemplates
         glow.Centre(380, 380, 0, -70);
         Widgets.Picture(v, "Picture", null).Centre(340, 340, 0, -70);
         var count = Widgets.Label(v, "Count", "", Style.HeadingSize, bold: true);
-        count.view.Band(60, 110, fromBottom: true, sideInset: 24);
-        count.wrap = false;
+        count.View.Band(60, 110, fromBottom: true, sideInset: 24);
+        count.Wrap = false;
         var title = Widgets.Label(v, "Name", "", Style.HeadingSize, bold: true);
-        title.view.Band(90, 22, fromBottom: true, sideInset: 24);
+        title.View.Band(90, 22, fromBottom: true, sideInset: 24);
         return v;
     });
 
@@ -63,7 +63,7 @@ public static class SlotTemplates
     public static Template Alert() => new("Alert", () =>
     {
         var v = Drop("Alert", 900, 96).Instantiate(null);
-        v.name = "Alert";
+        v.Name = "Alert";
         AnimationPresets.Pulse(v.GetComponent<Animator>()!);
         return v;
     });
@@ -74,12 +74,12 @@ public static class SlotTemplates
         var v = Root(name, width, height, 26);
         var frame = Widgets.Box(v, "Frame", Colour.Hex("#0B0C18B0"), 20);
         frame.At(0, 0.5f, 14, 0, height - 24, height - 24);
-        frame.pivot = new(0, 0.5f);
+        frame.Pivot = new(0, 0.5f);
         Widgets.Box(frame, "Glow", Colour.Hex("#FFFFFF10"), 16).Fill(4, 4, 4, 4);
         Widgets.Picture(frame, "Picture", null).Centre(height - 40, height - 40);
         var text = Widgets.Label(v, "Text", "", Style.SmallSize, TextAlign.Left, bold: true);
-        text.view.Fill(height + 6, 6, 20, 6);
-        text.wrap = false;
+        text.View.Fill(height + 6, 6, 20, 6);
+        text.Wrap = false;
         v.AddComponent(AnimationPresets.Toast(new Animator()));
         return v;
     });

@@ -8,7 +8,7 @@ public static class Widgets
     public static View Box(View? parent, string name, Colour colour, float radius = 0, bool catches = false)
     {
         var v = new View(name);
-        v.AddComponent(new Image { color = colour, cornerRadius = radius, catchesTouches = catches });
+        v.AddComponent(new Image { Color = colour, CornerRadius = radius, CatchesTouches = catches });
         v.SetParent(parent);
         return v;
     }
@@ -18,14 +18,14 @@ public static class Widgets
     {
         var v = Box(parent, name, Style.Card, radius, catches: true);
         var img = v.GetComponent<Image>()!;
-        img.outlineWidth = 2; img.outlineColor = Style.CardOutline;
+        img.OutlineWidth = 2; img.OutlineColor = Style.CardOutline;
         return v;
     }
 
     public static View Picture(View? parent, string name, Picture? picture)
     {
         var v = new View(name);
-        v.AddComponent(new Image { picture = picture, catchesTouches = false, color = picture == null ? Colour.Clear : Colour.White });
+        v.AddComponent(new Image { Picture = picture, CatchesTouches = false, Color = picture == null ? Colour.Clear : Colour.White });
         v.SetParent(parent);
         return v;
     }
@@ -36,7 +36,7 @@ public static class Widgets
         var v = new View(name);
         var t = v.AddComponent(new Text
         {
-            text = text, fontSize = size, align = align, color = colour ?? Style.TextMain, bold = bold, shrinkToFit = true,
+            Value = text, FontSize = size, Align = align, Color = colour ?? Style.TextMain, Bold = bold, ShrinkToFit = true,
         });
         v.SetParent(parent);
         return t;
@@ -46,12 +46,12 @@ public static class Widgets
     public static View Button(View? parent, string name, string label, Colour top, Colour bottom, float size = Style.BodySize)
     {
         var v = new View(name);
-        v.AddComponent(new Image { color = Colour.Clear, catchesTouches = true });
+        v.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
         v.AddComponent(new Button());
         var face = Box(v, "Face", Colour.White, Style.SmallRadius).Fill();
-        face.AddComponent(new Gradient { top = top, bottom = bottom });
+        face.AddComponent(new Gradient { Top = top, Bottom = bottom });
         var text = Label(v, "Label", label, size, bold: true);
-        text.view.Fill(12, 4, 12, 4);
+        text.View.Fill(12, 4, 12, 4);
         v.SetParent(parent);
         return v;
     }
@@ -69,7 +69,7 @@ public static class Widgets
     public static View IconButton(View? parent, string name, Picture? icon, float iconInset = 18)
     {
         var v = new View(name);
-        v.AddComponent(new Image { color = Style.CardRaised, cornerRadius = 999, catchesTouches = true, outlineWidth = 2, outlineColor = Style.CardOutline });
+        v.AddComponent(new Image { Color = Style.CardRaised, CornerRadius = 999, CatchesTouches = true, OutlineWidth = 2, OutlineColor = Style.CardOutline });
         v.AddComponent(new Button());
         Box(v, "Disc", Colour.Clear).Fill();
         Picture(v, "Icon", icon).Fill(iconInset, iconInset, iconInset, iconInset);
@@ -81,13 +81,13 @@ public static class Widgets
     public static InputField NumberInput(View? parent, string name, string placeholder = "0")
     {
         var v = new View(name);
-        v.AddComponent(new Image { color = Style.Inset, cornerRadius = Style.SmallRadius, catchesTouches = true, outlineWidth = 2, outlineColor = Style.CardOutline });
+        v.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.SmallRadius, CatchesTouches = true, OutlineWidth = 2, OutlineColor = Style.CardOutline });
         var text = Label(v, "Text", "", Style.HeadingSize, bold: true);
-        text.view.Fill(16, 0, 16, 0);
-        text.wrap = false;
+        text.View.Fill(16, 0, 16, 0);
+        text.Wrap = false;
         var hint = Label(v, "Placeholder", placeholder, Style.HeadingSize, colour: Style.TextDim);
-        hint.view.Fill(16, 0, 16, 0);
-        var input = v.AddComponent(new InputField { textComponent = text, placeholder = hint, contentType = InputContent.IntegerNumber, characterLimit = 10 });
+        hint.View.Fill(16, 0, 16, 0);
+        var input = v.AddComponent(new InputField { TextComponent = text, Placeholder = hint, ContentType = InputContent.IntegerNumber, CharacterLimit = 10 });
         v.SetParent(parent);
         return input;
     }

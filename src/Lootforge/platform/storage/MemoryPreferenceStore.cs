@@ -3,24 +3,24 @@ namespace Lootforge.Platform.Storage;
 /// <summary>The store for tests: the same contract as the saved file, kept in memory.</summary>
 public class MemoryPreferenceStore : IPreferenceStore
 {
-    protected readonly Dictionary<string, PreferenceValue> values = new();
-    protected readonly HashSet<string> dirty = new();
+    private protected readonly Dictionary<string, PreferenceValue> values = new();
+    private protected readonly HashSet<string> dirty = new();
 
-    public int flushCount { get; private set; }
-    public int writeCount { get; private set; }
+    public int FlushCount { get; private set; }
+    public int WriteCount { get; private set; }
     public IReadOnlyDictionary<string, PreferenceValue> Values => values;
     public IEnumerable<string> Keys => values.Keys;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.kind == PreferenceKind.Int ? v.intValue : defaultValue;
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.IntValue : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.kind == PreferenceKind.Float ? v.floatValue : defaultValue;
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.FloatValue : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.kind == PreferenceKind.Text ? v.textValue ?? defaultValue : defaultValue;
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Text ? v.TextValue ?? defaultValue : defaultValue;
 
     public void SetInt(string key, int value) => Put(key, PreferenceValue.Of(value));
     public void SetFloat(string key, float value) => Put(key, PreferenceValue.Of(value));
@@ -28,20 +28,20 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) { dirty.Add(key); writeCount++; }
+        if (values.Remove(key)) { dirty.Add(key); WriteCount++; }
     }
 
     protected void Put(string key, PreferenceValue value)
     {
         values[key] = value;
         dirty.Add(key);
-        writeCount++;
+        WriteCount++;
     }
 
     public virtual void Flush()
     {
         if (dirty.Count == 0) return;
-        flushCount++;
+        FlushCount++;
         dirty.Clear();
     }
 

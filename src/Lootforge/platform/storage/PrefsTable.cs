@@ -62,19 +62,19 @@ internal static class PrefsTable
     /// <summary>Binds one value to the upsert's type and value parameters.</summary>
     public static void Bind(PreferenceValue value, SqliteParameter type, SqliteParameter stored)
     {
-        switch (value.kind)
+        switch (value.Kind)
         {
             case PreferenceKind.Int:
                 type.Value = IntType;
-                stored.Value = (long)value.intValue;
+                stored.Value = (long)value.IntValue;
                 break;
             case PreferenceKind.Float:
                 type.Value = FloatType;
-                stored.Value = (long)BitConverter.SingleToInt32Bits(value.floatValue);
+                stored.Value = (long)BitConverter.SingleToInt32Bits(value.FloatValue);
                 break;
             default:
                 type.Value = TextType;
-                stored.Value = value.textValue ?? "";
+                stored.Value = value.TextValue ?? "";
                 break;
         }
     }

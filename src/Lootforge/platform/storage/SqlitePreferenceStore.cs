@@ -20,14 +20,14 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     private readonly SqliteParameter upsertKey, upsertType, upsertValue, deleteKey;
 
     /// <summary>The save file, or null when the store could only be kept in memory.</summary>
-    public string? filePath { get; }
+    public string? FilePath { get; }
     /// <summary>Transactions committed by <see cref="Flush"/>; one per flush that had something to write.</summary>
-    public int transactionCount { get; private set; }
+    public int TransactionCount { get; private set; }
     /// <summary>
     /// Why the last flush could not write (disk full, file gone), or null once a flush succeeds. The
     /// keys stay marked, so the next flush tries them again instead of dropping them.
     /// </summary>
-    public SqliteException? lastFlushError { get; private set; }
+    public SqliteException? LastFlushError { get; private set; }
 
     /// <summary>
     /// Opens the save at <paramref name="path"/>, creating it if missing. Throws
@@ -38,7 +38,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
     private SqlitePreferenceStore(string? path, SqliteOpenMode mode)
     {
-        filePath = path;
+        FilePath = path;
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path ?? ":memory:",
@@ -166,13 +166,13 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
                 }
                 transaction.Commit();
             }
-            transactionCount++;
-            lastFlushError = null;
+            TransactionCount++;
+            LastFlushError = null;
             base.Flush();
         }
         catch (SqliteException e)
         {
-            lastFlushError = e;
+            LastFlushError = e;
         }
     }
 

@@ -15,9 +15,9 @@ public abstract class Behaviour : Component
     internal UiRoot? liveRoot;
 
     /// <summary>The host that runs this tree (available from Awake on).</summary>
-    public GameHost host => view.root?.host ?? throw new InvalidOperationException($"{GetType().Name} on '{view.name}' is not in a live tree");
+    public GameHost Host => View.Root?.Host ?? throw new InvalidOperationException($"{GetType().Name} on '{View.Name}' is not in a live tree");
 
-    protected Scheduler scheduler => view.root!.scheduler;
+    protected Scheduler Scheduler => View.Root!.Scheduler;
 
     protected internal virtual void Awake() { }
     protected internal virtual void Start() { }
@@ -25,7 +25,7 @@ public abstract class Behaviour : Component
     protected internal virtual void FixedUpdate(float dt) { }
     protected internal virtual void OnDestroy() { }
 
-    public Routine StartRoutine(IEnumerator routine) => scheduler.Start(routine, this);
-    public DelayedCall Invoke(Action action, float seconds) => scheduler.Invoke(action, seconds, this);
-    public void StopAllRoutines() => view.root?.scheduler.StopAll(this);
+    public Routine StartRoutine(IEnumerator routine) => Scheduler.Start(routine, this);
+    public DelayedCall Invoke(Action action, float seconds) => Scheduler.Invoke(action, seconds, this);
+    public void StopAllRoutines() => View.Root?.Scheduler.StopAll(this);
 }

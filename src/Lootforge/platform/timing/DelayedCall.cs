@@ -7,13 +7,13 @@ public sealed class DelayedCall
     internal readonly object? owner;
     internal readonly float dueAt;
     internal readonly long order;
-    public bool cancelled { get; private set; }
-    public bool done { get; internal set; }
+    public bool Cancelled { get; private set; }
+    public bool Done { get; internal set; }
 
     internal DelayedCall(Action action, object? owner, float dueAt, long order)
     {
         this.action = action; this.owner = owner; this.dueAt = dueAt; this.order = order;
     }
 
-    public void Cancel() => cancelled = true;
+    public void Cancel() => Cancelled = true;
 }

@@ -11,9 +11,9 @@ public sealed class Routine
     internal long wakeFrame;
     /// <summary>Another routine this one yielded and waits for.</summary>
     internal Routine? waitFor;
-    public bool finished { get; internal set; }
+    public bool Finished { get; internal set; }
 
     internal Routine(IEnumerator steps, object? owner) { this.steps = steps; this.owner = owner; }
 
-    public void Stop() => finished = true;
+    public void Stop() => Finished = true;
 }

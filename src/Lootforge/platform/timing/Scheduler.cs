@@ -13,21 +13,21 @@ public sealed class Scheduler
     private readonly List<DelayedCall> dueCalls = new();
     private long order;
 
-    public float time { get; private set; }
-    public long frame { get; private set; }
+    public float Time { get; private set; }
+    public long Frame { get; private set; }
 
     public Routine Start(IEnumerator steps, object? owner = null)
     {
-        var r = new Routine(steps, owner) { wakeAt = time, wakeFrame = frame };
+        var r = new Routine(steps, owner) { wakeAt = Time, wakeFrame = Frame };
         // A routine runs its first step at once, as a coroutine does.
         Advance(r);
-        if (!r.finished) routines.Add(r);
+        if (!r.Finished) routines.Add(r);
         return r;
     }
 
     public DelayedCall Invoke(Action action, float seconds, object? owner = null)
     {
-        var c = new DelayedCall(action, owner, time + MathF.Max(0, seconds), order++);
+        var c = new DelayedCall(action, owner, Time + MathF.Max(0, seconds), order++);
         calls.Add(c);
         return c;
     }
@@ -35,14 +35,14 @@ public sealed class Scheduler
     /// <summary>Stops every routine and delayed call of one owner.</summary>
     public void StopAll(object owner)
     {
-        foreach (var r in routines) if (r.owner == owner) r.finished = true;
+        foreach (var r in routines) if (r.owner == owner) r.Finished = true;
         foreach (var c in calls) if (c.owner == owner) c.Cancel();
     }
 
     public void BeginFrame(float dt)
     {
-        time += dt;
-        frame++;
+        Time += dt;
+        Frame++;
     }
 
     /// <summary>Runs every due delayed call (in due order) and resumes every due routine.</summary>
@@ -51,7 +51,7 @@ public sealed class Scheduler
         if (calls.Count > 0)
         {
             dueCalls.Clear();
-            foreach (var c in calls) if (!c.cancelled && c.dueAt <= time + 1e-6f) dueCalls.Add(c);
+            foreach (var c in calls) if (!c.Cancelled && c.dueAt <= Time + 1e-6f) dueCalls.Add(c);
             if (dueCalls.Count > 0)
             {
                 dueCalls.Sort(DueOrder);
@@ -59,13 +59,13 @@ public sealed class Scheduler
                 foreach (var c in dueCalls)
                 {
                     // An earlier call of this batch may have cancelled a later one.
-                    if (c.cancelled) continue;
-                    c.done = true;
+                    if (c.Cancelled) continue;
+                    c.Done = true;
                     c.action();
                 }
                 dueCalls.Clear();
             }
-            calls.RemoveAll(c => c.cancelled);
+            calls.RemoveAll(c => c.Cancelled);
         }
         if (routines.Count > 0)
         {
@@ -74,20 +74,20 @@ public sealed class Scheduler
             for (int i = 0; i < count; i++)
             {
                 var r = routines[i];
-                if (r.finished) continue;
+                if (r.Finished) continue;
                 if (r.waitFor != null)
                 {
-                    if (!r.waitFor.finished) continue;
+                    if (!r.waitFor.Finished) continue;
                     r.waitFor = null;
                 }
                 else
                 {
-                    if (r.wakeFrame >= frame) continue;
-                    if (r.wakeAt > time + 1e-6f) continue;
+                    if (r.wakeFrame >= Frame) continue;
+                    if (r.wakeAt > Time + 1e-6f) continue;
                 }
                 Advance(r);
             }
-            routines.RemoveAll(r => r.finished);
+            routines.RemoveAll(r => r.Finished);
         }
     }
 
@@ -101,23 +101,23 @@ public sealed class Scheduler
     {
         bool more;
         try { more = r.steps.MoveNext(); }
-        catch { r.finished = true; throw; }
-        if (!more) { r.finished = true; return; }
+        catch { r.Finished = true; throw; }
+        if (!more) { r.Finished = true; return; }
         switch (r.steps.Current)
         {
-            case Wait w when w.seconds >= 0:
-                r.wakeAt = time + w.seconds;
-                r.wakeFrame = frame;
+            case Wait w when w.Duration >= 0:
+                r.wakeAt = Time + w.Duration;
+                r.wakeFrame = Frame;
                 break;
-            case Routine other when !other.finished:
+            case Routine other when !other.Finished:
                 r.waitFor = other;
                 break;
             default:
-                r.wakeAt = time;
-                r.wakeFrame = frame;
+                r.wakeAt = Time;
+                r.wakeFrame = Frame;
                 break;
         }
     }
 
-    public int pendingRoutines => routines.Count(r => !r.finished);
+    public int PendingRoutines => routines.Count(r => !r.Finished);
 }

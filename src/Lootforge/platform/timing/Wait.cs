@@ -6,8 +6,8 @@ namespace Lootforge.Platform.Timing;
 /// </summary>
 public sealed class Wait
 {
-    public readonly float seconds;
-    private Wait(float seconds) { this.seconds = seconds; }
+    public readonly float Duration;
+    private Wait(float seconds) { this.Duration = seconds; }
 
     public static Wait Seconds(float seconds) => new(seconds);
     public static readonly Wait Frame = new(-1);

@@ -3,13 +3,13 @@ namespace Lootforge.Platform.UI;
 /// <summary>Animates the group alpha of the view's subtree (a group is added to the view if it has none).</summary>
 public sealed class AlphaTween : Tween
 {
-    public float? from;
-    public float to;
+    public float? From;
+    public float To;
     private float start;
 
-    public AlphaTween(float? from, float to) { this.from = from; this.to = to; }
+    public AlphaTween(float? from, float to) { this.From = from; this.To = to; }
 
-    public override void Begin(Animator animator) => start = from ?? animator.group.alpha;
+    public override void Begin(Animator animator) => start = From ?? animator.Group.Alpha;
 
-    public override void Apply(Animator animator, float t) => animator.group.alpha = Math.Clamp(Lerp(start, to, t), 0f, 1f);
+    public override void Apply(Animator animator, float t) => animator.Group.Alpha = Math.Clamp(Lerp(start, To, t), 0f, 1f);
 }

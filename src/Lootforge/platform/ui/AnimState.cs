@@ -10,19 +10,19 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public sealed class AnimState
 {
-    public float duration;
-    public Ease ease;
-    public AnimLoop loop;
-    public readonly List<Tween> tweens = new();
-    public AnimEnd endAction;
+    public float Duration;
+    public Ease Ease;
+    public AnimLoop Loop;
+    public readonly List<Tween> Tweens = new();
+    public AnimEnd EndAction;
     /// <summary>Runs when the state starts (before the first values are set).</summary>
-    public Action? onStart;
+    public event Action? Started;
     /// <summary>Runs when a state that plays once reaches its end, before the end action.</summary>
-    public Action? onEnd;
+    public event Action? Ended;
 
     public AnimState(float duration = 0f, Ease ease = Ease.Linear, AnimLoop loop = AnimLoop.Once)
     {
-        this.duration = duration; this.ease = ease; this.loop = loop;
+        this.Duration = duration; this.Ease = ease; this.Loop = loop;
     }
 
     public AnimState Scale(float to) => Add(new ScaleTween(null, new Vector2(to, to)));
@@ -34,17 +34,19 @@ public sealed class AnimState
     public AnimState Offset(Vector2 to) => Add(new OffsetTween(null, to));
     public AnimState Offset(Vector2 from, Vector2 to) => Add(new OffsetTween(from, to));
 
-    public AnimState Add(Tween tween) { tweens.Add(tween); return this; }
-    public AnimState Then(AnimEnd end) { endAction = end; return this; }
-    public AnimState OnStart(Action action) { onStart += action; return this; }
-    public AnimState OnEnd(Action action) { onEnd += action; return this; }
+    public AnimState Add(Tween tween) { Tweens.Add(tween); return this; }
+    public AnimState Then(AnimEnd end) { EndAction = end; return this; }
+    internal void RaiseStarted() => Started?.Invoke();
+    internal void RaiseEnded() => Ended?.Invoke();
+    public AnimState OnStart(Action action) { Started += action; return this; }
+    public AnimState OnEnd(Action action) { Ended += action; return this; }
 
     /// <summary>Progress 0..1 (before easing) after this many seconds of play.</summary>
     internal float Progress(float elapsed)
     {
-        if (duration <= 0f) return 1f;
-        var cycles = elapsed / duration;
-        switch (loop)
+        if (Duration <= 0f) return 1f;
+        var cycles = elapsed / Duration;
+        switch (Loop)
         {
             case AnimLoop.Loop: return cycles - MathF.Floor(cycles);
             case AnimLoop.PingPong:
@@ -54,5 +56,5 @@ public sealed class AnimState
         }
     }
 
-    internal bool Finished(float elapsed) => loop == AnimLoop.Once && elapsed >= duration;
+    internal bool Finished(float elapsed) => Loop == AnimLoop.Once && elapsed >= Duration;
 }

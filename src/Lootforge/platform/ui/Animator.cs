@@ -27,25 +27,25 @@ public sealed class Animator : Behaviour
     private bool offsetTracking;
 
     /// <summary>The last trigger fired, with or without a state (for tests).</summary>
-    public string lastTrigger { get; private set; } = "";
+    public string LastTrigger { get; private set; } = "";
     /// <summary>The trigger name of the state playing or last played; empty before any.</summary>
-    public string currentState { get; private set; } = "";
+    public string CurrentState { get; private set; } = "";
     public bool IsPlaying => running != null;
     /// <summary>The trigger that waits for the view to show again, or null.</summary>
-    public string? pendingTrigger => pending;
+    public string? PendingTrigger => pending;
     /// <summary>The slide offset the animations currently add to the view's anchored position.</summary>
-    public Vector2 offset { get; private set; }
+    public Vector2 Offset { get; private set; }
 
     /// <summary>The view's group alpha component (added when an animation first needs it).</summary>
-    public CanvasGroup group => groupValue ??= view.GetComponent<CanvasGroup>() ?? view.AddComponent<CanvasGroup>();
+    public CanvasGroup Group => groupValue ??= View.GetComponent<CanvasGroup>() ?? View.AddComponent<CanvasGroup>();
 
     /// <summary>Defines (or replaces) the state a trigger plays.</summary>
     public AnimState AddState(string trigger, AnimState state)
     {
-        if (state.endAction == AnimEnd.None)
+        if (state.EndAction == AnimEnd.None)
         {
-            if (trigger == OutDestroy) state.endAction = AnimEnd.Destroy;
-            else if (trigger == Out) state.endAction = AnimEnd.Hide;
+            if (trigger == OutDestroy) state.EndAction = AnimEnd.Destroy;
+            else if (trigger == Out) state.EndAction = AnimEnd.Hide;
         }
         states[trigger] = state;
         return state;
@@ -56,19 +56,19 @@ public sealed class Animator : Behaviour
 
     public void SetTrigger(string name)
     {
-        if (view == null || view.destroyed) return;
-        lastTrigger = name;
+        if (View == null || View.Destroyed) return;
+        LastTrigger = name;
         if (!states.TryGetValue(name, out var state))
         {
             // The convention holds even without an authored look: covers and panels must go away.
-            if (name == OutDestroy) { pending = null; view.Destroy(); }
-            else if (name == Out) { pending = null; running = null; view.SetActive(false); }
+            if (name == OutDestroy) { pending = null; View.Destroy(); }
+            else if (name == Out) { pending = null; running = null; View.SetActive(false); }
             return;
         }
-        if (view.root != null && (!view.activeInHierarchy || !enabled))
+        if (View.Root != null && (!View.ActiveInHierarchy || !Enabled))
         {
             // Nobody sees a hidden view leave: it goes at once instead of lingering until shown.
-            if (state.endAction != AnimEnd.None) { Begin(name, state); Complete(); }
+            if (state.EndAction != AnimEnd.None) { Begin(name, state); Complete(); }
             else pending = name;
             return;
         }
@@ -84,7 +84,7 @@ public sealed class Animator : Behaviour
     public void Complete()
     {
         if (running == null) return;
-        elapsed = running.loop == AnimLoop.Once ? running.duration : 0f;
+        elapsed = running.Loop == AnimLoop.Once ? running.Duration : 0f;
         Step(0f);
     }
 
@@ -92,17 +92,17 @@ public sealed class Animator : Behaviour
     {
         pending = null;
         running = state;
-        currentState = name;
+        CurrentState = name;
         elapsed = 0f;
-        startFrame = view.root?.frame ?? -1;
+        startFrame = View.Root?.Frame ?? -1;
 
-        bool leaving = state.endAction != AnimEnd.None;
-        if (leaving) { group.blocksRaycasts = false; touchesReleased = true; }
-        else if (touchesReleased) { group.blocksRaycasts = true; touchesReleased = false; }
+        bool leaving = state.EndAction != AnimEnd.None;
+        if (leaving) { Group.BlocksRaycasts = false; touchesReleased = true; }
+        else if (touchesReleased) { Group.BlocksRaycasts = true; touchesReleased = false; }
 
-        state.onStart?.Invoke();
+        state.RaiseStarted();
         if (running != state) return;
-        foreach (var t in state.tweens) t.Begin(this);
+        foreach (var t in state.Tweens) t.Begin(this);
         Step(0f);
     }
 
@@ -111,7 +111,7 @@ public sealed class Animator : Behaviour
         if (pending != null && states.TryGetValue(pending, out var waiting)) Begin(pending, waiting);
         if (running == null) return;
         // The frame that fired the trigger shows the first values; time runs from the next one.
-        if (view.root != null && view.root.frame == startFrame) return;
+        if (View.Root != null && View.Root.Frame == startFrame) return;
         Step(dt);
     }
 
@@ -119,33 +119,33 @@ public sealed class Animator : Behaviour
     {
         var state = running!;
         elapsed += dt;
-        var t = Easing.Apply(state.ease, state.Progress(elapsed));
-        foreach (var tween in state.tweens) tween.Apply(this, t);
+        var t = Easing.Apply(state.Ease, state.Progress(elapsed));
+        foreach (var tween in state.Tweens) tween.Apply(this, t);
         if (state.Finished(elapsed)) Finish(state);
     }
 
     private void Finish(AnimState state)
     {
         running = null;
-        state.onEnd?.Invoke();
-        if (running != null || view.destroyed) return;
-        switch (state.endAction)
+        state.RaiseEnded();
+        if (running != null || View.Destroyed) return;
+        switch (state.EndAction)
         {
-            case AnimEnd.Hide: view.SetActive(false); break;
-            case AnimEnd.Destroy: view.Destroy(); break;
+            case AnimEnd.Hide: View.SetActive(false); break;
+            case AnimEnd.Destroy: View.Destroy(); break;
         }
     }
 
     /// <summary>Sets the slide offset. If something else moved the view meanwhile (code or a layout group), that place becomes the base.</summary>
     internal void SetOffset(Vector2 value)
     {
-        if (!offsetTracking || view.anchoredPosition != offsetWritten)
+        if (!offsetTracking || View.AnchoredPosition != offsetWritten)
         {
-            offsetBase = offsetTracking ? view.anchoredPosition : view.anchoredPosition - offset;
+            offsetBase = offsetTracking ? View.AnchoredPosition : View.AnchoredPosition - Offset;
             offsetTracking = true;
         }
-        offset = value;
-        view.anchoredPosition = offsetBase + value;
-        offsetWritten = view.anchoredPosition;
+        Offset = value;
+        View.AnchoredPosition = offsetBase + value;
+        offsetWritten = View.AnchoredPosition;
     }
 }

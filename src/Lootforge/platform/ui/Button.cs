@@ -6,38 +6,33 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    private readonly List<Action> actions = new();
-    public bool interactable = true;
-    public bool pressed { get; private set; }
+    /// <summary>Raised by each accepted press.</summary>
+    public event Action? Clicked;
+    /// <summary>Whether the button accepts presses; refusing shows the disabled look.</summary>
+    public bool Interactable { get; set; } = true;
+    public bool Pressed { get; private set; }
     /// <summary>Scale while held; 1 keeps the size.</summary>
-    public float pressedScale = 0.96f;
+    public float PressedScale = 0.96f;
     /// <summary>Whether refusing presses shows the greyed look (a bar button of the open section stays bright).</summary>
-    public bool showDisabled = true;
-
-    public void AddListener(Action action) => actions.Add(action);
-    public void RemoveAllListeners() => actions.Clear();
-    public int listenerCount => actions.Count;
+    public bool ShowDisabled = true;
 
     /// <summary>Can a press reach this button now (itself and every enclosing group allow it)?</summary>
     public bool IsInteractable()
     {
-        if (!interactable || !enabled) return false;
-        return CanvasGroup.AllowsInteraction(view);
+        if (!Interactable || !Enabled) return false;
+        return CanvasGroup.AllowsInteraction(View);
     }
 
-    public void OnPointerDown(PointerEvent e) { if (IsInteractable()) pressed = true; }
-    public void OnPointerUp(PointerEvent e) { pressed = false; }
+    public void OnPointerDown(PointerEvent e) { if (IsInteractable()) Pressed = true; }
+    public void OnPointerUp(PointerEvent e) { Pressed = false; }
 
     public void OnPointerClick(PointerEvent e)
     {
-        pressed = false;
+        Pressed = false;
         if (!IsInteractable()) return;
         Press();
     }
 
-    /// <summary>Runs the press actions as a click does (used by code and by the driver).</summary>
-    public void Press()
-    {
-        foreach (var a in actions.ToArray()) a();
-    }
+    /// <summary>Raises <see cref="Clicked"/> as a click does (used by code and by the driver).</summary>
+    public void Press() => Clicked?.Invoke();
 }

@@ -3,17 +3,17 @@ namespace Lootforge.Platform.UI;
 /// <summary>Transparency for a whole subtree, and whether the subtree takes touches at all.</summary>
 public sealed class CanvasGroup : Component
 {
-    public float alpha = 1f;
-    public bool blocksRaycasts = true;
-    public bool interactable = true;
+    public float Alpha = 1f;
+    public bool BlocksRaycasts = true;
+    public bool Interactable = true;
 
     /// <summary>Does every enclosing group (the view's own included) let its controls take input?</summary>
     public static bool AllowsInteraction(View view)
     {
-        for (View? v = view; v != null; v = v.parent)
+        for (View? v = view; v != null; v = v.Parent)
         {
             var g = v.GetComponent<CanvasGroup>();
-            if (g != null && g.enabled && !g.interactable) return false;
+            if (g != null && g.Enabled && !g.Interactable) return false;
         }
         return true;
     }

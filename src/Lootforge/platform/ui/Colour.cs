@@ -3,11 +3,11 @@ namespace Lootforge.Platform.UI;
 /// <summary>A colour with float channels from 0 to 1.</summary>
 public struct Colour : IEquatable<Colour>
 {
-    public float r, g, b, a;
+    public float R, G, B, A;
 
     public Colour(float r, float g, float b, float a = 1f)
     {
-        this.r = r; this.g = g; this.b = b; this.a = a;
+        this.R = r; this.G = g; this.B = b; this.A = a;
     }
 
     public static Colour FromBytes(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
@@ -26,18 +26,18 @@ public struct Colour : IEquatable<Colour>
 
     public static Colour Hex(string hex) => TryParseHex(hex, out var c) ? c : throw new FormatException($"not a colour: {hex}");
 
-    public Colour Scale(float k) => new(r * k, g * k, b * k, a);
-    public static Colour operator *(Colour x, Colour y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+    public Colour Scale(float k) => new(R * k, G * k, B * k, A);
+    public static Colour operator *(Colour x, Colour y) => new(x.R * y.R, x.G * y.G, x.B * y.B, x.A * y.A);
     public static Colour Lerp(Colour x, Colour y, float t) =>
-        new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
+        new(x.R + (y.R - x.R) * t, x.G + (y.G - x.G) * t, x.B + (y.B - x.B) * t, x.A + (y.A - x.A) * t);
 
     public static readonly Colour White = new(1, 1, 1, 1);
     public static readonly Colour Clear = new(0, 0, 0, 0);
 
     public static bool operator ==(Colour x, Colour y) => x.Equals(y);
     public static bool operator !=(Colour x, Colour y) => !x.Equals(y);
-    public bool Equals(Colour o) => r == o.r && g == o.g && b == o.b && a == o.a;
+    public bool Equals(Colour o) => R == o.R && G == o.G && B == o.B && A == o.A;
     public override bool Equals(object? obj) => obj is Colour c && Equals(c);
-    public override int GetHashCode() => HashCode.Combine(r, g, b, a);
-    public override string ToString() => $"({r:0.###}, {g:0.###}, {b:0.###}, {a:0.###})";
+    public override int GetHashCode() => HashCode.Combine(R, G, B, A);
+    public override string ToString() => $"({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})";
 }

@@ -3,8 +3,8 @@ namespace Lootforge.Platform.UI;
 /// <summary>A piece of look or behaviour attached to one view.</summary>
 public abstract class Component
 {
-    public View view { get; internal set; } = null!;
-    public bool enabled = true;
+    public View View { get; internal set; } = null!;
+    public bool Enabled = true;
 
     internal void Attached() => OnAttached();
     internal void Detached() => OnDetached();

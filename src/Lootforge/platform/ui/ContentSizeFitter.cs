@@ -5,17 +5,17 @@ public sealed class ContentSizeFitter : Component, ILayoutSelfController
 {
     public enum FitMode { Unconstrained, MinSize, PreferredSize }
 
-    public FitMode horizontalFit = FitMode.Unconstrained;
-    public FitMode verticalFit = FitMode.Unconstrained;
+    public FitMode HorizontalFit = FitMode.Unconstrained;
+    public FitMode VerticalFit = FitMode.Unconstrained;
 
     public void SetLayout() { SetLayoutHorizontal(); SetLayoutVertical(); }
-    public void SetLayoutHorizontal() => Fit(0, horizontalFit);
-    public void SetLayoutVertical() => Fit(1, verticalFit);
+    public void SetLayoutHorizontal() => Fit(0, HorizontalFit);
+    public void SetLayoutVertical() => Fit(1, VerticalFit);
 
     private void Fit(int axis, FitMode mode)
     {
         if (mode == FitMode.Unconstrained) return;
-        var size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(view, axis) : LayoutUtility.GetPreferredSize(view, axis);
-        if (axis == 0) view.SetWidth(size); else view.SetHeight(size);
+        var size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(View, axis) : LayoutUtility.GetPreferredSize(View, axis);
+        if (axis == 0) View.SetWidth(size); else View.SetHeight(size);
     }
 }

@@ -6,24 +6,24 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public struct DrawCommand
 {
-    public DrawOp op;
-    public float cx, cy, w, h;
-    public float rotation;
-    public Colour color;
-    /// <summary>When <see cref="gradient"/> is set: colour is the top (or left) colour, color2 the bottom (or right).</summary>
-    public Colour color2;
-    public bool gradient;
-    public bool gradientHorizontal;
+    public DrawOp Op;
+    public float Cx, Cy, W, H;
+    public float Rotation;
+    public Colour Color;
+    /// <summary>When <see cref="Gradient"/> is set: colour is the top (or left) colour, color2 the bottom (or right).</summary>
+    public Colour Color2;
+    public bool Gradient;
+    public bool GradientHorizontal;
     /// <summary>Corner radius of a rounded rectangle, in canvas units.</summary>
-    public float radius;
-    public float outlineWidth;
-    public Colour outlineColor;
-    public Picture? picture;
-    /// <summary>Radial fill: the fraction shown (1 = whole), clockwise from <see cref="fillStart"/> degrees (0 = top).</summary>
-    public float fill;
-    public float fillStart;
-    public bool fillClockwise;
-    public string? text;
-    public float fontSize;
-    public bool bold;
+    public float Radius;
+    public float OutlineWidth;
+    public Colour OutlineColor;
+    public Picture? Picture;
+    /// <summary>Radial fill: the fraction shown (1 = whole), clockwise from <see cref="FillStart"/> degrees (0 = top).</summary>
+    public float Fill;
+    public float FillStart;
+    public bool FillClockwise;
+    public string? Text;
+    public float FontSize;
+    public bool Bold;
 }

@@ -8,29 +8,29 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public sealed class DrawContext
 {
-    public DrawList list = null!;
-    public ITextMeasurer measurer = null!;
-    public Matrix3x2 world;
-    public float alpha = 1f;
-    public Colour tint = Colour.White;
-    public float time;
+    public DrawList List = null!;
+    public ITextMeasurer Measurer = null!;
+    public Matrix3x2 World;
+    public float Alpha = 1f;
+    public Colour Tint = Colour.White;
+    public float Time;
 
-    public float rotation => MathF.Atan2(world.M12, world.M11) * 180f / MathF.PI;
-    public float scaleX => MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12);
-    public float scaleY => MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22);
+    public float Rotation => MathF.Atan2(World.M12, World.M11) * 180f / MathF.PI;
+    public float ScaleX => MathF.Sqrt(World.M11 * World.M11 + World.M12 * World.M12);
+    public float ScaleY => MathF.Sqrt(World.M21 * World.M21 + World.M22 * World.M22);
 
-    public Colour Apply(Colour c) => new(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha);
+    public Colour Apply(Colour c) => new(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B, c.A * Tint.A * Alpha);
 
     /// <summary>Writes a command covering a local rectangle; returns it for the caller to fill in.</summary>
     public ref DrawCommand Emit(DrawOp op, RectF local)
     {
-        ref var cmd = ref list.Add();
-        cmd.op = op;
-        var c = Vector2.Transform(new Vector2(local.centerX, local.centerY), world);
-        cmd.cx = c.X; cmd.cy = c.Y;
-        cmd.w = local.width * scaleX; cmd.h = local.height * scaleY;
-        cmd.rotation = rotation;
-        cmd.fill = 1f;
+        ref var cmd = ref List.Add();
+        cmd.Op = op;
+        var c = Vector2.Transform(new Vector2(local.CenterX, local.CenterY), World);
+        cmd.Cx = c.X; cmd.Cy = c.Y;
+        cmd.W = local.Width * ScaleX; cmd.H = local.Height * ScaleY;
+        cmd.Rotation = Rotation;
+        cmd.Fill = 1f;
         return ref cmd;
     }
 
@@ -38,12 +38,12 @@ public sealed class DrawContext
     public void EmitText(string text, float x, float y, float width, float fontSize, bool bold, Colour top, Colour bottom, bool gradient)
     {
         if (text.Length == 0) return;
-        ref var cmd = ref Emit(DrawOp.Text, new RectF(x, y, width, measurer.LineHeight(fontSize)));
-        cmd.text = text;
-        cmd.fontSize = fontSize * scaleY;
-        cmd.bold = bold;
-        cmd.color = Apply(top);
-        cmd.color2 = Apply(bottom);
-        cmd.gradient = gradient;
+        ref var cmd = ref Emit(DrawOp.Text, new RectF(x, y, width, Measurer.LineHeight(fontSize)));
+        cmd.Text = text;
+        cmd.FontSize = fontSize * ScaleY;
+        cmd.Bold = bold;
+        cmd.Color = Apply(top);
+        cmd.Color2 = Apply(bottom);
+        cmd.Gradient = gradient;
     }
 }

@@ -4,18 +4,18 @@ namespace Lootforge.Platform.UI;
 public sealed class DrawList
 {
     private DrawCommand[] items = new DrawCommand[1024];
-    public int count { get; private set; }
+    public int Count { get; private set; }
 
     public ref DrawCommand this[int i] => ref items[i];
 
-    public void Clear() => count = 0;
+    public void Clear() => Count = 0;
 
     public ref DrawCommand Add()
     {
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[count] = default;
-        return ref items[count++];
+        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[Count] = default;
+        return ref items[Count++];
     }
 
-    public ReadOnlySpan<DrawCommand> AsSpan() => new(items, 0, count);
+    public ReadOnlySpan<DrawCommand> AsSpan() => new(items, 0, Count);
 }

@@ -9,29 +9,29 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public enum Constraint { Flexible, FixedColumnCount }
+    public enum ConstraintMode { Flexible, FixedColumnCount }
 
-    public Vector2 cellSize = new(100, 100);
-    public Vector2 spacing;
-    public Constraint constraint = Constraint.Flexible;
+    public Vector2 CellSize = new(100, 100);
+    public Vector2 Spacing;
+    public ConstraintMode Constraint = ConstraintMode.Flexible;
     /// <summary>The number of columns when the constraint is a fixed column count.</summary>
-    public int constraintCount = 2;
+    public int ConstraintCount = 2;
 
     /// <summary>How many columns the present width (or the constraint) gives.</summary>
     public int ColumnCount()
     {
-        if (constraint == Constraint.FixedColumnCount) return Math.Max(1, constraintCount);
-        float width = view.ComputeSize().X;
-        return Math.Max(1, (int)MathF.Floor((width - padding.horizontal + spacing.X + 0.001f) / (cellSize.X + spacing.X)));
+        if (Constraint == ConstraintMode.FixedColumnCount) return Math.Max(1, ConstraintCount);
+        float width = View.ComputeSize().X;
+        return Math.Max(1, (int)MathF.Floor((width - Padding.Horizontal + Spacing.X + 0.001f) / (CellSize.X + Spacing.X)));
     }
 
     protected override void CalculateAlongAxis(int axis)
     {
-        int n = rectChildren.Count;
+        int n = RectChildren.Count;
         if (axis == 0)
         {
             int minColumns, preferredColumns;
-            if (constraint == Constraint.FixedColumnCount) minColumns = preferredColumns = Math.Max(1, constraintCount);
+            if (Constraint == ConstraintMode.FixedColumnCount) minColumns = preferredColumns = Math.Max(1, ConstraintCount);
             else { minColumns = 1; preferredColumns = (int)MathF.Ceiling(MathF.Sqrt(n)); }
             SetLayoutInputForAxis(Span(0, minColumns), Span(0, preferredColumns), -1, 0);
         }
@@ -45,21 +45,21 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     /// <summary>The room of this many cells along an axis, padding included.</summary>
     private float Span(int axis, int cells) =>
-        padding.Along(axis) + (cells <= 0 ? 0 : cells * cellSize[axis] + (cells - 1) * spacing[axis]);
+        Padding.Along(axis) + (cells <= 0 ? 0 : cells * CellSize[axis] + (cells - 1) * Spacing[axis]);
 
     protected override void SetChildrenAlongAxis(int axis)
     {
-        int n = rectChildren.Count;
+        int n = RectChildren.Count;
         if (n == 0) return;
         int columns = Math.Min(ColumnCount(), n);
         int rows = (n + columns - 1) / columns;
         float start = axis == 0
-            ? GetStartOffset(0, columns * cellSize.X + (columns - 1) * spacing.X)
-            : GetStartOffset(1, rows * cellSize.Y + (rows - 1) * spacing.Y);
+            ? GetStartOffset(0, columns * CellSize.X + (columns - 1) * Spacing.X)
+            : GetStartOffset(1, rows * CellSize.Y + (rows - 1) * Spacing.Y);
         for (int i = 0; i < n; i++)
         {
             int cell = axis == 0 ? i % columns : i / columns;
-            SetChildAlongAxis(rectChildren[i], axis, start + cell * (cellSize[axis] + spacing[axis]), cellSize[axis]);
+            SetChildAlongAxis(RectChildren[i], axis, start + cell * (CellSize[axis] + Spacing[axis]), CellSize[axis]);
         }
     }
 }

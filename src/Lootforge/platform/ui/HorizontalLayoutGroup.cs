@@ -3,5 +3,5 @@ namespace Lootforge.Platform.UI;
 /// <summary>Lines its children up left to right.</summary>
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
-    protected override bool isVertical => false;
+    protected override bool IsVertical => false;
 }

@@ -8,14 +8,14 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float spacing;
-    public bool childControlWidth = true, childControlHeight = true;
-    public bool childForceExpandWidth = true, childForceExpandHeight = true;
+    public float Spacing;
+    public bool ChildControlWidth = true, ChildControlHeight = true;
+    public bool ChildForceExpandWidth = true, ChildForceExpandHeight = true;
 
-    protected abstract bool isVertical { get; }
+    protected abstract bool IsVertical { get; }
 
-    private bool ControlsSize(int axis) => axis == 0 ? childControlWidth : childControlHeight;
-    private bool ForcesExpand(int axis) => axis == 0 ? childForceExpandWidth : childForceExpandHeight;
+    private bool ControlsSize(int axis) => axis == 0 ? ChildControlWidth : ChildControlHeight;
+    private bool ForcesExpand(int axis) => axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
 
     private void GetChildSizes(View child, int axis, out float min, out float preferred, out float flexible)
     {
@@ -36,10 +36,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected override void CalculateAlongAxis(int axis)
     {
-        float combinedPadding = padding.Along(axis);
+        float combinedPadding = Padding.Along(axis);
         float totalMin = combinedPadding, totalPreferred = combinedPadding, totalFlexible = 0;
-        bool across = isVertical ^ (axis == 1);
-        foreach (var child in rectChildren)
+        bool across = IsVertical ^ (axis == 1);
+        foreach (var child in RectChildren)
         {
             GetChildSizes(child, axis, out var min, out var preferred, out var flexible);
             if (across)
@@ -50,15 +50,15 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             }
             else
             {
-                totalMin += min + spacing;
-                totalPreferred += preferred + spacing;
+                totalMin += min + Spacing;
+                totalPreferred += preferred + Spacing;
                 totalFlexible += flexible;
             }
         }
-        if (!across && rectChildren.Count > 0)
+        if (!across && RectChildren.Count > 0)
         {
-            totalMin -= spacing;
-            totalPreferred -= spacing;
+            totalMin -= Spacing;
+            totalPreferred -= Spacing;
         }
         SetLayoutInputForAxis(totalMin, totalPreferred, totalFlexible, axis);
     }
@@ -68,15 +68,15 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected override void SetChildrenAlongAxis(int axis)
     {
-        float size = view.ComputeSize()[axis];
+        float size = View.ComputeSize()[axis];
         bool control = ControlsSize(axis);
         float alignment = GetAlignmentOnAxis(axis);
-        bool across = isVertical ^ (axis == 1);
+        bool across = IsVertical ^ (axis == 1);
 
         if (across)
         {
-            float inner = size - padding.Along(axis);
-            foreach (var child in rectChildren)
+            float inner = size - Padding.Along(axis);
+            foreach (var child in RectChildren)
             {
                 GetChildSizes(child, axis, out var min, out var preferred, out var flexible);
                 float space = ClampLow(inner, min, flexible > 0 ? size : preferred);
@@ -87,25 +87,25 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             return;
         }
 
-        float pos = padding.Start(axis);
+        float pos = Padding.Start(axis);
         float flexibleMultiplier = 0;
         float surplus = size - GetTotalPreferredSize(axis);
         if (surplus > 0)
         {
-            if (GetTotalFlexibleSize(axis) == 0) pos = GetStartOffset(axis, GetTotalPreferredSize(axis) - padding.Along(axis));
+            if (GetTotalFlexibleSize(axis) == 0) pos = GetStartOffset(axis, GetTotalPreferredSize(axis) - Padding.Along(axis));
             else flexibleMultiplier = surplus / GetTotalFlexibleSize(axis);
         }
         float minMaxLerp = 0;
         if (GetTotalMinSize(axis) != GetTotalPreferredSize(axis))
             minMaxLerp = Math.Clamp((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)), 0f, 1f);
 
-        foreach (var child in rectChildren)
+        foreach (var child in RectChildren)
         {
             GetChildSizes(child, axis, out var min, out var preferred, out var flexible);
             float childSize = min + (preferred - min) * minMaxLerp + flexible * flexibleMultiplier;
             if (control) SetChildAlongAxis(child, axis, pos, childSize);
             else SetChildAlongAxis(child, axis, pos + (childSize - child.ComputeSize()[axis]) * alignment);
-            pos += childSize + spacing;
+            pos += childSize + Spacing;
         }
     }
 }

@@ -8,5 +8,5 @@ public interface IKeyboardTarget
     void OnText(string text);
     void OnKey(Key key);
     /// <summary>A target that refuses input just now (a locked input) must not take the focus.</summary>
-    bool acceptsFocus => true;
+    bool AcceptsFocus => true;
 }

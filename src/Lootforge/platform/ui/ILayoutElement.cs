@@ -10,12 +10,12 @@ public interface ILayoutElement
     void CalculateLayoutInputs();
     void CalculateLayoutInputHorizontal() => CalculateLayoutInputs();
     void CalculateLayoutInputVertical() => CalculateLayoutInputs();
-    float minWidth { get; }
-    float preferredWidth { get; }
-    float flexibleWidth { get; }
-    float minHeight { get; }
-    float preferredHeight { get; }
-    float flexibleHeight { get; }
+    float MinWidth { get; }
+    float PreferredWidth { get; }
+    float FlexibleWidth { get; }
+    float MinHeight { get; }
+    float PreferredHeight { get; }
+    float FlexibleHeight { get; }
     /// <summary>When several components of one view report, the highest priority wins.</summary>
-    int layoutPriority { get; }
+    int LayoutPriority { get; }
 }

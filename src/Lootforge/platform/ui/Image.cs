@@ -6,60 +6,60 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public sealed class Image : Component, IGraphic, IRaycastTarget
 {
-    public Picture? picture;
-    public Colour color = Colour.White;
-    public bool catchesTouches = true;
-    public float cornerRadius;
-    public float outlineWidth;
-    public Colour outlineColor = Colour.Clear;
-    /// <summary>Radial fill: when on, only <see cref="fillAmount"/> of the image shows.</summary>
-    public bool radialFill;
-    public float fillAmount = 1f;
+    public Picture? Picture;
+    public Colour Color = Colour.White;
+    public bool CatchesTouches = true;
+    public float CornerRadius;
+    public float OutlineWidth;
+    public Colour OutlineColor = Colour.Clear;
+    /// <summary>Radial fill: when on, only <see cref="FillAmount"/> of the image shows.</summary>
+    public bool RadialFill;
+    public float FillAmount = 1f;
     /// <summary>Degrees from the top, clockwise, where the fill starts.</summary>
-    public float fillStart;
-    public bool fillClockwise = true;
+    public float FillStart;
+    public bool FillClockwise = true;
     /// <summary>Keep the picture's aspect inside the rectangle.</summary>
-    public bool preserveAspect = true;
+    public bool PreserveAspect = true;
 
-    public bool raycastTarget => enabled && catchesTouches;
+    public bool RaycastTarget => Enabled && CatchesTouches;
 
     public void Draw(DrawContext ctx)
     {
-        if (!enabled) return;
-        var rect = view.LocalRect;
-        var gradient = view.GetComponent<Gradient>();
-        var useGradient = gradient is { enabled: true } && picture == null;
-        if (color.a <= 0 && !useGradient && outlineWidth <= 0) return;
-        if (picture != null && preserveAspect && picture.width > 0 && picture.height > 0)
+        if (!Enabled) return;
+        var rect = View.LocalRect;
+        var gradient = View.GetComponent<Gradient>();
+        var useGradient = gradient is { Enabled: true } && Picture == null;
+        if (Color.A <= 0 && !useGradient && OutlineWidth <= 0) return;
+        if (Picture != null && PreserveAspect && Picture.Width > 0 && Picture.Height > 0)
         {
-            var aspect = picture.width / (float)picture.height;
-            var w = rect.width; var h = rect.height;
+            var aspect = Picture.Width / (float)Picture.Height;
+            var w = rect.Width; var h = rect.Height;
             if (w / h > aspect) w = h * aspect; else h = w / aspect;
-            rect = new RectF(rect.centerX - w / 2, rect.centerY - h / 2, w, h);
+            rect = new RectF(rect.CenterX - w / 2, rect.CenterY - h / 2, w, h);
         }
-        ref var cmd = ref ctx.Emit(picture != null ? DrawOp.Picture : DrawOp.Rect, rect);
-        cmd.picture = picture;
-        cmd.radius = cornerRadius * ctx.scaleY;
-        cmd.outlineWidth = outlineWidth * ctx.scaleY;
-        cmd.outlineColor = ctx.Apply(outlineColor);
+        ref var cmd = ref ctx.Emit(Picture != null ? DrawOp.Picture : DrawOp.Rect, rect);
+        cmd.Picture = Picture;
+        cmd.Radius = CornerRadius * ctx.ScaleY;
+        cmd.OutlineWidth = OutlineWidth * ctx.ScaleY;
+        cmd.OutlineColor = ctx.Apply(OutlineColor);
         if (useGradient)
         {
             // A switched-on gradient replaces the colour, so switching it off shows the plain colour again.
-            cmd.color = ctx.Apply(gradient!.top);
-            cmd.color2 = ctx.Apply(gradient.bottom);
-            cmd.gradient = true;
-            cmd.gradientHorizontal = gradient.horizontal;
+            cmd.Color = ctx.Apply(gradient!.Top);
+            cmd.Color2 = ctx.Apply(gradient.Bottom);
+            cmd.Gradient = true;
+            cmd.GradientHorizontal = gradient.Horizontal;
         }
         else
         {
-            cmd.color = ctx.Apply(color);
-            cmd.color2 = cmd.color;
+            cmd.Color = ctx.Apply(Color);
+            cmd.Color2 = cmd.Color;
         }
-        if (radialFill)
+        if (RadialFill)
         {
-            cmd.fill = Math.Clamp(fillAmount, 0f, 1f);
-            cmd.fillStart = fillStart;
-            cmd.fillClockwise = fillClockwise;
+            cmd.Fill = Math.Clamp(FillAmount, 0f, 1f);
+            cmd.FillStart = FillStart;
+            cmd.FillClockwise = FillClockwise;
         }
     }
 }

@@ -20,43 +20,45 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
     private int caret, anchor;
     private float blinkStart;
 
-    public InputContent contentType = InputContent.Standard;
+    public InputContent ContentType = InputContent.Standard;
     /// <summary>Most characters the player can type; 0 means no limit.</summary>
-    public int characterLimit;
-    public readonly List<Action<string>> onValueChanged = new();
-    public readonly List<Action<string>> onEndEdit = new();
-    public Colour caretColor = Colour.White;
-    public float caretWidth = 4f;
-    public Colour selectionColor = new(0.35f, 0.6f, 1f, 0.45f);
+    public int CharacterLimit;
+    /// <summary>Raised when the text really changes, with the new text.</summary>
+    public event Action<string>? ValueChanged;
+    /// <summary>Raised when editing ends (Enter, or focus leaving the field), with the text.</summary>
+    public event Action<string>? EditEnded;
+    public Colour CaretColor = Colour.White;
+    public float CaretWidth = 4f;
+    public Colour SelectionColor = new(0.35f, 0.6f, 1f, 0.45f);
 
-    public bool isFocused { get; private set; }
+    public bool IsFocused { get; private set; }
 
     /// <summary>False: the input refuses the focus and typing and looks disabled; it gives up the focus at once.</summary>
-    public bool interactable
+    public bool Interactable
     {
         get => interactableValue;
         set
         {
             interactableValue = value;
-            if (!value && isFocused) Unfocus();
+            if (!value && IsFocused) Unfocus();
         }
     }
 
     /// <summary>The label that shows the text.</summary>
-    public Text? textComponent
+    public Text? TextComponent
     {
         get => textComponentValue;
         set { textComponentValue = value; Refresh(); }
     }
 
     /// <summary>The label shown while the text is empty.</summary>
-    public Text? placeholder
+    public Text? Placeholder
     {
         get => placeholderValue;
         set { placeholderValue = value; Refresh(); }
     }
 
-    public string text
+    public string Text
     {
         get => value;
         set
@@ -70,24 +72,25 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
     }
 
     /// <summary>Caret index into the text (0 = before the first character).</summary>
-    public int caretPosition
+    public int CaretPosition
     {
         get => caret;
         set { anchor = caret = Math.Clamp(value, 0, this.value.Length); RestartBlink(); }
     }
 
-    public int selectionStart => Math.Min(caret, anchor);
-    public int selectionEnd => Math.Max(caret, anchor);
+    public int SelectionStart => Math.Min(caret, anchor);
+    public int SelectionEnd => Math.Max(caret, anchor);
 
-    public bool IsInteractable() => interactableValue && enabled && (view == null || CanvasGroup.AllowsInteraction(view));
+    public bool IsInteractable() => interactableValue && Enabled && (View == null || CanvasGroup.AllowsInteraction(View));
 
-    public bool acceptsFocus => IsInteractable();
+    public bool AcceptsFocus => IsInteractable();
 
     private void Commit(string v)
     {
         this.value = v;
         Refresh();
-        foreach (var a in onValueChanged.ToArray())
+        if (ValueChanged == null) return;
+        foreach (var a in ValueChanged.GetInvocationList().Cast<Action<string>>())
         {
             // A listener that rewrote the text has already told everyone about the newer text.
             if (!ReferenceEquals(this.value, v)) return;
@@ -97,9 +100,9 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
 
     private void Refresh()
     {
-        if (textComponentValue != null) textComponentValue.text = value;
-        if (placeholderValue != null && placeholderValue.view != null && placeholderValue.view != view)
-            placeholderValue.view.SetActive(value.Length == 0);
+        if (textComponentValue != null) textComponentValue.Value = value;
+        if (placeholderValue != null && placeholderValue.View != null && placeholderValue.View != View)
+            placeholderValue.View.SetActive(value.Length == 0);
     }
 
     // ---- focus -------------------------------------------------------------------------------
@@ -108,8 +111,8 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
 
     public void OnFocus()
     {
-        if (!IsInteractable() || isFocused) return;
-        isFocused = true;
+        if (!IsInteractable() || IsFocused) return;
+        IsFocused = true;
         anchor = 0;
         caret = value.Length;
         RestartBlink();
@@ -117,33 +120,33 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
 
     public void OnBlur()
     {
-        if (!isFocused) return;
-        isFocused = false;
+        if (!IsFocused) return;
+        IsFocused = false;
         anchor = caret;
-        foreach (var a in onEndEdit.ToArray()) a(value);
+        EditEnded?.Invoke(value);
     }
 
     /// <summary>Takes the focus as a press would (ignored when the input refuses it).</summary>
     public void Focus()
     {
-        if (view?.root != null) view.root.input.Focus(this);
+        if (View?.Root != null) View.Root.Input.Focus(this);
         else OnFocus();
     }
 
     private void Unfocus()
     {
-        var input = view?.root?.input;
-        if (input != null && input.focused == this) input.Focus(null);
+        var input = View?.Root?.Input;
+        if (input != null && input.Focused == this) input.Focus(null);
         else OnBlur();
     }
 
-    private void RestartBlink() => blinkStart = view?.root?.time ?? 0f;
+    private void RestartBlink() => blinkStart = View?.Root?.Time ?? 0f;
 
     // ---- typing ------------------------------------------------------------------------------
 
     public void OnText(string typed)
     {
-        if (!isFocused || !IsInteractable()) return;
+        if (!IsFocused || !IsInteractable()) return;
         foreach (var ch in typed)
         {
             if (char.IsControl(ch)) continue;
@@ -153,9 +156,9 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
 
     private void Insert(char ch)
     {
-        int start = selectionStart;
-        var rest = value.Remove(start, selectionEnd - start);
-        if (characterLimit > 0 && rest.Length >= characterLimit) return;
+        int start = SelectionStart;
+        var rest = value.Remove(start, SelectionEnd - start);
+        if (CharacterLimit > 0 && rest.Length >= CharacterLimit) return;
         if (!Accepts(ch, rest, start)) return;
         anchor = caret = start + 1;
         RestartBlink();
@@ -166,20 +169,20 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
     /// <summary>Whether the content type lets this character in at this place of the text around it.</summary>
     private bool Accepts(char ch, string around, int at)
     {
-        if (contentType == InputContent.Standard) return true;
+        if (ContentType == InputContent.Standard) return true;
         bool signFirst = around.Length > 0 && around[0] == '-';
         // Nothing may go in front of a leading minus.
         if (at == 0 && signFirst) return false;
         if (ch >= '0' && ch <= '9') return true;
         if (ch == '-') return at == 0;
-        if ((ch == '.' || ch == ',') && contentType == InputContent.DecimalNumber)
+        if ((ch == '.' || ch == ',') && ContentType == InputContent.DecimalNumber)
             return around.IndexOf('.') < 0 && around.IndexOf(',') < 0;
         return false;
     }
 
     public void OnKey(Key key)
     {
-        if (!isFocused) return;
+        if (!IsFocused) return;
         bool editable = IsInteractable();
         bool selection = caret != anchor;
         switch (key)
@@ -192,8 +195,8 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
                 if (selection) DeleteSelection();
                 else if (caret < value.Length) { anchor = caret; Commit(value.Remove(caret, 1)); }
                 break;
-            case Key.Left: anchor = caret = selection ? selectionStart : Math.Max(0, caret - 1); break;
-            case Key.Right: anchor = caret = selection ? selectionEnd : Math.Min(value.Length, caret + 1); break;
+            case Key.Left: anchor = caret = selection ? SelectionStart : Math.Max(0, caret - 1); break;
+            case Key.Right: anchor = caret = selection ? SelectionEnd : Math.Min(value.Length, caret + 1); break;
             case Key.Home: anchor = caret = 0; break;
             case Key.End: anchor = caret = value.Length; break;
             case Key.Enter: Unfocus(); break;
@@ -203,7 +206,7 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
 
     private void DeleteSelection()
     {
-        int start = selectionStart, end = selectionEnd;
+        int start = SelectionStart, end = SelectionEnd;
         anchor = caret = start;
         Commit(value.Remove(start, end - start));
     }
@@ -214,54 +217,54 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
     public void Draw(DrawContext ctx)
     {
         var label = textComponentValue;
-        if (!isFocused || label == null || !enabled || !label.view.activeInHierarchy) return;
+        if (!IsFocused || label == null || !Enabled || !label.View.ActiveInHierarchy) return;
         bool selection = caret != anchor;
-        bool caretOn = ((ctx.time - blinkStart) % CaretBlinkPeriod) < CaretBlinkPeriod / 2;
+        bool caretOn = ((ctx.Time - blinkStart) % CaretBlinkPeriod) < CaretBlinkPeriod / 2;
         if (!selection && !caretOn) return;
 
-        var m = ctx.measurer;
-        var rect = label.view.LocalRect;
-        float size = label.fontSize;
-        float full = m.MeasureWidth(value, size, label.bold);
-        float x0 = label.align switch
+        var m = ctx.Measurer;
+        var rect = label.View.LocalRect;
+        float size = label.FontSize;
+        float full = m.MeasureWidth(value, size, label.Bold);
+        float x0 = label.Align switch
         {
-            TextAlign.Left => rect.x,
-            TextAlign.Right => rect.xMax - full,
-            _ => rect.centerX - full / 2,
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.XMax - full,
+            _ => rect.CenterX - full / 2,
         };
         float lineH = m.LineHeight(size);
-        float y = label.valign switch
+        float y = label.Valign switch
         {
-            TextVAlign.Top => rect.y,
-            TextVAlign.Bottom => rect.yMax - lineH,
-            _ => rect.centerY - lineH / 2,
+            TextVAlign.Top => rect.Y,
+            TextVAlign.Bottom => rect.YMax - lineH,
+            _ => rect.CenterY - lineH / 2,
         };
 
-        var saved = ctx.world;
-        ctx.world = LabelToView(label.view) * saved;
+        var saved = ctx.World;
+        ctx.World = LabelToView(label.View) * saved;
         if (selection)
         {
-            float a = m.MeasureWidth(value.AsSpan(0, selectionStart), size, label.bold);
-            float b = m.MeasureWidth(value.AsSpan(0, selectionEnd), size, label.bold);
+            float a = m.MeasureWidth(value.AsSpan(0, SelectionStart), size, label.Bold);
+            float b = m.MeasureWidth(value.AsSpan(0, SelectionEnd), size, label.Bold);
             ref var sel = ref ctx.Emit(DrawOp.Rect, new RectF(x0 + a, y, b - a, lineH));
-            sel.color = sel.color2 = ctx.Apply(selectionColor);
+            sel.Color = sel.Color2 = ctx.Apply(SelectionColor);
         }
         else
         {
-            float cx = x0 + m.MeasureWidth(value.AsSpan(0, caret), size, label.bold);
-            ref var bar = ref ctx.Emit(DrawOp.Rect, new RectF(cx - caretWidth / 2, y, caretWidth, lineH));
-            bar.color = bar.color2 = ctx.Apply(caretColor);
+            float cx = x0 + m.MeasureWidth(value.AsSpan(0, caret), size, label.Bold);
+            ref var bar = ref ctx.Emit(DrawOp.Rect, new RectF(cx - CaretWidth / 2, y, CaretWidth, lineH));
+            bar.Color = bar.Color2 = ctx.Apply(CaretColor);
         }
-        ctx.world = saved;
+        ctx.World = saved;
     }
 
     /// <summary>The label's transform into this input's space (the label is usually a child).</summary>
     private Matrix3x2 LabelToView(View labelView)
     {
         var m = Matrix3x2.Identity;
-        for (var v = labelView; v != null && v != view; v = v.parent)
+        for (var v = labelView; v != null && v != View; v = v.Parent)
         {
-            if (v.parent == null) return labelView.WorldMatrix() * InverseOr(view.WorldMatrix());
+            if (v.Parent == null) return labelView.WorldMatrix() * InverseOr(View.WorldMatrix());
             m *= v.LocalMatrix();
         }
         return m;

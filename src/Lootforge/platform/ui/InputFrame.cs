@@ -5,16 +5,16 @@ namespace Lootforge.Platform.UI;
 /// <summary>The input of one frame as the backend (or the test driver) saw it, in canvas units.</summary>
 public sealed class InputFrame
 {
-    public Vector2 pointer;
-    public bool pointerDown;
-    public bool pointerInside = true;
+    public Vector2 Pointer;
+    public bool PointerDown;
+    public bool PointerInside = true;
     /// <summary>Wheel notches this frame, positive away from the player (up).</summary>
-    public float wheel;
-    public string typed = "";
-    public readonly List<Key> keys = new();
+    public float Wheel;
+    public string Typed = "";
+    public readonly List<Key> Keys = new();
 
     public void Clear()
     {
-        wheel = 0; typed = ""; keys.Clear();
+        Wheel = 0; Typed = ""; Keys.Clear();
     }
 }

@@ -8,31 +8,31 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroupController
 {
-    public Padding padding;
-    public ChildAlignment childAlignment = ChildAlignment.UpperLeft;
+    public Padding Padding;
+    public ChildAlignment ChildAlignment = ChildAlignment.UpperLeft;
 
     /// <summary>The children that take part, gathered at the start of each layout pass.</summary>
-    protected readonly List<View> rectChildren = new();
+    protected readonly List<View> RectChildren = new();
     private readonly float[] totalMin = new float[2], totalPreferred = new float[2], totalFlexible = new float[2];
 
-    public float minWidth => totalMin[0];
-    public float preferredWidth => totalPreferred[0];
-    public float flexibleWidth => totalFlexible[0];
-    public float minHeight => totalMin[1];
-    public float preferredHeight => totalPreferred[1];
-    public float flexibleHeight => totalFlexible[1];
-    public int layoutPriority => 0;
+    public float MinWidth => totalMin[0];
+    public float PreferredWidth => totalPreferred[0];
+    public float FlexibleWidth => totalFlexible[0];
+    public float MinHeight => totalMin[1];
+    public float PreferredHeight => totalPreferred[1];
+    public float FlexibleHeight => totalFlexible[1];
+    public int LayoutPriority => 0;
 
     public void CalculateLayoutInputs() { CalculateLayoutInputHorizontal(); CalculateLayoutInputVertical(); }
 
     public void CalculateLayoutInputHorizontal()
     {
-        rectChildren.Clear();
-        var children = view.Children;
+        RectChildren.Clear();
+        var children = View.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (c.ActiveSelf && !LayoutUtility.IgnoresLayout(c)) rectChildren.Add(c);
+            if (c.ActiveSelf && !LayoutUtility.IgnoresLayout(c)) RectChildren.Add(c);
         }
         CalculateAlongAxis(0);
     }
@@ -61,14 +61,14 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroupContr
 
     /// <summary>0 = start (left / top), 0.5 = middle, 1 = end, from the child alignment.</summary>
     protected float GetAlignmentOnAxis(int axis) =>
-        axis == 0 ? ((int)childAlignment % 3) * 0.5f : ((int)childAlignment / 3) * 0.5f;
+        axis == 0 ? ((int)ChildAlignment % 3) * 0.5f : ((int)ChildAlignment / 3) * 0.5f;
 
     /// <summary>Where children that need this much room (padding excluded) start, given the alignment.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
-        float required = requiredSpaceWithoutPadding + padding.Along(axis);
-        float surplus = view.ComputeSize()[axis] - required;
-        return padding.Start(axis) + surplus * GetAlignmentOnAxis(axis);
+        float required = requiredSpaceWithoutPadding + Padding.Along(axis);
+        float surplus = View.ComputeSize()[axis] - required;
+        return Padding.Start(axis) + surplus * GetAlignmentOnAxis(axis);
     }
 
     /// <summary>Pins the child to the group's left (or top) edge at pos, with the given size (or its own when negative).</summary>
@@ -77,15 +77,15 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroupContr
         if (size < 0) size = child.ComputeSize()[axis];
         if (axis == 0)
         {
-            child.anchorMin.X = 0; child.anchorMax.X = 0;
-            child.sizeDelta.X = size;
-            child.anchoredPosition.X = pos + size * child.pivot.X;
+            child.AnchorMin.X = 0; child.AnchorMax.X = 0;
+            child.SizeDelta.X = size;
+            child.AnchoredPosition.X = pos + size * child.Pivot.X;
         }
         else
         {
-            child.anchorMin.Y = 0; child.anchorMax.Y = 0;
-            child.sizeDelta.Y = size;
-            child.anchoredPosition.Y = pos + size * child.pivot.Y;
+            child.AnchorMin.Y = 0; child.AnchorMax.Y = 0;
+            child.SizeDelta.Y = size;
+            child.AnchoredPosition.Y = pos + size * child.Pivot.Y;
         }
     }
 }

@@ -26,7 +26,7 @@ public static class LayoutUtility
     {
         var comps = view.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is LayoutElement { enabled: true, ignoreLayout: true }) return true;
+            if (comps[i] is LayoutElement { Enabled: true, IgnoreLayout: true }) return true;
         return false;
     }
 
@@ -37,14 +37,14 @@ public static class LayoutUtility
         var comps = view.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not ILayoutElement e || !comps[i].enabled) continue;
-            int priority = e.layoutPriority;
+            if (comps[i] is not ILayoutElement e || !comps[i].Enabled) continue;
+            int priority = e.LayoutPriority;
             if (priority < best) continue;
             float v = property switch
             {
-                Property.Min => axis == 0 ? e.minWidth : e.minHeight,
-                Property.Preferred => axis == 0 ? e.preferredWidth : e.preferredHeight,
-                _ => axis == 0 ? e.flexibleWidth : e.flexibleHeight,
+                Property.Min => axis == 0 ? e.MinWidth : e.MinHeight,
+                Property.Preferred => axis == 0 ? e.PreferredWidth : e.PreferredHeight,
+                _ => axis == 0 ? e.FlexibleWidth : e.FlexibleHeight,
             };
             if (v < 0) continue;
             if (priority > best) { result = v; best = priority; }

@@ -3,36 +3,36 @@ using Lootforge.Platform.Timing;
 namespace Lootforge.Platform.UI;
 
 /// <summary>
-/// Turns a press held for <see cref="duration"/> seconds into an event, once per press. Releasing,
+/// Turns a press held for <see cref="Duration"/> seconds into an event, once per press. Releasing,
 /// the pointer leaving the view, or a drag taking the gesture (which ends the press) cancels the
-/// hold; <see cref="onRelease"/> hears every end of a press. The view's button still gets its own
+/// hold; <see cref="Released"/> hears every end of a press. The view's button still gets its own
 /// press on release.
 /// </summary>
 public sealed class LongPress : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    public float duration = 0.5f;
-    public readonly List<Action> onLongPress = new();
-    public readonly List<Action> onRelease = new();
+    public float Duration = 0.5f;
+    public event Action? LongPressed;
+    public event Action? Released;
 
     private DelayedCall? timer;
-    public bool isHeld { get; private set; }
+    public bool IsHeld { get; private set; }
 
     public void OnPointerDown(PointerEvent e)
     {
-        if (!enabled) return;
+        if (!Enabled) return;
         timer?.Cancel();
-        isHeld = true;
-        timer = Invoke(Fire, duration);
+        IsHeld = true;
+        timer = Invoke(Fire, Duration);
     }
 
     public void OnPointerUp(PointerEvent e) => EndHold();
 
     protected internal override void Update(float dt)
     {
-        if (!isHeld) return;
-        var input = view.root!.input;
-        var p = input.pointer;
-        if (!input.isDown || !view.WorldBounds().Contains(p.X, p.Y)) EndHold();
+        if (!IsHeld) return;
+        var input = View.Root!.Input;
+        var p = input.Pointer;
+        if (!input.IsDown || !View.WorldBounds().Contains(p.X, p.Y)) EndHold();
     }
 
     protected internal override void OnDestroy() => timer?.Cancel();
@@ -40,16 +40,16 @@ public sealed class LongPress : Behaviour, IPointerDownHandler, IPointerUpHandle
     private void Fire()
     {
         timer = null;
-        if (!isHeld || !enabled) return;
-        foreach (var a in onLongPress.ToArray()) a();
+        if (!IsHeld || !Enabled) return;
+        LongPressed?.Invoke();
     }
 
     private void EndHold()
     {
-        if (!isHeld) return;
-        isHeld = false;
+        if (!IsHeld) return;
+        IsHeld = false;
         timer?.Cancel();
         timer = null;
-        foreach (var a in onRelease.ToArray()) a();
+        Released?.Invoke();
     }
 }

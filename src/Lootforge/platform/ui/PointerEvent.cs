@@ -5,9 +5,9 @@ namespace Lootforge.Platform.UI;
 /// <summary>What a pointer handler learns: where the pointer is (canvas units) and how far it moved.</summary>
 public sealed class PointerEvent
 {
-    public Vector2 position;
-    public Vector2 pressPosition;
-    public Vector2 delta;
-    public float scrollDelta;
-    public View? pressed;
+    public Vector2 Position;
+    public Vector2 PressPosition;
+    public Vector2 Delta;
+    public float ScrollDelta;
+    public View? Pressed;
 }

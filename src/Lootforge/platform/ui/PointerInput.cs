@@ -19,48 +19,48 @@ public sealed class PointerInput
     private Vector2 pressPosition, lastPosition;
     private readonly PointerEvent evt = new();
 
-    public IKeyboardTarget? focused { get; private set; }
+    public IKeyboardTarget? Focused { get; private set; }
     /// <summary>True during the frame in which the back key went down.</summary>
-    public bool backPressed { get; private set; }
-    public Vector2 pointer => lastPosition;
-    public bool isDown => wasDown;
-    public bool isDragging => dragging;
+    public bool BackPressed { get; private set; }
+    public Vector2 Pointer => lastPosition;
+    public bool IsDown => wasDown;
+    public bool IsDragging => dragging;
 
     internal PointerInput(UiRoot root) { this.root = root; }
 
-    internal void BeginFrameWithoutInput() { backPressed = false; }
+    internal void BeginFrameWithoutInput() { BackPressed = false; }
 
     internal void Forget(View v)
     {
         if (pressTarget == v) pressTarget = null;
         if (clickTarget == v) clickTarget = null;
         if (dragTarget == v) { dragTarget = null; dragging = false; }
-        if (focused is Component c && c.view == v) focused = null;
+        if (Focused is Component c && c.View == v) Focused = null;
     }
 
     public void Process(InputFrame f)
     {
-        backPressed = false;
-        var p = f.pointer;
-        if (f.pointerDown && !wasDown) Press(p);
-        else if (f.pointerDown && wasDown) Move(p);
-        else if (!f.pointerDown && wasDown) { Move(p); Release(p); }
-        wasDown = f.pointerDown;
+        BackPressed = false;
+        var p = f.Pointer;
+        if (f.PointerDown && !wasDown) Press(p);
+        else if (f.PointerDown && wasDown) Move(p);
+        else if (!f.PointerDown && wasDown) { Move(p); Release(p); }
+        wasDown = f.PointerDown;
         lastPosition = p;
 
-        if (f.wheel != 0)
+        if (f.Wheel != 0)
         {
             var hit = root.Raycast(p);
             var handler = Bubble<IScrollHandler>(hit, out _);
-            if (handler != null) { Fill(p, Vector2.Zero); evt.scrollDelta = f.wheel; handler.OnScroll(evt); }
+            if (handler != null) { Fill(p, Vector2.Zero); evt.ScrollDelta = f.Wheel; handler.OnScroll(evt); }
         }
 
-        foreach (var k in f.keys)
+        foreach (var k in f.Keys)
         {
-            if (k == Key.Escape) { backPressed = true; continue; }
-            focused?.OnKey(k);
+            if (k == Key.Escape) { BackPressed = true; continue; }
+            Focused?.OnKey(k);
         }
-        if (f.typed.Length > 0) focused?.OnText(f.typed);
+        if (f.Typed.Length > 0) Focused?.OnText(f.Typed);
     }
 
     private void Press(Vector2 p)
@@ -73,13 +73,13 @@ public sealed class PointerInput
         // Every press handler of the pressed view hears it (a button that also detects a long hold).
         if (downView != null)
             foreach (var c in downView.Components)
-                if (c is IPointerDownHandler d && c.enabled) d.OnPointerDown(evt);
+                if (c is IPointerDownHandler d && c.Enabled) d.OnPointerDown(evt);
         Bubble<IPointerClickHandler>(hit, out clickTarget);
         Bubble<IBeginDragHandler>(hit, out dragTarget);
 
         var keyTarget = Bubble<IKeyboardTarget>(hit, out var keyView);
         // A locked input does not take the focus, and neither does an input whose inner button took the press.
-        if (keyTarget != null && (!keyTarget.acceptsFocus || TakenBelow(downView, keyView!) || TakenBelow(clickTarget, keyView!)))
+        if (keyTarget != null && (!keyTarget.AcceptsFocus || TakenBelow(downView, keyView!) || TakenBelow(clickTarget, keyView!)))
             keyTarget = null;
         Focus(keyTarget);
     }
@@ -127,15 +127,15 @@ public sealed class PointerInput
 
     private void Fill(Vector2 p, Vector2 delta)
     {
-        evt.position = p; evt.pressPosition = pressPosition; evt.delta = delta; evt.scrollDelta = 0; evt.pressed = pressTarget;
+        evt.Position = p; evt.PressPosition = pressPosition; evt.Delta = delta; evt.ScrollDelta = 0; evt.Pressed = pressTarget;
     }
 
     /// <summary>The first component of type T on the view or its ancestors.</summary>
     private static T? Bubble<T>(View? v, out View? owner) where T : class
     {
-        for (; v != null; v = v.parent)
+        for (; v != null; v = v.Parent)
             foreach (var c in v.Components)
-                if (c is T t && c.enabled) { owner = v; return t; }
+                if (c is T t && c.Enabled) { owner = v; return t; }
         owner = null;
         return null;
     }
@@ -145,9 +145,9 @@ public sealed class PointerInput
     /// <summary>Moves the focus (code asks an input to take or leave it); a target that refuses the focus is ignored.</summary>
     public void Focus(IKeyboardTarget? target)
     {
-        if (target == focused) return;
-        if (target != null && !target.acceptsFocus) return;
-        var old = focused; focused = null; old?.OnBlur();
-        focused = target; target?.OnFocus();
+        if (target == Focused) return;
+        if (target != null && !target.AcceptsFocus) return;
+        var old = Focused; Focused = null; old?.OnBlur();
+        Focused = target; target?.OnFocus();
     }
 }

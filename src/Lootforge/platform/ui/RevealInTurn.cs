@@ -16,13 +16,13 @@ public static class RevealInTurn
         {
             var a = v.GetComponent<Animator>() ?? v.AddComponent(new Animator());
             if (!a.HasState("reveal")) AnimationPresets.Reveal(a);
-            a.group.alpha = 0f;
+            a.Group.Alpha = 0f;
             animators.Add(a);
         }
         var gap = Math.Min(0.06f, maxTotal / Math.Max(1, views.Count));
         foreach (var a in animators)
         {
-            if (!a.view.destroyed) a.SetTrigger("reveal");
+            if (!a.View.Destroyed) a.SetTrigger("reveal");
             yield return Wait.Seconds(gap);
         }
     }

@@ -8,7 +8,7 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public static class RichText
 {
-    public readonly record struct Span(string text, float size, bool bold, Colour? color, bool nobr);
+    public readonly record struct Span(string Text, float Size, bool Bold, Colour? Color, bool Nobr);
 
     public static List<Span> Parse(string source, float baseSize, bool baseBold)
     {
@@ -82,7 +82,7 @@ public static class RichText
     public static string Plain(string source)
     {
         var sb = new System.Text.StringBuilder();
-        foreach (var s in Parse(source, 10, false)) sb.Append(s.text);
+        foreach (var s in Parse(source, 10, false)) sb.Append(s.Text);
         return sb.ToString();
     }
 }

@@ -4,8 +4,8 @@ using Lootforge.Platform.Timing;
 namespace Lootforge.Platform.UI;
 
 /// <summary>
-/// A drag-scrolling container. The player drags the <see cref="content"/> inside the
-/// <see cref="viewport"/> (which clips it); after release the content glides with its momentum and
+/// A drag-scrolling container. The player drags the <see cref="Content"/> inside the
+/// <see cref="Viewport"/> (which clips it); after release the content glides with its momentum and
 /// slows down, and an elastic one springs back when it was pulled past its ends. The content's
 /// position is its anchored position; y grows downwards, so dragging up moves the content up.
 /// Content smaller than the viewport keeps to the side its pivot names.
@@ -15,47 +15,47 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public enum MovementType { Unrestricted, Elastic, Clamped }
+    public enum Movement { Unrestricted, Elastic, Clamped }
 
-    public View? content;
+    public View? Content;
     private View? viewportValue;
-    public bool horizontal = true, vertical = true;
-    public MovementType movementType = MovementType.Elastic;
+    public bool Horizontal = true, Vertical = true;
+    public Movement MovementType = Movement.Elastic;
     /// <summary>Seconds (roughly) an elastic content takes to spring back.</summary>
-    public float elasticity = 0.1f;
+    public float Elasticity = 0.1f;
     /// <summary>Fraction of the velocity left after one second of gliding.</summary>
-    public float decelerationRate = 0.135f;
+    public float DecelerationRate = 0.135f;
     /// <summary>Canvas units one wheel notch scrolls (a positive wheel shows what lies above / to the left).</summary>
-    public float scrollSensitivity = 100f;
+    public float ScrollSensitivity = 100f;
     /// <summary>Canvas units per second; estimated while dragging, spent while gliding.</summary>
-    public Vector2 velocity;
+    public Vector2 Velocity;
     private bool inertiaValue = true;
 
-    public readonly List<Action> onBeginDrag = new();
-    public readonly List<Action> onEndDrag = new();
+    public event Action? DragBegan;
+    public event Action? DragEnded;
     /// <summary>Raised once per frame in which the content moved, with the normalized position.</summary>
-    public readonly List<Action<Vector2>> onValueChanged = new();
+    public event Action<Vector2>? ValueChanged;
 
-    public bool isDragging { get; private set; }
+    public bool IsDragging { get; private set; }
 
     private Vector2 pointerStart, contentStart, lastApplied, dragMoved, prevPosition;
     private bool hasPrev;
 
     /// <summary>The view that shows the content; it clips its children. The scroll view's own view when unset.</summary>
-    public View? viewport
+    public View? Viewport
     {
         get => viewportValue;
         set { viewportValue = value; EnsureMask(); }
     }
 
     /// <summary>The momentum switch: off, the content stops at once and no longer glides after a drag.</summary>
-    public bool inertia
+    public bool Inertia
     {
         get => inertiaValue;
-        set { inertiaValue = value; if (!value) velocity = Vector2.Zero; }
+        set { inertiaValue = value; if (!value) Velocity = Vector2.Zero; }
     }
 
-    private View? ViewRect => viewportValue ?? view;
+    private View? ViewRect => viewportValue ?? View;
 
     protected internal override void Awake() => EnsureMask();
 
@@ -65,64 +65,64 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (vp != null && vp.GetComponent<RectMask>() == null) vp.AddComponent<RectMask>();
     }
 
-    public void StopMovement() => velocity = Vector2.Zero;
+    public void StopMovement() => Velocity = Vector2.Zero;
 
     // ---- dragging ----------------------------------------------------------------------------
 
     public void OnBeginDrag(PointerEvent e)
     {
-        if (!enabled || content?.parent == null) return;
-        pointerStart = PointerInContentParent(e.position);
-        contentStart = content.anchoredPosition;
+        if (!Enabled || Content?.Parent == null) return;
+        pointerStart = PointerInContentParent(e.Position);
+        contentStart = Content.AnchoredPosition;
         lastApplied = contentStart;
         dragMoved = Vector2.Zero;
-        isDragging = true;
-        foreach (var a in onBeginDrag.ToArray()) a();
+        IsDragging = true;
+        DragBegan?.Invoke();
     }
 
     public void OnDrag(PointerEvent e)
     {
-        if (!isDragging || content?.parent == null) return;
-        if (!enabled) { EndDrag(); return; }
+        if (!IsDragging || Content?.Parent == null) return;
+        if (!Enabled) { EndDrag(); return; }
         // Code moved the content during the drag: keep following the finger from there.
-        if (content.anchoredPosition != lastApplied) contentStart += content.anchoredPosition - lastApplied;
+        if (Content.AnchoredPosition != lastApplied) contentStart += Content.AnchoredPosition - lastApplied;
 
-        var position = contentStart + (PointerInContentParent(e.position) - pointerStart);
-        var offset = CalculateOffset(position - content.anchoredPosition);
+        var position = contentStart + (PointerInContentParent(e.Position) - pointerStart);
+        var offset = CalculateOffset(position - Content.AnchoredPosition);
         position += offset;
-        if (movementType == MovementType.Elastic && offset != Vector2.Zero)
+        if (MovementType == Movement.Elastic && offset != Vector2.Zero)
         {
             var viewSize = ViewRect!.ComputeSize();
             if (offset.X != 0) position.X -= RubberDelta(offset.X, viewSize.X);
             if (offset.Y != 0) position.Y -= RubberDelta(offset.Y, viewSize.Y);
         }
-        var before = content.anchoredPosition;
+        var before = Content.AnchoredPosition;
         SetContentPosition(position);
-        dragMoved += content.anchoredPosition - before;
-        lastApplied = content.anchoredPosition;
+        dragMoved += Content.AnchoredPosition - before;
+        lastApplied = Content.AnchoredPosition;
     }
 
     public void OnEndDrag(PointerEvent e) => EndDrag();
 
     private void EndDrag()
     {
-        if (!isDragging) return;
-        isDragging = false;
-        foreach (var a in onEndDrag.ToArray()) a();
+        if (!IsDragging) return;
+        IsDragging = false;
+        DragEnded?.Invoke();
     }
 
-    /// <summary>When set, a wheel notch calls this (with the notches) instead of moving the content.</summary>
-    public Action<float>? wheelStep;
+    /// <summary>Raised for a wheel turn (with the notches); while anyone listens, it replaces moving the content.</summary>
+    public event Action<float>? WheelTurned;
 
     public void OnScroll(PointerEvent e)
     {
-        if (!enabled || content == null || e.scrollDelta == 0) return;
-        if (wheelStep != null) { wheelStep(e.scrollDelta); return; }
-        var amount = e.scrollDelta * scrollSensitivity;
-        Vector2 delta = vertical ? new(0, amount) : horizontal ? new(amount, 0) : Vector2.Zero;
-        var position = content.anchoredPosition + ViewportToContentParent(delta);
+        if (!Enabled || Content == null || e.ScrollDelta == 0) return;
+        if (WheelTurned != null) { WheelTurned(e.ScrollDelta); return; }
+        var amount = e.ScrollDelta * ScrollSensitivity;
+        Vector2 delta = Vertical ? new(0, amount) : Horizontal ? new(amount, 0) : Vector2.Zero;
+        var position = Content.AnchoredPosition + ViewportToContentParent(delta);
         // The wheel never pulls past the ends; there is no finger to let go of.
-        if (movementType != MovementType.Unrestricted) position += CalculateOffset(position - content.anchoredPosition);
+        if (MovementType != Movement.Unrestricted) position += CalculateOffset(position - Content.AnchoredPosition);
         SetContentPosition(position);
     }
 
@@ -130,60 +130,60 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     protected internal override void Update(float dt)
     {
-        if (content == null || dt <= 0) return;
+        if (Content == null || dt <= 0) return;
         var offset = CalculateOffset(Vector2.Zero);
-        if (!isDragging && (offset != Vector2.Zero || velocity != Vector2.Zero))
+        if (!IsDragging && (offset != Vector2.Zero || Velocity != Vector2.Zero))
         {
-            var position = content.anchoredPosition;
+            var position = Content.AnchoredPosition;
             for (int axis = 0; axis < 2; axis++)
             {
-                if (!(axis == 0 ? horizontal : vertical)) { velocity[axis] = 0; continue; }
-                if (movementType == MovementType.Elastic && offset[axis] != 0)
+                if (!(axis == 0 ? Horizontal : Vertical)) { Velocity[axis] = 0; continue; }
+                if (MovementType == Movement.Elastic && offset[axis] != 0)
                 {
-                    float speed = velocity[axis];
-                    position[axis] = SmoothDamp(position[axis], position[axis] + offset[axis], ref speed, elasticity, dt);
-                    velocity[axis] = MathF.Abs(speed) < 1 ? 0 : speed;
+                    float speed = Velocity[axis];
+                    position[axis] = SmoothDamp(position[axis], position[axis] + offset[axis], ref speed, Elasticity, dt);
+                    Velocity[axis] = MathF.Abs(speed) < 1 ? 0 : speed;
                 }
                 else if (inertiaValue)
                 {
-                    velocity[axis] *= MathF.Pow(decelerationRate, dt);
-                    if (MathF.Abs(velocity[axis]) < 1) velocity[axis] = 0;
-                    position[axis] += velocity[axis] * dt;
+                    Velocity[axis] *= MathF.Pow(DecelerationRate, dt);
+                    if (MathF.Abs(Velocity[axis]) < 1) Velocity[axis] = 0;
+                    position[axis] += Velocity[axis] * dt;
                 }
-                else velocity[axis] = 0;
+                else Velocity[axis] = 0;
             }
-            if (movementType == MovementType.Clamped)
+            if (MovementType == Movement.Clamped)
             {
-                var back = CalculateOffset(position - content.anchoredPosition);
+                var back = CalculateOffset(position - Content.AnchoredPosition);
                 position += back;
                 // Against an end the glide is over.
-                if (back.X != 0) velocity.X = 0;
-                if (back.Y != 0) velocity.Y = 0;
+                if (back.X != 0) Velocity.X = 0;
+                if (back.Y != 0) Velocity.Y = 0;
             }
             SetContentPosition(position);
         }
-        if (isDragging && inertiaValue)
-            velocity = Vector2.Lerp(velocity, dragMoved / dt, MathF.Min(1f, dt * 10));
+        if (IsDragging && inertiaValue)
+            Velocity = Vector2.Lerp(Velocity, dragMoved / dt, MathF.Min(1f, dt * 10));
         dragMoved = Vector2.Zero;
 
-        if (!hasPrev || content.anchoredPosition != prevPosition)
+        if (!hasPrev || Content.AnchoredPosition != prevPosition)
         {
             bool announce = hasPrev;
             hasPrev = true;
-            prevPosition = content.anchoredPosition;
+            prevPosition = Content.AnchoredPosition;
             if (announce)
             {
-                var n = normalizedPosition;
-                foreach (var a in onValueChanged.ToArray()) a(n);
+                var n = NormalizedPosition;
+                ValueChanged?.Invoke(n);
             }
         }
     }
 
     private void SetContentPosition(Vector2 position)
     {
-        if (!horizontal) position.X = content!.anchoredPosition.X;
-        if (!vertical) position.Y = content!.anchoredPosition.Y;
-        content!.anchoredPosition = position;
+        if (!Horizontal) position.X = Content!.AnchoredPosition.X;
+        if (!Vertical) position.Y = Content!.AnchoredPosition.Y;
+        Content!.AnchoredPosition = position;
     }
 
     /// <summary>How far content pulled past an end is drawn along: less and less the further it goes.</summary>
@@ -217,21 +217,21 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// </summary>
     private Vector2 CalculateOffset(Vector2 delta)
     {
-        if (movementType == MovementType.Unrestricted || content == null) return Vector2.Zero;
+        if (MovementType == Movement.Unrestricted || Content == null) return Vector2.Zero;
         GetBounds(out var viewBounds, out var contentBounds);
         var d = ContentParentToViewport(delta);
         var offset = Vector2.Zero;
-        if (horizontal)
+        if (Horizontal)
         {
-            float min = contentBounds.x + d.X, max = contentBounds.xMax + d.X;
-            float minOffset = viewBounds.x - min, maxOffset = viewBounds.xMax - max;
+            float min = contentBounds.X + d.X, max = contentBounds.XMax + d.X;
+            float minOffset = viewBounds.X - min, maxOffset = viewBounds.XMax - max;
             if (minOffset < -0.001f) offset.X = minOffset;
             else if (maxOffset > 0.001f) offset.X = maxOffset;
         }
-        if (vertical)
+        if (Vertical)
         {
-            float min = contentBounds.y + d.Y, max = contentBounds.yMax + d.Y;
-            float minOffset = viewBounds.y - min, maxOffset = viewBounds.yMax - max;
+            float min = contentBounds.Y + d.Y, max = contentBounds.YMax + d.Y;
+            float minOffset = viewBounds.Y - min, maxOffset = viewBounds.YMax - max;
             if (minOffset < -0.001f) offset.Y = minOffset;
             else if (maxOffset > 0.001f) offset.Y = maxOffset;
         }
@@ -243,13 +243,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         var vp = ViewRect!;
         viewBounds = vp.LocalRect;
-        var m = content!.LocalMatrix();
-        for (var p = content.parent; p != null && p != vp; p = p.parent) m *= p.LocalMatrix();
-        var c = UiRoot.BoundsOf(content.LocalRect, m);
-        float x = c.x, y = c.y, w = c.width, h = c.height;
-        float excessX = viewBounds.width - w, excessY = viewBounds.height - h;
-        if (excessX > 0) { x -= excessX * content.pivot.X; w = viewBounds.width; }
-        if (excessY > 0) { y -= excessY * content.pivot.Y; h = viewBounds.height; }
+        var m = Content!.LocalMatrix();
+        for (var p = Content.Parent; p != null && p != vp; p = p.Parent) m *= p.LocalMatrix();
+        var c = UiRoot.BoundsOf(Content.LocalRect, m);
+        float x = c.X, y = c.Y, w = c.Width, h = c.Height;
+        float excessX = viewBounds.Width - w, excessY = viewBounds.Height - h;
+        if (excessX > 0) { x -= excessX * Content.Pivot.X; w = viewBounds.Width; }
+        if (excessY > 0) { y -= excessY * Content.Pivot.Y; h = viewBounds.Height; }
         contentBounds = new RectF(x, y, w, h);
     }
 
@@ -258,7 +258,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         var m = Matrix3x2.Identity;
         var vp = ViewRect;
-        for (var p = content?.parent; p != null && p != vp; p = p.parent) m *= p.LocalMatrix();
+        for (var p = Content?.Parent; p != null && p != vp; p = p.Parent) m *= p.LocalMatrix();
         return m;
     }
 
@@ -268,49 +268,49 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         Matrix3x2.Invert(ParentToViewport(), out var inv) ? Vector2.TransformNormal(delta, inv) : delta;
 
     private Vector2 PointerInContentParent(Vector2 canvasPoint) =>
-        Matrix3x2.Invert(content!.parent!.WorldMatrix(), out var inv) ? Vector2.Transform(canvasPoint, inv) : canvasPoint;
+        Matrix3x2.Invert(Content!.Parent!.WorldMatrix(), out var inv) ? Vector2.Transform(canvasPoint, inv) : canvasPoint;
 
     // ---- normalized position -----------------------------------------------------------------
 
     /// <summary>0 = the left end shown, 1 = the right end.</summary>
-    public float horizontalNormalizedPosition
+    public float HorizontalNormalizedPosition
     {
         get => FractionFromStart(0);
         set => SetFractionFromStart(0, value);
     }
 
     /// <summary>1 = the top shown, 0 = the bottom (as in the common toolkits).</summary>
-    public float verticalNormalizedPosition
+    public float VerticalNormalizedPosition
     {
         get => 1 - FractionFromStart(1);
         set => SetFractionFromStart(1, 1 - value);
     }
 
-    public Vector2 normalizedPosition
+    public Vector2 NormalizedPosition
     {
-        get => new(horizontalNormalizedPosition, verticalNormalizedPosition);
-        set { horizontalNormalizedPosition = value.X; verticalNormalizedPosition = value.Y; }
+        get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
+        set { HorizontalNormalizedPosition = value.X; VerticalNormalizedPosition = value.Y; }
     }
 
     private float FractionFromStart(int axis)
     {
-        if (content == null) return 0;
+        if (Content == null) return 0;
         GetBounds(out var vb, out var cb);
-        float viewMin = axis == 0 ? vb.x : vb.y, contentMin = axis == 0 ? cb.x : cb.y;
-        float hidden = (axis == 0 ? cb.width - vb.width : cb.height - vb.height);
+        float viewMin = axis == 0 ? vb.X : vb.Y, contentMin = axis == 0 ? cb.X : cb.Y;
+        float hidden = (axis == 0 ? cb.Width - vb.Width : cb.Height - vb.Height);
         if (hidden <= 0.001f) return viewMin > contentMin + 0.001f ? 1 : 0;
         return (viewMin - contentMin) / hidden;
     }
 
     private void SetFractionFromStart(int axis, float fraction)
     {
-        if (content == null) return;
+        if (Content == null) return;
         GetBounds(out var vb, out var cb);
-        float hidden = axis == 0 ? cb.width - vb.width : cb.height - vb.height;
+        float hidden = axis == 0 ? cb.Width - vb.Width : cb.Height - vb.Height;
         if (hidden <= 0) return;
-        float viewMin = axis == 0 ? vb.x : vb.y, contentMin = axis == 0 ? cb.x : cb.y;
+        float viewMin = axis == 0 ? vb.X : vb.Y, contentMin = axis == 0 ? cb.X : cb.Y;
         float move = viewMin - fraction * hidden - contentMin;
         var delta = ViewportToContentParent(axis == 0 ? new Vector2(move, 0) : new Vector2(0, move));
-        content.anchoredPosition += delta;
+        Content.AnchoredPosition += delta;
     }
 }

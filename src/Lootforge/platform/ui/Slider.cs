@@ -4,15 +4,15 @@ namespace Lootforge.Platform.UI;
 public sealed class Slider : Component
 {
     private float current;
-    public View? fill;
+    public View? Fill;
 
-    public float value
+    public float Value
     {
         get => current;
         set
         {
             current = Math.Clamp(value, 0f, 1f);
-            if (fill != null) fill.anchorMax = new System.Numerics.Vector2(current, fill.anchorMax.Y);
+            if (Fill != null) Fill.AnchorMax = new System.Numerics.Vector2(current, Fill.AnchorMax.Y);
         }
     }
 }

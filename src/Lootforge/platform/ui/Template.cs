@@ -6,18 +6,18 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public sealed class Template
 {
-    public readonly string name;
+    public readonly string Name;
     private readonly Func<View> build;
 
-    public Template(string name, Func<View> build) { this.name = name; this.build = build; }
+    public Template(string name, Func<View> build) { this.Name = name; this.build = build; }
 
     public View Instantiate(View? parent, int index = -1)
     {
         var v = build();
-        v.name = name + "(Clone)";
+        v.Name = Name + "(Clone)";
         if (parent != null) v.SetParent(parent, index);
         return v;
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -7,45 +7,45 @@ namespace Lootforge.Platform.UI;
 public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
 {
     private string value = "";
-    public float fontSize = 40;
-    public bool bold;
-    public Colour color = Colour.White;
-    public TextAlign align = TextAlign.Center;
-    public TextVAlign valign = TextVAlign.Middle;
-    public bool wrap = true;
+    public float FontSize = 40;
+    public bool Bold;
+    public Colour Color = Colour.White;
+    public TextAlign Align = TextAlign.Center;
+    public TextVAlign Valign = TextVAlign.Middle;
+    public bool Wrap = true;
     /// <summary>Shrink the whole text (down to half size) when it does not fit the rectangle.</summary>
-    public bool shrinkToFit;
-    public bool catchesTouches;
-    public float lineSpacing = 1f;
+    public bool ShrinkToFit;
+    public bool CatchesTouches;
+    public float LineSpacing = 1f;
 
-    public string text
+    public string Value
     {
         get => value;
         set => this.value = value ?? "";
     }
 
-    public bool raycastTarget => enabled && catchesTouches;
+    public bool RaycastTarget => Enabled && CatchesTouches;
 
-    private readonly record struct Atom(string text, float size, bool bold, Colour? color, float width, bool newline, bool space);
-    private readonly record struct Run(string text, float size, bool bold, Colour? color, float width);
+    private readonly record struct Atom(string Text, float Size, bool Bold, Colour? Color, float Width, bool Newline, bool Space);
+    private readonly record struct Run(string Text, float Size, bool Bold, Colour? Color, float Width);
     private sealed class Line
     {
-        public readonly List<Atom> atoms = new();
+        public readonly List<Atom> Atoms = new();
         /// <summary>Neighbouring atoms of one style merged, built once per layout so drawing allocates nothing.</summary>
-        public readonly List<Run> runs = new();
-        public float width; public float height;
+        public readonly List<Run> Runs = new();
+        public float Width; public float Height;
     }
 
     /// <summary>One laid-out form of the text and what it was laid out for.</summary>
     private sealed class Laid
     {
-        public List<Line>? lines;
-        public string text = "";
-        public float size, width, scale, spacing;
-        public bool bold, wrap;
-        public ITextMeasurer? measurer;
-        public float height, widest, unwrapped;
-        public int version;
+        public List<Line>? Lines;
+        public string Text = "";
+        public float Size, Width, Scale, Spacing;
+        public bool Bold, Wrap;
+        public ITextMeasurer? Measurer;
+        public float Height, Widest, Unwrapped;
+        public int Version;
     }
 
     // The natural size serves the layout pass and most drawing; a shrunk form is kept beside it so
@@ -54,48 +54,48 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
     private int shrinkVersion = -1;
     private float shrinkHeight = -1, shrink = 1f;
 
-    public float preferredWidth { get; private set; }
-    public float preferredHeight { get; private set; }
-    public float minWidth => 0;
-    public float minHeight => 0;
-    public float flexibleWidth => -1;
-    public float flexibleHeight => -1;
-    public int layoutPriority => 0;
+    public float PreferredWidth { get; private set; }
+    public float PreferredHeight { get; private set; }
+    public float MinWidth => 0;
+    public float MinHeight => 0;
+    public float FlexibleWidth => -1;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
 
-    private ITextMeasurer Measurer => view.root?.measurer ?? FallbackMeasurer;
+    private ITextMeasurer Measurer => View.Root?.Measurer ?? FallbackMeasurer;
     private static readonly ITextMeasurer FallbackMeasurer = new FixedWidthMeasurer();
 
     public void CalculateLayoutInputs()
     {
-        var laid = Ensure(natural, Measurer, view.ComputeSize().X, 1f);
-        preferredWidth = laid.unwrapped;
-        preferredHeight = laid.height;
+        var laid = Ensure(natural, Measurer, View.ComputeSize().X, 1f);
+        PreferredWidth = laid.Unwrapped;
+        PreferredHeight = laid.Height;
     }
 
     /// <summary>The height the text takes when laid out at the view's present width.</summary>
-    public float LaidOutHeight() => Ensure(natural, Measurer, view.ComputeSize().X, 1f).height;
+    public float LaidOutHeight() => Ensure(natural, Measurer, View.ComputeSize().X, 1f).Height;
 
     private Laid Ensure(Laid laid, ITextMeasurer m, float width, float scale)
     {
-        if (laid.lines != null && laid.text == value && laid.size == fontSize && laid.bold == bold && laid.wrap == wrap
-            && laid.width == width && laid.scale == scale && laid.spacing == lineSpacing && laid.measurer == m) return laid;
-        laid.text = value; laid.size = fontSize; laid.bold = bold; laid.wrap = wrap; laid.width = width; laid.scale = scale;
-        laid.spacing = lineSpacing; laid.measurer = m;
-        laid.version++;
+        if (laid.Lines != null && laid.Text == value && laid.Size == FontSize && laid.Bold == Bold && laid.Wrap == Wrap
+            && laid.Width == width && laid.Scale == scale && laid.Spacing == LineSpacing && laid.Measurer == m) return laid;
+        laid.Text = value; laid.Size = FontSize; laid.Bold = Bold; laid.Wrap = Wrap; laid.Width = width; laid.Scale = scale;
+        laid.Spacing = LineSpacing; laid.Measurer = m;
+        laid.Version++;
 
         var atoms = new List<Atom>();
-        foreach (var span in RichText.Parse(value, fontSize, bold))
+        foreach (var span in RichText.Parse(value, FontSize, Bold))
         {
-            var size = span.size * scale;
-            var parts = span.text.Split('\n');
+            var size = span.Size * scale;
+            var parts = span.Text.Split('\n');
             for (int p = 0; p < parts.Length; p++)
             {
-                if (p > 0) atoms.Add(new Atom("", size, span.bold, span.color, 0, true, false));
+                if (p > 0) atoms.Add(new Atom("", size, span.Bold, span.Color, 0, true, false));
                 var part = parts[p];
                 if (part.Length == 0) continue;
-                if (span.nobr || !wrap)
+                if (span.Nobr || !Wrap)
                 {
-                    atoms.Add(new Atom(part, size, span.bold, span.color, m.MeasureWidth(part, size, span.bold), false, false));
+                    atoms.Add(new Atom(part, size, span.Bold, span.Color, m.MeasureWidth(part, size, span.Bold), false, false));
                     continue;
                 }
                 int start = 0;
@@ -103,8 +103,8 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
                 {
                     if (i == part.Length || part[i] == ' ')
                     {
-                        if (i > start) { var w = part[start..i]; atoms.Add(new Atom(w, size, span.bold, span.color, m.MeasureWidth(w, size, span.bold), false, false)); }
-                        if (i < part.Length) atoms.Add(new Atom(" ", size, span.bold, span.color, m.MeasureWidth(" ", size, span.bold), false, true));
+                        if (i > start) { var w = part[start..i]; atoms.Add(new Atom(w, size, span.Bold, span.Color, m.MeasureWidth(w, size, span.Bold), false, false)); }
+                        if (i < part.Length) atoms.Add(new Atom(" ", size, span.Bold, span.Color, m.MeasureWidth(" ", size, span.Bold), false, true));
                         start = i + 1;
                     }
                 }
@@ -119,130 +119,130 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
         for (int i = 0; i < atoms.Count; i++)
         {
             var a = atoms[i];
-            if (a.newline)
+            if (a.Newline)
             {
                 unwrapped = MathF.Max(unwrapped, runWidth); runWidth = 0;
                 line = new Line(); lines.Add(line);
                 continue;
             }
-            runWidth += a.width;
-            if (wrap && width > 0 && !a.space && line.atoms.Count > 0 && line.width + a.width > width + 0.01f
-                && (i == 0 || atoms[i - 1].space || atoms[i - 1].newline))
+            runWidth += a.Width;
+            if (Wrap && width > 0 && !a.Space && line.Atoms.Count > 0 && line.Width + a.Width > width + 0.01f
+                && (i == 0 || atoms[i - 1].Space || atoms[i - 1].Newline))
             {
                 TrimTrailingSpaces(line);
                 line = new Line(); lines.Add(line);
             }
-            if (a.space && line.atoms.Count == 0 && lines.Count > 1) continue;
-            line.atoms.Add(a);
-            line.width += a.width;
+            if (a.Space && line.Atoms.Count == 0 && lines.Count > 1) continue;
+            line.Atoms.Add(a);
+            line.Width += a.Width;
         }
-        laid.unwrapped = MathF.Max(unwrapped, runWidth);
+        laid.Unwrapped = MathF.Max(unwrapped, runWidth);
         TrimTrailingSpaces(line);
 
-        laid.height = 0; laid.widest = 0;
+        laid.Height = 0; laid.Widest = 0;
         foreach (var l in lines)
         {
             MergeRuns(l);
-            float h = m.LineHeight(fontSize * scale);
-            foreach (var a in l.atoms) h = MathF.Max(h, m.LineHeight(a.size));
-            l.height = h * lineSpacing;
-            laid.height += l.height;
-            laid.widest = MathF.Max(laid.widest, l.width);
+            float h = m.LineHeight(FontSize * scale);
+            foreach (var a in l.Atoms) h = MathF.Max(h, m.LineHeight(a.Size));
+            l.Height = h * LineSpacing;
+            laid.Height += l.Height;
+            laid.Widest = MathF.Max(laid.Widest, l.Width);
         }
-        laid.lines = lines;
+        laid.Lines = lines;
         return laid;
     }
 
     private static void MergeRuns(Line line)
     {
         int i = 0;
-        while (i < line.atoms.Count)
+        while (i < line.Atoms.Count)
         {
-            var first = line.atoms[i];
+            var first = line.Atoms[i];
             int j = i + 1;
-            float w = first.width;
-            while (j < line.atoms.Count && line.atoms[j].size == first.size && line.atoms[j].bold == first.bold && line.atoms[j].color == first.color)
+            float w = first.Width;
+            while (j < line.Atoms.Count && line.Atoms[j].Size == first.Size && line.Atoms[j].Bold == first.Bold && line.Atoms[j].Color == first.Color)
             {
-                w += line.atoms[j].width; j++;
+                w += line.Atoms[j].Width; j++;
             }
             string text;
-            if (j == i + 1) text = first.text;
+            if (j == i + 1) text = first.Text;
             else
             {
                 var sb = new System.Text.StringBuilder();
-                for (int k = i; k < j; k++) sb.Append(line.atoms[k].text);
+                for (int k = i; k < j; k++) sb.Append(line.Atoms[k].Text);
                 text = sb.ToString();
             }
-            line.runs.Add(new Run(text, first.size, first.bold, first.color, w));
+            line.Runs.Add(new Run(text, first.Size, first.Bold, first.Color, w));
             i = j;
         }
     }
 
     private static void TrimTrailingSpaces(Line line)
     {
-        while (line.atoms.Count > 0 && line.atoms[^1].space)
+        while (line.Atoms.Count > 0 && line.Atoms[^1].Space)
         {
-            line.width -= line.atoms[^1].width;
-            line.atoms.RemoveAt(line.atoms.Count - 1);
+            line.Width -= line.Atoms[^1].Width;
+            line.Atoms.RemoveAt(line.Atoms.Count - 1);
         }
     }
 
-    private static bool Fits(Laid laid, RectF rect) => laid.height <= rect.height + 0.5f && laid.widest <= rect.width + 0.5f;
+    private static bool Fits(Laid laid, RectF rect) => laid.Height <= rect.Height + 0.5f && laid.Widest <= rect.Width + 0.5f;
 
     public void Draw(DrawContext ctx)
     {
-        if (!enabled || value.Length == 0) return;
-        var rect = view.LocalRect;
-        var m = ctx.measurer;
-        var laid = Ensure(natural, m, rect.width, 1f);
-        if (shrinkToFit && rect.width > 0 && rect.height > 0 && !Fits(laid, rect))
+        if (!Enabled || value.Length == 0) return;
+        var rect = View.LocalRect;
+        var m = ctx.Measurer;
+        var laid = Ensure(natural, m, rect.Width, 1f);
+        if (ShrinkToFit && rect.Width > 0 && rect.Height > 0 && !Fits(laid, rect))
         {
-            if (shrinkVersion != natural.version || shrinkHeight != rect.height)
+            if (shrinkVersion != natural.Version || shrinkHeight != rect.Height)
             {
                 shrink = 1f;
                 var trial = laid;
                 for (int k = 0; k < 6 && !Fits(trial, rect) && shrink > 0.5f; k++)
                 {
-                    var f = MathF.Min(rect.height / MathF.Max(1, trial.height), rect.width / MathF.Max(1, trial.widest));
+                    var f = MathF.Min(rect.Height / MathF.Max(1, trial.Height), rect.Width / MathF.Max(1, trial.Widest));
                     shrink = MathF.Max(0.5f, shrink * MathF.Min(0.95f, f));
-                    trial = Ensure(fitted, m, rect.width, shrink);
+                    trial = Ensure(fitted, m, rect.Width, shrink);
                 }
-                shrinkVersion = natural.version;
-                shrinkHeight = rect.height;
+                shrinkVersion = natural.Version;
+                shrinkHeight = rect.Height;
             }
-            laid = Ensure(fitted, m, rect.width, shrink);
+            laid = Ensure(fitted, m, rect.Width, shrink);
         }
 
-        var gradient = view.GetComponent<Gradient>();
-        var useGradient = gradient is { enabled: true };
-        float y = valign switch
+        var gradient = View.GetComponent<Gradient>();
+        var useGradient = gradient is { Enabled: true };
+        float y = Valign switch
         {
-            TextVAlign.Top => rect.y,
-            TextVAlign.Bottom => rect.yMax - laid.height,
-            _ => rect.centerY - laid.height / 2,
+            TextVAlign.Top => rect.Y,
+            TextVAlign.Bottom => rect.YMax - laid.Height,
+            _ => rect.CenterY - laid.Height / 2,
         };
-        foreach (var line in laid.lines!)
+        foreach (var line in laid.Lines!)
         {
-            float x = align switch
+            float x = Align switch
             {
-                TextAlign.Left => rect.x,
-                TextAlign.Right => rect.xMax - line.width,
-                _ => rect.centerX - line.width / 2,
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.XMax - line.Width,
+                _ => rect.CenterX - line.Width / 2,
             };
-            foreach (var run in line.runs)
+            foreach (var run in line.Runs)
             {
-                var baseColour = run.color ?? color;
-                var top = useGradient && run.color == null ? gradient!.top : baseColour;
-                var bottom = useGradient && run.color == null ? gradient!.bottom : baseColour;
-                if (run.color == null) { top = top * new Colour(1, 1, 1, color.a); bottom = bottom * new Colour(1, 1, 1, color.a); }
-                var lineH = m.LineHeight(run.size);
-                ctx.EmitText(run.text, x, y + (line.height - lineH * lineSpacing) * 0.8f, run.width, run.size, run.bold, top, bottom, useGradient && run.color == null);
-                x += run.width;
+                var baseColour = run.Color ?? Color;
+                var top = useGradient && run.Color == null ? gradient!.Top : baseColour;
+                var bottom = useGradient && run.Color == null ? gradient!.Bottom : baseColour;
+                if (run.Color == null) { top = top * new Colour(1, 1, 1, Color.A); bottom = bottom * new Colour(1, 1, 1, Color.A); }
+                var lineH = m.LineHeight(run.Size);
+                ctx.EmitText(run.Text, x, y + (line.Height - lineH * LineSpacing) * 0.8f, run.Width, run.Size, run.Bold, top, bottom, useGradient && run.Color == null);
+                x += run.Width;
             }
-            y += line.height;
+            y += line.Height;
         }
     }
 
     /// <summary>The text without rich-text tags.</summary>
-    public string plainText => RichText.Plain(value);
+    public string PlainText => RichText.Plain(value);
 }

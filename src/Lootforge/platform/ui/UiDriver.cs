@@ -10,11 +10,11 @@ public sealed class UiDriver
 {
     private readonly GameHost host;
     /// <summary>The pointer and keyboard state fed to every frame the host runs.</summary>
-    public readonly InputFrame input = new();
+    public readonly InputFrame Input = new();
 
     public UiDriver(GameHost host) { this.host = host; }
 
-    private View canvas => host.Root.canvas;
+    private View canvas => host.Root.Canvas;
 
     /// <summary>A view by name (the first active one, depth first) or by path ("Panel/Content/Slot(Clone)").</summary>
     public View? Find(string nameOrPath)
@@ -37,14 +37,14 @@ public sealed class UiDriver
 
     private static void Collect(View v, string name, List<View> list)
     {
-        if (v.name == name) list.Add(v);
+        if (v.Name == name) list.Add(v);
         foreach (var c in v.Children) Collect(c, name, list);
     }
 
     private static View? FindActive(View v, string name)
     {
         if (!v.ActiveSelf) return null;
-        if (v.name == name) return v;
+        if (v.Name == name) return v;
         foreach (var c in v.Children)
         {
             var hit = FindActive(c, name);
@@ -63,10 +63,10 @@ public sealed class UiDriver
     public void Click(View view)
     {
         var p = PointOf(view);
-        input.pointer = p; input.pointerDown = true;
-        host.Frame(GameHost.FrameTime, input);
-        input.pointerDown = false;
-        host.Frame(GameHost.FrameTime, input);
+        Input.Pointer = p; Input.PointerDown = true;
+        host.Frame(GameHost.FrameTime, Input);
+        Input.PointerDown = false;
+        host.Frame(GameHost.FrameTime, Input);
     }
 
     public void Click(string nameOrPath) => Click(Get(nameOrPath));
@@ -74,53 +74,53 @@ public sealed class UiDriver
     /// <summary>Presses and releases at a canvas point (for example on a cover beside a panel).</summary>
     public void ClickAt(Vector2 point)
     {
-        input.pointer = point; input.pointerDown = true;
-        host.Frame(GameHost.FrameTime, input);
-        input.pointerDown = false;
-        host.Frame(GameHost.FrameTime, input);
+        Input.Pointer = point; Input.PointerDown = true;
+        host.Frame(GameHost.FrameTime, Input);
+        Input.PointerDown = false;
+        host.Frame(GameHost.FrameTime, Input);
     }
 
     /// <summary>Presses at the view's centre, keeps holding for the given seconds, releases.</summary>
     public void Hold(View view, float seconds)
     {
         var p = PointOf(view);
-        input.pointer = p; input.pointerDown = true;
-        host.Frame(GameHost.FrameTime, input);
+        Input.Pointer = p; Input.PointerDown = true;
+        host.Frame(GameHost.FrameTime, Input);
         host.Step(seconds);
-        input.pointerDown = false;
-        host.Frame(GameHost.FrameTime, input);
+        Input.PointerDown = false;
+        host.Frame(GameHost.FrameTime, Input);
     }
 
     /// <summary>Drags from the view's centre by (dx, dy) canvas units over the given time, then lets go.</summary>
     public void Drag(View view, float dx, float dy, float seconds = 0.25f)
     {
         var start = PointOf(view);
-        input.pointer = start; input.pointerDown = true;
-        host.Frame(GameHost.FrameTime, input);
+        Input.Pointer = start; Input.PointerDown = true;
+        host.Frame(GameHost.FrameTime, Input);
         var frames = Math.Max(2, (int)MathF.Round(seconds / GameHost.FrameTime));
         for (int i = 1; i <= frames; i++)
         {
-            input.pointer = start + new Vector2(dx, dy) * (i / (float)frames);
-            host.Frame(GameHost.FrameTime, input);
+            Input.Pointer = start + new Vector2(dx, dy) * (i / (float)frames);
+            host.Frame(GameHost.FrameTime, Input);
         }
-        input.pointerDown = false;
-        host.Frame(GameHost.FrameTime, input);
+        Input.PointerDown = false;
+        host.Frame(GameHost.FrameTime, Input);
     }
 
     /// <summary>Focuses the input with a press, types the text (replacing what was there) and presses Enter.</summary>
     public void Type(View inputView, string text)
     {
         Click(inputView);
-        input.typed = text;
-        host.Frame(GameHost.FrameTime, input);
-        input.keys.Add(Key.Enter);
-        host.Frame(GameHost.FrameTime, input);
+        Input.Typed = text;
+        host.Frame(GameHost.FrameTime, Input);
+        Input.Keys.Add(Key.Enter);
+        host.Frame(GameHost.FrameTime, Input);
     }
 
     public void Press(Key key)
     {
-        input.keys.Add(key);
-        host.Frame(GameHost.FrameTime, input);
+        Input.Keys.Add(key);
+        host.Frame(GameHost.FrameTime, Input);
     }
 
     /// <summary>The back key (Escape).</summary>
@@ -128,19 +128,19 @@ public sealed class UiDriver
 
     public void Wheel(View over, float amount)
     {
-        input.pointer = PointOf(over);
-        input.wheel = amount;
-        host.Frame(GameHost.FrameTime, input);
+        Input.Pointer = PointOf(over);
+        Input.Wheel = amount;
+        host.Frame(GameHost.FrameTime, Input);
     }
 
     /// <summary>The text of the view's label or input (or of its first label below it), without tags if plain.</summary>
     public string TextOf(View view, bool plain = false)
     {
         var input = view.GetComponent<InputField>();
-        if (input != null) return input.text;
+        if (input != null) return input.Text;
         var text = view.GetComponentInChildren<Text>();
         if (text == null) return "";
-        return plain ? text.plainText : text.text;
+        return plain ? text.PlainText : text.Value;
     }
 
     public string TextOf(string nameOrPath, bool plain = false) => TextOf(Get(nameOrPath), plain);

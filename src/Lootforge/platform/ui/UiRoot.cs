@@ -15,12 +15,12 @@ public sealed class UiRoot
     /// <summary>At most this many fixed steps per frame, so a long stall does not freeze the game catching up.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
-    public readonly Vector2 canvasSize = new(CanvasWidth, CanvasHeight);
-    public readonly View canvas;
-    public readonly Scheduler scheduler = new();
-    public readonly PointerInput input;
-    public ITextMeasurer measurer;
-    public GameHost? host;
+    public readonly Vector2 CanvasSize = new(CanvasWidth, CanvasHeight);
+    public readonly View Canvas;
+    public readonly Scheduler Scheduler = new();
+    public readonly PointerInput Input;
+    public ITextMeasurer Measurer;
+    public GameHost? Host;
 
     private readonly List<Behaviour> behaviours = new();
     private int destroyedBehaviours;
@@ -28,16 +28,16 @@ public sealed class UiRoot
     private readonly DrawList drawList = new();
     private readonly DrawContext drawContext = new();
 
-    public float time => scheduler.time;
-    public long frame => scheduler.frame;
-    public float deltaTime { get; private set; }
+    public float Time => Scheduler.Time;
+    public long Frame => Scheduler.Frame;
+    public float DeltaTime { get; private set; }
 
     public UiRoot(ITextMeasurer measurer)
     {
-        this.measurer = measurer;
-        canvas = new View("Canvas") { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = Vector2.Zero, pivot = new(0.5f, 0.5f) };
-        input = new PointerInput(this);
-        canvas.MakeRoot(this);
+        this.Measurer = measurer;
+        Canvas = new View("Canvas") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero, Pivot = new(0.5f, 0.5f) };
+        Input = new PointerInput(this);
+        Canvas.MakeRoot(this);
     }
 
     // ---- behaviours ------------------------------------------------------------------------
@@ -58,16 +58,16 @@ public sealed class UiRoot
         if (c is Behaviour b && !b.destroyedFlag)
         {
             b.destroyedFlag = true;
-            scheduler.StopAll(b);
+            Scheduler.StopAll(b);
             // Removed from the list by the next frame's sweep: a whole screen of scripts goes at once.
             destroyedBehaviours++;
             b.OnDestroy();
         }
     }
 
-    internal void OnViewDestroyed(View v) => input.Forget(v);
+    internal void OnViewDestroyed(View v) => Input.Forget(v);
 
-    public int behaviourCount => behaviours.Count - destroyedBehaviours;
+    public int BehaviourCount => behaviours.Count - destroyedBehaviours;
 
     private void SweepDestroyed()
     {
@@ -84,7 +84,7 @@ public sealed class UiRoot
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.destroyedFlag || !b.enabled || b.view.root != this || !b.view.activeInHierarchy) continue;
+            if (b.destroyedFlag || !b.Enabled || b.View.Root != this || !b.View.ActiveInHierarchy) continue;
             if (!b.started) { b.started = true; b.Start(); if (b.destroyedFlag) continue; }
             if (fixedStep) b.FixedUpdate(dt); else b.Update(dt);
         }
@@ -96,13 +96,13 @@ public sealed class UiRoot
     /// <summary>Runs one frame of game time: input, updates, routines, fixed steps, layout.</summary>
     public void RunFrame(float dt, InputFrame? frameInput)
     {
-        deltaTime = dt;
-        scheduler.BeginFrame(dt);
-        if (frameInput != null) input.Process(frameInput);
-        else input.BeginFrameWithoutInput();
+        DeltaTime = dt;
+        Scheduler.BeginFrame(dt);
+        if (frameInput != null) Input.Process(frameInput);
+        else Input.BeginFrameWithoutInput();
 
         Tick(dt, false);
-        scheduler.RunDue();
+        Scheduler.RunDue();
 
         fixedAccumulator += dt;
         int steps = 0;
@@ -126,10 +126,10 @@ public sealed class UiRoot
     /// </summary>
     public void Layout()
     {
-        CalculateInputs(canvas, false);
-        Arrange(canvas, false);
-        CalculateInputs(canvas, true);
-        Arrange(canvas, true);
+        CalculateInputs(Canvas, false);
+        Arrange(Canvas, false);
+        CalculateInputs(Canvas, true);
+        Arrange(Canvas, true);
     }
 
     private static void CalculateInputs(View v, bool vertical)
@@ -139,7 +139,7 @@ public sealed class UiRoot
         for (int i = 0; i < children.Count; i++) CalculateInputs(children[i], vertical);
         var comps = v.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutElement le && comps[i].enabled)
+            if (comps[i] is ILayoutElement le && comps[i].Enabled)
             {
                 if (vertical) le.CalculateLayoutInputVertical(); else le.CalculateLayoutInputHorizontal();
             }
@@ -150,12 +150,12 @@ public sealed class UiRoot
         if (!v.ActiveSelf) return;
         var comps = v.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutSelfController sc && comps[i].enabled)
+            if (comps[i] is ILayoutSelfController sc && comps[i].Enabled)
             {
                 if (vertical) sc.SetLayoutVertical(); else sc.SetLayoutHorizontal();
             }
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutGroupController gc && comps[i].enabled)
+            if (comps[i] is ILayoutGroupController gc && comps[i].Enabled)
             {
                 if (vertical) gc.SetLayoutVertical(); else gc.SetLayoutHorizontal();
             }
@@ -169,10 +169,10 @@ public sealed class UiRoot
     public DrawList BuildDrawList()
     {
         drawList.Clear();
-        drawContext.list = drawList;
-        drawContext.measurer = measurer;
-        drawContext.time = time;
-        DrawView(canvas, Matrix3x2.Identity, 1f, Colour.White, null);
+        drawContext.List = drawList;
+        drawContext.Measurer = Measurer;
+        drawContext.Time = Time;
+        DrawView(Canvas, Matrix3x2.Identity, 1f, Colour.White, null);
         return drawList;
     }
 
@@ -189,27 +189,27 @@ public sealed class UiRoot
         {
             switch (comps[i])
             {
-                case CanvasGroup g when g.enabled: alpha *= g.alpha; break;
-                case InputField f when f.enabled && !f.IsInteractable(): tint = tint * DisabledTint; break;
-                case Button b when b.enabled:
-                    if (!b.IsInteractable()) { if (b.showDisabled) tint = tint * DisabledTint; }
-                    else if (b.pressed)
+                case CanvasGroup g when g.Enabled: alpha *= g.Alpha; break;
+                case InputField f when f.Enabled && !f.IsInteractable(): tint = tint * DisabledTint; break;
+                case Button b when b.Enabled:
+                    if (!b.IsInteractable()) { if (b.ShowDisabled) tint = tint * DisabledTint; }
+                    else if (b.Pressed)
                     {
                         tint = tint * new Colour(0.82f, 0.82f, 0.86f, 1f);
                         var r = v.LocalRect;
-                        world = Matrix3x2.CreateScale(b.pressedScale, b.pressedScale, new Vector2(r.centerX, r.centerY)) * world;
+                        world = Matrix3x2.CreateScale(b.PressedScale, b.PressedScale, new Vector2(r.CenterX, r.CenterY)) * world;
                     }
                     break;
-                case IClipper c when c.clipping: clips = true; break;
+                case IClipper c when c.Clipping: clips = true; break;
             }
         }
         if (alpha <= 0.001f) return;
 
-        drawContext.world = world;
-        drawContext.alpha = alpha;
-        drawContext.tint = tint;
+        drawContext.World = world;
+        drawContext.Alpha = alpha;
+        drawContext.Tint = tint;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IGraphic g && comps[i].enabled) g.Draw(drawContext);
+            if (comps[i] is IGraphic g && comps[i].Enabled) g.Draw(drawContext);
 
         RectF? childClip = clip;
         if (clips)
@@ -217,29 +217,29 @@ public sealed class UiRoot
             var bounds = BoundsOf(v.LocalRect, world);
             childClip = clip.HasValue ? clip.Value.Intersect(bounds) : bounds;
             ref var c = ref drawList.Add();
-            c.op = DrawOp.Clip; SetRect(ref c, childClip.Value);
+            c.Op = DrawOp.Clip; SetRect(ref c, childClip.Value);
         }
         var children = v.Children;
         for (int i = 0; i < children.Count; i++) DrawView(children[i], world, alpha, tint, childClip);
         if (clips)
         {
             ref var c = ref drawList.Add();
-            if (clip.HasValue) { c.op = DrawOp.Clip; SetRect(ref c, clip.Value); }
-            else c.op = DrawOp.NoClip;
+            if (clip.HasValue) { c.Op = DrawOp.Clip; SetRect(ref c, clip.Value); }
+            else c.Op = DrawOp.NoClip;
         }
     }
 
     private static void SetRect(ref DrawCommand c, RectF r)
     {
-        c.cx = r.centerX; c.cy = r.centerY; c.w = r.width; c.h = r.height;
+        c.Cx = r.CenterX; c.Cy = r.CenterY; c.W = r.Width; c.H = r.Height;
     }
 
     internal static RectF BoundsOf(RectF r, Matrix3x2 m)
     {
-        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.y), m);
-        var c = Vector2.Transform(new Vector2(r.x, r.yMax), m);
-        var d = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
         var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
         var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
         var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
@@ -250,7 +250,7 @@ public sealed class UiRoot
     // ---- hit testing -----------------------------------------------------------------------
 
     /// <summary>The topmost view at a canvas point that catches touches, or null.</summary>
-    public View? Raycast(Vector2 point) => Raycast(canvas, point, Matrix3x2.Identity, true);
+    public View? Raycast(Vector2 point) => Raycast(Canvas, point, Matrix3x2.Identity, true);
 
     private View? Raycast(View v, Vector2 point, Matrix3x2 parentWorld, bool blocks)
     {
@@ -260,8 +260,8 @@ public sealed class UiRoot
         bool clips = false;
         foreach (var c in v.Components)
         {
-            if (c is CanvasGroup g && g.enabled && !g.blocksRaycasts) blocks = false;
-            if (c is IClipper cl && cl.clipping) clips = true;
+            if (c is CanvasGroup g && g.Enabled && !g.BlocksRaycasts) blocks = false;
+            if (c is IClipper cl && cl.Clipping) clips = true;
         }
         if (clips && !inside) return null;
         var children = v.Children;
@@ -272,7 +272,7 @@ public sealed class UiRoot
         }
         if (blocks && inside)
             foreach (var c in v.Components)
-                if (c is IRaycastTarget t && t.raycastTarget) return v;
+                if (c is IRaycastTarget t && t.RaycastTarget) return v;
         return null;
     }
 }

@@ -3,5 +3,5 @@ namespace Lootforge.Platform.UI;
 /// <summary>Stacks its children top to bottom.</summary>
 public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
-    protected override bool isVertical => true;
+    protected override bool IsVertical => true;
 }

@@ -9,32 +9,32 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public class View
 {
-    public string name;
-    public View? parent { get; private set; }
+    public string Name;
+    public View? Parent { get; private set; }
     private readonly List<View> children = new();
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private HashSet<string>? tags;
 
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100, 100);
-    public Vector2 localScale = Vector2.One;
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 SizeDelta = new(100, 100);
+    public Vector2 LocalScale = Vector2.One;
     /// <summary>Degrees, clockwise on screen, about the pivot.</summary>
-    public float localRotation;
+    public float LocalRotation;
 
     /// <summary>The tree this view is attached to, or null while detached.</summary>
-    public UiRoot? root { get; private set; }
-    public bool destroyed { get; private set; }
+    public UiRoot? Root { get; private set; }
+    public bool Destroyed { get; private set; }
 
 
-    public View(string name = "View") { this.name = name; }
+    public View(string name = "View") { this.Name = name; }
 
     // ---- hierarchy -------------------------------------------------------------------------
 
-    public int childCount => children.Count;
+    public int ChildCount => children.Count;
     public View GetChild(int index) => children[index];
     public IReadOnlyList<View> Children => children;
 
@@ -46,7 +46,7 @@ public class View
         {
             if (current == null) return null;
             View? next = null;
-            foreach (var c in current.children) if (c.name == part) { next = c; break; }
+            foreach (var c in current.children) if (c.Name == part) { next = c; break; }
             current = next;
         }
         return current;
@@ -55,7 +55,7 @@ public class View
     /// <summary>The first view of this subtree (itself included, depth first) with this name.</summary>
     public View? FindDeep(string name)
     {
-        if (this.name == name) return this;
+        if (this.Name == name) return this;
         foreach (var c in children)
         {
             var hit = c.FindDeep(name);
@@ -68,29 +68,29 @@ public class View
 
     public void SetParent(View? newParent, int index = -1)
     {
-        if (destroyed) throw new InvalidOperationException($"view '{name}' was destroyed");
+        if (Destroyed) throw new InvalidOperationException($"view '{Name}' was destroyed");
         if (newParent == this || (newParent != null && newParent.IsChildOf(this)))
-            throw new InvalidOperationException($"view '{name}' cannot be put under itself");
-        if (parent != null)
+            throw new InvalidOperationException($"view '{Name}' cannot be put under itself");
+        if (Parent != null)
         {
-            parent.children.Remove(this);
+            Parent.children.Remove(this);
         }
-        parent = newParent;
+        Parent = newParent;
         if (newParent != null)
         {
             if (index < 0 || index > newParent.children.Count) newParent.children.Add(this);
             else newParent.children.Insert(index, this);
         }
-        var newRoot = newParent?.root;
-        if (newRoot != root) SetRootRecursive(newRoot);
+        var newRoot = newParent?.Root;
+        if (newRoot != Root) SetRootRecursive(newRoot);
     }
 
     internal void MakeRoot(UiRoot r) { SetRootRecursive(r); }
 
     private void SetRootRecursive(UiRoot? r)
     {
-        var old = root;
-        root = r;
+        var old = Root;
+        Root = r;
         // A script waking here may add components or children (a scroll view adds its mask); those are
         // attached by AddComponent / SetParent themselves, so walk what was there when the walk began.
         if (old == null && r != null)
@@ -101,12 +101,12 @@ public class View
         foreach (var c in children.ToArray()) c.SetRootRecursive(r);
     }
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
-        if (parent == null) return;
-        var list = parent.children;
+        if (Parent == null) return;
+        var list = Parent.children;
         list.Remove(this);
         index = Math.Clamp(index, 0, list.Count);
         list.Insert(index, this);
@@ -121,25 +121,25 @@ public class View
     /// </summary>
     public void Destroy()
     {
-        if (destroyed) return;
+        if (Destroyed) return;
         DestroyRecursive();
-        parent?.children.Remove(this);
-        parent = null;
+        Parent?.children.Remove(this);
+        Parent = null;
     }
 
     private void DestroyRecursive()
     {
         foreach (var c in children.ToArray()) c.DestroyRecursive();
-        destroyed = true;
+        Destroyed = true;
         foreach (var comp in components) OwnerOf(comp)?.OnComponentDestroyed(comp);
         foreach (var comp in components) comp.Detached();
-        root?.OnViewDestroyed(this);
-        root = null;
+        Root?.OnViewDestroyed(this);
+        Root = null;
     }
 
     public bool IsChildOf(View other)
     {
-        for (var p = parent; p != null; p = p.parent) if (p == other) return true;
+        for (var p = Parent; p != null; p = p.Parent) if (p == other) return true;
         return false;
     }
 
@@ -147,11 +147,11 @@ public class View
 
     public bool ActiveSelf => activeSelf;
 
-    public bool activeInHierarchy
+    public bool ActiveInHierarchy
     {
         get
         {
-            for (var v = this; v != null; v = v.parent) if (!v.activeSelf) return false;
+            for (var v = this; v != null; v = v.Parent) if (!v.activeSelf) return false;
             return true;
         }
     }
@@ -162,11 +162,11 @@ public class View
 
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.view != null) throw new InvalidOperationException("component already attached");
-        component.view = this;
+        if (component.View != null) throw new InvalidOperationException("component already attached");
+        component.View = this;
         components.Add(component);
         component.Attached();
-        root?.OnComponentAttached(component);
+        Root?.OnComponentAttached(component);
         return component;
     }
 
@@ -192,7 +192,7 @@ public class View
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var v = this; v != null; v = v.parent)
+        for (var v = this; v != null; v = v.Parent)
         {
             var c = v.GetComponent<T>();
             if (c != null) return c;
@@ -210,7 +210,7 @@ public class View
     }
 
     /// <summary>The tree that runs a component: a script detached with its view still belongs to the tree that woke it.</summary>
-    private UiRoot? OwnerOf(Component c) => root ?? (c as Timing.Behaviour)?.liveRoot;
+    private UiRoot? OwnerOf(Component c) => Root ?? (c as Timing.Behaviour)?.liveRoot;
 
     // ---- tags ------------------------------------------------------------------------------
 
@@ -223,51 +223,51 @@ public class View
     /// <summary>The view's size as of the last layout pass (or as computed from its parent now).</summary>
     public Vector2 Size => ComputeSize();
 
-    public float width => ComputeSize().X;
-    public float height => ComputeSize().Y;
+    public float Width => ComputeSize().X;
+    public float Height => ComputeSize().Y;
 
     /// <summary>Sets a fixed size: the anchors collapse to a point, so the size delta is the size.</summary>
     public void SetSize(float w, float h)
     {
         var span = AnchorSpan();
-        sizeDelta = new Vector2(w - span.X, h - span.Y);
+        SizeDelta = new Vector2(w - span.X, h - span.Y);
     }
 
-    public void SetWidth(float w) { var span = AnchorSpan(); sizeDelta.X = w - span.X; }
-    public void SetHeight(float h) { var span = AnchorSpan(); sizeDelta.Y = h - span.Y; }
+    public void SetWidth(float w) { var span = AnchorSpan(); SizeDelta.X = w - span.X; }
+    public void SetHeight(float h) { var span = AnchorSpan(); SizeDelta.Y = h - span.Y; }
 
-    private Vector2 ParentSize() => parent == null ? (root?.canvasSize ?? new Vector2(UiRoot.CanvasWidth, UiRoot.CanvasHeight)) : parent.ComputeSize();
+    private Vector2 ParentSize() => Parent == null ? (Root?.CanvasSize ?? new Vector2(UiRoot.CanvasWidth, UiRoot.CanvasHeight)) : Parent.ComputeSize();
 
     private Vector2 AnchorSpan()
     {
-        if (anchorMin == anchorMax) return Vector2.Zero;
+        if (AnchorMin == AnchorMax) return Vector2.Zero;
         var ps = ParentSize();
-        return new Vector2((anchorMax.X - anchorMin.X) * ps.X, (anchorMax.Y - anchorMin.Y) * ps.Y);
+        return new Vector2((AnchorMax.X - AnchorMin.X) * ps.X, (AnchorMax.Y - AnchorMin.Y) * ps.Y);
     }
 
     internal Vector2 ComputeSize()
     {
-        if (anchorMin == anchorMax) return sizeDelta;
-        return AnchorSpan() + sizeDelta;
+        if (AnchorMin == AnchorMax) return SizeDelta;
+        return AnchorSpan() + SizeDelta;
     }
 
     /// <summary>Position of the pivot relative to the parent's pivot, in the parent's units.</summary>
-    public Vector2 localPosition
+    public Vector2 LocalPosition
     {
         get
         {
-            var ps = parent == null ? ParentSize() : parent.ComputeSize();
-            var pp = parent?.pivot ?? Vector2.Zero;
+            var ps = Parent == null ? ParentSize() : Parent.ComputeSize();
+            var pp = Parent?.Pivot ?? Vector2.Zero;
             var parentMin = new Vector2(-pp.X * ps.X, -pp.Y * ps.Y);
-            var aMin = parentMin + new Vector2(anchorMin.X * ps.X, anchorMin.Y * ps.Y);
-            var aMax = parentMin + new Vector2(anchorMax.X * ps.X, anchorMax.Y * ps.Y);
-            var reference = new Vector2(aMin.X + (aMax.X - aMin.X) * pivot.X, aMin.Y + (aMax.Y - aMin.Y) * pivot.Y);
-            return reference + anchoredPosition;
+            var aMin = parentMin + new Vector2(AnchorMin.X * ps.X, AnchorMin.Y * ps.Y);
+            var aMax = parentMin + new Vector2(AnchorMax.X * ps.X, AnchorMax.Y * ps.Y);
+            var reference = new Vector2(aMin.X + (aMax.X - aMin.X) * Pivot.X, aMin.Y + (aMax.Y - aMin.Y) * Pivot.Y);
+            return reference + AnchoredPosition;
         }
         set
         {
-            var current = localPosition;
-            anchoredPosition += value - current;
+            var current = LocalPosition;
+            AnchoredPosition += value - current;
         }
     }
 
@@ -277,15 +277,15 @@ public class View
         get
         {
             var s = ComputeSize();
-            return new RectF(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
+            return new RectF(-Pivot.X * s.X, -Pivot.Y * s.Y, s.X, s.Y);
         }
     }
 
     public Matrix3x2 LocalMatrix()
     {
-        var p = localPosition;
-        return Matrix3x2.CreateScale(localScale) *
-               Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) *
+        var p = LocalPosition;
+        return Matrix3x2.CreateScale(LocalScale) *
+               Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f) *
                Matrix3x2.CreateTranslation(p);
     }
 
@@ -293,7 +293,7 @@ public class View
     public Matrix3x2 WorldMatrix()
     {
         var m = LocalMatrix();
-        if (parent != null) m *= parent.WorldMatrix();
+        if (Parent != null) m *= Parent.WorldMatrix();
         return m;
     }
 
@@ -301,7 +301,7 @@ public class View
     public Vector2 WorldCenter()
     {
         var r = LocalRect;
-        return Vector2.Transform(new Vector2(r.centerX, r.centerY), WorldMatrix());
+        return Vector2.Transform(new Vector2(r.CenterX, r.CenterY), WorldMatrix());
     }
 
     /// <summary>The bounding box of the view in canvas units.</summary>
@@ -309,14 +309,14 @@ public class View
     {
         var r = LocalRect; var m = WorldMatrix();
         Span<Vector2> pts = stackalloc Vector2[4];
-        pts[0] = Vector2.Transform(new Vector2(r.x, r.y), m);
-        pts[1] = Vector2.Transform(new Vector2(r.xMax, r.y), m);
-        pts[2] = Vector2.Transform(new Vector2(r.x, r.yMax), m);
-        pts[3] = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        pts[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        pts[1] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        pts[2] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        pts[3] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var p in pts) { x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y); }
         return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -8,28 +8,28 @@ public static class ViewExtensions
     /// <summary>Stretches over the parent with insets (left, top, right, bottom).</summary>
     public static View Fill(this View v, float left = 0, float top = 0, float right = 0, float bottom = 0)
     {
-        v.anchorMin = Vector2.Zero; v.anchorMax = Vector2.One; v.pivot = new(0.5f, 0.5f);
-        v.sizeDelta = new Vector2(-(left + right), -(top + bottom));
-        v.anchoredPosition = new Vector2((left - right) / 2, (top - bottom) / 2);
+        v.AnchorMin = Vector2.Zero; v.AnchorMax = Vector2.One; v.Pivot = new(0.5f, 0.5f);
+        v.SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        v.AnchoredPosition = new Vector2((left - right) / 2, (top - bottom) / 2);
         return v;
     }
 
     /// <summary>A fixed size, anchored and pivoted at one point of the parent (0..1 each), offset by (x, y).</summary>
     public static View At(this View v, float anchorX, float anchorY, float x, float y, float width, float height)
     {
-        v.anchorMin = v.anchorMax = new Vector2(anchorX, anchorY);
-        v.pivot = new Vector2(anchorX, anchorY);
-        v.anchoredPosition = new Vector2(x, y);
-        v.sizeDelta = new Vector2(width, height);
+        v.AnchorMin = v.AnchorMax = new Vector2(anchorX, anchorY);
+        v.Pivot = new Vector2(anchorX, anchorY);
+        v.AnchoredPosition = new Vector2(x, y);
+        v.SizeDelta = new Vector2(width, height);
         return v;
     }
 
     /// <summary>A fixed size centred on the parent, offset by (x, y).</summary>
     public static View Centre(this View v, float width, float height, float x = 0, float y = 0)
     {
-        v.anchorMin = v.anchorMax = v.pivot = new Vector2(0.5f, 0.5f);
-        v.anchoredPosition = new Vector2(x, y);
-        v.sizeDelta = new Vector2(width, height);
+        v.AnchorMin = v.AnchorMax = v.Pivot = new Vector2(0.5f, 0.5f);
+        v.AnchoredPosition = new Vector2(x, y);
+        v.SizeDelta = new Vector2(width, height);
         return v;
     }
 
@@ -37,9 +37,9 @@ public static class ViewExtensions
     public static View Band(this View v, float height, float offset = 0, bool fromBottom = false, float sideInset = 0)
     {
         var y = fromBottom ? 1f : 0f;
-        v.anchorMin = new Vector2(0, y); v.anchorMax = new Vector2(1, y); v.pivot = new Vector2(0.5f, y);
-        v.sizeDelta = new Vector2(-2 * sideInset, height);
-        v.anchoredPosition = new Vector2(0, fromBottom ? -offset : offset);
+        v.AnchorMin = new Vector2(0, y); v.AnchorMax = new Vector2(1, y); v.Pivot = new Vector2(0.5f, y);
+        v.SizeDelta = new Vector2(-2 * sideInset, height);
+        v.AnchoredPosition = new Vector2(0, fromBottom ? -offset : offset);
         return v;
     }
 

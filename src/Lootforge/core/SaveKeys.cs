@@ -1,0 +1,66 @@
+using Lootforge.Progression;
+
+namespace Lootforge.Core;
+
+/// <summary>
+/// Every key of the save, built in one place: the code that writes a value and the code that reads
+/// it back both ask here, so the two can never drift apart. The texts themselves are what saves on
+/// players' machines already hold; a key is never renamed.
+/// </summary>
+public static class SaveKeys
+{
+    // The game and the player.
+    public const string Version = "version";
+    public const string TimePlayed = "timePlayed";
+    /// <summary>Present once the player has answered the rating prompt.</summary>
+    public const string Review = "review";
+    /// <summary>Present when the player turned the sounds off.</summary>
+    public const string Sounds = "sounds";
+
+    // Currencies and tries.
+    public const string Bp = "bp";
+    public const string FortuneTries = "fortuneTries";
+    public const string CrateDropTries = "crateDropTries";
+    public const string AdRewardBp = "adRewardBp";
+
+    // Holdings, by position in their catalogue list.
+    public static string Crate(int index) => "crate_" + index;
+    public static string CustomCrate(int index) => "custom_crate_" + index;
+    public static string CreatedCrate(int index) => "created_crate_" + index;
+    public static string Item(int index) => "item_" + index;
+    public static string CreatedItem(int index) => "created_item_" + index;
+    /// <summary>The price a crate drop has grown to.</summary>
+    public static string CrateDropPrice(int index) => "crateDropPrice_" + index;
+    /// <summary>Present when the player unticked the rarity in the filters.</summary>
+    public static string RarityUnchecked(int index) => "rarity_check_" + index;
+
+    // Levels.
+    public const string Level = "lvl";
+    public const string Exp = "exp";
+    public const string LevelUpExp = "lvlUpExp";
+    public const string LevelUpExpGrow = "lvlUpExpGrow";
+    /// <summary>Present once the level's reward has been paid (levels count from 1).</summary>
+    public static string LevelRewardReceived(int level) => "lvl_received_" + (level - 1);
+    /// <summary>Present once the player has tapped the level badge.</summary>
+    public const string LevelFirstClick = "lvlFirstClick";
+
+    // Missions.
+    public static string Goal(GoalType goalType) => "goal_" + goalType;
+    public static string GoalReached(GoalType goalType, int tier) => "goal_reached_" + goalType + "_" + tier;
+    /// <summary>The daily mission in force: "template,tier".</summary>
+    public const string DailyMission = "daily_mission";
+    public const string DailyMissionGoal = "goal_daily_mission";
+
+    // The calendar.
+    public const string Year = "year";
+    public const string Month = "month";
+    public const string Day = "day";
+    public const string DailyReward = "dailyReward";
+
+    // Alerts: present once the player has tapped them since they last changed.
+    /// <summary>Present while the section's "new" mark is showing.</summary>
+    public static string SectionAlert(string sceneName) => sceneName + "_alert";
+    public const string FortuneAlert = "fortuneAlert";
+    public const string DailyMissionAlert = "dailyMissionAlert";
+    public const string DailyShopAlert = "dailyShopAlert";
+}
