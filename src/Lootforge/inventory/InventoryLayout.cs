@@ -55,6 +55,7 @@ public static class InventoryLayout
         v.itemsText.Wrap = false;
 
         v.itemsButton = Widgets.NeutralButton(controls, "Items Button", "select", Style.BodySize).At(0, 0.5f, 300, 0, 200, 120);
+        v.itemsButton.AddComponent(new CanvasGroup());
         AnimationPresets.Selection(AnimationPresets.Pulse(v.itemsButton.AddComponent(new Animator())));
         v.selectAllItemsButton = Widgets.AccentButton(controls, "Select All Button", "select all", Style.SmallSize).At(0, 0.5f, 514, 0, 200, 120);
         v.sellItemsButton = Widgets.GoodButton(controls, "Sell Items Button", "sell items", Style.SmallSize).At(1, 0.5f, 0, 0, 304, 120);

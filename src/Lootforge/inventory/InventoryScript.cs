@@ -128,7 +128,12 @@ public class InventoryScript : GameScript, ISectionRefresh
             selectedItemObjs.Remove(slot);
             slotObjs.Remove(slot);
         }
-        if (animate) SlotLook.Leave(slot.obj);
+        if (animate)
+        {
+            var view = slot.obj;
+            SlotLook.Leave(view);
+            Invoke(view.Destroy, SlotLook.LeaveTime);
+        }
         else slot.obj.Destroy();
     }
 

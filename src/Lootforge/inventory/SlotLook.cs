@@ -16,8 +16,10 @@ public static class SlotLook
     /// <summary>Gives a freshly made slot its animations and its check mark (child 3, hidden).</summary>
     public static void Prepare(SavesManager hub, View slot)
     {
+        // The looks fade the slot through its group: made here, not by the first fade during a press.
+        if (slot.GetComponent<CanvasGroup>() == null) slot.AddComponent(new CanvasGroup());
         var anim = AnimationPresets.Selection(AnimationPresets.Pulse(slot.AddComponent(new Animator())));
-        anim.AddState(Leaving, new AnimState(LeaveTime, Ease.InQuad).Scale(0.4f).Alpha(0f).Then(AnimEnd.Destroy));
+        anim.AddState(Leaving, new AnimState(LeaveTime, Ease.InQuad).Scale(0.4f).Alpha(0f));
         var check = Widgets.Box(slot, "Check", Style.GoodBottom, 999).At(1, 0, -8, 8, 52, 52);
         check.GetComponent<Image>()!.OutlineWidth = 3;
         check.GetComponent<Image>()!.OutlineColor = Colour.White;
@@ -30,15 +32,16 @@ public static class SlotLook
         if (slot.ChildCount > 3) slot.GetChild(3).SetActive(marked);
     }
 
-    /// <summary>The slot stops taking presses at once and shrinks away where it stood.</summary>
+    /// <summary>
+    /// The slot stops taking presses at once and shrinks away where it stood; the owner removes it
+    /// after <see cref="LeaveTime"/>, also when the grid is hidden meanwhile (a hidden look does not play).
+    /// </summary>
     public static void Leave(View slot)
     {
         var button = slot.GetComponent<Button>();
         if (button != null) button.Interactable = false;
         ShowMark(slot, false);
-        var anim = slot.GetComponent<Animator>();
-        if (anim != null && anim.HasState(Leaving)) anim.SetTrigger(Leaving);
-        else slot.Destroy();
+        slot.GetComponent<Animator>()?.SetTrigger(Leaving);
     }
 
     /// <summary>The select-mode toggle reads what a press does next and glows while select mode is on.</summary>

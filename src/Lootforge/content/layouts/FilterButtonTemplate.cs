@@ -23,6 +23,7 @@ public static class FilterButtonTemplate
         var count = Widgets.Label(v, "Count", "x0", Style.SmallSize, bold: true);
         count.View.Fill(8, 4, 8, 4);
         count.Wrap = false;
+        v.AddComponent(new CanvasGroup());
         v.AddComponent(AnimationPresets.Selection(new Animator()));
         return v;
     });
