@@ -46,11 +46,11 @@ public sealed class GameHost
         if (Content.owner != null && Content.owner != this)
             throw new InvalidOperationException("this content already holds another game's state; load or build it again for a new game");
         Content.owner = this;
-        Hub = HubLayout.Build(this, Root.Canvas);
+        Hub = HubSetup.Build(this, Root.Canvas);
         Frame(0f, null);
         // Let the first section finish loading behind its cover.
         for (int i = 0; i < 120 && !FirstSectionShown(); i++) Frame(FrameTime, null);
-        if (!string.IsNullOrEmpty(options.StartupMessage)) HubLayout.ShowStartupMessage(this, options.StartupMessage!);
+        if (!string.IsNullOrEmpty(options.StartupMessage)) HubSetup.ShowStartupMessage(this, options.StartupMessage!);
     }
 
     private bool FirstSectionShown() => Hub.scenesLoader?.activeScene != null && !Hub.scenesLoader.isLoading;

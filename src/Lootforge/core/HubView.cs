@@ -19,7 +19,13 @@ public sealed class HubView
     public View loadingCover = null!;
     public View notificationContent = null!;
     public View lowerSub = null!;
-    public readonly List<(Lootforge.Content.BarEntry entry, View view)> barButtons = new();
+    public Button godModeButton = null!;
+    public Button optionsButton = null!;
+    /// <summary>The covers over the section bar and the title, raised while a game is under way.</summary>
+    public Image[] blocks = Array.Empty<Image>();
+    /// <summary>The "more" sheet's buttons with the panel each opens.</summary>
+    public readonly List<(string panel, Button button)> moreButtons = new();
+    public readonly List<(Lootforge.Shell.BarEntry entry, View view)> barButtons = new();
     public readonly List<(Lootforge.Content.SectionInfo info, View view)> subButtons = new();
     public readonly Dictionary<string, View> groupSections = new();
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Lootforge.Core;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Crates;
 
@@ -19,20 +20,43 @@ public abstract class CrateScreenScript : GameScript
     public ScrollRect dropsObj = null!;
     public View dropsContent = null!;
     public View dropsButton = null!;
-    public InputField countInput = null!;
-    public Text getText = null!;
-    public Text getAllText = null!;
+    /// <summary>The count row: from one up to what can be opened or got.</summary>
+    public readonly CountPicker picker;
+    public InputField countInput;
+    public Text getText;
+    public Text getAllText;
     /// <summary>In order: the action (the chosen number), the action on all, fewer, more.</summary>
     public Button[] getButtons = Array.Empty<Button>();
     /// <summary>The jumps to one and to the maximum.</summary>
     public Button? oneButton, maxButton;
     /// <summary>The step controls beside the strip.</summary>
     public Button? leftButton, rightButton;
-    public int openCount;
+    /// <summary>The number the action takes.</summary>
+    public int openCount => picker.count;
+    private bool actionsOn;
+
+    protected CrateScreenScript(CrateScreenView views)
+    {
+        content = views.content;
+        scrollContent = views.scrollContent;
+        dropsObj = views.dropsObj;
+        dropsContent = views.dropsContent;
+        dropsButton = views.dropsButton;
+        picker = new CountPicker(views.count, () => new CountRule(1, hasSelection ? CountLimit() : 0));
+        picker.Changed += CountChanged;
+        countInput = views.count.input;
+        getText = views.actionText;
+        getAllText = views.allText;
+        getButtons = new[] { views.actionButton, views.allButton, views.count.minus, views.count.plus };
+        oneButton = views.count.one;
+        maxButton = views.count.most;
+        leftButton = views.leftButton;
+        rightButton = views.rightButton;
+    }
 
     /// <summary>"items" on the Open Crates screen, "crates" on the Get Crates screen.</summary>
     protected abstract string dropsNoun { get; }
-    /// <summary>The upper bound of the count (held crates, or the hub's limit).</summary>
+    /// <summary>The upper bound of the count (held crates, or the hub's limit) while a stack is selected.</summary>
     protected abstract int CountLimit();
 
     protected internal override void Awake()
@@ -41,85 +65,62 @@ public abstract class CrateScreenScript : GameScript
         scrollManager.scrollObjs = scrollObjs;
         getButtons[0].Clicked += OpenCrates;
         getButtons[1].Clicked += OpenAllCrates;
-        getButtons[2].Clicked += () => ChangeSaleCountButton(-1);
-        getButtons[3].Clicked += () => ChangeSaleCountButton(1);
-        oneButton?.Clicked += () => ChangeSaleCountButton(false);
-        maxButton?.Clicked += () => ChangeSaleCountButton(true);
         leftButton?.Clicked += () => scrollManager.SelectObj(-1);
         rightButton?.Clicked += () => scrollManager.SelectObj(1);
         dropsButton.GetComponent<Button>()!.Clicked += CreateCrateDrop;
-        // Read when the player finishes typing; code that writes the number does not re-read it.
-        countInput.EditEnded += _ => SetCount();
     }
 
     protected internal override void Start() => SetContent();
 
     public abstract void SetContent();
-    public abstract void OpenCrates();
     public abstract void CreateCrateDrop();
     /// <summary>Whether a crate or crate drop is selected.</summary>
     protected abstract bool hasSelection { get; }
     /// <summary>What "max" and the action on all take: the held crates, or the hub's limit.</summary>
     protected abstract int AllCount();
-    public abstract void ChangeCount(int count);
 
-    /// <summary>The count input was edited: its number is clamped and shown.</summary>
-    public void SetCount()
-    {
-        if (TryReadInput(out var value)) ChangeCount(value);
-    }
+    /// <summary>Holdings or the selection changed: the count is brought inside its bounds again.</summary>
+    public void SetCount() => picker.Refresh();
 
     /// <summary>Jump to one, or to all.</summary>
-    public void ChangeSaleCountButton(bool max)
+    public void ChangeSaleCountButton(bool max) => picker.Set(max ? AllCount() : 1);
+
+    /// <summary>One fewer or one more.</summary>
+    public void ChangeSaleCountButton(int count) => picker.Set((long)picker.count + count);
+
+    /// <summary>The action on the chosen number: the field is settled first, so what it shows is what is done.</summary>
+    public void OpenCrates()
     {
-        openCount = max ? AllCount() : 1;
-        SetSaleCountButton();
+        if (!hasSelection) return;
+        Act(picker.Settle());
     }
 
-    public void SetSaleCountButton()
-    {
-        countInput.Text = NumberText.Int(openCount);
-        ChangeCount(openCount);
-    }
-
-    /// <summary>The action on all, after which the input shows the number chosen before.</summary>
+    /// <summary>The action on all; the count chosen before stays in the field.</summary>
     public void OpenAllCrates()
     {
         if (!hasSelection) return;
-        var remembered = openCount;
-        ShowCount(AllCount());
-        OpenCrates();
-        ShowCount(remembered);
+        Act(AllCount());
     }
 
-    public void ChangeSaleCountButton(int count)
+    /// <summary>Opens or gets this many of the selected stack.</summary>
+    protected abstract void Act(int count);
+
+    /// <summary>The action labels follow the count.</summary>
+    protected abstract void ShowLabels(int count);
+
+    private void CountChanged()
     {
-        openCount = (int)Math.Clamp((long)openCount + count, int.MinValue, int.MaxValue);
-        SetSaleCountButton();
+        ShowLabels(picker.count);
+        getButtons[0].Interactable = actionsOn && picker.canAct;
+        getButtons[1].Interactable = actionsOn && picker.canAct;
     }
-
 
     public void SetButtons(bool state)
     {
-        if (state && scrollObjs.Count > 0)
-        {
-            EnsureCurrent();
-            var n = CountLimit();
-            countInput.Interactable = n > 0;
-            getButtons[0].Interactable = n > 0 && openCount > 0 && openCount <= n;
-            getButtons[1].Interactable = n > 0;
-            getButtons[2].Interactable = n > 0 && openCount > 1;
-            getButtons[3].Interactable = n > 0 && openCount < n;
-            if (oneButton != null) oneButton.Interactable = n > 0;
-            if (maxButton != null) maxButton.Interactable = n > 0;
-        }
-        else
-        {
-            foreach (var b in getButtons) b.Interactable = false;
-            countInput.Interactable = false;
-            if (oneButton != null) oneButton.Interactable = false;
-            if (maxButton != null) maxButton.Interactable = false;
-        }
+        actionsOn = state && scrollObjs.Count > 0;
+        if (actionsOn) EnsureCurrent();
+        picker.SetEnabled(actionsOn);
+        if (actionsOn) picker.Refresh();
     }
 
     /// <summary>With no selection yet, the first entry's stack becomes the current one.</summary>
@@ -149,30 +150,5 @@ public abstract class CrateScreenScript : GameScript
     {
         var label = dropsButton.GetChild(1).GetComponent<Text>();
         if (label != null) label.Value = "show drops\n<size=30>" + rows + " " + dropsNoun + "</size>";
-    }
-
-    /// <summary>Reads the count input as a whole number (too many digits count as the largest number).</summary>
-    protected bool TryReadInput(out int value)
-    {
-        value = 0;
-        var text = countInput.Text;
-        if (text.Length == 0) return false;
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return false;
-        value = (int)Math.Clamp(v, int.MinValue, int.MaxValue);
-        return true;
-    }
-
-    protected void ShowCount(int count)
-    {
-        openCount = count;
-        countInput.Text = count.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The shared clamp: below one becomes one, above the bound becomes the bound.</summary>
-    protected void ClampCount(int setCount, int count)
-    {
-        openCount = setCount;
-        if (setCount < 1 || count < 1) ShowCount(1);
-        else if (setCount > count) ShowCount(count);
     }
 }

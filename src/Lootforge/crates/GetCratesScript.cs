@@ -10,6 +10,8 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
 {
     public CrateDropObj? currentCrate;
 
+    public GetCratesScript(CrateScreenView views) : base(views) { }
+
     protected override string dropsNoun => "crates";
     protected override int CountLimit() => manager.limit;
     protected override bool hasSelection => currentCrate != null;
@@ -98,27 +100,17 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
         StartRoutine(RevealInTurn.Run(dropObjs));
     }
 
-    public override void ChangeCount(int count)
+    protected override void ShowLabels(int count)
     {
-        if (currentCrate == null) return;
-        SetCount(count, manager.limit);
-        getText.Value = "get crate" + (openCount > 1 ? "s" : "");
+        getText.Value = "get crate" + (count > 1 ? "s" : "");
         getAllText.Value = "get all crates";
     }
 
+    public void SetSaleInputText(int count) => picker.Set(count);
 
-    public void SetCount(int setCount, int count)
-    {
-        ClampCount(setCount, count);
-        SetButtons(true);
-    }
-
-    public void SetSaleInputText(int count) => ShowCount(count);
-
-    public override void OpenCrates()
+    protected override void Act(int count)
     {
         if (currentCrate == null) return;
-        var count = openCount;
         manager.cratesItemsManager.GetCrates(new List<RewardCrateDrop> { new() { crateDrop = currentCrate.crateDrop, count = count } });
         manager.missionsManager.SetMissionsGoal(GoalType.getCrates, count);
     }

@@ -7,8 +7,14 @@ namespace Lootforge.Crates;
 /// <summary>The "Open Crates" section: every held crate in the carousel, opened by the chosen number.</summary>
 public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 {
-    public View noItemsObj = null!;
+    public View noItemsObj;
     public Crate? currentCrate;
+
+    public OpenCratesScript(OpenCratesView views) : base(views.screen)
+    {
+        noItemsObj = views.noCrates;
+        views.getCratesButton.Clicked += () => manager.scenesLoader.LoadScene("Get Crates");
+    }
 
     protected override string dropsNoun => "items";
     protected override int CountLimit() => currentCrate?.count ?? 0;
@@ -119,23 +125,13 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         StartRoutine(RevealInTurn.Run(dropObjs));
     }
 
-    public override void ChangeCount(int count)
-    {
-        if (currentCrate != null) SetCount(count, currentCrate.count);
-    }
+    protected override void ShowLabels(int count) => getText.Value = "open crate" + (count > 1 ? "s" : "");
 
-    public void SetCount(int setCount, int count)
-    {
-        ClampCount(setCount, count);
-        getText.Value = "open crate" + (openCount > 1 ? "s" : "");
-        SetButtons(true);
-    }
+    public void SetSaleCountInput(int count) => picker.Set(count);
 
-    public void SetSaleCountInput(int count) => ShowCount(count);
-
-    public override void OpenCrates()
+    protected override void Act(int count)
     {
         if (currentCrate == null) return;
-        manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = currentCrate.obj, count = openCount } });
+        manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = currentCrate.obj, count = count } });
     }
 }

@@ -2,38 +2,51 @@ using System.Globalization;
 using Lootforge.Core;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Crates;
 
 /// <summary>The "sale" panel: sells part or all of one crate or item stack for bp.</summary>
 public class SalesScript : GameScript
 {
-    public View currentSlot = null!;
-    public Button saleButton = null!, saleCountMinusButton = null!, saleCountPlusButton = null!;
+    public View currentSlot;
+    public Button saleButton, saleCountMinusButton, saleCountPlusButton;
     public Button? saleOneButton, saleAllButton;
-    public InputField saleCountInput = null!;
-    public Text sellText = null!;
-    public Text headerText = null!;
-    public int saleCount = 1;
+    public InputField saleCountInput;
+    public Text sellText;
+    public Text headerText;
+    /// <summary>The count row: from one up to the stack on sale.</summary>
+    public readonly CountPicker picker;
+    /// <summary>The number a sale takes.</summary>
+    public int saleCount => picker.count;
     public Crate? currentCrate;
     public Item? currentItem;
 
-    protected internal override void Awake()
+    public SalesScript(SaleView views)
     {
+        currentSlot = views.slot;
+        saleButton = views.sellButton;
+        saleCountMinusButton = views.count.minus;
+        saleCountPlusButton = views.count.plus;
+        saleOneButton = views.count.one;
+        saleAllButton = views.count.most;
+        saleCountInput = views.count.input;
+        sellText = views.sellText;
+        headerText = views.header;
+        picker = new CountPicker(views.count, () => new CountRule(1, Held()));
+        picker.Changed += ShowPrice;
         saleButton.Clicked += Sell;
-        saleCountMinusButton.Clicked += () => ChangeSaleCountButton(-1);
-        saleCountPlusButton.Clicked += () => ChangeSaleCountButton(1);
-        saleOneButton?.Clicked += () => ChangeSaleCountButton(false);
-        saleAllButton?.Clicked += () => ChangeSaleCountButton(true);
-        saleCountInput.EditEnded += _ => ChangeSaleCount();
     }
+
+    /// <summary>How many of the stack on sale are held right now (0 with nothing on sale).</summary>
+    private int Held() => currentCrate?.count ?? currentItem?.count ?? 0;
 
     public void SetSaleCrate(Crate crate)
     {
         currentCrate = crate;
         headerText.Value = crate.obj.name;
         manager.cratesItemsManager.SetCrateObject(currentSlot, new RewardCrate { obj = crate.obj, count = crate.count }, false);
-        ChangeSaleCount();
+        picker.Refresh();
     }
 
     public void SetSaleItem(Item item)
@@ -41,81 +54,40 @@ public class SalesScript : GameScript
         currentItem = item;
         headerText.Value = item.obj.name;
         manager.cratesItemsManager.SetItemObject(currentSlot, item, false);
-        ChangeSaleCount();
+        picker.Refresh();
     }
 
-    public void ChangeSaleCount()
-    {
-        var text = saleCountInput.Text;
-        if (text.Length == 0) return;
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-            ChangeCount((int)Math.Clamp(value, int.MinValue, int.MaxValue));
-    }
+    /// <summary>The stack changed: the count is brought inside it again.</summary>
+    public void ChangeSaleCount() => picker.Refresh();
 
-    public void ChangeSaleCountButton(bool max)
-    {
-        if (max)
-        {
-            if (currentCrate != null) saleCount = currentCrate.count;
-            else if (currentItem != null) saleCount = currentItem.count;
-        }
-        else saleCount = 1;
-        SetSaleCountButton();
-    }
+    /// <summary>Jump to one, or to the whole stack.</summary>
+    public void ChangeSaleCountButton(bool max) => picker.Set(max ? Held() : 1);
 
-    public void ChangeSaleCountButton(int count)
-    {
-        saleCount = (int)Math.Clamp((long)saleCount + count, int.MinValue, int.MaxValue);
-        SetSaleCountButton();
-    }
-
-    public void SetSaleCountButton()
-    {
-        saleCountInput.Text = saleCount.ToString(CultureInfo.InvariantCulture);
-        ChangeCount(saleCount);
-    }
+    /// <summary>One fewer or one more.</summary>
+    public void ChangeSaleCountButton(int count) => picker.Set((long)saleCount + count);
 
     /// <summary>The price of the chosen number: computed in 64 bits and held at the bp limit, never wrapped.</summary>
     public int Price(int unitValue) => (int)Math.Clamp((long)saleCount * unitValue, 0, manager.bpLimit);
 
-    public void ChangeCount(int count)
+    /// <summary>The sell button and its label follow the count.</summary>
+    private void ShowPrice()
     {
+        saleButton.Interactable = picker.canAct;
         if (currentCrate != null)
-        {
-            SetSaleCount(count, currentCrate.count);
             sellText.Value = "sell crate" + (saleCount > 1 ? "s" : "") + "\n<size=30>" +
                 Price(manager.rarities[currentCrate.obj.rarity].crateCost).ToString(CultureInfo.InvariantCulture) + " bp</size>";
-        }
         else if (currentItem != null)
-        {
-            SetSaleCount(count, currentItem.count);
             sellText.Value = "sell item" + (saleCount > 1 ? "s" : "") + "\n<size=30>" +
                 Price(manager.rarities[currentItem.obj.rarity].cost).ToString(CultureInfo.InvariantCulture) + " bp</size>";
-        }
     }
 
-    public void SetSaleCount(int setSaleCount, int count)
-    {
-        saleCount = setSaleCount;
-        if (setSaleCount < 1 || count < 1) SetSaleCountInput(1);
-        else if (setSaleCount > count) SetSaleCountInput(count);
-        var n = count;
-        saleCountInput.Interactable = n > 0;
-        saleButton.Interactable = n > 0 && saleCount > 0 && saleCount <= n;
-        saleCountMinusButton.Interactable = n > 0 && saleCount > 1;
-        saleCountPlusButton.Interactable = n > 0 && saleCount < n;
-        if (saleOneButton != null) saleOneButton.Interactable = n > 0;
-        if (saleAllButton != null) saleAllButton.Interactable = n > 0;
-    }
+    public void SetSaleCountInput(int count) => picker.Set(count);
 
-    public void SetSaleCountInput(int count)
-    {
-        saleCount = count;
-        saleCountInput.Text = count.ToString(CultureInfo.InvariantCulture);
-    }
-
+    /// <summary>The field is settled first, against the stack as it is now, so what it shows is what is sold.</summary>
     public void Sell()
     {
+        if (!picker.canAct) return;
+        picker.Settle();
         if (currentCrate != null) SellCrate();
         else if (currentItem != null) SellItem();
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lootforge.Content;
+using Lootforge.Shell;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Inventory;
@@ -14,10 +14,10 @@ public static class InventoryLayout
     public const int Columns = 5;
     public const float Cell = 190, Gap = 14;
 
-    public static View Build(GameHost host)
+    public static InventoryView Build(GameHost host)
     {
         var root = new View("Inventory");
-        var v = new InventoryView();
+        var v = new InventoryView { root = root };
 
         v.content = root.Child("Content").Fill(0, 0, 0, ControlsHeight + 10);
         v.rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
@@ -66,10 +66,16 @@ public static class InventoryLayout
             .View.Fill(40, 230, 40, 150);
         var go = Widgets.AccentButton(v.noItemsObj, "Go Button", "open crates");
         go.At(0.5f, 1, 0, -30, 420, 110);
-        go.GetComponent<Button>()!.Clicked += () => host.Hub.scenesLoader.LoadScene("Open Crates");
+        v.openCratesButton = go.GetComponent<Button>()!;
         v.noItemsObj.SetActive(false);
+        return v;
+    }
 
-        root.AddComponent(new InventoryScript { ui = v });
-        return root;
+    /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>
+    public static View Section(GameHost host)
+    {
+        var views = Build(host);
+        views.root.AddComponent(new InventoryScript(views));
+        return views.root;
     }
 }

@@ -17,7 +17,7 @@ public class InventoryScript : GameScript, ISectionRefresh
     public const int RarityButtons = 8;
     public static readonly string[] SlotTriggers = { "buttonState", "scrollSelectState", "false", "true", "false!", "true!" };
 
-    public InventoryView ui = null!;
+    public readonly InventoryView ui;
     public View content = null!, rarityContent = null!, inventoryContent = null!;
     public View itemsButton = null!, selectAllItemsButton = null!, sellItemsButton = null!, noItemsObj = null!;
     public Text itemsText = null!;
@@ -35,6 +35,8 @@ public class InventoryScript : GameScript, ISectionRefresh
     private HashSet<SlotObj>? removing;
     private Animator? itemsAnim;
 
+    public InventoryScript(InventoryView views) { ui = views; }
+
     /// <summary>Entry r holds the filter button of rarity r, or null.</summary>
     public View?[] rarityButtons => filters.buttons;
 
@@ -48,6 +50,7 @@ public class InventoryScript : GameScript, ISectionRefresh
         ButtonOf(itemsButton).Clicked += ChangeSelectItemsCheck;
         ButtonOf(selectAllItemsButton).Clicked += AddSelectItemsAll;
         ButtonOf(sellItemsButton).Clicked += SellSelectItems;
+        ui.openCratesButton.Clicked += () => manager.scenesLoader.LoadScene("Open Crates");
     }
 
     protected internal override void Start() => CreateItems(true);

@@ -1,4 +1,4 @@
-using Lootforge.Content;
+using Lootforge.Shell;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lootforge.Content;
+using Lootforge.Shell;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lootforge.Content;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
 

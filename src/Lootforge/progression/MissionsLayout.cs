@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lootforge.Content;
+using Lootforge.Shell;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Progression;
@@ -13,10 +13,10 @@ public static class MissionsLayout
     public const float FilterHeight = 100, DailyHeight = 250, Side = 24, RowHeight = 190;
     public const int Tiers = 6;
 
-    public static View Build(GameHost host)
+    public static MissionsView Build(GameHost host)
     {
         var root = new View("Missions");
-        var v = new MissionsView();
+        var v = new MissionsView { root = root, missionPrefab = RowTemplate() };
 
         v.rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
         v.rarityContent.AddComponent(new HorizontalLayoutGroup
@@ -55,8 +55,15 @@ public static class MissionsLayout
         v.content = rows;
         v.scroll = list.AddComponent(new ScrollRect { Content = rows, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
 
-        root.AddComponent(new MissionsScript { ui = v, missionPrefab = RowTemplate() });
-        return root;
+        return v;
+    }
+
+    /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>
+    public static View Section(GameHost host)
+    {
+        var views = Build(host);
+        views.root.AddComponent(new MissionsScript(views));
+        return views.root;
     }
 
     /// <summary>A mission row that takes presses, with its tier pips (child 3).</summary>
@@ -64,7 +71,7 @@ public static class MissionsLayout
 
     private static View Row(View? parent, string name, bool pips)
     {
-        var row = PanelTemplates.MissionRow(parent, name);
+        var row = MissionRowLayout.Build(parent, name);
         row.SetSize(960, RowHeight);
         row.AddComponent(new Button { PressedScale = 0.98f });
         var strip = new View("Tiers").At(1, 0, -30, 28, Tiers * 30, 26);

@@ -1,4 +1,3 @@
-using Lootforge.Content;
 using Lootforge.Core;
 using Lootforge.Inventory;
 using Lootforge.Platform.Timing;
@@ -15,12 +14,14 @@ public class MissionsScript : GameScript, ISectionRefresh
 {
     public const int Colours = 6;
 
-    public MissionsView ui = null!;
-    public Template missionPrefab = null!;
+    public readonly MissionsView ui;
+    public Template missionPrefab;
     public View content = null!, rarityContent = null!;
     public readonly bool[] rarityChecks = new bool[Colours];
     public List<MissionObj> missionObjs = new();
     private RarityFilterRow filters = null!;
+
+    public MissionsScript(MissionsView views) { ui = views; missionPrefab = views.missionPrefab; }
 
     /// <summary>Entry c holds the filter button of colour c, or null.</summary>
     public View?[] rarityButtons => filters.buttons;

@@ -7,7 +7,9 @@ namespace Lootforge.Shell;
 /// <summary>The "description" panel: tells what the section on screen is for; opening it marks it read.</summary>
 public class DescriptionsScript : GameScript
 {
-    public Text descriptionText = null!;
+    public Text descriptionText;
+
+    public DescriptionsScript(DescriptionView views) { descriptionText = views.description; }
 
     protected internal override void Awake()
     {

@@ -8,9 +8,15 @@ namespace Lootforge.Shell;
 /// <summary>The "received" panel: everything a grant gave, bp/exp/spins/tries first, then by rarity.</summary>
 public class ReceivedScript : GameScript
 {
-    public View content = null!;
-    public Text headerText = null!;
+    public View content;
+    public Text headerText;
     public Reward? reward;
+
+    public ReceivedScript(ReceivedView views)
+    {
+        content = views.content;
+        headerText = views.header;
+    }
 
 
     public void SetObjects(Reward rewards, string header)

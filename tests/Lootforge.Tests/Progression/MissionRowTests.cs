@@ -18,7 +18,7 @@ public class MissionRowTests
             },
         };
         host.Hub.missionsManager.missions.Insert(0, mission);
-        var row = Lootforge.Content.PanelTemplates.MissionRow(host.Root.Canvas, "Row");
+        var row = Lootforge.Progression.MissionRowLayout.Build(host.Root.Canvas, "Row");
         host.Hub.missionsManager.UpdateMissionObject(row, mission);
         return (host, mission, row);
     }

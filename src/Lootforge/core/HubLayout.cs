@@ -1,14 +1,12 @@
 using System.Numerics;
-using Lootforge.Content;
-using Lootforge.Core;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
 
-namespace Lootforge.Content;
+namespace Lootforge.Core;
 
 /// <summary>
-/// Builds the hub's main layout (top bar, alerts, title, section area, section bar, notification
-/// area, covers) and gives the hub and its companions their authored values.
+/// The hub's main layout: top bar, alerts, title, section area, section bar, the "more" sheet,
+/// notification area and covers. It builds views only; <see cref="HubSetup"/> wires them to the game.
 /// </summary>
 public static class HubLayout
 {
@@ -20,14 +18,10 @@ public static class HubLayout
     public const float SubBarHeight = 110;
     public const float SectionBottom = BarHeight + SubBarHeight + 10;
 
-    public static SavesManager Build(GameHost host, View canvas)
+    public static HubView Build(GameHost host)
     {
-        var content = host.Content;
         var root = new View("Hub").Fill();
-        var hub = new SavesManager();
-        root.AddComponent(hub);
         var hv = new HubView { root = root };
-        hub.hubView = hv;
 
         var backdrop = Widgets.Box(root, "Backdrop", Colour.White).Fill();
         backdrop.AddComponent(new Gradient { Top = Style.Backdrop, Bottom = Style.BackdropLow });
@@ -39,25 +33,22 @@ public static class HubLayout
 
         BuildAlerts(hv, root);
         BuildTitle(host, hv, root);
-        BuildSectionBar(host, hv, root, hub);
-        hv.lowerSub = BuildLowerSub(host, root, hub);
+        BuildSectionBar(host, hv, root);
+        hv.lowerSub = BuildLowerSub(hv, root);
 
         // The five views that stay in front of every panel, bottom to top.
-        BuildTopBar(host, hv, root, hub);
+        BuildTopBar(host, hv, root);
         hv.loadingCover = BuildLoadingCover(root);
         BuildNotificationArea(hv, root);
         Widgets.Box(root, "Ad Layer", Colour.Clear).Fill().SetActive(false);
         Widgets.Box(root, "Message Layer", Colour.Clear).Fill().SetActive(false);
 
-        Author(host, hub);
-        root.SetParent(canvas);   // the hub wakes here: its companions are created
-        AuthorCompanions(host, hub, hv);
-        return hub;
+        return hv;
     }
 
     private static Picture? Icon(GameHost host, string id) => host.Content.Picture(id);
 
-    private static void BuildTopBar(GameHost host, HubView hv, View root, SavesManager hub)
+    private static void BuildTopBar(GameHost host, HubView hv, View root)
     {
         var bar = Widgets.Box(root, "Top Bar", Style.Bar, 0, catches: true).Band(TopBarHeight);
         bar.GetComponent<Image>()!.OutlineWidth = 0;
@@ -85,15 +76,12 @@ public static class HubLayout
         // The bp counter in the middle.
         var pill = Widgets.Card(bar, "Bp Counter", 60).Centre(380, 110, 40, 0);
         Widgets.Picture(pill, "Bp Icon", Icon(host, "bpImage")).At(0, 0.5f, 16, 0, 80, 80);
-        hub.bpText = Widgets.Label(pill, "Bp Text", "0 bp", Style.HeadingSize, bold: true);
-        hub.bpText.View.Fill(100, 8, 20, 8);
-        hub.bpText.Wrap = false;
-        hv.bpText = hub.bpText;
+        hv.bpText = Widgets.Label(pill, "Bp Text", "0 bp", Style.HeadingSize, bold: true);
+        hv.bpText.View.Fill(100, 8, 20, 8);
+        hv.bpText.Wrap = false;
 
-        var godMode = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110);
-        godMode.GetComponent<Button>()!.Clicked += hub.OpenGodMode;
-        var options = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110);
-        options.GetComponent<Button>()!.Clicked += () => hub.panelsManager.SetPanel("options");
+        hv.godModeButton = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110).GetComponent<Button>()!;
+        hv.optionsButton = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110).GetComponent<Button>()!;
     }
 
     private static void BuildAlerts(HubView hv, View root)
@@ -126,14 +114,14 @@ public static class HubLayout
         hv.moreButton = Widgets.IconButton(row, "More Button", Icon(host, "ui_more")).At(0, 0.5f, 0, 0, 90, 90);
     }
 
-    private static void BuildSectionBar(GameHost host, HubView hv, View root, SavesManager hub)
+    private static void BuildSectionBar(GameHost host, HubView hv, View root)
     {
         var bar = Widgets.Box(root, "Section Bar", Style.Bar, 0, catches: true).Band(BarHeight, fromBottom: true);
         Widgets.Box(bar, "Edge", Style.CardOutline).Band(3).GetComponent<Image>()!.CatchesTouches = false;
         var subBar = new View("Sub Bar").Band(SubBarHeight, BarHeight + 6, fromBottom: true, sideInset: 40);
         subBar.SetParent(root);
 
-        var entries = BarEntries(host.Content);
+        var entries = BarEntry.FromContent(host.Content);
         float width = (UiRoot.CanvasWidth - 40) / Math.Max(1, entries.Count);
         for (int i = 0; i < entries.Count; i++)
         {
@@ -159,7 +147,7 @@ public static class HubLayout
         // Blockers over the navigation, raised while a game is under way.
         var blockBar = Widgets.Box(root, "Bar Blocker", Colour.Clear, 0, catches: false).Band(BarHeight + SubBarHeight + 10, fromBottom: true);
         var blockTitle = Widgets.Box(root, "Title Blocker", Colour.Clear, 0, catches: false).Band(TitleHeight, TitleTop);
-        hub.blocks = new[] { blockBar.GetComponent<Image>()!, blockTitle.GetComponent<Image>()! };
+        hv.blocks = new[] { blockBar.GetComponent<Image>()!, blockTitle.GetComponent<Image>()! };
     }
 
     /// <summary>A bar button: child 0 the highlight (gradient), child 1 the label, child 2 the icon.</summary>
@@ -191,7 +179,7 @@ public static class HubLayout
         return v;
     }
 
-    private static View BuildLowerSub(GameHost host, View root, SavesManager hub)
+    private static View BuildLowerSub(HubView hv, View root)
     {
         var sheet = Widgets.Card(root, "Lower Sub Panel", 40).Band(520, BarHeight + 20, fromBottom: true, sideInset: 40);
         Widgets.Label(sheet, "Header", "more", Style.HeadingSize, bold: true).View.Band(90, 20);
@@ -199,10 +187,9 @@ public static class HubLayout
         string[] names = { "levels", "daily rewards", "daily shop", "daily mission" };
         for (int i = 0; i < ids.Length; i++)
         {
-            var id = ids[i];
             var b = Widgets.NeutralButton(sheet, names[i] + " Button", names[i]);
             b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 240, 130 + (i / 2) * 170, 440, 140);
-            b.GetComponent<Button>()!.Clicked += () => hub.panelsManager.SetPanel(id);
+            hv.moreButtons.Add((ids[i], b.GetComponent<Button>()!));
         }
         sheet.AddComponent(AnimationPresets.Panel(new Animator()));
         sheet.SetActive(false);
@@ -231,133 +218,5 @@ public static class HubLayout
         hv.notificationContent.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = false });
         hv.notificationContent.AddComponent(new VerticalLayoutGroup { Spacing = 14, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.UpperCenter });
         hv.notificationContent.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
-    }
-
-    /// <summary>The hub's own authored values.</summary>
-    private static void Author(GameHost host, SavesManager hub)
-    {
-        var c = host.Content;
-        hub.rarities = c.rarities;
-        hub.limit = c.limit;
-        hub.bpLimit = c.bpLimit;
-        hub.itemImages = c.itemImages;
-        hub.crateImages = c.crateImages;
-        hub.getCrateImages = c.getCrateImages;
-        hub.bpImage = c.Picture("bpImage"); hub.bpFullImage = c.Picture("bpFullImage");
-        hub.expImage = c.Picture("expImage"); hub.expFullImage = c.Picture("expFullImage");
-        hub.getCrateTriesImage = c.Picture("getCrateTriesImage"); hub.getCrateTriesFullImage = c.Picture("getCrateTriesFullImage");
-        hub.fortuneImage = c.Picture("fortuneImage"); hub.fortuneFullImage = c.Picture("fortuneFullImage");
-        hub.offerImage = c.Picture("offerImage"); hub.lvlUpImage = c.Picture("lvlUpImage"); hub.missionImage = c.Picture("missionImage");
-        hub.errorImage = c.Picture("errorImage"); hub.successImage = c.Picture("successImage"); hub.noneImage = c.Picture("noneImage");
-        hub.plusImage = c.Picture("plusImage"); hub.errorMiniImage = c.Picture("errorMiniImage");
-        hub.successMiniImage = c.Picture("successMiniImage"); hub.pauseImage = c.Picture("pauseImage");
-        hub.rarityButtonPrefab = FilterButtonTemplate.Build();
-    }
-
-    /// <summary>The companions' authored values: catalogue lists, templates, sections, panels.</summary>
-    private static void AuthorCompanions(GameHost host, SavesManager hub, HubView hv)
-    {
-        var c = host.Content;
-        var set = hub.companions!;
-
-        var cat = set.cratesItems;
-        cat.onlyItems = c.onlyItems;
-        cat.onlyCrates = c.onlyCrates;
-        cat.customCrates = c.customCrates;
-        cat.onlyCrateDrops = c.onlyCrateDrops;
-        cat.slotPrefab = SlotTemplates.Slot();
-        cat.slotCountPrefab = SlotTemplates.SlotCount();
-        cat.slotObjPrefab = SlotTemplates.Slot("Slot Obj");
-        cat.bigSlotPrefab = SlotTemplates.BigSlot("Big Slot", pressable: false);
-        cat.bigSlotButtonPrefab = SlotTemplates.BigSlot("Big Slot Button", pressable: true);
-        cat.dropPrefab = SlotTemplates.Drop();
-
-        set.alerts.alertPrefab = SlotTemplates.Alert();
-        set.alerts.content = hv.alertsContent;
-        set.alerts.noAlerts = hv.noAlerts;
-        set.missions.missions = c.missions;
-        set.missions.dailyMissions = c.dailyMissions;
-        set.missions.goalRewards = c.goalRewards;
-        set.levels.lvl = c.levelStart.lvl;
-        set.levels.exp = c.levelStart.exp;
-        set.levels.lvlUpExp = c.levelStart.lvlUpExp;
-        set.levels.lvlUpExpGrow = c.levelStart.lvlUpExpGrow;
-        set.levels.lvlUpExpGrowUp = c.levelStart.lvlUpExpGrowUp;
-        set.levels.lvlRewards = c.lvlRewards;
-        set.levels.lvlText = hv.levelText;
-        set.levels.expFill = hv.expFill;
-        set.levels.lvlObj = hv.levelButton;
-        set.notifications.content = hv.notificationContent;
-        set.notifications.viewport = hv.notificationContent.GetComponent<Image>();
-
-        PanelTemplates.Author(host, set.panels);
-        set.panels.lowerSubPanel = hv.lowerSub;
-
-        var scenes = set.scenesLoader;
-        scenes.sectionArea = hv.sectionArea;
-        scenes.loadingObj = hv.loadingCover;
-        scenes.loadingAnim = hv.loadingCover.GetComponent<Animator>();
-        scenes.sceneNameText = hv.sceneNameText;
-        Sections.Register(scenes.registry);
-        foreach (var (entry, button) in hv.barButtons)
-        {
-            if (entry.members.Count == 0)
-            {
-                var scene = new SceneClass { mainButton = button, sceneName = entry.name, sceneDescription = entry.description };
-                scenes.scenes.Add(scene);
-                button.GetComponent<Button>()!.Clicked += () => scenes.LoadScene(scene.sceneName);
-            }
-            else
-            {
-                var group = new SeveralScene { mainButton = button, section = hv.groupSections[entry.name] };
-                group.subScenes = entry.members.Select(m => new SceneClass
-                {
-                    mainButton = hv.subButtons.First(s => s.info == m).view,
-                    sceneName = m.name,
-                    sceneDescription = m.description,
-                }).ToArray();
-                var id = scenes.severalScenes.Count;
-                scenes.severalScenes.Add(group);
-                button.GetComponent<Button>()!.Clicked += () => scenes.SetSubSceneSection(id);
-                foreach (var sub in group.subScenes)
-                    sub.mainButton!.GetComponent<Button>()!.Clicked += () => scenes.LoadScene(sub.sceneName);
-            }
-        }
-        hv.descriptionButton.GetComponent<Button>()!.Clicked += () => hub.panelsManager.SetPanel("description");
-        hv.levelButton.GetComponent<Button>()!.Clicked += () =>
-        {
-            hub.levelsManager.FirstClick();
-            hub.panelsManager.SetPanel("levels");
-        };
-        hv.moreButton.GetComponent<Button>()!.Clicked += () => hub.panelsManager.SetPanel("lowerSub");
-    }
-
-    /// <summary>The bar's entries in order: stand-alone sections and groups with their members.</summary>
-    public static List<BarEntry> BarEntries(GameContent content)
-    {
-        var list = new List<BarEntry>();
-        foreach (var s in content.sections)
-        {
-            if (string.IsNullOrEmpty(s.group))
-            {
-                list.Add(new BarEntry { name = s.name, icon = s.icon, description = s.description, info = s });
-                continue;
-            }
-            var group = list.FirstOrDefault(e => e.name == s.group);
-            if (group == null)
-            {
-                var info = content.groups.FirstOrDefault(g => g.name == s.group);
-                group = new BarEntry { name = s.group, icon = info?.icon ?? "" };
-                list.Add(group);
-            }
-            group.members.Add(s);
-        }
-        return list;
-    }
-
-    public static void ShowStartupMessage(GameHost host, string message)
-    {
-        var hub = host.Hub;
-        hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab, hub.errorImage, message, 1, 40, 6f);
     }
 }

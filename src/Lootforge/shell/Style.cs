@@ -1,6 +1,6 @@
 using Lootforge.Platform.UI;
 
-namespace Lootforge.Content;
+namespace Lootforge.Shell;
 
 /// <summary>The house look: one palette and one set of sizes for every screen and panel.</summary>
 public static class Style

@@ -1,6 +1,7 @@
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
-namespace Lootforge.Content;
+namespace Lootforge.Catalogue;
 
 /// <summary>
 /// The shared slot templates. Every one carries a two-colour gradient painted by rarity and a button,

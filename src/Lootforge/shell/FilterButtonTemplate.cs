@@ -1,6 +1,6 @@
 using Lootforge.Platform.UI;
 
-namespace Lootforge.Content;
+namespace Lootforge.Shell;
 
 /// <summary>
 /// The rarity filter button shared by every list that filters by rarity or colour: a pill painted

@@ -1,6 +1,6 @@
 using Lootforge.Platform.UI;
 
-namespace Lootforge.Content;
+namespace Lootforge.Shell;
 
 /// <summary>The building blocks every template uses, so all screens share one look.</summary>
 public static class Widgets

@@ -1,6 +1,6 @@
 using Lootforge.Platform.UI;
 
-namespace Lootforge.Content;
+namespace Lootforge.Shell;
 
 /// <summary>The row that picks a number: jump to one, fewer, the number itself, more, jump to the most.</summary>
 public sealed class CountRow

@@ -1,0 +1,32 @@
+using Lootforge.Crates;
+using Lootforge.Progression;
+using Lootforge.Shell;
+
+namespace Lootforge.Core;
+
+/// <summary>Every panel's template, by the panel it is; a new panel adds its one line here.</summary>
+public static class Panels
+{
+    public static void Register(GameHost host, PanelsManager panels)
+    {
+        panels.darkCoverPrefab = PanelTemplates.DarkCover();
+        panels.blurCoverPrefab = PanelTemplates.BlurCover();
+        panels.salePanel = SaleLayout.Template(panels);
+        panels.receivedPanel = ReceivedLayout.Template(panels);
+        panels.descriptionPanel = DescriptionLayout.Template(panels);
+        panels.optionsPanel = PanelTemplates.Placeholder(panels, "Options Panel", "options", "sound, the review and the store page will be set here.");
+        panels.adOfferPanel = PanelTemplates.Placeholder(panels, "Offer Panel", "offer", "timed offers paid by a short ad will show here.");
+        panels.levelsPanel = LevelsLayout.Panel(panels);
+        panels.fortunePanel = PanelTemplates.Placeholder(panels, "Fortune Panel", "fortune wheel", "spin the wheel of rewards here.");
+        panels.dailyMissionPanel = DailyMissionLayout.Template(panels);
+        panels.godModePanel = PanelTemplates.Placeholder(panels, "God Mode Panel", "full control", "set bp and the count of anything you hold, and create or edit your own content here.");
+        panels.inventoryPanel = PanelTemplates.Placeholder(panels, "Inventory Panel", "choose items", "pick the items to stake in a game here.");
+        panels.jackpotPanel = PanelTemplates.Placeholder(panels, "Jackpot Panel", "jackpot", "the jackpot wheel will spin here.");
+        panels.countPanel = PanelTemplates.Placeholder(panels, "Change Count Panel", "count", "amounts and chances will be edited here.");
+        panels.createPanel = PanelTemplates.Placeholder(panels, "Create Panel", "create", "make your own items, crates and crate drops here.");
+        panels.setPanel = PanelTemplates.Placeholder(panels, "Set Objects Panel", "choose", "pick pictures and contents here.");
+        panels.dailyRewardsPanel = PanelTemplates.Placeholder(panels, "Daily Rewards Panel", "daily rewards", "log in every day to collect the calendar's rewards here.");
+        panels.dailyShopPanel = PanelTemplates.Placeholder(panels, "Daily Shop Panel", "daily shop", "today's crate deals will be on sale here.");
+        panels.reviewPanel = PanelTemplates.Placeholder(panels, "Review Panel", "enjoying lootforge?", "a short rating prompt will show here.");
+    }
+}

@@ -1,0 +1,28 @@
+using Lootforge.Catalogue;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Crates;
+
+/// <summary>The "sale" panel: the stack's slot, the count row and the sell button.</summary>
+public static class SaleLayout
+{
+    public static SaleView Build(PanelsManager panels)
+    {
+        var (card, header) = PanelTemplates.Frame(panels, "Sale Panel", "", 900, 1000);
+        var slot = SlotTemplates.Slot().Instantiate(card);
+        slot.Centre(300, 300, 0, -220);
+        var count = new CountRow(card, "all", 110, 300);
+        count.row.Centre(800, 120, 0, 40);
+        var sell = Widgets.GoodButton(card, "Sell Button", "sell", Style.HeadingSize);
+        sell.At(0.5f, 1, 0, -70, 560, 170);
+        return new SaleView(card, header, slot, count, sell.GetComponent<Button>()!, sell.GetChild(1).GetComponent<Text>()!);
+    }
+
+    public static Template Template(PanelsManager panels) => new("Sale Panel", () =>
+    {
+        var views = Build(panels);
+        views.card.AddComponent(new SalesScript(views));
+        return views.card;
+    });
+}

@@ -1,0 +1,46 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Shell;
+
+/// <summary>What every panel is made of: the two covers beneath it, its framed card, and the card of a panel still to come.</summary>
+public static class PanelTemplates
+{
+    public static Template DarkCover() => new("Dark Cover", () =>
+    {
+        var v = Widgets.Box(null, "Dark Cover", Style.Shade, 0, catches: true).Fill();
+        v.AddComponent(new Button { PressedScale = 1f, ShowDisabled = false });
+        v.AddComponent(AnimationPresets.Cover(new Animator()));
+        return v;
+    });
+
+    public static Template BlurCover() => new("Blur Cover", () =>
+    {
+        var v = Widgets.Box(null, "Blur Cover", Style.Veil, 0, catches: false).Fill();
+        v.AddComponent(AnimationPresets.Cover(new Animator()));
+        return v;
+    });
+
+    /// <summary>A panel card with a header and a close button; returns the card and its header.</summary>
+    public static (View card, Text header) Frame(PanelsManager panels, string name, string title, float width, float height)
+    {
+        var card = Widgets.Card(null, name, 44).Centre(width, height);
+        var header = Widgets.Label(card, "Header", title, Style.HeadingSize, bold: true);
+        header.View.Band(100, 24, sideInset: 120);
+        header.Wrap = false;
+        var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -24, 24, 90, 90);
+        Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
+        close.GetComponent<Button>()!.Clicked += panels.CloseCurrentPanel;
+        card.AddComponent(AnimationPresets.Panel(new Animator()));
+        return (card, header);
+    }
+
+    public static Template Placeholder(PanelsManager panels, string name, string title, string body) => new(name, () =>
+    {
+        var (card, _) = Frame(panels, name, title, 900, 560);
+        var text = Widgets.Label(card, "Body", body, Style.BodySize, colour: Style.TextSoft);
+        text.View.Fill(60, 150, 60, 150);
+        var soon = Widgets.Label(card, "Soon", "coming soon", Style.SmallSize, colour: Style.WarmTop, bold: true);
+        soon.View.Band(60, 60, fromBottom: true);
+        return card;
+    });
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Shell;
+
+/// <summary>The "received" panel: a scrolling grid of the slots a grant gave, and the button that closes it.</summary>
+public static class ReceivedLayout
+{
+    public static ReceivedView Build(PanelsManager panels)
+    {
+        var (card, header) = PanelTemplates.Frame(panels, "Received Panel", "", 960, 1100);
+        var viewport = new View("Viewport").Fill(40, 140, 40, 170);
+        viewport.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
+        viewport.AddComponent(new RectMask());
+        viewport.SetParent(card);
+        var content = new View("Content").Band(10);
+        content.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new Vector2(190, 190), Spacing = new Vector2(22, 22), Padding = new Padding(28, 28, 24, 24),
+            Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount, ConstraintCount = 4,
+        });
+        content.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        content.SetParent(viewport);
+        viewport.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
+        var ok = Widgets.AccentButton(card, "Ok Button", "nice!");
+        ok.At(0.5f, 1, 0, -40, 420, 110);
+        ok.GetComponent<Button>()!.Clicked += panels.CloseCurrentPanel;
+        return new ReceivedView(card, header, content, ok.GetComponent<Button>()!);
+    }
+
+    public static Template Template(PanelsManager panels) => new("Received Panel", () =>
+    {
+        var views = Build(panels);
+        views.card.AddComponent(new ReceivedScript(views));
+        return views.card;
+    });
+}

@@ -1,0 +1,6 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Shell;
+
+/// <summary>The views of the "received" panel.</summary>
+public sealed record ReceivedView(View card, Text header, View content, Button okButton);
