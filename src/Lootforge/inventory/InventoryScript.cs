@@ -69,7 +69,11 @@ public class InventoryScript : GameScript, ISectionRefresh
         slotOf.Clear();
         foreach (var bucket in manager.cratesItemsManager.rarityItems)
             foreach (var item in bucket.items) SetItem(item);
-        while (spare.Count > 0) spare.Dequeue().obj.Destroy();
+        if (spare.Count > 0)
+        {
+            DestroyAll(spare.Select(slot => slot.obj).ToList());
+            spare.Clear();
+        }
         if (state) UpdateRarities();
         SetSelectItemsCheck(false);
     }
@@ -125,19 +129,31 @@ public class InventoryScript : GameScript, ISectionRefresh
     {
         if (slotOf.TryGetValue(slot.item, out var known) && known == slot) slotOf.Remove(slot.item);
         marked.Remove(slot);
-        if (removing != null) removing.Add(slot);
-        else
+        if (removing != null)
         {
-            selectedItemObjs.Remove(slot);
-            slotObjs.Remove(slot);
+            removing.Add(slot);
+            (animate ? leaving : gone).Add(slot.obj);
+            return;
         }
-        if (animate)
-        {
-            var view = slot.obj;
-            SlotLook.Leave(view);
-            Invoke(view.Destroy, SlotLook.LeaveTime);
-        }
+        selectedItemObjs.Remove(slot);
+        slotObjs.Remove(slot);
+        if (animate) Leave(new List<View> { slot.obj });
         else slot.obj.Destroy();
+    }
+
+    private readonly List<View> leaving = new(), gone = new();
+
+    /// <summary>The views shrink together and are removed together once their look has played.</summary>
+    private void Leave(List<View> views)
+    {
+        foreach (var v in views) SlotLook.Leave(v);
+        Invoke(() => DestroyAll(views), SlotLook.LeaveTime);
+    }
+
+    /// <summary>Removes many slot views at once.</summary>
+    private static void DestroyAll(List<View> views)
+    {
+        foreach (var v in views) v.Destroy();
     }
 
     public void DestroyItem(Item item)
@@ -154,7 +170,7 @@ public class InventoryScript : GameScript, ISectionRefresh
         });
     }
 
-    /// <summary>Runs removals so that the lists are compacted once, keeping their order.</summary>
+    /// <summary>Runs removals so that the lists are compacted once, keeping their order, and the views go together.</summary>
     private void Batch(Action body)
     {
         if (removing != null) { body(); return; }
@@ -162,13 +178,15 @@ public class InventoryScript : GameScript, ISectionRefresh
         try { body(); }
         finally
         {
-            var gone = removing;
+            var removed = removing;
             removing = null;
-            if (gone.Count > 0)
+            if (removed.Count > 0)
             {
-                slotObjs.RemoveAll(gone.Contains);
-                selectedItemObjs.RemoveAll(gone.Contains);
+                slotObjs.RemoveAll(removed.Contains);
+                selectedItemObjs.RemoveAll(removed.Contains);
             }
+            if (gone.Count > 0) { DestroyAll(new List<View>(gone)); gone.Clear(); }
+            if (leaving.Count > 0) { Leave(new List<View>(leaving)); leaving.Clear(); }
         }
     }
 
@@ -298,6 +316,12 @@ public class InventoryScript : GameScript, ISectionRefresh
         {
             var anim = slot.obj.GetComponent<Animator>();
             if (anim == null) continue;
+            // A slot already resting in the lit look keeps it: a rebuild of thousands replays nothing.
+            if (!state && anim.CurrentState == "true!" && !anim.IsPlaying && anim.PendingTrigger == null && !marked.Contains(slot))
+            {
+                SlotLook.ShowMark(slot.obj, false);
+                continue;
+            }
             foreach (var trigger in SlotTriggers) anim.ResetTrigger(trigger);
             if (state)
             {
