@@ -117,27 +117,28 @@ public static class HubLayout
     private static void BuildSectionBar(GameHost host, HubView hv, View root)
     {
         var bar = Widgets.Box(root, "Section Bar", Style.Bar, 0, catches: true).Band(BarHeight, fromBottom: true);
-        Widgets.Box(bar, "Edge", Style.CardOutline).Band(3).GetComponent<Image>()!.CatchesTouches = false;
+        var edge = Widgets.Box(bar, "Edge", Style.CardOutline).Band(3);
+        edge.GetComponent<Image>()!.CatchesTouches = false;
+        edge.AddComponent(new LayoutElement { IgnoreLayout = true });
+        // The buttons share the bar's width equally, however many sections there are.
+        bar.AddComponent(Row(new Padding(20, 20, 20, 20), 16));
         var subBar = new View("Sub Bar").Band(SubBarHeight, BarHeight + 6, fromBottom: true, sideInset: 40);
         subBar.SetParent(root);
 
         var entries = BarEntry.FromContent(host.Content);
-        float width = (UiRoot.CanvasWidth - 40) / Math.Max(1, entries.Count);
         for (int i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
             var button = BarButton(bar, entry.name + " Button", entry.name.ToLowerInvariant(), Icon(host, entry.icon), Style.SmallSize);
-            button.At(0, 0.5f, 20 + i * width, 0, width - 16, BarHeight - 40);
             hv.barButtons.Add((entry, button));
             if (entry.members.Count > 0)
             {
                 var strip = Widgets.Card(subBar, entry.name + " Section", 40).Fill();
-                float w = (UiRoot.CanvasWidth - 80 - 20) / entry.members.Count;
-                for (int m = 0; m < entry.members.Count; m++)
+                strip.AddComponent(Row(new Padding(10, 10, 10, 10), 10));
+                foreach (var member in entry.members)
                 {
-                    var sub = BarButton(strip, entry.members[m].name + " Button", entry.members[m].name.ToLowerInvariant(), Icon(host, entry.members[m].icon), Style.SmallSize, horizontal: true);
-                    sub.At(0, 0.5f, 10 + m * w, 0, w - 10, SubBarHeight - 20);
-                    hv.subButtons.Add((entry.members[m], sub));
+                    var sub = BarButton(strip, member.name + " Button", member.name.ToLowerInvariant(), Icon(host, member.icon), Style.SmallSize, horizontal: true);
+                    hv.subButtons.Add((member, sub));
                 }
                 strip.SetActive(false);
                 hv.groupSections[entry.name] = strip;
@@ -149,6 +150,13 @@ public static class HubLayout
         var blockTitle = Widgets.Box(root, "Title Blocker", Colour.Clear, 0, catches: false).Band(TitleHeight, TitleTop);
         hv.blocks = new[] { blockBar.GetComponent<Image>()!, blockTitle.GetComponent<Image>()! };
     }
+
+    /// <summary>A row whose children share its width equally and fill its height inside the padding.</summary>
+    private static HorizontalLayoutGroup Row(Padding padding, float spacing) => new()
+    {
+        Padding = padding, Spacing = spacing,
+        ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true,
+    };
 
     /// <summary>A bar button: child 0 the highlight (gradient), child 1 the label, child 2 the icon.</summary>
     private static View BarButton(View parent, string name, string label, Picture? icon, float size, bool horizontal = false)
@@ -183,12 +191,18 @@ public static class HubLayout
     {
         var sheet = Widgets.Card(root, "Lower Sub Panel", 40).Band(520, BarHeight + 20, fromBottom: true, sideInset: 40);
         Widgets.Label(sheet, "Header", "more", Style.HeadingSize, bold: true).View.Band(90, 20);
+        var grid = new View("Buttons").Band(310, 130);
+        grid.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new Vector2(440, 140), Spacing = new Vector2(40, 30), ChildAlignment = ChildAlignment.UpperCenter,
+            Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount, ConstraintCount = 2,
+        });
+        grid.SetParent(sheet);
         string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission" };
         string[] names = { "levels", "daily rewards", "daily shop", "daily mission" };
         for (int i = 0; i < ids.Length; i++)
         {
-            var b = Widgets.NeutralButton(sheet, names[i] + " Button", names[i]);
-            b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 240, 130 + (i / 2) * 170, 440, 140);
+            var b = Widgets.NeutralButton(grid, names[i] + " Button", names[i]);
             hv.moreButtons.Add((ids[i], b.GetComponent<Button>()!));
         }
         sheet.AddComponent(AnimationPresets.Panel(new Animator()));

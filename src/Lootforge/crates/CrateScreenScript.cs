@@ -63,6 +63,7 @@ public abstract class CrateScreenScript : GameScript
     {
         scrollManager = scrollContent.GetComponent<SnapScrollingScript>()!;
         scrollManager.scrollObjs = scrollObjs;
+        scrollManager.screen = this;
         getButtons[0].Clicked += OpenCrates;
         getButtons[1].Clicked += OpenAllCrates;
         leftButton?.Clicked += () => scrollManager.SelectObj(-1);
@@ -73,6 +74,8 @@ public abstract class CrateScreenScript : GameScript
     protected internal override void Start() => SetContent();
 
     public abstract void SetContent();
+    /// <summary>The carousel selected this entry, or (state false) is moving and selects none.</summary>
+    public abstract void SetObjects(bool state, ScrollObj entry);
     public abstract void CreateCrateDrop();
     /// <summary>Whether a crate or crate drop is selected.</summary>
     protected abstract bool hasSelection { get; }

@@ -76,6 +76,13 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
         SetButtons(true);
     }
 
+    public override void SetObjects(bool state, ScrollObj entry)
+    {
+        if (state && entry.crateDrop != null) SetActiveCrate(entry.crateDrop);
+        else DestroyCrateDrops();
+        SetButtons(state);
+    }
+
     public void SetActiveCrate(CrateDropObj drop)
     {
         currentCrate = drop;

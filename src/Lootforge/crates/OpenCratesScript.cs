@@ -101,6 +101,13 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         dropsButton.SetActive(any);
     }
 
+    public override void SetObjects(bool state, ScrollObj entry)
+    {
+        DestroyCrateDrops();
+        if (state && entry.crate != null) SetActiveCrate(entry.crate);
+        SetButtons(state);
+    }
+
     public void SetActiveCrate(Crate crate)
     {
         currentCrate = crate;

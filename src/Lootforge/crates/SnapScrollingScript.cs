@@ -19,6 +19,8 @@ public class SnapScrollingScript : GameScript
     public const float SettleSpeed = 500f;
 
     public ScrollRect scrollRect = null!;
+    /// <summary>The screen whose strip this is.</summary>
+    public CrateScreenScript? screen;
     public List<ScrollObj> scrollObjs = new();
     public View contentRect = null!;
     public Vector2 contentVector;
@@ -105,25 +107,8 @@ public class SnapScrollingScript : GameScript
         SetObjects(false, new ScrollObj());
     }
 
-    public void SetObjects(bool state, ScrollObj entry)
-    {
-        var scenes = manager.scenesLoader;
-        var open = scenes.MainScript<OpenCratesScript>("Open Crates");
-        if (open != null)
-        {
-            open.DestroyCrateDrops();
-            if (state) open.SetActiveCrate(entry.crate);
-            open.SetButtons(state);
-            return;
-        }
-        var get = scenes.MainScript<GetCratesScript>("Get Crates");
-        if (get != null)
-        {
-            if (state) get.SetActiveCrate(entry.crateDrop);
-            else get.DestroyCrateDrops();
-            get.SetButtons(state);
-        }
-    }
+    /// <summary>Tells the screen that owns the strip which entry is selected (or that none is, while it moves).</summary>
+    public void SetObjects(bool state, ScrollObj entry) => screen?.SetObjects(state, entry);
 
     public void Scrolling(bool scroll)
     {
