@@ -17,21 +17,20 @@ public static class InventoryLayout
     public static InventoryView Build(GameHost host)
     {
         var root = new View("Inventory");
-        var v = new InventoryView { root = root };
 
-        v.content = root.Child("Content").Fill(0, 0, 0, ControlsHeight + 10);
-        v.rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
-        v.rarityContent.AddComponent(new HorizontalLayoutGroup
+        var content = root.Child("Content").Fill(0, 0, 0, ControlsHeight + 10);
+        var rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
+        rarityContent.AddComponent(new HorizontalLayoutGroup
         {
             Spacing = 8, ChildAlignment = ChildAlignment.MiddleCenter,
             ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
         });
-        v.rarityContent.SetParent(v.content);
+        rarityContent.SetParent(content);
 
         // "Inventory Section" is the name the scroll upkeep knows: it keeps the grid at its place.
         var section = new View("Inventory Section").Fill(Side, FilterHeight, Side, 0);
         section.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
-        section.SetParent(v.content);
+        section.SetParent(content);
         var viewport = section.Child("Viewport").Fill(4, 4, 4, 4);
         viewport.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
         var grid = new View("Inventory Content");
@@ -44,31 +43,30 @@ public static class InventoryLayout
         });
         grid.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         grid.SetParent(viewport);
-        v.inventoryContent = grid;
-        v.scroll = section.AddComponent(new ScrollRect { Content = grid, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
+        var scroll = section.AddComponent(new ScrollRect { Content = grid, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
         section.AddComponent(new SetScrollScript());
 
         var controls = new View("Controls").Band(ControlsHeight, 0, fromBottom: true, sideInset: Side);
         controls.SetParent(root);
-        v.itemsText = Widgets.Label(controls, "Items Text", "", Style.SmallSize, TextAlign.Left, colour: Style.TextSoft, bold: true);
-        v.itemsText.View.At(0, 0.5f, 0, 0, 290, ControlsHeight);
-        v.itemsText.Wrap = false;
+        var itemsText = Widgets.Label(controls, "Items Text", "", Style.SmallSize, TextAlign.Left, colour: Style.TextSoft, bold: true);
+        itemsText.View.At(0, 0.5f, 0, 0, 290, ControlsHeight);
+        itemsText.Wrap = false;
 
-        v.itemsButton = Widgets.NeutralButton(controls, "Items Button", "select", Style.BodySize).At(0, 0.5f, 300, 0, 200, 120);
-        v.itemsButton.AddComponent(new CanvasGroup());
-        AnimationPresets.Selection(AnimationPresets.Pulse(v.itemsButton.AddComponent(new Animator())));
-        v.selectAllItemsButton = Widgets.AccentButton(controls, "Select All Button", "select all", Style.SmallSize).At(0, 0.5f, 514, 0, 200, 120);
-        v.sellItemsButton = Widgets.GoodButton(controls, "Sell Items Button", "sell items", Style.SmallSize).At(1, 0.5f, 0, 0, 304, 120);
+        var itemsButton = Widgets.NeutralButton(controls, "Items Button", "select", Style.BodySize).At(0, 0.5f, 300, 0, 200, 120);
+        itemsButton.AddComponent(new CanvasGroup());
+        AnimationPresets.Selection(AnimationPresets.Pulse(itemsButton.AddComponent(new Animator())));
+        var selectAllItemsButton = Widgets.AccentButton(controls, "Select All Button", "select all", Style.SmallSize).At(0, 0.5f, 514, 0, 200, 120);
+        var sellItemsButton = Widgets.GoodButton(controls, "Sell Items Button", "sell items", Style.SmallSize).At(1, 0.5f, 0, 0, 304, 120);
 
-        v.noItemsObj = Widgets.Card(root, "No Items", 40).Centre(860, 520, 0, -120);
-        Widgets.Picture(v.noItemsObj, "Picture", host.Content.Picture("noneImage")).Centre(180, 180, 0, -130);
-        Widgets.Label(v.noItemsObj, "Text", "no items yet\n<size=32>open crates and everything they drop lands here</size>", Style.HeadingSize, bold: true)
+        var noItemsObj = Widgets.Card(root, "No Items", 40).Centre(860, 520, 0, -120);
+        Widgets.Picture(noItemsObj, "Picture", host.Content.Picture("noneImage")).Centre(180, 180, 0, -130);
+        Widgets.Label(noItemsObj, "Text", "no items yet\n<size=32>open crates and everything they drop lands here</size>", Style.HeadingSize, bold: true)
             .View.Fill(40, 230, 40, 150);
-        var go = Widgets.AccentButton(v.noItemsObj, "Go Button", "open crates");
+        var go = Widgets.AccentButton(noItemsObj, "Go Button", "open crates");
         go.At(0.5f, 1, 0, -30, 420, 110);
-        v.openCratesButton = go.GetComponent<Button>()!;
-        v.noItemsObj.SetActive(false);
-        return v;
+        noItemsObj.SetActive(false);
+        return new InventoryView(root, content, rarityContent, scroll, grid, itemsButton, selectAllItemsButton, sellItemsButton,
+            itemsText, noItemsObj, go.GetComponent<Button>()!);
     }
 
     /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>

@@ -14,8 +14,8 @@ public class LongPressScript : Behaviour
     private float holdTimeValue = 0.5f;
     private LongPress? press;
 
-    /// <summary>The hold actions; a screen adds its own.</summary>
-    public readonly List<Action> onLongPress = new();
+    /// <summary>Raised once per press that lasts <see cref="holdTime"/>; a screen adds its hold action.</summary>
+    public event Action? onLongPress;
 
     public float holdTime
     {
@@ -27,11 +27,8 @@ public class LongPressScript : Behaviour
     {
         press = View.GetComponent<LongPress>() ?? View.AddComponent(new LongPress());
         press.Duration = holdTimeValue;
-        press.LongPressed += (OnLongPress);
+        press.LongPressed += OnLongPress;
     }
 
-    public void OnLongPress()
-    {
-        foreach (var action in onLongPress.ToArray()) action();
-    }
+    public void OnLongPress() => onLongPress?.Invoke();
 }

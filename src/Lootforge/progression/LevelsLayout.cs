@@ -7,7 +7,7 @@ namespace Lootforge.Progression;
 /// <summary>The "levels" panel: a tall card with a scrolling list of level rows.</summary>
 public static class LevelsLayout
 {
-    public static Template Panel(PanelsManager panels) => new("Levels Panel", () =>
+    public static LevelsView Build(PanelsManager panels)
     {
         var (card, _) = PanelTemplates.Frame(panels, "Levels Panel", "levels", 1000, 1560);
         var viewport = new View("Viewport").Fill(24, 140, 24, 40);
@@ -22,7 +22,13 @@ public static class LevelsLayout
         list.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         list.SetParent(viewport);
         var scroll = viewport.AddComponent(new ScrollRect { Content = list, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
-        card.AddComponent(new LevelsScript { levelsContent = list, scroll = scroll, levelPrefab = LevelRows.Template() });
-        return card;
+        return new LevelsView(card, scroll, list, LevelRows.Template());
+    }
+
+    public static Template Panel(PanelsManager panels) => new("Levels Panel", () =>
+    {
+        var views = Build(panels);
+        views.card.AddComponent(new LevelsScript(views));
+        return views.card;
     });
 }

@@ -11,10 +11,17 @@ namespace Lootforge.Progression;
 /// </summary>
 public class LevelsScript : GameScript
 {
-    public View levelsContent = null!;
-    public ScrollRect? scroll;
-    public Template levelPrefab = null!;
+    public readonly View levelsContent;
+    public readonly ScrollRect scroll;
+    public readonly Template levelPrefab;
     public List<Level> levelObjects = new();
+
+    public LevelsScript(LevelsView views)
+    {
+        levelsContent = views.levelsContent;
+        scroll = views.scroll;
+        levelPrefab = views.levelPrefab;
+    }
 
     protected internal override void Awake()
     {
@@ -68,7 +75,7 @@ public class LevelsScript : GameScript
     {
         yield return Wait.Frame;
         var index = Math.Clamp(manager.levelsManager.lvl - 1, 0, levelObjects.Count);
-        if (scroll == null || index >= levelObjects.Count || index == 0) yield break;
+        if (index >= levelObjects.Count || index == 0) yield break;
         var row = levelObjects[index].obj;
         var viewport = scroll.Viewport ?? scroll.View;
         var top = row.AnchoredPosition.Y - row.Height * row.Pivot.Y;

@@ -16,26 +16,24 @@ public static class MissionsLayout
     public static MissionsView Build(GameHost host)
     {
         var root = new View("Missions");
-        var v = new MissionsView { root = root, missionPrefab = RowTemplate() };
 
-        v.rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
-        v.rarityContent.AddComponent(new HorizontalLayoutGroup
+        var rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
+        rarityContent.AddComponent(new HorizontalLayoutGroup
         {
             Spacing = 8, ChildAlignment = ChildAlignment.MiddleCenter,
             ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
         });
-        v.rarityContent.SetParent(root);
+        rarityContent.SetParent(root);
 
         var daily = new View("Daily Mission").Band(DailyHeight, FilterHeight, sideInset: Side);
         daily.SetParent(root);
         Widgets.Label(daily, "Header", "today's daily mission", Style.SmallSize, TextAlign.Left, Style.WarmTop, bold: true).View.Band(44, 0, sideInset: 12);
-        v.dailyRow = Row(null, "Daily Mission Row", pips: false);
-        v.dailyRow.Fill(0, 50, 0, 0);
-        v.dailyRow.SetParent(daily);
+        var dailyRow = Row(null, "Daily Mission Row", pips: false);
+        dailyRow.Fill(0, 50, 0, 0);
+        dailyRow.SetParent(daily);
         var none = Widgets.Card(daily, "No Daily Mission", Style.Radius);
         none.Fill(0, 50, 0, 0);
         Widgets.Label(none, "Text", "daily mission done\n<size=30>a new one comes with the next day</size>", Style.BodySize, colour: Style.TextSoft, bold: true).View.Fill(30, 10, 30, 10);
-        v.noDaily = none;
 
         var list = new View("Missions Section").Fill(Side, FilterHeight + DailyHeight + 20, Side, 0);
         list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
@@ -52,10 +50,9 @@ public static class MissionsLayout
         });
         rows.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         rows.SetParent(viewport);
-        v.content = rows;
-        v.scroll = list.AddComponent(new ScrollRect { Content = rows, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
+        var scroll = list.AddComponent(new ScrollRect { Content = rows, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
 
-        return v;
+        return new MissionsView(root, rarityContent, scroll, rows, RowTemplate(), dailyRow, none);
     }
 
     /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>

@@ -112,7 +112,7 @@ public class PressHelperTests
         view.SetParent(host.Root.Canvas);
         var heard = new List<string>();
         button.Clicked += () => heard.Add("press");
-        view.AddComponent(new LongPressScript()).onLongPress.Add(() => heard.Add("hold"));
+        view.AddComponent(new LongPressScript()).onLongPress += () => heard.Add("hold");
         return (host, view, heard);
     }
 
