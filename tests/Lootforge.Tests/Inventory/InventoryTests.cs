@@ -263,4 +263,34 @@ public class InventoryTests
         Assert.Equal(55, inv.slotObjs.Count);
         Assert.Equal(place, inv.inventoryContent.AnchoredPosition.Y, 1);
     }
+
+    [Fact]
+    public void ASaleWhoseBpPaysATierAndALevelRewardLeavesTheGridTrue()
+    {
+        var g = new Game();
+        g.f.content.missions.Add(new Lootforge.Progression.Mission
+        {
+            description = new[] { "earn", "bp" },
+            settings = new Lootforge.Progression.MissionSettings { goalType = Lootforge.Progression.GoalType.earnBp, missionGoal = new() { new Lootforge.Progression.MissionGoal { requiredAmount = 100 } } },
+        });
+        g.f.content.goalRewards = new[] { 250 };
+        g.f.content.levelStart = new Lootforge.Content.LevelStart { lvl = 1, lvlUpExp = 100, lvlUpExpGrow = 50, lvlUpExpGrowUp = 10 };
+        // The level rewards hand out a stack of the very rarity being sold, and one more of another kind.
+        g.f.content.lvlRewards.Add(new Reward { bp = 5, items = new() { new Item { obj = g.assets[1], count = 4 } } });
+        g.f.content.lvlRewards.Add(new Reward { items = new() { new Item { obj = g.assets[0], count = 1 } } });
+        var inv = g.Open(3, 0, 0, 0, 0, 0);
+        g.host.Ui.Click(inv.itemsButton);
+        g.host.Ui.Click(inv.selectAllItemsButton);
+        g.host.Ui.Click(inv.sellItemsButton);   // 450 bp: the tier pays 250 exp, two levels pay their rewards
+        while (g.host.Hub.panelsManager.currentPanel != null) g.host.Hub.panelsManager.CloseCurrentPanel();
+        Assert.Equal(3, g.host.Hub.levelsManager.lvl);
+        Assert.Equal(455, g.host.Hub.bp);
+        // The sold stack went and came back by one from the second reward; the first reward's stack is there.
+        Assert.Equal(1, g.Stack(0).count);
+        Assert.Equal(4, g.Stack(1).count);
+        Assert.Equal(new[] { "ash", "ember" }, g.Grid().OrderBy(n => n));
+        Assert.All(inv.slotObjs, s => Assert.True(s.item.count > 0));
+        Assert.False(inv.selectItemsCheck);
+        Assert.Equal("available items\nx5/x5", inv.itemsText.Value);
+    }
 }
