@@ -56,7 +56,9 @@ public sealed class CountPicker
     /// </summary>
     public void Refresh()
     {
-        if (Rule.allowsAny) Set(count);
+        // A field the player is still typing in is left to them; its stand-in number is kept inside the rule.
+        if (input.IsFocused && !TryRead(input.Text, out _)) { count = Rule.min; Controls(); }
+        else if (Rule.allowsAny) Set(count);
         else Controls();
     }
 
