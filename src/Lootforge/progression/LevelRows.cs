@@ -95,6 +95,9 @@ public static class LevelRows
         // A reward row in a list only shows; it neither pulses nor slides in like a toast.
         var anim = view.GetComponent<Animator>();
         if (anim != null) anim.Enabled = false;
+        // What a row pays reads bright whether or not a press of it opens anything.
+        var button = view.GetComponent<Button>();
+        if (button != null) button.ShowDisabled = false;
         level.rewards.Add(view);
         return view;
     }
