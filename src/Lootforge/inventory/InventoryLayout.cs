@@ -43,6 +43,9 @@ public static class InventoryLayout
         });
         grid.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         grid.SetParent(viewport);
+        var allHidden = Widgets.Label(section, "All Hidden", "every rarity you hold is hidden\n<size=32>tap a rarity above to show it again</size>", Style.BodySize, colour: Style.TextSoft, bold: true);
+        allHidden.View.Fill(40, 40, 40, 40);
+        allHidden.View.SetActive(false);
         var scroll = section.AddComponent(new ScrollRect { Content = grid, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
         section.AddComponent(new SetScrollScript());
 
@@ -66,7 +69,7 @@ public static class InventoryLayout
         go.At(0.5f, 1, 0, -30, 420, 110);
         noItemsObj.SetActive(false);
         return new InventoryView(root, content, rarityContent, scroll, grid, itemsButton, selectAllItemsButton, sellItemsButton,
-            itemsText, noItemsObj, go.GetComponent<Button>()!);
+            itemsText, noItemsObj, go.GetComponent<Button>()!, allHidden.View);
     }
 
     /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>

@@ -406,6 +406,7 @@ public class InventoryScript : GameScript, ISectionRefresh
         var any = SumItems() > 0;
         noItemsObj.SetActive(!any);
         content.SetActive(any);
+        ui.allHiddenObj.SetActive(any && slotObjs.Count == 0);
     }
 
     // ---- selling ----------------------------------------------------------------------------

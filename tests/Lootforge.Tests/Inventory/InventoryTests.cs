@@ -107,6 +107,7 @@ public class InventoryTests
         Assert.True(inv.content.ActiveSelf);
         Assert.False(inv.noItemsObj.ActiveSelf);
         Assert.Empty(inv.slotObjs);
+        Assert.True(inv.ui.allHiddenObj.ActiveSelf);
         Assert.NotNull(inv.rarityButtons[4]);
         Assert.False(g.Pressable(inv.itemsButton));
         Assert.Equal("available items\nx0/x5", inv.itemsText.Value);
