@@ -68,7 +68,8 @@ public static class MissionsLayout
 
     private static View Row(View? parent, string name, bool pips)
     {
-        var row = MissionRowLayout.Build(parent, name);
+        // A template builds its row detached; the instance is put under its list afterwards.
+        var row = MissionRowLayout.Build(parent!, name);
         row.SetSize(960, RowHeight);
         row.AddComponent(new Button { PressedScale = 0.98f });
         var strip = new View("Tiers").At(1, 0, -30, 28, Tiers * 30, 26);
