@@ -316,8 +316,8 @@ public class InventoryScript : GameScript, ISectionRefresh
         {
             var anim = slot.obj.GetComponent<Animator>();
             if (anim == null) continue;
-            // A slot already resting in the lit look keeps it: a rebuild of thousands replays nothing.
-            if (!state && anim.CurrentState == "true!" && !anim.IsPlaying && anim.PendingTrigger == null && !marked.Contains(slot))
+            // A slot already resting in the lit look (or never yet dimmed) keeps it: a rebuild of thousands replays nothing.
+            if (!state && (anim.CurrentState == "true!" || anim.CurrentState == "") && !anim.IsPlaying && anim.PendingTrigger == null && !marked.Contains(slot))
             {
                 SlotLook.ShowMark(slot.obj, false);
                 continue;
