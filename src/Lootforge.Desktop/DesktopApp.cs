@@ -14,8 +14,11 @@ namespace Lootforge.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
+    /// <summary>Another copy of the game already runs on this save.</summary>
+    public const int ExitInUse = 3;
+
     private readonly LaunchOptions options;
-    private volatile bool interrupted;
+    private readonly ExitSignals exitSignals = new();
 
     public DesktopApp(LaunchOptions options) { this.options = options; }
 
@@ -27,25 +30,44 @@ public sealed class DesktopApp
 
         var clock = new SystemClock();
         var dataDir = options.dataDir != null ? Path.GetFullPath(options.dataDir) : DataFolder.Default();
-        // The store never refuses to open: a damaged save is set aside, an unusable folder falls back to memory.
-        using var store = SqlitePreferenceStore.OpenOrRecover(dataDir, clock, out var message);
-        var host = new GameHost(new GameHostOptions
+        // The store only refuses a second copy: a file that is not our save is set aside, and a save
+        // or folder that cannot be written still plays, saying so.
+        SqlitePreferenceStore store;
+        string? message;
+        try { store = SqlitePreferenceStore.OpenOrRecover(dataDir, clock, out message); }
+        catch (SaveInUseException e)
         {
-            Store = store, Clock = clock, Measurer = new FontMeasurer(fonts.regular, fonts.bold), StartupMessage = message,
-        });
+            Fail(e.Message);
+            SecondCopyScreen.Show(e.Message, fonts, options, exitSignals);
+            exitSignals.Dispose();
+            return ExitInUse;
+        }
         try
         {
-            return RunWindow(host, fonts);
+            var host = new GameHost(new GameHostOptions
+            {
+                Store = store, Clock = clock, Measurer = new FontMeasurer(fonts.regular, fonts.bold),
+                StartupMessage = message, MessageLog = Console.Error,
+            });
+            try
+            {
+                return RunWindow(host, fonts);
+            }
+            finally
+            {
+                host.Shutdown();
+            }
         }
         finally
         {
-            host.Shutdown();
+            store.Dispose();
+            exitSignals.Dispose();
+            if (store.HasUnwrittenChanges && store.LastFlushError != null) Fail(SaveWords.LostAtExit(store.FilePath!, store.LastFlushError));
         }
     }
 
     private int RunWindow(GameHost host, FontFamily fonts)
     {
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; interrupted = true; };
         // The game starts on a worker while the window and its GL context come up: the two are the
         // bulk of the start-up and share nothing. The window stays hidden until the game has started,
         // so content that fails to load ends the program without a window flashing up.
@@ -76,7 +98,7 @@ public sealed class DesktopApp
         string? captureError = null;
         for (long frame = 0; ; frame++)
         {
-            bool last = window.CloseRequested || interrupted || (options.frames is { } n && frame + 1 >= n);
+            bool last = window.CloseRequested || exitSignals.Requested || (options.frames is { } n && frame + 1 >= n);
             var box = window.Letterbox;
             host.Frame(frame == 0 ? 0f : GameWindow.FrameSeconds, input.Read(box));
             demo.AtFrame(frame);

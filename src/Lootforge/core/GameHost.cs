@@ -20,6 +20,8 @@ public sealed class GameHost
     public readonly UiRoot Root;
     public readonly UiDriver Ui;
     public readonly string Version;
+    /// <summary>The messages about the save, one line each, or null (tests that do not listen).</summary>
+    public readonly TextWriter? MessageLog;
     private readonly GameHostOptions options;
 
     public GameContent Content { get; private set; } = null!;
@@ -35,6 +37,7 @@ public sealed class GameHost
         Version = options.Version ?? typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
         Root = new UiRoot(options.Measurer ?? new FixedWidthMeasurer()) { Host = this };
         Ui = new UiDriver(this);
+        MessageLog = options.MessageLog;
     }
 
     /// <summary>Creates the hub, runs start-up and shows the first section.</summary>

@@ -19,4 +19,6 @@ public sealed class GameHostOptions
     public string? Version;
     /// <summary>A message to show the player once the game is up (for example that a damaged save was set aside).</summary>
     public string? StartupMessage;
+    /// <summary>Where the messages the player is shown about the save are also written, one line each (standard error in the desktop program).</summary>
+    public TextWriter? MessageLog;
 }

@@ -41,7 +41,7 @@ public static class HubLayout
         hv.loadingCover = BuildLoadingCover(root);
         BuildNotificationArea(hv, root);
         Widgets.Box(root, "Ad Layer", Colour.Clear).Fill().SetActive(false);
-        Widgets.Box(root, "Message Layer", Colour.Clear).Fill().SetActive(false);
+        hv.messages = MessageLayer.Attach(Widgets.Box(root, "Message Layer", Colour.Clear).Fill());
 
         return hv;
     }

@@ -126,9 +126,5 @@ public static class HubSetup
         hv.optionsButton.Clicked += () => hub.panelsManager.SetPanel("options");
     }
 
-    public static void ShowStartupMessage(GameHost host, string message)
-    {
-        var hub = host.Hub;
-        hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab, hub.errorImage, message, 1, 40, 6f);
-    }
+    public static void ShowStartupMessage(GameHost host, string message) => host.Hub.hubView!.messages.Tell(message);
 }

@@ -19,6 +19,8 @@ public sealed class HubView
     public View loadingCover = null!;
     public View notificationContent = null!;
     public View lowerSub = null!;
+    /// <summary>The front layer that tells the player about the save.</summary>
+    public Lootforge.Shell.MessageLayer messages = null!;
     public Button godModeButton = null!;
     public Button optionsButton = null!;
     /// <summary>The covers over the section bar and the title, raised while a game is under way.</summary>

@@ -21,6 +21,8 @@ public class SavesManager : Behaviour
     public Text? bpText;
     public int bp;
     public int bpLimit = 2_000_000_000;
+    /// <summary>bp as the hub keeps it: 0 to <see cref="bpLimit"/>.</summary>
+    public int BpInBounds(int value) => Math.Clamp(value, 0, bpLimit);
     public float startCount, endCount, lerpCount = 1f;
     public bool sounds = true;
     public string version = "";
@@ -30,6 +32,8 @@ public class SavesManager : Behaviour
         fortuneImage, fortuneFullImage, offerImage, lvlUpImage, missionImage,
         errorImage, successImage, noneImage, plusImage, errorMiniImage, successMiniImage, pauseImage;
     public int limit = 1_000_000;
+    /// <summary>Every held count (stacks, spins, tries): 0 to <see cref="limit"/>.</summary>
+    public int CountInBounds(int value) => Math.Clamp(value, 0, limit);
     public long timePlayed;
     public Image[] blocks = Array.Empty<Image>();
     public List<Rarity> rarities = new();
@@ -103,67 +107,74 @@ public class SavesManager : Behaviour
         SetBpText();
     }
 
-    /// <summary>Reads the saved state; an absent key leaves its value as it is.</summary>
+    /// <summary>
+    /// Reads the saved state; an absent key leaves its value as it is. Every value comes in inside
+    /// its bounds, and a value of the wrong kind is set aside; the player is told once what was done.
+    /// </summary>
     public void LoadSaves()
     {
         var s = store;
-        if (s.HasKey(SaveKeys.Version)) version = s.GetString(SaveKeys.Version);
+        var read = new SaveReader(s);
+        if (read.Text(SaveKeys.Version) is string savedVersion) version = savedVersion;
         else
         {
             version = Host.Version;
             s.SetString(SaveKeys.Version, version);
         }
 
-        if (s.HasKey(SaveKeys.Bp)) { bp = s.GetInt(SaveKeys.Bp); SetBpText(); }
+        if (read.Int(SaveKeys.Bp, BpInBounds) is int savedBp) { bp = savedBp; SetBpText(); }
 
         var cat = cratesItemsManager;
         for (int i = 0; i < cat.onlyCrates.Count; i++)
-            if (s.HasKey(SaveKeys.Crate(i))) cat.onlyCrates[i].count = s.GetInt(SaveKeys.Crate(i));
+            if (read.Int(SaveKeys.Crate(i), CountInBounds) is int n) cat.onlyCrates[i].count = n;
         for (int i = 0; i < cat.customCrates.Count; i++)
-            if (s.HasKey(SaveKeys.CustomCrate(i))) cat.customCrates[i].count = s.GetInt(SaveKeys.CustomCrate(i));
+            if (read.Int(SaveKeys.CustomCrate(i), CountInBounds) is int n) cat.customCrates[i].count = n;
         for (int i = 0; i < cat.onlyItems.Count; i++)
-            if (s.HasKey(SaveKeys.Item(i))) cat.onlyItems[i].count = s.GetInt(SaveKeys.Item(i));
+            if (read.Int(SaveKeys.Item(i), CountInBounds) is int n) cat.onlyItems[i].count = n;
 
-        if (s.HasKey(SaveKeys.DailyReward)) dailyRewardsManager.day = s.GetInt(SaveKeys.DailyReward);
+        if (read.Int(SaveKeys.DailyReward) is int day) dailyRewardsManager.day = day;
 
-        if (s.HasKey(SaveKeys.Level)) levelsManager.lvl = s.GetInt(SaveKeys.Level);
-        if (s.HasKey(SaveKeys.Exp)) levelsManager.exp = s.GetFloat(SaveKeys.Exp);
-        if (s.HasKey(SaveKeys.LevelUpExp)) levelsManager.lvlUpExp = s.GetFloat(SaveKeys.LevelUpExp);
-        if (s.HasKey(SaveKeys.LevelUpExpGrow)) levelsManager.lvlUpExpGrow = s.GetFloat(SaveKeys.LevelUpExpGrow);
+        var levels = levelsManager;
+        if (read.Int(SaveKeys.Level, LevelsManager.LvlInBounds) is int lvl) levels.lvl = lvl;
+        if (read.Float(SaveKeys.LevelUpExp, levels.ThresholdInBounds) is float lvlUpExp) levels.lvlUpExp = lvlUpExp;
+        if (read.Float(SaveKeys.LevelUpExpGrow, levels.GrowthInBounds) is float grow) levels.lvlUpExpGrow = grow;
+        // Read after the threshold: exp is the exp within the level, so the threshold bounds it.
+        if (read.Float(SaveKeys.Exp, levels.ExpInBounds) is float exp) levels.exp = exp;
 
-        if (s.HasKey(SaveKeys.CrateDropTries)) cat.crateDropTries = s.GetInt(SaveKeys.CrateDropTries);
-        if (s.HasKey(SaveKeys.Sounds)) sounds = false;
-        if (s.HasKey(SaveKeys.AdRewardBp)) adsManager.adRewardBp = s.GetInt(SaveKeys.AdRewardBp);
-        if (s.HasKey(SaveKeys.FortuneTries)) fortuneManager.fortuneTries = s.GetInt(SaveKeys.FortuneTries);
+        if (read.Int(SaveKeys.CrateDropTries, CountInBounds) is int tries) cat.crateDropTries = tries;
+        if (read.Has(SaveKeys.Sounds)) sounds = false;
+        if (read.Int(SaveKeys.AdRewardBp, BpInBounds) is int adBp) adsManager.adRewardBp = adBp;
+        if (read.Int(SaveKeys.FortuneTries, CountInBounds) is int spins) fortuneManager.fortuneTries = spins;
 
         foreach (var scene in scenesLoader.scenes)
-            if (s.HasKey(SaveKeys.SectionAlert(scene.sceneName))) scene.alert = true;
+            if (read.Has(SaveKeys.SectionAlert(scene.sceneName))) scene.alert = true;
         foreach (var group in scenesLoader.severalScenes)
             foreach (var scene in group.subScenes)
-                if (s.HasKey(SaveKeys.SectionAlert(scene.sceneName))) scene.alert = true;
+                if (read.Has(SaveKeys.SectionAlert(scene.sceneName))) scene.alert = true;
 
-        if (s.HasKey(SaveKeys.DailyMission))
+        if (read.Text(SaveKeys.DailyMission) is string daily)
         {
-            var numbers = ParseIntegers(s.GetString(SaveKeys.DailyMission));
+            var numbers = ParseIntegers(daily);
             // The game always writes two numbers; a damaged value with fewer is ignored.
             if (numbers.Count >= 2) missionsManager.SetDailyMission(numbers[0], numbers[1]);
         }
-        if (s.HasKey(SaveKeys.DailyMissionGoal) && missionsManager.dailyMission != null)
-            missionsManager.dailyMission.settings.currentAmount = s.GetInt(SaveKeys.DailyMissionGoal);
+        if (read.Int(SaveKeys.DailyMissionGoal) is int dailyAmount && missionsManager.dailyMission != null)
+            missionsManager.dailyMission.settings.currentAmount = dailyAmount;
 
         foreach (var mission in missionsManager.missions)
         {
             var goalType = mission.settings.goalType;
             for (int i = 0; i < mission.settings.missionGoal.Count; i++)
-                if (s.HasKey(SaveKeys.GoalReached(goalType, i))) mission.settings.missionGoal[i].reached = true;
-            if (s.HasKey(SaveKeys.Goal(goalType))) mission.settings.currentAmount = s.GetInt(SaveKeys.Goal(goalType));
+                if (read.Has(SaveKeys.GoalReached(goalType, i))) mission.settings.missionGoal[i].reached = true;
+            if (read.Int(SaveKeys.Goal(goalType)) is int amount) mission.settings.currentAmount = amount;
         }
 
         for (int i = 0; i < rarities.Count; i++)
-            if (s.HasKey(SaveKeys.RarityUnchecked(i))) rarities[i].check = false;
+            if (read.Has(SaveKeys.RarityUnchecked(i))) rarities[i].check = false;
 
-        if (s.HasKey(SaveKeys.TimePlayed)) timePlayed = s.GetInt(SaveKeys.TimePlayed);
+        if (read.Int(SaveKeys.TimePlayed, seconds => Math.Max(0, seconds)) is int played) timePlayed = played;
 
+        if (read.Report() is string repaired) hubView?.messages.Tell(repaired);
         StartRoutine(PlayTime());
     }
 
@@ -219,7 +230,10 @@ public class SavesManager : Behaviour
 
     protected internal override void Update(float dt)
     {
-        panelsManager?.BackKey(View.Root!.Input.BackPressed);
+        var back = View.Root!.Input.BackPressed;
+        // News about the save stands in front of every panel: the back key acknowledges it first.
+        if (back && hubView?.messages.shownNews != null) { hubView.messages.Dismiss(); back = false; }
+        panelsManager?.BackKey(back);
         levelsManager?.Update(dt);
         if (lerpCount < 1)
         {

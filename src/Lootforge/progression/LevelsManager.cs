@@ -17,6 +17,15 @@ public class LevelsManager
     public float lvlUpExp = 100;
     public float lvlUpExpGrow = 50;
     public float lvlUpExpGrowUp = 10;
+
+    // The bounds of the saved level state. exp is the exp within the level: a grant always leaves it
+    // below the threshold, so anything at or above it (an infinity, 9.5e29) would level up without end.
+    public static int LvlInBounds(int value) => Math.Max(1, value);
+    public float ExpInBounds(float value) =>
+        !(value > 0) ? 0 : value < lvlUpExp ? value : lvlUpExp > 0 ? MathF.BitDecrement(lvlUpExp) : 0;
+    /// <summary>A threshold that is not a positive number would fill the bar never or always; the authored one stays.</summary>
+    public float ThresholdInBounds(float value) => float.IsFinite(value) && value > 0 ? value : lvlUpExp;
+    public float GrowthInBounds(float value) => float.IsFinite(value) && value >= 0 ? value : lvlUpExpGrow;
     public List<Reward> lvlRewards = new();
     public Text? lvlText;
     public Image? expFill;

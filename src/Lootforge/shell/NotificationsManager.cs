@@ -30,65 +30,105 @@ public class NotificationsManager
     {
         int gains = 0;
         bool achievement = header != Silent;
+        // What each part really added: the limits can hold back some or all of a gain, and a message
+        // names only what was received.
+        long bpAdded = 0, spinsAdded = 0, triesAdded = 0;
         if (reward.bp > 0) gains++;
-        if (reward.bp != 0) SetBpCount(reward.bp, achievement);
+        if (reward.bp != 0) bpAdded = ApplyBp(reward.bp, achievement);
         if (reward.exp > 0) gains++;
         if (reward.exp != 0) SetExpCount(reward.exp);
         if (reward.fortuneTries > 0) gains++;
-        if (reward.fortuneTries != 0) SetFortuneTriesCount(reward.fortuneTries);
+        if (reward.fortuneTries != 0) spinsAdded = ApplyFortuneTries(reward.fortuneTries);
         if (reward.getCrateTries > 0) gains++;
-        if (reward.getCrateTries != 0) SetGetCrateTriesCount(reward.getCrateTries);
+        if (reward.getCrateTries != 0) triesAdded = ApplyGetCrateTries(reward.getCrateTries);
 
         bool itemsShown = true;
+        long[] itemsAdded = Array.Empty<long>();
         if (reward.items is { Count: > 0 })
         {
             itemsShown = reward.items.All(i => i.count > 0);
             if (itemsShown) gains += reward.items.Count;
-            SetItemsCount(reward.items, achievement);
+            itemsAdded = ApplyItems(reward.items, achievement);
         }
         bool cratesShown = true;
+        long[] cratesAdded = Array.Empty<long>();
         if (reward.crates is { Count: > 0 })
         {
             cratesShown = reward.crates.All(c => c.count > 0);
             if (cratesShown) gains += reward.crates.Count;
-            SetCratesCount(reward.crates);
+            cratesAdded = ApplyCrates(reward.crates);
         }
         if (header == Silent) return;
 
         if (gains >= 2)
         {
             var received = manager.panelsManager.OpenPanel<ReceivedScript>("received");
+            bool heldBack = HeldBack(reward.bp, bpAdded) > 0 || HeldBack(reward.fortuneTries, spinsAdded) > 0
+                || HeldBack(reward.getCrateTries, triesAdded) > 0;
+            var items = new List<Item>();
+            if (itemsShown && reward.items != null)
+                for (int i = 0; i < reward.items.Count; i++)
+                {
+                    heldBack |= HeldBack(reward.items[i].count, itemsAdded[i]) > 0;
+                    if (itemsAdded[i] > 0) items.Add(new Item { obj = reward.items[i].obj, count = (int)itemsAdded[i] });
+                }
+            var crates = new List<RewardCrate>();
+            if (cratesShown && reward.crates != null)
+                for (int i = 0; i < reward.crates.Count; i++)
+                {
+                    heldBack |= HeldBack(reward.crates[i].count, cratesAdded[i]) > 0;
+                    if (cratesAdded[i] > 0) crates.Add(new RewardCrate { obj = reward.crates[i].obj, count = (int)cratesAdded[i] });
+                }
             var shown = new Reward
             {
-                bp = Math.Max(0, reward.bp),
+                bp = (int)Math.Max(0, bpAdded),
                 exp = Math.Max(0, reward.exp),
-                fortuneTries = Math.Max(0, reward.fortuneTries),
-                getCrateTries = Math.Max(0, reward.getCrateTries),
-                items = itemsShown && reward.items != null ? reward.items : new List<Item>(),
-                crates = cratesShown && reward.crates != null ? reward.crates : new List<RewardCrate>(),
+                fortuneTries = (int)Math.Max(0, spinsAdded),
+                getCrateTries = (int)Math.Max(0, triesAdded),
+                items = items,
+                crates = crates,
             };
-            received?.SetObjects(shown, header);
+            received?.SetObjects(shown, heldBack ? header + LimitNote : header);
             return;
         }
 
         var alert = manager.alertsManager.alertPrefab;
         var drop = manager.cratesItemsManager.dropPrefab;
-        if (reward.bp > 0) CreateNotification(alert, manager.bpFullImage, "received " + reward.bp.ToString(CultureInfo.InvariantCulture) + " bp", color, 40, ToastTime);
+        if (reward.bp > 0) CreateNotification(alert, manager.bpFullImage, Received(bpAdded, reward.bp, "", " bp"), color, 40, ToastTime);
         if (reward.exp > 0) CreateNotification(alert, manager.expFullImage, "received " + NumberText.General(reward.exp) + " exp", color, 40, ToastTime);
-        if (reward.fortuneTries > 0) CreateNotification(alert, manager.fortuneFullImage, "received x" + reward.fortuneTries + " fortune spin", color, 40, ToastTime);
+        if (reward.fortuneTries > 0) CreateNotification(alert, manager.fortuneFullImage, Received(spinsAdded, reward.fortuneTries, "x", " fortune spin"), color, 40, ToastTime);
         if (reward.getCrateTries > 0)
-            CreateNotification(alert, manager.getCrateTriesFullImage, "received x" + reward.getCrateTries + " get crate", color, 40, ToastTime);
+            CreateNotification(alert, manager.getCrateTriesFullImage, Received(triesAdded, reward.getCrateTries, "x", " get crate"), color, 40, ToastTime);
         else if (reward.items is { Count: > 0 } && itemsShown)
-            CreateNotification(drop, reward.items[0].obj.image, "received x" + reward.items[0].count + " " + reward.items[0].obj.name, color, 50, ToastTime);
+        {
+            var first = reward.items[0];
+            CreateNotification(drop, first.obj.image, Received(itemsAdded[0], first.count, "x", " " + first.obj.name), color, 50, ToastTime);
+        }
         else if (reward.crates is { Count: > 0 } && cratesShown)
         {
             var first = reward.crates[0];
             var size = manager.cratesItemsManager.customCrates.Any(c => ReferenceEquals(c.obj, first.obj)) ? 60 : 50;
-            CreateNotification(drop, first.obj.image, "received x" + first.count + " " + first.obj.name, color, size, ToastTime);
+            CreateNotification(drop, first.obj.image, Received(cratesAdded[0], first.count, "x", " " + first.obj.name), color, size, ToastTime);
         }
     }
 
-    public void SetBpCount(int count, bool achievement)
+    /// <summary>Added to a received panel's header when a limit kept part of the bundle out.</summary>
+    public const string LimitNote = "\n<size=30>the limit held back the rest</size>";
+
+    private static long HeldBack(long asked, long added) => asked > 0 ? asked - Math.Max(0, added) : 0;
+
+    /// <summary>"received x5 Sword", or with a limit in the way "received x0 Sword; the limit held back x250723 Sword".</summary>
+    private static string Received(long added, long asked, string prefix, string unit)
+    {
+        var text = "received " + prefix + Math.Max(0, added).ToString(CultureInfo.InvariantCulture) + unit;
+        var held = HeldBack(asked, added);
+        return held > 0 ? text + "; the limit held back " + prefix + held.ToString(CultureInfo.InvariantCulture) + unit : text;
+    }
+
+    public void SetBpCount(int count, bool achievement) => ApplyBp(count, achievement);
+
+    /// <summary>The bp grant; returns what it really added (0 when refused, less than asked at the limit).</summary>
+    private long ApplyBp(int count, bool achievement)
     {
         long total = (long)manager.bp + count;
         long delta;
@@ -100,41 +140,56 @@ public class NotificationsManager
         manager.bp = (int)(manager.bp + delta);
         manager.store.SetInt(SaveKeys.Bp, manager.bp);
         manager.scenesLoader.ShownSection?.CrateDropsChanged();
+        return delta;
     }
 
     public void SetExpCount(float count) => manager.levelsManager.ChangeExp(count);
 
-    public void SetFortuneTriesCount(int count)
+    public void SetFortuneTriesCount(int count) => ApplyFortuneTries(count);
+
+    private long ApplyFortuneTries(int count)
     {
         if (count > 0) manager.store.DeleteKey(SaveKeys.FortuneAlert);
         var f = manager.fortuneManager;
+        var before = f.fortuneTries;
         f.fortuneTries = ClampCount((long)f.fortuneTries + count);
         manager.store.SetInt(SaveKeys.FortuneTries, f.fortuneTries);
         manager.alertsManager.SetFortuneAlert();
+        return (long)f.fortuneTries - before;
     }
 
-    public void SetGetCrateTriesCount(int count)
+    public void SetGetCrateTriesCount(int count) => ApplyGetCrateTries(count);
+
+    private long ApplyGetCrateTries(int count)
     {
         var c = manager.cratesItemsManager;
+        var before = c.crateDropTries;
         c.crateDropTries = ClampCount((long)c.crateDropTries + count);
         manager.store.SetInt(SaveKeys.CrateDropTries, c.crateDropTries);
         manager.scenesLoader.ShownSection?.CrateDropsChanged();
+        return (long)c.crateDropTries - before;
     }
 
     /// <summary>Counts are added in 64 bits and kept between 0 and the hub's limit.</summary>
     private int ClampCount(long value) => (int)Math.Clamp(value, 0, manager.limit);
 
-    public void SetItemsCount(List<Item> list, bool achievement)
+    public void SetItemsCount(List<Item> list, bool achievement) => ApplyItems(list, achievement);
+
+    /// <summary>The item grant; returns what each entry really changed its stack by.</summary>
+    private long[] ApplyItems(List<Item> list, bool achievement)
     {
         var cat = manager.cratesItemsManager;
         bool anyGain = false;
-        foreach (var entry in list)
+        var added = new long[list.Count];
+        for (int e = 0; e < list.Count; e++)
         {
+            var entry = list[e];
             var stack = cat.FindItem(entry.obj);
             if (stack == null) continue;
+            var before = stack.count;
             // Added first, then counted, then clamped: a goal reached here may itself grant this item.
-            var added = (long)stack.count + entry.count;
-            stack.count = (int)Math.Clamp(added, int.MinValue, int.MaxValue);
+            var sum = (long)stack.count + entry.count;
+            stack.count = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
             if (achievement && entry.count > 0) manager.missionsManager.SetMissionsGoal(GoalType.getItems, entry.count);
             if (entry.count > 0) anyGain = true;
             stack.count = ClampCount(stack.count);
@@ -145,20 +200,29 @@ public class NotificationsManager
                 var created = cat.CreatedItemIndex(stack);
                 if (created >= 0) manager.store.SetInt(SaveKeys.CreatedItem(created), stack.count);
             }
+            added[e] = (long)stack.count - before;
         }
         manager.scenesLoader.ShownSection?.ItemsChanged(list, anyGain);
+        return added;
     }
 
-    public void SetCratesCount(List<RewardCrate> list)
+    public void SetCratesCount(List<RewardCrate> list) => ApplyCrates(list);
+
+    /// <summary>The crate grant; returns what each entry really changed its stack by.</summary>
+    private long[] ApplyCrates(List<RewardCrate> list)
     {
         var cat = manager.cratesItemsManager;
         bool anyGain = false;
         var changed = new List<Crate>(list.Count);
-        foreach (var entry in list)
+        var added = new long[list.Count];
+        for (int e = 0; e < list.Count; e++)
         {
+            var entry = list[e];
             var stack = cat.FindCrate(entry.obj);
             if (stack == null) continue;
+            var before = stack.count;
             stack.count = ClampCount((long)stack.count + entry.count);
+            added[e] = (long)stack.count - before;
             int index;
             if ((index = cat.onlyCrates.IndexOf(stack)) >= 0) manager.store.SetInt(SaveKeys.Crate(index), stack.count);
             else if ((index = cat.customCrates.IndexOf(stack)) >= 0) manager.store.SetInt(SaveKeys.CustomCrate(index), stack.count);
@@ -167,6 +231,7 @@ public class NotificationsManager
             if (entry.count > 0) anyGain = true;
         }
         if (changed.Count > 0) manager.scenesLoader.ShownSection?.CratesChanged(changed, anyGain);
+        return added;
     }
 
     // ---- toasts ----------------------------------------------------------------------------

@@ -128,16 +128,36 @@ public class HubStartTests
 public class StartupMessageTests
 {
     [Fact]
-    public void AMessageFromTheSaveIsShownAsAToast()
+    public void A_message_from_the_save_waits_in_the_message_layer_and_goes_to_the_log()
     {
+        var log = new StringWriter();
         var host = new GameHost(new GameHostOptions
         {
             Store = new MemoryPreferenceStore(),
             Clock = new Lootforge.Platform.ManualClock(TestGame.Today),
             StartupMessage = "your save could not be read; it was kept aside",
+            MessageLog = log,
         });
         host.Start();
-        var toast = host.Hub.notificationsManager.content!.GetChild(0);
-        Assert.Equal("<nobr>your save could not be read; it was kept aside</nobr>", host.Ui.TextOf(toast.GetChild(2)));
+        Assert.Equal("your save could not be read; it was kept aside", host.Ui.TextOf("Message Text"));
+        Assert.Equal("lootforge: your save could not be read; it was kept aside" + Environment.NewLine, log.ToString());
+
+        host.Step(10f);
+        Assert.True(host.Ui.Get("Message Cover").ActiveInHierarchy);
+        host.Ui.Click("Message Ok");
+        host.Step(0.1f);
+        Assert.False(host.Ui.Get("Message Cover").ActiveInHierarchy);
+
+        // News waits its turn, and the back key acknowledges it before it reaches the panels below.
+        host.Hub.panelsManager.SetPanel("options");
+        host.Hub.hubView!.messages.Tell("first");
+        host.Hub.hubView.messages.Tell("second");
+        host.Ui.Back();
+        host.Step(0.1f);
+        Assert.Equal("second", host.Ui.TextOf("Message Text"));
+        host.Ui.Back();
+        host.Step(0.1f);
+        Assert.False(host.Ui.Get("Message Cover").ActiveInHierarchy);
+        Assert.NotNull(host.Hub.panelsManager.currentPanel);
     }
 }

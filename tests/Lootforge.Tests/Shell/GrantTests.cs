@@ -72,7 +72,8 @@ public class GrantTests
         hub.notificationsManager.ChangeCount(new Reward { bp = 100 }, "received", 0);
         Assert.Equal(hub.bpLimit, store.GetInt("bp"));
         Assert.Equal(10, store.GetInt("goal_earnBp"));
-        Assert.Equal("<nobr>received 100 bp</nobr>", host.Ui.TextOf(hub.notificationsManager.content!.GetChild(0).GetChild(2)));
+        // The toast names what was received, not what was asked.
+        Assert.Equal("<nobr>received 10 bp; the limit held back 90 bp</nobr>", host.Ui.TextOf(hub.notificationsManager.content!.GetChild(0).GetChild(2)));
 
         // A grant near the top of the 32-bit range must not wrap around.
         hub.notificationsManager.ChangeCount(new Reward { bp = int.MaxValue }, "received", 0);
@@ -172,5 +173,40 @@ public class GrantTests
         Assert.Same(action, host.Root.Raycast(action.WorldCenter()));
         var toast = host.Hub.notificationsManager.content!.GetChild(0);
         Assert.NotNull(host.Root.Raycast(toast.WorldCenter()));
+    }
+
+    [Fact]
+    public void A_message_names_only_what_the_limit_let_in()
+    {
+        var f = new ContentFixture();
+        var pearl = f.Item("moon pearl", 3);
+        var box = f.Crate("pearl box", 3, (pearl, 100f));
+        var host = f.Start(new MemoryPreferenceStore());
+        var hub = host.Hub;
+        var cat = hub.cratesItemsManager;
+        var crate = cat.FindCrate(box)!;
+        string Toast() => host.Ui.TextOf(hub.notificationsManager.content!.GetChild(0).GetChild(2));
+
+        // Holding the limit already: the grant adds nothing, and the toast says so.
+        crate.count = hub.limit;
+        hub.notificationsManager.ChangeCount(new Reward { crates = new() { new RewardCrate { obj = crate.obj, count = 250_723 } } }, "received", 0);
+        Assert.Equal(hub.limit, crate.count);
+        Assert.Equal($"<nobr>received x0 {crate.obj.name}; the limit held back x250723 {crate.obj.name}</nobr>", Toast());
+
+        // A sale worth far more than the room left under the bp limit.
+        hub.bp = hub.bpLimit - 1;
+        hub.notificationsManager.ChangeCount(new Reward { bp = 2_000_000_000 }, "received", 0);
+        Assert.Equal(hub.bpLimit, hub.bp);
+        Assert.Equal("<nobr>received 1 bp; the limit held back 1999999999 bp</nobr>", Toast());
+
+        // The received panel shows what came in and says that the limit kept the rest out.
+        var item = cat.FindItem(pearl)!;
+        item.count = hub.limit - 2;
+        hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = pearl, count = 10 } }, crates = new() { new RewardCrate { obj = crate.obj, count = 4 } } }, "received items", 0);
+        var received = hub.panelsManager.currentPanel!.obj.GetComponentInChildren<Lootforge.Shell.ReceivedScript>()!;
+        Assert.Equal(hub.limit, item.count);
+        Assert.Equal("received items" + Lootforge.Shell.NotificationsManager.LimitNote, received.headerText.Value);
+        Assert.Equal(2, received.reward!.items.Single().count);
+        Assert.Empty(received.reward.crates);
     }
 }

@@ -19,7 +19,7 @@ public class SaveRecoveryTests
 
         using (var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message))
         {
-            Assert.Equal("your save could not be read; it was kept as lootforge.db.damaged-2026-12-23-0130 and a new one was started", message);
+            Assert.Equal($"your save {folder.SavePath} could not be read; it was kept as lootforge.db.damaged-2026-12-23-0130 beside it and a new one was started", message);
             Assert.Empty(store.Keys);
             store.SetInt("bp", 5);
         }
@@ -34,7 +34,7 @@ public class SaveRecoveryTests
         // Damaged again within the same minute: the first kept file is not overwritten.
         File.WriteAllBytes(folder.SavePath, damagedBytes);
         using (SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message))
-            Assert.EndsWith("kept as lootforge.db.damaged-2026-12-23-0130-2 and a new one was started", message);
+            Assert.EndsWith("kept as lootforge.db.damaged-2026-12-23-0130-2 beside it and a new one was started", message);
         Assert.Equal(damagedBytes, File.ReadAllBytes(folder.SavePath + ".damaged-2026-12-23-0130"));
         Assert.Equal(damagedBytes, File.ReadAllBytes(folder.SavePath + ".damaged-2026-12-23-0130-2"));
     }
@@ -61,20 +61,32 @@ public class SaveRecoveryTests
     }
 
     [Fact]
-    public void Odd_rows_are_skipped_and_the_rest_of_the_save_loads()
+    public void Odd_rows_are_kept_aside_and_the_rest_of_the_save_loads()
     {
         using var folder = new TempFolder();
         folder.Query("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL, value); INSERT INTO prefs VALUES " +
                      "('bp', 'int', 42), ('name', 'text', 'hero'), ('bool', 'bool', 1), ('wordy', 'int', 'ten'), " +
                      "('huge', 'int', 9999999999), ('real', 'int', 1.5), ('bits', 'float', x'00'), ('num', 'text', 5), (NULL, 'int', 1)");
 
-        using var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message);
+        using (var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message))
+        {
+            Assert.Null(message);
+            // A number too wide for its kind is still a number: it reads as the nearest one, for the load to bound.
+            Assert.Equal(new[] { "bp", "huge", "name" }, store.Keys.Order());
+            Assert.Equal(42, store.GetInt("bp"));
+            Assert.Equal(int.MaxValue, store.GetInt("huge"));
+            Assert.Equal("hero", store.GetString("name"));
+            Assert.Equal(new[] { "bits", "bool", "num", "real", "wordy" }, store.SetAsideKeys.Order());
+            Assert.Empty(Directory.GetFiles(folder.path, "*damaged*"));
+            store.SetInt("wordy", 10);
+        }
 
-        Assert.Null(message);
-        Assert.Equal(new[] { "bp", "name" }, store.Keys.Order());
-        Assert.Equal(42, store.GetInt("bp"));
-        Assert.Equal("hero", store.GetString("name"));
-        Assert.Empty(Directory.GetFiles(folder.path, "*damaged*"));
+        // The odd rows left prefs for the side table with their values as they were, the key-less one included.
+        Assert.Equal(3L, folder.Query("SELECT COUNT(*) FROM prefs WHERE key IN ('bp', 'huge', 'name')"));
+        Assert.Equal(4L, folder.Query("SELECT COUNT(*) FROM prefs"));
+        Assert.Equal(6L, folder.Query("SELECT COUNT(*) FROM prefs_set_aside"));
+        Assert.Equal("ten", folder.Query("SELECT value FROM prefs_set_aside WHERE key = 'wordy'"));
+        Assert.Equal(10L, folder.Query("SELECT value FROM prefs WHERE key = 'wordy'"));
     }
 
     [Fact]
@@ -86,8 +98,8 @@ public class SaveRecoveryTests
 
         using var store = SqlitePreferenceStore.OpenOrRecover(Path.Combine(blocker, "lootforge"), clock, out var message);
 
-        Assert.Equal("your save could not be opened; progress made now will not be kept", message);
-        Assert.Null(store.FilePath);
+        Assert.Null(message);
+        Assert.StartsWith("your progress is not being saved", store.WriteProblem);
         store.SetInt("bp", 3);
         store.Flush();
         Assert.Equal(3, store.GetInt("bp"));

@@ -88,4 +88,34 @@ public class SqlitePreferenceStoreTests
         Assert.Equal(1_000_000L, folder.Query("SELECT value FROM prefs WHERE key = 'bp'"));
         Assert.Equal(101L, folder.Query("SELECT COUNT(*) FROM prefs"));
     }
+
+    [Fact]
+    public void Floats_are_stored_as_real_numbers_and_the_old_bit_patterns_still_read()
+    {
+        using var folder = new TempFolder();
+        // A save from before the readable form: floats as their bit patterns, no version mark.
+        folder.Query("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL, value); " +
+                     "INSERT INTO prefs VALUES ('exp', 'float', 1138655232), ('lvl', 'int', 3), ('nan', 'float', 2143289344)");
+        var old = BitConverter.Int32BitsToSingle(1138655232);
+        using (var store = new SqlitePreferenceStore(folder.SavePath))
+        {
+            Assert.Equal(old, store.GetFloat("exp"));
+            Assert.True(float.IsNaN(store.GetFloat("nan")));
+            Assert.Equal(3, store.GetInt("lvl"));
+            store.SetFloat("chance", 0.1f);
+        }
+
+        // Rewritten in the readable form with the first write, and the file marked as such.
+        Assert.Equal("real", folder.Query("SELECT typeof(value) FROM prefs WHERE key = 'exp'"));
+        Assert.Equal((double)old, folder.Query("SELECT value FROM prefs WHERE key = 'exp'"));
+        Assert.Equal((double)0.1f, folder.Query("SELECT value FROM prefs WHERE key = 'chance'"));
+        Assert.Equal("NaN", folder.Query("SELECT value FROM prefs WHERE key = 'nan'"));
+        Assert.Equal(1L, folder.Query("PRAGMA user_version"));
+
+        // From then on a whole number typed into a float row is that number, not a bit pattern.
+        folder.Query("UPDATE prefs SET value = 150 WHERE key = 'exp'");
+        using var reopened = new SqlitePreferenceStore(folder.SavePath);
+        Assert.Equal(150f, reopened.GetFloat("exp"));
+        Assert.Equal(0.1f, reopened.GetFloat("chance"));
+    }
 }

@@ -9,12 +9,14 @@ namespace Lootforge.Platform.Storage;
 /// </summary>
 public static class DamagedSave
 {
+    public const string Damaged = "damaged", NotOurs = "not-a-save";
+
     private static readonly string[] companionSuffixes = { "-wal", "-shm", "-journal" };
 
-    /// <summary>Moves the file aside as "NAME.damaged-yyyy-MM-dd-HHmm" (then "-2", "-3" ...) and returns the new path.</summary>
-    public static string MoveAside(string filePath, DateTime now)
+    /// <summary>Moves the file aside as "NAME.TAG-yyyy-MM-dd-HHmm" (then "-2", "-3" ...) and returns the new path.</summary>
+    public static string MoveAside(string filePath, DateTime now, string tag = Damaged)
     {
-        var stem = filePath + ".damaged-" + now.ToString("yyyy-MM-dd-HHmm", CultureInfo.InvariantCulture);
+        var stem = filePath + "." + tag + "-" + now.ToString("yyyy-MM-dd-HHmm", CultureInfo.InvariantCulture);
         var target = stem;
         for (int n = 2; Taken(target); n++) target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
 

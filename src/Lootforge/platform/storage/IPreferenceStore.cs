@@ -18,4 +18,19 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     /// <summary>Writes all changes since the last flush (one transaction for the real store).</summary>
     void Flush();
+
+    /// <summary>The kind a key holds, or null when it is absent.</summary>
+    PreferenceKind? KindOf(string key);
+    /// <summary>
+    /// Takes a key the game cannot use out of play without losing it: the real store moves its row
+    /// to a side table at the next flush, so the key can be written afresh.
+    /// </summary>
+    void SetAside(string key, string reason);
+    /// <summary>Keys set aside since the store opened, its own finds included (rows it could not read).</summary>
+    IReadOnlyList<string> SetAsideKeys { get; }
+    /// <summary>
+    /// What the player should be told while changes cannot be written (a full disk, a read-only file),
+    /// or null while writing works. Unwritten changes stay pending and are written once it works again.
+    /// </summary>
+    string? WriteProblem { get; }
 }

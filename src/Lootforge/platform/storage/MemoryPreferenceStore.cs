@@ -5,13 +5,18 @@ public class MemoryPreferenceStore : IPreferenceStore
 {
     private protected readonly Dictionary<string, PreferenceValue> values = new();
     private protected readonly HashSet<string> dirty = new();
+    private protected readonly List<string> setAsideKeys = new();
 
     public int FlushCount { get; private set; }
     public int WriteCount { get; private set; }
     public IReadOnlyDictionary<string, PreferenceValue> Values => values;
     public IEnumerable<string> Keys => values.Keys;
+    public IReadOnlyList<string> SetAsideKeys => setAsideKeys;
+    public virtual string? WriteProblem => null;
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    public PreferenceKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.Kind : null;
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.IntValue : defaultValue;
@@ -29,6 +34,13 @@ public class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key)
     {
         if (values.Remove(key)) { dirty.Add(key); WriteCount++; }
+    }
+
+    public virtual void SetAside(string key, string reason)
+    {
+        if (!values.ContainsKey(key)) return;
+        setAsideKeys.Add(key);
+        DeleteKey(key);
     }
 
     protected void Put(string key, PreferenceValue value)

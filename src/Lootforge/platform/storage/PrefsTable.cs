@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Lootforge.Platform.Storage;
@@ -7,24 +8,45 @@ namespace Lootforge.Platform.Storage;
 /// type one of "int", "float", "text". The value column has no declared type on purpose, so SQLite
 /// keeps every value exactly as bound instead of converting it.
 ///
-/// A float is stored as its IEEE-754 bit pattern in an INTEGER. Storing it as REAL would be easier to
-/// read by eye, but SQLite turns NaN into NULL, and bits are exact for every float there is.
+/// A float is stored as a REAL, which holds every float exactly, so the file reads naturally in any
+/// SQLite tool. SQLite has no REAL NaN (it turns one into NULL), so a NaN is kept as the text "NaN",
+/// with its bit pattern when it carries a payload. Files written before the REAL form kept every
+/// float as its bit pattern in an INTEGER; <see cref="CurrentVersion"/> in the file's user_version
+/// tells the two forms apart, so a whole number typed into a float row by hand reads as that number.
 /// </summary>
 internal static class PrefsTable
 {
     public const string Name = "prefs";
     public const string Create = "CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL, value)";
-    public const string SelectAll = "SELECT key, type, value FROM prefs";
+    public const string SelectAll = "SELECT rowid, key, type, value FROM prefs";
     public const string Upsert =
         "INSERT INTO prefs(key, type, value) VALUES($key, $type, $value) " +
         "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
     public const string Delete = "DELETE FROM prefs WHERE key = $key";
 
+    /// <summary>
+    /// Rows the game could not use are moved here rather than dropped, so nothing a player (or a bug)
+    /// put in the save is ever lost to an overwrite.
+    /// </summary>
+    public const string AsideName = "prefs_set_aside";
+    public const string CreateAside =
+        "CREATE TABLE IF NOT EXISTS prefs_set_aside(key TEXT, type TEXT, value, reason TEXT NOT NULL, set_aside_at TEXT NOT NULL)";
+    public const string InsertAside =
+        "INSERT INTO prefs_set_aside(key, type, value, reason, set_aside_at) VALUES($key, $type, $value, $reason, $at)";
+    public const string DeleteRow = "DELETE FROM prefs WHERE rowid = $rowid";
+
+    /// <summary>0: floats as bit patterns (the first saves); 1: floats as REAL.</summary>
+    public const long CurrentVersion = 1;
+
     private const string IntType = "int", FloatType = "float", TextType = "text";
+    private const string NaNText = "NaN";
+    private const int CanonicalNaNBits = unchecked((int)0xFFC0_0000);
 
     /// <summary>
-    /// Whether the file already has our table. Throws when something else goes by its name, before
-    /// anything has been written, so a file we refuse is kept exactly as we found it.
+    /// Whether the file already has our table. Throws <see cref="SaveUnreadableException"/> when
+    /// something else goes by its name, and <see cref="SaveNotOursException"/> when there is no prefs
+    /// table but other tables are there (another program's database), before anything has been
+    /// written, so a file we refuse is kept exactly as we found it.
     /// </summary>
     public static bool ExistsIn(SqliteConnection connection)
     {
@@ -34,6 +56,8 @@ internal static class PrefsTable
         switch (kind.ExecuteScalar() as string)
         {
             case null:
+                var others = ForeignTables(connection);
+                if (others.Count > 0) throw new SaveNotOursException(others);
                 return false;
             case "table":
                 CheckColumns(connection);
@@ -41,6 +65,17 @@ internal static class PrefsTable
             default:
                 throw new SaveUnreadableException("prefs is not a table");
         }
+    }
+
+    private static List<string> ForeignTables(SqliteConnection connection)
+    {
+        using var tables = connection.CreateCommand();
+        tables.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\' AND name <> $aside ORDER BY name";
+        tables.Parameters.AddWithValue("$aside", AsideName);
+        var names = new List<string>();
+        using var reader = tables.ExecuteReader();
+        while (reader.Read()) names.Add(reader.GetString(0));
+        return names;
     }
 
     private static void CheckColumns(SqliteConnection connection)
@@ -59,40 +94,67 @@ internal static class PrefsTable
             throw new SaveUnreadableException("prefs has columns " + string.Join(", ", columns));
     }
 
+    public static long VersionOf(SqliteConnection connection)
+    {
+        using var version = connection.CreateCommand();
+        version.CommandText = "PRAGMA user_version";
+        return (long)(version.ExecuteScalar() ?? 0L);
+    }
+
     /// <summary>Binds one value to the upsert's type and value parameters.</summary>
     public static void Bind(PreferenceValue value, SqliteParameter type, SqliteParameter stored)
     {
-        switch (value.Kind)
-        {
-            case PreferenceKind.Int:
-                type.Value = IntType;
-                stored.Value = (long)value.IntValue;
-                break;
-            case PreferenceKind.Float:
-                type.Value = FloatType;
-                stored.Value = (long)BitConverter.SingleToInt32Bits(value.FloatValue);
-                break;
-            default:
-                type.Value = TextType;
-                stored.Value = value.TextValue ?? "";
-                break;
-        }
+        type.Value = TypeName(value.Kind);
+        stored.Value = StoredForm(value);
+    }
+
+    public static string TypeName(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => IntType,
+        PreferenceKind.Float => FloatType,
+        _ => TextType,
+    };
+
+    public static object StoredForm(PreferenceValue value) => value.Kind switch
+    {
+        PreferenceKind.Int => (long)value.IntValue,
+        PreferenceKind.Float when !float.IsNaN(value.FloatValue) => (double)value.FloatValue,
+        PreferenceKind.Float => NaNForm(value.FloatValue),
+        _ => value.TextValue ?? "",
+    };
+
+    private static string NaNForm(float nan)
+    {
+        var bits = BitConverter.SingleToInt32Bits(nan);
+        // Either sign of the plain quiet NaN is just "NaN"; only a payload is worth keeping.
+        return (bits & 0x7FFF_FFFF) == (CanonicalNaNBits & 0x7FFF_FFFF) ? NaNText : NaNText + " 0x" + bits.ToString("X8", CultureInfo.InvariantCulture);
     }
 
     /// <summary>
-    /// Reads one row back. A row of a type we do not know, or whose value does not fit its type, is
-    /// left out rather than failing the whole save: losing one odd key beats losing them all.
+    /// Reads one row back; false for a row of a type we do not know or whose value does not fit its
+    /// type. An integer wider than 32 bits reads as the nearest 32-bit value: it is a number, just out
+    /// of range, and the game's load brings it inside its bounds.
     /// </summary>
-    public static bool TryRead(object type, object stored, out PreferenceValue value)
+    public static bool TryRead(object type, object stored, long version, out PreferenceValue value)
     {
         value = default;
         switch (type as string, stored)
         {
-            case (IntType, long n) when n is >= int.MinValue and <= int.MaxValue:
-                value = PreferenceValue.Of((int)n);
+            case (IntType, long n):
+                value = PreferenceValue.Of((int)Math.Clamp(n, int.MinValue, int.MaxValue));
                 return true;
-            case (FloatType, long bits) when bits is >= int.MinValue and <= int.MaxValue:
-                value = PreferenceValue.Of(BitConverter.Int32BitsToSingle((int)bits));
+            case (FloatType, double d):
+                value = PreferenceValue.Of((float)d);
+                return true;
+            case (FloatType, long bits) when version < CurrentVersion:
+                if (bits is < int.MinValue or > uint.MaxValue) return false;
+                value = PreferenceValue.Of(BitConverter.Int32BitsToSingle(unchecked((int)bits)));
+                return true;
+            case (FloatType, long whole):
+                value = PreferenceValue.Of((float)whole);
+                return true;
+            case (FloatType, string text) when TryReadNaN(text, out var nan):
+                value = PreferenceValue.Of(nan);
                 return true;
             case (TextType, string text):
                 value = PreferenceValue.Of(text);
@@ -100,5 +162,15 @@ internal static class PrefsTable
             default:
                 return false;
         }
+    }
+
+    private static bool TryReadNaN(string text, out float nan)
+    {
+        nan = BitConverter.Int32BitsToSingle(CanonicalNaNBits);
+        if (text == NaNText) return true;
+        if (!text.StartsWith(NaNText + " 0x", StringComparison.Ordinal)) return false;
+        if (!int.TryParse(text.AsSpan(NaNText.Length + 3), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var bits)) return false;
+        nan = BitConverter.Int32BitsToSingle(bits);
+        return float.IsNaN(nan);
     }
 }

@@ -1,0 +1,73 @@
+using Lootforge.Platform.Storage;
+
+namespace Lootforge.Core;
+
+/// <summary>
+/// The start-up read of the saved values: each value is checked for its kind and brought inside its
+/// bounds by the rule its owner gives. A value brought back is written back, so the save is sound
+/// from then on and the player is told once; a value of the wrong kind (bp kept as text) is set
+/// aside by the store, never silently dropped and overwritten.
+/// </summary>
+public sealed class SaveReader
+{
+    private readonly IPreferenceStore store;
+    private readonly List<string> outOfRange = new();
+
+    public SaveReader(IPreferenceStore store) { this.store = store; }
+
+    /// <summary>Whether a key is present, whatever it holds (flags only need to exist).</summary>
+    public bool Has(string key) => store.HasKey(key);
+
+    /// <summary>The int under <paramref name="key"/> inside its bounds, or null when absent (or set aside).</summary>
+    public int? Int(string key, Func<int, int>? bound = null)
+    {
+        if (!IsKind(key, PreferenceKind.Int)) return null;
+        var saved = store.GetInt(key);
+        var kept = bound?.Invoke(saved) ?? saved;
+        if (kept != saved) Fixed(key, () => store.SetInt(key, kept));
+        return kept;
+    }
+
+    public float? Float(string key, Func<float, float>? bound = null)
+    {
+        if (!IsKind(key, PreferenceKind.Float)) return null;
+        var saved = store.GetFloat(key);
+        var kept = bound?.Invoke(saved) ?? saved;
+        if (BitConverter.SingleToInt32Bits(kept) != BitConverter.SingleToInt32Bits(saved)) Fixed(key, () => store.SetFloat(key, kept));
+        return kept;
+    }
+
+    public string? Text(string key) => IsKind(key, PreferenceKind.Text) ? store.GetString(key) : null;
+
+    private bool IsKind(string key, PreferenceKind kind)
+    {
+        var held = store.KindOf(key);
+        if (held == null) return false;
+        if (held == kind) return true;
+        store.SetAside(key, "saved as " + held.Value.ToString().ToLowerInvariant() + ", read as " + kind.ToString().ToLowerInvariant());
+        return false;
+    }
+
+    private void Fixed(string key, Action writeBack)
+    {
+        outOfRange.Add(key);
+        writeBack();
+    }
+
+    /// <summary>What the player is told about the values the read had to correct, or null when there were none.</summary>
+    public string? Report()
+    {
+        var parts = new List<string>();
+        if (outOfRange.Count > 0)
+            parts.Add($"your save held {Count(outOfRange.Count)} out of range ({Names(outOfRange)}); {(outOfRange.Count == 1 ? "it was" : "they were")} brought back inside {(outOfRange.Count == 1 ? "its" : "their")} limits");
+        var aside = store.SetAsideKeys;
+        if (aside.Count > 0)
+            parts.Add($"{(parts.Count == 0 ? "your save held " : "")}{Count(aside.Count)} the game cannot use ({Names(aside)}); {(aside.Count == 1 ? "it was" : "they were")} kept aside in the save's table prefs_set_aside");
+        return parts.Count == 0 ? null : string.Join("; ", parts);
+    }
+
+    private static string Count(int n) => n == 1 ? "a value" : n + " values";
+
+    private static string Names(IReadOnlyList<string> keys) =>
+        keys.Count <= 4 ? string.Join(", ", keys) : string.Join(", ", keys.Take(3)) + $" and {keys.Count - 3} more";
+}

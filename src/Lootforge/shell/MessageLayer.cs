@@ -1,0 +1,88 @@
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Shell;
+
+/// <summary>
+/// What the game must tell the player about itself, the save above all, in front of everything: news
+/// that waits for "ok" (one at a time, in order), and a banner that stays while the save cannot be
+/// written and goes the moment a write works again. Each message also goes, in the same words, to the
+/// host's message log (standard error in the desktop program), one line each, so a player who starts
+/// the game from a terminal reads it there too.
+/// </summary>
+public sealed class MessageLayer : Behaviour
+{
+    public const string Ok = "ok";
+    public const string SavedAgain = "your progress is being saved again";
+
+    private MessageLayerView views = null!;
+    private readonly Queue<string> waiting = new();
+    private string? standing;
+
+    /// <summary>The news on screen now, or null.</summary>
+    public string? shownNews { get; private set; }
+    /// <summary>The banner's text while the save cannot be written, or null.</summary>
+    public string? shownProblem => standing;
+
+    public static MessageLayer Attach(View layer)
+    {
+        var script = layer.AddComponent(new MessageLayer());
+        script.views = MessageLayerLayout.Build(layer);
+        script.views.ok.Clicked += script.Dismiss;
+        return script;
+    }
+
+    /// <summary>Shows news the player acknowledges; told once, logged once.</summary>
+    public void Tell(string text)
+    {
+        Log(text);
+        if (shownNews == null) Show(text);
+        else waiting.Enqueue(text);
+    }
+
+    private void Show(string text)
+    {
+        shownNews = text;
+        views.cardText.Value = text;
+        views.cover.SetActive(true);
+        views.cover.GetComponent<Animator>()?.SetTrigger(Animator.In);
+        views.card.GetComponent<Animator>()?.SetTrigger(Animator.In);
+    }
+
+    /// <summary>"ok" (or the back key): the news is read; the next one, if any, takes its place.</summary>
+    public void Dismiss()
+    {
+        shownNews = null;
+        if (waiting.Count > 0) Show(waiting.Dequeue());
+        else views.cover.SetActive(false);
+    }
+
+    protected internal override void Update(float dt)
+    {
+        // One reference compare a frame: the store keeps the same text while the same failure lasts.
+        var problem = Host.Store.WriteProblem;
+        if (ReferenceEquals(problem, standing) || problem == standing) return;
+        var wasFailing = standing != null;
+        standing = problem;
+        if (problem != null)
+        {
+            Log(problem);
+            views.bannerText.Value = problem;
+            if (!views.banner.ActiveSelf)
+            {
+                views.banner.SetActive(true);
+                views.banner.GetComponent<Animator>()?.SetTrigger(Animator.In);
+            }
+            return;
+        }
+        views.banner.SetActive(false);
+        if (wasFailing)
+        {
+            Log(SavedAgain);
+            var hub = Host.Hub;
+            hub.notificationsManager?.CreateNotification(hub.alertsManager?.alertPrefab, hub.successImage, SavedAgain, 3, 40, 3f);
+        }
+    }
+
+    private void Log(string text) => Host.MessageLog?.WriteLine("lootforge: " + text);
+}
