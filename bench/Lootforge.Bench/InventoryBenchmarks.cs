@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Lootforge.Content;
 using Lootforge.Core;
 using Lootforge.Inventory;
 using Lootforge.Platform;
@@ -8,30 +7,23 @@ using Lootforge.Platform.Storage;
 
 namespace Lootforge.Bench;
 
-/// <summary>
-/// A collection of full control: 5,000 item kinds, all held, on the Inventory section. The grid
-/// rebuilt with its filters; one frame of the screen scrolled to the middle; select all and sell
-/// every stack, with the grant and the store writes.
-/// </summary>
-[SimpleJob(RunStrategy.Monitoring, iterationCount: 15, warmupCount: 3)]
-[MemoryDiagnoser]
-public class InventoryBenchmarks
+/// <summary>A collection of full control: 5,000 item kinds, all held, on the Inventory section.</summary>
+public sealed class InventoryGame
 {
     public const int Kinds = 5_000;
-    private GameHost host = null!;
-    private InventoryScript inventory = null!;
+    public readonly GameHost host;
+    public readonly InventoryScript inventory;
 
-    [GlobalSetup]
-    public void Setup()
+    public InventoryGame()
     {
-        var content = new GameContent();
+        var content = new Lootforge.Content.GameContent();
         int[] costs = { 20000, 5000, 1500, 500, 150, 50, 15, 5 };
         for (int r = 0; r < 8; r++) content.rarities.Add(new Rarity { cost = costs[r], crateCost = costs[r], check = true });
         for (int i = 0; i < Kinds; i++) content.onlyItems.Add(new Item { obj = new ItemObject { name = "item " + i, rarity = i % 8 } });
         for (int i = 0; i < 11; i++) content.customCrates.Add(new Crate { obj = new CrateObject { name = "gen " + i, rarity = 7 - Math.Min(i, 7) }, items = new() });
-        content.sections.Add(new SectionInfo { name = "Get Crates", group = "Crates" });
-        content.sections.Add(new SectionInfo { name = "Inventory" });
-        content.groups.Add(new SectionGroupInfo { name = "Crates" });
+        content.sections.Add(new Lootforge.Content.SectionInfo { name = "Get Crates", group = "Crates" });
+        content.sections.Add(new Lootforge.Content.SectionInfo { name = "Inventory" });
+        content.groups.Add(new Lootforge.Content.SectionGroupInfo { name = "Crates" });
         host = new GameHost(new GameHostOptions { Store = new MemoryPreferenceStore(), Content = content, Random = new SystemRandomSource(7) });
         host.Start();
         Refill();
@@ -42,42 +34,63 @@ public class InventoryBenchmarks
         host.Step(0.2f);
     }
 
-    private void Refill()
+    public void Refill()
     {
         foreach (var item in host.Hub.cratesItemsManager.items) item.count = 1 + item.obj.name.Length;
     }
+}
+
+/// <summary>The grid rebuilt with its filters; one frame of the screen scrolled to the middle.</summary>
+[MemoryDiagnoser]
+public class InventoryBenchmarks
+{
+    private InventoryGame game = null!;
+
+    [GlobalSetup]
+    public void Setup() => game = new InventoryGame();
 
     [Benchmark]
     public int CreateItems()
     {
-        inventory.CreateItems(true);
-        return inventory.slotObjs.Count;
+        game.inventory.CreateItems(true);
+        return game.inventory.slotObjs.Count;
     }
 
     [Benchmark]
     public int FrameScrolledToTheMiddle()
     {
-        host.Frame(GameHost.FrameTime, null);
-        return host.Draw().Count;
+        game.host.Frame(GameHost.FrameTime, null);
+        return game.host.Draw().Count;
     }
+}
 
-    [IterationSetup(Target = nameof(SelectAllAndSell))]
+/// <summary>Select all and sell every one of the 5,000 stacks, with the grant and the store writes.</summary>
+[SimpleJob(RunStrategy.Monitoring, iterationCount: 15, warmupCount: 3)]
+[MemoryDiagnoser]
+public class InventorySaleBenchmarks
+{
+    private InventoryGame game = null!;
+
+    [GlobalSetup]
+    public void Setup() => game = new InventoryGame();
+
+    [IterationSetup]
     public void RefillGrid()
     {
-        host.Hub.bp = 0;
-        Refill();
-        inventory.CreateItems(true);
+        game.host.Hub.bp = 0;
+        game.Refill();
+        game.inventory.CreateItems(true);
         // The leaving slots of the last sale are gone before the next one.
-        host.Step(0.5f);
-        inventory.SetSelectItemsCheck(true);
+        game.host.Step(0.5f);
+        game.inventory.SetSelectItemsCheck(true);
     }
 
     [Benchmark]
     public int SelectAllAndSell()
     {
-        inventory.AddSelectItemsAll();
-        inventory.SellSelectItems();
-        host.Store.Flush();
-        return host.Hub.bp;
+        game.inventory.AddSelectItemsAll();
+        game.inventory.SellSelectItems();
+        game.host.Store.Flush();
+        return game.host.Hub.bp;
     }
 }
