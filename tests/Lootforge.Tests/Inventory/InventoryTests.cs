@@ -65,6 +65,9 @@ public class InventoryTests
         Assert.Equal("available items\nx15/x15", inv.itemsText.Value);
         Assert.Equal("x5", g.host.Ui.TextOf(inv.slotObjs[2].obj.GetChild(2)));
         Assert.Equal("loopState", g.Trigger(inv.itemsButton));
+        // Out of select mode every slot is lit again.
+        g.host.Step(0.3f);
+        Assert.All(inv.slotObjs, s => Assert.Equal(1f, s.obj.GetComponent<CanvasGroup>()!.Alpha));
     }
 
     [Fact]
