@@ -69,7 +69,14 @@ public class MissionsScript : GameScript, ISectionRefresh
             {
                 if (ColourOf(mission) != colour) continue;
                 var view = missionPrefab.Instantiate(content);
-                view.GetComponent<Button>()?.Clicked += ShowAchievements;
+                var press = view.GetComponent<Button>();
+                if (press != null)
+                {
+                    // A row's press opens the achievements screen of the game services; until they have
+                    // one, a row takes no press at all rather than answering with nothing, and stays bright.
+                    press.ShowDisabled = false;
+                    press.Interactable = false;
+                }
                 missionObjs.Add(new MissionObj { obj = view, mission = mission });
                 manager.missionsManager.UpdateMissionObject(view, mission);
                 ShowTiers(view, mission);
@@ -78,9 +85,6 @@ public class MissionsScript : GameScript, ISectionRefresh
         if (state) UpdateRarities();
         SetDailyMission();
     }
-
-    /// <summary>The achievements screen of the game services, once the services have one; until then a press shows nothing.</summary>
-    public void ShowAchievements() { }
 
     /// <summary>The pips under a row's corner: one per tier, lit in the tier's colour once reached.</summary>
     private void ShowTiers(View row, Mission mission)
