@@ -128,6 +128,20 @@ public class PressHelperTests
     }
 
     [Fact]
+    public void AHoldThatKeepsSteppingStepsUntilReleased()
+    {
+        var (host, view, heard) = Stage();
+        var hold = view.GetComponent<LongPressScript>()!;
+        hold.repeatTime = 0.1f;
+        hold.onRepeat += () => heard.Add("step");
+        host.Ui.Hold(view, 1.05f);
+        host.Step(0.5f);
+        Assert.Equal("hold", heard[0]);
+        Assert.InRange(heard.Count(h => h == "step"), 4, 6);
+        Assert.Equal("press", heard[^1]);
+    }
+
+    [Fact]
     public void AnObjectsAnimationsCanHideRemoveAndSwitchItsButton()
     {
         var (host, view, _) = Stage();
