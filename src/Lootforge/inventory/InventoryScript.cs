@@ -18,9 +18,9 @@ public class InventoryScript : GameScript, ISectionRefresh
     public static readonly string[] SlotTriggers = { "buttonState", "scrollSelectState", "false", "true", "false!", "true!" };
 
     public readonly InventoryView ui;
-    public View content = null!, rarityContent = null!, inventoryContent = null!;
-    public View itemsButton = null!, selectAllItemsButton = null!, sellItemsButton = null!, noItemsObj = null!;
-    public Text itemsText = null!;
+    public readonly View content, rarityContent, inventoryContent;
+    public readonly View itemsButton, selectAllItemsButton, sellItemsButton, noItemsObj;
+    public readonly Text itemsText;
     public bool selectItemsCheck;
     public List<SlotObj> slotObjs = new();
     public List<SlotObj> selectedItemObjs = new();
@@ -35,16 +35,19 @@ public class InventoryScript : GameScript, ISectionRefresh
     private HashSet<SlotObj>? removing;
     private Animator? itemsAnim;
 
-    public InventoryScript(InventoryView views) { ui = views; }
+    public InventoryScript(InventoryView views)
+    {
+        ui = views;
+        content = views.content; rarityContent = views.rarityContent; inventoryContent = views.inventoryContent;
+        itemsButton = views.itemsButton; selectAllItemsButton = views.selectAllItemsButton; sellItemsButton = views.sellItemsButton;
+        noItemsObj = views.noItemsObj; itemsText = views.itemsText;
+    }
 
     /// <summary>Entry r holds the filter button of rarity r, or null.</summary>
     public View?[] rarityButtons => filters.buttons;
 
     protected internal override void Awake()
     {
-        content = ui.content; rarityContent = ui.rarityContent; inventoryContent = ui.inventoryContent;
-        itemsButton = ui.itemsButton; selectAllItemsButton = ui.selectAllItemsButton; sellItemsButton = ui.sellItemsButton;
-        noItemsObj = ui.noItemsObj; itemsText = ui.itemsText;
         filters = new RarityFilterRow(manager, rarityContent, RarityButtons);
         itemsAnim = itemsButton.GetComponent<Animator>();
         ButtonOf(itemsButton).Clicked += ChangeSelectItemsCheck;

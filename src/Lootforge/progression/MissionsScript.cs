@@ -15,21 +15,25 @@ public class MissionsScript : GameScript, ISectionRefresh
     public const int Colours = 6;
 
     public readonly MissionsView ui;
-    public Template missionPrefab;
-    public View content = null!, rarityContent = null!;
+    public readonly Template missionPrefab;
+    public readonly View content, rarityContent;
     public readonly bool[] rarityChecks = new bool[Colours];
     public List<MissionObj> missionObjs = new();
     private RarityFilterRow filters = null!;
 
-    public MissionsScript(MissionsView views) { ui = views; missionPrefab = views.missionPrefab; }
+    public MissionsScript(MissionsView views)
+    {
+        ui = views;
+        missionPrefab = views.missionPrefab;
+        content = views.content;
+        rarityContent = views.rarityContent;
+    }
 
     /// <summary>Entry c holds the filter button of colour c, or null.</summary>
     public View?[] rarityButtons => filters.buttons;
 
     protected internal override void Awake()
     {
-        content = ui.content;
-        rarityContent = ui.rarityContent;
         filters = new RarityFilterRow(manager, rarityContent, Colours);
         for (int c = 0; c < Colours; c++) rarityChecks[c] = true;
         SetContent(true);
