@@ -106,7 +106,7 @@ public class InventoryScript : GameScript, ISectionRefresh
         {
             var view = manager.cratesItemsManager.slotPrefab!.Instantiate(inventoryContent);
             slot = new SlotObj { obj = view, item = item };
-            SlotLook.Prepare(manager, view);
+            SlotLook.Prepare(view);
             var s = slot;
             view.GetComponent<Button>()?.Clicked += () => SetItemAction(s);
         }
@@ -322,7 +322,7 @@ public class InventoryScript : GameScript, ISectionRefresh
             // A slot already resting in the lit look (or never yet dimmed) keeps it: a rebuild of thousands replays nothing.
             if (!state && (anim.CurrentState == "true!" || anim.CurrentState == "") && !anim.IsPlaying && anim.PendingTrigger == null && !marked.Contains(slot))
             {
-                SlotLook.ShowMark(slot.obj, false);
+                SlotLook.ShowMark(manager, slot.obj, false);
                 continue;
             }
             foreach (var trigger in SlotTriggers) anim.ResetTrigger(trigger);
@@ -336,7 +336,7 @@ public class InventoryScript : GameScript, ISectionRefresh
                 anim.SetTrigger("buttonState");
                 if (!marked.Contains(slot)) anim.SetTrigger("true!");
             }
-            SlotLook.ShowMark(slot.obj, state && marked.Contains(slot));
+            SlotLook.ShowMark(manager, slot.obj, state && marked.Contains(slot));
         }
     }
 
@@ -351,7 +351,7 @@ public class InventoryScript : GameScript, ISectionRefresh
     {
         if (!marked.Add(slot)) return;
         slot.obj.GetComponent<Animator>()?.SetTrigger("true!");
-        SlotLook.ShowMark(slot.obj, true);
+        SlotLook.ShowMark(manager, slot.obj, true);
         selectedItemObjs.Add(slot);
     }
 
@@ -359,7 +359,7 @@ public class InventoryScript : GameScript, ISectionRefresh
     {
         if (!marked.Remove(slot)) return;
         slot.obj.GetComponent<Animator>()?.SetTrigger("false!");
-        SlotLook.ShowMark(slot.obj, false);
+        SlotLook.ShowMark(manager, slot.obj, false);
         selectedItemObjs.Remove(slot);
     }
 
@@ -373,7 +373,7 @@ public class InventoryScript : GameScript, ISectionRefresh
     /// <summary>Every mark goes (no triggers: the caller sets the looks).</summary>
     public void RemoveSelectItemsAll()
     {
-        foreach (var slot in selectedItemObjs) SlotLook.ShowMark(slot.obj, false);
+        foreach (var slot in selectedItemObjs) SlotLook.ShowMark(manager, slot.obj, false);
         selectedItemObjs.Clear();
         marked.Clear();
     }

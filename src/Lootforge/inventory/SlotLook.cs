@@ -13,23 +13,31 @@ public static class SlotLook
     public const string Leaving = "leave";
     public const float LeaveTime = 0.2f;
 
-    /// <summary>Gives a freshly made slot its animations and its check mark (child 3, hidden).</summary>
-    public static void Prepare(SavesManager hub, View slot)
+    /// <summary>Gives a freshly made slot its animations.</summary>
+    public static void Prepare(View slot)
     {
         // The looks fade the slot through its group: made here, not by the first fade during a press.
         if (slot.GetComponent<CanvasGroup>() == null) slot.AddComponent(new CanvasGroup());
         var anim = AnimationPresets.Selection(AnimationPresets.Pulse(slot.AddComponent(new Animator())));
         anim.AddState(Leaving, new AnimState(LeaveTime, Ease.InQuad).Scale(0.4f).Alpha(0f));
-        var check = Widgets.Box(slot, "Check", Style.GoodBottom, 999).At(1, 0, -8, 8, 52, 52);
-        check.GetComponent<Image>()!.OutlineWidth = 3;
-        check.GetComponent<Image>()!.OutlineColor = Colour.White;
-        Widgets.Picture(check, "Tick", hub.successMiniImage).Fill(8, 8, 8, 8);
-        check.SetActive(false);
     }
 
-    public static void ShowMark(View slot, bool marked)
+    /// <summary>The check mark of a marked slot (child 3), made the first time the slot is marked.</summary>
+    public static void ShowMark(SavesManager hub, View slot, bool marked)
     {
         if (slot.ChildCount > 3) slot.GetChild(3).SetActive(marked);
+        else if (marked)
+        {
+            var check = Widgets.Box(slot, "Check", Style.GoodBottom, 999).At(1, 0, -8, 8, 52, 52);
+            check.GetComponent<Image>()!.OutlineWidth = 3;
+            check.GetComponent<Image>()!.OutlineColor = Colour.White;
+            Widgets.Picture(check, "Tick", hub.successMiniImage).Fill(8, 8, 8, 8);
+        }
+    }
+
+    private static void HideMark(View slot)
+    {
+        if (slot.ChildCount > 3) slot.GetChild(3).SetActive(false);
     }
 
     /// <summary>
@@ -40,7 +48,7 @@ public static class SlotLook
     {
         var button = slot.GetComponent<Button>();
         if (button != null) button.Interactable = false;
-        ShowMark(slot, false);
+        HideMark(slot);
         slot.GetComponent<Animator>()?.SetTrigger(Leaving);
     }
 
