@@ -20,8 +20,8 @@ public sealed class DemoSteps
     public static string Check(string step)
     {
         var kind = step.Split(':', 2)[0];
-        if (kind is "section" or "panel" or "get" or "open" or "click" && step.Contains(':')) return step;
-        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N or click:VIEW, not \"{step}\"");
+        if (kind is "section" or "panel" or "get" or "open" or "click" or "days" && step.Contains(':')) return step;
+        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N, click:VIEW or days:N, not \"{step}\"");
     }
 
     public void AtFrame(long frame)
@@ -49,6 +49,14 @@ public sealed class DemoSteps
                 var crate = hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.currentCrate;
                 if (crate != null && int.TryParse(value, out var count))
                     hub.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate.obj, count = Math.Min(count, crate.count) } });
+                break;
+            case "days":
+                // The clock moves on and the section on screen loads again: its load runs the day check.
+                if (host.Clock is Lootforge.Platform.ShiftedClock clock && int.TryParse(value, out var days))
+                {
+                    clock.DaysAhead += days;
+                    if (hub.scenesLoader.activeScene != null) hub.scenesLoader.LoadScene(hub.scenesLoader.activeScene.sceneName);
+                }
                 break;
             case "click":
                 host.Root.Canvas.FindDeep(value)?.GetComponent<Button>()?.Press();

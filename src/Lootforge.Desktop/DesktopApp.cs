@@ -28,7 +28,7 @@ public sealed class DesktopApp
         try { fonts = FontFamily.Load(ContentLoader.DefaultDirectory); }
         catch (ContentException e) { return Fail(e.Message); }
 
-        var clock = new SystemClock();
+        var clock = new ShiftedClock(new SystemClock(), options.daysAhead);
         var dataDir = options.dataDir != null ? Path.GetFullPath(options.dataDir) : DataFolder.Default();
         // The store only refuses a second copy: a file that is not our save is set aside, and a save
         // or folder that cannot be written still plays, saying so.

@@ -26,6 +26,8 @@ public sealed class LaunchOptions
     public (int width, int height)? windowSize;
     /// <summary>Steps a developer asks the game to take on its own ("section:Open Crates", "panel:options", "get:50", "open:5", "click:Max Button").</summary>
     public readonly List<string> show = new();
+    /// <summary>Runs the game's clock this many days ahead (to see a new day's calendar step, shop and mission).</summary>
+    public int daysAhead;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -49,6 +51,12 @@ public sealed class LaunchOptions
                 case "--render-test": o.renderTest = true; break;
                 case "--window-size": o.windowSize = Size(Value()); break;
                 case "--show": o.show.Add(DemoSteps.Check(Value())); break;
+                case "--days-ahead":
+                    var d = Value();
+                    if (!int.TryParse(d, NumberStyles.None, CultureInfo.InvariantCulture, out var days) || days > 36500)
+                        throw new UsageException($"--days-ahead needs a whole number of days from 0 to 36500, not \"{d}\"");
+                    o.daysAhead = days;
+                    break;
                 default: throw new UsageException($"unknown option \"{arg}\"");
             }
         }

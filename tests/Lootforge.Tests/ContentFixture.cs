@@ -51,6 +51,7 @@ public sealed class ContentFixture
             Random = random ?? new Platform.ScriptedRandomSource(),
             Clock = clock ?? new Platform.ManualClock(TestGame.Today),
             Version = "1.0.0",
+            WebPage = new RecordingWebPage(),
             Content = content,
         });
         host.Start();

@@ -16,6 +16,7 @@ public static class TestGame
             Random = random ?? new ScriptedRandomSource(),
             Clock = clock ?? new ManualClock(Today),
             Version = "1.0.0",
+            WebPage = new RecordingWebPage(),
         });
         if (start) host.Start();
         return host;

@@ -30,6 +30,8 @@ public static class ContentLoader
         SectionReader.Read(ContentFile.Open(directory, "sections.json"), pictures, content);
         MissionReader.Read(ContentFile.Open(directory, "missions.json"), content);
         LevelReader.Read(ContentFile.Open(directory, "levels.json"), content);
+        DailyReader.Read(ContentFile.Open(directory, "daily.json"), content);
+        ServicesReader.Read(ContentFile.Open(directory, "services.json"), content);
         return content;
     }
 }

@@ -45,6 +45,16 @@ public sealed class GameContent
     public LevelStart levelStart = new();
     /// <summary>Entry n − 1 is paid when level n is completed.</summary>
     public List<Reward> lvlRewards = new();
+    /// <summary>The login calendar: entry i is paid at the (i + 1)-th daily reset.</summary>
+    public List<Reward> dailyRewards = new();
+    /// <summary>The daily shop's four authored deals (slot 0 a generated crate, 1 to 3 catalogue crates).</summary>
+    public List<ShopStuff> shopStuff = new();
+    public int startAdRewardBp = 1000;
+    public int adRewardBpGrow = 500;
+    /// <summary>The game-services configuration: the 72 achievements in mission order, the leaderboards.</summary>
+    public Lootforge.Platform.GameServices.GameServicesConfig gameServices = new();
+    /// <summary>The game's store page.</summary>
+    public string storePage = "";
 
     /// <summary>
     /// The game playing on these records. A game writes its counts, prices and generated tables into

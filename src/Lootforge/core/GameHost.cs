@@ -1,6 +1,9 @@
 using Lootforge.Content;
 using Lootforge.Core;
 using Lootforge.Platform;
+using Lootforge.Platform.Ads;
+using Lootforge.Platform.GameServices;
+using Lootforge.Platform.Store;
 using Lootforge.Platform.Storage;
 using Lootforge.Platform.UI;
 
@@ -20,6 +23,12 @@ public sealed class GameHost
     public readonly UiRoot Root;
     public readonly UiDriver Ui;
     public readonly string Version;
+    public readonly IRewardedAds Ads;
+    public readonly IGameServices GameServices;
+    public readonly IStoreReview StoreReview;
+    public readonly IWebPage WebPage;
+    /// <summary>The layer in front of every panel where our own platform stand-ins show their screens.</summary>
+    public readonly PlatformOverlays Overlays = new();
     /// <summary>The messages about the save, one line each, or null (tests that do not listen).</summary>
     public readonly TextWriter? MessageLog;
     private readonly GameHostOptions options;
@@ -35,6 +44,10 @@ public sealed class GameHost
         Random = options.Random ?? new SystemRandomSource();
         Clock = options.Clock ?? new SystemClock();
         Version = options.Version ?? typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+        Ads = options.Ads ?? new LocalAdPlayer();
+        GameServices = options.GameServices ?? new LocalGameServices(SqliteGameServicesTable.For(Store));
+        StoreReview = options.StoreReview ?? new LocalReviewPrompt();
+        WebPage = options.WebPage ?? new SystemBrowser();
         Root = new UiRoot(options.Measurer ?? new FixedWidthMeasurer()) { Host = this };
         Ui = new UiDriver(this);
         MessageLog = options.MessageLog;
@@ -50,6 +63,7 @@ public sealed class GameHost
             throw new InvalidOperationException("this content already holds another game's state; load or build it again for a new game");
         Content.owner = this;
         Hub = HubSetup.Build(this, Root.Canvas);
+        foreach (var layer in LocalLayers()) layer.Attach(this, Overlays);
         Frame(0f, null);
         // Let the first section finish loading behind its cover.
         for (int i = 0; i < 120 && !FirstSectionShown(); i++) Frame(FrameTime, null);
@@ -72,11 +86,25 @@ public sealed class GameHost
         Root.RunFrame(dt, input);
         input?.Clear();
         Store.Flush();
+        foreach (var layer in LocalLayers()) layer.EndFrame();
+    }
+
+    /// <summary>The platform services that are our own stand-ins and show their views in the window.</summary>
+    private IEnumerable<ILocalLayer> LocalLayers()
+    {
+        if (Ads is ILocalLayer ads) yield return ads;
+        if (GameServices is ILocalLayer services) yield return services;
+        if (StoreReview is ILocalLayer review) yield return review;
     }
 
     /// <summary>The draw list of the frame just run.</summary>
     public DrawList Draw() => Root.BuildDrawList();
 
     /// <summary>Writes everything still pending (normal exit and window close).</summary>
-    public void Shutdown() => Store.Flush();
+    public void Shutdown()
+    {
+        Store.Flush();
+        foreach (var layer in LocalLayers()) layer.EndFrame();
+        if (GameServices is IDisposable services) services.Dispose();
+    }
 }

@@ -11,6 +11,14 @@ public sealed class GameHostOptions
     public IRandomSource? Random;
     public IClock? Clock;
     public ITextMeasurer? Measurer;
+    /// <summary>Rewarded ads; our own house-ad player when empty.</summary>
+    public Lootforge.Platform.Ads.IRewardedAds? Ads;
+    /// <summary>The game-services account; our own local service (its table in the save file) when empty.</summary>
+    public Lootforge.Platform.GameServices.IGameServices? GameServices;
+    /// <summary>The store's review request; our own rating prompt when empty.</summary>
+    public Lootforge.Platform.Store.IStoreReview? StoreReview;
+    /// <summary>Opens the store page; the system browser when empty.</summary>
+    public Lootforge.Platform.Store.IWebPage? WebPage;
     /// <summary>The folder with the authored content; the one shipped beside the game when empty.</summary>
     public string? ContentDirectory;
     /// <summary>Content built in code (tests); when set, nothing is read from disk.</summary>

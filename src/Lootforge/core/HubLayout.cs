@@ -40,7 +40,7 @@ public static class HubLayout
         BuildTopBar(host, hv, root);
         hv.loadingCover = BuildLoadingCover(root);
         BuildNotificationArea(hv, root);
-        Widgets.Box(root, "Ad Layer", Colour.Clear).Fill().SetActive(false);
+        host.Overlays.SetLayer(Widgets.Box(root, "Ad Layer", Colour.Clear).Fill());
         hv.messages = MessageLayer.Attach(Widgets.Box(root, "Message Layer", Colour.Clear).Fill());
 
         return hv;
@@ -189,17 +189,17 @@ public static class HubLayout
 
     private static View BuildLowerSub(HubView hv, View root)
     {
-        var sheet = Widgets.Card(root, "Lower Sub Panel", 40).Band(520, BarHeight + 20, fromBottom: true, sideInset: 40);
+        var sheet = Widgets.Card(root, "Lower Sub Panel", 40).Band(690, BarHeight + 20, fromBottom: true, sideInset: 40);
         Widgets.Label(sheet, "Header", "more", Style.HeadingSize, bold: true).View.Band(90, 20);
-        var grid = new View("Buttons").Band(310, 130);
+        var grid = new View("Buttons").Band(480, 130);
         grid.AddComponent(new GridLayoutGroup
         {
             CellSize = new Vector2(440, 140), Spacing = new Vector2(40, 30), ChildAlignment = ChildAlignment.UpperCenter,
             Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount, ConstraintCount = 2,
         });
         grid.SetParent(sheet);
-        string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission" };
-        string[] names = { "levels", "daily rewards", "daily shop", "daily mission" };
+        string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission", "offer" };
+        string[] names = { "levels", "daily rewards", "daily shop", "daily mission", "free rewards" };
         for (int i = 0; i < ids.Length; i++)
         {
             var b = Widgets.NeutralButton(grid, names[i] + " Button", names[i]);

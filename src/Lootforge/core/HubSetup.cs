@@ -75,6 +75,11 @@ public static class HubSetup
         set.levels.lvlUpExpGrow = c.levelStart.lvlUpExpGrow;
         set.levels.lvlUpExpGrowUp = c.levelStart.lvlUpExpGrowUp;
         set.levels.lvlRewards = c.lvlRewards;
+        set.dailyRewards.dailyRewards = c.dailyRewards;
+        set.dailyShop.stuff = c.shopStuff.Select(s => new ShopStuff { crate = new RewardCrate { obj = s.crate.obj, count = s.crate.count }, price = s.price }).ToList();
+        set.ads.startAdRewardBp = c.startAdRewardBp;
+        set.ads.adRewardBp = c.startAdRewardBp;
+        set.ads.adRewardBpGrow = c.adRewardBpGrow;
         set.levels.lvlText = hv.levelText;
         set.levels.expFill = hv.expFill;
         set.levels.lvlObj = hv.levelButton;

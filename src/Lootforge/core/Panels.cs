@@ -14,8 +14,8 @@ public static class Panels
         panels.salePanel = SaleLayout.Template(panels);
         panels.receivedPanel = ReceivedLayout.Template(panels);
         panels.descriptionPanel = DescriptionLayout.Template(panels);
-        panels.optionsPanel = PanelTemplates.Placeholder(panels, "Options Panel", "options", "sound, the review and the store page will be set here.");
-        panels.adOfferPanel = PanelTemplates.Placeholder(panels, "Offer Panel", "offer", "timed offers paid by a short ad will show here.");
+        panels.optionsPanel = OptionsLayout.Template(panels);
+        panels.adOfferPanel = OffersLayout.Template(panels);
         panels.levelsPanel = LevelsLayout.Panel(panels);
         panels.fortunePanel = PanelTemplates.Placeholder(panels, "Fortune Panel", "fortune wheel", "spin the wheel of rewards here.");
         panels.dailyMissionPanel = DailyMissionLayout.Template(panels);
@@ -25,8 +25,8 @@ public static class Panels
         panels.countPanel = PanelTemplates.Placeholder(panels, "Change Count Panel", "count", "amounts and chances will be edited here.");
         panels.createPanel = PanelTemplates.Placeholder(panels, "Create Panel", "create", "make your own items, crates and crate drops here.");
         panels.setPanel = PanelTemplates.Placeholder(panels, "Set Objects Panel", "choose", "pick pictures and contents here.");
-        panels.dailyRewardsPanel = PanelTemplates.Placeholder(panels, "Daily Rewards Panel", "daily rewards", "log in every day to collect the calendar's rewards here.");
-        panels.dailyShopPanel = PanelTemplates.Placeholder(panels, "Daily Shop Panel", "daily shop", "today's crate deals will be on sale here.");
-        panels.reviewPanel = PanelTemplates.Placeholder(panels, "Review Panel", "enjoying lootforge?", "a short rating prompt will show here.");
+        panels.dailyRewardsPanel = DailyRewardsLayout.Template(panels);
+        panels.dailyShopPanel = DailyShopLayout.Template(panels);
+        panels.reviewPanel = ReviewLayout.Template(panels);
     }
 }

@@ -56,6 +56,18 @@ public static class SaveKeys
     public const string Month = "month";
     public const string Day = "day";
     public const string DailyReward = "dailyReward";
+    /// <summary>Present once the calendar step (from 0) has been paid.</summary>
+    public static string DailyRewardPaid(int step) => "dailyReward_" + step;
+
+    // The daily shop, per deal 0 to 3: the crate's position (deal 0 in the generated crates, the
+    // others in the catalogue crates), the bundle's count and price, and present once bought today.
+    public static string ShopStuff(int id) => "shopStuff_" + id;
+    public static string ShopStuffCount(int id) => "shopStuff_count_" + id;
+    public static string ShopStuffPrice(int id) => "shopStuff_price_" + id;
+    public static string ShopStuffPurchased(int id) => "shopStuff_purchased_" + id;
+
+    /// <summary>Present once the first ad button was used.</summary>
+    public const string AdButton = "ad_button";
 
     // Alerts: present once the player has tapped them since they last changed.
     /// <summary>Present while the section's "new" mark is showing.</summary>

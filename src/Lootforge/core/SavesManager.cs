@@ -105,6 +105,8 @@ public class SavesManager : Behaviour
         levelsManager.Set();
         dailyShopManager.Set();
         SetBpText();
+        // The game-services account signs itself in once the game is up (our local one at once).
+        servicesManager.SignIn();
     }
 
     /// <summary>
@@ -233,7 +235,9 @@ public class SavesManager : Behaviour
         var back = View.Root!.Input.BackPressed;
         // News about the save stands in front of every panel: the back key acknowledges it first.
         if (back && hubView?.messages.shownNews != null) { hubView.messages.Dismiss(); back = false; }
-        panelsManager?.BackKey(back);
+        // An ad or a service screen in front takes the back key before the panels beneath it.
+        if (!Host.Overlays.Back(back)) panelsManager?.BackKey(back);
+        adsManager?.Update();
         levelsManager?.Update(dt);
         if (lerpCount < 1)
         {

@@ -24,7 +24,7 @@ public class MissionsManager
             s.currentAmount = (int)Math.Clamp((long)s.currentAmount + count, int.MinValue, int.MaxValue);
             manager.store.SetInt(SaveKeys.Goal(goalType), s.currentAmount);
             var t = s.IsReached();
-            if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(missions.IndexOf(mission), t, s);
+            if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(mission);
             if (t >= 0 && !s.missionGoal[t].reached)
             {
                 s.missionGoal[t].reached = true;
@@ -127,7 +127,7 @@ public class MissionsManager
             s.currentAmount = (int)Math.Min((long)s.currentAmount + steps, int.MaxValue);
             manager.store.SetInt(SaveKeys.Goal(goalType), s.currentAmount);
             var t = s.IsReached();
-            if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(missions.IndexOf(mission), t, s);
+            if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(mission);
             manager.scenesLoader.ShownSection?.MissionsChanged();
         }
         if (dailyMissionCheck && dailyMission != null && dailyMission.settings.goalType == goalType)

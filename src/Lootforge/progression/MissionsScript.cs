@@ -73,14 +73,7 @@ public class MissionsScript : GameScript, ISectionRefresh
             {
                 if (ColourOf(mission) != colour) continue;
                 var view = missionPrefab.Instantiate(content);
-                var press = view.GetComponent<Button>();
-                if (press != null)
-                {
-                    // A row's press opens the achievements screen of the game services; until they have
-                    // one, a row takes no press at all rather than answering with nothing, and stays bright.
-                    press.ShowDisabled = false;
-                    press.Interactable = false;
-                }
+                view.GetComponent<Button>()?.Clicked += manager.servicesManager.ShowAchievements;
                 missionObjs.Add(new MissionObj { obj = view, mission = mission });
                 manager.missionsManager.UpdateMissionObject(view, mission);
                 ShowTiers(view, mission);

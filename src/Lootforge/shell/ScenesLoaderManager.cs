@@ -213,7 +213,7 @@ public class ScenesLoaderManager
         DailyReward();
         manager.fortuneManager.fortuneRewards.Clear();
         manager.cratesItemsManager.ResetCosts();
-        manager.adsManager.ResetAdReward();
+        manager.offersManager.ResetAdReward();
     }
 
     public void DailyReward()

@@ -80,6 +80,21 @@ public sealed class ContentFolderFixture : IDisposable
             ["start"] = new JsonObject { ["lvl"] = 1, ["exp"] = 0, ["lvlUpExp"] = 100, ["lvlUpExpGrow"] = 50, ["lvlUpExpGrowUp"] = 10 },
             ["rewards"] = new JsonArray(new JsonObject { ["bp"] = 50, ["crates"] = new JsonArray(new JsonObject { ["crate"] = "chest", ["count"] = 1 }) }),
         };
+        files["daily.json"] = new JsonObject
+        {
+            ["calendar"] = new JsonArray(new JsonObject { ["bp"] = 10 }, new JsonObject { ["getCrateTries"] = 2 }),
+            ["shop"] = new JsonArray(Deal("bundle8"), Deal("chest"), Deal("chest"), Deal("chest")),
+            ["ads"] = new JsonObject { ["startAdRewardBp"] = 1000, ["adRewardBpGrow"] = 500 },
+        };
+        var sets = new JsonArray();
+        foreach (var goal in Enum.GetNames<Lootforge.Progression.GoalType>())
+            sets.Add(new JsonObject { ["group"] = goal.ToLowerInvariant(), ["goal"] = goal, ["title"] = goal });
+        files["services.json"] = new JsonObject
+        {
+            ["achievements"] = sets,
+            ["leaderboards"] = new JsonArray(new JsonObject { ["name"] = "Time in the game", ["id"] = "leaderboard_time_in_the_game" }),
+            ["storePage"] = "https://lootforge.example.org/",
+        };
         Directory.CreateDirectory(Path.Combine(path, "data"));
         Directory.CreateDirectory(Path.Combine(path, "pictures"));
         // Any real picture will do; the loader reads only the header.
@@ -92,6 +107,8 @@ public sealed class ContentFolderFixture : IDisposable
         new() { ["id"] = id, ["name"] = id.ToUpperInvariant(), ["rarity"] = rarity, ["picture"] = id };
 
     private static JsonObject Row(string kind, string id, double chance) => new() { [kind] = id, ["chance"] = chance };
+
+    private static JsonObject Deal(string crate) => new() { ["crate"] = crate, ["count"] = 1, ["price"] = 100 };
 
     private static JsonObject Section(string name) =>
         new() { ["name"] = name, ["description"] = "a place to play.", ["icon"] = "icon" };

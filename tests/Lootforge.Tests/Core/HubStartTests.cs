@@ -14,9 +14,11 @@ public class HubStartTests
         Assert.Equal("1.0.0", store.GetString("version"));
         Assert.Equal("1.0.0", host.Hub.version);
         Assert.Equal("0 bp", host.Hub.bpText!.Value);
-        // Nothing that the saved-state load reads was written by it.
-        foreach (var key in new[] { "bp", "lvl", "exp", "timePlayed", "sounds", "fortuneTries", "crateDropTries", "dailyReward" })
+        // Nothing that the saved-state load reads was written by it; the first day's reset pays the
+        // calendar's first step (crates) and counts it.
+        foreach (var key in new[] { "bp", "lvl", "exp", "timePlayed", "sounds", "fortuneTries", "crateDropTries" })
             Assert.False(store.HasKey(key), key);
+        Assert.Equal(1, store.GetInt("dailyReward"));
     }
 
     [Fact]
@@ -31,6 +33,8 @@ public class HubStartTests
         store.SetFloat("exp", 12.5f);
         store.SetInt("fortuneTries", 3);
         store.SetInt("crateDropTries", 9);
+        // Already checked today: no daily reset pays anything over the loaded values.
+        store.SetInt("year", 2026); store.SetInt("month", 12); store.SetInt("day", 23);
         var host = TestGame.Create(store);
 
         var hub = host.Hub;
@@ -100,8 +104,9 @@ public class HubStartTests
         Assert.Equal(595, store.GetInt("timePlayed"));
         host.Step(0.1f);
         Assert.Equal(600, store.GetInt("timePlayed"));
-        Assert.Equal(1, host.Hub.reviewManager.requests);
-        Assert.Equal(600, host.Hub.servicesManager.lastLeaderboardScore);
+        Assert.Contains(host.Hub.panelsManager.panels, p => p.id == "review");
+        Assert.True(store.HasKey("review"));
+        Assert.Equal(600, ((Lootforge.Platform.GameServices.LocalGameServices)host.GameServices).Score("leaderboard_time_in_the_game"));
     }
 
     [Theory]

@@ -49,6 +49,9 @@ public class ProgressListTests
     public void TheMissionsListFollowsTheCountsAndItsColourFilters()
     {
         var host = TestGame.Create();
+        // The first day's calendar step comes up on its own; the player puts it away and its toasts go.
+        while (host.Hub.panelsManager.currentPanel != null) host.Hub.panelsManager.CloseCurrentPanel();
+        host.Step(5f);
         host.Hub.scenesLoader.LoadScene("Missions");
         host.Step(0.5f);
         var list = host.Hub.scenesLoader.MainScript<MissionsScript>("Missions")!;
@@ -76,6 +79,10 @@ public class ProgressListTests
         Assert.Equal(missions.Count, list.missionObjs.Count);
         Assert.Same(filter5, list.rarityButtons[5]);
         Assert.Equal("true!", filter5.GetComponent<Animator>()!.LastTrigger);
+
+        // A row opens the achievements, where each mission's tiers are kept.
+        host.Ui.Click(list.missionObjs[0].obj);
+        Assert.NotNull(host.Ui.Find("Achievements Screen"));
     }
 
     [Fact]

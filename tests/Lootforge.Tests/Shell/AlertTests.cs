@@ -9,20 +9,24 @@ public class AlertTests
 {
     private static string TextOf(GameHost host, View? alert) => host.Ui.TextOf(alert!.GetChild(2));
 
+    /// <summary>The first day pays the calendar's first step with a toast that lies over the alerts for a moment.</summary>
+    private static void FirstDayToastLeaves(GameHost host) => host.Step(2.5f);
+
     [Fact]
     public void TheFortuneAlertCountsSpinsInItsTextOnly()
     {
         var host = new ContentFixture().Start();
         var alerts = host.Hub.alertsManager;
-        Assert.True(alerts.noAlerts!.ActiveSelf);
+        // The first day deals the shop, whose alert waits beside the fortune's.
+        Assert.Null(alerts.fortuneAlert);
         host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = 1 }, "null", 0);
         Assert.Equal("available fortune spin", TextOf(host, alerts.fortuneAlert));
-        Assert.False(alerts.noAlerts.ActiveSelf);
+        Assert.False(alerts.noAlerts!.ActiveSelf);
         host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = 2 }, "null", 0);
         Assert.Equal("available fortune spins", TextOf(host, alerts.fortuneAlert));
         host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = -3 }, "null", 0);
         Assert.Null(alerts.fortuneAlert);
-        Assert.True(alerts.noAlerts.ActiveSelf);
+        Assert.Same(alerts.dailyShopAlert, Assert.Single(alerts.alerts));
     }
 
     [Fact]
@@ -30,6 +34,7 @@ public class AlertTests
     {
         var store = new MemoryPreferenceStore();
         var host = TestGame.Create(store);
+        FirstDayToastLeaves(host);
         var alert = host.Hub.alertsManager.dailyMissionAlert!;
         Assert.Equal("available daily mission", TextOf(host, alert));
         Assert.Equal("loopState", alert.GetComponent<Animator>()!.LastTrigger);
@@ -57,7 +62,7 @@ public class AlertTests
         Assert.False(missions.dailyMissionCheck);
         Assert.Null(host.Hub.alertsManager.dailyMissionAlert);
         Assert.False(store.HasKey("daily_mission"));
-        Assert.True(host.Hub.alertsManager.noAlerts!.ActiveSelf);
+        Assert.Same(host.Hub.alertsManager.dailyShopAlert, Assert.Single(host.Hub.alertsManager.alerts));
     }
 
     [Fact]
@@ -66,8 +71,9 @@ public class AlertTests
         var host = TestGame.Create();
         host.Hub.notificationsManager.ChangeCount(new Reward { fortuneTries = 1 }, "null", 0);
         var content = host.Hub.alertsManager.content!;
-        Assert.Same(host.Hub.alertsManager.dailyMissionAlert, content.GetChild(0));
-        Assert.Same(host.Hub.alertsManager.fortuneAlert, content.GetChild(1));
+        Assert.Same(host.Hub.alertsManager.dailyShopAlert, content.GetChild(0));
+        Assert.Same(host.Hub.alertsManager.dailyMissionAlert, content.GetChild(1));
+        Assert.Same(host.Hub.alertsManager.fortuneAlert, content.GetChild(2));
     }
 
     [Fact]
@@ -75,12 +81,13 @@ public class AlertTests
     {
         var store = new MemoryPreferenceStore();
         var host = TestGame.Create(store);
+        FirstDayToastLeaves(host);
         host.Ui.Click(host.Hub.alertsManager.dailyMissionAlert!);
         host.Ui.Back();
         host.Hub.scenesLoader.NewDay();
         var alert = host.Hub.alertsManager.dailyMissionAlert!;
         Assert.Equal("loopState", alert.GetComponent<Animator>()!.LastTrigger);
-        Assert.Single(host.Hub.alertsManager.alerts);
+        Assert.Equal(new[] { host.Hub.alertsManager.dailyShopAlert!, alert }, host.Hub.alertsManager.content!.Children);
     }
 
     [Fact]
@@ -88,6 +95,7 @@ public class AlertTests
     {
         var store = new MemoryPreferenceStore();
         var host = TestGame.Create(store);
+        FirstDayToastLeaves(host);
         var alerts = host.Hub.alertsManager;
         host.Hub.dailyShopManager.state = true;
         alerts.SetDailyShopAlert();

@@ -1,0 +1,48 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Platform;
+
+/// <summary>
+/// Where the local stand-ins for the platform (the ad player, the game-services screens, the store's
+/// rating prompt) show their full-screen views: one layer in front of every panel. The back key goes
+/// to the overlay on top first, so it never also closes the panel beneath it.
+/// </summary>
+public sealed class PlatformOverlays
+{
+    private readonly List<(View view, Action back)> open = new();
+
+    /// <summary>The layer in front of every panel; set when the hub's layout is built.</summary>
+    public View? Layer { get; private set; }
+
+    public int Count => open.Count;
+
+    public void SetLayer(View view)
+    {
+        Layer = view;
+        view.SetActive(true);
+    }
+
+    /// <summary>Shows a view made by <paramref name="build"/> on top; the back key runs <paramref name="back"/>.</summary>
+    public View? Open(Func<View, View> build, Action back)
+    {
+        if (Layer == null) return null;
+        var view = build(Layer);
+        open.Add((view, back));
+        return view;
+    }
+
+    /// <summary>Forgets an overlay that is going away (it plays its own way out).</summary>
+    public void Close(View view)
+    {
+        open.RemoveAll(o => o.view == view);
+    }
+
+    /// <summary>The back key: true when an overlay took it.</summary>
+    public bool Back(bool pressed)
+    {
+        open.RemoveAll(o => o.view.Destroyed);
+        if (open.Count == 0) return false;
+        if (pressed) open[^1].back();
+        return true;
+    }
+}

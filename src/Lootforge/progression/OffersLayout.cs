@@ -1,0 +1,36 @@
+using Lootforge.Shell;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Progression;
+
+/// <summary>The "offer" panel: the reward in a row of slots over the ad button.</summary>
+public static class OffersLayout
+{
+    public static OffersView Build(PanelsManager panels)
+    {
+        var (card, _) = PanelTemplates.Frame(panels, "Offer Panel", "free rewards", 900, 860);
+        var kind = Widgets.Label(card, "Kind", "", Style.BodySize, colour: Style.WarmTop, bold: true);
+        kind.View.Band(60, 120, sideInset: 60);
+        var area = Widgets.Box(card, "Rewards Area", Style.Inset, Style.Radius).Band(280, 210, sideInset: 50);
+        var content = new View("Rewards").Fill(20, 20, 20, 20);
+        content.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = 24, ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
+            ChildAlignment = ChildAlignment.MiddleCenter,
+        });
+        content.SetParent(area);
+        Widgets.Label(card, "Note", "watch to the end to get it; closing the ad early pays nothing", Style.SmallSize, colour: Style.TextSoft)
+            .View.Band(90, 510, sideInset: 60);
+        var confirm = Widgets.AccentButton(card, "Watch Ad Button", "watch ad", Style.BodySize);
+        confirm.At(0.5f, 1, 0, -50, 560, 150);
+        confirm.AddTag(AdsManager.AdButtonTag);
+        return new OffersView(card, content, kind, confirm.GetComponent<Button>()!, confirm.GetChild(1).GetComponent<Text>()!);
+    }
+
+    public static Template Template(PanelsManager panels) => new("Offer Panel", () =>
+    {
+        var views = Build(panels);
+        views.card.AddComponent(new OffersScript(views));
+        return views.card;
+    });
+}

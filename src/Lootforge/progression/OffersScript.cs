@@ -1,0 +1,52 @@
+using Lootforge.Core;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Progression;
+
+/// <summary>
+/// The "offer" panel: what a short ad pays now (the timed offer in force, or the plain ad reward) and
+/// the button that plays the ad. The button says whether an ad is ready, so a press that cannot play
+/// one is never a surprise.
+/// </summary>
+public class OffersScript : GameScript
+{
+    public View rewardsContent;
+    public Text kindText, confirmText;
+    private bool? shownReady;
+
+    public OffersScript(OffersView views)
+    {
+        rewardsContent = views.rewardsContent;
+        kindText = views.kindText;
+        confirmText = views.confirmText;
+        views.confirmButton.Clicked += ConfirmOffer;
+    }
+
+    protected internal override void Awake() => CreateRewards();
+
+    public void CreateRewards()
+    {
+        for (int i = rewardsContent.ChildCount - 1; i >= 0; i--) rewardsContent.GetChild(i).Destroy();
+        var offers = manager.offersManager;
+        var shown = offers.Shown();
+        var cat = manager.cratesItemsManager;
+        var template = cat.slotPrefab!;
+        if (shown.bp > 0) manager.SetBpObject(template.Instantiate(rewardsContent), shown.bp);
+        if (shown.fortuneTries > 0) manager.fortuneManager.SetFortuneTriesObject(template.Instantiate(rewardsContent), shown.fortuneTries);
+        if (shown.getCrateTries > 0) cat.SetGetCrateTriesObject(template.Instantiate(rewardsContent), shown.getCrateTries);
+        foreach (var crate in shown.crates ?? new List<RewardCrate>()) cat.SetCrateObject(template.Instantiate(rewardsContent), crate, true);
+        foreach (var slot in rewardsContent.Children)
+            (slot.GetComponent<Animator>() ?? AnimationPresets.Reveal(slot.AddComponent(new Animator()))).SetTrigger("reveal");
+        kindText.Value = offers.offerState ? "special offer · for one ad only" : "watch a short ad for bp";
+    }
+
+    public void ConfirmOffer() => manager.adsManager.ShowRewardedVideo();
+
+    protected internal override void Update(float dt)
+    {
+        var ready = manager.adsManager.adsState;
+        if (shownReady == ready) return;
+        shownReady = ready;
+        confirmText.Value = ready ? "watch ad\n<size=26>about 5 seconds</size>" : "watch ad\n<size=26>loading an ad…</size>";
+    }
+}

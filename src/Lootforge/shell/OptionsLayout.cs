@@ -1,0 +1,45 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Shell;
+
+/// <summary>The "options" panel: two wide switches on top, then four shortcuts in two rows.</summary>
+public static class OptionsLayout
+{
+    public static OptionsView Build(PanelsManager panels)
+    {
+        var (card, _) = PanelTemplates.Frame(panels, "Options Panel", "options", 920, 1020);
+        var sounds = Switch(card, "Sounds Button", 150);
+        var version = Switch(card, "Version Button", 340);
+        string[] names = { "Levels Button", "Daily Rewards Button", "Achievements Button", "Leaderboard Button" };
+        string[] labels = { "level rewards", "daily rewards", "achievements", "leaderboard" };
+        var buttons = new Button[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var b = Widgets.NeutralButton(card, names[i], labels[i]);
+            b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 205, 560 + (i / 2) * 220, 390, 180);
+            b.Pivot = new(0.5f, 0);
+            buttons[i] = b.GetComponent<Button>()!;
+        }
+        return new OptionsView(card, sounds, version, buttons[0], buttons[1], buttons[2], buttons[3]);
+    }
+
+    public static Template Template(PanelsManager panels) => new("Options Panel", () =>
+    {
+        var views = Build(panels);
+        views.card.AddComponent(new OptionsScript(views));
+        return views.card;
+    });
+
+    /// <summary>A wide button painted by rarity (its own gradient), child 1 its two-line label.</summary>
+    private static View Switch(View card, string name, float top)
+    {
+        var v = new View(name).Band(160, top, sideInset: 60);
+        v.AddComponent(new Image { Color = Colour.White, CornerRadius = Style.SmallRadius, CatchesTouches = true });
+        v.AddComponent(new Gradient { Top = Style.CardRaised, Bottom = Style.Neutral });
+        v.AddComponent(new Button());
+        Widgets.Box(v, "Sheen", Colour.Hex("#FFFFFF14"), Style.SmallRadius).Band(70, 6, sideInset: 6);
+        Widgets.Label(v, "Label", "", Style.BodySize, bold: true).View.Fill(20, 8, 20, 8);
+        v.SetParent(card);
+        return v;
+    }
+}

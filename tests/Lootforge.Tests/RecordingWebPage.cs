@@ -1,0 +1,10 @@
+using Lootforge.Platform.Store;
+
+namespace Lootforge.Tests;
+
+/// <summary>A store page opener that only remembers what it was asked to open, so no test starts a browser.</summary>
+public sealed class RecordingWebPage : IWebPage
+{
+    public readonly List<string> opened = new();
+    public void Open(string url) => opened.Add(url);
+}
