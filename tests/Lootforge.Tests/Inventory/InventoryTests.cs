@@ -297,4 +297,26 @@ public class InventoryTests
         Assert.False(inv.selectItemsCheck);
         Assert.Equal("available items\nx5/x5", inv.itemsText.Value);
     }
+
+    [Fact]
+    public void OtherScreensCanDropOneSlotOrBringOneInLine()
+    {
+        var g = new Game();
+        var inv = g.Open(2, 0, 0, 1, 0, 0);
+        // Deleting a created item: only its slot goes, and nothing else is refreshed.
+        var text = inv.itemsText.Value;
+        inv.DestroyItem(g.Stack(0));
+        Assert.Equal(new[] { "frost" }, g.Grid());
+        Assert.Equal(text, inv.itemsText.Value);
+        inv.DestroyItem(g.Stack(0));
+        Assert.Single(inv.slotObjs);
+        // A new or changed record is brought in line: a slot made outside a rebuild goes at the end.
+        g.Stack(2).count = 4;
+        inv.SetItem(g.Stack(2));
+        Assert.Equal(new[] { "frost", "cinder" }, g.Grid());
+        Assert.Equal("x4", g.host.Ui.TextOf(inv.slotObjs[1].obj.GetChild(2)));
+        g.Stack(2).count = 0;
+        inv.SetItem(g.Stack(2));
+        Assert.Equal(new[] { "frost" }, g.Grid());
+    }
 }
