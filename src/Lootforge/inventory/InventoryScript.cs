@@ -328,13 +328,13 @@ public class InventoryScript : GameScript, ISectionRefresh
             foreach (var trigger in SlotTriggers) anim.ResetTrigger(trigger);
             if (state)
             {
-                anim.SetTrigger("scrollSelectState");
-                anim.SetTrigger("false!");
+                SlotLook.Fire(anim, "scrollSelectState");
+                SlotLook.Fire(anim, "false!");
             }
             else
             {
-                anim.SetTrigger("buttonState");
-                if (!marked.Contains(slot)) anim.SetTrigger("true!");
+                SlotLook.Fire(anim, "buttonState");
+                if (!marked.Contains(slot)) SlotLook.Fire(anim, "true!");
             }
             SlotLook.ShowMark(manager, slot.obj, state && marked.Contains(slot));
         }
@@ -350,7 +350,7 @@ public class InventoryScript : GameScript, ISectionRefresh
     public void AddSelectItem(SlotObj slot)
     {
         if (!marked.Add(slot)) return;
-        slot.obj.GetComponent<Animator>()?.SetTrigger("true!");
+        SlotLook.Fire(slot.obj, "true!");
         SlotLook.ShowMark(manager, slot.obj, true);
         selectedItemObjs.Add(slot);
     }
@@ -358,7 +358,7 @@ public class InventoryScript : GameScript, ISectionRefresh
     public void RemoveSelectItem(SlotObj slot)
     {
         if (!marked.Remove(slot)) return;
-        slot.obj.GetComponent<Animator>()?.SetTrigger("false!");
+        SlotLook.Fire(slot.obj, "false!");
         SlotLook.ShowMark(manager, slot.obj, false);
         selectedItemObjs.Remove(slot);
     }

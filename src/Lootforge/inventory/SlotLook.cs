@@ -20,6 +20,30 @@ public static class SlotLook
         if (slot.GetComponent<CanvasGroup>() == null) slot.AddComponent(new CanvasGroup());
         var anim = AnimationPresets.Selection(AnimationPresets.Pulse(slot.AddComponent(new Animator())));
         anim.AddState(Leaving, new AnimState(LeaveTime, Ease.InQuad).Scale(0.4f).Alpha(0f));
+        // A grid of thousands has its looks at rest nearly always: a resting animator sleeps and costs
+        // no frame; Fire wakes it, and it sleeps again when its look has played.
+        foreach (var trigger in Triggers) anim.GetState(trigger)?.OnEnd(() => Rest(anim));
+        anim.Enabled = false;
+    }
+
+    private static readonly string[] Triggers = { "buttonState", "scrollSelectState", "false", "true", "false!", "true!", Leaving };
+
+    private static void Rest(Animator anim)
+    {
+        if (!anim.IsPlaying && anim.PendingTrigger == null) anim.Enabled = false;
+    }
+
+    /// <summary>Plays one of a slot's looks, waking its animator.</summary>
+    public static void Fire(Animator anim, string trigger)
+    {
+        anim.Enabled = true;
+        anim.SetTrigger(trigger);
+    }
+
+    public static void Fire(View slot, string trigger)
+    {
+        var anim = slot.GetComponent<Animator>();
+        if (anim != null) Fire(anim, trigger);
     }
 
     /// <summary>The check mark of a marked slot (child 3), made the first time the slot is marked.</summary>
@@ -49,7 +73,7 @@ public static class SlotLook
         var button = slot.GetComponent<Button>();
         if (button != null) button.Interactable = false;
         HideMark(slot);
-        slot.GetComponent<Animator>()?.SetTrigger(Leaving);
+        Fire(slot, Leaving);
     }
 
     /// <summary>The select-mode toggle reads what a press does next and glows while select mode is on.</summary>
