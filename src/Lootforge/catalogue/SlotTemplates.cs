@@ -32,18 +32,6 @@ public static class SlotTemplates
         return v;
     });
 
-    public static Template SlotCount() => new("Slot Count", () =>
-    {
-        var v = Root("Slot Count", 190, 230, 24);
-        Widgets.Picture(v, "Picture", null).Fill(30, 14, 30, 96);
-        var input = Widgets.NumberInput(v, "Count Input", "x0");
-        input.View.Band(64, 12, fromBottom: true, sideInset: 12);
-        input.ContentType = InputContent.Standard;
-        input.TextComponent!.FontSize = Style.SmallSize;
-        input.Placeholder!.FontSize = Style.SmallSize;
-        return v;
-    });
-
     /// <summary>The carousel entry: a large picture, the count, the name.</summary>
     public static Template BigSlot(string name, bool pressable) => new(name, () =>
     {
@@ -57,6 +45,8 @@ public static class SlotTemplates
         count.Wrap = false;
         var title = Widgets.Label(v, "Name", "", Style.HeadingSize, bold: true);
         title.View.Band(90, 22, fromBottom: true, sideInset: 24);
+        title.Wrap = false;
+        title.Ellipsis = true;
         return v;
     });
 
@@ -81,6 +71,7 @@ public static class SlotTemplates
         var text = Widgets.Label(v, "Text", "", Style.SmallSize, TextAlign.Left, bold: true);
         text.View.Fill(height + 6, 6, 20, 6);
         text.Wrap = false;
+        text.Ellipsis = true;
         v.AddComponent(AnimationPresets.Toast(new Animator()));
         return v;
     });

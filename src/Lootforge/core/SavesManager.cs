@@ -15,7 +15,7 @@ namespace Lootforge.Core;
 /// The hub of the game: owns bp and its counter, the rarity table, the shared pictures and templates,
 /// the bounds, the play time; starts the game in its fixed order and loads the saved state.
 /// </summary>
-public class SavesManager : Behaviour
+public partial class SavesManager : Behaviour
 {
     // ---- authored --------------------------------------------------------------------------
     public Text? bpText;
@@ -247,6 +247,9 @@ public class SavesManager : Behaviour
                 bpText.Value = ((long)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " bp";
         }
     }
+
+    /// <summary>The wheel's arrow moves on the fixed step, whichever panel shows it.</summary>
+    protected internal override void FixedUpdate(float dt) => fortuneManager?.FixedUpdate();
 
     public static float SmoothStep(float from, float to, float t) => (float)SmoothStep((double)from, to, t);
 

@@ -57,8 +57,7 @@ public sealed class RarityFilterRow
             anim?.SetTrigger("scrollSelectState");
             if (!shown) anim?.SetTrigger("false!");
         }
-        var label = button.GetChild(1).GetComponent<Text>();
-        if (label != null) label.Value = "x" + NumberText.Int(count);
+        manager.SetObjectCount(button, "x" + NumberText.Int(count));
     }
 
     public void Fire(int index, string trigger) => this[index]?.GetComponent<Animator>()?.SetTrigger(trigger);

@@ -137,14 +137,20 @@ public class PanelsManager
     /// <summary>Hands the panel's result back to whoever opened it.</summary>
     private void RunCloseStep(Panel panel)
     {
+        panel.obj.GetComponent<IPanelCloseStep>()?.CloseStep();
         switch (panel.id)
         {
             case "offer":
                 manager.offersManager.reward = null;
                 if (manager.offersManager.offerState) manager.offersManager.InvokeRemoveOffer();
                 break;
-            // "set", "count", "jackpot" and "inventory" hand their results to panels and games that
-            // arrive with their own screens.
+            case "set":
+                panel.obj.GetComponent<Lootforge.Inventory.SetObjectsScript>()?.CloseStep();
+                break;
+            case "count":
+                panel.obj.GetComponent<Lootforge.Inventory.ChangeCountScript>()?.CloseStep();
+                break;
+            // "jackpot" and "inventory" hand their results to the games that arrive with their own screens.
         }
     }
 

@@ -35,6 +35,7 @@ public class InventoryTests
         public Item Stack(int i) => host.Hub.cratesItemsManager.FindItem(assets[i])!;
         public List<string> Grid() => Script.slotObjs.Select(s => s.item.obj.name).ToList();
         public string Label(View v) => host.Ui.TextOf(v.GetChild(1));
+        public string Count(View filter) => host.Ui.TextOf(filter.GetChild(2));
         public bool Pressable(View v) => v.GetComponent<Button>()!.Interactable;
         public string Trigger(View v) => v.GetComponent<Animator>()!.LastTrigger;
         public void Grant(int i, int count) => host.Hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = assets[i], count = count } } }, "null", 0);
@@ -58,9 +59,9 @@ public class InventoryTests
         var inv = g.Open(2, 0, 5, 1, 0, 7);
         // Buckets by rarity index (a bucket holds its items in reverse catalogue order); empty stacks have no slot.
         Assert.Equal(new[] { "storm", "frost", "cinder", "ember" }, g.Grid());
-        Assert.Equal("x7", g.Label(inv.rarityButtons[0]!));
-        Assert.Equal("x1", g.Label(inv.rarityButtons[2]!));
-        Assert.Equal("x7", g.Label(inv.rarityButtons[4]!));
+        Assert.Equal("x7", g.Count(inv.rarityButtons[0]!));
+        Assert.Equal("x1", g.Count(inv.rarityButtons[2]!));
+        Assert.Equal("x7", g.Count(inv.rarityButtons[4]!));
         Assert.Null(inv.rarityButtons[1]);
         Assert.Equal("available items\nx15/x15", inv.itemsText.Value);
         Assert.Equal("x5", g.host.Ui.TextOf(inv.slotObjs[2].obj.GetChild(2)));
@@ -237,7 +238,7 @@ public class InventoryTests
         var inv = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
         var total = 2200L * host.Hub.limit;
         Assert.Equal("available items\nx" + total + "/x" + total, inv.itemsText.Value);
-        Assert.Equal("x" + total, host.Ui.TextOf(inv.rarityButtons[7]!.GetChild(1)));
+        Assert.Equal("x" + total, host.Ui.TextOf(inv.rarityButtons[7]!.GetChild(2)));
         host.Ui.Click(inv.itemsButton);
         host.Ui.Click(inv.selectAllItemsButton);
         Assert.Equal("selected items\nx" + total + "/x" + total, inv.itemsText.Value);

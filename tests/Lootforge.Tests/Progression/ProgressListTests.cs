@@ -58,7 +58,7 @@ public class ProgressListTests
         var missions = host.Hub.missionsManager.missions;
         int Untouched() => missions.Count(m => m.settings.GoalCheck() < 0);
         Assert.Equal(missions.Count, list.missionObjs.Count);
-        Assert.Equal("x" + Untouched(), host.Ui.TextOf(list.rarityButtons[5]!.GetChild(1)));
+        Assert.Equal("x" + Untouched(), host.Ui.TextOf(list.rarityButtons[5]!.GetChild(2)));
 
         // Ten crates opened reach the first tier of that mission: it moves up to colour 4.
         var open = missions.First(m => m.settings.goalType == GoalType.openCrates);
@@ -67,7 +67,7 @@ public class ProgressListTests
         var row = list.missionObjs.First(r => r.mission == open);
         Assert.Equal(list.missionObjs.First().mission, open);
         Assert.Equal("open " + open.settings.missionGoal[1].requiredAmount + " crates", host.Ui.TextOf(row.obj.GetChild(1)));
-        Assert.Equal("x1", host.Ui.TextOf(list.rarityButtons[4]!.GetChild(1)));
+        Assert.Equal("x1", host.Ui.TextOf(list.rarityButtons[4]!.GetChild(2)));
         Assert.True(row.obj.GetChild(3).GetChild(0).GetComponent<Gradient>()!.Enabled);
 
         // Colour 5 off removes only its rows; on again brings them back with the same filter buttons.
