@@ -164,6 +164,13 @@ public class InventoryScript : GameScript, ISectionRefresh
         if (slotOf.TryGetValue(item, out var slot)) RemoveItem(slot);
     }
 
+    /// <summary>An item that left the catalogue (a created item deleted or replaced) takes its slot with it.</summary>
+    private void DropSlotsOf(ItemObject asset)
+    {
+        foreach (var slot in slotObjs.ToArray())
+            if (ReferenceEquals(slot.item.obj, asset) && removing?.Contains(slot) != true) RemoveItem(slot, animate: true);
+    }
+
     public void RemoveItemsRarity(int rarity)
     {
         Batch(() =>
@@ -209,6 +216,7 @@ public class InventoryScript : GameScript, ISectionRefresh
             {
                 var stack = cat.FindItem(entry.obj);
                 if (stack != null) SetItem(stack);
+                else DropSlotsOf(entry.obj);
             }
         });
         SetSelectItemsCheck(false);

@@ -320,4 +320,20 @@ public class InventoryTests
         inv.SetItem(g.Stack(2));
         Assert.Equal(new[] { "frost" }, g.Grid());
     }
+
+    [Fact]
+    public void ACreatedItemTakesItsPlaceAndTakesItsSlotAwayWhenDeleted()
+    {
+        var g = new Game();
+        var inv = g.Open(2, 0, 0, 0, 0, 0);
+        var made = new Item { obj = new ItemObject { name = "forged", rarity = 4 }, count = 3 };
+        g.host.Hub.AddItem(made);
+        g.host.Hub.scenesLoader.ShownSection!.ItemsChanged(new[] { made }, true);
+        Assert.Equal(new[] { "ember", "forged" }, g.Grid());
+        // Deleting it: the catalogue lets it go first, then the section hears of the loss.
+        g.host.Hub.RemoveItem(made);
+        g.host.Hub.scenesLoader.ShownSection!.ItemsChanged(new[] { new Item { obj = made.obj, count = -3 } }, false);
+        Assert.Equal(new[] { "ember" }, g.Grid());
+        Assert.Equal("available items\nx2/x2", inv.itemsText.Value);
+    }
 }
