@@ -153,11 +153,8 @@ public class InventoryScript : GameScript, ISectionRefresh
         Invoke(() => DestroyAll(views), SlotLook.LeaveTime);
     }
 
-    /// <summary>Removes many slot views at once.</summary>
-    private static void DestroyAll(List<View> views)
-    {
-        foreach (var v in views) v.Destroy();
-    }
+    /// <summary>Removes many slot views at once: the grid's list of children is swept once.</summary>
+    private static void DestroyAll(List<View> views) => View.DestroyAll(views);
 
     public void DestroyItem(Item item)
     {
