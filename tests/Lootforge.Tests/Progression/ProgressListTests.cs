@@ -45,6 +45,25 @@ public class ProgressListTests
         Assert.True(levels.levelObjects[0].obj.Height > levels.levelObjects[1].obj.Height);
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(45)]
+    public void TheLevelsListOpensOnTheNextRewardInReach(int lvl)
+    {
+        var f = new ContentFixture();
+        for (int i = 0; i < 30; i++) f.content.lvlRewards.Add(new Reward { bp = 10 * (i + 1) });
+        var store = new Lootforge.Platform.Storage.MemoryPreferenceStore();
+        store.SetInt("lvl", lvl);
+        for (int i = 0; i < 30; i++) store.SetInt("lvl_received_" + i, 0);
+        var host = f.Start(store);
+        var levels = host.Hub.panelsManager.OpenPanel<LevelsScript>("levels")!;
+        host.Step(0.3f);
+        var shown = levels.levelObjects[Math.Min(lvl, 30) - 1].obj;
+        var viewport = levels.scroll.Viewport!.WorldBounds();
+        var row = shown.WorldBounds();
+        Assert.True(row.Y >= viewport.Y - 1 && row.Y < viewport.YMax, $"row at {row.Y}, viewport {viewport.Y}..{viewport.YMax}");
+    }
+
     [Fact]
     public void TheMissionsListFollowsTheCountsAndItsColourFilters()
     {
