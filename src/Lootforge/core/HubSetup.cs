@@ -43,7 +43,7 @@ public static class HubSetup
         hub.errorImage = c.Picture("errorImage"); hub.successImage = c.Picture("successImage"); hub.noneImage = c.Picture("noneImage");
         hub.plusImage = c.Picture("plusImage"); hub.errorMiniImage = c.Picture("errorMiniImage");
         hub.successMiniImage = c.Picture("successMiniImage"); hub.pauseImage = c.Picture("pauseImage");
-        hub.rarityButtonPrefab = SlotTemplates.Slot("Rarity Button");
+        hub.rarityButtonPrefab = FilterButtonTemplate.Build();
         hub.betPrefab = Lootforge.Games.JackpotLayout.BetTemplate();
         hub.playerPrefab = Lootforge.Games.JackpotPanelLayout.PlayerTemplate();
     }

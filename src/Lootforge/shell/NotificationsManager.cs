@@ -197,11 +197,11 @@ public class NotificationsManager
             if (achievement && entry.count > 0) manager.missionsManager.SetMissionsGoal(GoalType.getItems, entry.count);
             if (entry.count > 0) anyGain = true;
             stack.count = ClampCount(stack.count);
-            var only = cat.onlyItems.IndexOf(stack);
+            var only = cat.OnlyItemIndex(stack);
             if (only >= 0) manager.store.SetInt(SaveKeys.Item(only), stack.count);
             else
             {
-                var created = cat.createdItems.IndexOf(stack);
+                var created = cat.CreatedItemIndex(stack);
                 if (created >= 0) manager.store.SetInt(SaveKeys.CreatedItem(created), stack.count);
             }
             added[e] = (long)stack.count - before;
