@@ -86,4 +86,26 @@ public class GameSoundTests
         host.Step(2f);
         Assert.Equal(new[] { "Press", heard }, device.heard);
     }
+
+    [Fact]
+    public void TheInventorysSaleOfEverythingMarkedIsHeardAndEnterMakesIt()
+    {
+        var f = new ContentFixture();
+        var ember = f.Item("ember", 4);
+        var frost = f.Item("frost", 2);
+        var device = new FakeAudioDevice();
+        f.sound = device.Output();
+        var host = f.Start();
+        host.Hub.cratesItemsManager.FindItem(ember)!.count = 2;
+        host.Hub.cratesItemsManager.FindItem(frost)!.count = 1;
+        host.Hub.scenesLoader.LoadScene("Inventory");
+        host.Step(0.5f);
+        var inv = host.Hub.scenesLoader.MainScript<Lootforge.Inventory.InventoryScript>("Inventory")!;
+        host.Ui.Click(inv.itemsButton);
+        host.Ui.Click(inv.selectAllItemsButton);
+        device.played.Clear();
+        host.Ui.Press(Lootforge.Platform.UI.Key.Enter);
+        Assert.Equal(2 * 150 + 1500, host.Hub.bp);
+        Assert.Equal(new[] { "Press", "Sale" }, device.heard);
+    }
 }
