@@ -48,6 +48,17 @@ public class PickerBenchmarks
         return host.Draw().Count;
     }
 
+    /// <summary>The worst press: the tenth item fills the selection (every slot's controls change), then frees it again.</summary>
+    [Benchmark]
+    public int PressThatFillsTheSelectionThenFreesIt()
+    {
+        picker.SelectItem(picker.slotObjs[1], 5);
+        picker.SelectItem(picker.slotObjs[0], 5);
+        picker.SelectItem(picker.slotObjs[0], 0);
+        picker.SelectItem(picker.slotObjs[1], 0);
+        return picker.slotObjs[0].item.count;
+    }
+
     [Benchmark]
     public int PressPlusThenMinus()
     {

@@ -186,7 +186,8 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep
         var frame = entry.obj.GetComponent<Image>();
         if (frame != null) frame.OutlineWidth = entry.item.count != 0 ? 6 : 0;
         LockTyping(picker);
-        SetHeader();
+        // While every slot is brought in line the total does not move: the header waits for the change itself.
+        if (settling == 0) SetHeader();
         // Another slot's controls depend on this change only through whether the selection is full.
         var full = selected >= selectCount;
         if (!start && settling == 0 && full != wasFull) SetItemsCount();
