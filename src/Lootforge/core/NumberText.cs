@@ -9,4 +9,10 @@ public static class NumberText
     public static string General(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     public static string Int(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Grouped in thousands (1,234,567), for the numbers of our own screens (statistics, expected
+    /// values); every text the game's rules spell out keeps <see cref="Int"/>.
+    /// </summary>
+    public static string Grouped(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
 }

@@ -17,6 +17,12 @@ public static class SaveKeys
     /// <summary>Present when the player turned the sounds off.</summary>
     public const string Sounds = "sounds";
 
+    // The desktop window, where it was at the last close (its inside, in screen pixels).
+    public const string WindowX = "window_x";
+    public const string WindowY = "window_y";
+    public const string WindowWidth = "window_width";
+    public const string WindowHeight = "window_height";
+
     // Currencies and tries.
     public const string Bp = "bp";
     public const string FortuneTries = "fortuneTries";

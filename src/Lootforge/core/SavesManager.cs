@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Lootforge.Catalogue;
 using Lootforge.Games;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Storage;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
@@ -25,6 +26,11 @@ public partial class SavesManager : Behaviour
     public int BpInBounds(int value) => Math.Clamp(value, 0, bpLimit);
     public float startCount, endCount, lerpCount = 1f;
     public bool sounds = true;
+    /// <summary>
+    /// Lets the moment be heard. The switch is read once the frame is over, so the press that turns
+    /// the sounds on is heard and the one that turns them off is not.
+    /// </summary>
+    public void PlaySound(SoundCue cue) => Host.Sound.Play(cue);
     public string version = "";
     public Template? rarityButtonPrefab, playerPrefab, betPrefab;
     public List<Picture> itemImages = new(), crateImages = new(), getCrateImages = new();

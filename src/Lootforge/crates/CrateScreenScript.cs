@@ -10,7 +10,7 @@ namespace Lootforge.Crates;
 /// What the Open Crates and Get Crates screens share: a carousel of big entries, a count input with
 /// fewer / more / one / max controls, the two action buttons, and a "show drops" list.
 /// </summary>
-public abstract class CrateScreenScript : GameScript
+public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
 {
     public SnapScrollingScript scrollManager = null!;
     public List<ScrollObj> scrollObjs = new();
@@ -33,6 +33,11 @@ public abstract class CrateScreenScript : GameScript
     public Button? leftButton, rightButton;
     /// <summary>The number the action takes.</summary>
     public int openCount => picker.count;
+
+    Button? IKeyboardShortcuts.mainAction => getButtons[0];
+    CountPicker? IKeyboardShortcuts.countPicker => picker;
+    Button? IKeyboardShortcuts.stepLeft => leftButton;
+    Button? IKeyboardShortcuts.stepRight => rightButton;
     private bool actionsOn;
 
     protected CrateScreenScript(CrateScreenView views)

@@ -14,7 +14,7 @@ namespace Lootforge.Inventory;
 /// edit stays in the panel until confirm, which hands a whole new record to the created content
 /// store; closing the panel any other way leaves everything as it was.
 /// </summary>
-public class CreateScript : GameScript
+public class CreateScript : GameScript, IKeyboardShortcuts
 {
     public const float ToastTime = 3f;
     /// <summary>How much shorter the panel is for an item, which has no content.</summary>
@@ -27,6 +27,7 @@ public class CreateScript : GameScript
     public InputField nameInput, countInput;
     public View slot, changeButton, dropsObject, rarityContent, content;
     public Button minusButton, plusButton, confirmButton;
+    Button? IKeyboardShortcuts.mainAction => confirmButton;
     /// <summary>The count row (input and steppers), hidden for crate drops.</summary>
     public View countRow;
     /// <summary>The name, image, count and rarity controls, centred in the shorter item panel.</summary>
