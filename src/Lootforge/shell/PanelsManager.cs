@@ -201,7 +201,7 @@ public class PanelsManager
             case "count":
                 panel.obj.GetComponent<Lootforge.Inventory.ChangeCountScript>()?.CloseStep();
                 break;
-            // "jackpot" and "inventory" hand their results to the games that arrive with their own screens.
+            // "inventory" and "jackpot" hand theirs back through IPanelCloseStep, above.
         }
     }
 
