@@ -9,4 +9,19 @@ public static class NumberText
     public static string General(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     public static string Int(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Grouped in thousands for the game's own figures (statistics, expected values): 1,000,000 and,
+    /// with decimals, 1,234.57. The texts the game was given keep their plain digits.
+    /// </summary>
+    public static string Thousands(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+
+    /// <summary>Grouped in thousands with at most <paramref name="decimals"/> decimals, none trailing.</summary>
+    public static string Thousands(double value, int decimals)
+    {
+        if (!double.IsFinite(value)) return "0";
+        var format = decimals > 0 ? "#,0." + new string('#', decimals) : "#,0";
+        var text = value.ToString(format, CultureInfo.InvariantCulture);
+        return text == "-0" ? "0" : text;
+    }
 }

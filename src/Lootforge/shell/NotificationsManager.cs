@@ -136,6 +136,7 @@ public class NotificationsManager
         else if (total < 0) { delta = 0; total = manager.bp; }
         else delta = count;
         if (delta >= 1 && achievement) manager.missionsManager.SetMissionsGoal(GoalType.earnBp, (int)delta);
+        if (achievement) manager.statisticsManager.CountBp(delta);
         manager.SmoothBp(manager.bp, total);
         manager.bp = (int)(manager.bp + delta);
         manager.store.SetInt(SaveKeys.Bp, manager.bp);

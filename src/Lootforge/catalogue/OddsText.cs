@@ -1,0 +1,16 @@
+using Lootforge.Core;
+
+namespace Lootforge.Catalogue;
+
+/// <summary>The lines that put a table's expected value in words, the same on every screen that shows one.</summary>
+public static class OddsText
+{
+    /// <summary>A crate's worth opened against its worth sold: "expected value 37.5 bp · sells for 40 bp".</summary>
+    public static string Crate(double expected, long saleValue) =>
+        "<nobr>expected value <b>" + Bp(expected) + "</b>  ·  sells for " + NumberText.Thousands(saleValue) + " bp</nobr>";
+
+    /// <summary>What one get from a crate drop is worth: "expected value of one get 523.4 bp".</summary>
+    public static string Get(double expected) => "<nobr>expected value of one get <b>" + Bp(expected) + "</b></nobr>";
+
+    public static string Bp(double value) => NumberText.Thousands(value, 2) + " bp";
+}
