@@ -16,12 +16,15 @@ public static class NumberText
     /// </summary>
     public static string Thousands(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
 
-    /// <summary>Grouped in thousands with at most <paramref name="decimals"/> decimals, none trailing.</summary>
-    public static string Thousands(double value, int decimals)
+    /// <summary>
+    /// Grouped in thousands with at most <paramref name="decimals"/> decimals, trailing zeros dropped
+    /// unless <paramref name="keepZeros"/> (a ratio reads 1.00, a figure 37.5).
+    /// </summary>
+    public static string Thousands(double value, int decimals, bool keepZeros = false)
     {
         if (!double.IsFinite(value)) return "0";
-        var format = decimals > 0 ? "#,0." + new string('#', decimals) : "#,0";
+        var format = decimals > 0 ? "#,0." + new string(keepZeros ? '0' : '#', decimals) : "#,0";
         var text = value.ToString(format, CultureInfo.InvariantCulture);
-        return text == "-0" ? "0" : text;
+        return text.StartsWith('-') && text.Trim('-', '0', '.', ',').Length == 0 ? text[1..] : text;
     }
 }
