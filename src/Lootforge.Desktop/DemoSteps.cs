@@ -20,8 +20,8 @@ public sealed class DemoSteps
     public static string Check(string step)
     {
         var kind = step.Split(':', 2)[0];
-        if (kind is "section" or "panel" or "get" or "open" or "click" or "days" && step.Contains(':')) return step;
-        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N, click:VIEW or days:N, not \"{step}\"");
+        if (kind is "section" or "panel" or "get" or "open" or "click" or "days" or "picker" or "stake" or "slot" && step.Contains(':')) return step;
+        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N, click:VIEW, days:N, picker:N, stake:N or slot:I, not \"{step}\"");
     }
 
     public void AtFrame(long frame)
@@ -50,6 +50,11 @@ public sealed class DemoSteps
                 if (crate != null && int.TryParse(value, out var count))
                     hub.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate.obj, count = Math.Min(count, crate.count) } });
                 break;
+            case "picker":
+                // The item picker as a game that stakes up to N items opens it.
+                if (int.TryParse(value, out var most))
+                    hub.panelsManager.OpenPanel<Lootforge.Inventory.InventoryPanelScript>("inventory")?.SetContent(most, -1);
+                break;
             case "days":
                 // The clock moves on and the section on screen loads again: its load runs the day check.
                 if (host.Clock is Lootforge.Platform.ShiftedClock clock && int.TryParse(value, out var days))
@@ -61,6 +66,30 @@ public sealed class DemoSteps
             case "click":
                 host.Root.Canvas.FindDeep(value)?.GetComponent<Button>()?.Press();
                 break;
+            case "stake":
+                if (int.TryParse(value, out var pieces)) Stake(hub, pieces);
+                break;
+            case "slot":
+                var casino = hub.scenesLoader.activeSectionView?.GetComponent<Lootforge.Games.CasinoScript>();
+                if (casino != null && int.TryParse(value, out var slot) && slot >= 0 && slot < casino.slots.Count)
+                    casino.slots[slot].slot.GetComponent<Button>()?.Press();
+                break;
         }
+    }
+
+    /// <summary>Stakes up to <paramref name="pieces"/> of the items held, the most valuable first, in the game on screen.</summary>
+    private static void Stake(SavesManager hub, int pieces)
+    {
+        var game = hub.scenesLoader.activeSectionView?.GetComponent<Lootforge.Inventory.IStakeTaker>();
+        if (game == null) return;
+        var stake = new List<SlotObj>();
+        foreach (var held in hub.cratesItemsManager.items.Where(i => i.count > 0).OrderBy(i => i.obj.rarity))
+        {
+            if (pieces <= 0) break;
+            var n = Math.Min(pieces, held.count);
+            stake.Add(new SlotObj { item = new Item { obj = held.obj, count = n } });
+            pieces -= n;
+        }
+        game.SetItems(stake);
     }
 }

@@ -46,11 +46,11 @@ public static class RenderTestScene
         rounded.CornerRadius = 40; rounded.PreserveAspect = false; rounded.Color = Colour.Hex("#9FD8FF");
         Box(page, 910, 540, 140, 140, 40, Colour.Clear, null, false, 3, Colour.White);
 
-        // Radial fills: clockwise from the top, clockwise from the right, counter-clockwise, a plain box, and a moving one.
+        // Radial fills: clockwise from the top, clockwise from the right, counter-clockwise, a disc (a pie slice), and a moving one.
         Radial(page, gem, 30, 780, 0.25f, 0, true);
         Radial(page, gem, 240, 780, 0.6f, 90, true);
         Radial(page, gem, 450, 780, 0.85f, 0, false);
-        var disc = Box(page, 660, 780, 180, 180, 0, Colour.Hex("#FFC93D"), null, false, 0, Colour.Clear);
+        var disc = Box(page, 660, 780, 180, 180, 90, Colour.Hex("#FFC93D"), null, false, 0, Colour.Clear);
         disc.RadialFill = true; disc.FillAmount = 0.4f; disc.FillStart = 180;
         var moving = Radial(page, gem, 870, 780, 0.5f, 0, true);
         moving.View.AddComponent(new RenderTestSpinner { fill = moving });

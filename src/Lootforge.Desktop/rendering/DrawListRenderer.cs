@@ -81,7 +81,7 @@ public sealed class DrawListRenderer
         float radius = c.Radius * box.scale;
         if (c.Fill < 1f)
         {
-            DrawRadial(c, centre, hw, hh, texture);
+            DrawRadial(c, box, centre, hw, hh, texture);
             return;
         }
         if (c.Color.A > 0 || (c.Gradient && c.Color2.A > 0))
@@ -103,7 +103,7 @@ public sealed class DrawListRenderer
         }
     }
 
-    private void DrawRadial(in DrawCommand c, Vector2 centre, float hw, float hh, uint texture)
+    private void DrawRadial(in DrawCommand c, in Letterbox box, Vector2 centre, float hw, float hh, uint texture)
     {
         var (from, sweep) = RadialSector.Sweep(c.Fill, c.FillStart, c.FillClockwise);
         if (sweep <= 0 || hw <= 0 || hh <= 0) return;
@@ -120,7 +120,8 @@ public sealed class DrawListRenderer
             coords[i] = new Vector2(points[i].X / hw, points[i].Y / hh);
             points[i] = Painter.Place(centre, points[i].X, points[i].Y, sin, cos);
         }
-        painter.Sector(texture, points[..n], coords[..n], c.Color, from, sweep);
+        float roundness = c.Radius * box.scale / MathF.Min(hw, hh);
+        painter.Sector(texture, points[..n], coords[..n], c.Color, from, sweep, roundness);
     }
 
     public void Unload()

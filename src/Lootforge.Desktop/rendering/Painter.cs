@@ -64,10 +64,15 @@ public sealed class Painter
     /// to 1 across the whole box; the shader cuts the exact sector (from, sweep) out of it smoothly,
     /// so the fan only has to cover it with a little room.
     /// </summary>
-    public void Sector(uint texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> coords, Colour colour, float from, float sweep)
+    /// <remarks>
+    /// <paramref name="roundness"/> (0 to 1) is the box's corner radius over its half size, so a
+    /// rounded image keeps its rounding where it is cut: at 1 a disc's fill is a true pie slice. It
+    /// rides in the kind, which the shader reads as 2 + roundness / 2.
+    /// </remarks>
+    public void Sector(uint texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> coords, Colour colour, float from, float sweep, float roundness = 0f)
     {
         if (points.Length < 3) return;
-        var shape = new Vector3(from, sweep, 2f);
+        var shape = new Vector3(from, sweep, 2f + 0.5f * Math.Clamp(roundness, 0f, 1f));
         float length = shape.Length();
         // Each triangle goes in as a quad with its last corner twice: rlgl resets the texture of a
         // draw call whose mode changes, so staying in quads is what keeps the picture on.

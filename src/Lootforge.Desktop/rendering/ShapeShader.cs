@@ -12,7 +12,8 @@ namespace Lootforge.Desktop.Rendering;
 /// runs from -1 to 1 across the box (the box's half size in pixels comes back from its derivatives),
 /// and (a, b, kind) goes in as normal direction times z, because rlgl normalises normals. Kind 1 is a
 /// box with a = corner radius and b = outline band, kind 2 a sector with a = start and b = sweep in
-/// degrees clockwise from the top. A z of 0 marks a plain vertex.
+/// degrees clockwise from the top (a kind up to 2.5 rounds the box it is cut from, see
+/// Painter.Sector). A z of 0 marks a plain vertex.
 /// </summary>
 public static class ShapeShader
 {
@@ -78,7 +79,8 @@ public static class ShapeShader
                 float intoFrom = dot(p, vec2(cos(from), sin(from)));
                 float intoTo = -dot(p, vec2(cos(to), sin(to)));
                 float inside = fragShape.y > 180.0 ? max(intoFrom, intoTo) : min(intoFrom, intoTo);
-                coverage = clamp(0.5 + inside, 0.0, 1.0) * clamp(0.5 - roundedBox(p, halfSize, 0.0), 0.0, 1.0);
+                float cut = (fragShape.z - 2.0) * 2.0 * min(halfSize.x, halfSize.y);
+                coverage = clamp(0.5 + inside, 0.0, 1.0) * clamp(0.5 - roundedBox(p, halfSize, cut), 0.0, 1.0);
             }
             vec4 c = texture(texture0, clamp(tc * 0.5 + 0.5, 0.0, 1.0)) * fragColor;
             finalColor = vec4(c.rgb, c.a * coverage);

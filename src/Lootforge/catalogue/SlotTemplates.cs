@@ -32,18 +32,6 @@ public static class SlotTemplates
         return v;
     });
 
-    public static Template SlotCount() => new("Slot Count", () =>
-    {
-        var v = Root("Slot Count", 190, 230, 24);
-        Widgets.Picture(v, "Picture", null).Fill(30, 14, 30, 96);
-        var input = Widgets.NumberInput(v, "Count Input", "x0");
-        input.View.Band(64, 12, fromBottom: true, sideInset: 12);
-        input.ContentType = InputContent.Standard;
-        input.TextComponent!.FontSize = Style.SmallSize;
-        input.Placeholder!.FontSize = Style.SmallSize;
-        return v;
-    });
-
     /// <summary>The carousel entry: a large picture, the count, the name.</summary>
     public static Template BigSlot(string name, bool pressable) => new(name, () =>
     {

@@ -30,8 +30,10 @@ public static class ContentLoader
         SectionReader.Read(ContentFile.Open(directory, "sections.json"), pictures, content);
         MissionReader.Read(ContentFile.Open(directory, "missions.json"), content);
         LevelReader.Read(ContentFile.Open(directory, "levels.json"), content);
+        FortuneReader.Read(ContentFile.Open(directory, "fortune.json"), content);
         DailyReader.Read(ContentFile.Open(directory, "daily.json"), content);
         ServicesReader.Read(ContentFile.Open(directory, "services.json"), content);
+        StakesReader.Read(ContentFile.Open(directory, "stakes.json"), content);
         return content;
     }
 }

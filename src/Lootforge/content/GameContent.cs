@@ -45,6 +45,8 @@ public sealed class GameContent
     public LevelStart levelStart = new();
     /// <summary>Entry n − 1 is paid when level n is completed.</summary>
     public List<Reward> lvlRewards = new();
+    /// <summary>The reward wheel's candidate prizes, entry r for the sector of level r (six levels).</summary>
+    public List<RewardLists> fortuneRewards = new();
     /// <summary>The login calendar: entry i is paid at the (i + 1)-th daily reset.</summary>
     public List<Reward> dailyRewards = new();
     /// <summary>The daily shop's four authored deals (slot 0 a generated crate, 1 to 3 catalogue crates).</summary>
@@ -55,6 +57,18 @@ public sealed class GameContent
     public Lootforge.Platform.GameServices.GameServicesConfig gameServices = new();
     /// <summary>The game's store page.</summary>
     public string storePage = "";
+
+    // The stake games (stakes.json).
+    public string botName = "player";
+    /// <summary>The numbers a bot's name may end in, both ends included.</summary>
+    public (int first, int last) botNumbers = (1, 99);
+    public List<Picture> botPictures = new();
+    /// <summary>The jackpot bots' brackets, from the largest stake value down.</summary>
+    public List<Lootforge.Games.BetBehavior> betsBehavior = new();
+    public int minesSlots = 25;
+    public int minesCount = 5;
+    /// <summary>The total multiplier reached at each tower row, the top row (index 0) first.</summary>
+    public float[] towerMultiplies = { 3.2f, 2.1f, 1.4f };
 
     /// <summary>
     /// The game playing on these records. A game writes its counts, prices and generated tables into

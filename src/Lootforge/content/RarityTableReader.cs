@@ -38,7 +38,9 @@ internal static class RarityTableReader
                 secondColor = file.Colour(e, "secondColor", entry),
                 check = file.Flag(e, "check", entry, true),
             };
-            if (rarity.cost < 0 || rarity.crateCost < 0) throw file.Error(entry, "costs must not be negative");
+            // A cost is what a cash-out pays an item for: an item worth nothing would be paid out forever.
+            if (rarity.cost <= 0) throw file.Error(entry, "\"cost\" must be above 0");
+            if (rarity.crateCost < 0) throw file.Error(entry, "costs must not be negative");
             content.rarities.Add(rarity);
             content.rarityNames.Add(file.Has(e, "name") ? file.Text(e, "name", entry) : entry);
         }

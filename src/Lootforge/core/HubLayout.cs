@@ -198,8 +198,9 @@ public static class HubLayout
             Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount, ConstraintCount = 2,
         });
         grid.SetParent(sheet);
-        string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission", "offer" };
-        string[] names = { "levels", "daily rewards", "daily shop", "daily mission", "free rewards" };
+        // The wheel is free and never runs out, so it has a way in even with no spins waiting in the alerts.
+        string[] ids = { "levels", "dailyRewards", "dailyShop", "dailyMission", "offer", "fortune" };
+        string[] names = { "levels", "daily rewards", "daily shop", "daily mission", "free rewards", "fortune wheel" };
         for (int i = 0; i < ids.Length; i++)
         {
             var b = Widgets.NeutralButton(grid, names[i] + " Button", names[i]);

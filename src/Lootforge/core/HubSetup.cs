@@ -43,6 +43,8 @@ public static class HubSetup
         hub.plusImage = c.Picture("plusImage"); hub.errorMiniImage = c.Picture("errorMiniImage");
         hub.successMiniImage = c.Picture("successMiniImage"); hub.pauseImage = c.Picture("pauseImage");
         hub.rarityButtonPrefab = SlotTemplates.Slot("Rarity Button");
+        hub.betPrefab = Lootforge.Games.JackpotLayout.BetTemplate();
+        hub.playerPrefab = Lootforge.Games.JackpotPanelLayout.PlayerTemplate();
     }
 
     /// <summary>The companions' authored values: catalogue lists, templates, sections, panels.</summary>
@@ -57,13 +59,14 @@ public static class HubSetup
         cat.customCrates = c.customCrates;
         cat.onlyCrateDrops = c.onlyCrateDrops;
         cat.slotPrefab = SlotTemplates.Slot();
-        cat.slotCountPrefab = SlotTemplates.SlotCount();
+        cat.slotCountPrefab = Lootforge.Inventory.StakeSlotLayout.Template();
         cat.slotObjPrefab = SlotTemplates.Slot("Slot Obj");
         cat.bigSlotPrefab = SlotTemplates.BigSlot("Big Slot", pressable: false);
         cat.bigSlotButtonPrefab = SlotTemplates.BigSlot("Big Slot Button", pressable: true);
         cat.dropPrefab = SlotTemplates.Drop();
 
         set.alerts.alertPrefab = SlotTemplates.Alert();
+        set.fortune.fortunePrefab = Lootforge.Games.FortuneWheelLayout.Sector();
         set.alerts.content = hv.alertsContent;
         set.alerts.noAlerts = hv.noAlerts;
         set.missions.missions = c.missions;

@@ -1,4 +1,6 @@
 using Lootforge.Crates;
+using Lootforge.Games;
+using Lootforge.Inventory;
 using Lootforge.Progression;
 using Lootforge.Shell;
 
@@ -17,11 +19,11 @@ public static class Panels
         panels.optionsPanel = OptionsLayout.Template(panels);
         panels.adOfferPanel = OffersLayout.Template(panels);
         panels.levelsPanel = PanelTemplates.Placeholder(panels, "Levels Panel", "levels", "every level, its rewards and your progress will be listed here.");
-        panels.fortunePanel = PanelTemplates.Placeholder(panels, "Fortune Panel", "fortune wheel", "spin the wheel of rewards here.");
+        panels.fortunePanel = FortuneWheelLayout.Template(host, panels);
         panels.dailyMissionPanel = DailyMissionLayout.Template(panels);
         panels.godModePanel = PanelTemplates.Placeholder(panels, "God Mode Panel", "full control", "set bp and the count of anything you hold, and create or edit your own content here.");
-        panels.inventoryPanel = PanelTemplates.Placeholder(panels, "Inventory Panel", "choose items", "pick the items to stake in a game here.");
-        panels.jackpotPanel = PanelTemplates.Placeholder(panels, "Jackpot Panel", "jackpot", "the jackpot wheel will spin here.");
+        panels.inventoryPanel = InventoryPanelLayout.Template(panels);
+        panels.jackpotPanel = JackpotPanelLayout.Template(host, panels);
         panels.countPanel = PanelTemplates.Placeholder(panels, "Change Count Panel", "count", "amounts and chances will be edited here.");
         panels.createPanel = PanelTemplates.Placeholder(panels, "Create Panel", "create", "make your own items, crates and crate drops here.");
         panels.setPanel = PanelTemplates.Placeholder(panels, "Set Objects Panel", "choose", "pick pictures and contents here.");

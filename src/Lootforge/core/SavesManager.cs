@@ -252,6 +252,9 @@ public class SavesManager : Behaviour
         }
     }
 
+    /// <summary>The wheel's arrow moves on the fixed step, whichever panel shows it.</summary>
+    protected internal override void FixedUpdate(float dt) => fortuneManager?.FixedUpdate();
+
     public static float SmoothStep(float from, float to, float t) => (float)SmoothStep((double)from, to, t);
 
     /// <summary>from + (to − from) × t² × (3 − 2t), with t clamped to 0..1.</summary>

@@ -10,6 +10,10 @@ public static class Sections
     {
         registry.Register("Open Crates", OpenCratesLayout.Section);
         registry.Register("Get Crates", GetCratesLayout.Section);
+        registry.Register("Upgrade", Lootforge.Games.UpgradeLayout.Section);
+        registry.Register("Jackpot", Lootforge.Games.JackpotLayout.Section);
+        registry.Register("Mines", Lootforge.Games.MinesLayout.Section);
+        registry.Register("Tower", Lootforge.Games.TowerLayout.Section);
         registry.fallback = PlaceholderSection.Build;
     }
 }

@@ -138,6 +138,7 @@ public class PanelsManager
     /// <summary>Hands the panel's result back to whoever opened it.</summary>
     private void RunCloseStep(Panel panel)
     {
+        panel.obj.GetComponent<IPanelCloseStep>()?.CloseStep();
         switch (panel.id)
         {
             case "offer":

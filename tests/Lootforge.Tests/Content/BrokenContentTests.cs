@@ -49,6 +49,19 @@ public class BrokenContentTests
     [InlineData("goal without mission", "missions.json", "goal \"earnBp\"", "has no mission")]
     [InlineData("unknown goal", "missions.json", "mission \"winLottery\"", "unknown goal")]
     [InlineData("level reward names no crate", "levels.json", "level 1 reward", "unknown crate \"vault\"")]
+    [InlineData("five wheel levels", "fortune.json", "6 levels", "not 5")]
+    [InlineData("wheel level without rewards", "fortune.json", "level 3", "at least one reward")]
+    [InlineData("wheel prize names no crate", "fortune.json", "level 0 reward 2", "unknown crate \"vault\"")]
+    [InlineData("wheel prize of nothing", "fortune.json", "level 5 reward 1", "gives nothing")]
+    [InlineData("rarity worth nothing", "rarities.json", "rarity 3", "\"cost\" must be above 0")]
+    [InlineData("too few bot names", "stakes.json", "jackpot", "at least 9 names")]
+    [InlineData("bot face unknown", "stakes.json", "bot picture 0", "no picture file \"ogre.png\"")]
+    [InlineData("bracket short of 100", "stakes.json", "bracket 0", "sum to 90, not 100")]
+    [InlineData("brackets rising", "stakes.json", "bracket 1", "from the largest cost down")]
+    [InlineData("bracket of seven", "stakes.json", "bracket 0", "one entry per rarity (8), not 7")]
+    [InlineData("grid of mines", "stakes.json", "mines", "fewer than the slots")]
+    [InlineData("tower of two rows", "stakes.json", "tower", "(3), not 2")]
+    [InlineData("tower row below one", "stakes.json", "tower", "multiplier 1 must be 1 to 1000")]
     public void BrokenContentStopsTheStartNamingFileAndEntry(string broken, string file, string entry, string problem)
     {
         using var fixture = new ContentFolderFixture();
@@ -60,6 +73,9 @@ public class BrokenContentTests
         Assert.Contains(entry, error.Message);
         Assert.Contains(problem, error.Message);
     }
+
+    private static JsonObject Jackpot(ContentFolderFixture fixture) => fixture.files["stakes.json"]["jackpot"]!.AsObject();
+    private static JsonObject Bracket(ContentFolderFixture fixture) => Jackpot(fixture)["betsBehavior"]![0]!.AsObject();
 
     private static void Break(ContentFolderFixture fixture, string broken)
     {
@@ -82,6 +98,19 @@ public class BrokenContentTests
             case "goal without mission": fixture.files["missions.json"]["missions"]!.AsArray().RemoveAt(4); break;
             case "unknown goal": fixture.Entry("missions.json", "missions", 0)["goal"] = "winLottery"; break;
             case "level reward names no crate": fixture.Entry("levels.json", "rewards", 0)["crates"]![0]!["crate"] = "vault"; break;
+            case "five wheel levels": fixture.files["fortune.json"]["levels"]!.AsArray().RemoveAt(5); break;
+            case "wheel level without rewards": fixture.files["fortune.json"]["levels"]![3]!["rewards"]!.AsArray().Clear(); break;
+            case "wheel prize names no crate": fixture.files["fortune.json"]["levels"]![0]!["rewards"]![1]!["crate"]!["crate"] = "vault"; break;
+            case "wheel prize of nothing": fixture.files["fortune.json"]["levels"]![5]!["rewards"]![0]!.AsObject().Remove("bp"); break;
+            case "rarity worth nothing": fixture.Entry("rarities.json", "rarities", 3)["cost"] = 0; break;
+            case "too few bot names": Jackpot(fixture)["lastNumber"] = 8; break;
+            case "bot face unknown": Jackpot(fixture)["botPictures"]![0] = "ogre"; break;
+            case "bracket short of 100": Bracket(fixture)["chances"]![7] = 10; break;
+            case "brackets rising": Jackpot(fixture)["betsBehavior"]!.AsArray().Add(new JsonObject { ["cost"] = 1000, ["chances"] = new JsonArray(0, 0, 0, 0, 0, 0, 0, 100) }); break;
+            case "bracket of seven": Bracket(fixture)["chances"]!.AsArray().RemoveAt(0); break;
+            case "grid of mines": fixture.files["stakes.json"]["mines"]!["mines"] = 25; break;
+            case "tower of two rows": fixture.files["stakes.json"]["tower"]!["multiplies"]!.AsArray().RemoveAt(0); break;
+            case "tower row below one": fixture.files["stakes.json"]["tower"]!["multiplies"]![1] = 0.5; break;
             default: throw new ArgumentException(broken);
         }
     }

@@ -80,6 +80,10 @@ public sealed class ContentFolderFixture : IDisposable
             ["start"] = new JsonObject { ["lvl"] = 1, ["exp"] = 0, ["lvlUpExp"] = 100, ["lvlUpExpGrow"] = 50, ["lvlUpExpGrowUp"] = 10 },
             ["rewards"] = new JsonArray(new JsonObject { ["bp"] = 50, ["crates"] = new JsonArray(new JsonObject { ["crate"] = "chest", ["count"] = 1 }) }),
         };
+        var levels = new JsonArray();
+        for (int r = 0; r < 6; r++) levels.Add(new JsonObject { ["rewards"] = new JsonArray(new JsonObject { ["bp"] = 10 * (6 - r) }) });
+        levels[0]!["rewards"]!.AsArray().Add(new JsonObject { ["fortuneTries"] = 1, ["crate"] = new JsonObject { ["crate"] = "chest", ["count"] = 1 } });
+        files["fortune.json"] = new JsonObject { ["levels"] = levels };
         files["daily.json"] = new JsonObject
         {
             ["calendar"] = new JsonArray(new JsonObject { ["bp"] = 10 }, new JsonObject { ["getCrateTries"] = 2 }),
@@ -94,6 +98,17 @@ public sealed class ContentFolderFixture : IDisposable
             ["achievements"] = sets,
             ["leaderboards"] = new JsonArray(new JsonObject { ["name"] = "Time in the game", ["id"] = "leaderboard_time_in_the_game" }),
             ["storePage"] = "https://lootforge.example.org/",
+        };
+        var chances = new JsonArray(0, 0, 0, 10, 20, 30, 20, 20);
+        files["stakes.json"] = new JsonObject
+        {
+            ["jackpot"] = new JsonObject
+            {
+                ["botName"] = "player", ["firstNumber"] = 1, ["lastNumber"] = 99, ["botPictures"] = new JsonArray("icon"),
+                ["betsBehavior"] = new JsonArray(new JsonObject { ["cost"] = 1000, ["chances"] = chances }),
+            },
+            ["mines"] = new JsonObject { ["slots"] = 25, ["mines"] = 3 },
+            ["tower"] = new JsonObject { ["multiplies"] = new JsonArray(3.2, 2.1, 1.4) },
         };
         Directory.CreateDirectory(Path.Combine(path, "data"));
         Directory.CreateDirectory(Path.Combine(path, "pictures"));

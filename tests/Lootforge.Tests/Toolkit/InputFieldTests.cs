@@ -170,4 +170,21 @@ public class InputFieldTests
 
         Assert.Equal(new[] { idle, idle + 1 }, seen.Order());
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_refusing_field_greys_what_it_holds_unless_it_shows_its_state_itself(bool showDisabled, bool childAtFullColour)
+    {
+        var f = new Field();
+        f.input.ShowDisabled = showDisabled;
+        f.input.Interactable = false;
+        var stepper = Stage.Box("Stepper", f.view, 0, 0, 50, 50);
+        stepper.AddComponent(new Image { Color = Colour.White });
+        f.stage.Frames(1);
+        var list = f.stage.root.BuildDrawList();
+        var colours = new List<Colour>();
+        for (int i = 0; i < list.Count; i++) if (list[i].Op == DrawOp.Rect && list[i].W == 50) colours.Add(list[i].Color);
+        Assert.Equal(childAtFullColour, Assert.Single(colours) == Colour.White);
+    }
 }

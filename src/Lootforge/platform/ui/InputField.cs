@@ -23,6 +23,8 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
     public InputContent ContentType = InputContent.Standard;
     /// <summary>Most characters the player can type; 0 means no limit.</summary>
     public int CharacterLimit;
+    /// <summary>Whether refusing input greys the field and everything inside it (a field holding its own steppers shows its state itself).</summary>
+    public bool ShowDisabled = true;
     /// <summary>Raised when the text really changes, with the new text.</summary>
     public event Action<string>? ValueChanged;
     /// <summary>Raised when editing ends (Enter, or focus leaving the field), with the text.</summary>

@@ -190,7 +190,7 @@ public sealed class UiRoot
             switch (comps[i])
             {
                 case CanvasGroup g when g.Enabled: alpha *= g.Alpha; break;
-                case InputField f when f.Enabled && !f.IsInteractable(): tint = tint * DisabledTint; break;
+                case InputField f when f.Enabled && f.ShowDisabled && !f.IsInteractable(): tint = tint * DisabledTint; break;
                 case Button b when b.Enabled:
                     if (!b.IsInteractable()) { if (b.ShowDisabled) tint = tint * DisabledTint; }
                     else if (b.Pressed)

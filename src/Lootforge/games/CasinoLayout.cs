@@ -1,0 +1,99 @@
+using System.Numerics;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Games;
+
+/// <summary>
+/// The pieces mines and the tower are both built from: the stake card (the main button beside the
+/// list of staked rows), the info line, and the slot.
+/// </summary>
+public static class CasinoLayout
+{
+    public const float StakeCardHeight = 270, InfoTop = 276, InfoHeight = 64, PlayTop = 346;
+    public const float ButtonSize = 190;
+
+    /// <summary>A slot: child 0 the inset, 1 the picture, 2 the text, 3 the sparkle of a gem, 4 the burst of a mine.</summary>
+    public static View Slot(GameHost host, View parent, string name, float width, float height)
+    {
+        var v = new View(name);
+        v.SetSize(width, height);
+        v.AddComponent(new Image { Color = Colour.White, CornerRadius = 26, CatchesTouches = true });
+        v.AddComponent(new Gradient { Top = Style.Neutral, Bottom = Style.Neutral });
+        v.AddComponent(new Button { ShowDisabled = false });
+        // Made here, not by the first fade: a press must not add components to the view it is delivered to.
+        v.AddComponent(new CanvasGroup());
+        var anim = v.AddComponent(new Animator());
+        anim.AddState("loopState", new AnimState(0.9f, Ease.InOutSine, AnimLoop.PingPong).Scale(1f, 1.04f));
+        anim.AddState("buttonState", new AnimState(0.12f, Ease.OutQuad).Scale(1f).Alpha(1f));
+        // Opening flips the slot over: it folds to nothing and springs back showing its face.
+        anim.AddState("open", new AnimState(0.32f, Ease.OutBack).Scale(0.2f, 1f).Alpha(1f));
+        anim.AddState("burst", new AnimState(0.45f, Ease.OutBack).Scale(1.35f, 1f).Alpha(1f));
+        anim.AddState("reveal", new AnimState(0.3f, Ease.OutQuad).Scale(0.85f, 0.94f).Alpha(0.4f, 0.8f));
+        var inset = Widgets.Box(v, "Inset", Style.Inset, 21).Fill(6, 6, 6, 6);
+        inset.GetComponent<Image>()!.CatchesTouches = false;
+        var side = MathF.Min(width, height);
+        Widgets.Picture(v, "Picture", null).Centre(side * 0.5f, side * 0.5f, 0, -height * 0.1f);
+        var text = Widgets.Label(v, "Text", "", MathF.Min(Style.SmallSize, height * 0.2f), bold: true);
+        text.View.Band(height * 0.28f, 6, fromBottom: true, sideInset: 6);
+        text.Wrap = false;
+        Effect(host, v, "Sparkle", "fx_sparkles", side * 0.9f, "sparkle",
+            new AnimState(0.7f, Ease.OutQuad).Scale(0.5f, 1.3f).Alpha(1f, 0f));
+        Effect(host, v, "Burst", "fx_burst", side * 1.1f, "burst",
+            new AnimState(0.8f, Ease.OutQuad).Scale(0.4f, 1.7f).Alpha(1f, 0f));
+        v.SetParent(parent);
+        return v;
+    }
+
+    /// <summary>A picture over the slot that shows only while its animation plays.</summary>
+    private static void Effect(GameHost host, View slot, string name, string picture, float size, string trigger, AnimState state)
+    {
+        host.Content.allPictures.TryGetValue(picture, out var image);
+        var fx = Widgets.Picture(slot, name, image).Centre(size, size);
+        var anim = fx.AddComponent(new Animator());
+        anim.AddState("idle", new AnimState().Alpha(0f));
+        anim.AddState(trigger, state);
+        anim.SetTrigger("idle");
+    }
+
+    /// <summary>The stake card: the main button on the left, the staked rows in a list beside it.</summary>
+    public static (View button, View rows, Text hint) StakeCard(View root)
+    {
+        var card = Widgets.Card(root, "Stake Card", 40).Band(StakeCardHeight, 0, sideInset: 30);
+        var button = new View("Items Button").At(0, 0.5f, 20, 0, ButtonSize, ButtonSize);
+        button.Pivot = new Vector2(0, 0.5f);
+        button.AddComponent(new Image { Color = Colour.White, CornerRadius = 34, CatchesTouches = true });
+        button.AddComponent(new Gradient { Top = Style.GoodTop, Bottom = Style.GoodBottom });
+        button.AddComponent(new Button());
+        button.AddComponent(AnimationPresets.Pulse(new Animator()));
+        Widgets.Box(button, "Inset", Colour.Hex("#0B0C1840"), 28).Fill(6, 6, 6, 6);
+        Widgets.Picture(button, "Icon", null).At(0.5f, 0, 0, 18, 96, 96);
+        var label = Widgets.Label(button, "Label", "", Style.SmallSize, bold: true);
+        label.View.Band(86, 10, fromBottom: true, sideInset: 8);
+        label.LineSpacing = 0.85f;
+        button.SetParent(card);
+
+        var list = new View("Stake").Fill(ButtonSize + 40, 12, 20, 12);
+        list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
+        list.AddComponent(new RectMask());
+        list.SetParent(card);
+        var rows = new View("Stake Content").Band(10);
+        rows.AddComponent(new VerticalLayoutGroup { Spacing = 8, Padding = new Padding(10, 10, 10, 10), ChildControlHeight = false, ChildForceExpandHeight = false });
+        rows.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        rows.SetParent(list);
+        list.AddComponent(new ScrollRect { Content = rows, Viewport = list, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
+        var hint = Widgets.Label(list, "Empty Hint", "tap the button to stake items;\ntap a staked row to take it back", Style.SmallSize, colour: Style.TextDim);
+        hint.View.Fill(20, 10, 20, 10);
+        return (button, rows, hint);
+    }
+
+    public static Text InfoLine(View root)
+    {
+        var info = Widgets.Label(root, "Info", "", Style.HeadingSize, bold: true);
+        info.View.Band(InfoHeight, InfoTop, sideInset: 40);
+        info.Wrap = false;
+        var pop = info.View.AddComponent(new Animator());
+        pop.AddState("pop", new AnimState(0.3f, Ease.OutBack).Scale(1.12f, 1f));
+        return info;
+    }
+}

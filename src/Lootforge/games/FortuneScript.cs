@@ -1,0 +1,166 @@
+using System.Globalization;
+using Lootforge.Core;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Games;
+
+/// <summary>
+/// The reward wheel's panel: deals the six prizes and their chances, lists them beside the wheel and
+/// hands the spin to the engine, which keeps the wheel between openings.
+/// </summary>
+public class FortuneScript : GameScript
+{
+    public static readonly (float min, float max)[] ChanceRanges =
+    {
+        (0.5f, 1f), (2.5f, 5f), (7.5f, 10f), (17.5f, 20f), (25f, 30f),
+    };
+    public const int Levels = 6;
+
+    public View fortuneContent;
+    public View dropsContent;
+    /// <summary>Its child 1 holds the text.</summary>
+    public View spinButton;
+    public View arrow;
+    public List<Button> dropButtons = new();
+    public float lastChance;
+    public List<FortuneReward> fortuneRewards = new();
+    public List<RewardLists> allFortuneRewards = new();
+    /// <summary>Where a won prize's picture flies to (the bp counter in the top bar).</summary>
+    public View? flyTarget;
+
+    public FortuneScript(FortuneView views, List<RewardLists> allFortuneRewards)
+    {
+        fortuneContent = views.fortuneContent;
+        dropsContent = views.dropsContent;
+        spinButton = views.spinButton;
+        arrow = views.arrow;
+        flyTarget = views.flyTarget;
+        this.allFortuneRewards = allFortuneRewards;
+    }
+
+    private FortuneManager engine => manager.fortuneManager;
+
+    protected internal override void Awake()
+    {
+        spinButton.GetComponent<Button>()?.Clicked += SpinFortune;
+        if (engine.fortuneRewards.Count > 0) GetReward();
+        else UpdateReward();
+        UpdateContent();
+        UpdateFortuneRewards();
+    }
+
+    /// <summary>A new wheel: a prize and a chance for each level; level 5 takes what the others leave.</summary>
+    public void UpdateReward()
+    {
+        foreach (var button in dropButtons) button.View.Destroy();
+        dropButtons.Clear();
+        foreach (var entry in fortuneRewards)
+        {
+            foreach (var row in entry.rows) row.Destroy();
+            entry.obj?.Destroy();
+            entry.fortune?.Destroy();
+        }
+        fortuneRewards.Clear();
+        lastChance = 0;
+
+        var random = Host.Random;
+        for (int level = 0; level < Levels - 1; level++)
+        {
+            var reward = SetReward(level);
+            var (min, max) = ChanceRanges[level];
+            SetReward(new FortuneReward { rarity = level, reward = reward, chance = random.Range(min, max) });
+        }
+        SetReward(new FortuneReward { rarity = Levels - 1, reward = SetReward(Levels - 1), chance = 100f - lastChance });
+    }
+
+    /// <summary>The held wheel again: the same prizes and chances, made afresh.</summary>
+    public void GetReward()
+    {
+        lastChance = 0;
+        var held = engine.fortuneRewards.ToArray();
+        for (int i = 0; i < held.Length && i < Levels; i++) SetReward(held[i]);
+    }
+
+    /// <summary>A copy of one of the level's candidates, chosen uniformly (an empty prize when the level has none).</summary>
+    public RewardList SetReward(int rarity)
+    {
+        var candidates = rarity >= 0 && rarity < allFortuneRewards.Count ? allFortuneRewards[rarity].rewards : null;
+        if (candidates == null || candidates.Count == 0) return new RewardList { crate = new RewardCrate() };
+        var pick = candidates[Host.Random.Range(0, candidates.Count)];
+        return new RewardList { bp = pick.bp, fortuneTries = pick.fortuneTries, getCrateTries = pick.getCrateTries, crate = pick.crate };
+    }
+
+    /// <summary>Adds a sector and a row for each part of its prize.</summary>
+    public void SetReward(FortuneReward fortuneReward)
+    {
+        var entry = new FortuneReward { reward = fortuneReward.reward, rarity = fortuneReward.rarity, chance = fortuneReward.chance };
+        lastChance += entry.chance;
+        fortuneRewards.Add(entry);
+
+        var prefix = entry.chance.ToString("F1", CultureInfo.InvariantCulture) + "% - ";
+        var reward = entry.reward;
+        var alertRow = manager.alertsManager.alertPrefab;
+        var cat = manager.cratesItemsManager;
+        if (reward.bp > 0 && alertRow != null)
+            manager.SetBpDrop(AddRow(entry, alertRow), reward.bp, entry.rarity, prefix);
+        if (reward.fortuneTries > 0 && alertRow != null)
+            engine.SetFortuneTriesDrop(AddRow(entry, alertRow), reward.fortuneTries, entry.rarity, prefix);
+        if (reward.getCrateTries > 0 && alertRow != null)
+            cat.SetGetCrateTriesDrop(AddRow(entry, alertRow), reward.getCrateTries, entry.rarity, prefix);
+        if (reward.crate?.obj != null && cat.dropPrefab != null)
+        {
+            var row = AddRow(entry, cat.dropPrefab);
+            cat.SetCrateDrop(row, reward.crate, true, entry.rarity, prefix);
+            var button = row.GetComponent<Button>();
+            if (button != null) dropButtons.Add(button);
+        }
+    }
+
+    private View AddRow(FortuneReward entry, Template template)
+    {
+        var row = template.Instantiate(dropsContent);
+        // A list row, not a pulsing alert; the rows that cannot be pressed still read at full strength.
+        row.GetComponent<Animator>()?.SetTrigger("buttonState");
+        var button = row.GetComponent<Button>();
+        if (button != null) button.ShowDisabled = false;
+        entry.obj = row;
+        entry.rows.Add(row);
+        return row;
+    }
+
+    public void UpdateContent()
+    {
+        var button = spinButton.GetComponent<Button>();
+        if (button != null) button.Interactable = true;
+        var label = spinButton.GetChild(1).GetComponent<Text>();
+        if (label != null) label.Value = "spin fortune";
+        var anim = spinButton.GetComponent<Animator>();
+        anim?.ResetTrigger("true!");
+        anim?.SetTrigger("true!");
+    }
+
+    public void UpdateFortuneRewards()
+    {
+        engine.SetFortune(fortuneContent, fortuneRewards);
+        foreach (var entry in fortuneRewards) FortuneWheelLayout.Decorate(manager, entry);
+    }
+
+    public void UpdateAll()
+    {
+        UpdateReward();
+        UpdateFortuneRewards();
+        UpdateContent();
+    }
+
+    public void SpinFortune() =>
+        engine.SpinFortune(new List<View> { arrow }, new List<View> { spinButton }, dropButtons);
+
+    /// <summary>The won sector lights up and its prize's picture flies to the top bar.</summary>
+    public void ShowWin(FortuneReward won)
+    {
+        var picture = won.fortune?.Find("Prize");
+        if (picture == null || flyTarget == null || picture.GetComponent<Image>()?.Picture == null) return;
+        FlyingPicture.Launch(manager.View, picture, flyTarget);
+    }
+}

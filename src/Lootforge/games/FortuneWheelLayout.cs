@@ -1,0 +1,120 @@
+using System.Numerics;
+using Lootforge.Core;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Games;
+
+/// <summary>
+/// The reward wheel's panel and the sector template both wheels use. A sector is one radially
+/// filled disc the size of the wheel, turned to its start angle: six images, not a view per degree.
+/// </summary>
+public static class FortuneWheelLayout
+{
+    public const float WheelSize = 700;
+    public const float PanelWidth = 980, PanelHeight = 1580;
+
+    /// <summary>A sector: a disc filled clockwise from the top by its share, with "true" (lit) and "false" (dim) looks.</summary>
+    public static Template Sector() => new("Fortune", () =>
+    {
+        var v = new View("Fortune").Fill();
+        v.AddComponent(new Image { Color = Colour.White, CornerRadius = WheelSize, CatchesTouches = false, RadialFill = true, FillStart = 0, FillClockwise = true });
+        var anim = v.AddComponent(new Animator());
+        anim.AddState("true", new AnimState().Alpha(1f).Scale(1.03f));
+        anim.AddState("false", new AnimState().Alpha(0.55f).Scale(1f));
+        anim.AddState("win", new AnimState(0.22f, Ease.OutBack).Alpha(1f).Scale(1.0f, 1.05f));
+        anim.AddState("in", new AnimState(0.3f, Ease.OutBack).Alpha(0f, 1f).Scale(0.85f, 1f));
+        return v;
+    });
+
+    /// <summary>The prize's picture on its sector and the sector's start edge; the small sectors carry only the edge.</summary>
+    public static void Decorate(SavesManager hub, FortuneReward entry) =>
+        Decorate(entry.fortune, entry.chance, PrizePicture(hub, entry.reward));
+
+    /// <summary>The same for any sector: its start edge, and its picture when the sector is wide enough to carry it.</summary>
+    public static void Decorate(View? sector, float chance, Picture? picture)
+    {
+        if (sector == null) return;
+        var radius = WheelSize / 2;
+        var edge = Widgets.Box(sector, "Edge", Colour.Hex("#0B0C18C0")).At(0.5f, 0.5f, 0, 0, 4, radius);
+        edge.Pivot = new Vector2(0.5f, 1f);
+
+        var middle = chance * 1.8f;
+        var distance = radius * 0.68f;
+        var arc = chance * 3.6f * MathF.PI / 180f * distance;
+        var size = MathF.Min(100f, arc * 0.75f);
+        if (size >= 34f && picture != null)
+        {
+            var r = middle * MathF.PI / 180f;
+            var prize = Widgets.Picture(sector, "Prize", picture).Centre(size, size, MathF.Sin(r) * distance, -MathF.Cos(r) * distance);
+            prize.LocalRotation = middle;
+        }
+        sector.GetComponent<Animator>()?.SetTrigger("in");
+    }
+
+    /// <summary>What a prize is drawn with: its crate, else its largest kind of amount.</summary>
+    public static Picture? PrizePicture(SavesManager hub, RewardList reward)
+    {
+        if (reward.crate?.obj != null) return reward.crate.obj.image;
+        if (reward.bp > 0) return hub.bpFullImage;
+        if (reward.fortuneTries > 0) return hub.fortuneFullImage;
+        if (reward.getCrateTries > 0) return hub.getCrateTriesFullImage;
+        return null;
+    }
+
+    public static FortuneView Build(GameHost host, PanelsManager panels)
+    {
+        var (card, _) = PanelTemplates.Frame(panels, "Fortune Panel", "fortune wheel", PanelWidth, PanelHeight);
+
+        var wheel = new View("Wheel").At(0.5f, 0, 0, 120, WheelSize, WheelSize);
+        wheel.SetParent(card);
+        var rim = Widgets.Box(wheel, "Rim", Colour.Hex("#0B0C18"), WheelSize).Centre(WheelSize + 36, WheelSize + 36);
+        var rimImage = rim.GetComponent<Image>()!;
+        rimImage.OutlineWidth = 6; rimImage.OutlineColor = Style.WarmTop;
+        var sectors = new View("Fortune Content").Fill();
+        sectors.SetParent(wheel);
+
+        // The arrow turns about the wheel's centre; its needle points up from the centre at rotation 0.
+        var arrow = new View("Arrow").Fill();
+        arrow.SetParent(wheel);
+        var needle = Widgets.Box(arrow, "Needle", Colour.White, 14).At(0.5f, 0.5f, 0, 0, 28, WheelSize / 2 - 14);
+        needle.Pivot = new Vector2(0.5f, 1f);
+        var needleImage = needle.GetComponent<Image>()!;
+        needleImage.OutlineWidth = 3; needleImage.OutlineColor = Colour.Hex("#0B0C18");
+        var tick = arrow.AddComponent(new Animator());
+        tick.AddState("tick", new AnimState(0.09f, Ease.OutQuad).Scale(1.025f, 1f));
+        arrow.SetActive(false);
+
+        var cap = Widgets.Box(wheel, "Hub", Style.Card, WheelSize).Centre(150, 150);
+        var capImage = cap.GetComponent<Image>()!;
+        capImage.OutlineWidth = 5; capImage.OutlineColor = Style.WarmTop;
+        Widgets.Picture(cap, "Icon", host.Content.Picture("fortuneFullImage")).Centre(96, 96);
+
+        // Behind the spin button: what shows while it is away.
+        var wait = Widgets.Label(card, "Good Luck", "good luck!", Style.HeadingSize, colour: Style.TextSoft, bold: true);
+        wait.View.At(0.5f, 0, 0, 120 + WheelSize + 40, 520, 130);
+        var spin = Widgets.Button(card, "Spin Button", "spin fortune", Style.WarmTop, Style.WarmBottom, Style.HeadingSize);
+        spin.At(0.5f, 0, 0, 120 + WheelSize + 40, 560, 130);
+        spin.AddComponent(AnimationPresets.Selection(new Animator()));
+
+        var listTop = 120 + WheelSize + 200;
+        var list = new View("Rewards").Fill(36, listTop, 36, 40);
+        list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
+        list.AddComponent(new RectMask());
+        list.SetParent(card);
+        var rows = new View("Rewards Content").Band(10);
+        rows.AddComponent(new VerticalLayoutGroup { Spacing = 10, Padding = new Padding(14, 14, 14, 14), ChildControlHeight = false, ChildForceExpandHeight = false });
+        rows.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        rows.SetParent(list);
+        list.AddComponent(new ScrollRect { Content = rows, Viewport = list, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
+
+        return new FortuneView(card, sectors, rows, spin, arrow, host.Hub?.hubView?.bpText.View);
+    }
+
+    public static Template Template(GameHost host, PanelsManager panels) => new("Fortune Panel", () =>
+    {
+        var views = Build(host, panels);
+        views.card.AddComponent(new FortuneScript(views, host.Content.fortuneRewards));
+        return views.card;
+    });
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Games;
+
+/// <summary>
+/// The "jackpot" panel: the wheel with a sector per participant, the spin button (the result takes
+/// its place), and two lists under it: who is in the pot with their chance, and what the pot holds.
+/// </summary>
+public static class JackpotPanelLayout
+{
+    public const float PanelWidth = 980, PanelHeight = 1600, WheelTop = 110;
+    public const float ListTop = WheelTop + FortuneWheelLayout.WheelSize + 200, ListWidth = 440;
+
+    /// <summary>The hub's template of a participant's row: child 1 the face, child 2 the text; painted by its colour.</summary>
+    public static Template PlayerTemplate() => new("Player", () =>
+    {
+        var v = new View("Player");
+        v.SetSize(ListWidth - 20, 96);
+        v.AddComponent(new Image { Color = Colour.White, CornerRadius = 24, CatchesTouches = false });
+        v.AddComponent(new Gradient { Top = Style.Neutral, Bottom = Style.Neutral });
+        Widgets.Box(v, "Inset", Colour.Hex("#0B0C1860"), 20).Fill(5, 5, 5, 5);
+        var face = Widgets.Picture(v, "Face", null).At(0, 0.5f, 14, 0, 70, 70);
+        face.Pivot = new Vector2(0, 0.5f);
+        var text = Widgets.Label(v, "Text", "", Style.SmallSize, TextAlign.Left, bold: true);
+        text.View.Fill(96, 4, 12, 4);
+        text.LineSpacing = 0.9f;
+        v.AddComponent(AnimationPresets.Reveal(new Animator()));
+        return v;
+    });
+
+    private static View List(View card, string name, string title, float x)
+    {
+        Widgets.Label(card, name + " Title", title, Style.SmallSize, colour: Style.TextSoft, bold: true).View.At(0, 0, x, ListTop - 50, ListWidth, 46);
+        var list = new View(name).At(0, 0, x, ListTop, ListWidth, PanelHeight - ListTop - 40);
+        list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
+        list.AddComponent(new RectMask());
+        list.SetParent(card);
+        var rows = new View(name + " Content").Band(10);
+        rows.AddComponent(new VerticalLayoutGroup { Spacing = 8, Padding = new Padding(10, 10, 10, 10), ChildControlHeight = false, ChildForceExpandHeight = false });
+        rows.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        rows.SetParent(list);
+        list.AddComponent(new ScrollRect { Content = rows, Viewport = list, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
+        return rows;
+    }
+
+    public static JackpotPanelView Build(GameHost host, PanelsManager panels)
+    {
+        var (card, _) = PanelTemplates.Frame(panels, "Jackpot Panel", "jackpot", PanelWidth, PanelHeight);
+        var close = card.Find("Close Button")!;
+        var size = FortuneWheelLayout.WheelSize;
+
+        var wheel = new View("Wheel").At(0.5f, 0, 0, WheelTop, size, size);
+        wheel.SetParent(card);
+        var rim = Widgets.Box(wheel, "Rim", Colour.Hex("#0B0C18"), size).Centre(size + 36, size + 36);
+        var rimImage = rim.GetComponent<Image>()!;
+        rimImage.OutlineWidth = 6; rimImage.OutlineColor = Style.WarmTop;
+        var sectors = new View("Fortune Content").Fill();
+        sectors.SetParent(wheel);
+        var arrow = new View("Arrow").Fill();
+        arrow.SetParent(wheel);
+        var needle = Widgets.Box(arrow, "Needle", Colour.White, 14).At(0.5f, 0.5f, 0, 0, 28, size / 2 - 14);
+        needle.Pivot = new Vector2(0.5f, 1f);
+        var needleImage = needle.GetComponent<Image>()!;
+        needleImage.OutlineWidth = 3; needleImage.OutlineColor = Colour.Hex("#0B0C18");
+        var tick = arrow.AddComponent(new Animator());
+        tick.AddState("tick", new AnimState(0.09f, Ease.OutQuad).Scale(1.025f, 1f));
+        arrow.SetActive(false);
+        var cap = Widgets.Box(wheel, "Hub", Style.Card, size).Centre(150, 150);
+        var capImage = cap.GetComponent<Image>()!;
+        capImage.OutlineWidth = 5; capImage.OutlineColor = Style.WarmTop;
+        Widgets.Picture(cap, "Icon", host.Content.Picture("ui_jackpot")).Centre(96, 96);
+
+        var buttonTop = WheelTop + size + 30;
+        var result = Widgets.Label(card, "Result", "good luck!", Style.HeadingSize, colour: Style.TextSoft, bold: true);
+        result.View.At(0.5f, 0, 0, buttonTop, 880, 110);
+        var pop = result.View.AddComponent(new Animator());
+        pop.AddState("pop", new AnimState(0.35f, Ease.OutBack).Scale(0.6f, 1f).Alpha(0f, 1f));
+        var spin = Widgets.Button(card, "Spin Button", "spin the jackpot", Style.WarmTop, Style.WarmBottom, Style.HeadingSize);
+        spin.At(0.5f, 0, 0, buttonTop, 600, 110);
+        spin.AddComponent(AnimationPresets.Pulse(new Animator()));
+
+        var players = List(card, "Players", "who is in", 40);
+        var drops = List(card, "Drops", "the pot", PanelWidth - 40 - ListWidth);
+        return new JackpotPanelView(card, sectors, arrow, spin, result, close, players, drops, host.Content.Picture("ui_star"));
+    }
+
+    public static Template Template(GameHost host, PanelsManager panels) => new("Jackpot Panel", () =>
+    {
+        var views = Build(host, panels);
+        views.card.AddComponent(new JackpotPanelScript(views));
+        return views.card;
+    });
+}

@@ -1,0 +1,7 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Games;
+
+/// <summary>The views of the Upgrade section: the two slots, the outcome halo, the chance ring and its marker, the button, the caption that counts the stake held.</summary>
+public sealed record UpgradeView(View root, View betSlot, View successSlot, View successObj, View mainButton,
+    Image chanceFill, Text chanceText, View marker, View wonPicture, Text heldText);

@@ -1,0 +1,350 @@
+using System.Numerics;
+using Lootforge.Core;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Inventory;
+
+/// <summary>
+/// The item picker: the games of chance choose their stakes here. It owns no selection: it edits the
+/// caller's own list of entries in place (an entry's item counts how many of that asset are chosen)
+/// and hands the chosen ones back when it closes, or, choosing one item, when one is pressed.
+/// </summary>
+public class InventoryPanelScript : GameScript, IPanelCloseStep
+{
+    public const int RarityButtons = 8;
+    public const float FilterSize = 112;
+
+    public Text header;
+    public View content;
+    public View inventoryContent;
+    public View rarityContent;
+    public View noItemsObj;
+    public bool start;
+    /// <summary>The most items that may be chosen in all; 1 picks a single item.</summary>
+    public int selectCount = 1;
+    /// <summary>A rarity left out entirely (no slots, no filter, not counted); -1 for none.</summary>
+    public int removeRarity = -1;
+    /// <summary>The caller's selection list, replaced by the caller before <see cref="SetContent"/>.</summary>
+    public List<SlotObj> slotObjs = new();
+    public View?[] rarityButtons = new View?[RarityButtons];
+
+    private readonly GridLayoutGroup grid;
+    /// <summary>Closes the picker when several may be chosen (closing in any way hands the choice back).</summary>
+    public readonly View doneButton;
+    /// <summary>The catalogue's stack of each entry that has a view, so a count is read without a search.</summary>
+    private readonly Dictionary<SlotObj, Item> stacks = new();
+    private readonly Dictionary<SlotObj, CountPicker> pickers = new();
+    /// <summary>SumSelectedItemsCount, kept as the counts change (a sum over thousands per press would cost a frame).</summary>
+    private long selected;
+    private bool wasFull;
+    private int settling;
+
+    public InventoryPanelScript(InventoryPanelView views)
+    {
+        header = views.header;
+        content = views.content;
+        inventoryContent = views.inventoryContent;
+        rarityContent = views.rarityContent;
+        noItemsObj = views.noItemsObj;
+        grid = views.grid;
+        doneButton = views.doneButton;
+    }
+
+    private bool single => selectCount == 1;
+
+    protected internal override void Awake()
+    {
+        doneButton.GetComponent<Button>()!.Clicked += CloseOwnPanel;
+    }
+
+    public void SetContent(int count, int rarity)
+    {
+        start = true;
+        selectCount = count;
+        removeRarity = rarity;
+        grid.CellSize = single ? new Vector2(190, 190) : new Vector2(StakeSlotLayout.Width, StakeSlotLayout.Height);
+        grid.ConstraintCount = single ? 4 : 3;
+        doneButton.SetActive(!single);
+        selected = SumSelectedItemsCount();
+        wasFull = selected >= selectCount;
+        CreateItems();
+        for (int r = 0; r < RarityButtons; r++)
+            if (r != removeRarity) UpdateRarity(r);
+        SetNoItems();
+        SetHeader();
+        start = false;
+        // Entries made early were wired before later ones added to the sum: bring every control in line.
+        if (!single) SetItemsCount();
+    }
+
+    // ---- building ----------------------------------------------------------------------------
+
+    public void CreateItems()
+    {
+        foreach (var entry in slotObjs) entry.obj?.Destroy();
+        stacks.Clear();
+        pickers.Clear();
+        var byAsset = new Dictionary<ItemObject, SlotObj>(ReferenceEqualityComparer.Instance);
+        foreach (var entry in slotObjs)
+            if (entry.item?.obj != null) byAsset.TryAdd(entry.item.obj, entry);
+        var wasStarting = start;
+        start = true;
+        foreach (var bucket in manager.cratesItemsManager.rarityItems)
+            foreach (var item in bucket.items) SetItem(item, byAsset);
+        start = wasStarting;
+        if (!start && !single) SetItemsCount();
+    }
+
+    public void SetItem(Item item) => SetItem(item, null);
+
+    private void SetItem(Item item, Dictionary<ItemObject, SlotObj>? byAsset)
+    {
+        SlotObj? entry = null;
+        if (byAsset != null) byAsset.TryGetValue(item.obj, out entry);
+        else entry = slotObjs.Find(s => ReferenceEquals(s.item?.obj, item.obj));
+        var rarity = item.obj.rarity;
+        bool shown = rarity >= 0 && rarity < manager.rarities.Count && manager.rarities[rarity].check;
+        if (item.count > 0 && shown && rarity != removeRarity)
+        {
+            var cat = manager.cratesItemsManager;
+            // One view per entry: a slot made again replaces the one it had.
+            if (entry?.obj != null && !entry.obj.Destroyed) RemoveItem(entry);
+            var view = (single ? cat.slotPrefab : cat.slotCountPrefab)!.Instantiate(inventoryContent);
+            if (entry != null) entry.obj = view;
+            else
+            {
+                entry = new SlotObj { obj = view, item = new Item { obj = item.obj, count = 0 } };
+                slotObjs.Add(entry);
+                byAsset?.TryAdd(item.obj, entry);
+            }
+            stacks[entry] = item;
+            CreateItem(entry);
+        }
+        else if (entry != null) RemoveItem(entry);
+    }
+
+    public void CreateItem(SlotObj entry)
+    {
+        var cat = manager.cratesItemsManager;
+        var view = entry.obj;
+        cat.SetItemObject(view, entry.item, false);
+        var button = view.GetComponent<Button>()!;
+        if (single)
+        {
+            // The item already staked is shown but cannot be staked again.
+            button.Interactable = entry.item.count == 0;
+            button.Clicked += () => SelectItem(entry, 1);
+            SetItemCount(entry);
+            return;
+        }
+        var parts = view.GetComponent<StakeSlotParts>()!;
+        parts.held.Value = "x" + NumberText.Int(HeldCount(entry));
+        var picker = new CountPicker(parts.row, () => RuleOf(entry), 0);
+        pickers[entry] = picker;
+        picker.Changed += () => CountChanged(entry, picker);
+        parts.minusHold.LongPressed += () => SelectItem(entry, 0);
+        parts.plusHold.LongPressed += () => SelectItem(entry, RuleOf(entry).max);
+        SetItemCount(entry);
+    }
+
+    /// <summary>The count row's bounds for one entry: none to as many as are held and still fit under <see cref="selectCount"/>.</summary>
+    private CountRule RuleOf(SlotObj entry)
+    {
+        long room = selectCount - (selected - entry.item.count);
+        long most = Math.Min(HeldCount(entry), room);
+        return new CountRule(0, (int)Math.Clamp(most, int.MinValue, int.MaxValue));
+    }
+
+    private int HeldCount(SlotObj entry) => stacks.TryGetValue(entry, out var stack) ? stack.count : 0;
+
+    /// <summary>Single mode writes the count held; multi mode shows the chosen count through its count picker.</summary>
+    public void SetItemCount(SlotObj entry)
+    {
+        if (single)
+        {
+            manager.SetObjectCount(entry.obj, "x" + NumberText.Int(HeldCount(entry)));
+            return;
+        }
+        if (pickers.TryGetValue(entry, out var picker)) picker.Set(entry.item.count);
+    }
+
+    /// <summary>The count picker of an entry settled on a number: it becomes the entry's chosen count.</summary>
+    private void CountChanged(SlotObj entry, CountPicker picker)
+    {
+        if (picker.count != entry.item.count)
+        {
+            selected += (long)picker.count - entry.item.count;
+            entry.item.count = picker.count;
+        }
+        var button = entry.obj.GetComponent<Button>();
+        if (button != null) button.Interactable = entry.item.count != 0;
+        // Chosen slots stand out by their outline; the whole slot is never greyed, its steppers still work.
+        var frame = entry.obj.GetComponent<Image>();
+        if (frame != null) frame.OutlineWidth = entry.item.count != 0 ? 6 : 0;
+        LockTyping(picker);
+        SetHeader();
+        // Another slot's controls depend on this change only through whether the selection is full.
+        var full = selected >= selectCount;
+        if (!start && settling == 0 && full != wasFull) SetItemsCount();
+        wasFull = full;
+    }
+
+    /// <summary>A full selection can still be lowered with minus, but not typed into.</summary>
+    private void LockTyping(CountPicker picker)
+    {
+        var input = picker.input;
+        input.Interactable = input.Interactable && selected < selectCount;
+        if (input.TextComponent != null) input.TextComponent.Color = input.Interactable ? Style.TextMain : Style.TextDim;
+    }
+
+    /// <summary>Every live slot's steppers and input follow the room left under <see cref="selectCount"/>.</summary>
+    public void SetItemsCount()
+    {
+        settling++;
+        try
+        {
+            foreach (var (_, picker) in pickers) picker.Refresh();
+        }
+        finally { settling--; }
+    }
+
+    /// <summary>Multi mode: the entry's chosen count. Single mode: the pick, which closes the picker and hands the item to the game.</summary>
+    public void SelectItem(SlotObj entry, int count)
+    {
+        if (!single)
+        {
+            if (pickers.TryGetValue(entry, out var picker)) picker.Set(count);
+            return;
+        }
+        var taker = ShownGame();
+        CloseOwnPanel();
+        entry.item.count = 1;
+        taker?.PickItem(entry.item);
+    }
+
+    public void RemoveItem(SlotObj entry)
+    {
+        entry.obj?.Destroy();
+        stacks.Remove(entry);
+        pickers.Remove(entry);
+    }
+
+    /// <summary>Hides a rarity's slots; their chosen counts stay, still count and are still handed back.</summary>
+    public void RemoveItemsRarity(int rarity)
+    {
+        foreach (var entry in slotObjs)
+            if (entry.item?.obj != null && entry.item.obj.rarity == rarity && stacks.ContainsKey(entry)) RemoveItem(entry);
+        if (!single) SetItemsCount();
+    }
+
+    // ---- the rarity filter -------------------------------------------------------------------
+
+    public void SetRarity(int rarity)
+    {
+        var row = manager.rarities[rarity];
+        row.check = !row.check;
+        var button = rarityButtons[rarity];
+        if (row.check)
+        {
+            CreateItems();
+            button?.GetComponent<Animator>()?.SetTrigger("true!");
+            manager.store.DeleteKey(SaveKeys.RarityUnchecked(rarity));
+        }
+        else
+        {
+            RemoveItemsRarity(rarity);
+            button?.GetComponent<Animator>()?.SetTrigger("false!");
+            manager.store.SetInt(SaveKeys.RarityUnchecked(rarity), 0);
+        }
+    }
+
+    /// <summary>A filter button exists exactly for a rarity with items held; a hidden one shows dimmed.</summary>
+    public void UpdateRarity(int rarity)
+    {
+        var sum = SumRarityItems(rarity);
+        if (sum > 0)
+        {
+            var button = rarityButtons[rarity];
+            if (button == null && manager.rarityButtonPrefab != null)
+            {
+                button = manager.rarityButtonPrefab.Instantiate(rarityContent);
+                button.SetSize(FilterSize, FilterSize);
+                rarityButtons[rarity] = button;
+                manager.ChangeColors(button, rarity);
+                var anim = button.GetComponent<Animator>() ?? button.AddComponent(AnimationPresets.Selection(new Animator()));
+                button.GetComponent<Button>()!.Clicked += () => SetRarity(rarity);
+                anim.SetTrigger("scrollSelectState");
+                if (!manager.rarities[rarity].check) anim.SetTrigger("false!");
+            }
+            if (button != null) FilterLabel(button).Value = "x" + NumberText.Int(sum);
+        }
+        else if (rarityButtons[rarity] != null)
+        {
+            rarityButtons[rarity]!.Destroy();
+            rarityButtons[rarity] = null;
+        }
+    }
+
+    /// <summary>The filter button's count: its first label (child 1 when the template has one there, else the slot's count at child 2).</summary>
+    private static Text FilterLabel(View button) =>
+        button.GetChild(1).GetComponent<Text>() ?? button.GetChild(2).GetComponent<Text>()!;
+
+    public void SetNoItems()
+    {
+        var any = SumItems() > 0;
+        noItemsObj.SetActive(!any);
+        content.SetActive(any);
+    }
+
+    private void SetHeader() =>
+        header.Value = single ? "select item" : "select items " + NumberText.Int(selected) + "/" + NumberText.Int(selectCount);
+
+    // ---- sums (64-bit: created items are unbounded in number) -----------------------------------
+
+    public long SumItems()
+    {
+        long sum = 0;
+        foreach (var item in manager.cratesItemsManager.items)
+            if (item.obj.rarity != removeRarity) sum += item.count;
+        return sum;
+    }
+
+    public long SumSelectedItemsCount()
+    {
+        long sum = 0;
+        foreach (var entry in slotObjs) sum += entry.item?.count ?? 0;
+        return sum;
+    }
+
+    public long SumRarityItems(int rarity)
+    {
+        long sum = 0;
+        foreach (var item in manager.cratesItemsManager.items)
+            if (item.obj.rarity == rarity) sum += item.count;
+        return sum;
+    }
+
+    // ---- handing back --------------------------------------------------------------------------
+
+    /// <summary>However the picker closes, the game on screen gets the entries with a count above 0, in list order.</summary>
+    public void CloseStep()
+    {
+        var chosen = slotObjs.Where(s => s.item != null && s.item.count > 0).ToList();
+        ShownGame()?.SetItems(chosen);
+    }
+
+    private IStakeTaker? ShownGame()
+    {
+        var scenes = manager.scenesLoader;
+        return scenes.loadedSceneName != ScenesLoaderManager.BootScene ? scenes.activeSectionView?.GetComponent<IStakeTaker>() : null;
+    }
+
+    /// <summary>Closes this picker's own panel, whichever panel is on top.</summary>
+    private void CloseOwnPanel()
+    {
+        var panels = manager.panelsManager;
+        var own = panels.panels.Find(p => p.obj == View);
+        if (own != null) panels.ClosePanel(own);
+    }
+}

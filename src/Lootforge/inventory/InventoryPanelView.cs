@@ -1,0 +1,7 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Inventory;
+
+/// <summary>The views of the item picker ("inventory" panel).</summary>
+public sealed record InventoryPanelView(View card, Text header, View content, View rarityContent, View inventoryContent,
+    GridLayoutGroup grid, View noItemsObj, View doneButton);

@@ -1,0 +1,171 @@
+using Lootforge.Core;
+using Lootforge.Inventory;
+using Lootforge.Platform.UI;
+using Lootforge.Tests.Games;
+
+namespace Lootforge.Tests.Inventory;
+
+public class ItemPickerTests
+{
+    private sealed class Fixture
+    {
+        public readonly ContentFixture f = new();
+        public readonly ItemObject ember, frost, crown, dust;
+        public GameHost host = null!;
+
+        public Fixture()
+        {
+            ember = f.Item("ember", 4);
+            frost = f.Item("frost", 2);
+            crown = f.Item("crown", 0);
+            dust = f.Item("dust", 7);
+        }
+
+        public StakeCaller Start(params (ItemObject item, int count)[] held)
+        {
+            host = f.Start();
+            var grant = held.Select(h => new Item { obj = h.item, count = h.count }).ToList();
+            if (grant.Count > 0) host.Hub.notificationsManager.ChangeCount(new Reward { items = grant }, "null", 0);
+            return StakeCaller.Show(host);
+        }
+
+        public SavesManager hub => host.Hub;
+        public SlotObj Entry(List<SlotObj> list, ItemObject item) => list.Single(s => ReferenceEquals(s.item.obj, item));
+        public InputField Input(SlotObj entry) => entry.obj.GetChild(2).GetComponent<InputField>()!;
+        public View Minus(SlotObj entry) => entry.obj.GetChild(2).GetChild(0);
+        public View Plus(SlotObj entry) => entry.obj.GetChild(2).GetChild(1);
+        public bool PlusOn(SlotObj entry) => Plus(entry).GetComponent<Button>()!.Interactable;
+    }
+
+    [Fact]
+    public void MultiModeStepsHoldsAndTypesWithinTheRoomLeftAndHandsTheChoiceBackOnClose()
+    {
+        var fx = new Fixture();
+        var game = fx.Start((fx.ember, 5), (fx.frost, 8), (fx.dust, 20));
+        var picker = game.Open(10);
+        var list = game.stake;
+        Assert.Same(list, picker.slotObjs);
+        Assert.Equal("select items 0/10", picker.header.Value);
+        var ember = fx.Entry(list, fx.ember);
+        var frost = fx.Entry(list, fx.frost);
+        var dust = fx.Entry(list, fx.dust);
+        Assert.Equal("x5", fx.host.Ui.TextOf(ember.obj.GetChild(3)));
+
+        for (int i = 0; i < 3; i++) fx.host.Ui.Click(fx.Plus(ember));
+        Assert.Equal(3, ember.item.count);
+        Assert.Equal("3", fx.Input(ember).Text);
+        // Holding plus with 3 of 10 chosen elsewhere takes min(held, 7).
+        fx.host.Ui.Hold(fx.Plus(frost), 0.6f);
+        Assert.Equal(7, frost.item.count);
+        Assert.Equal("select items 10/10", picker.header.Value);
+        Assert.All(new[] { ember, frost, dust }, e => Assert.False(fx.PlusOn(e)));
+        Assert.All(new[] { ember, frost, dust }, e => Assert.False(fx.Input(e).Interactable));
+        Assert.True(fx.Minus(frost).GetComponent<Button>()!.Interactable);
+
+        fx.host.Ui.Click(fx.Minus(frost));
+        Assert.Equal(6, frost.item.count);
+        Assert.True(fx.PlusOn(dust) && fx.Input(dust).Interactable);
+        // A number too large for any count: the largest that still fits.
+        fx.host.Ui.Type(fx.Input(dust).View, "99999999999");
+        Assert.Equal(1, dust.item.count);
+        Assert.Equal("1", fx.Input(dust).Text);
+        // Holding minus lets the whole entry go.
+        fx.host.Ui.Hold(fx.Minus(ember), 0.6f);
+        Assert.Equal(0, ember.item.count);
+        Assert.False(ember.obj.GetComponent<Button>()!.Interactable);
+
+        fx.host.Ui.Back();
+        var handed = Assert.Single(game.handedBack);
+        Assert.Equal(new[] { frost, dust }, handed);
+        Assert.Null(fx.hub.panelsManager.currentPanel);
+    }
+
+    [Fact]
+    public void ATypedNumberAboveTheHeldCountSetsTheHeldCount()
+    {
+        var fx = new Fixture();
+        var game = fx.Start((fx.ember, 5));
+        game.Open(10);
+        var ember = fx.Entry(game.stake, fx.ember);
+        fx.host.Ui.Type(fx.Input(ember).View, "8");
+        Assert.Equal(5, ember.item.count);
+        Assert.Equal("5", fx.Input(ember).Text);
+    }
+
+    [Fact]
+    public void ClosingWithoutChangesHandsThePreviousStakeBackAndHiddenRaritiesKeepTheirChoice()
+    {
+        var fx = new Fixture();
+        var game = fx.Start((fx.ember, 5), (fx.frost, 8));
+        var picker = game.Open(10);
+        fx.host.Ui.Click(fx.Plus(fx.Entry(game.stake, fx.ember)));
+        fx.host.Ui.Click(fx.Plus(fx.Entry(game.stake, fx.frost)));
+        fx.host.Ui.Click(picker.doneButton);
+        var first = game.handedBack[^1];
+        Assert.Equal(2, first.Count);
+
+        fx.host.Step(0.3f);
+        picker = game.Open(10);
+        // Hiding frost keeps its piece chosen: it still counts and is still handed back.
+        fx.host.Ui.Click(picker.rarityButtons[2]!);
+        Assert.True(fx.Entry(game.stake, fx.frost).obj.Destroyed);
+        Assert.True(fx.hub.store.HasKey(SaveKeys.RarityUnchecked(2)));
+        Assert.Equal("select items 2/10", picker.header.Value);
+        Assert.Equal("false!", picker.rarityButtons[2]!.GetComponent<Animator>()!.LastTrigger);
+        fx.host.Ui.Back();
+        Assert.Equal(first, game.handedBack[^1]);
+        Assert.All(first, e => Assert.Equal(1, e.item.count));
+
+        // Shown again in a new picker: its slot is back with its count.
+        fx.host.Step(0.3f);
+        picker = game.Open(10);
+        fx.host.Ui.Click(picker.rarityButtons[2]!);
+        Assert.False(fx.hub.store.HasKey(SaveKeys.RarityUnchecked(2)));
+        Assert.Equal("1", fx.Input(fx.Entry(game.stake, fx.frost)).Text);
+    }
+
+    [Fact]
+    public void AnEntryAboveWhatIsHeldIsLoweredAsThePickerFillsButAHiddenOneIsLeftAlone()
+    {
+        var fx = new Fixture();
+        var game = fx.Start((fx.ember, 3), (fx.frost, 2));
+        game.stake = new List<SlotObj>
+        {
+            new() { item = new Item { obj = fx.ember, count = 6 } },
+            new() { item = new Item { obj = fx.frost, count = 4 } },
+        };
+        fx.hub.rarities[2].check = false;
+        var picker = game.Open(10);
+        Assert.Equal(3, game.stake[0].item.count);
+        Assert.Equal(4, game.stake[1].item.count);
+        Assert.Equal("select items 7/10", picker.header.Value);
+    }
+
+    [Fact]
+    public void WithRarityZeroLeftOutItsItemsNeverShowAndDoNotCount()
+    {
+        var fx = new Fixture();
+        fx.Start((fx.crown, 4));
+        var picker = fx.hub.panelsManager.OpenPanel<InventoryPanelScript>("inventory")!;
+        picker.SetContent(1, 0);
+        Assert.Equal(0, picker.SumItems());
+        Assert.True(picker.noItemsObj.ActiveSelf);
+        Assert.False(picker.content.ActiveSelf);
+        Assert.Null(picker.rarityButtons[0]);
+        Assert.Equal("select item", picker.header.Value);
+        Assert.Equal(0, picker.inventoryContent.ChildCount);
+    }
+
+    [Fact]
+    public void TheFilterRowHasAButtonForEveryRarityHeldWithItsCount()
+    {
+        var fx = new Fixture();
+        var game = fx.Start((fx.ember, 5), (fx.dust, 2_000_000));
+        var picker = game.Open(10);
+        Assert.NotNull(picker.rarityButtons[4]);
+        Assert.NotNull(picker.rarityButtons[7]);
+        Assert.Null(picker.rarityButtons[2]);
+        // Counts are kept at the hub's limit.
+        Assert.Equal("x" + fx.hub.limit, fx.host.Ui.TextOf(picker.rarityButtons[7]!));
+    }
+}
