@@ -47,7 +47,7 @@ public sealed class DesktopApp
             var host = new GameHost(new GameHostOptions
             {
                 Store = store, Clock = clock, Measurer = new FontMeasurer(fonts.regular, fonts.bold),
-                StartupMessage = message, MessageLog = Console.Error,
+                StartupMessage = message, MessageLog = Console.Error, DataDirectory = dataDir,
             });
             try
             {
@@ -80,6 +80,9 @@ public sealed class DesktopApp
             catch (ContentException e) { return Fail(e.Message); }
             if (window == null || renderer == null) return Fail("no window could be opened (is there a display?)");
             if (options.renderTest) RenderTestScene.Build(host.Root.Canvas);
+            if (options.importFile != null)
+                foreach (var outcome in host.ImportFiles(new[] { options.importFile }))
+                    (outcome.ok ? Console.Out : Console.Error).WriteLine("lootforge: " + outcome.message);
             window.Show();
             var captureError = RunFrames(host, window, renderer);
             return captureError == null ? 0 : Fail($"cannot save the screenshot {options.screenshot}: {captureError}");

@@ -46,6 +46,12 @@ public sealed class InputReader
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
             if (cp >= 0x20 && cp != 0x7F && cp <= 0x10FFFF && (cp < 0xD800 || cp > 0xDFFF)) typed.Append(char.ConvertFromUtf32(cp));
         frame.Typed = typed.ToString();
+        if (Raylib.IsFileDropped())
+        {
+            var dropped = Raylib.LoadDroppedFiles();
+            for (uint i = 0; i < dropped.Count; i++) frame.DroppedFiles.Add(dropped[i]);
+            Raylib.UnloadDroppedFiles(dropped);
+        }
 
         // Presses come from raylib's queue, which keeps a key pressed and released within one frame;
         // repeats of a held key come from its state.

@@ -6,11 +6,12 @@ namespace Lootforge.Desktop;
 public sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: Lootforge [--data-dir DIR] [--frames N] [--screenshot PATH] [--help]
+        usage: Lootforge [--data-dir DIR] [--frames N] [--screenshot PATH] [--import FILE] [--help]
 
           --data-dir DIR     keep the save (lootforge.db) in DIR instead of the player's data folder
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG when quitting
+          --import FILE      add the created content of FILE (made by export in full control)
           --help             show this text
         """;
 
@@ -26,6 +27,8 @@ public sealed class LaunchOptions
     public (int width, int height)? windowSize;
     /// <summary>Steps a developer asks the game to take on its own ("section:Open Crates", "panel:options", "get:50", "open:5", "click:Max Button").</summary>
     public readonly List<string> show = new();
+    /// <summary>A file of created content to import once the game is up.</summary>
+    public string? importFile;
     /// <summary>Runs the game's clock this many days ahead (to see a new day's calendar step, shop and mission).</summary>
     public int daysAhead;
 
@@ -51,6 +54,7 @@ public sealed class LaunchOptions
                 case "--render-test": o.renderTest = true; break;
                 case "--window-size": o.windowSize = Size(Value()); break;
                 case "--show": o.show.Add(DemoSteps.Check(Value())); break;
+                case "--import": o.importFile = Path.GetFullPath(NonEmpty(arg, Value())); break;
                 case "--days-ahead":
                     var d = Value();
                     if (!int.TryParse(d, NumberStyles.None, CultureInfo.InvariantCulture, out var days) || days > 36500)

@@ -56,14 +56,14 @@ public partial class CratesItemsManager
     private static void SetName(View view, string name)
     {
         var label = view.GetChild(3).GetComponent<Text>();
-        if (label != null) label.Value = name;
+        if (label != null) label.Value = RichText.Escape(name);
     }
 
     public void SetItemDrop(View view, Item item, bool sale, int rarity, string prefix)
     {
         manager.ChangeColors(view, rarity);
         SlotViews.SetPicture(SlotViews.RowPictureOf(view), item.obj.image);
-        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.Int(item.count) + " " + item.obj.name + "</nobr>");
+        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.Int(item.count) + " " + RichText.Escape(item.obj.name) + "</nobr>");
         if (sale) AddSalePress(view, item.obj);
     }
 
@@ -74,7 +74,7 @@ public partial class CratesItemsManager
         SlotViews.SetPicture(picture, crate.obj.image);
         if (picture != null && !onlyCrates.Any(c => ReferenceEquals(c.obj, crate.obj)))
             picture.View.SetSize(SmallCratePicture, SmallCratePicture);
-        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.Int(crate.count) + " " + crate.obj.name + "</nobr>");
+        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.Int(crate.count) + " " + RichText.Escape(crate.obj.name) + "</nobr>");
         if (sale) AddSalePress(view, crate.obj);
     }
 
@@ -84,7 +84,7 @@ public partial class CratesItemsManager
         var picture = SlotViews.RowPictureOf(view);
         SlotViews.SetPicture(picture, crateDrop.crateDrop.image);
         picture?.View.SetSize(SmallCratePicture, SmallCratePicture);
-        manager.SetObjectCount(view, "<nobr>" + crateDrop.crateDrop.name + "</nobr>");
+        manager.SetObjectCount(view, "<nobr>" + RichText.Escape(crateDrop.crateDrop.name) + "</nobr>");
     }
 
     public void SetGetCrateTriesDrop(View view, float count, int rarity, string prefix) =>

@@ -60,6 +60,7 @@ public partial class CratesItemsManager
         SortCrates();
         LoadCreatedGetCrates();
         SortGetCrates();
+        manager.createdContent.FinishLoad();
     }
 
     public void SortItems()
@@ -126,10 +127,10 @@ public partial class CratesItemsManager
         }
     }
 
-    // The player's created content comes with its own store; until then nothing is loaded.
-    public void LoadCreatedItems() { }
-    public void LoadCreatedCrates() { }
-    public void LoadCreatedGetCrates() { }
+    // The player's created content, read by the hub's created content store.
+    public void LoadCreatedItems() => manager.createdContent.LoadItems();
+    public void LoadCreatedCrates() => manager.createdContent.LoadCrates();
+    public void LoadCreatedGetCrates() => manager.createdContent.LoadGetCrates();
 
     // ---- lookups by asset identity ---------------------------------------------------------
 

@@ -45,6 +45,8 @@ public static class SlotTemplates
         count.Wrap = false;
         var title = Widgets.Label(v, "Name", "", Style.HeadingSize, bold: true);
         title.View.Band(90, 22, fromBottom: true, sideInset: 24);
+        title.Wrap = false;
+        title.Ellipsis = true;
         return v;
     });
 
@@ -69,6 +71,7 @@ public static class SlotTemplates
         var text = Widgets.Label(v, "Text", "", Style.SmallSize, TextAlign.Left, bold: true);
         text.View.Fill(height + 6, 6, 20, 6);
         text.Wrap = false;
+        text.Ellipsis = true;
         v.AddComponent(AnimationPresets.Toast(new Animator()));
         return v;
     });

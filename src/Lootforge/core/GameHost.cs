@@ -36,6 +36,8 @@ public sealed class GameHost
     public GameContent Content { get; private set; } = null!;
     public SavesManager Hub { get; private set; } = null!;
     public bool started { get; private set; }
+    /// <summary>The folder that holds the save, or null when the save lives in memory.</summary>
+    public string? DataDirectory => options.DataDirectory;
 
     public GameHost(GameHostOptions options)
     {
@@ -84,6 +86,7 @@ public sealed class GameHost
     public void Frame(float dt, InputFrame? input)
     {
         Root.RunFrame(dt, input);
+        if (input is { DroppedFiles.Count: > 0 } && started) ImportFiles(input.DroppedFiles);
         input?.Clear();
         Store.Flush();
         foreach (var layer in LocalLayers()) layer.EndFrame();
@@ -95,6 +98,13 @@ public sealed class GameHost
         if (Ads is ILocalLayer ads) yield return ads;
         if (GameServices is ILocalLayer services) yield return services;
         if (StoreReview is ILocalLayer review) yield return review;
+    }
+
+    /// <summary>Files of created content handed to the game (dropped onto the window, or named at launch): each is imported whole or refused.</summary>
+    public List<Lootforge.FullControl.CreatedContentTransfer.Outcome> ImportFiles(IEnumerable<string> paths)
+    {
+        var transfer = new Lootforge.FullControl.CreatedContentTransfer(Hub);
+        return paths.ToList().Select(transfer.ImportFile).ToList();
     }
 
     /// <summary>The draw list of the frame just run.</summary>

@@ -27,6 +27,8 @@ public sealed class GameHostOptions
     public string? Version;
     /// <summary>A message to show the player once the game is up (for example that a damaged save was set aside).</summary>
     public string? StartupMessage;
+    /// <summary>The folder that holds the save; exported content is written beside it. None for a save in memory.</summary>
+    public string? DataDirectory;
     /// <summary>Where the messages the player is shown about the save are also written, one line each (standard error in the desktop program).</summary>
     public TextWriter? MessageLog;
 }

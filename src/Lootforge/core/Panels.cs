@@ -1,4 +1,5 @@
 using Lootforge.Crates;
+using Lootforge.FullControl;
 using Lootforge.Games;
 using Lootforge.Inventory;
 using Lootforge.Progression;
@@ -21,12 +22,12 @@ public static class Panels
         panels.levelsPanel = PanelTemplates.Placeholder(panels, "Levels Panel", "levels", "every level, its rewards and your progress will be listed here.");
         panels.fortunePanel = FortuneWheelLayout.Template(host, panels);
         panels.dailyMissionPanel = DailyMissionLayout.Template(panels);
-        panels.godModePanel = PanelTemplates.Placeholder(panels, "God Mode Panel", "full control", "set bp and the count of anything you hold, and create or edit your own content here.");
+        panels.godModePanel = GodModeLayout.Template(panels, host.Content.Picture("bpFullImage"));
         panels.inventoryPanel = InventoryPanelLayout.Template(panels);
         panels.jackpotPanel = JackpotPanelLayout.Template(host, panels);
-        panels.countPanel = PanelTemplates.Placeholder(panels, "Change Count Panel", "count", "amounts and chances will be edited here.");
-        panels.createPanel = PanelTemplates.Placeholder(panels, "Create Panel", "create", "make your own items, crates and crate drops here.");
-        panels.setPanel = PanelTemplates.Placeholder(panels, "Set Objects Panel", "choose", "pick pictures and contents here.");
+        panels.countPanel = ChangeCountLayout.Template(panels);
+        panels.createPanel = CreateLayout.Template(panels);
+        panels.setPanel = SetObjectsLayout.Template(panels);
         panels.dailyRewardsPanel = DailyRewardsLayout.Template(panels);
         panels.dailyShopPanel = DailyShopLayout.Template(panels);
         panels.reviewPanel = ReviewLayout.Template(panels);

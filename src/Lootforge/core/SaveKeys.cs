@@ -76,6 +76,24 @@ public static class SaveKeys
     public const string DailyMissionAlert = "dailyMissionAlert";
     public const string DailyShopAlert = "dailyShopAlert";
 
+    // The player's created content: n is the entry's number in its created list, x a row's number
+    // in its table; a row names its item (crate) by position in the catalogue's items (crates).
+    public static string CreatedItemName(int n) => "created_item_name_" + n;
+    public static string CreatedItemImage(int n) => "created_item_image_" + n;
+    public static string CreatedItemRarity(int n) => "created_item_rarity_" + n;
+    public static string CreatedCrateName(int n) => "created_crate_name_" + n;
+    public static string CreatedCrateImage(int n) => "created_crate_image_" + n;
+    public static string CreatedCrateRarity(int n) => "created_crate_rarity_" + n;
+    public static string CreatedCrateItem(int n, int x) => "created_crate_item_" + n + "_" + x;
+    public static string CreatedCrateItemChance(int n, int x) => "created_crate_item_chance_" + n + "_" + x;
+    public static string CreatedGetCrateName(int n) => "created_getCrate_name_" + n;
+    public static string CreatedGetCrateImage(int n) => "created_getCrate_image_" + n;
+    public static string CreatedGetCrateRarity(int n) => "created_getCrate_rarity_" + n;
+    public static string CreatedGetCrateStartCost(int n) => "created_getCrate_startCost_" + n;
+    public static string CreatedGetCrateCostGrow(int n) => "created_getCrate_costGrow_" + n;
+    public static string CreatedGetCrateCrate(int n, int x) => "created_getCrate_crate_" + n + "_" + x;
+    public static string CreatedGetCrateCrateChance(int n, int x) => "created_getCrate_crate_chance_" + n + "_" + x;
+
     // The player's statistics: counts that outgrow an int are kept as decimal text, the expected
     // items as a decimal number in text, per rarity from 0.
     public static string StatsCratesOpened(int rarity) => "stats_crates_opened_" + rarity;

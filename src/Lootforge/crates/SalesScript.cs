@@ -44,7 +44,7 @@ public class SalesScript : GameScript
     public void SetSaleCrate(Crate crate)
     {
         currentCrate = crate;
-        headerText.Value = crate.obj.name;
+        headerText.Value = RichText.Escape(crate.obj.name);
         manager.cratesItemsManager.SetCrateObject(currentSlot, new RewardCrate { obj = crate.obj, count = crate.count }, false);
         picker.Refresh();
     }
@@ -52,7 +52,7 @@ public class SalesScript : GameScript
     public void SetSaleItem(Item item)
     {
         currentItem = item;
-        headerText.Value = item.obj.name;
+        headerText.Value = RichText.Escape(item.obj.name);
         manager.cratesItemsManager.SetItemObject(currentSlot, item, false);
         picker.Refresh();
     }

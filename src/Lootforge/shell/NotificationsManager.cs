@@ -102,13 +102,13 @@ public class NotificationsManager
         else if (reward.items is { Count: > 0 } && itemsShown)
         {
             var first = reward.items[0];
-            CreateNotification(drop, first.obj.image, Received(itemsAdded[0], first.count, "x", " " + first.obj.name), color, 50, ToastTime);
+            CreateNotification(drop, first.obj.image, Received(itemsAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, 50, ToastTime);
         }
         else if (reward.crates is { Count: > 0 } && cratesShown)
         {
             var first = reward.crates[0];
             var size = manager.cratesItemsManager.customCrates.Any(c => ReferenceEquals(c.obj, first.obj)) ? 60 : 50;
-            CreateNotification(drop, first.obj.image, Received(cratesAdded[0], first.count, "x", " " + first.obj.name), color, size, ToastTime);
+            CreateNotification(drop, first.obj.image, Received(cratesAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, size, ToastTime);
         }
     }
 

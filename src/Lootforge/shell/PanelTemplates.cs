@@ -27,6 +27,7 @@ public static class PanelTemplates
         var header = Widgets.Label(card, "Header", title, Style.HeadingSize, bold: true);
         header.View.Band(100, 24, sideInset: 120);
         header.Wrap = false;
+        header.Ellipsis = true;
         var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -24, 24, 90, 90);
         Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
         close.GetComponent<Button>()!.Clicked += panels.CloseCurrentPanel;

@@ -145,8 +145,13 @@ public class PanelsManager
                 manager.offersManager.reward = null;
                 if (manager.offersManager.offerState) manager.offersManager.InvokeRemoveOffer();
                 break;
-            // "set", "count", "jackpot" and "inventory" hand their results to panels and games that
-            // arrive with their own screens.
+            case "set":
+                panel.obj.GetComponent<Lootforge.Inventory.SetObjectsScript>()?.CloseStep();
+                break;
+            case "count":
+                panel.obj.GetComponent<Lootforge.Inventory.ChangeCountScript>()?.CloseStep();
+                break;
+            // "jackpot" and "inventory" hand their results to the games that arrive with their own screens.
         }
     }
 

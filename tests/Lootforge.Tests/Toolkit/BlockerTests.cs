@@ -68,3 +68,25 @@ public class BlockerTests
         Assert.Equal(0, below);
     }
 }
+
+public class PressHandlerTests
+{
+    [Fact]
+    public void A_click_that_adds_a_component_to_its_own_view_runs_once_and_breaks_nothing()
+    {
+        var stage = new Stage();
+        int clicks = 0;
+        Button? button = null;
+        button = Stage.ButtonAt("Fading Button", stage.canvas, 100, 100, 300, 120, () =>
+        {
+            clicks++;
+            // What an animator does on its first fade: it adds its group alpha to the pressed view.
+            button!.View.AddComponent(new CanvasGroup());
+        });
+
+        stage.ui.Click(button.View);
+        stage.ui.Click(button.View);
+
+        Assert.Equal(2, clicks);
+    }
+}

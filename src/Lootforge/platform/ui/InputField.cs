@@ -50,7 +50,13 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
     public Text? TextComponent
     {
         get => textComponentValue;
-        set { textComponentValue = value; Refresh(); }
+        set
+        {
+            textComponentValue = value;
+            // What the player typed is shown as typed, tags and all.
+            if (value != null) value.Literal = true;
+            Refresh();
+        }
     }
 
     /// <summary>The label shown while the text is empty.</summary>

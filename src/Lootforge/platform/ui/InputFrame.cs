@@ -12,9 +12,11 @@ public sealed class InputFrame
     public float Wheel;
     public string Typed = "";
     public readonly List<Key> Keys = new();
+    /// <summary>Paths of files the player dropped onto the window this frame.</summary>
+    public readonly List<string> DroppedFiles = new();
 
     public void Clear()
     {
-        Wheel = 0; Typed = ""; Keys.Clear();
+        Wheel = 0; Typed = ""; Keys.Clear(); DroppedFiles.Clear();
     }
 }

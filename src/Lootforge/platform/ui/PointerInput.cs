@@ -63,6 +63,8 @@ public sealed class PointerInput
         if (f.Typed.Length > 0) Focused?.OnText(f.Typed);
     }
 
+    private readonly List<Component> handlerWalk = new();
+
     private void Press(Vector2 p)
     {
         pressPosition = p; lastPosition = p; dragging = false;
@@ -72,7 +74,7 @@ public sealed class PointerInput
         pressTarget = downView;
         // Every press handler of the pressed view hears it (a button that also detects a long hold).
         if (downView != null)
-            foreach (var c in downView.Components)
+            foreach (var c in Snapshot(downView))
                 if (c is IPointerDownHandler d && c.Enabled) d.OnPointerDown(evt);
         Bubble<IPointerClickHandler>(hit, out clickTarget);
         Bubble<IBeginDragHandler>(hit, out dragTarget);
@@ -92,7 +94,7 @@ public sealed class PointerInput
         {
             dragging = true;
             Fill(p, p - pressPosition);
-            foreach (var c in pressTarget?.Components ?? (IReadOnlyList<Component>)Array.Empty<Component>())
+            foreach (var c in Snapshot(pressTarget))
                 if (c is IPointerUpHandler up) up.OnPointerUp(evt);
             clickTarget = null;
             pressTarget = null;
@@ -117,12 +119,23 @@ public sealed class PointerInput
             return;
         }
         if (pressTarget != null)
-            foreach (var c in pressTarget.Components) if (c is IPointerUpHandler up) up.OnPointerUp(evt);
+            foreach (var c in Snapshot(pressTarget)) if (c is IPointerUpHandler up) up.OnPointerUp(evt);
         var hit = root.Raycast(p);
         var click = Bubble<IPointerClickHandler>(hit, out var clickView);
         if (click != null && clickView == clickTarget)
-            foreach (var c in clickView!.Components) if (c is IPointerClickHandler h) h.OnPointerClick(evt);
+            foreach (var c in Snapshot(clickView!)) if (c is IPointerClickHandler h) h.OnPointerClick(evt);
         pressTarget = null; clickTarget = null; dragTarget = null;
+    }
+
+    /// <summary>
+    /// The view's components as they are before any handler runs: a handler may add a component to the
+    /// very view it was pressed on (an animator adding its fade on first use), which must not break the walk.
+    /// </summary>
+    private List<Component> Snapshot(View? view)
+    {
+        handlerWalk.Clear();
+        if (view != null) handlerWalk.AddRange(view.Components);
+        return handlerWalk;
     }
 
     private void Fill(Vector2 p, Vector2 delta)

@@ -5,6 +5,8 @@ namespace Lootforge.Platform.UI;
 /// <summary>
 /// Parses the rich-text tags the game uses: &lt;size=N&gt;, &lt;nobr&gt;, &lt;b&gt;, &lt;color=#RRGGBB[AA]&gt;, each
 /// with its closing tag, and newlines. Anything else that looks like a tag stays as plain text.
+/// Text that came from the player goes through <see cref="Escape"/> first, so a name such as
+/// "&lt;size=200&gt;" is shown as typed: "&amp;lt;" and "&amp;amp;" stand for "&lt;" and "&amp;".
 /// </summary>
 public static class RichText
 {
@@ -29,6 +31,11 @@ public static class RichText
         while (i < source.Length)
         {
             var ch = source[i];
+            if (ch == '&')
+            {
+                if (string.CompareOrdinal(source, i, "&lt;", 0, 4) == 0) { sb.Append('<'); i += 4; continue; }
+                if (string.CompareOrdinal(source, i, "&amp;", 0, 5) == 0) { sb.Append('&'); i += 5; continue; }
+            }
             if (ch == '<')
             {
                 var close = source.IndexOf('>', i + 1);
@@ -76,6 +83,13 @@ public static class RichText
             }
             return false;
         }
+    }
+
+    /// <summary>A player's text made safe to join into rich text: it shows exactly as typed.</summary>
+    public static string Escape(string text)
+    {
+        if (text.IndexOf('<') < 0 && text.IndexOf('&') < 0) return text;
+        return text.Replace("&", "&amp;").Replace("<", "&lt;");
     }
 
     /// <summary>The text without its tags (what a reader sees).</summary>

@@ -17,6 +17,10 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
     public bool ShrinkToFit;
     public bool CatchesTouches;
     public float LineSpacing = 1f;
+    /// <summary>True: tags are shown as typed (an input shows exactly what the player wrote).</summary>
+    public bool Literal;
+    /// <summary>A line still too wide after any shrinking is cut and ends in "…" instead of running out of its rectangle.</summary>
+    public bool Ellipsis;
 
     public string Value
     {
@@ -42,7 +46,7 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
         public List<Line>? Lines;
         public string Text = "";
         public float Size, Width, Scale, Spacing;
-        public bool Bold, Wrap;
+        public bool Bold, Wrap, Literal;
         public ITextMeasurer? Measurer;
         public float Height, Widest, Unwrapped;
         public int Version;
@@ -78,13 +82,15 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
     private Laid Ensure(Laid laid, ITextMeasurer m, float width, float scale)
     {
         if (laid.Lines != null && laid.Text == value && laid.Size == FontSize && laid.Bold == Bold && laid.Wrap == Wrap
-            && laid.Width == width && laid.Scale == scale && laid.Spacing == LineSpacing && laid.Measurer == m) return laid;
+            && laid.Width == width && laid.Scale == scale && laid.Spacing == LineSpacing && laid.Measurer == m && laid.Literal == Literal) return laid;
+        laid.Literal = Literal;
         laid.Text = value; laid.Size = FontSize; laid.Bold = Bold; laid.Wrap = Wrap; laid.Width = width; laid.Scale = scale;
         laid.Spacing = LineSpacing; laid.Measurer = m;
         laid.Version++;
 
         var atoms = new List<Atom>();
-        foreach (var span in RichText.Parse(value, FontSize, Bold))
+        var spans = Literal ? new List<RichText.Span> { new(value, FontSize, Bold, null, false) } : RichText.Parse(value, FontSize, Bold);
+        foreach (var span in spans)
         {
             var size = span.Size * scale;
             var parts = span.Text.Split('\n');
@@ -229,8 +235,23 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
                 TextAlign.Right => rect.XMax - line.Width,
                 _ => rect.CenterX - line.Width / 2,
             };
-            foreach (var run in line.Runs)
+            bool cut = Ellipsis && line.Width > rect.Width + 0.5f && rect.Width > 0;
+            if (cut) x = rect.X;
+            float room = rect.Width;
+            for (int r = 0; r < line.Runs.Count; r++)
             {
+                var run = line.Runs[r];
+                if (cut)
+                {
+                    if (room <= 0) break;
+                    if (run.Width > room)
+                    {
+                        var (clipped, clippedWidth) = Clip(run, room, m);
+                        run = new Run(clipped, run.Size, run.Bold, run.Color, clippedWidth);
+                        room = 0;
+                    }
+                    else room -= run.Width;
+                }
                 var baseColour = run.Color ?? Color;
                 var top = useGradient && run.Color == null ? gradient!.Top : baseColour;
                 var bottom = useGradient && run.Color == null ? gradient!.Bottom : baseColour;
@@ -244,5 +265,29 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
     }
 
     /// <summary>The text without rich-text tags.</summary>
-    public string PlainText => RichText.Plain(value);
+    public string PlainText => Literal ? value : RichText.Plain(value);
+
+    // The last cut is kept: a still label that overflows is cut once, not every frame.
+    private string clipSource = "", clipText = "";
+    private float clipRoom = -1, clipSize, clipWidth;
+
+    /// <summary>The longest start of the run that fits the room together with "…".</summary>
+    private (string text, float width) Clip(Run run, float room, ITextMeasurer m)
+    {
+        if (ReferenceEquals(clipSource, run.Text) && clipRoom == room && clipSize == run.Size) return (clipText, clipWidth);
+        const string mark = "…";
+        var markWidth = m.MeasureWidth(mark, run.Size, run.Bold);
+        int lo = 0, hi = run.Text.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (m.MeasureWidth(run.Text.AsSpan(0, mid), run.Size, run.Bold) + markWidth <= room) lo = mid; else hi = mid - 1;
+        }
+        // A cut never splits a surrogate pair.
+        if (lo > 0 && char.IsHighSurrogate(run.Text[lo - 1])) lo--;
+        clipSource = run.Text; clipRoom = room; clipSize = run.Size;
+        clipText = run.Text[..lo].TrimEnd() + mark;
+        clipWidth = m.MeasureWidth(clipText, run.Size, run.Bold);
+        return (clipText, clipWidth);
+    }
 }

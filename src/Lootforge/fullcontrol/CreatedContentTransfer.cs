@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Text.Json;
+using Lootforge.Catalogue;
+using Lootforge.Core;
+using Lootforge.Inventory;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.FullControl;
+
+/// <summary>
+/// Writes all of the player's created content to one JSON file and reads such a file back, to keep
+/// it or to share it. Tables name their entries by content id (an authored id, or an id the file
+/// gives its own created entries), never by position, so a file fits any save. A file is checked
+/// whole before anything changes; a bad one is refused with the entry and the problem named.
+/// </summary>
+public sealed class CreatedContentTransfer
+{
+    public const string Format = "lootforge-created-content";
+    public const int Version = 1;
+    public const string FileName = "lootforge-created.json";
+    /// <summary>A file bigger than this is not created content (it would hold far more entries than anyone makes).</summary>
+    public const long MostBytes = 32L * 1024 * 1024;
+
+    private readonly SavesManager hub;
+    private CratesItemsManager cat => hub.cratesItemsManager;
+
+    public CreatedContentTransfer(SavesManager hub) { this.hub = hub; }
+
+    /// <summary>What an import or export did, in words for the player.</summary>
+    public readonly record struct Outcome(bool ok, string message);
+
+    // ---- ids ---------------------------------------------------------------------------------
+
+    private static string CreatedId(string kind, int n) => "created:" + kind + ":" + NumberText.Int(n);
+
+    private Dictionary<ItemObject, string> ItemIds()
+    {
+        var ids = new Dictionary<ItemObject, string>(ReferenceEqualityComparer.Instance);
+        foreach (var (id, item) in hub.Host.Content.itemsById) ids.TryAdd(item.obj, id);
+        for (int n = 0; n < cat.createdItems.Count; n++) ids[cat.createdItems[n].obj] = CreatedId("item", n);
+        return ids;
+    }
+
+    private Dictionary<CrateObject, string> CrateIds()
+    {
+        var ids = new Dictionary<CrateObject, string>(ReferenceEqualityComparer.Instance);
+        foreach (var (id, crate) in hub.Host.Content.cratesById) ids.TryAdd(crate.obj, id);
+        for (int n = 0; n < cat.createdCrates.Count; n++) ids[cat.createdCrates[n].obj] = CreatedId("crate", n);
+        return ids;
+    }
+
+    // ---- export ------------------------------------------------------------------------------
+
+    /// <summary>The file's text for everything the player has created.</summary>
+    public string ExportText()
+    {
+        var itemIds = ItemIds();
+        var crateIds = CrateIds();
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("format", Format);
+            w.WriteNumber("version", Version);
+            w.WriteStartArray("items");
+            for (int n = 0; n < cat.createdItems.Count; n++)
+            {
+                var item = cat.createdItems[n];
+                Head(w, CreatedId("item", n), item.obj.name, item.obj.rarity, item.obj.image);
+                w.WriteNumber("count", item.count);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteStartArray("crates");
+            for (int n = 0; n < cat.createdCrates.Count; n++)
+            {
+                var crate = cat.createdCrates[n];
+                Head(w, CreatedId("crate", n), crate.obj.name, crate.obj.rarity, crate.obj.image);
+                w.WriteNumber("count", crate.count);
+                w.WriteStartArray("items");
+                foreach (var row in crate.items)
+                {
+                    w.WriteStartObject();
+                    w.WriteString("item", itemIds.TryGetValue(row.obj, out var id) ? id : "");
+                    w.WriteNumber("chance", row.chance);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteStartArray("crateDrops");
+            for (int n = 0; n < cat.createdCrateDrops.Count; n++)
+            {
+                var drop = cat.createdCrateDrops[n];
+                Head(w, CreatedId("drop", n), drop.crateDrop.name, drop.crateDrop.rarity, drop.crateDrop.image);
+                w.WriteNumber("cost", drop.cost);
+                w.WriteStartArray("crates");
+                foreach (var row in drop.drops)
+                {
+                    w.WriteStartObject();
+                    w.WriteString("crate", crateIds.TryGetValue(row.crate, out var id) ? id : "");
+                    w.WriteNumber("chance", row.chance);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void Head(Utf8JsonWriter w, string id, string name, int rarity, Picture? picture)
+    {
+        w.WriteStartObject();
+        w.WriteString("id", id);
+        w.WriteString("name", name);
+        w.WriteNumber("rarity", rarity);
+        w.WriteString("picture", picture?.Id ?? "");
+    }
+
+    /// <summary>Writes the file beside the save and tells the player where it is.</summary>
+    public Outcome Export()
+    {
+        var folder = hub.Host.DataDirectory;
+        if (folder == null) return Tell(new Outcome(false, "this game keeps no save folder, so there is nowhere to export to"));
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // Written whole beside the old file first, so a failed write never leaves half a file.
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, ExportText());
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Tell(new Outcome(false, "could not export to " + path + ": " + e.Message));
+        }
+        var what = Summary(cat.createdItems.Count, cat.createdCrates.Count, cat.createdCrateDrops.Count);
+        return Tell(new Outcome(true, "exported " + what + " to " + path));
+    }
+
+    // ---- import ------------------------------------------------------------------------------
+
+    /// <summary>The file beside the save (where export writes it).</summary>
+    public Outcome ImportFromSaveFolder()
+    {
+        var folder = hub.Host.DataDirectory;
+        if (folder == null) return Tell(new Outcome(false, "this game keeps no save folder; drop a file onto the window to import it"));
+        var path = Path.Combine(folder, FileName);
+        if (!File.Exists(path)) return Tell(new Outcome(false, "no file to import at " + path + "; export first, or drop a file onto the window"));
+        return ImportFile(path);
+    }
+
+    public Outcome ImportFile(string path)
+    {
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return Tell(new Outcome(false, "cannot import " + path + ": there is no such file"));
+            if (info.Length > MostBytes) return Tell(new Outcome(false, "cannot import " + path + ": the file is far too big to be created content"));
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Tell(new Outcome(false, "cannot import " + path + ": " + e.Message));
+        }
+        return Tell(ImportText(text, Path.GetFileName(path)));
+    }
+
+    /// <summary>Checks the text whole, then adds its content after the existing created content.</summary>
+    public Outcome ImportText(string text, string source)
+    {
+        CreatedContentFile plan;
+        try { plan = CreatedContentFile.Read(text, hub); }
+        catch (CreatedContentRefused refused) { return new Outcome(false, source + " was not imported: " + refused.Message); }
+        plan.Apply(hub);
+        return new Outcome(true, "imported " + Summary(plan.items.Count, plan.crates.Count, plan.drops.Count) + " from " + source);
+    }
+
+    private static string Summary(int items, int crates, int drops) =>
+        Count(items, "item", "items") + ", " + Count(crates, "crate", "crates") + " and " + Count(drops, "crate drop", "crate drops");
+
+    private static string Count(int n, string one, string many) => NumberText.Int(n) + " " + (n == 1 ? one : many);
+
+    private Outcome Tell(Outcome outcome)
+    {
+        hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab,
+            outcome.ok ? hub.successImage : hub.errorImage, RichText.Escape(outcome.message), outcome.ok ? 5 : 1, 40, 6f);
+        return outcome;
+    }
+}

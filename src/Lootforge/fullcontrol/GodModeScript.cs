@@ -1,0 +1,314 @@
+using Lootforge.Catalogue;
+using Lootforge.Core;
+using Lootforge.Crates;
+using Lootforge.Inventory;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.FullControl;
+
+/// <summary>
+/// The "godMode" panel: sets bp and any held count, lists every item, crate and crate drop, creates
+/// new ones, changes the created ones through the create panel and deletes them with everything
+/// built on them. Authored and generated content is only ever counted here, never changed.
+/// </summary>
+public class GodModeScript : GameScript
+{
+    public const float RemovedToastTime = 3f;
+
+    public View bpCount;
+    public List<SlotObj> items = new();
+    public View itemsScroll, itemsContent, itemAdd, itemsButton;
+    public List<CrateSlotObj> crates = new();
+    public View cratesScroll, cratesContent, crateAdd, cratesButton;
+    public List<GetCrateSlotObj> getCrates = new();
+    public View getCratesScroll, getCratesContent, getCrateAdd, getCratesButton;
+    /// <summary>Export and import of the created content (a file beside the save).</summary>
+    public View? exportButton, importButton;
+
+    private CratesItemsManager cat => manager.cratesItemsManager;
+
+    public GodModeScript(GodModeView views)
+    {
+        bpCount = views.bpCount;
+        exportButton = views.exportButton;
+        importButton = views.importButton;
+        (itemsScroll, itemsContent, itemAdd, itemsButton) = views.items;
+        (cratesScroll, cratesContent, crateAdd, cratesButton) = views.crates;
+        (getCratesScroll, getCratesContent, getCrateAdd, getCratesButton) = views.getCrates;
+    }
+
+    protected internal override void Awake()
+    {
+        bpCount.GetComponent<Button>()!.Clicked += () => Action("bpCount", bpCount);
+        SetShowText(itemsButton, "show items", cat.items.Count, "items");
+        SetShowText(cratesButton, "show crates", cat.crates.Count, "crates");
+        SetShowText(getCratesButton, "show crate drops", cat.crateDrops.Count, "crate drops");
+        itemAdd.GetComponent<Button>()!.Clicked += () => Action("itemCreate", null);
+        crateAdd.GetComponent<Button>()!.Clicked += () => Action("crateCreate", null);
+        getCrateAdd.GetComponent<Button>()!.Clicked += () => Action("getCrateCreate", null);
+        itemsButton.GetComponent<Button>()!.Clicked += SetItems;
+        cratesButton.GetComponent<Button>()!.Clicked += SetCrates;
+        getCratesButton.GetComponent<Button>()!.Clicked += SetGetCrates;
+        exportButton?.GetComponent<Button>()?.Clicked += () => new CreatedContentTransfer(manager).Export();
+        importButton?.GetComponent<Button>()?.Clicked += () => new CreatedContentTransfer(manager).ImportFromSaveFolder();
+    }
+
+    private static void SetShowText(View button, string title, int count, string noun)
+    {
+        var label = button.GetChild(1).GetComponent<Text>();
+        if (label != null) label.Value = title + "\n<size=30>" + NumberText.Int(count) + " " + noun + "</size>";
+    }
+
+    // ---- the actions -------------------------------------------------------------------------
+
+    public void Action(string action, View? obj)
+    {
+        var panels = manager.panelsManager;
+        switch (action)
+        {
+            case "bpCount": OpenCount()?.SetBpCount(); break;
+            case "itemCount" when RowItem(obj) is { } item: OpenCount()?.SetItemCount(item); break;
+            case "crateCount" when RowCrate(obj) is { } crate: OpenCount()?.SetCrateCount(crate); break;
+            case "itemCreate": OpenCreate()?.CreateItem(); break;
+            case "crateCreate": OpenCreate()?.CreateCrate(); break;
+            case "getCrateCreate": OpenCreate()?.CreateGetCrate(); break;
+            case "itemChange" when RowItem(obj) is { } item: OpenCreate()?.ChangeItem(item); break;
+            case "crateChange" when RowCrate(obj) is { } crate: OpenCreate()?.ChangeCrate(crate); break;
+            case "getCrateChange" when RowGetCrate(obj) is { } drop: OpenCreate()?.ChangeGetCrate(drop); break;
+        }
+    }
+
+    private ChangeCountScript? OpenCount()
+    {
+        var count = manager.panelsManager.OpenPanel<ChangeCountScript>("count");
+        if (count != null) count.godMode = this;
+        return count;
+    }
+
+    private CreateScript? OpenCreate()
+    {
+        var create = manager.panelsManager.OpenPanel<CreateScript>("create");
+        if (create != null) create.godMode = this;
+        return create;
+    }
+
+    private Item? RowItem(View? row) => items.Find(e => e.obj == row)?.item;
+    private Crate? RowCrate(View? row) => crates.Find(e => e.obj == row)?.crate;
+    private CrateDropObj? RowGetCrate(View? row) => getCrates.Find(e => e.obj == row)?.getCrate;
+
+    // ---- the lists ---------------------------------------------------------------------------
+
+    // A list of 1,500 rows opens within a frame: a row is an empty cell of the list's culled grid
+    // until it first comes into view, and then its slot is made and filled from the record.
+    private static CulledGrid Grid(View content) => content.GetComponent<CulledGrid>()!;
+
+    private static View Cell(View content, Action<View> fill) => Grid(content).AddCell("Row", fill);
+
+    /// <summary>The row's slot view in a list cell, made now if the cell has not been in view yet.</summary>
+    public View RowOf(View cell) => Grid(cell.Parent!).Made(cell);
+
+    private static bool Made(View cell) => cell.Parent != null && Grid(cell.Parent).IsMade(cell);
+
+    private static View Slot(Template template, View cell)
+    {
+        var row = template.Instantiate(cell);
+        row.Fill();
+        return row;
+    }
+
+    private static void ClearList<T>(List<T> list, Func<T, View> cell)
+    {
+        foreach (var e in list) cell(e).Destroy();
+        list.Clear();
+    }
+
+    public void SetItems()
+    {
+        itemsButton.SetActive(false);
+        ClearList(items, e => e.obj);
+        var created = new HashSet<ItemObject>(cat.createdItems.Select(i => i.obj), ReferenceEqualityComparer.Instance);
+        foreach (var bucket in cat.rarityItems)
+            foreach (var item in bucket.items)
+            {
+                bool mine = created.Contains(item.obj);
+                var cell = Cell(itemsContent, c =>
+                {
+                    var row = Slot(cat.dropPrefab!, c);
+                    cat.SetItemDrop(row, item, false, item.obj.rarity, "");
+                    if (mine)
+                    {
+                        row.GetComponent<Button>()!.Clicked += () => Action("itemChange", c);
+                        OnHold(row, () => DeleteItem(item));
+                    }
+                    else row.GetComponent<Button>()!.Clicked += () => Action("itemCount", c);
+                });
+                items.Add(new SlotObj { obj = cell, item = item });
+            }
+        ShowList(itemsScroll, itemAdd);
+    }
+
+    public void SetCrates()
+    {
+        cratesButton.SetActive(false);
+        ClearList(crates, e => e.obj);
+        var created = new HashSet<CrateObject>(cat.createdCrates.Select(c => c.obj), ReferenceEqualityComparer.Instance);
+        foreach (var bucket in cat.rarityCrates)
+            foreach (var crate in bucket.crates)
+            {
+                bool mine = created.Contains(crate.obj);
+                var cell = Cell(cratesContent, c =>
+                {
+                    var row = Slot(cat.dropPrefab!, c);
+                    FillCrateRow(row, crate);
+                    if (mine)
+                    {
+                        row.GetComponent<Button>()!.Clicked += () => Action("crateChange", c);
+                        OnHold(row, () => DeleteCrate(crate));
+                    }
+                    else row.GetComponent<Button>()!.Clicked += () => Action("crateCount", c);
+                });
+                crates.Add(new CrateSlotObj { obj = cell, crate = crate });
+            }
+        ShowList(cratesScroll, crateAdd);
+    }
+
+    public void SetGetCrates()
+    {
+        getCratesButton.SetActive(false);
+        ClearList(getCrates, e => e.obj);
+        var created = new HashSet<CrateDropObject>(cat.createdCrateDrops.Select(d => d.crateDrop), ReferenceEqualityComparer.Instance);
+        foreach (var bucket in cat.rarityCrateDrops)
+            foreach (var drop in bucket.cratesDrop)
+            {
+                bool mine = created.Contains(drop.crateDrop);
+                var cell = Cell(getCratesContent, c =>
+                {
+                    var row = Slot(manager.alertsManager.alertPrefab!, c);
+                    // The alert's pulse is for alerts; here the row stays still.
+                    row.GetComponent<Animator>()?.SetTrigger("buttonState");
+                    cat.SetGetCrateDrop(row, drop);
+                    if (mine)
+                    {
+                        row.GetComponent<Button>()!.Clicked += () => Action("getCrateChange", c);
+                        OnHold(row, () => DeleteGetCrate(drop));
+                    }
+                    else SlotViews.ButtonOff(row);
+                });
+                getCrates.Add(new GetCrateSlotObj { obj = cell, getCrate = drop });
+            }
+        ShowList(getCratesScroll, getCrateAdd);
+    }
+
+    /// <summary>The lists already shown are rebuilt (content came from elsewhere, an import).</summary>
+    public void RefreshShownLists()
+    {
+        if (itemsScroll.ActiveSelf) SetItems();
+        if (cratesScroll.ActiveSelf) SetCrates();
+        if (getCratesScroll.ActiveSelf) SetGetCrates();
+    }
+
+    private static void ShowList(View scroll, View add)
+    {
+        scroll.SetActive(true);
+        scroll.GetComponentInChildren<CulledGrid>()?.SetDirty();
+        add.GetComponent<Animator>()?.SetTrigger("loopState");
+    }
+
+    private static void OnHold(View row, Action action)
+    {
+        var hold = row.GetComponent<LongPress>() ?? row.AddComponent(new LongPress());
+        hold.LongPressed += action;
+        HoldFill.On(row, hold, Style.WarmBottom);
+    }
+
+    private void FillCrateRow(View row, Crate crate) =>
+        cat.SetCrateDrop(row, new RewardCrate { obj = crate.obj, count = crate.count }, false, crate.obj.rarity, "");
+
+    /// <summary>The count panel changed this item's count: its row shows the new one.</summary>
+    public void ShowItemRow(Item item)
+    {
+        // A cell not yet in view is filled from the record when it comes into view.
+        var entry = items.Find(e => ReferenceEquals(e.item.obj, item.obj));
+        if (entry != null && !entry.obj.Destroyed && Made(entry.obj))
+            cat.SetItemDrop(entry.obj.GetChild(0), item, false, item.obj.rarity, "");
+    }
+
+    public void ShowCrateRow(Crate crate)
+    {
+        var entry = crates.Find(e => ReferenceEquals(e.crate.obj, crate.obj));
+        if (entry != null && !entry.obj.Destroyed && Made(entry.obj)) FillCrateRow(entry.obj.GetChild(0), crate);
+    }
+
+    // ---- deleting created content ---------------------------------------------------------------
+
+    public void DeleteItem(Item item)
+    {
+        if (!cat.createdItems.Contains(item)) return;
+        Removed(cat.dropPrefab, item.obj.image, item.obj.name, item.obj.rarity);
+        var cratesToDelete = cat.createdCrates.Where(c => c.items != null && c.items.Exists(r => ReferenceEquals(r.obj, item.obj))).ToList();
+        foreach (var crate in cratesToDelete) ForgetCrate(crate, manager.alertsManager.alertPrefab);
+        var dropsToDelete = DropsOf(cratesToDelete);
+        foreach (var drop in dropsToDelete) ForgetGetCrate(drop);
+        manager.createdContent.RemoveGetCrates(dropsToDelete);
+        manager.createdContent.RemoveCrates(cratesToDelete);
+
+        RemoveRow(items, e => e.obj, e => e.item == item);
+        manager.createdContent.RemoveItem(item);
+        manager.createdContent.DealGeneratedCratesAgain(new[] { item.obj });
+        manager.scenesLoader.ShownSection?.ItemsChanged(new[] { new Item { obj = item.obj, count = -item.count } }, false);
+    }
+
+    public void DeleteCrate(Crate crate)
+    {
+        if (!cat.createdCrates.Contains(crate)) return;
+        Removed(cat.dropPrefab, crate.obj.image, crate.obj.name, crate.obj.rarity);
+        var dropsToDelete = DropsOf(new[] { crate });
+        foreach (var drop in dropsToDelete) ForgetGetCrate(drop);
+        manager.createdContent.RemoveGetCrates(dropsToDelete);
+        manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.DestroyCrate(crate);
+        RemoveRow(crates, e => e.obj, e => e.crate == crate);
+        manager.createdContent.RemoveCrate(crate);
+    }
+
+    public void DeleteGetCrate(CrateDropObj drop)
+    {
+        if (!cat.createdCrateDrops.Contains(drop)) return;
+        ForgetGetCrate(drop);
+        manager.createdContent.RemoveGetCrate(drop);
+    }
+
+    /// <summary>The created crate drops with a row holding one of these crates, in order.</summary>
+    private List<CrateDropObj> DropsOf(IReadOnlyCollection<Crate> removed)
+    {
+        var assets = new HashSet<CrateObject>(removed.Select(c => c.obj), ReferenceEqualityComparer.Instance);
+        return cat.createdCrateDrops.Where(d => d.drops != null && d.drops.Exists(r => assets.Contains(r.crate))).ToList();
+    }
+
+    /// <summary>A crate that goes with what it was made of: the player hears of it, the screens let it go.</summary>
+    private void ForgetCrate(Crate crate, Template? toast)
+    {
+        Removed(toast, crate.obj.image, crate.obj.name, crate.obj.rarity);
+        manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.DestroyCrate(crate);
+        RemoveRow(crates, e => e.obj, e => e.crate == crate);
+    }
+
+    private void ForgetGetCrate(CrateDropObj drop)
+    {
+        Removed(manager.alertsManager.alertPrefab, drop.crateDrop.image, drop.crateDrop.name, drop.crateDrop.rarity);
+        manager.scenesLoader.MainScript<GetCratesScript>("Get Crates")?.DestroyCrate(drop);
+        RemoveRow(getCrates, e => e.obj, e => e.getCrate == drop);
+    }
+
+    private void Removed(Template? toast, Picture? image, string name, int rarity) =>
+        manager.notificationsManager.CreateNotification(toast, image, RichText.Escape(name) + " removed", rarity, 50, RemovedToastTime);
+
+    private static void RemoveRow<T>(List<T> list, Func<T, View> viewOf, Predicate<T> match)
+    {
+        var i = list.FindIndex(match);
+        if (i < 0) return;
+        viewOf(list[i]).Destroy();
+        list.RemoveAt(i);
+    }
+}

@@ -1,0 +1,515 @@
+using System.Globalization;
+using Lootforge.Catalogue;
+using Lootforge.Core;
+using Lootforge.Crates;
+using Lootforge.FullControl;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Inventory;
+
+/// <summary>
+/// The "create" panel: makes a new custom item, crate or crate drop, or changes a created one. Every
+/// edit stays in the panel until confirm, which hands a whole new record to the created content
+/// store; closing the panel any other way leaves everything as it was.
+/// </summary>
+public class CreateScript : GameScript
+{
+    public const float ToastTime = 3f;
+    /// <summary>How much shorter the panel is for an item, which has no content.</summary>
+    public const float ItemPanelLower = 150;
+
+    /// <summary>The full-control panel that opened this one; its list is rebuilt after a confirm.</summary>
+    public GodModeScript? godMode;
+    public View panel;
+    public Text header, chanceText;
+    public InputField nameInput, countInput;
+    public View slot, changeButton, dropsObject, rarityContent, content;
+    public Button minusButton, plusButton, confirmButton;
+    /// <summary>The count row (input and steppers), hidden for crate drops.</summary>
+    public View countRow;
+    /// <summary>The name, image, count and rarity controls, centred in the shorter item panel.</summary>
+    public View fields;
+    /// <summary>The held count, from 0 to the limit; holding fewer or more jumps to an end.</summary>
+    public CountPicker countPicker;
+    /// <summary>The item as it will look in the lists, kept up to date while it is edited.</summary>
+    public View preview;
+    public int currentRarity;
+    public int currentCount = 1;
+    public Picture? currentImage;
+    public View?[] rarityButtons = new View?[8];
+    public Item? currentItem;
+    public Crate? currentCrate;
+    public CrateDropObj? currentGetCrate;
+    public List<SlotObj> items = new();
+    public List<CrateSlotObj> crates = new();
+
+    private Action? onName, onConfirm, onSlot, onChange;
+
+    private CratesItemsManager cat => manager.cratesItemsManager;
+
+    public CreateScript(CreateView views)
+    {
+        panel = views.card;
+        header = views.header;
+        chanceText = views.chanceText;
+        nameInput = views.nameInput;
+        slot = views.slot;
+        changeButton = views.changeButton;
+        dropsObject = views.drops;
+        rarityContent = views.rarityContent;
+        content = views.content;
+        confirmButton = views.confirmButton;
+        fields = views.fields;
+        countRow = views.count.row;
+        countInput = views.count.input;
+        minusButton = views.count.minus;
+        plusButton = views.count.plus;
+        countPicker = new CountPicker(views.count, () => new CountRule(0, manager.limit));
+        countPicker.Changed += () =>
+        {
+            currentCount = countPicker.count;
+            ShowPreview();
+        };
+        preview = views.preview;
+    }
+
+    protected internal override void Awake()
+    {
+        nameInput.ValueChanged += _ => onName?.Invoke();
+        confirmButton.Clicked += () => onConfirm?.Invoke();
+        slot.GetComponent<Button>()!.Clicked += () => onSlot?.Invoke();
+        changeButton.GetComponent<Button>()!.Clicked += () => onChange?.Invoke();
+    }
+
+    // ---- shared controls -----------------------------------------------------------------------
+
+    public void SetImage(Picture? image)
+    {
+        currentImage = image;
+        SlotViews.SetPicture(SlotViews.PictureOf(slot), image);
+        ShowPreview();
+    }
+
+    private void ShowPreview()
+    {
+        if (!preview.ActiveSelf) return;
+        var name = nameInput.Text.Length > 0 ? nameInput.Text : "name";
+        manager.cratesItemsManager.SetItemDrop(preview, new Item { count = currentCount, obj = new ItemObject { image = currentImage, name = name, rarity = currentRarity } }, false, currentRarity, "");
+    }
+
+    public void SetRarities()
+    {
+        var names = Host.Content.rarityNames;
+        for (int i = 0; i < rarityButtons.Length; i++)
+        {
+            var rarity = i;
+            var button = manager.rarityButtonPrefab!.Instantiate(rarityContent);
+            manager.ChangeColors(button, i);
+            var anim = button.GetComponent<Animator>() ?? button.AddComponent(AnimationPresets.Selection(new Animator()));
+            if (i < names.Count) manager.SetObjectCount(button, names[i]);
+            rarityButtons[i] = button;
+            button.GetComponent<Button>()!.Clicked += () => SetRarity(rarity);
+            anim.SetTrigger("scrollSelectState");
+            if (i != currentRarity) anim.SetTrigger("false!");
+        }
+        manager.ChangeColors(slot, currentRarity);
+    }
+
+    public void SetRarity(int rarity)
+    {
+        if (rarity == currentRarity) return;
+        rarityButtons[currentRarity]?.GetComponent<Animator>()?.SetTrigger("false!");
+        currentRarity = rarity;
+        rarityButtons[rarity]?.GetComponent<Animator>()?.SetTrigger("true!");
+        manager.ChangeColors(slot, rarity);
+        ShowPreview();
+    }
+
+    public void SetCount() => countPicker.Set(currentCount);
+
+    /// <summary>Fewer is offered above 0, more below the limit (the picker keeps them so).</summary>
+    public void UpdateButtons() => countPicker.Set(currentCount);
+
+    private bool countWired;
+
+    private void WireCount()
+    {
+        if (countWired) return;
+        countWired = true;
+        minusButton.View.GetComponent<LongPress>()?.LongPressed += () => countPicker.Set(0);
+        plusButton.View.GetComponent<LongPress>()?.LongPressed += () => countPicker.Set(manager.limit);
+    }
+
+    /// <summary>The content's chances added in single precision, in list order.</summary>
+    public float CountChance()
+    {
+        float sum = 0;
+        if (crates.Count > 0) foreach (var c in crates) sum += c.chance;
+        else foreach (var i in items) sum += i.chance;
+        return sum;
+    }
+
+    public void SetChance()
+    {
+        bool allPositive = crates.TrueForAll(c => c.chance > 0);
+        var sum = CountChance();
+        chanceText.Value = SumText(sum) + "\n<size=30>%</size>";
+        var anim = changeButton.GetComponent<Animator>();
+        if (anim == null) return;
+        anim.ResetTrigger("buttonState");
+        anim.ResetTrigger("loopState");
+        int entries = crates.Count > 0 ? crates.Count : items.Count;
+        anim.SetTrigger(allPositive && sum == 100f && entries >= 2 ? "buttonState" : "loopState");
+    }
+
+    /// <summary>
+    /// One decimal where that is exact; otherwise the digits that show why confirm is off: a sum just
+    /// under 100 reads "99.99999", not "100.0".
+    /// </summary>
+    public static string SumText(float sum)
+    {
+        var f1 = sum.ToString("F1", CultureInfo.InvariantCulture);
+        return float.Parse(f1, CultureInfo.InvariantCulture) == sum ? f1 : NumberText.General(sum);
+    }
+
+    /// <summary>The text before a content entry's name: its chance and "% - ".</summary>
+    public static string ChancePrefix(float chance) => NumberText.General(chance) + "% - ";
+
+    private bool NameGiven => nameInput.Text.Length > 0;
+
+    private void Close() => manager.panelsManager.ClosePanel(manager.panelsManager.panels.Find(p => p.obj == View));
+
+    // ---- items -------------------------------------------------------------------------------
+
+    public void CreateItem()
+    {
+        header.Value = "create item";
+        SetImage(manager.itemImages.FirstOrDefault());
+        currentRarity = 0;
+        SetRarities();
+        ItemGeneral();
+        SetItem(new Item { count = 1, obj = new ItemObject { image = currentImage, name = nameInput.Text, rarity = currentRarity } });
+    }
+
+    public void ChangeItem(Item item)
+    {
+        header.Value = "change item";
+        SetImage(item.obj.image);
+        currentCount = item.count;
+        nameInput.Text = item.obj.name;
+        currentRarity = item.obj.rarity;
+        SetRarities();
+        ItemGeneral();
+        SetItem(item);
+    }
+
+    public void ItemGeneral()
+    {
+        panel.SetHeight(panel.Height - ItemPanelLower);
+        dropsObject.SetActive(false);
+        // The fields take the middle of the shorter frame.
+        fields.AnchorMin = fields.AnchorMax = fields.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        fields.AnchoredPosition = new System.Numerics.Vector2(0, -70);
+        preview.SetActive(true);
+        onName = () =>
+        {
+            CheckItem();
+            ShowPreview();
+        };
+        WireCount();
+        onSlot = () => OpenImages(manager.itemImages, "set item image");
+        onConfirm = ConfirmItem;
+    }
+
+    public void SetItem(Item item)
+    {
+        currentItem = item;
+        UpdateButtons();
+        SetCount();
+        CheckItem();
+        SetChance();
+        ShowPreview();
+    }
+
+    public void CheckItem() => confirmButton.Interactable = NameGiven;
+
+    private void ConfirmItem()
+    {
+        currentCount = countPicker.Settle();
+        if (!NameGiven || currentItem == null) return;
+        Close();
+        var made = new Item { count = currentCount, obj = new ItemObject { image = currentImage, name = nameInput.Text, rarity = currentRarity } };
+        var old = cat.createdItems.Find(i => ReferenceEquals(i.obj, currentItem.obj));
+        if (old != null)
+        {
+            Toast(cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
+            manager.RemoveItem(old);
+        }
+        else Toast(cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
+        manager.AddItem(made);
+        // Whatever held the old item now holds the new one.
+        if (old != null) manager.createdContent.ReplaceItem(old.obj, made.obj);
+        // The section on show (the inventory) lets the old stack go and takes the new one.
+        var changes = new List<Item>();
+        if (old != null) changes.Add(new Item { obj = old.obj, count = -old.count });
+        changes.Add(new Item { obj = made.obj, count = made.count });
+        manager.scenesLoader.ShownSection?.ItemsChanged(changes, made.count > 0);
+        godMode?.SetItems();
+    }
+
+    // ---- crates ------------------------------------------------------------------------------
+
+    public void CreateCrate()
+    {
+        header.Value = "create crate";
+        SetImage(manager.crateImages.FirstOrDefault());
+        currentRarity = 0;
+        SetRarities();
+        CrateGeneral();
+        SetCrate(new Crate { count = 1, items = new List<CrateItem>(), obj = new CrateObject { image = currentImage, rarity = currentRarity, name = nameInput.Text } });
+    }
+
+    public void ChangeCrate(Crate crate)
+    {
+        header.Value = "change crate";
+        SetImage(crate.obj.image);
+        currentCount = crate.count;
+        nameInput.Text = crate.obj.name;
+        currentRarity = crate.obj.rarity;
+        SetRarities();
+        CrateGeneral();
+        SetCrate(crate);
+    }
+
+    public void CrateGeneral()
+    {
+        onName = CheckCrate;
+        WireCount();
+        onSlot = () => OpenImages(manager.crateImages, "set crate image");
+        onChange = () =>
+        {
+            var set = OpenSet();
+            set?.SetCrate(items);
+        };
+        onConfirm = ConfirmCrate;
+    }
+
+    public void SetCrate(Crate crate)
+    {
+        currentCrate = crate;
+        var list = (crate.items ?? new List<CrateItem>()).Select(r => new SlotObj { item = new Item { obj = r.obj, count = 1 }, chance = r.chance }).ToList();
+        SetCrateDrops(list);
+        UpdateButtons();
+        SetCount();
+        CheckCrate();
+        SetChance();
+    }
+
+    /// <summary>Makes the list the content and shows it in catalogue order (also the set panel's close step).</summary>
+    public void SetCrateDrops(List<SlotObj> drops)
+    {
+        ClearContent();
+        items = drops;
+        var byAsset = new Dictionary<ItemObject, SlotObj>(ReferenceEqualityComparer.Instance);
+        foreach (var e in drops) byAsset.TryAdd(e.item.obj, e);
+        foreach (var bucket in cat.rarityItems)
+            foreach (var item in bucket.items)
+            {
+                if (!byAsset.TryGetValue(item.obj, out var entry)) continue;
+                var row = cat.dropPrefab!.Instantiate(content);
+                entry.obj = row;
+                cat.SetItemDrop(row, entry.item, false, entry.item.obj.rarity, ChancePrefix(entry.chance));
+                row.GetComponent<Button>()!.Clicked += () =>
+                {
+                    var count = OpenCount();
+                    count?.SetItemChance(currentCrate!, entry);
+                };
+                Hold(row, () =>
+                {
+                    items.Remove(entry);
+                    row.Destroy();
+                    SetChance();
+                    CheckCrate();
+                });
+            }
+        SetChance();
+        CheckCrate();
+    }
+
+    public void CheckCrate() => confirmButton.Interactable =
+        items.TrueForAll(e => e.chance > 0) && NameGiven && CountChance() == 100f && items.Count >= 2;
+
+    private void ConfirmCrate()
+    {
+        currentCount = countPicker.Settle();
+        CheckCrate();
+        if (!confirmButton.Interactable || currentCrate == null) return;
+        Close();
+        var rows = items.Select(e => new CrateItem { obj = e.item.obj, chance = e.chance }).ToList();
+        var made = new Crate { count = currentCount, items = rows, obj = new CrateObject { image = currentImage, name = nameInput.Text, rarity = currentRarity } };
+        var old = cat.createdCrates.Find(c => ReferenceEquals(c.obj, currentCrate.obj));
+        var open = manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates");
+        if (old != null) open?.DestroyCrate(old);
+        if (old != null)
+        {
+            Toast(cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
+            manager.RemoveCrate(old);
+        }
+        else Toast(cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
+        manager.AddCrate(made);
+        if (old != null) manager.createdContent.ReplaceCrate(old.obj, made.obj);
+        open?.SetCrate(made);
+        godMode?.SetCrates();
+    }
+
+    // ---- crate drops ---------------------------------------------------------------------------
+
+    public void CreateGetCrate()
+    {
+        header.Value = "create crates drop";
+        SetImage(manager.getCrateImages.FirstOrDefault());
+        currentRarity = 0;
+        SetRarities();
+        GetCrateGeneral();
+        SetGetCrate(new CrateDropObj
+        {
+            cost = 0, drops = new List<CrateDrop>(),
+            crateDrop = new CrateDropObject { image = currentImage, name = nameInput.Text, startCost = 0, costGrow = 0, rarity = currentRarity },
+        });
+    }
+
+    public void ChangeGetCrate(CrateDropObj drop)
+    {
+        header.Value = "change crates drop";
+        SetImage(drop.crateDrop.image);
+        nameInput.Text = drop.crateDrop.name;
+        currentRarity = drop.crateDrop.rarity;
+        SetRarities();
+        GetCrateGeneral();
+        SetGetCrate(drop);
+    }
+
+    public void GetCrateGeneral()
+    {
+        countRow.SetActive(false);
+        onName = CheckGetCrate;
+        onSlot = () => OpenImages(manager.getCrateImages, "set get crate image");
+        onChange = () =>
+        {
+            var set = OpenSet();
+            set?.SetGetCrate(crates);
+        };
+        onConfirm = ConfirmGetCrate;
+    }
+
+    public void SetGetCrate(CrateDropObj drop)
+    {
+        currentGetCrate = drop;
+        var list = (drop.drops ?? new List<CrateDrop>()).Select(r => new CrateSlotObj { crate = new Crate { obj = r.crate, count = 1 }, chance = r.chance }).ToList();
+        SetGetCrateDrops(list);
+        CheckGetCrate();
+        SetChance();
+    }
+
+    public void SetGetCrateDrops(List<CrateSlotObj> drops)
+    {
+        ClearContent();
+        crates = drops;
+        var byAsset = new Dictionary<CrateObject, CrateSlotObj>(ReferenceEqualityComparer.Instance);
+        foreach (var e in drops) byAsset.TryAdd(e.crate.obj, e);
+        foreach (var bucket in cat.rarityCrates)
+            foreach (var crate in bucket.crates)
+            {
+                if (!byAsset.TryGetValue(crate.obj, out var entry)) continue;
+                var row = cat.dropPrefab!.Instantiate(content);
+                entry.obj = row;
+                cat.SetCrateDrop(row, new RewardCrate { obj = entry.crate.obj, count = 1 }, false, entry.crate.obj.rarity, ChancePrefix(entry.chance));
+                row.GetComponent<Button>()!.Clicked += () =>
+                {
+                    var count = OpenCount();
+                    count?.SetCrateChance(currentGetCrate!, entry);
+                };
+                Hold(row, () =>
+                {
+                    crates.Remove(entry);
+                    row.Destroy();
+                    SetChance();
+                    CheckGetCrate();
+                });
+            }
+        SetChance();
+        CheckGetCrate();
+    }
+
+    public void CheckGetCrate() => confirmButton.Interactable =
+        crates.TrueForAll(e => e.chance > 0) && NameGiven && CountChance() == 100f && crates.Count >= 2;
+
+    private void ConfirmGetCrate()
+    {
+        CheckGetCrate();
+        if (!confirmButton.Interactable || currentGetCrate == null) return;
+        Close();
+        var rows = crates.Select(e => new CrateDrop { crate = e.crate.obj, chance = e.chance }).ToList();
+        var made = new CrateDropObj
+        {
+            cost = 0, drops = rows,
+            crateDrop = new CrateDropObject { image = currentImage, name = nameInput.Text, rarity = currentRarity, startCost = 0, costGrow = 0 },
+        };
+        var old = cat.createdCrateDrops.Find(d => ReferenceEquals(d.crateDrop, currentGetCrate.crateDrop));
+        var get = manager.scenesLoader.MainScript<GetCratesScript>("Get Crates");
+        if (old != null) get?.DestroyCrate(old);
+        var alert = manager.alertsManager.alertPrefab;
+        if (old != null)
+        {
+            Toast(alert, old.crateDrop.image, old.crateDrop.name, " changed", old.crateDrop.rarity, 60);
+            manager.RemoveGetCrate(old);
+        }
+        else Toast(alert, made.crateDrop.image, made.crateDrop.name, " created", made.crateDrop.rarity, 60);
+        manager.AddGetCrate(made);
+        get?.SetCrate(made);
+        godMode?.SetGetCrates();
+    }
+
+    // ---- helpers -----------------------------------------------------------------------------
+
+    private void ClearContent()
+    {
+        for (int i = content.ChildCount - 1; i >= 0; i--)
+        {
+            var child = content.GetChild(i);
+            if (child.Name != "None") child.Destroy();
+        }
+    }
+
+    private static void Hold(View row, Action action)
+    {
+        var hold = row.GetComponent<LongPress>() ?? row.AddComponent(new LongPress());
+        hold.LongPressed += action;
+        HoldFill.On(row, hold, Style.WarmBottom);
+    }
+
+    private void Toast(Template? template, Picture? image, string name, string what, int rarity, int size) =>
+        manager.notificationsManager.CreateNotification(template, image, RichText.Escape(name) + what, rarity, size, ToastTime);
+
+    private void OpenImages(List<Picture> images, string title)
+    {
+        var set = OpenSet();
+        set?.SetImage(images, currentImage, currentRarity, title);
+    }
+
+    private SetObjectsScript? OpenSet()
+    {
+        var set = manager.panelsManager.OpenPanel<SetObjectsScript>("set");
+        if (set != null) set.createPanel = this;
+        return set;
+    }
+
+    private ChangeCountScript? OpenCount()
+    {
+        var count = manager.panelsManager.OpenPanel<ChangeCountScript>("count");
+        if (count != null) count.createPanel = this;
+        return count;
+    }
+}

@@ -1,0 +1,268 @@
+using Lootforge.Catalogue;
+using Lootforge.Core;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Inventory;
+
+/// <summary>
+/// The "set" panel, opened over the create panel: picks the image of the object being made, or
+/// chooses which items make a crate's content or which crates make a crate drop's. Content choices
+/// land in the create panel's own list at once; its views are rebuilt when this panel closes.
+/// </summary>
+public class SetObjectsScript : GameScript
+{
+    public const string ImageState = "image", CrateState = "crate", GetCrateState = "getCrate";
+    /// <summary>The list's height when there is no filter row.</summary>
+    public const float ImageListHeight = 1284;
+
+    /// <summary>The create panel this one edits.</summary>
+    public CreateScript? createPanel;
+    public View?[] rarityButtons = new View?[8];
+    public View scrollObj, rarityObj, content, rarityContent;
+    public Text headerText;
+    public string state = "";
+    public List<SlotObj>? items;
+    public List<SlotObj> inventoryItems = new();
+    public List<CrateSlotObj>? crates;
+    public List<CrateSlotObj> inventoryCrates = new();
+
+    private CratesItemsManager cat => manager.cratesItemsManager;
+
+    public SetObjectsScript(SetObjectsView views)
+    {
+        scrollObj = views.scrollObj;
+        rarityObj = views.rarityObj;
+        content = views.content;
+        rarityContent = views.rarityContent;
+        headerText = views.header;
+        // Which list is present decides the content state; neither is until the opener says.
+        items = null;
+        crates = null;
+    }
+
+    private CulledGrid grid => content.GetComponent<CulledGrid>()!;
+
+    private View ObjectView(View parent, int rarity, Picture? image, string text)
+    {
+        var v = cat.slotObjPrefab!.Instantiate(parent);
+        if (parent != content) v.Fill();
+        manager.ChangeColors(v, rarity);
+        SlotViews.SetPicture(SlotViews.PictureOf(v), image);
+        manager.SetObjectCount(v, text);
+        var label = v.GetChild(2).GetComponent<Text>();
+        if (label != null) { label.Ellipsis = true; label.FontSize = 26; }
+        if (v.GetComponent<Animator>() == null) v.AddComponent(AnimationPresets.Selection(new Animator()));
+        return v;
+    }
+
+    private void Close() => manager.panelsManager.ClosePanel(manager.panelsManager.panels.Find(p => p.obj == View));
+
+    // ---- images ------------------------------------------------------------------------------
+
+    public void SetImage(List<Picture> images, Picture? currentImage, int rarity, string header)
+    {
+        state = ImageState;
+        headerText.Value = header;
+        rarityObj.SetActive(false);
+        scrollObj.SetHeight(ImageListHeight);
+        foreach (var image in images)
+        {
+            var v = ObjectView(content, rarity, image, "");
+            var button = v.GetComponent<Button>()!;
+            if (ReferenceEquals(image, currentImage)) button.Interactable = false;
+            else button.Clicked += () =>
+            {
+                createPanel?.SetImage(image);
+                Close();
+            };
+        }
+    }
+
+    // ---- a crate's items -----------------------------------------------------------------------
+
+    public void SetCrate(List<SlotObj> newItems)
+    {
+        state = CrateState;
+        items = newItems;
+        SetCrateItems();
+        SetCrateHeader();
+        UpdateRarities();
+    }
+
+    public void SetCrateItems()
+    {
+        foreach (var e in inventoryItems) e.obj.Destroy();
+        inventoryItems.Clear();
+        var chosen = new Dictionary<ItemObject, SlotObj>(ReferenceEqualityComparer.Instance);
+        foreach (var e in items!) chosen.TryAdd(e.item.obj, e);
+        foreach (var bucket in cat.rarityItems)
+            foreach (var item in bucket.items)
+            {
+                if (!Shown(item.obj.rarity)) continue;
+                SlotObj listed = null!;
+                // The view is made when its cell first comes into view (a catalogue can hold thousands).
+                var cell = grid.AddCell("Object", c =>
+                {
+                    var v = ObjectView(c, item.obj.rarity, item.obj.image, RichText.Escape(item.obj.name));
+                    var anim = v.GetComponent<Animator>()!;
+                    anim.SetTrigger("scrollSelectState");
+                    if (!items!.Exists(e => ReferenceEquals(e.item.obj, item.obj))) anim.SetTrigger("false!");
+                    v.GetComponent<Button>()!.Clicked += () => ToggleItem(listed);
+                });
+                listed = new SlotObj { obj = cell, item = item };
+                inventoryItems.Add(listed);
+                if (chosen.TryGetValue(item.obj, out var entry)) entry.obj = cell;
+            }
+    }
+
+    private void ToggleItem(SlotObj listed)
+    {
+        var anim = grid.Made(listed.obj).GetComponent<Animator>()!;
+        var entry = items!.Find(e => ReferenceEquals(e.item.obj, listed.item.obj));
+        if (entry != null)
+        {
+            anim.SetTrigger("false!");
+            items.Remove(entry);
+        }
+        else
+        {
+            anim.SetTrigger("true!");
+            items.Add(new SlotObj { item = new Item { obj = listed.item.obj, count = 1 }, obj = listed.obj, chance = 0 });
+        }
+        SetCrateHeader();
+    }
+
+    public void SetCrateHeader() =>
+        headerText.Value = "select items " + NumberText.Int(ItemsCount()) + "/" + NumberText.Int(cat.items.Count);
+
+    public int ItemsCount() => items?.Count ?? 0;
+
+    // ---- a crate drop's crates -----------------------------------------------------------------
+
+    public void SetGetCrate(List<CrateSlotObj> newCrates)
+    {
+        state = GetCrateState;
+        crates = newCrates;
+        SetGetCrateCrates();
+        SetGetCrateHeader();
+        UpdateRarities();
+    }
+
+    public void SetGetCrateCrates()
+    {
+        foreach (var e in inventoryCrates) e.obj.Destroy();
+        inventoryCrates.Clear();
+        var chosen = new Dictionary<CrateObject, CrateSlotObj>(ReferenceEqualityComparer.Instance);
+        foreach (var e in crates!) chosen.TryAdd(e.crate.obj, e);
+        foreach (var bucket in cat.rarityCrates)
+            foreach (var crate in bucket.crates)
+            {
+                if (!Shown(crate.obj.rarity)) continue;
+                CrateSlotObj listed = null!;
+                var cell = grid.AddCell("Object", c =>
+                {
+                    var v = ObjectView(c, crate.obj.rarity, crate.obj.image, RichText.Escape(crate.obj.name));
+                    var anim = v.GetComponent<Animator>()!;
+                    anim.SetTrigger("scrollSelectState");
+                    if (!crates!.Exists(e => ReferenceEquals(e.crate.obj, crate.obj))) anim.SetTrigger("false!");
+                    v.GetComponent<Button>()!.Clicked += () => ToggleCrate(listed);
+                });
+                listed = new CrateSlotObj { obj = cell, crate = crate };
+                inventoryCrates.Add(listed);
+                if (chosen.TryGetValue(crate.obj, out var entry)) entry.obj = cell;
+            }
+    }
+
+    private void ToggleCrate(CrateSlotObj listed)
+    {
+        var anim = grid.Made(listed.obj).GetComponent<Animator>()!;
+        var entry = crates!.Find(e => ReferenceEquals(e.crate.obj, listed.crate.obj));
+        if (entry != null)
+        {
+            anim.SetTrigger("false!");
+            crates.Remove(entry);
+        }
+        else
+        {
+            anim.SetTrigger("true!");
+            crates.Add(new CrateSlotObj { crate = new Crate { obj = listed.crate.obj, count = 1 }, obj = listed.obj, chance = 0 });
+        }
+        SetGetCrateHeader();
+    }
+
+    public void SetGetCrateHeader() =>
+        headerText.Value = "select crates " + NumberText.Int(CratesCount()) + "/" + NumberText.Int(cat.crates.Count);
+
+    public int CratesCount() => crates?.Count ?? 0;
+
+    // ---- the rarity filters --------------------------------------------------------------------
+
+    private bool Shown(int rarity) => rarity < 0 || rarity >= manager.rarities.Count || manager.rarities[rarity].check;
+
+    public void UpdateRarities()
+    {
+        bool choosingItems = items != null;
+        for (int i = 0; i < rarityButtons.Length; i++)
+        {
+            var rarity = i;
+            var button = rarityButtons[i];
+            if (button == null)
+            {
+                button = manager.rarityButtonPrefab!.Instantiate(rarityContent);
+                manager.ChangeColors(button, i);
+                rarityButtons[i] = button;
+                var anim = button.GetComponent<Animator>() ?? button.AddComponent(AnimationPresets.Selection(new Animator()));
+                button.GetComponent<Button>()!.Clicked += () =>
+                {
+                    if (items != null) SetRarityCrate(rarity); else SetRarityGetCrate(rarity);
+                };
+                anim.SetTrigger("scrollSelectState");
+                if (!Shown(i)) anim.SetTrigger("false!");
+            }
+            int kinds = choosingItems ? cat.rarityItems[i].items.Count : cat.rarityCrates[i].crates.Count;
+            manager.SetObjectCount(button, "x" + NumberText.Int(kinds));
+        }
+    }
+
+    public void SetRarityCrate(int rarity) => Filter(rarity, SetCrateItems, () =>
+    {
+        foreach (var e in inventoryItems) if (e.item.obj.rarity == rarity) e.obj.Destroy();
+    });
+
+    public void SetRarityGetCrate(int rarity) => Filter(rarity, SetGetCrateCrates, () =>
+    {
+        foreach (var e in inventoryCrates) if (e.crate.obj.rarity == rarity) e.obj.Destroy();
+    });
+
+    private void Filter(int rarity, Action relist, Action hide)
+    {
+        if (rarity < 0 || rarity >= manager.rarities.Count) return;
+        var r = manager.rarities[rarity];
+        r.check = !r.check;
+        var anim = rarityButtons[rarity]?.GetComponent<Animator>();
+        var key = SaveKeys.RarityUnchecked(rarity);
+        if (r.check)
+        {
+            relist();
+            anim?.SetTrigger("true!");
+            manager.store.DeleteKey(key);
+        }
+        else
+        {
+            hide();
+            anim?.SetTrigger("false!");
+            manager.store.SetInt(key, 0);
+        }
+    }
+
+    // ---- the close step ------------------------------------------------------------------------
+
+    /// <summary>Hands the chosen content back to the create panel, which shows it anew.</summary>
+    public void CloseStep()
+    {
+        if (createPanel == null) return;
+        if (state == CrateState && items != null) createPanel.SetCrateDrops(items);
+        else if (state == GetCrateState && crates != null) createPanel.SetGetCrateDrops(crates);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Lootforge.Platform.Timing;
+
+namespace Lootforge.Platform.UI;
+
+/// <summary>
+/// Lays a scroll view's content out as a grid of equal cells, in sibling order, sizes the content to
+/// fit, and keeps only the cells near the Viewport active. A list of thousands of entries then costs
+/// each frame only what is on screen: hidden cells are neither laid out nor drawn.
+/// </summary>
+public sealed class CulledGrid : Behaviour
+{
+    public Vector2 CellSize = new(100, 100);
+    public Vector2 Spacing;
+    public int Columns = 1;
+    public float PaddingTop, PaddingBottom;
+    /// <summary>The View the content scrolls in (the content's parent when unset).</summary>
+    public View? Viewport;
+    /// <summary>Rows kept active beyond each edge, so a fast fling never shows a gap.</summary>
+    public int SpareRows = 2;
+
+    /// <summary>The tag a cell gets once it has been in view (its owner may fill it only then).</summary>
+    public const string SeenTag = "seen";
+
+    /// <summary>Raised the first time a cell comes into view, before it is laid out or drawn.</summary>
+    public event Action<View>? CellSeen;
+
+    private int placedCount = -1, firstRow = -1, lastRow = -2;
+    private float placedWidth = -1;
+    private View? placedLast;
+    private bool dirty = true;
+
+    // Cells whose content is made only when they first come into view: a list of thousands then
+    // costs a bare view per entry until the player scrolls to it.
+    private readonly Dictionary<View, Action<View>> unmade = new();
+
+    /// <summary>Adds an empty cell at the end whose content <paramref name="make"/> builds (as the cell's child 0) when it first comes into view.</summary>
+    public View AddCell(string name, Action<View> make)
+    {
+        var cell = new View(name);
+        cell.SetParent(View);
+        unmade[cell] = make;
+        return cell;
+    }
+
+    /// <summary>The content of a cell, made now if it has not been in view yet.</summary>
+    public View Made(View cell)
+    {
+        Make(cell);
+        return cell.GetChild(0);
+    }
+
+    /// <summary>Whether the cell's content exists (a cell not yet in view has none).</summary>
+    public bool IsMade(View cell) => !unmade.ContainsKey(cell);
+
+    private void Make(View cell)
+    {
+        if (unmade.Remove(cell, out var make)) make(cell);
+    }
+
+    /// <summary>Places the cells again at the next update (after cells were reordered in place).</summary>
+    public void SetDirty() => dirty = true;
+
+    public float RowPitch => CellSize.Y + Spacing.Y;
+
+    protected internal override void Update(float dt) => Refresh();
+
+    /// <summary>Places the cells if they changed and activates the ones in View.</summary>
+    public void Refresh()
+    {
+        var cells = View.Children;
+        var port = Viewport ?? View.Parent;
+        float width = View.Width;
+        // A list rebuilt with as many cells as before is still new: its last cell tells.
+        var lastCell = cells.Count > 0 ? cells[^1] : null;
+        if (dirty || cells.Count != placedCount || width != placedWidth || !ReferenceEquals(lastCell, placedLast))
+        {
+            placedLast = lastCell;
+            if (unmade.Count > 0) foreach (var gone in unmade.Keys.Where(c => c.Destroyed || c.Parent != View).ToList()) unmade.Remove(gone);
+            Place(cells, width);
+            dirty = false;
+            placedCount = cells.Count;
+            placedWidth = width;
+            firstRow = -1; lastRow = -2;
+        }
+        if (port == null) return;
+        // Scrolling down the list moves the content up: its top edge goes above the Viewport's (y grows downwards).
+        float scrolled = MathF.Max(0, -View.AnchoredPosition.Y) - PaddingTop;
+        int first = Math.Max(0, (int)MathF.Floor(scrolled / RowPitch) - SpareRows);
+        int last = (int)MathF.Ceiling((scrolled + port.Height) / RowPitch) + SpareRows;
+        if (first == firstRow && last == lastRow) return;
+        int cols = Math.Max(1, Columns);
+        for (int i = 0; i < cells.Count; i++)
+        {
+            int row = i / cols;
+            bool show = row >= first && row <= last;
+            if (cells[i].ActiveSelf != show) cells[i].SetActive(show);
+            if (show && !cells[i].HasTag(SeenTag))
+            {
+                cells[i].AddTag(SeenTag);
+                Make(cells[i]);
+                CellSeen?.Invoke(cells[i]);
+            }
+        }
+        firstRow = first; lastRow = last;
+    }
+
+    private void Place(IReadOnlyList<View> cells, float width)
+    {
+        int cols = Math.Max(1, Columns);
+        float rowWidth = cols * CellSize.X + (cols - 1) * Spacing.X;
+        float left = (width - rowWidth) / 2;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var c = cells[i];
+            int row = i / cols, col = i % cols;
+            c.AnchorMin = c.AnchorMax = new Vector2(0, 0);
+            c.Pivot = new Vector2(0, 0);
+            c.SizeDelta = CellSize;
+            c.AnchoredPosition = new Vector2(left + col * (CellSize.X + Spacing.X), PaddingTop + row * RowPitch);
+        }
+        int rows = (cells.Count + cols - 1) / cols;
+        float height = PaddingTop + PaddingBottom + Math.Max(0, rows * RowPitch - Spacing.Y);
+        View.SetHeight(height);
+    }
+
+    /// <summary>
+    /// A vertical scroll View whose content is a culled grid: the Viewport (which clips and catches
+    /// drags) holds the content. Returns the viewport and the grid on the content.
+    /// </summary>
+    public static (View Viewport, CulledGrid grid) Scroll(View parent, string name, Colour background, float radius, Vector2 cell, int Columns, Vector2 Spacing)
+    {
+        var Viewport = new View(name);
+        Viewport.AddComponent(new Image { Color = background, CornerRadius = radius, CatchesTouches = true });
+        Viewport.AddComponent(new RectMask());
+        Viewport.SetParent(parent);
+        var content = new View("Content");
+        content.AnchorMin = new Vector2(0, 0); content.AnchorMax = new Vector2(1, 0); content.Pivot = new Vector2(0.5f, 0);
+        content.SizeDelta = new Vector2(0, 10);
+        content.SetParent(Viewport);
+        var grid = content.AddComponent(new CulledGrid { CellSize = cell, Columns = Columns, Spacing = Spacing, PaddingTop = Spacing.Y, PaddingBottom = Spacing.Y, Viewport = Viewport });
+        Viewport.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
+        return (Viewport, grid);
+    }
+}
