@@ -40,13 +40,17 @@ public static class TableOdds
         return sum;
     }
 
+    /// <summary>The same over any list of rows (a table as stored, or one still being edited).</summary>
+    public static double ExpectedValue<T>(IReadOnlyList<T> rows, Func<T, float> chanceOf, Func<T, long> valueOf) =>
+        ExpectedValue(Chances(rows, chanceOf), i => valueOf(rows[i]));
+
     /// <summary>The bp one crate of this table is worth on average: items at their sale value.</summary>
     public static double ItemsWorth(IReadOnlyList<CrateItem> rows, IReadOnlyList<Rarity> rarities) =>
-        ExpectedValue(Chances(rows, r => r.chance), i => ValueOf(rarities, rows[i].obj.rarity, crate: false));
+        ExpectedValue(rows, r => r.chance, r => ValueOf(rarities, r.obj.rarity, crate: false));
 
     /// <summary>The bp one get from this crate drop's table is worth on average: crates at their sale value.</summary>
     public static double CratesWorth(IReadOnlyList<CrateDrop> rows, IReadOnlyList<Rarity> rarities) =>
-        ExpectedValue(Chances(rows, r => r.chance), i => ValueOf(rarities, rows[i].crate.rarity, crate: true));
+        ExpectedValue(rows, r => r.chance, r => ValueOf(rarities, r.crate.rarity, crate: true));
 
     public static float[] Chances<T>(IReadOnlyList<T> rows, Func<T, float> chanceOf)
     {

@@ -1,6 +1,7 @@
 using Lootforge.Catalogue;
 using Lootforge.Crates;
 using Lootforge.Tests.Crates;
+using Lootforge.Tests.FullControl;
 
 namespace Lootforge.Tests.Statistics;
 
@@ -82,5 +83,34 @@ public class ExpectedValueTests
             Assert.Equal("<nobr>expected value of one get <b>" + value + " bp</b></nobr>", screen.oddsLine.Value);
             screen.DestroyCrateDrops();
         }
+    }
+
+    [Fact]
+    public void TheCreatePanelKeepsItsExpectedValueUpAsChancesAreSet()
+    {
+        var w = new CreatedWorld().Start();
+        var p = new Player(w);
+        p.Press(p.OpenFullControl().crateAdd);
+        var create = p.Create;
+        p.Press(create.changeButton);
+        p.Choose("gem");   // rarity 2, sells for 1,500
+        p.Choose("coin");  // rarity 6, sells for 15
+        p.Back();
+        Assert.Equal("<nobr>expected value <b>0 bp</b>  ·  sells for 40,000 bp</nobr>", create.oddsText.Value);
+
+        p.SetChance(p.Entry("gem"), "50");
+        p.SetChance(p.Entry("coin"), "30");
+        Assert.Equal("<nobr>expected value <b>754.5 bp</b>  ·  sells for 40,000 bp</nobr>", create.oddsText.Value);
+        p.Press(create.rarityButtons[5]!);   // the crate's own sale value follows its rarity
+        Assert.Equal("<nobr>expected value <b>754.5 bp</b>  ·  sells for 100 bp</nobr>", create.oddsText.Value);
+        p.Back();
+
+        p.Press(p.OpenFullControl().getCrateAdd);
+        create = p.Create;
+        p.Press(create.changeButton);
+        p.Choose("chest");   // rarity 3, sells for 1,000
+        p.Back();
+        p.SetChance(p.Entry("chest"), "100");
+        Assert.Equal("<nobr>expected value of one get <b>1,000 bp</b></nobr>", create.oddsText.Value);
     }
 }
