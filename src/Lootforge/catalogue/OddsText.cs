@@ -7,10 +7,10 @@ public static class OddsText
 {
     /// <summary>A crate's worth opened against its worth sold: "expected value 37.5 bp · sells for 40 bp".</summary>
     public static string Crate(double expected, long saleValue) =>
-        "<nobr>expected value <b>" + Bp(expected) + "</b>  ·  sells for " + NumberText.Thousands(saleValue) + " bp</nobr>";
+        "<nobr>expected value <b>" + Bp(expected) + "</b>  ·  sells for " + NumberText.Grouped(saleValue) + " bp</nobr>";
 
     /// <summary>What one get from a crate drop is worth: "expected value of one get 523.4 bp".</summary>
     public static string Get(double expected) => "<nobr>expected value of one get <b>" + Bp(expected) + "</b></nobr>";
 
-    public static string Bp(double value) => NumberText.Thousands(value, 2) + " bp";
+    public static string Bp(double value) => NumberText.Grouped(value, 2) + " bp";
 }

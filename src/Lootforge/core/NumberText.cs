@@ -11,16 +11,16 @@ public static class NumberText
     public static string Int(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Grouped in thousands for the game's own figures (statistics, expected values): 1,000,000 and,
-    /// with decimals, 1,234.57. The texts the game was given keep their plain digits.
+    /// Grouped in thousands (1,234,567), for the numbers of our own screens (statistics, expected
+    /// values); every text the game's rules spell out keeps <see cref="Int"/>.
     /// </summary>
-    public static string Thousands(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+    public static string Grouped(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Grouped in thousands with at most <paramref name="decimals"/> decimals, trailing zeros dropped
     /// unless <paramref name="keepZeros"/> (a ratio reads 1.00, a figure 37.5).
     /// </summary>
-    public static string Thousands(double value, int decimals, bool keepZeros = false)
+    public static string Grouped(double value, int decimals, bool keepZeros = false)
     {
         if (!double.IsFinite(value)) return "0";
         var format = decimals > 0 ? "#,0." + new string(keepZeros ? '0' : '#', decimals) : "#,0";

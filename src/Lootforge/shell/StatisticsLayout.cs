@@ -24,7 +24,7 @@ public static class StatisticsLayout
         var (card, _) = PanelTemplates.Frame(panels, "Statistics Panel", "statistics", Width, height);
 
         var crates = Tile(card, "Crates Opened", "crates opened", 0, 0);
-        var items = Tile(card, "Items Won", "items won", 1, 0);
+        var items = Tile(card, "Items Won", "items won from crates", 1, 0);
         var earned = Tile(card, "Bp Earned", "bp earned", 0, 1);
         var spent = Tile(card, "Bp Spent", "bp spent", 1, 1);
 

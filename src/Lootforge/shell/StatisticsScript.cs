@@ -20,10 +20,10 @@ public class StatisticsScript : GameScript
     public void SetContent()
     {
         var stats = manager.statisticsManager;
-        views.cratesOpened.Value = NumberText.Thousands(stats.totalCratesOpened);
-        views.itemsWon.Value = NumberText.Thousands(stats.totalItemsWon);
-        views.bpEarned.Value = NumberText.Thousands(stats.bpEarned);
-        views.bpSpent.Value = NumberText.Thousands(stats.bpSpent);
+        views.cratesOpened.Value = NumberText.Grouped(stats.totalCratesOpened);
+        views.itemsWon.Value = NumberText.Grouped(stats.totalItemsWon);
+        views.bpEarned.Value = NumberText.Grouped(stats.bpEarned);
+        views.bpSpent.Value = NumberText.Grouped(stats.bpSpent);
         SetBestDrop(stats);
 
         var names = Host.Content.rarityNames;
@@ -34,9 +34,9 @@ public class StatisticsScript : GameScript
             row.name.Value = r < names.Count ? names[r] : "rarity " + NumberText.Int(r);
             row.name.Color = colour;
             row.fillImage.Color = colour;
-            row.crates.Value = NumberText.Thousands(At(stats.cratesOpened, r));
-            row.items.Value = NumberText.Thousands(At(stats.itemsWon, r));
-            row.promised.Value = NumberText.Thousands(r < stats.itemsExpected.Length ? stats.itemsExpected[r] : 0, 1);
+            row.crates.Value = NumberText.Grouped(At(stats.cratesOpened, r));
+            row.items.Value = NumberText.Grouped(At(stats.itemsWon, r));
+            row.promised.Value = NumberText.Grouped(r < stats.itemsExpected.Length ? stats.itemsExpected[r] : 0, 1);
             var luck = stats.Luck(r);
             row.luck.Value = luck is double l ? LuckText(l) : "-";
             row.fill.AnchorMax = new Vector2((float)Math.Clamp((luck ?? 0) / BarTop, 0, 1), 1);
@@ -44,7 +44,7 @@ public class StatisticsScript : GameScript
     }
 
     /// <summary>"1.03x"; grouped when a rare rarity came up far more often than promised.</summary>
-    public static string LuckText(double luck) => NumberText.Thousands(luck, 2, keepZeros: true) + "x";
+    public static string LuckText(double luck) => NumberText.Grouped(luck, 2, keepZeros: true) + "x";
 
     private static long At(long[] values, int i) => i < values.Length ? values[i] : 0;
 
@@ -58,6 +58,6 @@ public class StatisticsScript : GameScript
         var item = manager.cratesItemsManager.items.FirstOrDefault(i => i.obj.name == stats.bestDropName && i.obj.rarity == stats.bestDropRarity);
         var shown = new ItemObject { name = stats.bestDropName!, rarity = stats.bestDropRarity, image = item?.obj.image };
         manager.cratesItemsManager.SetItemDrop(views.bestDrop, new Item { obj = shown, count = 1 }, false, stats.bestDropRarity,
-            NumberText.Thousands(stats.bestDropValue) + " bp - ");
+            NumberText.Grouped(stats.bestDropValue) + " bp - ");
     }
 }

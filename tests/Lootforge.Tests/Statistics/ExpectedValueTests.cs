@@ -32,7 +32,7 @@ public class ExpectedValueTests
     [InlineData(double.NaN, 2, false, "0")]
     public void FiguresAreGroupedInThousands(double value, int decimals, bool keepZeros, string text)
     {
-        Assert.Equal(text, Lootforge.Core.NumberText.Thousands(value, decimals, keepZeros));
+        Assert.Equal(text, Lootforge.Core.NumberText.Grouped(value, decimals, keepZeros));
     }
 
     [Fact]
