@@ -36,7 +36,7 @@ public class StatisticsScript : GameScript
             row.fillImage.Color = colour;
             row.crates.Value = NumberText.Grouped(At(stats.cratesOpened, r));
             row.items.Value = NumberText.Grouped(At(stats.itemsWon, r));
-            row.promised.Value = NumberText.Grouped(r < stats.itemsExpected.Length ? stats.itemsExpected[r] : 0, 1);
+            row.promised.Value = NumberText.Grouped(r < stats.itemsExpected.Length ? stats.itemsExpected[r] : 0, 1, keepZeros: true);
             var luck = stats.Luck(r);
             row.luck.Value = luck is double l ? LuckText(l) : "-";
             row.fill.AnchorMax = new Vector2((float)Math.Clamp((luck ?? 0) / BarTop, 0, 1), 1);

@@ -55,7 +55,7 @@ public class StatisticsTests
         Assert.Equal("statistics", again.Hub.panelsManager.currentPanel?.id);
         Assert.Equal("21,000", again.Ui.TextOf("Crates Opened/Value"));
         Assert.Equal("21,000", again.Ui.TextOf("Items Won/Value"));
-        Assert.Equal("10,900", again.Ui.TextOf("Rarity Row 2/Promised"));
+        Assert.Equal("10,900.0", again.Ui.TextOf("Rarity Row 2/Promised"));
         Assert.Equal((won2 / 10_900d).ToString("0.00", CultureInfo.InvariantCulture) + "x", again.Ui.TextOf("Rarity Row 2/Luck"));
         Assert.Equal("-", again.Ui.TextOf("Rarity Row 7/Luck"));
         Assert.Contains("20,000 bp - x1 storm shard", again.Ui.TextOf("Best Drop(Clone)/Text"));
