@@ -79,6 +79,8 @@ public sealed class DesktopApp
             try { starting.GetAwaiter().GetResult(); }
             catch (ContentException e) { return Fail(e.Message); }
             if (window == null || renderer == null) return Fail("no window could be opened (is there a display?)");
+            renderer.Preload(host.Content.allPictures.Values);
+            Rehearsal.Start();
             if (options.renderTest) RenderTestScene.Build(host.Root.Canvas);
             if (options.importFile != null)
                 foreach (var outcome in host.ImportFiles(new[] { options.importFile }))

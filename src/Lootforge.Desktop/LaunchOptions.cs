@@ -6,13 +6,22 @@ namespace Lootforge.Desktop;
 public sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: Lootforge [--data-dir DIR] [--frames N] [--screenshot PATH] [--import FILE] [--help]
+        usage: Lootforge [OPTION]...
 
           --data-dir DIR     keep the save (lootforge.db) in DIR instead of the player's data folder
           --frames N         quit after N frames
-          --screenshot PATH  save the last frame as a PNG when quitting
+          --screenshot PATH  save the last frame as a PNG when quitting (folders are created)
           --import FILE      add the created content of FILE (made by export in full control)
-          --help             show this text
+          --help, -h         show this text
+
+        for developers:
+          --timing           print the start-up time (also when LOOTFORGE_TIMING is set)
+          --render-test      show a page of every shape, picture, fill and text the renderer draws
+          --window-size WxH  open the window at this size (for example 1080x1920)
+          --show STEP        take a step by itself every half second, repeatable: section:NAME,
+                             panel:ID, get:N, open:N, click:VIEW, days:N, picker:N, stake:N
+                             or slot:I
+          --days-ahead N     run the game's clock N days ahead (0 to 36500)
         """;
 
     public string? dataDir;

@@ -13,14 +13,17 @@ public sealed class FontAtlasCache
     public const int MinPixelSize = 6;
     /// <summary>Bigger text scales this atlas up; beyond it atlases grow to many megabytes.</summary>
     public const int MaxPixelSize = 160;
-    private const int MaxAtlases = 40;
+    public const int MaxAtlases = 40;
     private const double FrameBudgetMs = 4;
 
+    private readonly IAtlasRasteriser rasteriser;
     private readonly Dictionary<(FontFace face, int size), FontAtlas> atlases = new();
     private readonly Stopwatch spent = new();
     private long frame;
     private bool unlimited = true;
     private int madeThisFrame;
+
+    public FontAtlasCache(IAtlasRasteriser rasteriser) { this.rasteriser = rasteriser; }
 
     public int Count => atlases.Count;
 
@@ -31,6 +34,8 @@ public sealed class FontAtlasCache
         frame = frameNumber;
         madeThisFrame = 0;
         spent.Reset();
+        // A busy frame may have left the cache over its cap: nothing of it is in use any more.
+        while (atlases.Count > MaxAtlases && EvictOldest()) { }
     }
 
     /// <summary>
@@ -56,11 +61,13 @@ public sealed class FontAtlasCache
     private FontAtlas Make(FontFace face, int size)
     {
         spent.Start();
-        var atlas = new FontAtlas(face, size);
+        var atlas = rasteriser.Make(face, size);
         spent.Stop();
         madeThisFrame++;
+        // In use from this frame on: the eviction below must never pick the atlas it is about to hand out.
+        atlas.lastUsedFrame = frame;
         atlases[(face, size)] = atlas;
-        if (atlases.Count > MaxAtlases) EvictOldest();
+        while (atlases.Count > MaxAtlases && EvictOldest()) { }
         return atlas;
     }
 
@@ -78,17 +85,30 @@ public sealed class FontAtlasCache
         return best;
     }
 
-    private void EvictOldest()
+    /// <summary>
+    /// Frees the least recently used atlas that this frame has not drawn with (a frame's text is
+    /// drawn from the atlases it was handed, so those stay until the frame is over); false when every
+    /// atlas is in use this frame, and the cache stays over its cap until the next frame.
+    /// </summary>
+    private bool EvictOldest()
     {
-        var oldest = atlases.Where(kv => kv.Value.lastUsedFrame < frame).MinBy(kv => kv.Value.lastUsedFrame);
-        if (oldest.Value == null) return;
-        oldest.Value.Unload();
-        atlases.Remove(oldest.Key);
+        (FontFace, int) oldestKey = default;
+        FontAtlas? oldest = null;
+        foreach (var (key, atlas) in atlases)
+            if (atlas.lastUsedFrame < frame && (oldest == null || atlas.lastUsedFrame < oldest.lastUsedFrame))
+            {
+                oldest = atlas;
+                oldestKey = key;
+            }
+        if (oldest == null) return false;
+        rasteriser.Unload(oldest);
+        atlases.Remove(oldestKey);
+        return true;
     }
 
     public void UnloadAll()
     {
-        foreach (var atlas in atlases.Values) atlas.Unload();
+        foreach (var atlas in atlases.Values) rasteriser.Unload(atlas);
         atlases.Clear();
     }
 }

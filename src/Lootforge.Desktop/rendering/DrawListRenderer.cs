@@ -16,7 +16,7 @@ public sealed class DrawListRenderer
 
     private readonly Painter painter = new();
     private readonly PictureTextures pictures = new();
-    private readonly FontAtlasCache atlases = new();
+    private readonly FontAtlasCache atlases = new(new RaylibAtlasRasteriser());
     private readonly TextPainter text;
     private readonly Shader? shader;
     private long frame;
@@ -28,9 +28,13 @@ public sealed class DrawListRenderer
         if (shader == null) Console.Error.WriteLine("lootforge: the shape shader did not compile; drawing plain boxes");
     }
 
+    /// <summary>Starts decoding the game's pictures in the background, so no frame waits on one.</summary>
+    public void Preload(IEnumerable<Picture> all) => pictures.Preload(all);
+
     public void Render(DrawList list, in Letterbox box)
     {
         atlases.BeginFrame(frame++);
+        pictures.UploadSome();
         Raylib.ClearBackground(BarColour);
         if (shader is { } s) Raylib.BeginShaderMode(s);
         Rlgl.DisableBackfaceCulling();

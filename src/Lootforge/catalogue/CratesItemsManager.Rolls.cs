@@ -25,19 +25,13 @@ public partial class CratesItemsManager
 
     /// <summary>
     /// Draws <paramref name="count"/> times against one table: the rows that won, in the order each
-    /// first won, with how often. One pass over the draws, no lookups per draw.
+    /// first won, with how often. The table's bounds are summed once and the rolls come in batches.
     /// </summary>
     private List<(int row, int wins)> DrawRepeatedly(float[] chances, int count)
     {
-        var random = manager.Host.Random;
         var wins = new int[chances.Length];
         var order = new List<int>();
-        for (int n = 0; n < count; n++)
-        {
-            var row = Draw(random.Range(0f, 100f), chances);
-            if (row < 0) continue;
-            if (wins[row]++ == 0) order.Add(row);
-        }
+        new DrawTable(chances).DrawMany(manager.Host.Random, count, wins, order);
         return order.Select(r => (r, wins[r])).ToList();
     }
 

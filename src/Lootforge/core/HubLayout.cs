@@ -64,7 +64,7 @@ public static class HubLayout
         Widgets.Picture(level, "Star", Icon(host, "ui_star")).At(0, 0.5f, 14, 0, 92, 92);
         // The level number over a small "lvl", beside the star and above the exp bar.
         hv.levelText = Widgets.Label(level, "Level", "1", Style.HeadingSize, TextAlign.Left, bold: true);
-        hv.levelText.View.At(0, 0, 122, 4, 160, 76);
+        hv.levelText.View.At(0, 0, 122, 0, 160, 84);
         hv.levelText.LineSpacing = 0.72f;
         var track = Widgets.Box(level, "Exp Track", Style.Inset, 12).At(0, 1, 120, -22, 160, 22);
         var fill = Widgets.Box(track, "Exp Fill", Colour.White, 12).Fill();

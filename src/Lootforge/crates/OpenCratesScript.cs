@@ -10,6 +10,10 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 {
     public View noItemsObj;
     public Crate? currentCrate;
+    /// <summary>The entry of each shown crate, so finding one does not walk the strip.</summary>
+    private readonly Dictionary<Crate, ScrollObj> entryOf = new();
+    /// <summary>Set during a full rebuild: the strip is laid out and the count read once, at its end.</summary>
+    private bool rebuilding;
 
     public OpenCratesScript(OpenCratesView views) : base(views.screen)
     {
@@ -25,10 +29,17 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 
     public override void SetContent()
     {
-        foreach (var entry in scrollObjs) entry.obj.Destroy();
+        View.DestroyAll(scrollObjs.Select(e => e.obj));
         scrollObjs.Clear();
-        foreach (var bucket in manager.cratesItemsManager.rarityCrates)
-            foreach (var crate in bucket.crates) SetCrate(crate);
+        entryOf.Clear();
+        rebuilding = true;
+        try
+        {
+            foreach (var bucket in manager.cratesItemsManager.rarityCrates)
+                foreach (var crate in bucket.crates) SetCrate(crate);
+        }
+        finally { rebuilding = false; }
+        if (scrollObjs.Count > 0) SetCount();
         scrollManager.scrollObjs = scrollObjs;
         UpdateContent();
     }
@@ -42,12 +53,12 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 
     public void SetCrate(Crate crate)
     {
-        var entry = scrollObjs.FirstOrDefault(e => e.crate == crate);
+        var entry = entryOf.GetValueOrDefault(crate);
         if (crate.count > 0)
         {
             if (entry != null) ChangeCrateCount(crate);
             else CreateCrate(crate);
-            SetCount();
+            if (!rebuilding) SetCount();
         }
         else if (entry != null)
         {
@@ -61,26 +72,28 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     {
         var cat = manager.cratesItemsManager;
         var view = cat.bigSlotButtonPrefab!.Instantiate(scrollContent);
-        scrollObjs.Add(new ScrollObj { crate = crate, obj = view });
+        var entry = new ScrollObj { crate = crate, obj = view };
+        scrollObjs.Add(entry);
+        entryOf[crate] = entry;
         cat.SetBigCrateObject(view, new RewardCrate { obj = crate.obj, count = crate.count });
         view.GetComponent<Button>()?.Clicked += () =>
         {
             manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(crate);
         };
+        if (rebuilding) return;
         scrollManager.UpdateContent();
         SetNoCrates();
     }
 
     public void ChangeCrateCount(Crate crate)
     {
-        var entry = scrollObjs.FirstOrDefault(e => e.crate == crate);
+        var entry = entryOf.GetValueOrDefault(crate);
         if (entry != null) manager.cratesItemsManager.SetBigCrateObject(entry.obj, new RewardCrate { obj = crate.obj, count = crate.count });
     }
 
     public void DestroyCrate(Crate crate)
     {
-        var entry = scrollObjs.FirstOrDefault(e => e.crate == crate);
-        if (entry == null) return;
+        if (!entryOf.Remove(crate, out var entry)) return;
         scrollObjs.Remove(entry);
         entry.obj.Destroy();
         if (currentCrate == crate) currentCrate = null;

@@ -12,6 +12,8 @@ namespace Lootforge.Progression;
 public class LevelsManager
 {
     public SavesManager manager;
+    /// <summary>The "lvl" under the level number: the smallest text of the top bar, still 11 px in a 1080p screen's first window.</summary>
+    public const int LevelLabelSize = 30;
     public int lvl = 1;
     public float exp;
     public float lvlUpExp = 100;
@@ -94,7 +96,7 @@ public class LevelsManager
 
     public void SetLvl()
     {
-        if (lvlText != null) lvlText.Value = NumberText.Int(lvl) + "\n<size=18>lvl</size>";
+        if (lvlText != null) lvlText.Value = NumberText.Int(lvl) + "\n<size=" + LevelLabelSize + ">lvl</size>";
         SetExp();
     }
 

@@ -33,7 +33,7 @@ public class LevelTests
         Assert.Equal(15f, store.GetFloat("exp"));
         Assert.Equal(2, store.GetInt("lvl"));
         Assert.Contains("<nobr>2 level reached</nobr>", Toasts(host));
-        Assert.Equal("2\n<size=18>lvl</size>", levels.lvlText!.Value);
+        Assert.Equal("2\n<size=" + Lootforge.Progression.LevelsManager.LevelLabelSize + ">lvl</size>", levels.lvlText!.Value);
     }
 
     [Fact]

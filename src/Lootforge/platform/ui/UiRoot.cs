@@ -135,8 +135,16 @@ public sealed class UiRoot
     private static void CalculateInputs(View v, bool vertical)
     {
         if (!v.ActiveSelf) return;
+        Culling.NoteScrollContents(v);
         var children = v.Children;
-        for (int i = 0; i < children.Count; i++) CalculateInputs(children[i], vertical);
+        var visible = Culling.VisibleRectOfContent(v);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            // An entry out of sight keeps the layout it had; its own size still counts in the list.
+            if (visible.HasValue && c.LaidOut && visible.Value.Hides(c)) continue;
+            CalculateInputs(c, vertical);
+        }
         var comps = v.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ILayoutElement le && comps[i].Enabled)
@@ -159,8 +167,15 @@ public sealed class UiRoot
             {
                 if (vertical) gc.SetLayoutVertical(); else gc.SetLayoutHorizontal();
             }
+        if (vertical) v.LaidOut = true;
         var children = v.Children;
-        for (int i = 0; i < children.Count; i++) Arrange(children[i], vertical);
+        var visible = Culling.VisibleRectOfContent(v);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (visible.HasValue && c.LaidOut && visible.Value.Hides(c)) continue;
+            Arrange(c, vertical);
+        }
     }
 
     // ---- drawing ---------------------------------------------------------------------------
@@ -172,16 +187,25 @@ public sealed class UiRoot
         drawContext.List = drawList;
         drawContext.Measurer = Measurer;
         drawContext.Time = Time;
+        pendingCover = Culling.TopCover(Canvas, CanvasSize);
         DrawView(Canvas, Matrix3x2.Identity, 1f, Colour.White, null);
+        pendingCover = null;
         return drawList;
     }
 
     /// <summary>How a control that refuses input looks: greyed and faded.</summary>
     private static readonly Colour DisabledTint = new(0.55f, 0.55f, 0.6f, 0.6f);
 
+    /// <summary>The opaque full-canvas cover this frame's drawing has not reached yet: what comes before it is hidden.</summary>
+    private View? pendingCover;
+
     private void DrawView(View v, Matrix3x2 parentWorld, float alpha, Colour tint, RectF? clip)
     {
         if (!v.ActiveSelf) return;
+        if (v == pendingCover) pendingCover = null;
+        bool underCover = pendingCover != null;
+        // A whole subtree drawn before the cover is hidden by it; an ancestor of the cover still passes its clip and its children on.
+        if (underCover && !pendingCover!.IsChildOf(v)) return;
         var world = v.LocalMatrix() * parentWorld;
         var comps = v.Components;
         bool clips = false;
@@ -208,8 +232,9 @@ public sealed class UiRoot
         drawContext.World = world;
         drawContext.Alpha = alpha;
         drawContext.Tint = tint;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IGraphic g && comps[i].Enabled) g.Draw(drawContext);
+        if (!underCover)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IGraphic g && comps[i].Enabled) g.Draw(drawContext);
 
         RectF? childClip = clip;
         if (clips)
@@ -220,7 +245,13 @@ public sealed class UiRoot
             c.Op = DrawOp.Clip; SetRect(ref c, childClip.Value);
         }
         var children = v.Children;
-        for (int i = 0; i < children.Count; i++) DrawView(children[i], world, alpha, tint, childClip);
+        var visible = Culling.VisibleRectOfContent(v);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (visible.HasValue && visible.Value.Hides(c)) continue;
+            DrawView(c, world, alpha, tint, childClip);
+        }
         if (clips)
         {
             ref var c = ref drawList.Add();
@@ -265,8 +296,10 @@ public sealed class UiRoot
         }
         if (clips && !inside) return null;
         var children = v.Children;
+        var visible = Culling.VisibleRectOfContent(v);
         for (int i = children.Count - 1; i >= 0; i--)
         {
+            if (visible.HasValue && visible.Value.Hides(children[i])) continue;
             var hit = Raycast(children[i], point, world, blocks);
             if (hit != null) return hit;
         }

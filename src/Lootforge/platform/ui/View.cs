@@ -28,6 +28,10 @@ public class View
     /// <summary>The tree this view is attached to, or null while detached.</summary>
     public UiRoot? Root { get; private set; }
     public bool Destroyed { get; private set; }
+    /// <summary>Set on the content of a scroll view, so layout and drawing can leave out what its viewport does not show.</summary>
+    internal ScrollRect? ScrolledBy;
+    /// <summary>Whether a layout pass has placed this view's subtree once (a culled view keeps that layout).</summary>
+    internal bool LaidOut;
 
 
     public View(string name = "View") { this.Name = name; }
@@ -125,6 +129,29 @@ public class View
         DestroyRecursive();
         Parent?.children.Remove(this);
         Parent = null;
+    }
+
+    /// <summary>
+    /// Removes many views at once, as <see cref="Destroy"/> does each: each parent's list of children
+    /// is swept once, so clearing a list of thousands costs what walking it costs.
+    /// </summary>
+    public static void DestroyAll(IEnumerable<View> views)
+    {
+        HashSet<View>? parents = null;
+        foreach (var v in views)
+        {
+            if (v.Destroyed) continue;
+            v.DestroyRecursive();
+            if (v.Parent != null) (parents ??= new()).Add(v.Parent);
+        }
+        if (parents == null) return;
+        foreach (var p in parents)
+            p.children.RemoveAll(c =>
+            {
+                if (!c.Destroyed) return false;
+                c.Parent = null;
+                return true;
+            });
     }
 
     private void DestroyRecursive()
@@ -279,6 +306,28 @@ public class View
             var s = ComputeSize();
             return new RectF(-Pivot.X * s.X, -Pivot.Y * s.Y, s.X, s.Y);
         }
+    }
+
+    /// <summary>
+    /// The view's bounding box in its parent's space, given the parent's size and pivot: what the
+    /// culling of a long list asks of every entry each pass, so it does not walk up the tree for it.
+    /// </summary>
+    internal RectF BoundsInParent(Vector2 parentSize, Vector2 parentPivot)
+    {
+        var size = AnchorMin == AnchorMax ? SizeDelta
+            : new Vector2((AnchorMax.X - AnchorMin.X) * parentSize.X, (AnchorMax.Y - AnchorMin.Y) * parentSize.Y) + SizeDelta;
+        var parentMin = new Vector2(-parentPivot.X * parentSize.X, -parentPivot.Y * parentSize.Y);
+        var aMin = parentMin + new Vector2(AnchorMin.X * parentSize.X, AnchorMin.Y * parentSize.Y);
+        var aMax = parentMin + new Vector2(AnchorMax.X * parentSize.X, AnchorMax.Y * parentSize.Y);
+        var position = new Vector2(aMin.X + (aMax.X - aMin.X) * Pivot.X, aMin.Y + (aMax.Y - aMin.Y) * Pivot.Y) + AnchoredPosition;
+        var local = new RectF(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+        if (LocalRotation == 0)
+        {
+            float x0 = local.X * LocalScale.X, x1 = local.XMax * LocalScale.X, y0 = local.Y * LocalScale.Y, y1 = local.YMax * LocalScale.Y;
+            return new RectF(position.X + MathF.Min(x0, x1), position.Y + MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
+        }
+        var m = Matrix3x2.CreateScale(LocalScale) * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(position);
+        return UiRoot.BoundsOf(local, m);
     }
 
     public Matrix3x2 LocalMatrix()
