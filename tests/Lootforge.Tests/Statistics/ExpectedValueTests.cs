@@ -43,8 +43,8 @@ public class ExpectedValueTests
 
     // Item costs by rarity in the fixture: 2 → 1,500, 4 → 150, 0 → 20,000; a crate sells for twice its rarity's cost.
     [Theory]
-    [InlineData("ember crate", "<nobr>expected value <b>825 bp</b>  ·  sells for 300 bp</nobr>")]      // 50% × 150 + 50% × 1,500
-    [InlineData("frost crate", "<nobr>expected value <b>3,350 bp</b>  ·  sells for 3,000 bp</nobr>")]  // 90% × 1,500 + 10% × 20,000
+    [InlineData("ember crate", "expected value 825 bp  ·  sells for 300 bp")]      // 50% × 150 + 50% × 1,500
+    [InlineData("frost crate", "expected value 3,350 bp  ·  sells for 3,000 bp")]  // 90% × 1,500 + 10% × 20,000
     public void EveryCratesDropsListOpensWithItsExpectedValue(string crateName, string line)
     {
         var g = new CrateScreenFixture();
@@ -60,7 +60,8 @@ public class ExpectedValueTests
         Assert.False(screen.oddsLine.View.Parent!.ActiveSelf);
 
         host.Ui.Click(screen.dropsButton);
-        Assert.Equal(line, screen.oddsLine.Value);
+        Assert.Equal(line, screen.oddsLine.PlainText);
+        Assert.Contains(OddsText.Better, screen.oddsLine.Value);   // both are worth more opened than sold
         Assert.True(screen.oddsLine.View.Parent!.ActiveInHierarchy);
         Assert.Equal(screen.currentCrate!.items.Count, screen.dropObjs.Count);   // the line is not a row
 
@@ -80,7 +81,7 @@ public class ExpectedValueTests
         {
             screen.SetActiveCrate(g.hub.cratesItemsManager.crateDrops.First(d => d.crateDrop.name == drop));
             host.Ui.Click(screen.dropsButton);
-            Assert.Equal("<nobr>expected value of one get <b>" + value + " bp</b></nobr>", screen.oddsLine.Value);
+            Assert.Equal("expected value of one get " + value + " bp", screen.oddsLine.PlainText);
             screen.DestroyCrateDrops();
         }
     }
@@ -96,13 +97,15 @@ public class ExpectedValueTests
         p.Choose("gem");   // rarity 2, sells for 1,500
         p.Choose("coin");  // rarity 6, sells for 15
         p.Back();
-        Assert.Equal("<nobr>expected value <b>0 bp</b>  ·  sells for 40,000 bp</nobr>", create.oddsText.Value);
+        Assert.Equal("expected value 0 bp  ·  sells for 40,000 bp", create.oddsText.PlainText);
 
         p.SetChance(p.Entry("gem"), "50");
         p.SetChance(p.Entry("coin"), "30");
-        Assert.Equal("<nobr>expected value <b>754.5 bp</b>  ·  sells for 40,000 bp</nobr>", create.oddsText.Value);
+        Assert.Equal("expected value 754.5 bp  ·  sells for 40,000 bp", create.oddsText.PlainText);
+        Assert.Contains(OddsText.Worse, create.oddsText.Value);
         p.Press(create.rarityButtons[5]!);   // the crate's own sale value follows its rarity
-        Assert.Equal("<nobr>expected value <b>754.5 bp</b>  ·  sells for 100 bp</nobr>", create.oddsText.Value);
+        Assert.Equal("expected value 754.5 bp  ·  sells for 100 bp", create.oddsText.PlainText);
+        Assert.Contains(OddsText.Better, create.oddsText.Value);
         p.Back();
 
         p.Press(p.OpenFullControl().getCrateAdd);
@@ -111,6 +114,6 @@ public class ExpectedValueTests
         p.Choose("chest");   // rarity 3, sells for 1,000
         p.Back();
         p.SetChance(p.Entry("chest"), "100");
-        Assert.Equal("<nobr>expected value of one get <b>1,000 bp</b></nobr>", create.oddsText.Value);
+        Assert.Equal("expected value of one get 1,000 bp", create.oddsText.PlainText);
     }
 }
