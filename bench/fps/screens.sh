@@ -6,6 +6,7 @@
 #
 #   bash bench/fps/screens.sh [ROUNDS] [WxH] [SCREEN...]      (defaults: 3 540x960, every screen)
 #   SHOTS=DIR also saves each screen's last frame as DIR/NAME.png.
+#   BEFORE=PROGRAM also runs another build of the game in every round (a "before" column).
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 rounds="${1:-3}"; size="${2:-540x960}"; shift 2 2>/dev/null || shift $#
@@ -34,7 +35,7 @@ screens=(
     "received stack|fresh;get:5000;section:Open Crates;open:5000"
 )
 median() { sort -n | awk '{a[NR]=$1} END {if (NR==0) print "-"; else if (NR%2) print a[(NR+1)/2]; else printf "%.1f\n", (a[NR/2]+a[NR/2+1])/2}'; }
-printf '%-18s %10s %10s %10s   (%s, LP_NUM_THREADS=%s, load %s)\n' screen "ms/frame" fps reference "$size" "$LP_NUM_THREADS" "$(cut -d' ' -f1 /proc/loadavg)"
+printf '%-18s %10s %10s %10s %10s   (%s, LP_NUM_THREADS=%s, load %s)\n' screen "ms/frame" fps reference "${BEFORE:+before}" "$size" "$LP_NUM_THREADS" "$(cut -d' ' -f1 /proc/loadavg)"
 for entry in "${screens[@]}"; do
     name="${entry%%|*}"; steps="${entry#*|}"
     [ $# -gt 0 ] && [[ ! " $* " == *" $name "* ]] && continue
@@ -46,15 +47,22 @@ for entry in "${screens[@]}"; do
         args+=(--show "$s"); n=$((n + 1))
     done
     settle=$((30 * (n + 2))); frames=$((settle + 400))
-    : >"$work/game"; : >"$work/ref"
+    : >"$work/game"; : >"$work/ref"; : >"$work/before"
     for ((r = 0; r < rounds; r++)); do
         rm -rf "$work/save"; if [ "$fresh" -eq 0 ]; then cp -r "$work/base" "$work/save"; fi
-        run --data-dir "$work/save" --frames "$frames" --fps-reference | awk -v s="$settle" '/^fps:/ {for (i=1;i<=NF;i++) if ($i=="frame") f=$(i+1)+0; if (f>s) print $2}' >>"$work/ref"
+        run --data-dir "$work/save" --frames "$((settle + 4000))" --fps-reference | awk -v s="$settle" '/^fps:/ {for (i=1;i<=NF;i++) if ($i=="frame") f=$(i+1)+0; if (f>s) print $2}' >>"$work/ref"
         rm -rf "$work/save"; if [ "$fresh" -eq 0 ]; then cp -r "$work/base" "$work/save"; fi
         shot=(); if [ -n "${SHOTS:-}" ] && [ "$r" -eq 0 ]; then mkdir -p "$SHOTS"; shot=(--screenshot "$SHOTS/${name// /-}.png"); fi
         run --data-dir "$work/save" --frames "$frames" --fps "${args[@]}" "${shot[@]}" | awk -v s="$settle" '/^fps:/ {for (i=1;i<=NF;i++) if ($i=="frame") f=$(i+1)+0; if (f>s) print $2}' >>"$work/game"
+        if [ -n "${BEFORE:-}" ]; then
+            rm -rf "$work/save"; if [ "$fresh" -eq 0 ]; then cp -r "$work/base" "$work/save"; fi
+            shot=(); if [ -n "${SHOTS:-}" ] && [ "$r" -eq 0 ]; then shot=(--screenshot "$SHOTS/${name// /-}-before.png"); fi
+            xvfb-run -a -s "-screen 0 1920x1080x24" "$BEFORE" --window-size "$size" --data-dir "$work/save" --frames "$frames" --fps "${args[@]}" "${shot[@]}" </dev/null 2>&1 \
+                | awk -v s="$settle" '/^fps:/ {for (i=1;i<=NF;i++) if ($i=="frame") f=$(i+1)+0; if (f>s) print $2}' >>"$work/before"
+        fi
     done
     ms="$(median <"$work/game")"; ref="$(median <"$work/ref")"
     fps="$(awk -v m="$ms" 'BEGIN {if (m+0 > 0) printf "%.0f", 1000/m; else print "-"}')"
-    printf '%-18s %10s %10s %10s\n' "$name" "$ms" "$fps" "$ref"
+    before=""; [ -n "${BEFORE:-}" ] && before="$(median <"$work/before")"
+    printf '%-18s %10s %10s %10s %10s\n' "$name" "$ms" "$fps" "$ref" "$before"
 done
