@@ -51,4 +51,27 @@ public class CanvasCoversTests
         Assert.False(CanvasCovers.IsOpaque(plain));
         Assert.True(CanvasCovers.IsOpaque(Layer(Colour.White)));
     }
+
+    [Fact]
+    public void WhatLiesUnderCoversThatLetTooLittleThroughIsNotDrawn()
+    {
+        var panel = new DrawCommand { Op = DrawOp.Rect, Cx = 540, Cy = 960, W = 900, H = 1000, Color = Colour.White, Fill = 1f };
+        var dark = Layer(new Colour(0, 0, 0, 0.7f));
+        var tint = Layer(new Colour(0.2f, 0.2f, 0.4f, 0.25f));
+        // Six panels stacked over a first, each with its two covers: 0.3 and 0.75 of what is under them
+        // shows through. Counted from the top, the ninth cover (the second panel's tint, index 5)
+        // takes it below half a level: 0.225^4 * 0.75 = 0.0019.
+        var stack = new List<DrawCommand> { panel };
+        for (int n = 0; n < 6; n++) stack.AddRange(new[] { dark, tint, panel });
+        Assert.Equal(5, CanvasCovers.FirstSeen(stack.ToArray()));
+        // Two covers let enough through: everything is drawn.
+        Assert.Equal(0, CanvasCovers.FirstSeen(stack.Take(7).ToArray()));
+        // A cover inside a clip covers only the clip, so it hides nothing.
+        var clipped = new List<DrawCommand> { panel, new() { Op = DrawOp.Clip, Cx = 540, Cy = 960, W = 100, H = 100 } };
+        for (int n = 0; n < 6; n++) clipped.Add(Layer(new Colour(0, 0, 0, 0.9f)));
+        Assert.Equal(0, CanvasCovers.FirstSeen(clipped.ToArray()));
+        clipped.Add(new DrawCommand { Op = DrawOp.NoClip });
+        clipped.Add(Layer(Colour.White));
+        Assert.Equal(clipped.Count - 1, CanvasCovers.FirstSeen(clipped.ToArray()));
+    }
 }

@@ -42,12 +42,14 @@ public sealed class DrawListRenderer
         var canvas = box.CanvasPixels;
         Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
         var commands = list.AsSpan();
-        if (commands.Length == 0 || !CanvasCovers.CoversCanvas(commands[0]) || !CanvasCovers.IsOpaque(commands[0]))
+        int firstSeen = CanvasCovers.FirstSeen(commands);
+        if (firstSeen == 0 && (commands.Length == 0 || !CanvasCovers.CoversCanvas(commands[0]) || !CanvasCovers.IsOpaque(commands[0])))
             Raylib.DrawRectangle(canvas.x, canvas.y, canvas.width, canvas.height, CanvasColour);
 
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            if (i < firstSeen && c.Op is not (DrawOp.Clip or DrawOp.NoClip)) continue;
             switch (c.Op)
             {
                 case DrawOp.Rect:
