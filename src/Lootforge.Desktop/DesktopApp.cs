@@ -109,18 +109,25 @@ public sealed class DesktopApp
         var input = new InputReader();
         var demo = new DemoSteps(host, options.show);
         string? captureError = null;
+        var meter = options.fps ? new FrameMeter(Console.Error) : null;
+        if (meter != null) Raylib.SetTargetFPS(0);
         for (long frame = 0; ; frame++)
         {
             bool last = window.CloseRequested || exitSignals.Requested || (options.frames is { } n && frame + 1 >= n);
+            meter?.FrameStarts();
             var box = window.Letterbox;
             host.Frame(frame == 0 ? 0f : GameWindow.FrameSeconds, input.Read(box));
             demo.AtFrame(frame);
             var list = host.Draw();
+            meter?.GameDone();
 
             Raylib.BeginDrawing();
-            renderer.Render(list, box);
+            if (options.fpsReference) Raylib.ClearBackground(DrawListRenderer.BarColour);
+            else renderer.Render(list, box);
+            meter?.SubmitDone();
             if (last && options.screenshot != null) captureError = ScreenCapture.Save(options.screenshot);
             Raylib.EndDrawing();
+            meter?.FrameEnds();
 
             if (frame == 0 && options.timing)
                 Console.WriteLine($"start-up: {StartupTimer.SinceProcessStart().TotalMilliseconds:0} ms to the first frame");

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Lootforge.Desktop;
 
-/// <summary>The one window: resizable, 60 frames a second, vsync and 4x multisampling where the driver has them.</summary>
+/// <summary>The one window: resizable, 60 frames a second, vsync where the driver has it.</summary>
 public sealed class GameWindow : IDisposable
 {
     public const string Title = "Lootforge";
@@ -19,7 +19,9 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow? Open((int width, int height)? size, ScreenRect? last = null)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        // No multisampling: the shape shader smooths every edge itself, and under a software GL a
+        // 4x buffer cost about 10 ms a frame in clearing and resolving alone.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         var (w, h) = size ?? (WindowSizing.DefaultWidth, WindowSizing.DefaultHeight);
         Raylib.InitWindow(w, h, Title);
         if (!Raylib.IsWindowReady()) return null;

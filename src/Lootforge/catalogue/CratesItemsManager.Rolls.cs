@@ -62,6 +62,7 @@ public partial class CratesItemsManager
             }
         }
         if (won.Count == 0) return won;
+        manager.statisticsManager.CountOpening(rewardCrates, won);
         // One step of the goal per item won, counted as a batch with the same tier-by-tier outcome.
         manager.missionsManager.SetMissionsGoalSteps(GoalType.openCrates, goalSteps);
 

@@ -59,6 +59,7 @@ public partial class SavesManager : Behaviour
     public ReviewManager reviewManager = null!;
     public DailyRewardsManager dailyRewardsManager = null!;
     public DailyShopManager dailyShopManager = null!;
+    public StatisticsManager statisticsManager = null!;
 
     /// <summary>The views of the main layout (top bar, section area, bar, notification area).</summary>
     public HubView? hubView;
@@ -100,6 +101,7 @@ public partial class SavesManager : Behaviour
         dailyRewardsManager = c.dailyRewards;
         dailyShopManager = c.dailyShop;
         reviewManager = c.review;
+        statisticsManager = c.statistics;
 
         // The catalogue comes before the saved state: the count keys index its lists.
         cratesItemsManager.Set();
@@ -179,6 +181,8 @@ public partial class SavesManager : Behaviour
 
         for (int i = 0; i < rarities.Count; i++)
             if (read.Has(SaveKeys.RarityUnchecked(i))) rarities[i].check = false;
+
+        statisticsManager.Load(read);
 
         if (read.Int(SaveKeys.TimePlayed, seconds => Math.Max(0, seconds)) is int played) timePlayed = played;
 

@@ -20,6 +20,8 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
     public ScrollRect dropsObj = null!;
     public View dropsContent = null!;
     public View dropsButton = null!;
+    /// <summary>The line at the head of the drops list with the table's expected value.</summary>
+    public Text oddsLine = null!;
     /// <summary>The count row: from one up to what can be opened or got.</summary>
     public readonly CountPicker picker;
     public InputField countInput;
@@ -47,6 +49,7 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
         dropsObj = views.dropsObj;
         dropsContent = views.dropsContent;
         dropsButton = views.dropsButton;
+        oddsLine = views.oddsLine;
         picker = new CountPicker(views.count, () => new CountRule(1, hasSelection ? CountLimit() : 0));
         picker.Changed += CountChanged;
         countInput = views.count.input;
@@ -171,7 +174,15 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
         SetDropsLabel(0);
         foreach (var row in dropObjs) row.Destroy();
         dropObjs.Clear();
+        oddsLine.View.Parent!.SetActive(false);
         dropsObj.Inertia = false;
+    }
+
+    /// <summary>The drops list opens with what one draw of its table is worth.</summary>
+    protected void ShowOdds(string text)
+    {
+        oddsLine.Value = text;
+        oddsLine.View.Parent!.SetActive(true);
     }
 
     private void SetDropsLabel(int rows)

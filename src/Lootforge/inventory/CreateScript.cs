@@ -24,6 +24,8 @@ public class CreateScript : GameScript, IKeyboardShortcuts
     public GodModeScript? godMode;
     public View panel;
     public Text header, chanceText;
+    /// <summary>The expected value of one draw of the content as it stands.</summary>
+    public Text oddsText;
     public InputField nameInput, countInput;
     public View slot, changeButton, dropsObject, rarityContent, content;
     public Button minusButton, plusButton, confirmButton;
@@ -55,6 +57,7 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         panel = views.card;
         header = views.header;
         chanceText = views.chanceText;
+        oddsText = views.oddsText;
         nameInput = views.nameInput;
         slot = views.slot;
         changeButton = views.changeButton;
@@ -126,6 +129,7 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         rarityButtons[rarity]?.GetComponent<Animator>()?.SetTrigger("true!");
         manager.ChangeColors(slot, rarity);
         ShowPreview();
+        ShowOdds();
     }
 
     public void SetCount() => countPicker.Set(currentCount);
@@ -157,12 +161,25 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         bool allPositive = crates.TrueForAll(c => c.chance > 0);
         var sum = CountChance();
         chanceText.Value = SumText(sum) + "\n<size=30>%</size>";
+        ShowOdds();
         var anim = changeButton.GetComponent<Animator>();
         if (anim == null) return;
         anim.ResetTrigger("buttonState");
         anim.ResetTrigger("loopState");
         int entries = crates.Count > 0 ? crates.Count : items.Count;
         anim.SetTrigger(allPositive && sum == 100f && entries >= 2 ? "buttonState" : "loopState");
+    }
+
+    /// <summary>A crate's worth against its sale value at the chosen rarity; a crate drop's worth per get.</summary>
+    public void ShowOdds()
+    {
+        var rarities = manager.rarities;
+        if (currentGetCrate != null)
+            oddsText.Value = OddsText.Get(TableOdds.ExpectedValue(crates, e => e.chance, e => TableOdds.ValueOf(rarities, e.crate.obj.rarity, crate: true)));
+        else if (currentCrate != null)
+            oddsText.Value = OddsText.Crate(TableOdds.ExpectedValue(items, e => e.chance, e => TableOdds.ValueOf(rarities, e.item.obj.rarity, crate: false)),
+                TableOdds.ValueOf(rarities, currentRarity, crate: true));
+        else oddsText.Value = "";
     }
 
     /// <summary>
