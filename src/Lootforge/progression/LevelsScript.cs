@@ -74,10 +74,11 @@ public class LevelsScript : GameScript
     private IEnumerator ShowCurrent()
     {
         yield return Wait.Frame;
+        // Content without level rewards lists no rows: nothing to scroll to.
         if (levelObjects.Count == 0) yield break;
         // Past the last rewarded level, the last row (the list's end) is what is nearest.
         var index = Math.Clamp(manager.levelsManager.lvl - 1, 0, levelObjects.Count - 1);
-        if (index == 0) yield break;
+        if (index <= 0) yield break;
         var row = levelObjects[index].obj;
         var viewport = scroll.Viewport ?? scroll.View;
         var top = row.AnchoredPosition.Y - row.Height * row.Pivot.Y;
