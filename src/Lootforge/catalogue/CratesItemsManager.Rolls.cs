@@ -1,4 +1,5 @@
 using Lootforge.Core;
+using Lootforge.Platform.Audio;
 using Lootforge.Progression;
 
 namespace Lootforge.Catalogue;
@@ -23,6 +24,9 @@ public partial class CratesItemsManager
         return -1;
     }
 
+    /// <summary>Whether opening the crate can win anything: its table has a row with a chance above 0.</summary>
+    public static bool CanYield(Crate crate) => crate.items != null && crate.items.Any(r => r.obj != null && r.chance > 0);
+
     /// <summary>
     /// Draws <paramref name="count"/> times against one table: the rows that won, in the order each
     /// first won, with how often. The table's bounds are summed once and the rolls come in batches.
@@ -35,8 +39,11 @@ public partial class CratesItemsManager
         return order.Select(r => (r, wins[r])).ToList();
     }
 
-    /// <summary>Opens the requested crates and grants what they yield. The counts in the list are negated.</summary>
-    public void OpenCrates(List<RewardCrate> rewardCrates)
+    /// <summary>
+    /// Opens the requested crates and grants what they yield; gives back what was won, for the screen
+    /// that shows it. The counts in the list are negated.
+    /// </summary>
+    public List<Item> OpenCrates(List<RewardCrate> rewardCrates)
     {
         var won = new List<Item>();
         long goalSteps = 0;
@@ -54,7 +61,8 @@ public partial class CratesItemsManager
                 goalSteps += wins;
             }
         }
-        if (won.Count == 0) return;
+        if (won.Count == 0) return won;
+        manager.statisticsManager.CountOpening(rewardCrates, won);
         // One step of the goal per item won, counted as a batch with the same tier-by-tier outcome.
         manager.missionsManager.SetMissionsGoalSteps(GoalType.openCrates, goalSteps);
 
@@ -62,7 +70,13 @@ public partial class CratesItemsManager
         foreach (var request in rewardCrates) request.count = request.count > 0 ? -request.count : 0;
         var reward = new Reward { crates = rewardCrates, items = won };
         manager.notificationsManager.ChangeCount(reward, "received items", won[0].obj.rarity);
+        manager.PlaySound(OpeningCue(won.Min(i => i.obj.rarity)));
+        return won;
     }
+
+    /// <summary>The opening sounds as big as the best item won: rarity 0 is the rarest.</summary>
+    public static SoundCue OpeningCue(int bestRarity) =>
+        bestRarity <= 1 ? SoundCue.CrateOpenMythic : bestRarity <= 4 ? SoundCue.CrateOpenRare : SoundCue.CrateOpen;
 
     /// <summary>Draws from the requested crate drops and grants the crates won. Costs nothing.</summary>
     public void GetCrates(List<RewardCrateDrop> rewardCrateDrops)

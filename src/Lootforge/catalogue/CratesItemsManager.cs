@@ -134,11 +134,20 @@ public partial class CratesItemsManager
 
     // ---- lookups by asset identity ---------------------------------------------------------
 
+    private readonly ListPositions<ItemObject, Item> itemPositions = new(i => i.obj);
+    private readonly ListPositions<Item, Item> onlyItemPositions = new(i => i), createdItemPositions = new(i => i);
+
     public Item? FindItem(ItemObject asset)
     {
-        foreach (var i in items) if (ReferenceEquals(i.obj, asset)) return i;
-        return null;
+        var i = itemPositions.IndexOf(items, asset);
+        return i < 0 ? null : items[i];
     }
+
+    /// <summary>Where a stack sits in the authored items (its save key's number), or -1.</summary>
+    public int OnlyItemIndex(Item stack) => onlyItemPositions.IndexOf(onlyItems, stack);
+
+    /// <summary>Where a stack sits in the created items, or -1.</summary>
+    public int CreatedItemIndex(Item stack) => createdItemPositions.IndexOf(createdItems, stack);
 
     public Crate? FindCrate(CrateObject asset)
     {

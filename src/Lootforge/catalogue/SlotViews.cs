@@ -37,10 +37,12 @@ public static class SlotViews
         ButtonOff(view);
     }
 
-    /// <summary>A slot that only shows something: a press does nothing.</summary>
+    /// <summary>A slot that only shows something: a press does nothing, and it does not look refused.</summary>
     public static void ButtonOff(View view)
     {
         var button = view.GetComponent<Button>();
-        if (button != null) button.Interactable = false;
+        if (button == null) return;
+        button.Interactable = false;
+        button.ShowDisabled = false;
     }
 }

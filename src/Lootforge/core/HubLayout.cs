@@ -189,7 +189,7 @@ public static class HubLayout
 
     private static View BuildLowerSub(HubView hv, View root)
     {
-        var sheet = Widgets.Card(root, "Lower Sub Panel", 40).Band(690, BarHeight + 20, fromBottom: true, sideInset: 40);
+        var sheet = Widgets.PanelCard(root, "Lower Sub Panel", 40).Band(690, BarHeight + 20, fromBottom: true, sideInset: 40);
         Widgets.Label(sheet, "Header", "more", Style.HeadingSize, bold: true).View.Band(90, 20);
         var grid = new View("Buttons").Band(480, 130);
         grid.AddComponent(new GridLayoutGroup
@@ -221,17 +221,25 @@ public static class HubLayout
         return cover;
     }
 
+    /// <summary>
+    /// The toasts' room: two rows over the foot of the screen, where the section bar is. Toasts take the
+    /// touches on them, so they sit below the controls of sections and panels, which are pressed again
+    /// and again; a tap on a toast sends it away at once.
+    /// </summary>
+    public const float ToastAreaHeight = 240, ToastAreaBottom = 70;
+
     private static void BuildNotificationArea(HubView hv, View root)
     {
-        // Room for four toasts; older ones slide out of view below and leave by themselves, so a burst
-        // of news never covers the controls of the section.
-        var area = new View("Notification Area").Fill(40, TopBarHeight + 20, 40, UiRoot.CanvasHeight - TopBarHeight - 20 - 520);
-        area.AddComponent(new RectMask());
+        // Toasts rise from the foot of the screen: clear of the alerts strip, the section title and every
+        // panel's header at the top. What does not fit whole waits hidden until there is room.
+        var area = new View("Notification Area").Band(ToastAreaHeight, ToastAreaBottom, fromBottom: true, sideInset: 40);
         area.SetParent(root);
         // Only the list itself catches touches (it fits its toasts), so the screen under the area stays usable.
-        hv.notificationContent = area.Child("Content").Band(10);
+        hv.notificationContent = area.Child("Content").Band(10, fromBottom: true);
         hv.notificationContent.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = false });
-        hv.notificationContent.AddComponent(new VerticalLayoutGroup { Spacing = 14, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.UpperCenter });
+        const float spacing = 14;
+        hv.notificationContent.AddComponent(new VerticalLayoutGroup { Spacing = spacing, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.LowerCenter });
         hv.notificationContent.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        area.AddComponent(new ToastArea { list = hv.notificationContent });
     }
 }

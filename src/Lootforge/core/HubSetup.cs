@@ -1,4 +1,5 @@
 using Lootforge.Catalogue;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
 
@@ -42,7 +43,7 @@ public static class HubSetup
         hub.errorImage = c.Picture("errorImage"); hub.successImage = c.Picture("successImage"); hub.noneImage = c.Picture("noneImage");
         hub.plusImage = c.Picture("plusImage"); hub.errorMiniImage = c.Picture("errorMiniImage");
         hub.successMiniImage = c.Picture("successMiniImage"); hub.pauseImage = c.Picture("pauseImage");
-        hub.rarityButtonPrefab = SlotTemplates.Slot("Rarity Button");
+        hub.rarityButtonPrefab = FilterButtonTemplate.Build();
         hub.betPrefab = Lootforge.Games.JackpotLayout.BetTemplate();
         hub.playerPrefab = Lootforge.Games.JackpotPanelLayout.PlayerTemplate();
     }
@@ -132,6 +133,8 @@ public static class HubSetup
         foreach (var (id, button) in hv.moreButtons) button.Clicked += () => hub.panelsManager.SetPanel(id);
         hv.godModeButton.Clicked += hub.OpenGodMode;
         hv.optionsButton.Clicked += () => hub.panelsManager.SetPanel("options");
+        host.Root.ButtonActivated += _ => hub.PlaySound(SoundCue.Press);
+        new KeyboardShortcuts(hub).Listen(host.Root.Input);
     }
 
     public static void ShowStartupMessage(GameHost host, string message) => host.Hub.hubView!.messages.Tell(message);

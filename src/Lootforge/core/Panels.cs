@@ -19,7 +19,7 @@ public static class Panels
         panels.descriptionPanel = DescriptionLayout.Template(panels);
         panels.optionsPanel = OptionsLayout.Template(panels);
         panels.adOfferPanel = OffersLayout.Template(panels);
-        panels.levelsPanel = PanelTemplates.Placeholder(panels, "Levels Panel", "levels", "every level, its rewards and your progress will be listed here.");
+        panels.levelsPanel = LevelsLayout.Panel(panels);
         panels.fortunePanel = FortuneWheelLayout.Template(host, panels);
         panels.dailyMissionPanel = DailyMissionLayout.Template(panels);
         panels.godModePanel = GodModeLayout.Template(panels, host.Content.Picture("bpFullImage"));
@@ -31,5 +31,6 @@ public static class Panels
         panels.dailyRewardsPanel = DailyRewardsLayout.Template(panels);
         panels.dailyShopPanel = DailyShopLayout.Template(panels);
         panels.reviewPanel = ReviewLayout.Template(panels);
+        panels.statisticsPanel = StatisticsLayout.Template(panels);
     }
 }

@@ -1,4 +1,6 @@
 using Lootforge.Crates;
+using Lootforge.Inventory;
+using Lootforge.Progression;
 using Lootforge.Shell;
 
 namespace Lootforge.Core;
@@ -10,6 +12,8 @@ public static class Sections
     {
         registry.Register("Open Crates", OpenCratesLayout.Section);
         registry.Register("Get Crates", GetCratesLayout.Section);
+        registry.Register("Inventory", InventoryLayout.Section);
+        registry.Register("Missions", MissionsLayout.Section);
         registry.Register("Upgrade", Lootforge.Games.UpgradeLayout.Section);
         registry.Register("Jackpot", Lootforge.Games.JackpotLayout.Section);
         registry.Register("Mines", Lootforge.Games.MinesLayout.Section);

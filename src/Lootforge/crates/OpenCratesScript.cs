@@ -1,3 +1,4 @@
+using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
@@ -21,7 +22,8 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     }
 
     protected override string dropsNoun => "items";
-    protected override int CountLimit() => currentCrate?.count ?? 0;
+    /// <summary>A crate whose table can pay nothing offers nothing to open: its controls show they cannot act.</summary>
+    protected override int CountLimit() => currentCrate != null && CratesItemsManager.CanYield(currentCrate) ? currentCrate.count : 0;
     protected override bool hasSelection => currentCrate != null;
     protected override int AllCount() => currentCrate?.count ?? 1;
     protected override void EnsureCurrent() { currentCrate ??= scrollObjs[0].crate; }
@@ -41,7 +43,10 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         if (scrollObjs.Count > 0) SetCount();
         scrollManager.scrollObjs = scrollObjs;
         UpdateContent();
+        StayOnCurrent();
     }
+
+    protected override int IndexOfCurrent() => currentCrate == null ? -1 : scrollObjs.FindIndex(e => e.crate == currentCrate);
 
     /// <summary>A new stack needs its entry, so a gain rebuilds the strip; losses update their entries.</summary>
     void ISectionRefresh.CratesChanged(IReadOnlyList<Crate> stacks, bool anyGain)
@@ -64,6 +69,7 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
             DestroyCrate(crate);
             scrollManager.scrollObjs = scrollObjs;
             UpdateContent();
+            StayOnCurrent();
         }
     }
 
@@ -133,6 +139,8 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         if (currentCrate == null) return;
         dropsButton.SetActive(false);
         var cat = manager.cratesItemsManager;
+        ShowOdds(OddsText.Crate(TableOdds.ItemsWorth(currentCrate.items, manager.rarities),
+            TableOdds.ValueOf(manager.rarities, currentCrate.obj.rarity, crate: true)));
         foreach (var bucket in cat.rarityItems)
             foreach (var item in bucket.items)
             {
@@ -152,6 +160,9 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     protected override void Act(int count)
     {
         if (currentCrate == null) return;
-        manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = currentCrate.obj, count = count } });
+        var crate = currentCrate.obj;
+        var won = manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate, count = count } });
+        // One kind won gets a moment of its own; several keep the received panel.
+        if (won.Count == 1) CrateRevealScript.Show(manager, crate, won[0]);
     }
 }

@@ -88,6 +88,24 @@ public class SnapScrollingScript : GameScript
         contentRect.AnchoredPosition = new Vector2(x, contentRect.AnchoredPosition.Y);
     }
 
+    /// <summary>
+    /// After the screen rebuilt its entries: the strip stands on this entry at once and it stays
+    /// selected, so new entries placed before it do not move the player to another crate.
+    /// </summary>
+    public void KeepSelected(int index)
+    {
+        if (start || isScrolling || index < 0 || index >= scrollObjs.Count) return;
+        newSelectedID = -1;
+        LayoutEntries();
+        selectedID = index;
+        for (int i = 0; i < scrollObjs.Count; i++) SetObj(scrollObjs[i], i == index, i == index ? 1f : 0.75f);
+        var entry = scrollObjs[index];
+        entry.pos = -entry.obj.LocalPosition;
+        contentRect.AnchoredPosition = new Vector2(entry.pos.X, contentRect.AnchoredPosition.Y);
+        scrollRect.Velocity = Vector2.Zero;
+        SetObjects(true, entry);
+    }
+
     public void SetObj(ScrollObj entry, bool state, float scale)
     {
         entry.obj.LocalScale = new Vector2(scale, scale);
@@ -129,6 +147,14 @@ public class SnapScrollingScript : GameScript
             SetFalse();
             newSelectedID = target;
         }
+    }
+
+    /// <summary>Whether <see cref="SelectObj"/> with this step would move the selection now.</summary>
+    public bool CanStep(int x)
+    {
+        if (start || isScrolling || scrollObjs.Count < 2) return false;
+        var target = selectedID + x;
+        return target >= 0 && target < scrollObjs.Count;
     }
 
     protected internal override void FixedUpdate(float d)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lootforge.Catalogue;
 using Lootforge.Core;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Progression;
@@ -42,7 +43,7 @@ public class LevelsManager
         SetLvl();
         SetExp();
         for (int n = 1; n - 1 < lvlRewards.Count; n++)
-            if (n < lvl && !manager.store.HasKey(SaveKeys.LevelRewardReceived(n))) GetReward(n);
+            if (n < lvl && !manager.store.HasKey(SaveKeys.LevelRewardReceived(n))) PayInTurn(n);
         if (!manager.store.HasKey(SaveKeys.LevelFirstClick)) lvlObj?.GetComponent<Animator>()?.SetTrigger("loopState");
     }
 
@@ -68,7 +69,9 @@ public class LevelsManager
 
     public void LevelUp()
     {
-        if (lvl - 1 >= 0 && lvl - 1 < lvlRewards.Count) GetReward(lvl);
+        var completed = lvl;
+        // The level rises before its reward is paid: exp the reward brings in (a goal tier reached by
+        // its bp) then counts against the next threshold, and can never complete this level again.
         lvl = lvl == int.MaxValue ? lvl : lvl + 1;
         lvlUpExp += lvlUpExpGrow;
         lvlUpExpGrow += lvlUpExpGrowUp;
@@ -77,7 +80,28 @@ public class LevelsManager
         manager.store.SetFloat(SaveKeys.LevelUpExpGrow, lvlUpExpGrow);
         manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.lvlUpImage,
             NumberText.Int(lvl) + " level reached", 0, 40, 3f);
+        manager.PlaySound(SoundCue.LevelUp);
         SetLvl();
+        if (completed - 1 >= 0 && completed - 1 < lvlRewards.Count) PayInTurn(completed);
+    }
+
+    private readonly Queue<int> unpaid = new();
+    private bool paying;
+
+    /// <summary>
+    /// Pays level rewards one after another: a level completed while another level's reward is being
+    /// paid waits for that grant to finish, so every reward is paid once and in level order.
+    /// </summary>
+    private void PayInTurn(int level)
+    {
+        unpaid.Enqueue(level);
+        if (paying) return;
+        paying = true;
+        try
+        {
+            while (unpaid.Count > 0) GetReward(unpaid.Dequeue());
+        }
+        finally { paying = false; }
     }
 
     public void GetReward(int getLvl)

@@ -130,15 +130,20 @@ public class NotificationsManager
     /// <summary>The bp grant; returns what it really added (0 when refused, less than asked at the limit).</summary>
     private long ApplyBp(int count, bool achievement)
     {
-        long total = (long)manager.bp + count;
+        var old = manager.bp;
+        long total = (long)old + count;
         long delta;
-        if (total > manager.bpLimit) { total = manager.bpLimit; delta = (long)manager.bpLimit - manager.bp; }
-        else if (total < 0) { delta = 0; total = manager.bp; }
+        if (total > manager.bpLimit) { total = manager.bpLimit; delta = (long)manager.bpLimit - old; }
+        else if (total < 0) { delta = 0; total = old; }
         else delta = count;
-        if (delta >= 1 && achievement) manager.missionsManager.SetMissionsGoal(GoalType.earnBp, (int)delta);
-        manager.SmoothBp(manager.bp, total);
-        manager.bp = (int)(manager.bp + delta);
+        // Applied before the goal is counted: the goal can reach a tier whose exp levels up and pays a
+        // level's bp inside this call, and that grant must clamp against the bp that is really held.
+        manager.bp = (int)total;
+        if (achievement) manager.statisticsManager.CountBp(delta);
         manager.store.SetInt(SaveKeys.Bp, manager.bp);
+        if (delta >= 1 && achievement) manager.missionsManager.SetMissionsGoal(GoalType.earnBp, (int)delta);
+        // The counter ends on what is held now, nested grants included.
+        manager.SmoothBp((long)old, (long)manager.bp);
         manager.scenesLoader.ShownSection?.CrateDropsChanged();
         return delta;
     }
@@ -193,11 +198,11 @@ public class NotificationsManager
             if (achievement && entry.count > 0) manager.missionsManager.SetMissionsGoal(GoalType.getItems, entry.count);
             if (entry.count > 0) anyGain = true;
             stack.count = ClampCount(stack.count);
-            var only = cat.onlyItems.IndexOf(stack);
+            var only = cat.OnlyItemIndex(stack);
             if (only >= 0) manager.store.SetInt(SaveKeys.Item(only), stack.count);
             else
             {
-                var created = cat.createdItems.IndexOf(stack);
+                var created = cat.CreatedItemIndex(stack);
                 if (created >= 0) manager.store.SetInt(SaveKeys.CreatedItem(created), stack.count);
             }
             added[e] = (long)stack.count - before;
@@ -243,11 +248,16 @@ public class NotificationsManager
         if (viewport != null) viewport.CatchesTouches = true;
         view.GetComponent<Animator>()?.SetTrigger("fadeState");
         view.SetAsFirstSibling();
+        // At once, not at the next update: a toast raised late in a frame must not be drawn past the area.
+        ToastArea.Fit(content);
         var picture = SlotViews.RowPictureOf(view);
         SlotViews.SetPicture(picture, image);
         picture?.View.SetSize(size, size);
         manager.ChangeColors(view, rarity);
         manager.SetObjectCount(view, "<nobr>" + text + "</nobr>");
+        // A toast takes the touches on it; a tap sends it away at once rather than eat the next tap too.
+        var press = view.GetComponent<Button>();
+        if (press != null) press.Clicked += () => view.GetComponent<Animator>()?.SetTrigger("false!");
         manager.StartRoutine(DestroyNotification(view, time));
         return view;
     }

@@ -23,14 +23,15 @@ public static class PanelTemplates
     /// <summary>A panel card with a header and a close button; returns the card and its header.</summary>
     public static (View card, Text header) Frame(PanelsManager panels, string name, string title, float width, float height)
     {
-        var card = Widgets.Card(null, name, 44).Centre(width, height);
+        var card = Widgets.PanelCard(null, name, 44).Centre(width, height);
         var header = Widgets.Label(card, "Header", title, Style.HeadingSize, bold: true);
         header.View.Band(100, 24, sideInset: 120);
         header.Wrap = false;
         header.Ellipsis = true;
         var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -24, 24, 90, 90);
         Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
-        close.GetComponent<Button>()!.Clicked += panels.CloseCurrentPanel;
+        // A panel's own controls close that panel, whatever opened above it meanwhile.
+        close.GetComponent<Button>()!.Clicked += () => panels.ClosePanel(panels.PanelOf(card));
         card.AddComponent(AnimationPresets.Panel(new Animator()));
         return (card, header);
     }

@@ -20,7 +20,7 @@ public class PanelsManager
     public View? lowerSubPanel;
     public Template? descriptionPanel, optionsPanel, adOfferPanel, salePanel, receivedPanel, levelsPanel, fortunePanel,
         dailyMissionPanel, godModePanel, inventoryPanel, jackpotPanel, countPanel, createPanel, setPanel,
-        dailyRewardsPanel, dailyShopPanel, reviewPanel;
+        dailyRewardsPanel, dailyShopPanel, reviewPanel, statisticsPanel;
 
     public PanelsManager(SavesManager manager) { this.manager = manager; }
 
@@ -46,6 +46,7 @@ public class PanelsManager
         "fortune" => fortunePanel,
         "options" => optionsPanel,
         "inventory" => inventoryPanel,
+        "statistics" => statisticsPanel,
         _ => null,
     };
 
@@ -89,6 +90,14 @@ public class PanelsManager
             if ((id == "fortune" || id == "jackpot") && cover != null) manager.fortuneManager.darkCover = cover;
         }
 
+        // The screen is already dimmed by the panel beneath: the new covers take over at full at
+        // once and the old ones step aside, so the dim never deepens with the stack.
+        if (panels.Count > 0)
+        {
+            ShowCoversAtOnce(panel);
+            HideCovers(panels[^1]);
+        }
+
         currentPanel = panel;
         panels.Add(panel);
         manager.adsManager.SetAdButtonsState();
@@ -105,14 +114,26 @@ public class PanelsManager
 
         panel.obj.GetComponent<Animator>()?.SetTrigger(panel.id == "lowerSub" ? "out" : "outDestroy");
         if (panel.id == "lowerSub" && panel.obj.GetComponent<Animator>() == null) panel.obj.SetActive(false);
-        FireOrRemove(panel.darkCover);
-        FireOrRemove(panel.blurCover);
         if (panel.id != "lowerSub") StopTouches(panel.obj);
 
         // The panel on top stays current when one beneath it closes (the back key must not close a
         // hidden panel); closing the top one makes the one just before it current.
         panels.Remove(panel);
         currentPanel = panels.Count > 0 ? panels[^1] : null;
+
+        if (currentPanel == null)
+        {
+            FireOrRemove(panel.darkCover);
+            FireOrRemove(panel.blurCover);
+        }
+        else
+        {
+            // A panel stays open beneath: its covers take over the dim at once, and the closing
+            // panel's go at once too, so the two never darken the screen together.
+            RemoveNow(panel.darkCover);
+            RemoveNow(panel.blurCover);
+            ShowCoversAtOnce(currentPanel);
+        }
     }
 
     /// <summary>A closing panel must not take presses while it plays its way out.</summary>
@@ -124,6 +145,34 @@ public class PanelsManager
         group.Interactable = false;
     }
 
+    private static void HideCovers(Panel panel)
+    {
+        if (panel.darkCover is { Destroyed: false }) panel.darkCover.SetActive(false);
+        if (panel.blurCover is { Destroyed: false }) panel.blurCover.SetActive(false);
+    }
+
+    private static void ShowCoversAtOnce(Panel panel)
+    {
+        ShowAtOnce(panel.darkCover);
+        ShowAtOnce(panel.blurCover);
+    }
+
+    /// <summary>Shows a cover at its full look, skipping its fade-in.</summary>
+    private static void ShowAtOnce(View? cover)
+    {
+        if (cover == null || cover.Destroyed) return;
+        cover.SetActive(true);
+        var anim = cover.GetComponent<Animator>();
+        if (anim == null) return;
+        if (anim.PendingTrigger != null) anim.SetTrigger(anim.PendingTrigger);
+        anim.Complete();
+    }
+
+    private static void RemoveNow(View? v)
+    {
+        if (v != null && !v.Destroyed) v.Destroy();
+    }
+
     private static void FireOrRemove(View? v)
     {
         if (v == null || v.Destroyed) return;
@@ -133,6 +182,9 @@ public class PanelsManager
     }
 
     public void CloseCurrentPanel() => ClosePanel(currentPanel);
+
+    /// <summary>The open panel whose view this is, so a panel can close itself whatever lies above it.</summary>
+    public Panel? PanelOf(View view) => panels.Find(p => p.obj == view);
 
     /// <summary>Hands the panel's result back to whoever opened it.</summary>
     private void RunCloseStep(Panel panel)
@@ -150,7 +202,7 @@ public class PanelsManager
             case "count":
                 panel.obj.GetComponent<Lootforge.Inventory.ChangeCountScript>()?.CloseStep();
                 break;
-            // "jackpot" and "inventory" hand their results to the games that arrive with their own screens.
+            // "inventory" and "jackpot" hand theirs back through IPanelCloseStep, above.
         }
     }
 

@@ -6,9 +6,15 @@ namespace Lootforge.Shell;
 /// <summary>The "received" panel: a scrolling grid of the slots a grant gave, and the button that closes it.</summary>
 public static class ReceivedLayout
 {
+    /// <summary>
+    /// The panel's tallest height; up to it the panel fits its slots, beyond it they scroll. Its bottom
+    /// (and the close button) stays clear of the toasts at the foot of the screen.
+    /// </summary>
+    public const float MaxHeight = 1100;
+
     public static ReceivedView Build(PanelsManager panels)
     {
-        var (card, header) = PanelTemplates.Frame(panels, "Received Panel", "", 960, 1100);
+        var (card, header) = PanelTemplates.Frame(panels, "Received Panel", "", 960, MaxHeight);
         var viewport = new View("Viewport").Fill(40, 140, 40, 170);
         viewport.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
         viewport.AddComponent(new RectMask());
@@ -24,7 +30,7 @@ public static class ReceivedLayout
         viewport.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
         var ok = Widgets.AccentButton(card, "Ok Button", "nice!");
         ok.At(0.5f, 1, 0, -40, 420, 110);
-        ok.GetComponent<Button>()!.Clicked += panels.CloseCurrentPanel;
+        ok.GetComponent<Button>()!.Clicked += () => panels.ClosePanel(panels.PanelOf(card));
         return new ReceivedView(card, header, content, ok.GetComponent<Button>()!);
     }
 

@@ -1,22 +1,29 @@
 using Lootforge.Catalogue;
 using Lootforge.Core;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Shell;
 
 /// <summary>The "received" panel: everything a grant gave, bp/exp/spins/tries first, then by rarity.</summary>
-public class ReceivedScript : GameScript
+public class ReceivedScript : GameScript, IKeyboardShortcuts
 {
     public View content;
     public Text headerText;
     public Reward? reward;
+    private readonly Button okButton;
+    /// <summary>The panel's tallest height; up to it the panel fits its slots, beyond it they scroll.</summary>
+    public float maxHeight = ReceivedLayout.MaxHeight;
 
     public ReceivedScript(ReceivedView views)
     {
         content = views.content;
         headerText = views.header;
+        okButton = views.okButton;
     }
+
+    Button? IKeyboardShortcuts.mainAction => okButton;
 
 
     public void SetObjects(Reward rewards, string header)
@@ -41,6 +48,17 @@ public class ReceivedScript : GameScript
             foreach (var crate in group.crates) cat.SetCrateObject(template.Instantiate(content), crate, true);
         }
         headerText.Value = header;
-        StartRoutine(RevealInTurn.Run(content.Children.ToList()));
+        FitHeight();
+        StartRoutine(RevealInTurn.Run(content.Children.ToList(), revealed: () => manager.PlaySound(SoundCue.SlotPop)));
+    }
+
+    /// <summary>Two slots make a small panel, not a tall empty well; many slots make the tallest panel and scroll.</summary>
+    private void FitHeight()
+    {
+        var grid = content.GetComponent<GridLayoutGroup>();
+        var viewport = content.Parent;
+        if (grid == null || viewport == null) return;
+        var chrome = View.Height - viewport.Height;
+        View.SetHeight(Math.Min(maxHeight, chrome + grid.HeightFor(content.ChildCount)));
     }
 }

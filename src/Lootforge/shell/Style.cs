@@ -8,6 +8,8 @@ public static class Style
     public static readonly Colour Backdrop = Colour.Hex("#12131F");
     public static readonly Colour BackdropLow = Colour.Hex("#1C1533");
     public static readonly Colour Card = Colour.Hex("#23263DF2");
+    /// <summary>A panel's body: the card colour without its see-through, so nothing beneath shows.</summary>
+    public static readonly Colour PanelCard = Colour.Hex("#23263D");
     public static readonly Colour CardRaised = Colour.Hex("#2C3050");
     public static readonly Colour CardOutline = Colour.Hex("#FFFFFF1A");
     public static readonly Colour Inset = Colour.Hex("#151729D9");
@@ -23,6 +25,8 @@ public static class Style
     public static readonly Colour WarmBottom = Colour.Hex("#F08A24");
     public static readonly Colour Neutral = Colour.Hex("#3A3F63");
     public static readonly Colour Shade = Colour.Hex("#05060CB3");
+    /// <summary>Darker than a panel's cover: the moment of a reveal belongs to what it shows.</summary>
+    public static readonly Colour RevealShade = Colour.Hex("#05060CE0");
     public static readonly Colour Veil = Colour.Hex("#2A2F5A40");
 
     public const float Radius = 28;

@@ -22,6 +22,14 @@ public static class Widgets
         return v;
     }
 
+    /// <summary>The body of a panel: a card nothing beneath shows through.</summary>
+    public static View PanelCard(View? parent, string name, float radius = Style.Radius)
+    {
+        var v = Card(parent, name, radius);
+        v.GetComponent<Image>()!.Color = Style.PanelCard;
+        return v;
+    }
+
     public static View Picture(View? parent, string name, Picture? picture)
     {
         var v = new View(name);

@@ -125,4 +125,86 @@ public class CarouselTests
         Assert.NotNull(screen.currentCrate);
         Assert.Equal(screen.scrollObjs[^1].pos.X, screen.scrollContent.AnchoredPosition.X, 0);
     }
+
+    [Fact]
+    public void TheEmptyStatesGetCratesButtonOpensGetCratesOnItsFirstEntry()
+    {
+        var host = TestGame.Create();
+        host.Step(1f);
+        // The day's first start may greet the player with panels and crates: a player who holds none.
+        while (host.Hub.panelsManager.currentPanel != null) { host.Ui.Back(); host.Step(0.3f); }
+        foreach (var crate in host.Hub.cratesItemsManager.crates) crate.count = 0;
+        host.Hub.scenesLoader.LoadScene("Open Crates");
+        host.Step(1f);
+        host.Ui.Click(host.Ui.Get("Go Button"));
+        host.Step(1.5f);
+        var screen = host.Hub.scenesLoader.MainScript<GetCratesScript>("Get Crates")!;
+        Assert.Same(screen.scrollObjs[0].crateDrop, screen.currentCrate);
+        Assert.Equal(0, screen.scrollManager.selectedID);
+    }
+
+    [Fact]
+    public void TheStepArrowsAreLitOnlyWhenTheyCanStep()
+    {
+        var (host, screen) = Shipped();
+        var left = host.Ui.Get("Left Button").GetComponent<Button>()!;
+        var right = host.Ui.Get("Right Button").GetComponent<Button>()!;
+        host.Step(0.1f);
+        Assert.Equal(0, Selected(screen));
+        Assert.False(left.Interactable);
+        Assert.True(right.Interactable);
+        for (int i = 0; i < screen.scrollObjs.Count; i++) { host.Ui.Click(right.View); host.Step(0.4f); }
+        host.Step(1f);
+        Assert.Equal(screen.scrollObjs.Count - 1, Selected(screen));
+        Assert.True(left.Interactable);
+        Assert.False(right.Interactable);
+    }
+
+    [Fact]
+    public void WithOneEntryNeitherArrowIsLit()
+    {
+        var g = new CrateScreenFixture();
+        g.Start();
+        g.Stack(g.emberCrate).count = 3;
+        g.GoTo("Open Crates");
+        Assert.False(g.host.Ui.Get("Left Button").GetComponent<Button>()!.Interactable);
+        Assert.False(g.host.Ui.Get("Right Button").GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void ARebuildKeepsTheSelectedCrate()
+    {
+        var g = new CrateScreenFixture();
+        var stormCrate = g.f.Crate("storm crate", 0, (g.storm, 100));
+        var host = g.Start();
+        g.Stack(g.emberCrate).count = 3;
+        g.GoTo("Open Crates");
+        var screen = g.hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;
+        Assert.Same(g.Stack(g.emberCrate), screen.currentCrate);
+        // Two rarer crates arrive and take the first places in the strip.
+        g.hub.notificationsManager.ChangeCount(new Lootforge.Core.Reward
+        {
+            crates = new() { new() { obj = g.frostCrate, count = 1 }, new() { obj = stormCrate, count = 1 } },
+        }, "null", 0);
+        host.Step(1.5f);
+        Assert.Equal(new[] { stormCrate, g.frostCrate, g.emberCrate }, screen.scrollObjs.Select(e => e.crate.obj));
+        Assert.Same(g.Stack(g.emberCrate), screen.currentCrate);
+        Assert.Equal(screen.scrollObjs[2].pos.X, screen.scrollContent.AnchoredPosition.X, 0);
+        Assert.True(screen.getButtons[0].Interactable);
+    }
+
+    [Fact]
+    public void RemovingAnEntryBeforeTheSelectedOneKeepsTheSelection()
+    {
+        var (host, screen) = Shipped();
+        var right = host.Ui.Get("Right Button");
+        host.Ui.Click(right); host.Step(0.6f);
+        host.Ui.Click(right); host.Step(1f);
+        var chosen = screen.currentCrate!;
+        Assert.Same(screen.scrollObjs[2].crateDrop, chosen);
+        screen.DestroyCrate(screen.scrollObjs[0].crateDrop);
+        host.Step(1.5f);
+        Assert.Same(chosen, screen.currentCrate);
+        Assert.Equal(screen.scrollObjs[1].pos.X, screen.scrollContent.AnchoredPosition.X, 0);
+    }
 }

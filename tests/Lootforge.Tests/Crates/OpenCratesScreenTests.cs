@@ -93,4 +93,20 @@ public class OpenCratesScreenTests
         Assert.All(entries, v => Assert.True(v.Destroyed));
         Assert.Equal(new[] { g.frostCrate, g.emberCrate }, screen.scrollObjs.Select(e => e.crate.obj));
     }
+
+    [Fact]
+    public void ACrateThatCanPayNothingShowsItsOpenControlsOffAndTakesNothing()
+    {
+        var g = new CrateScreenFixture();
+        var empty = g.f.Crate("hollow crate", 3);
+        var host = g.Start();
+        g.hub.cratesItemsManager.FindCrate(empty)!.count = 4;
+        g.GoTo("Open Crates");
+        var screen = g.hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;
+        Assert.Same(g.hub.cratesItemsManager.FindCrate(empty), screen.currentCrate);
+        Assert.False(screen.getButtons[0].Interactable);
+        Assert.False(screen.getButtons[1].Interactable);
+        host.Ui.Click(host.Ui.Get("All Button"));
+        Assert.Equal(4, g.hub.cratesItemsManager.FindCrate(empty)!.count);
+    }
 }

@@ -81,4 +81,49 @@ public class SalePanelTests
         Assert.Equal("3", sale.saleCountInput.Text);
         Assert.Equal("sell items\n<size=30>45 bp</size>", sale.sellText.Value);
     }
+
+    [Fact]
+    public void ASellOutThatRaisesALevelClosesTheSalePanelNotTheLevelRewardAndCannotBePaidTwice()
+    {
+        var f = new ContentFixture();
+        var pearl = f.Item("pearl", 6);
+        var box = f.Crate("box", 4, (pearl, 100));
+        f.content.levelStart = new Lootforge.Content.LevelStart { lvl = 1, lvlUpExp = 100, lvlUpExpGrow = 50, lvlUpExpGrowUp = 10 };
+        f.content.lvlRewards.Add(new Reward { bp = 5, items = new() { new Item { obj = pearl, count = 1 } } });
+        f.content.goalRewards = new[] { 100 };
+        f.content.missions.Add(new Lootforge.Progression.Mission
+        {
+            description = new[] { "earn", "bp" },
+            settings = new() { goalType = Lootforge.Progression.GoalType.earnBp, missionGoal = new() { new() { requiredAmount = 100 } } },
+        });
+        var host = f.Start();
+        var hub = host.Hub;
+        var crate = hub.cratesItemsManager.FindCrate(box)!;
+        crate.count = 2;
+        var sale = hub.panelsManager.OpenPanel<SalesScript>("sale")!;
+        sale.SetSaleCrate(crate);
+        sale.ChangeSaleCountButton(true);
+        host.Ui.Click(sale.saleButton.View);
+
+        var paid = 2 * 300 + 5;
+        Assert.Equal(paid, hub.bp);
+        Assert.Equal(new[] { "received" }, hub.panelsManager.panels.Select(p => p.id));
+        // The closed panel's script is still reachable for a moment while it plays its way out.
+        sale.Sell();
+        Assert.Equal(paid, hub.bp);
+        Assert.Equal(0, crate.count);
+    }
+
+    [Fact]
+    public void APressSellsNoMoreThanTheStackHoldsAtThatMoment()
+    {
+        var (host, sale, item, _) = Sale(5, 0);
+        sale.SetSaleItem(item);
+        sale.ChangeSaleCountButton(true);
+        // Something else took part of the stack while the panel was open.
+        host.Hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = item.obj, count = -3 } } }, "null", 0);
+        sale.Sell();
+        Assert.Equal(0, item.count);
+        Assert.Equal(2 * 15, host.Hub.bp);
+    }
 }

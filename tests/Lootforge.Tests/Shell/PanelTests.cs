@@ -114,4 +114,56 @@ public class PanelTests
         host.Ui.Click(host.Ui.Get("More Button"));
         Assert.Equal("lowerSub", host.Hub.panelsManager.currentPanel?.id);
     }
+
+    /// <summary>The full-screen shades of the covers drawn this frame.</summary>
+    private static int Shades(GameHost host) => host.Draw().AsSpan().ToArray()
+        .Count(c => c.Op == DrawOp.Rect && c.W >= UiRoot.CanvasWidth && c.H >= UiRoot.CanvasHeight && c.Color.A > 0.01f
+            && (SameHue(c.Color, Lootforge.Shell.Style.Shade) || SameHue(c.Color, Lootforge.Shell.Style.Veil)));
+
+    private static bool SameHue(Colour a, Colour b) =>
+        MathF.Abs(a.R - b.R) < 0.01f && MathF.Abs(a.G - b.G) < 0.01f && MathF.Abs(a.B - b.B) < 0.01f;
+
+    [Fact]
+    public void OnlyTheTopPanelsCoversDimTheScreenHoweverManyAreStacked()
+    {
+        var host = Game();
+        host.Step(0.5f);
+        var shadesOfOne = 0;
+        var panels = host.Hub.panelsManager;
+        string[] ids = { "options", "description", "levels", "sale", "dailyShop", "dailyMission", "received", "godMode" };
+        foreach (var id in ids)
+        {
+            panels.SetPanel(id);
+            host.Step(0.05f);
+            if (shadesOfOne == 0) { host.Step(0.5f); shadesOfOne = Shades(host); Assert.Equal(2, shadesOfOne); }
+            // Mid-animation too: the dim over the screen never grows with the stack.
+            Assert.Equal(shadesOfOne, Shades(host));
+        }
+        host.Step(0.5f);
+        Assert.Equal(shadesOfOne, Shades(host));
+        for (int i = 0; i < 4; i++)
+        {
+            host.Ui.Back();
+            host.Step(0.05f);
+            Assert.Equal(shadesOfOne, Shades(host));
+        }
+        // The panel now on top is dimmed by nothing but takes its taps on its own cover.
+        var top = panels.currentPanel!;
+        Assert.True(top.darkCover.ActiveInHierarchy);
+        Assert.All(panels.panels.Take(panels.panels.Count - 1), p => Assert.False(p.darkCover.ActiveInHierarchy));
+    }
+
+    [Theory]
+    [InlineData("options")]
+    [InlineData("sale")]
+    [InlineData("received")]
+    [InlineData("description")]
+    [InlineData("lowerSub")]
+    public void APanelsBodyIsOpaque(string id)
+    {
+        var host = Game();
+        host.Hub.panelsManager.SetPanel(id);
+        host.Step(1f);
+        Assert.Equal(1f, host.Hub.panelsManager.currentPanel!.obj.GetComponent<Image>()!.Color.A);
+    }
 }

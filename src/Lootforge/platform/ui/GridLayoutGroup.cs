@@ -25,6 +25,13 @@ public sealed class GridLayoutGroup : LayoutGroup
         return Math.Max(1, (int)MathF.Floor((width - Padding.Horizontal + Spacing.X + 0.001f) / (CellSize.X + Spacing.X)));
     }
 
+    /// <summary>The height this grid takes for a number of cells, padding included.</summary>
+    public float HeightFor(int cells)
+    {
+        int rows = cells <= 0 ? 0 : (cells + ColumnCount() - 1) / ColumnCount();
+        return Padding.Vertical + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y;
+    }
+
     protected override void CalculateAlongAxis(int axis)
     {
         int n = RectChildren.Count;

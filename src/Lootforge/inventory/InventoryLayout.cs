@@ -1,0 +1,82 @@
+using System.Numerics;
+using Lootforge.Shell;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Inventory;
+
+/// <summary>
+/// The Inventory section: the rarity filter row over a scrolling grid of item slots, and under them
+/// the counts label, the select-mode toggle, select all and sell.
+/// </summary>
+public static class InventoryLayout
+{
+    public const float FilterHeight = 100, ControlsHeight = 150, Side = 24;
+    public const int Columns = 5;
+    public const float Cell = 190, Gap = 14;
+
+    public static InventoryView Build(GameHost host)
+    {
+        var root = new View("Inventory");
+
+        var content = root.Child("Content").Fill(0, 0, 0, ControlsHeight + 10);
+        var rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
+        rarityContent.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = 8, ChildAlignment = ChildAlignment.MiddleCenter,
+            ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
+        });
+        rarityContent.SetParent(content);
+
+        // "Inventory Section" is the name the scroll upkeep knows: it keeps the grid at its place.
+        var section = new View("Inventory Section").Fill(Side, FilterHeight, Side, 0);
+        section.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
+        section.SetParent(content);
+        var viewport = section.Child("Viewport").Fill(4, 4, 4, 4);
+        viewport.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
+        var grid = new View("Inventory Content");
+        grid.AnchorMin = new Vector2(0, 0); grid.AnchorMax = new Vector2(1, 0); grid.Pivot = new Vector2(0.5f, 0);
+        grid.SizeDelta = new Vector2(0, 0);
+        grid.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new Vector2(Cell, Cell), Spacing = new Vector2(Gap, Gap), Padding = new Padding(12, 12, 16, 16),
+            Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount, ConstraintCount = Columns, ChildAlignment = ChildAlignment.UpperCenter,
+        });
+        grid.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        grid.SetParent(viewport);
+        var allHidden = Widgets.Label(section, "All Hidden", "every rarity you hold is hidden\n<size=32>tap a rarity above to show it again</size>", Style.BodySize, colour: Style.TextSoft, bold: true);
+        allHidden.View.Fill(40, 40, 40, 40);
+        allHidden.View.SetActive(false);
+        var scroll = section.AddComponent(new ScrollRect { Content = grid, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
+        section.AddComponent(new SetScrollScript());
+
+        var controls = new View("Controls").Band(ControlsHeight, 0, fromBottom: true, sideInset: Side);
+        controls.SetParent(root);
+        var itemsText = Widgets.Label(controls, "Items Text", "", Style.SmallSize, TextAlign.Left, colour: Style.TextSoft, bold: true);
+        itemsText.View.At(0, 0.5f, 0, 0, 290, ControlsHeight);
+        itemsText.Wrap = false;
+
+        var itemsButton = Widgets.NeutralButton(controls, "Items Button", "select", Style.BodySize).At(0, 0.5f, 300, 0, 200, 120);
+        itemsButton.AddComponent(new CanvasGroup());
+        AnimationPresets.Selection(AnimationPresets.Pulse(itemsButton.AddComponent(new Animator())));
+        var selectAllItemsButton = Widgets.AccentButton(controls, "Select All Button", "select all", Style.SmallSize).At(0, 0.5f, 514, 0, 200, 120);
+        var sellItemsButton = Widgets.GoodButton(controls, "Sell Items Button", "sell items", Style.SmallSize).At(1, 0.5f, 0, 0, 304, 120);
+
+        var noItemsObj = Widgets.Card(root, "No Items", 40).Centre(860, 520, 0, -120);
+        Widgets.Picture(noItemsObj, "Picture", host.Content.Picture("noneImage")).Centre(180, 180, 0, -130);
+        Widgets.Label(noItemsObj, "Text", "no items yet\n<size=32>open crates and everything they drop lands here</size>", Style.HeadingSize, bold: true)
+            .View.Fill(40, 230, 40, 150);
+        var go = Widgets.AccentButton(noItemsObj, "Go Button", "open crates");
+        go.At(0.5f, 1, 0, -30, 420, 110);
+        noItemsObj.SetActive(false);
+        return new InventoryView(root, content, rarityContent, scroll, grid, itemsButton, selectAllItemsButton, sellItemsButton,
+            itemsText, noItemsObj, go.GetComponent<Button>()!, allHidden.View);
+    }
+
+    /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>
+    public static View Section(GameHost host)
+    {
+        var views = Build(host);
+        views.root.AddComponent(new InventoryScript(views));
+        return views.root;
+    }
+}

@@ -1,0 +1,491 @@
+using Lootforge.Core;
+using Lootforge.Crates;
+using Lootforge.Platform.Audio;
+using Lootforge.Platform.Timing;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Inventory;
+
+/// <summary>
+/// The "Inventory" section: every held item as a slot in catalogue order, the rarity filters, the
+/// sale panel from a slot, and select mode, which marks whole stacks and sells them together.
+/// The screen keeps no inventory of its own: each slot points at the catalogue's own stack record,
+/// and which rarities show is the rarities' own switch, kept under "rarity_check_" + index.
+/// </summary>
+public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
+{
+    public const int RarityButtons = 8;
+    public static readonly string[] SlotTriggers = { "buttonState", "scrollSelectState", "false", "true", "false!", "true!" };
+
+    public readonly InventoryView ui;
+    public readonly View content, rarityContent, inventoryContent;
+    public readonly View itemsButton, selectAllItemsButton, sellItemsButton, noItemsObj;
+    /// <summary>Enter sells what select mode has marked.</summary>
+    Button? IKeyboardShortcuts.mainAction => ButtonOf(sellItemsButton);
+    public readonly Text itemsText;
+    public bool selectItemsCheck;
+    public List<SlotObj> slotObjs = new();
+    public List<SlotObj> selectedItemObjs = new();
+
+    private RarityFilterRow filters = null!;
+    /// <summary>The slot of each catalogue record, by identity: a grant of thousands of stacks finds each slot at once.</summary>
+    private readonly Dictionary<Item, SlotObj> slotOf = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SlotObj> marked = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Slot views of the previous build, taken again in order by the next one instead of being made anew.</summary>
+    private readonly Queue<SlotObj> spare = new();
+    /// <summary>While a batch runs, removed slots leave the lists together at its end (one pass, not one search each).</summary>
+    private HashSet<SlotObj>? removing;
+    private Animator? itemsAnim;
+
+    public InventoryScript(InventoryView views)
+    {
+        ui = views;
+        content = views.content; rarityContent = views.rarityContent; inventoryContent = views.inventoryContent;
+        itemsButton = views.itemsButton; selectAllItemsButton = views.selectAllItemsButton; sellItemsButton = views.sellItemsButton;
+        noItemsObj = views.noItemsObj; itemsText = views.itemsText;
+    }
+
+    /// <summary>Entry r holds the filter button of rarity r, or null.</summary>
+    public View?[] rarityButtons => filters.buttons;
+
+    protected internal override void Awake()
+    {
+        filters = new RarityFilterRow(manager, rarityContent, RarityButtons);
+        itemsAnim = itemsButton.GetComponent<Animator>();
+        ButtonOf(itemsButton).Clicked += ChangeSelectItemsCheck;
+        ButtonOf(selectAllItemsButton).Clicked += AddSelectItemsAll;
+        ButtonOf(sellItemsButton).Clicked += SellSelectItems;
+        ui.openCratesButton.Clicked += () => manager.scenesLoader.LoadScene("Open Crates");
+    }
+
+    protected internal override void Start() => CreateItems(true);
+
+    private static Button ButtonOf(View v) => v.GetComponent<Button>()!;
+
+    // ---- slots -----------------------------------------------------------------------------
+
+    public void CreateItems(bool state)
+    {
+        // Every slot goes; their views wait to be taken again, in grid order.
+        foreach (var slot in slotObjs) spare.Enqueue(slot);
+        slotObjs.Clear();
+        selectedItemObjs.Clear();
+        marked.Clear();
+        slotOf.Clear();
+        foreach (var bucket in manager.cratesItemsManager.rarityItems)
+            foreach (var item in bucket.items) SetItem(item);
+        if (spare.Count > 0)
+        {
+            DestroyAll(spare.Select(slot => slot.obj).ToList());
+            spare.Clear();
+        }
+        if (state) UpdateRarities();
+        SetSelectItemsCheck(false);
+    }
+
+    public void SetItem(Item item)
+    {
+        slotOf.TryGetValue(item, out var slot);
+        if (item.count > 0 && IsShown(item.obj.rarity))
+        {
+            if (slot == null) CreateItem(item);
+            SetItemCount(item);
+        }
+        else if (slot != null) RemoveItem(slot, animate: true);
+    }
+
+    private bool IsShown(int rarity) => rarity >= 0 && rarity < manager.rarities.Count && manager.rarities[rarity].check;
+
+    public void CreateItem(Item item)
+    {
+        SlotObj slot;
+        if (spare.Count > 0)
+        {
+            slot = spare.Dequeue();
+            slot.item = item;
+        }
+        else
+        {
+            var view = manager.cratesItemsManager.slotPrefab!.Instantiate(inventoryContent);
+            slot = new SlotObj { obj = view, item = item };
+            SlotLook.Prepare(view);
+            var s = slot;
+            view.GetComponent<Button>()?.Clicked += () => SetItemAction(s);
+        }
+        manager.cratesItemsManager.SetItemObject(slot.obj, item, false);
+        var button = slot.obj.GetComponent<Button>();
+        if (button != null) button.Interactable = true;
+        slotObjs.Add(slot);
+        slotOf[item] = slot;
+    }
+
+    public void SetItemCount(Item item)
+    {
+        if (slotOf.TryGetValue(item, out var slot)) manager.SetObjectCount(slot.obj, "x" + NumberText.Int(item.count));
+    }
+
+    public void RemoveItem(SlotObj slot) => RemoveItem(slot, animate: false);
+
+    /// <summary>
+    /// Drops a slot from both lists and removes its view; a slot emptied by a sale or a spend
+    /// shrinks away where it stood instead of vanishing.
+    /// </summary>
+    private void RemoveItem(SlotObj slot, bool animate)
+    {
+        if (slotOf.TryGetValue(slot.item, out var known) && known == slot) slotOf.Remove(slot.item);
+        marked.Remove(slot);
+        if (removing != null)
+        {
+            removing.Add(slot);
+            (animate ? leaving : gone).Add(slot.obj);
+            return;
+        }
+        selectedItemObjs.Remove(slot);
+        slotObjs.Remove(slot);
+        if (animate) Leave(new List<View> { slot.obj });
+        else slot.obj.Destroy();
+    }
+
+    private readonly List<View> leaving = new(), gone = new();
+
+    /// <summary>The views shrink together and are removed together once their look has played.</summary>
+    private void Leave(List<View> views)
+    {
+        foreach (var v in views) SlotLook.Leave(v);
+        Invoke(() => DestroyAll(views), SlotLook.LeaveTime);
+    }
+
+    /// <summary>Removes many slot views at once: the grid's list of children is swept once.</summary>
+    private static void DestroyAll(List<View> views) => View.DestroyAll(views);
+
+    public void DestroyItem(Item item)
+    {
+        if (slotOf.TryGetValue(item, out var slot)) RemoveItem(slot);
+    }
+
+    /// <summary>An item that left the catalogue (a created item deleted or replaced) takes its slot with it.</summary>
+    private void DropSlotsOf(ItemObject asset)
+    {
+        foreach (var slot in slotObjs.ToArray())
+            if (ReferenceEquals(slot.item.obj, asset) && removing?.Contains(slot) != true) RemoveItem(slot, animate: true);
+    }
+
+    public void RemoveItemsRarity(int rarity)
+    {
+        Batch(() =>
+        {
+            foreach (var slot in slotObjs.ToArray())
+                if (slot.item.obj.rarity == rarity) RemoveItem(slot);
+        });
+    }
+
+    /// <summary>Runs removals so that the lists are compacted once, keeping their order, and the views go together.</summary>
+    private void Batch(Action body)
+    {
+        if (removing != null) { body(); return; }
+        removing = new HashSet<SlotObj>(ReferenceEqualityComparer.Instance);
+        try { body(); }
+        finally
+        {
+            var removed = removing;
+            removing = null;
+            if (removed.Count > 0)
+            {
+                slotObjs.RemoveAll(removed.Contains);
+                selectedItemObjs.RemoveAll(removed.Contains);
+            }
+            if (gone.Count > 0) { DestroyAll(new List<View>(gone)); gone.Clear(); }
+            if (leaving.Count > 0) { Leave(new List<View>(leaving)); leaving.Clear(); }
+        }
+    }
+
+    // ---- the grant's refresh ----------------------------------------------------------------
+
+    /// <summary>
+    /// Item counts changed while the screen is on show: a gain rebuilds the grid (new slots take
+    /// their catalogue place); losses bring each changed slot in line, then select mode ends.
+    /// </summary>
+    public void ItemsChanged(IReadOnlyList<Item> changed, bool anyGain)
+    {
+        if (anyGain) { CreateItems(true); return; }
+        var cat = manager.cratesItemsManager;
+        Batch(() =>
+        {
+            foreach (var entry in changed)
+            {
+                var stack = cat.FindItem(entry.obj);
+                if (stack != null) SetItem(stack);
+                else DropSlotsOf(entry.obj);
+            }
+        });
+        SetSelectItemsCheck(false);
+        UpdateRarities();
+    }
+
+    // ---- rarity filters ---------------------------------------------------------------------
+
+    public void SetRarity(int rarity)
+    {
+        if (rarity < 0 || rarity >= manager.rarities.Count) return;
+        var r = manager.rarities[rarity];
+        r.check = !r.check;
+        if (r.check)
+        {
+            CreateItems(false);
+            filters.Fire(rarity, "true!");
+            manager.store.DeleteKey(SaveKeys.RarityUnchecked(rarity));
+        }
+        else
+        {
+            RemoveItemsRarity(rarity);
+            filters.Fire(rarity, "false!");
+            manager.store.SetInt(SaveKeys.RarityUnchecked(rarity), 0);
+        }
+        SetSelectItemsCheck(false);
+    }
+
+    public void UpdateRarities()
+    {
+        filters.RemoveAll();
+        var sums = SumRarities();
+        for (int r = 0; r < RarityButtons; r++) UpdateRarity(r, sums[r]);
+    }
+
+    public void UpdateRarity(int rarity) => UpdateRarity(rarity, SumRarityItems(rarity));
+
+    private void UpdateRarity(int rarity, long sum) => filters.Update(rarity, sum, IsShown(rarity), SetRarity);
+
+    // ---- select mode ------------------------------------------------------------------------
+
+    public void SetItemAction(SlotObj slot)
+    {
+        if (selectItemsCheck) SetSelectItem(slot);
+        else manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleItem(slot.item);
+    }
+
+    public void ChangeSelectItemsCheck() => SetSelectItemsCheck(!selectItemsCheck);
+
+    public void SetSelectItemsCheck(bool state)
+    {
+        if (slotObjs.Count == 0) { SetSelectItemsDisabled(); return; }
+        selectItemsCheck = state;
+        if (state)
+        {
+            SetSelectItemsCheckTrue();
+            itemsAnim?.SetTrigger("buttonState");
+            itemsAnim?.SetTrigger("true!");
+        }
+        else
+        {
+            SetSelectItemsCheckFalse();
+            itemsAnim?.SetTrigger("loopState");
+        }
+        Invoke(ItemsButtonTriggers, 0.1f);
+    }
+
+    public void ItemsButtonTriggers()
+    {
+        itemsAnim?.ResetTrigger("false");
+        itemsAnim?.ResetTrigger("true!");
+    }
+
+    public void SetSelectItemsCheckTrue()
+    {
+        SetSelectItemsCheckTrueText();
+        SetItemsState(true);
+        itemsAnim?.ResetTrigger("buttonState");
+        itemsAnim?.ResetTrigger("loopState");
+        itemsAnim?.SetTrigger("buttonState");
+    }
+
+    public void SetSelectItemsCheckFalse()
+    {
+        SetItemsState(false);
+        RemoveSelectItemsAll();
+        SetSelectItemsCheckFalseText();
+        itemsAnim?.ResetTrigger("buttonState");
+        itemsAnim?.ResetTrigger("loopState");
+        itemsAnim?.SetTrigger(slotObjs.Count > 0 ? "loopState" : "buttonState");
+    }
+
+    public void SetSelectItemsDisabled()
+    {
+        selectItemsCheck = false;
+        SetItemsState(false);
+        RemoveSelectItemsAll();
+        SetSelectItemsCheckFalseText();
+        ButtonOf(itemsButton).Interactable = false;
+        itemsAnim?.ResetTrigger("buttonState");
+        itemsAnim?.ResetTrigger("loopState");
+        itemsAnim?.SetTrigger("buttonState");
+    }
+
+    public void SetItemsState(bool state)
+    {
+        foreach (var slot in slotObjs)
+        {
+            var anim = slot.obj.GetComponent<Animator>();
+            if (anim == null) continue;
+            // A slot already resting in the lit look (or never yet dimmed) keeps it: a rebuild of thousands replays nothing.
+            if (!state && (anim.CurrentState == "true!" || anim.CurrentState == "") && !anim.IsPlaying && anim.PendingTrigger == null && !marked.Contains(slot))
+            {
+                SlotLook.ShowMark(manager, slot.obj, false);
+                continue;
+            }
+            foreach (var trigger in SlotTriggers) anim.ResetTrigger(trigger);
+            if (state)
+            {
+                SlotLook.Fire(anim, "scrollSelectState");
+                SlotLook.Fire(anim, "false!");
+            }
+            else
+            {
+                SlotLook.Fire(anim, "buttonState");
+                if (!marked.Contains(slot)) SlotLook.Fire(anim, "true!");
+            }
+            SlotLook.ShowMark(manager, slot.obj, state && marked.Contains(slot));
+        }
+    }
+
+    public void SetSelectItem(SlotObj slot)
+    {
+        if (marked.Contains(slot)) RemoveSelectItem(slot);
+        else AddSelectItem(slot);
+        SetSelectItemsCheckTrueText();
+    }
+
+    public void AddSelectItem(SlotObj slot)
+    {
+        if (!marked.Add(slot)) return;
+        SlotLook.Fire(slot.obj, "true!");
+        SlotLook.ShowMark(manager, slot.obj, true);
+        selectedItemObjs.Add(slot);
+    }
+
+    public void RemoveSelectItem(SlotObj slot)
+    {
+        if (!marked.Remove(slot)) return;
+        SlotLook.Fire(slot.obj, "false!");
+        SlotLook.ShowMark(manager, slot.obj, false);
+        selectedItemObjs.Remove(slot);
+    }
+
+    public void AddSelectItemsAll()
+    {
+        foreach (var slot in slotObjs)
+            if (!marked.Contains(slot)) AddSelectItem(slot);
+        SetSelectItemsCheckTrueText();
+    }
+
+    /// <summary>Every mark goes (no triggers: the caller sets the looks).</summary>
+    public void RemoveSelectItemsAll()
+    {
+        foreach (var slot in selectedItemObjs) SlotLook.ShowMark(manager, slot.obj, false);
+        selectedItemObjs.Clear();
+        marked.Clear();
+    }
+
+    // ---- texts and buttons ------------------------------------------------------------------
+
+    public void SetSelectItemsCheckTrueText()
+    {
+        SetSelectItemsState(true);
+        itemsText.Value = "selected items\nx" + NumberText.Int(SumSelectedItems()) + "/x" + NumberText.Int(SumCheckedItems());
+        if (slotObjs.Count == 0) SetSelectItemsDisabled();
+    }
+
+    public void SetSelectItemsCheckFalseText()
+    {
+        itemsText.Value = "available items\nx" + NumberText.Int(SumCheckedItems()) + "/x" + NumberText.Int(SumItems());
+        SetSelectItemsState(false);
+    }
+
+    public void SetSelectItemsState(bool state)
+    {
+        ButtonOf(itemsButton).Interactable = true;
+        ButtonOf(selectAllItemsButton).Interactable = state && selectedItemObjs.Count < slotObjs.Count;
+        ButtonOf(sellItemsButton).Interactable = state && selectedItemObjs.Count > 0;
+        SlotLook.SetModeLook(itemsButton, state);
+        SetNoItems();
+        var label = sellItemsButton.GetChild(1).GetComponent<Text>();
+        if (label != null) label.Value = "sell items\n<size=30>" + NumberText.Int(SumSelectedItemsCost()) + " bp</size>";
+    }
+
+    public void SetNoItems()
+    {
+        var any = SumItems() > 0;
+        noItemsObj.SetActive(!any);
+        content.SetActive(any);
+        ui.allHiddenObj.SetActive(any && slotObjs.Count == 0);
+    }
+
+    // ---- selling ----------------------------------------------------------------------------
+
+    public void SellSelectItems() => SellItems(new List<SlotObj>(selectedItemObjs));
+
+    /// <summary>Sells the marked stacks whole, for their combined value (held at the bp limit).</summary>
+    public void SellItems(List<SlotObj> slots)
+    {
+        if (slots.Count == 0) return;
+        var items = new List<Item>(slots.Count);
+        foreach (var slot in slots) items.Add(new Item { obj = slot.item.obj, count = -slot.item.count });
+        var reward = new Reward { bp = SumSelectedItemsCost(), items = items };
+        manager.notificationsManager.ChangeCount(reward, "", 0);
+        manager.PlaySound(SoundCue.Sale);
+    }
+
+    // ---- sums: in 64 bits, since created items are unbounded in number ----------------------
+
+    public long SumItems()
+    {
+        long sum = 0;
+        foreach (var item in manager.cratesItemsManager.items) sum += item.count;
+        return sum;
+    }
+
+    public long SumCheckedItems()
+    {
+        long sum = 0;
+        foreach (var slot in slotObjs) sum += slot.item.count;
+        return sum;
+    }
+
+    public long SumSelectedItems()
+    {
+        long sum = 0;
+        foreach (var slot in selectedItemObjs) sum += slot.item.count;
+        return sum;
+    }
+
+    public long SumRarityItems(int rarity)
+    {
+        long sum = 0;
+        foreach (var item in manager.cratesItemsManager.items)
+            if (item.obj.rarity == rarity) sum += item.count;
+        return sum;
+    }
+
+    /// <summary>Every rarity's sum in one pass over the catalogue.</summary>
+    private long[] SumRarities()
+    {
+        var sums = new long[RarityButtons];
+        foreach (var item in manager.cratesItemsManager.items)
+            if (item.obj.rarity >= 0 && item.obj.rarity < RarityButtons) sums[item.obj.rarity] += item.count;
+        return sums;
+    }
+
+    /// <summary>The marked stacks' value in marking order; it stops at the bp limit, which it never passes.</summary>
+    public int SumSelectedItemsCost()
+    {
+        long total = 0;
+        foreach (var slot in selectedItemObjs)
+        {
+            var rarity = slot.item.obj.rarity;
+            if (rarity < 0 || rarity >= manager.rarities.Count) continue;
+            total += (long)manager.rarities[rarity].cost * slot.item.count;
+            if (total >= manager.bpLimit) return manager.bpLimit;
+        }
+        return (int)Math.Max(0, total);
+    }
+}

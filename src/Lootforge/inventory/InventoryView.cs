@@ -1,0 +1,23 @@
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Inventory;
+
+/// <summary>
+/// The views of the Inventory section that its script reaches: <paramref name="content"/> holds the
+/// filter row and the grid and shows only while the player holds an item; <paramref name="scroll"/>
+/// is the scroll view named "Inventory Section" whose viewport scrolls <paramref name="inventoryContent"/>;
+/// <paramref name="allHiddenObj"/> says why the grid is empty while items are held but every rarity of them is hidden.
+/// </summary>
+public sealed record InventoryView(
+    View root,
+    View content,
+    View rarityContent,
+    ScrollRect scroll,
+    View inventoryContent,
+    View itemsButton,
+    View selectAllItemsButton,
+    View sellItemsButton,
+    Text itemsText,
+    View noItemsObj,
+    Button openCratesButton,
+    View allHiddenObj);

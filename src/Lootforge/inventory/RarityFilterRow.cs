@@ -1,0 +1,64 @@
+using Lootforge.Core;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Inventory;
+
+/// <summary>
+/// A row of filter buttons indexed by rarity (or by mission colour): a button exists exactly while
+/// its index has something to show, reads "x" and that count, and looks dim while its index is
+/// filtered out. The screens keep their own on/off state and wire the presses.
+/// </summary>
+public sealed class RarityFilterRow
+{
+    private readonly SavesManager manager;
+    private readonly View parent;
+    /// <summary>One entry per index: the button, or null.</summary>
+    public readonly View?[] buttons;
+
+    public RarityFilterRow(SavesManager manager, View parent, int size)
+    {
+        this.manager = manager;
+        this.parent = parent;
+        buttons = new View?[size];
+    }
+
+    public View? this[int index] => index >= 0 && index < buttons.Length ? buttons[index] : null;
+
+    public void Remove(int index)
+    {
+        if (index < 0 || index >= buttons.Length || buttons[index] == null) return;
+        buttons[index]!.Destroy();
+        buttons[index] = null;
+    }
+
+    public void RemoveAll()
+    {
+        for (int i = 0; i < buttons.Length; i++) Remove(i);
+    }
+
+    /// <summary>
+    /// Creates, refreshes or removes the button of one index. A new button takes the still look,
+    /// and the dim look at once when its index is filtered out.
+    /// </summary>
+    public void Update(int index, long count, bool shown, Action<int> press)
+    {
+        if (index < 0 || index >= buttons.Length) return;
+        if (count <= 0) { Remove(index); return; }
+        var button = buttons[index];
+        if (button == null)
+        {
+            var template = manager.rarityButtonPrefab;
+            if (template == null) return;
+            button = template.Instantiate(parent);
+            buttons[index] = button;
+            manager.ChangeColors(button, index);
+            button.GetComponent<Button>()?.Clicked += () => press(index);
+            var anim = button.GetComponent<Animator>();
+            anim?.SetTrigger("scrollSelectState");
+            if (!shown) anim?.SetTrigger("false!");
+        }
+        manager.SetObjectCount(button, "x" + NumberText.Int(count));
+    }
+
+    public void Fire(int index, string trigger) => this[index]?.GetComponent<Animator>()?.SetTrigger(trigger);
+}

@@ -1,0 +1,339 @@
+using Lootforge.Core;
+using Lootforge.Crates;
+using Lootforge.Inventory;
+using Lootforge.Platform.Storage;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Tests.Inventory;
+
+public class InventoryTests
+{
+    /// <summary>Three items of rarity 4, two of rarity 2, one of rarity 0, in that catalogue order.</summary>
+    private sealed class Game
+    {
+        public readonly ContentFixture f = new();
+        public readonly MemoryPreferenceStore store = new();
+        public readonly List<ItemObject> assets = new();
+        public GameHost host = null!;
+
+        public Game()
+        {
+            foreach (var (name, rarity) in new[] { ("ember", 4), ("ash", 4), ("cinder", 4), ("frost", 2), ("rime", 2), ("storm", 0) })
+                assets.Add(f.Item(name, rarity));
+        }
+
+        public InventoryScript Open(params int[] counts)
+        {
+            host = f.Start(store);
+            for (int i = 0; i < counts.Length; i++) Stack(i).count = counts[i];
+            host.Hub.scenesLoader.LoadScene("Inventory");
+            host.Step(0.5f);
+            return Script;
+        }
+
+        public InventoryScript Script => host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
+        public Item Stack(int i) => host.Hub.cratesItemsManager.FindItem(assets[i])!;
+        public List<string> Grid() => Script.slotObjs.Select(s => s.item.obj.name).ToList();
+        public string Label(View v) => host.Ui.TextOf(v.GetChild(1));
+        public string Count(View filter) => host.Ui.TextOf(filter.GetChild(2));
+        public bool Pressable(View v) => v.GetComponent<Button>()!.Interactable;
+        public string Trigger(View v) => v.GetComponent<Animator>()!.LastTrigger;
+        public void Grant(int i, int count) => host.Hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = assets[i], count = count } } }, "null", 0);
+    }
+
+    [Fact]
+    public void AnEmptyInventorySaysSoAndRefusesSelectMode()
+    {
+        var g = new Game();
+        var inv = g.Open();
+        Assert.True(inv.noItemsObj.ActiveSelf);
+        Assert.False(inv.content.ActiveSelf);
+        Assert.False(g.Pressable(inv.itemsButton));
+        Assert.Equal("available items\nx0/x0", inv.itemsText.Value);
+    }
+
+    [Fact]
+    public void TheGridFollowsTheCatalogueAndEachFilterShowsItsRaritysSum()
+    {
+        var g = new Game();
+        var inv = g.Open(2, 0, 5, 1, 0, 7);
+        // Buckets by rarity index (a bucket holds its items in reverse catalogue order); empty stacks have no slot.
+        Assert.Equal(new[] { "storm", "frost", "cinder", "ember" }, g.Grid());
+        Assert.Equal("x7", g.Count(inv.rarityButtons[0]!));
+        Assert.Equal("x1", g.Count(inv.rarityButtons[2]!));
+        Assert.Equal("x7", g.Count(inv.rarityButtons[4]!));
+        Assert.Null(inv.rarityButtons[1]);
+        Assert.Equal("available items\nx15/x15", inv.itemsText.Value);
+        Assert.Equal("x5", g.host.Ui.TextOf(inv.slotObjs[2].obj.GetChild(2)));
+        Assert.Equal("loopState", g.Trigger(inv.itemsButton));
+        // Out of select mode every slot is lit again.
+        g.host.Step(0.3f);
+        Assert.All(inv.slotObjs, s => Assert.Equal(1f, s.obj.GetComponent<CanvasGroup>()!.Alpha));
+    }
+
+    [Fact]
+    public void HidingARarityStoresItAndShowingItRebuildsTheGridInOrder()
+    {
+        var g = new Game();
+        var inv = g.Open(2, 3, 5, 1, 0, 7);
+        g.host.Ui.Click(inv.rarityButtons[4]!);
+        Assert.False(g.host.Hub.rarities[4].check);
+        Assert.Equal(0, g.store.GetInt("rarity_check_4", -1));
+        Assert.Equal(new[] { "storm", "frost" }, g.Grid());
+        Assert.Equal("false!", g.Trigger(inv.rarityButtons[4]!));
+        Assert.Equal("available items\nx8/x18", inv.itemsText.Value);
+
+        // Items gained meanwhile are appended where they land; showing the rarity restores the order.
+        g.Grant(4, 1);
+        g.host.Ui.Click(inv.rarityButtons[4]!);
+        Assert.False(g.store.HasKey("rarity_check_4"));
+        Assert.Equal(new[] { "storm", "rime", "frost", "cinder", "ash", "ember" }, g.Grid());
+        Assert.Equal("true!", g.Trigger(inv.rarityButtons[4]!));
+    }
+
+    [Fact]
+    public void AHiddenRarityIsReadBackAtStart()
+    {
+        var g = new Game();
+        g.store.SetInt("rarity_check_0", 0);
+        var inv = g.Open(1, 0, 0, 0, 0, 4);
+        Assert.Equal(new[] { "ember" }, g.Grid());
+        Assert.Equal("false!", g.Trigger(inv.rarityButtons[0]!));
+    }
+
+    [Fact]
+    public void WithEveryRarityHiddenTheFiltersStayAndSelectModeIsRefused()
+    {
+        var g = new Game();
+        var inv = g.Open(2, 0, 0, 3, 0, 0);
+        g.host.Ui.Click(inv.rarityButtons[4]!);
+        g.host.Ui.Click(inv.rarityButtons[2]!);
+        Assert.True(inv.content.ActiveSelf);
+        Assert.False(inv.noItemsObj.ActiveSelf);
+        Assert.Empty(inv.slotObjs);
+        Assert.True(inv.ui.allHiddenObj.ActiveSelf);
+        Assert.NotNull(inv.rarityButtons[4]);
+        Assert.False(g.Pressable(inv.itemsButton));
+        Assert.Equal("available items\nx0/x5", inv.itemsText.Value);
+    }
+
+    [Fact]
+    public void SelectModeMarksStacksAndEveryWayOutDropsTheMarks()
+    {
+        var g = new Game();
+        var inv = g.Open(2, 3, 0, 1, 0, 0);
+        Assert.False(g.Pressable(inv.sellItemsButton));
+        g.host.Ui.Click(inv.itemsButton);
+        Assert.True(inv.selectItemsCheck);
+        Assert.Equal("cancel", g.Label(inv.itemsButton));
+        Assert.All(inv.slotObjs, s => Assert.Equal("false!", g.Trigger(s.obj)));
+        Assert.False(g.Pressable(inv.sellItemsButton));
+        Assert.True(g.Pressable(inv.selectAllItemsButton));
+
+        g.host.Ui.Click(inv.slotObjs[2].obj);   // ember: 2 of rarity 4 (150 each)
+        Assert.Equal("selected items\nx2/x6", inv.itemsText.Value);
+        Assert.Equal("sell items\n<size=30>300 bp</size>", g.Label(inv.sellItemsButton));
+        Assert.True(g.Pressable(inv.sellItemsButton));
+        Assert.True(inv.slotObjs[2].obj.GetChild(3).ActiveSelf);
+        g.host.Ui.Click(inv.slotObjs[2].obj);
+        Assert.Empty(inv.selectedItemObjs);
+        Assert.False(g.Pressable(inv.sellItemsButton));
+
+        g.host.Ui.Click(inv.selectAllItemsButton);
+        Assert.Equal(3, inv.selectedItemObjs.Count);
+        Assert.False(g.Pressable(inv.selectAllItemsButton));
+        Assert.Equal("selected items\nx6/x6", inv.itemsText.Value);
+
+        // Hiding a rarity ends select mode and every mark goes, marked slots of other rarities too.
+        g.host.Ui.Click(inv.rarityButtons[4]!);
+        Assert.False(inv.selectItemsCheck);
+        Assert.Empty(inv.selectedItemObjs);
+        Assert.Equal("select", g.Label(inv.itemsButton));
+        Assert.False(inv.slotObjs[0].obj.GetChild(3).ActiveSelf);
+
+        g.host.Ui.Click(inv.itemsButton);
+        g.host.Ui.Click(inv.slotObjs[0].obj);
+        g.host.Ui.Click(inv.itemsButton);
+        Assert.False(inv.selectItemsCheck);
+        Assert.Empty(inv.selectedItemObjs);
+        Assert.Equal("loopState", g.Trigger(inv.itemsButton));
+    }
+
+    [Fact]
+    public void PressingASlotOutsideSelectModeSellsThatStackThroughTheSalePanel()
+    {
+        var g = new Game();
+        var inv = g.Open(3, 0, 0, 0, 0, 0);
+        g.host.Ui.Click(inv.slotObjs[0].obj);
+        var panel = g.host.Hub.panelsManager.currentPanel!;
+        Assert.Equal("sale", panel.id);
+        var sale = panel.obj.GetComponent<SalesScript>()!;
+        Assert.Same(g.Stack(0), sale.currentItem);
+        g.host.Step(0.3f);
+        g.host.Ui.Click(sale.saleButton.View);
+        Assert.Equal(2, g.Stack(0).count);
+        Assert.Equal(150, g.host.Hub.bp);
+        Assert.Equal("x2", g.host.Ui.TextOf(inv.slotObjs[0].obj.GetChild(2)));
+    }
+
+    [Fact]
+    public void SellingEveryShownStackEmptiesTheGridAndDisablesSelectMode()
+    {
+        var g = new Game();
+        var inv = g.Open(2, 0, 0, 1, 0, 0);
+        g.host.Ui.Click(inv.itemsButton);
+        g.host.Ui.Click(inv.selectAllItemsButton);
+        g.host.Ui.Click(inv.sellItemsButton);
+        Assert.Equal(2 * 150 + 1500, g.host.Hub.bp);
+        Assert.Equal(0, g.store.GetInt("item_0", -1));
+        Assert.Empty(inv.slotObjs);
+        Assert.False(inv.selectItemsCheck);
+        Assert.False(g.Pressable(inv.itemsButton));
+        Assert.All(inv.rarityButtons, b => Assert.Null(b));
+        Assert.True(inv.noItemsObj.ActiveSelf);
+        // The emptied slots shrink away, then are gone.
+        g.host.Step(0.5f);
+        Assert.Equal(0, inv.inventoryContent.ChildCount);
+    }
+
+    [Fact]
+    public void MarkedStacksWorthMoreThanTheBpLimitSellForExactlyTheLimit()
+    {
+        var g = new Game();
+        var inv = g.Open(0, 0, 0, 0, 0, 1_000_000);   // a million of the top rarity: 20,000,000,000 bp
+        g.host.Ui.Click(inv.itemsButton);
+        g.host.Ui.Click(inv.selectAllItemsButton);
+        var limit = g.host.Hub.bpLimit;
+        Assert.Equal("sell items\n<size=30>" + limit + " bp</size>", g.Label(inv.sellItemsButton));
+        g.host.Ui.Click(inv.sellItemsButton);
+        Assert.Equal(limit, g.host.Hub.bp);
+        Assert.Equal(limit, g.store.GetInt("bp"));
+        Assert.Equal(0, g.Stack(5).count);
+    }
+
+    [Fact]
+    public void ARarityEmptiedWhileHiddenLosesItsButtonAndGetsItBackStillHidden()
+    {
+        var g = new Game();
+        var inv = g.Open(1, 0, 0, 2, 0, 0);
+        g.host.Ui.Click(inv.rarityButtons[2]!);
+        g.Grant(3, -2);   // spent elsewhere
+        Assert.Null(inv.rarityButtons[2]);
+        Assert.Equal(0, g.store.GetInt("rarity_check_2", -1));
+        g.Grant(4, 1);
+        Assert.NotNull(inv.rarityButtons[2]);
+        Assert.Equal("false!", g.Trigger(inv.rarityButtons[2]!));
+        Assert.Equal(new[] { "ember" }, g.Grid());
+    }
+
+    [Fact]
+    public void CountsPastTwoBillionAreShownTrue()
+    {
+        var f = new ContentFixture();
+        var assets = Enumerable.Range(0, 2200).Select(i => f.Item("item " + i, 7)).ToList();
+        var host = f.Start();
+        foreach (var a in assets) host.Hub.cratesItemsManager.FindItem(a)!.count = host.Hub.limit;
+        host.Hub.scenesLoader.LoadScene("Inventory");
+        host.Step(0.5f);
+        var inv = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
+        var total = 2200L * host.Hub.limit;
+        Assert.Equal("available items\nx" + total + "/x" + total, inv.itemsText.Value);
+        Assert.Equal("x" + total, host.Ui.TextOf(inv.rarityButtons[7]!.GetChild(2)));
+        host.Ui.Click(inv.itemsButton);
+        host.Ui.Click(inv.selectAllItemsButton);
+        Assert.Equal("selected items\nx" + total + "/x" + total, inv.itemsText.Value);
+    }
+
+    [Fact]
+    public void TheWheelAndADragScrollTheGridAndASaleKeepsItsPlace()
+    {
+        var f = new ContentFixture();
+        var assets = Enumerable.Range(0, 60).Select(i => f.Item("item " + i, 5)).ToList();
+        var host = f.Start();
+        foreach (var a in assets) host.Hub.cratesItemsManager.FindItem(a)!.count = 1;
+        host.Hub.scenesLoader.LoadScene("Inventory");
+        host.Step(0.5f);
+        var inv = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
+        Assert.Equal(0, inv.inventoryContent.AnchoredPosition.Y);
+        host.Ui.Wheel(inv.slotObjs[0].obj, -3);
+        Assert.True(inv.inventoryContent.AnchoredPosition.Y < -200);
+        host.Ui.Drag(inv.slotObjs[20].obj, 0, -150);
+        host.Step(4f);   // the glide runs out
+        var place = inv.inventoryContent.AnchoredPosition.Y;
+        Assert.True(place < -400 && place > -1100, "scrolled to " + place);
+
+        // Sell a row of stacks out of sight below: the part in view stays where it is.
+        host.Hub.notificationsManager.ChangeCount(new Reward { items = assets.Take(5).Select(a => new Item { obj = a, count = -1 }).ToList() }, "", 0);
+        host.Step(0.5f);
+        Assert.Equal(55, inv.slotObjs.Count);
+        Assert.Equal(place, inv.inventoryContent.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void ASaleWhoseBpPaysATierAndALevelRewardLeavesTheGridTrue()
+    {
+        var g = new Game();
+        g.f.content.missions.Add(new Lootforge.Progression.Mission
+        {
+            description = new[] { "earn", "bp" },
+            settings = new Lootforge.Progression.MissionSettings { goalType = Lootforge.Progression.GoalType.earnBp, missionGoal = new() { new Lootforge.Progression.MissionGoal { requiredAmount = 100 } } },
+        });
+        g.f.content.goalRewards = new[] { 250 };
+        g.f.content.levelStart = new Lootforge.Content.LevelStart { lvl = 1, lvlUpExp = 100, lvlUpExpGrow = 50, lvlUpExpGrowUp = 10 };
+        // The level rewards hand out a stack of the very rarity being sold, and one more of another kind.
+        g.f.content.lvlRewards.Add(new Reward { bp = 5, items = new() { new Item { obj = g.assets[1], count = 4 } } });
+        g.f.content.lvlRewards.Add(new Reward { items = new() { new Item { obj = g.assets[0], count = 1 } } });
+        var inv = g.Open(3, 0, 0, 0, 0, 0);
+        g.host.Ui.Click(inv.itemsButton);
+        g.host.Ui.Click(inv.selectAllItemsButton);
+        g.host.Ui.Click(inv.sellItemsButton);   // 450 bp: the tier pays 250 exp, two levels pay their rewards
+        while (g.host.Hub.panelsManager.currentPanel != null) g.host.Hub.panelsManager.CloseCurrentPanel();
+        Assert.Equal(3, g.host.Hub.levelsManager.lvl);
+        Assert.Equal(455, g.host.Hub.bp);
+        // The sold stack went and came back by one from the second reward; the first reward's stack is there.
+        Assert.Equal(1, g.Stack(0).count);
+        Assert.Equal(4, g.Stack(1).count);
+        Assert.Equal(new[] { "ash", "ember" }, g.Grid().OrderBy(n => n));
+        Assert.All(inv.slotObjs, s => Assert.True(s.item.count > 0));
+        Assert.False(inv.selectItemsCheck);
+        Assert.Equal("available items\nx5/x5", inv.itemsText.Value);
+    }
+
+    [Fact]
+    public void OtherScreensCanDropOneSlotOrBringOneInLine()
+    {
+        var g = new Game();
+        var inv = g.Open(2, 0, 0, 1, 0, 0);
+        // Deleting a created item: only its slot goes, and nothing else is refreshed.
+        var text = inv.itemsText.Value;
+        inv.DestroyItem(g.Stack(0));
+        Assert.Equal(new[] { "frost" }, g.Grid());
+        Assert.Equal(text, inv.itemsText.Value);
+        inv.DestroyItem(g.Stack(0));
+        Assert.Single(inv.slotObjs);
+        // A new or changed record is brought in line: a slot made outside a rebuild goes at the end.
+        g.Stack(2).count = 4;
+        inv.SetItem(g.Stack(2));
+        Assert.Equal(new[] { "frost", "cinder" }, g.Grid());
+        Assert.Equal("x4", g.host.Ui.TextOf(inv.slotObjs[1].obj.GetChild(2)));
+        g.Stack(2).count = 0;
+        inv.SetItem(g.Stack(2));
+        Assert.Equal(new[] { "frost" }, g.Grid());
+    }
+
+    [Fact]
+    public void ACreatedItemTakesItsPlaceAndTakesItsSlotAwayWhenDeleted()
+    {
+        var g = new Game();
+        var inv = g.Open(2, 0, 0, 0, 0, 0);
+        var made = new Item { obj = new ItemObject { name = "forged", rarity = 4 }, count = 3 };
+        g.host.Hub.AddItem(made);
+        g.host.Hub.scenesLoader.ShownSection!.ItemsChanged(new[] { made }, true);
+        Assert.Equal(new[] { "ember", "forged" }, g.Grid());
+        // Deleting it: the catalogue lets it go first, then the section hears of the loss.
+        g.host.Hub.RemoveItem(made);
+        g.host.Hub.scenesLoader.ShownSection!.ItemsChanged(new[] { new Item { obj = made.obj, count = -3 } }, false);
+        Assert.Equal(new[] { "ember" }, g.Grid());
+        Assert.Equal("available items\nx2/x2", inv.itemsText.Value);
+    }
+}
