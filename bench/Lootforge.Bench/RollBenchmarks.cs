@@ -84,6 +84,16 @@ public class RollBenchmarks
         cat.OpenCrates(new List<RewardCrate> { new() { obj = crate, count = Million } });
     }
 
+    /// <summary>The same press with the statistics switched off: what the counting costs is the difference.</summary>
+    [Benchmark]
+    public void OpenMillionCratesWithoutStatistics()
+    {
+        var stats = host.Hub.statisticsManager;
+        stats.counting = false;
+        try { OpenMillionCrates(); }
+        finally { stats.counting = true; }
+    }
+
     [Benchmark]
     public void GetMillionCrates()
     {

@@ -1,8 +1,11 @@
 using Lootforge.Content;
+using Lootforge.Desktop.Audio;
 using Lootforge.Desktop.Fonts;
 using Lootforge.Desktop.Rendering;
 using Lootforge.Platform;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Storage;
+using Lootforge.Shell;
 using Raylib_cs;
 
 namespace Lootforge.Desktop;
@@ -24,6 +27,9 @@ public sealed class DesktopApp
 
     public int Run()
     {
+        // The audio device comes up beside the fonts and the save; a machine without one plays silent.
+        var opening = Task.Run(OpenSound);
+        using var sound = new DisposesOnExit(opening);
         FontFamily fonts;
         try { fonts = FontFamily.Load(ContentLoader.DefaultDirectory); }
         catch (ContentException e) { return Fail(e.Message); }
@@ -46,7 +52,7 @@ public sealed class DesktopApp
         {
             var host = new GameHost(new GameHostOptions
             {
-                Store = store, Clock = clock, Measurer = new FontMeasurer(fonts.regular, fonts.bold),
+                Store = store, Clock = clock, Measurer = new FontMeasurer(fonts.regular, fonts.bold), Sound = opening.Result,
                 StartupMessage = message, MessageLog = Console.Error, DataDirectory = dataDir,
             });
             try
@@ -68,11 +74,13 @@ public sealed class DesktopApp
 
     private int RunWindow(GameHost host, FontFamily fonts)
     {
+        // Read before the game starts on its worker: the store belongs to one thread at a time.
+        var lastPlacement = WindowPlacement.Load(host.Store);
         // The game starts on a worker while the window and its GL context come up: the two are the
         // bulk of the start-up and share nothing. The window stays hidden until the game has started,
         // so content that fails to load ends the program without a window flashing up.
         var starting = Task.Run(host.Start);
-        using var window = GameWindow.Open(options.windowSize);
+        using var window = GameWindow.Open(options.windowSize, lastPlacement);
         var renderer = window != null ? new DrawListRenderer(fonts) : null;
         try
         {
@@ -101,23 +109,43 @@ public sealed class DesktopApp
         var input = new InputReader();
         var demo = new DemoSteps(host, options.show);
         string? captureError = null;
+        var meter = options.fps ? new FrameMeter(Console.Error) : null;
+        if (meter != null) Raylib.SetTargetFPS(0);
         for (long frame = 0; ; frame++)
         {
             bool last = window.CloseRequested || exitSignals.Requested || (options.frames is { } n && frame + 1 >= n);
+            meter?.FrameStarts();
             var box = window.Letterbox;
             host.Frame(frame == 0 ? 0f : GameWindow.FrameSeconds, input.Read(box));
             demo.AtFrame(frame);
             var list = host.Draw();
+            meter?.GameDone();
 
             Raylib.BeginDrawing();
-            renderer.Render(list, box);
+            if (options.fpsReference) Raylib.ClearBackground(DrawListRenderer.BarColour);
+            else renderer.Render(list, box);
+            meter?.SubmitDone();
             if (last && options.screenshot != null) captureError = ScreenCapture.Save(options.screenshot);
             Raylib.EndDrawing();
+            meter?.FrameEnds();
 
             if (frame == 0 && options.timing)
                 Console.WriteLine($"start-up: {StartupTimer.SinceProcessStart().TotalMilliseconds:0} ms to the first frame");
-            if (last) return captureError;
+            if (last)
+            {
+                if (window.Placement is { } placement) WindowPlacement.Save(host.Store, placement);
+                return captureError;
+            }
         }
+    }
+
+    private static ISoundOutput OpenSound() =>
+        DeviceSoundOutput.Open(new RaylibAudioDevice(), cue => SoundFiles.PathOf(ContentLoader.DefaultDirectory, cue));
+
+    /// <summary>Closes the audio device however the run ends, once it has come up.</summary>
+    private sealed class DisposesOnExit(Task<ISoundOutput> opening) : IDisposable
+    {
+        public void Dispose() { if (opening.Result is IDisposable d) d.Dispose(); }
     }
 
     private static int Fail(string message)

@@ -27,6 +27,9 @@ public sealed class InputReader
         return null;
     }
 
+    private static Key WithShift(Key key) =>
+        key == Key.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) ? Key.BackTab : key;
+
     private readonly InputFrame frame = new();
     private readonly StringBuilder typed = new();
 
@@ -58,10 +61,10 @@ public sealed class InputReader
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key == KeyboardKey.Escape) frame.Keys.Add(Key.Escape);
-            else if (Mapped(key) is { } mapped) frame.Keys.Add(mapped);
+            else if (Mapped(key) is { } mapped) frame.Keys.Add(WithShift(mapped));
         }
         foreach (var (key, mapped) in editingKeys)
-            if (Raylib.IsKeyPressedRepeat(key)) frame.Keys.Add(mapped);
+            if (Raylib.IsKeyPressedRepeat(key)) frame.Keys.Add(WithShift(mapped));
         return frame;
     }
 }

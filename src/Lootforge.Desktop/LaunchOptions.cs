@@ -22,6 +22,9 @@ public sealed class LaunchOptions
                              panel:ID, get:N, open:N, click:VIEW, days:N, picker:N, stake:N
                              or slot:I
           --days-ahead N     run the game's clock N days ahead (0 to 36500)
+          --fps              lift the 60 fps cap and print each second what a frame cost
+          --fps-reference    as --fps, but every frame only clears the window: the machine's
+                             own figure to read the game's against
         """;
 
     public string? dataDir;
@@ -40,6 +43,10 @@ public sealed class LaunchOptions
     public string? importFile;
     /// <summary>Runs the game's clock this many days ahead (to see a new day's calendar step, shop and mission).</summary>
     public int daysAhead;
+    /// <summary>Prints each second's frame cost, with the frame cap lifted.</summary>
+    public bool fps;
+    /// <summary>With <see cref="fps"/>: frames that only clear the window, a reference for the machine's own speed.</summary>
+    public bool fpsReference;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -63,6 +70,8 @@ public sealed class LaunchOptions
                 case "--render-test": o.renderTest = true; break;
                 case "--window-size": o.windowSize = Size(Value()); break;
                 case "--show": o.show.Add(DemoSteps.Check(Value())); break;
+                case "--fps": o.fps = true; break;
+                case "--fps-reference": o.fps = o.fpsReference = true; break;
                 case "--import": o.importFile = Path.GetFullPath(NonEmpty(arg, Value())); break;
                 case "--days-ahead":
                     var d = Value();

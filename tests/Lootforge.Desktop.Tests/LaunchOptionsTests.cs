@@ -23,6 +23,10 @@ public class LaunchOptionsTests
         Assert.Null(o.importFile);
         Assert.Equal(Path.GetFullPath("mine.json"), LaunchOptions.Parse(new[] { "--import", "mine.json" }).importFile);
         Assert.False(o.help);
+        Assert.False(o.fps);
+        var reference = LaunchOptions.Parse(new[] { "--fps-reference" });
+        Assert.True(reference.fps && reference.fpsReference);
+        Assert.False(LaunchOptions.Parse(new[] { "--fps" }).fpsReference);
     }
 
     [Theory]

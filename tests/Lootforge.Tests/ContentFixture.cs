@@ -8,6 +8,8 @@ namespace Lootforge.Tests;
 public sealed class ContentFixture
 {
     public readonly GameContent content = new();
+    /// <summary>Where the game's cues go (silent when null).</summary>
+    public Platform.Audio.ISoundOutput? sound;
 
     public ContentFixture()
     {
@@ -53,6 +55,7 @@ public sealed class ContentFixture
             Version = "1.0.0",
             WebPage = new RecordingWebPage(),
             Content = content,
+            Sound = sound,
         });
         host.Start();
         return host;

@@ -41,15 +41,28 @@ public sealed class DrawListRenderer
 
         var canvas = box.CanvasPixels;
         Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
-        Raylib.DrawRectangle(canvas.x, canvas.y, canvas.width, canvas.height, CanvasColour);
-
         var commands = list.AsSpan();
+        int firstSeen = CanvasCovers.FirstSeen(commands);
+        if (firstSeen == 0 && (commands.Length == 0 || !CanvasCovers.CoversCanvas(commands[0]) || !CanvasCovers.IsOpaque(commands[0])))
+            Raylib.DrawRectangle(canvas.x, canvas.y, canvas.width, canvas.height, CanvasColour);
+
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            if (i < firstSeen && c.Op is not (DrawOp.Clip or DrawOp.NoClip)) continue;
             switch (c.Op)
             {
-                case DrawOp.Rect: DrawBox(c, box, painter.whiteTexture); break;
+                case DrawOp.Rect:
+                    int run = CanvasCovers.FlatRun(commands, i, out var merged);
+                    if (run > 1)
+                    {
+                        var layer = c;
+                        layer.Color = merged;
+                        DrawBox(layer, box, painter.whiteTexture);
+                        i += run - 1;
+                    }
+                    else DrawBox(c, box, painter.whiteTexture);
+                    break;
                 case DrawOp.Picture: DrawPicture(c, box); break;
                 case DrawOp.Text: text.Draw(c, box); break;
                 case DrawOp.Clip: Clip(box.PixelRect(c.Cx, c.Cy, c.W, c.H), canvas); break;

@@ -26,63 +26,53 @@ public static class ShapeShader
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragShape;
+        flat out vec3 fragShape;
+        flat out vec4 fragEdges;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragShape = vertexPosition.z > 0.0 ? normalize(vertexNormal) * vertexPosition.z : vec3(0.0);
+            // A sector's edge directions, once a vertex rather than once a pixel.
+            float from = radians(fragShape.x), to = radians(fragShape.x + fragShape.y);
+            fragEdges = vec4(cos(from), sin(from), cos(to), sin(to));
             gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
         }
         """;
 
+    // Written without branches: a software GL runs both sides of a branch for every pixel block, so
+    // each kind picks its values with selects, and there is one texture read for all of them.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragShape;
+        flat in vec3 fragShape;
+        flat in vec4 fragEdges;
         uniform sampler2D texture0;
         out vec4 finalColor;
 
-        float roundedBox(vec2 p, vec2 halfSize, float radius)
-        {
-            vec2 q = abs(p) - halfSize + radius;
-            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
-        }
-
         void main()
         {
-            // Derivatives first: they are undefined inside a branch.
             vec2 tc = fragTexCoord;
             vec2 perPixelX = vec2(dFdx(tc.x), dFdy(tc.x));
             vec2 perPixelY = vec2(dFdx(tc.y), dFdy(tc.y));
-            if (fragShape.z < 0.5)
-            {
-                finalColor = texture(texture0, tc) * fragColor;
-                return;
-            }
+            float kind = fragShape.z;
+            bool plain = kind < 0.5, box = kind < 1.5;
             vec2 halfSize = vec2(1.0 / max(length(perPixelX), 1e-6), 1.0 / max(length(perPixelY), 1e-6));
             vec2 p = tc * halfSize;
-            float coverage;
-            if (fragShape.z < 1.5)
-            {
-                float radius = min(fragShape.x, min(halfSize.x, halfSize.y));
-                float d = roundedBox(p, halfSize, radius);
-                coverage = clamp(0.5 - d, 0.0, 1.0);
-                if (fragShape.y > 0.0) coverage *= clamp(0.5 + d + fragShape.y, 0.0, 1.0);
-            }
-            else
-            {
-                // Signed pixel distances into the sector from its two edge lines; a sweep past half a
-                // turn is the union of the two half-planes, a smaller one their intersection.
-                float from = radians(fragShape.x), to = radians(fragShape.x + fragShape.y);
-                float intoFrom = dot(p, vec2(cos(from), sin(from)));
-                float intoTo = -dot(p, vec2(cos(to), sin(to)));
-                float inside = fragShape.y > 180.0 ? max(intoFrom, intoTo) : min(intoFrom, intoTo);
-                float cut = (fragShape.z - 2.0) * 2.0 * min(halfSize.x, halfSize.y);
-                coverage = clamp(0.5 + inside, 0.0, 1.0) * clamp(0.5 - roundedBox(p, halfSize, cut), 0.0, 1.0);
-            }
-            vec4 c = texture(texture0, clamp(tc * 0.5 + 0.5, 0.0, 1.0)) * fragColor;
+            float shorter = min(halfSize.x, halfSize.y);
+            float radius = box ? min(fragShape.x, shorter) : (kind - 2.0) * 2.0 * shorter;
+            vec2 q = abs(p) - halfSize + radius;
+            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
+            float coverage = clamp(0.5 - d, 0.0, 1.0);
+            float band = fragShape.y > 0.0 ? clamp(0.5 + d + fragShape.y, 0.0, 1.0) : 1.0;
+            // Signed pixel distances into the sector from its two edge lines; a sweep past half a
+            // turn is the union of the two half-planes, a smaller one their intersection.
+            float intoFrom = dot(p, fragEdges.xy), intoTo = -dot(p, fragEdges.zw);
+            float inside = fragShape.y > 180.0 ? max(intoFrom, intoTo) : min(intoFrom, intoTo);
+            coverage *= box ? band : clamp(0.5 + inside, 0.0, 1.0);
+            coverage = plain ? 1.0 : coverage;
+            vec4 c = texture(texture0, plain ? tc : clamp(tc * 0.5 + 0.5, 0.0, 1.0)) * fragColor;
             finalColor = vec4(c.rgb, c.a * coverage);
         }
         """;

@@ -1,4 +1,5 @@
 using Lootforge.Core;
+using Lootforge.Platform.Audio;
 using Lootforge.Progression;
 
 namespace Lootforge.Catalogue;
@@ -61,6 +62,7 @@ public partial class CratesItemsManager
             }
         }
         if (won.Count == 0) return won;
+        manager.statisticsManager.CountOpening(rewardCrates, won);
         // One step of the goal per item won, counted as a batch with the same tier-by-tier outcome.
         manager.missionsManager.SetMissionsGoalSteps(GoalType.openCrates, goalSteps);
 
@@ -68,8 +70,13 @@ public partial class CratesItemsManager
         foreach (var request in rewardCrates) request.count = request.count > 0 ? -request.count : 0;
         var reward = new Reward { crates = rewardCrates, items = won };
         manager.notificationsManager.ChangeCount(reward, "received items", won[0].obj.rarity);
+        manager.PlaySound(OpeningCue(won.Min(i => i.obj.rarity)));
         return won;
     }
+
+    /// <summary>The opening sounds as big as the best item won: rarity 0 is the rarest.</summary>
+    public static SoundCue OpeningCue(int bestRarity) =>
+        bestRarity <= 1 ? SoundCue.CrateOpenMythic : bestRarity <= 4 ? SoundCue.CrateOpenRare : SoundCue.CrateOpen;
 
     /// <summary>Draws from the requested crate drops and grants the crates won. Costs nothing.</summary>
     public void GetCrates(List<RewardCrateDrop> rewardCrateDrops)

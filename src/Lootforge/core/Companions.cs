@@ -6,7 +6,7 @@ using Lootforge.Shell;
 
 namespace Lootforge.Core;
 
-/// <summary>The fourteen companions of the hub, created with it; each keeps its link back.</summary>
+/// <summary>The fourteen companions of the hub and the statistics beside them, created with it; each keeps its link back.</summary>
 public sealed class Companions
 {
     public readonly ServicesManager services;
@@ -23,6 +23,7 @@ public sealed class Companions
     public readonly DailyRewardsManager dailyRewards;
     public readonly DailyShopManager dailyShop;
     public readonly ReviewManager review;
+    public readonly StatisticsManager statistics;
 
     public Companions(SavesManager hub)
     {
@@ -40,5 +41,6 @@ public sealed class Companions
         dailyRewards = new DailyRewardsManager(hub);
         dailyShop = new DailyShopManager(hub);
         review = new ReviewManager(hub);
+        statistics = new StatisticsManager(hub);
     }
 }

@@ -2,6 +2,7 @@ using Lootforge.Content;
 using Lootforge.Core;
 using Lootforge.Platform;
 using Lootforge.Platform.Ads;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.GameServices;
 using Lootforge.Platform.Store;
 using Lootforge.Platform.Storage;
@@ -20,6 +21,7 @@ public sealed class GameHost
     public readonly IPreferenceStore Store;
     public readonly IRandomSource Random;
     public readonly IClock Clock;
+    public readonly ISoundOutput Sound;
     public readonly UiRoot Root;
     public readonly UiDriver Ui;
     public readonly string Version;
@@ -36,6 +38,7 @@ public sealed class GameHost
     public GameContent Content { get; private set; } = null!;
     public SavesManager Hub { get; private set; } = null!;
     public bool started { get; private set; }
+    private bool running;
     /// <summary>The folder that holds the save, or null when the save lives in memory.</summary>
     public string? DataDirectory => options.DataDirectory;
 
@@ -45,6 +48,7 @@ public sealed class GameHost
         Store = options.Store ?? new MemoryPreferenceStore();
         Random = options.Random ?? new SystemRandomSource();
         Clock = options.Clock ?? new SystemClock();
+        Sound = options.Sound ?? new SilentSoundOutput();
         Version = options.Version ?? typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
         Ads = options.Ads ?? new LocalAdPlayer();
         GameServices = options.GameServices ?? new LocalGameServices(SqliteGameServicesTable.For(Store));
@@ -69,6 +73,8 @@ public sealed class GameHost
         Frame(0f, null);
         // Let the first section finish loading behind its cover.
         for (int i = 0; i < 120 && !FirstSectionShown(); i++) Frame(FrameTime, null);
+        // What start-up grants (a calendar step, level rewards) happens behind the cover, before the window shows: unheard.
+        running = true;
         if (!string.IsNullOrEmpty(options.StartupMessage)) HubSetup.ShowStartupMessage(this, options.StartupMessage!);
     }
 
@@ -88,6 +94,8 @@ public sealed class GameHost
         Root.RunFrame(dt, input);
         if (input is { DroppedFiles.Count: > 0 } && started) ImportFiles(input.DroppedFiles);
         input?.Clear();
+        // The hub's switch is the one place that holds the sound setting.
+        Sound.EndFrame(dt, muted: !running || !Hub.sounds);
         Store.Flush();
         foreach (var layer in LocalLayers()) layer.EndFrame();
     }

@@ -1,4 +1,5 @@
 using Lootforge.Platform;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Storage;
 using Lootforge.Platform.UI;
 
@@ -11,6 +12,8 @@ public sealed class GameHostOptions
     public IRandomSource? Random;
     public IClock? Clock;
     public ITextMeasurer? Measurer;
+    /// <summary>Where the cues are heard; silent when empty.</summary>
+    public ISoundOutput? Sound;
     /// <summary>Rewarded ads; our own house-ad player when empty.</summary>
     public Lootforge.Platform.Ads.IRewardedAds? Ads;
     /// <summary>The game-services account; our own local service (its table in the save file) when empty.</summary>

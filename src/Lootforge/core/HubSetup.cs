@@ -1,4 +1,5 @@
 using Lootforge.Catalogue;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
 
@@ -132,6 +133,8 @@ public static class HubSetup
         foreach (var (id, button) in hv.moreButtons) button.Clicked += () => hub.panelsManager.SetPanel(id);
         hv.godModeButton.Clicked += hub.OpenGodMode;
         hv.optionsButton.Clicked += () => hub.panelsManager.SetPanel("options");
+        host.Root.ButtonActivated += _ => hub.PlaySound(SoundCue.Press);
+        new KeyboardShortcuts(hub).Listen(host.Root.Input);
     }
 
     public static void ShowStartupMessage(GameHost host, string message) => host.Hub.hubView!.messages.Tell(message);

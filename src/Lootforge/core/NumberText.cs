@@ -9,4 +9,22 @@ public static class NumberText
     public static string General(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     public static string Int(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Grouped in thousands (1,234,567), for the numbers of our own screens (statistics, expected
+    /// values); every text the game's rules spell out keeps <see cref="Int"/>.
+    /// </summary>
+    public static string Grouped(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Grouped in thousands with at most <paramref name="decimals"/> decimals, trailing zeros dropped
+    /// unless <paramref name="keepZeros"/> (a ratio reads 1.00, a figure 37.5).
+    /// </summary>
+    public static string Grouped(double value, int decimals, bool keepZeros = false)
+    {
+        if (!double.IsFinite(value)) return "0";
+        var format = decimals > 0 ? "#,0." + new string(keepZeros ? '0' : '#', decimals) : "#,0";
+        var text = value.ToString(format, CultureInfo.InvariantCulture);
+        return text.StartsWith('-') && text.Trim('-', '0', '.', ',').Length == 0 ? text[1..] : text;
+    }
 }

@@ -31,5 +31,6 @@ public static class Panels
         panels.dailyRewardsPanel = DailyRewardsLayout.Template(panels);
         panels.dailyShopPanel = DailyShopLayout.Template(panels);
         panels.reviewPanel = ReviewLayout.Template(panels);
+        panels.statisticsPanel = StatisticsLayout.Template(panels);
     }
 }

@@ -17,6 +17,12 @@ public static class SaveKeys
     /// <summary>Present when the player turned the sounds off.</summary>
     public const string Sounds = "sounds";
 
+    // The desktop window, where it was at the last close (its inside, in screen pixels).
+    public const string WindowX = "window_x";
+    public const string WindowY = "window_y";
+    public const string WindowWidth = "window_width";
+    public const string WindowHeight = "window_height";
+
     // Currencies and tries.
     public const string Bp = "bp";
     public const string FortuneTries = "fortuneTries";
@@ -93,4 +99,16 @@ public static class SaveKeys
     public static string CreatedGetCrateCostGrow(int n) => "created_getCrate_costGrow_" + n;
     public static string CreatedGetCrateCrate(int n, int x) => "created_getCrate_crate_" + n + "_" + x;
     public static string CreatedGetCrateCrateChance(int n, int x) => "created_getCrate_crate_chance_" + n + "_" + x;
+
+    // The player's statistics: counts that outgrow an int are kept as decimal text, the expected
+    // items as a decimal number in text, per rarity from 0.
+    public static string StatsCratesOpened(int rarity) => "stats_crates_opened_" + rarity;
+    public static string StatsItemsWon(int rarity) => "stats_items_won_" + rarity;
+    public static string StatsItemsExpected(int rarity) => "stats_items_expected_" + rarity;
+    public const string StatsBpEarned = "stats_bp_earned";
+    public const string StatsBpSpent = "stats_bp_spent";
+    /// <summary>The most valuable single item a crate gave: its name, rarity and sale value then.</summary>
+    public const string StatsBestDropName = "stats_best_drop_name";
+    public const string StatsBestDropRarity = "stats_best_drop_rarity";
+    public const string StatsBestDropValue = "stats_best_drop_value";
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lootforge.Platform.Storage;
 
 namespace Lootforge.Core;
@@ -34,6 +35,34 @@ public sealed class SaveReader
         var saved = store.GetFloat(key);
         var kept = bound?.Invoke(saved) ?? saved;
         if (BitConverter.SingleToInt32Bits(kept) != BitConverter.SingleToInt32Bits(saved)) Fixed(key, () => store.SetFloat(key, kept));
+        return kept;
+    }
+
+    /// <summary>A 64-bit count kept as decimal text; text that is not one is set aside.</summary>
+    public long? Long(string key, Func<long, long>? bound = null)
+    {
+        if (Text(key) is not string text) return null;
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var saved))
+        {
+            store.SetAside(key, "not a whole number");
+            return null;
+        }
+        var kept = bound?.Invoke(saved) ?? saved;
+        if (kept != saved) Fixed(key, () => store.SetString(key, kept.ToString(CultureInfo.InvariantCulture)));
+        return kept;
+    }
+
+    /// <summary>A decimal number kept as text (in full precision); text that is not a finite number is set aside.</summary>
+    public double? Number(string key, Func<double, double>? bound = null)
+    {
+        if (Text(key) is not string text) return null;
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var saved) || !double.IsFinite(saved))
+        {
+            store.SetAside(key, "not a number");
+            return null;
+        }
+        var kept = bound?.Invoke(saved) ?? saved;
+        if (kept != saved) Fixed(key, () => store.SetString(key, kept.ToString("R", CultureInfo.InvariantCulture)));
         return kept;
     }
 

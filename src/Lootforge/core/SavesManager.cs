@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Lootforge.Catalogue;
 using Lootforge.Games;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Storage;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
@@ -25,6 +26,11 @@ public partial class SavesManager : Behaviour
     public int BpInBounds(int value) => Math.Clamp(value, 0, bpLimit);
     public float startCount, endCount, lerpCount = 1f;
     public bool sounds = true;
+    /// <summary>
+    /// Lets the moment be heard. The switch is read once the frame is over, so the press that turns
+    /// the sounds on is heard and the one that turns them off is not.
+    /// </summary>
+    public void PlaySound(SoundCue cue) => Host.Sound.Play(cue);
     public string version = "";
     public Template? rarityButtonPrefab, playerPrefab, betPrefab;
     public List<Picture> itemImages = new(), crateImages = new(), getCrateImages = new();
@@ -53,6 +59,7 @@ public partial class SavesManager : Behaviour
     public ReviewManager reviewManager = null!;
     public DailyRewardsManager dailyRewardsManager = null!;
     public DailyShopManager dailyShopManager = null!;
+    public StatisticsManager statisticsManager = null!;
 
     /// <summary>The views of the main layout (top bar, section area, bar, notification area).</summary>
     public HubView? hubView;
@@ -94,6 +101,7 @@ public partial class SavesManager : Behaviour
         dailyRewardsManager = c.dailyRewards;
         dailyShopManager = c.dailyShop;
         reviewManager = c.review;
+        statisticsManager = c.statistics;
 
         // The catalogue comes before the saved state: the count keys index its lists.
         cratesItemsManager.Set();
@@ -173,6 +181,8 @@ public partial class SavesManager : Behaviour
 
         for (int i = 0; i < rarities.Count; i++)
             if (read.Has(SaveKeys.RarityUnchecked(i))) rarities[i].check = false;
+
+        statisticsManager.Load(read);
 
         if (read.Int(SaveKeys.TimePlayed, seconds => Math.Max(0, seconds)) is int played) timePlayed = played;
 

@@ -49,12 +49,24 @@ public static class CrateScreenLayout
         list.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         list.SetParent(drops);
         var dropsScroll = drops.AddComponent(new ScrollRect { Content = list, Viewport = drops, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
+        var odds = OddsLine(list);
 
         var dropsButton = Widgets.Button(content, "Drops Button", "show drops", Style.WarmTop, Style.WarmBottom, Style.BodySize);
         dropsButton.Fill(40, dropsTop, 40, 10);
         dropsButton.AddComponent(AnimationPresets.Selection(new Animator()));
         return new CrateScreenView(root, content, strip, left.GetComponent<Button>()!, right.GetComponent<Button>()!, count,
             act.GetComponent<Button>()!, act.GetChild(1).GetComponent<Text>()!, all.GetComponent<Button>()!, all.GetChild(1).GetComponent<Text>()!,
-            dropsScroll, list, dropsButton);
+            dropsScroll, list, dropsButton, odds);
+    }
+
+    /// <summary>The line above the drop rows that says what one draw is worth; shown with the list.</summary>
+    private static Text OddsLine(View list)
+    {
+        var line = Widgets.Box(list, "Odds Line", Style.CardRaised, Style.SmallRadius).At(0, 1, 0, 0, 900, 76);
+        var text = Widgets.Label(line, "Text", "", Style.SmallSize, colour: Style.TextSoft);
+        text.View.Fill(20, 4, 20, 4);
+        text.Wrap = false;
+        line.SetActive(false);
+        return text;
     }
 }

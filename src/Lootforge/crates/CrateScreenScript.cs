@@ -10,7 +10,7 @@ namespace Lootforge.Crates;
 /// What the Open Crates and Get Crates screens share: a carousel of big entries, a count input with
 /// fewer / more / one / max controls, the two action buttons, and a "show drops" list.
 /// </summary>
-public abstract class CrateScreenScript : GameScript
+public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
 {
     public SnapScrollingScript scrollManager = null!;
     public List<ScrollObj> scrollObjs = new();
@@ -20,6 +20,8 @@ public abstract class CrateScreenScript : GameScript
     public ScrollRect dropsObj = null!;
     public View dropsContent = null!;
     public View dropsButton = null!;
+    /// <summary>The line at the head of the drops list with the table's expected value.</summary>
+    public Text oddsLine = null!;
     /// <summary>The count row: from one up to what can be opened or got.</summary>
     public readonly CountPicker picker;
     public InputField countInput;
@@ -33,6 +35,11 @@ public abstract class CrateScreenScript : GameScript
     public Button? leftButton, rightButton;
     /// <summary>The number the action takes.</summary>
     public int openCount => picker.count;
+
+    Button? IKeyboardShortcuts.mainAction => getButtons[0];
+    CountPicker? IKeyboardShortcuts.countPicker => picker;
+    Button? IKeyboardShortcuts.stepLeft => leftButton;
+    Button? IKeyboardShortcuts.stepRight => rightButton;
     private bool actionsOn;
 
     protected CrateScreenScript(CrateScreenView views)
@@ -42,6 +49,7 @@ public abstract class CrateScreenScript : GameScript
         dropsObj = views.dropsObj;
         dropsContent = views.dropsContent;
         dropsButton = views.dropsButton;
+        oddsLine = views.oddsLine;
         picker = new CountPicker(views.count, () => new CountRule(1, hasSelection ? CountLimit() : 0));
         picker.Changed += CountChanged;
         countInput = views.count.input;
@@ -166,7 +174,15 @@ public abstract class CrateScreenScript : GameScript
         SetDropsLabel(0);
         foreach (var row in dropObjs) row.Destroy();
         dropObjs.Clear();
+        oddsLine.View.Parent!.SetActive(false);
         dropsObj.Inertia = false;
+    }
+
+    /// <summary>The drops list opens with what one draw of its table is worth.</summary>
+    protected void ShowOdds(string text)
+    {
+        oddsLine.Value = text;
+        oddsLine.View.Parent!.SetActive(true);
     }
 
     private void SetDropsLabel(int rows)

@@ -17,4 +17,5 @@ public sealed record CrateScreenView(
     Text allText,
     ScrollRect dropsObj,
     View dropsContent,
-    View dropsButton);
+    View dropsButton,
+    Text oddsLine);

@@ -1,3 +1,4 @@
+using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
@@ -98,6 +99,7 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
         if (currentCrate == null) return;
         dropsButton.SetActive(false);
         var cat = manager.cratesItemsManager;
+        ShowOdds(OddsText.Get(TableOdds.CratesWorth(currentCrate.drops, manager.rarities)));
         foreach (var bucket in cat.rarityCrates)
             foreach (var crate in bucket.crates)
             {

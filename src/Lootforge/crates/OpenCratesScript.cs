@@ -139,6 +139,8 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         if (currentCrate == null) return;
         dropsButton.SetActive(false);
         var cat = manager.cratesItemsManager;
+        ShowOdds(OddsText.Crate(TableOdds.ItemsWorth(currentCrate.items, manager.rarities),
+            TableOdds.ValueOf(manager.rarities, currentCrate.obj.rarity, crate: true)));
         foreach (var bucket in cat.rarityItems)
             foreach (var item in bucket.items)
             {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lootforge.Core;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
@@ -7,7 +8,7 @@ using Lootforge.Shell;
 namespace Lootforge.Crates;
 
 /// <summary>The "sale" panel: sells part or all of one crate or item stack for bp.</summary>
-public class SalesScript : GameScript
+public class SalesScript : GameScript, IKeyboardShortcuts
 {
     public View currentSlot;
     public Button saleButton, saleCountMinusButton, saleCountPlusButton;
@@ -19,6 +20,9 @@ public class SalesScript : GameScript
     public readonly CountPicker picker;
     /// <summary>The number a sale takes.</summary>
     public int saleCount => picker.count;
+
+    Button? IKeyboardShortcuts.mainAction => saleButton;
+    CountPicker? IKeyboardShortcuts.countPicker => picker;
     public Crate? currentCrate;
     public Item? currentItem;
 
@@ -116,6 +120,7 @@ public class SalesScript : GameScript
     private void SellStack(Reward reward, Func<int> held)
     {
         manager.notificationsManager.ChangeCount(reward, "", 0);
+        manager.PlaySound(SoundCue.Sale);
         manager.SetObjectCount(currentSlot, "x" + NumberText.Int(held()));
         ChangeSaleCount();
         // This panel, not the one on top: the sale's bp may have raised a level whose reward panel

@@ -120,7 +120,7 @@ internal sealed class CreatedContentFile
     {
         if (!e.TryGetProperty(key, out var v)) return 0;
         if (!v.TryGetInt32(out var n) || n < 0 || n > most)
-            throw new CreatedContentRefused(entry + ": \"" + key + "\" must be a whole number from 0 to " + most.ToString(CultureInfo.InvariantCulture));
+            throw new CreatedContentRefused(entry + ": \"" + key + "\" must be a whole number from 0 to " + NumberText.Grouped(most));
         return n;
     }
 

@@ -185,7 +185,7 @@ public sealed class CreatedContentTransfer
     private static string Summary(int items, int crates, int drops) =>
         Count(items, "item", "items") + ", " + Count(crates, "crate", "crates") + " and " + Count(drops, "crate drop", "crate drops");
 
-    private static string Count(int n, string one, string many) => NumberText.Int(n) + " " + (n == 1 ? one : many);
+    private static string Count(int n, string one, string many) => NumberText.Grouped(n) + " " + (n == 1 ? one : many);
 
     private Outcome Tell(Outcome outcome)
     {

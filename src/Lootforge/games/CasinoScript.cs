@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lootforge.Core;
 using Lootforge.Inventory;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
 using Lootforge.Shell;
@@ -12,7 +13,7 @@ namespace Lootforge.Games;
 /// the main button (stake between games, cash out during one), the cash-out and the loss. Each game
 /// says where its mines go, which slots a tap may open and what its multiplier is.
 /// </summary>
-public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh
+public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboardShortcuts
 {
     public const int StakeItems = 10;
 
@@ -25,6 +26,9 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh
     public bool start;
 
     protected readonly CasinoView views;
+
+    /// <summary>Enter chooses the stake between games and cashes out during one.</summary>
+    Button? IKeyboardShortcuts.mainAction => itemsButton.GetComponent<Button>();
 
     protected CasinoScript(CasinoView views)
     {
@@ -151,6 +155,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh
         {
             var color = reward.items.Count > 0 ? reward.items[0].obj.rarity : 5;
             notifications.ChangeCount(reward, "bet multiplied by x" + Format(m + 1), color);
+            hub.PlaySound(SoundCue.CashOut);
         }
         ShowSlots();
         SetGame();
@@ -160,6 +165,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh
     {
         var hub = manager;
         hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab, hub.errorImage, LostText, 1, 40, 3f);
+        hub.PlaySound(SoundCue.MineBlast);
         var lost = items.Where(e => e.item?.obj != null).Select(e => new Item { obj = e.item.obj, count = -e.item.count }).ToList();
         if (lost.Count > 0) hub.notificationsManager.ChangeCount(new Reward { items = lost, crates = new List<RewardCrate>() }, NotificationsManager.Silent, 0);
         ShowSlots();
@@ -213,6 +219,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh
         slot.SetImage(manager.successMiniImage);
         slot.animator?.SetTrigger("open");
         slot.slot.Find("Sparkle")?.GetComponent<Animator>()?.SetTrigger("sparkle");
+        manager.PlaySound(SoundCue.MineSafe);
     }
 
     /// <summary>A slot waiting to be opened: hidden, in the colours of rarity 7.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using Lootforge.Catalogue;
 using Lootforge.Core;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
@@ -202,13 +203,18 @@ public class FortuneManager
                 if (entry.chance1 * 3.6f <= under && under <= entry.chance2 * 3.6f) LightSector(entry.fortune);
         }
         // The arrow clicks over every edge it passes.
-        if (activeFortune != before && before != null) arrow?.GetComponent<Animator>()?.SetTrigger("tick");
+        if (activeFortune != before && before != null)
+        {
+            arrow?.GetComponent<Animator>()?.SetTrigger("tick");
+            manager.PlaySound(SoundCue.WheelTick);
+        }
 
         if (rotationSpeed <= StopSpeed)
         {
             spinState = false;
             if (arrow != null) arrow.LocalRotation = rotation;
             activeFortune?.GetComponent<Animator>()?.SetTrigger("win");
+            manager.PlaySound(SoundCue.WheelLand);
             manager.StartRoutine(GetReward());
         }
     }
@@ -283,6 +289,7 @@ public class FortuneManager
         {
             manager.missionsManager.SetMissionsGoal(GoalType.winJackpot, 1);
             notifications.CreateNotification(alert, manager.successImage, "hit the jackpot", 5, 40, 3f);
+            manager.PlaySound(SoundCue.StakeWon);
             var won = new List<Item>();
             for (int i = 1; i < players.Count; i++)
                 foreach (var item in players[i].items) won.Add(new Item { obj = item.obj, count = item.count });
@@ -292,6 +299,7 @@ public class FortuneManager
         else
         {
             notifications.CreateNotification(alert, manager.errorImage, "next time", 1, 40, 3f);
+            manager.PlaySound(SoundCue.StakeLost);
             var lost = players[0].items.Select(i => new Item { obj = i.obj, count = -i.count }).ToList();
             notifications.ChangeCount(new Reward { items = lost, crates = new List<RewardCrate>() }, NotificationsManager.Silent, 0);
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Lootforge.Core;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Games;
 
@@ -9,7 +10,7 @@ namespace Lootforge.Games;
 /// The reward wheel's panel: deals the six prizes and their chances, lists them beside the wheel and
 /// hands the spin to the engine, which keeps the wheel between openings.
 /// </summary>
-public class FortuneScript : GameScript
+public class FortuneScript : GameScript, IKeyboardShortcuts
 {
     public static readonly (float min, float max)[] ChanceRanges =
     {
@@ -21,6 +22,7 @@ public class FortuneScript : GameScript
     public View dropsContent;
     /// <summary>Its child 1 holds the text.</summary>
     public View spinButton;
+    Button? IKeyboardShortcuts.mainAction => spinButton.GetComponent<Button>();
     public View arrow;
     public List<Button> dropButtons = new();
     public float lastChance;

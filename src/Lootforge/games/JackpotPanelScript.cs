@@ -10,9 +10,10 @@ namespace Lootforge.Games;
 /// wheel that the engine lays out (the outcome drawn there and then) and spins. The panel cannot be
 /// closed before the result is granted; closing it starts a new game in the Jackpot section.
 /// </summary>
-public class JackpotPanelScript : GameScript, IPanelCloseStep
+public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
 {
     public View spinButton;
+    Button? IKeyboardShortcuts.mainAction => spinButton.GetComponent<Button>();
     public View fortuneContent;
     public View playersContent;
     public View dropsContent;

@@ -14,7 +14,7 @@ namespace Lootforge.Games;
 /// bet drawn items until the pot holds fifty; then the jackpot wheel decides who takes it all.
 /// The staked items stay in the inventory until the wheel has decided.
 /// </summary>
-public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh
+public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboardShortcuts
 {
     public const int PotItems = 50, StakeItems = 10, BotItems = 10, MostBots = 9;
     /// <summary>Above this many items in the pot the player may stake only what still fits.</summary>
@@ -25,6 +25,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh
     public View betsContent;
     public View itemsContent;
     public View itemsButton;
+    Button? IKeyboardShortcuts.mainAction => itemsButton.GetComponent<Button>();
     public bool start;
     public bool pause;
     public BetObj mainBet;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Lootforge.Core;
 using Lootforge.Inventory;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
@@ -13,7 +14,7 @@ namespace Lootforge.Games;
 /// The Upgrade section: one piece of an item is staked for a chance at a random item one rarity
 /// better. The piece is used up either way; the draw alone decides, after a second of suspense.
 /// </summary>
-public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
+public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboardShortcuts
 {
     public const float SuspenseTime = 1f;
     /// <summary>How fast the ring's marker circles while the upgrade runs, degrees per second.</summary>
@@ -24,6 +25,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
     public View successSlot;
     public View successObj;
     public View mainButton;
+    Button? IKeyboardShortcuts.mainAction => mainButton.GetComponent<Button>();
     public Item betItem = new();
     public float successChance;
 
@@ -172,6 +174,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
         {
             PaintOutcome(5);
             notifications.CreateNotification(manager.alertsManager.alertPrefab, manager.successImage, "upgrade success", 5, 40, 3f);
+            manager.PlaySound(SoundCue.StakeWon);
             var bucket = manager.cratesItemsManager.rarityItems[target].items;
             var prize = bucket[Host.Random.Range(0, bucket.Count)];
             ShowWon(prize.obj.image);
@@ -182,6 +185,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker
         {
             PaintOutcome(1);
             notifications.CreateNotification(manager.alertsManager.alertPrefab, manager.errorImage, "upgrade failed", 1, 40, 3f);
+            manager.PlaySound(SoundCue.StakeLost);
         }
         SetItem();
         yield return Wait.Frame;

@@ -10,7 +10,7 @@ namespace Lootforge.Inventory;
 /// The "count" panel: one number with fewer and more. It edits bp, a held count or a content chance,
 /// holds the number as an exact decimal, and applies it only when the panel closes, by any means.
 /// </summary>
-public class ChangeCountScript : GameScript
+public class ChangeCountScript : GameScript, IKeyboardShortcuts
 {
     public const string BpCountState = "bpCount", CrateCountState = "crateCount", ItemCountState = "itemCount",
         CrateChanceState = "crateChance", ItemChanceState = "itemChance";
@@ -31,8 +31,13 @@ public class ChangeCountScript : GameScript
     public CrateDropObj? currentGetCrate;
     public CrateSlotObj? currentGetCrateCrate;
 
+    private readonly Button? closeButton;
+    /// <summary>Enter confirms: closing the panel is what applies the amount.</summary>
+    Button? IKeyboardShortcuts.mainAction => closeButton;
+
     public ChangeCountScript(ChangeCountView views)
     {
+        closeButton = views.card.Find("Close Button")?.GetComponent<Button>();
         header = views.header;
         input = views.input;
         placeholder = views.input.Placeholder!;

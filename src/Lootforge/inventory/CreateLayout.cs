@@ -56,7 +56,11 @@ public static class CreateLayout
         change.At(1, 0, 0, 10, 540, 110);
         change.AddComponent(AnimationPresets.Pulse(new Animator()));
         var (list, grid) = CulledGrid.Scroll(drops, "Content Scroll", Style.Inset, Style.Radius, new Vector2(840, 100), 1, new Vector2(0, 12));
-        list.Fill(0, 150, 0, 0);
+        list.Fill(0, 200, 0, 0);
+        // What one draw of the table being made is worth, kept up as its chances change.
+        var odds = Widgets.Label(drops, "Odds Text", "", Style.SmallSize, colour: Style.TextSoft);
+        odds.View.Band(50, 142);
+        odds.Wrap = false;
         var none = Widgets.Label(grid.View, "None", "tap an entry to set its chance, hold it to take it out", Style.SmallSize, colour: Style.TextDim);
         none.View.Name = "None";
 
@@ -68,7 +72,7 @@ public static class CreateLayout
 
         var confirm = Widgets.GoodButton(card, "Confirm Button", "confirm", Style.HeadingSize);
         confirm.At(0.5f, 1, 0, -40, 520, 130);
-        return new CreateView(card, header, fields, slot, name, count, rarities, drops, chance, change, grid.View, confirm.GetComponent<Button>()!, preview);
+        return new CreateView(card, header, fields, slot, name, count, rarities, drops, chance, change, grid.View, confirm.GetComponent<Button>()!, preview, odds);
     }
 
     public static Template Template(PanelsManager panels) => new(Name, () =>

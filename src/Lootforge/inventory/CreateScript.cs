@@ -14,7 +14,7 @@ namespace Lootforge.Inventory;
 /// edit stays in the panel until confirm, which hands a whole new record to the created content
 /// store; closing the panel any other way leaves everything as it was.
 /// </summary>
-public class CreateScript : GameScript
+public class CreateScript : GameScript, IKeyboardShortcuts
 {
     public const float ToastTime = 3f;
     /// <summary>How much shorter the panel is for an item, which has no content.</summary>
@@ -24,9 +24,12 @@ public class CreateScript : GameScript
     public GodModeScript? godMode;
     public View panel;
     public Text header, chanceText;
+    /// <summary>The expected value of one draw of the content as it stands.</summary>
+    public Text oddsText;
     public InputField nameInput, countInput;
     public View slot, changeButton, dropsObject, rarityContent, content;
     public Button minusButton, plusButton, confirmButton;
+    Button? IKeyboardShortcuts.mainAction => confirmButton;
     /// <summary>The count row (input and steppers), hidden for crate drops.</summary>
     public View countRow;
     /// <summary>The name, image, count and rarity controls, centred in the shorter item panel.</summary>
@@ -54,6 +57,7 @@ public class CreateScript : GameScript
         panel = views.card;
         header = views.header;
         chanceText = views.chanceText;
+        oddsText = views.oddsText;
         nameInput = views.nameInput;
         slot = views.slot;
         changeButton = views.changeButton;
@@ -125,6 +129,7 @@ public class CreateScript : GameScript
         rarityButtons[rarity]?.GetComponent<Animator>()?.SetTrigger("true!");
         manager.ChangeColors(slot, rarity);
         ShowPreview();
+        ShowOdds();
     }
 
     public void SetCount() => countPicker.Set(currentCount);
@@ -156,12 +161,25 @@ public class CreateScript : GameScript
         bool allPositive = crates.TrueForAll(c => c.chance > 0);
         var sum = CountChance();
         chanceText.Value = SumText(sum) + "\n<size=30>%</size>";
+        ShowOdds();
         var anim = changeButton.GetComponent<Animator>();
         if (anim == null) return;
         anim.ResetTrigger("buttonState");
         anim.ResetTrigger("loopState");
         int entries = crates.Count > 0 ? crates.Count : items.Count;
         anim.SetTrigger(allPositive && sum == 100f && entries >= 2 ? "buttonState" : "loopState");
+    }
+
+    /// <summary>A crate's worth against its sale value at the chosen rarity; a crate drop's worth per get.</summary>
+    public void ShowOdds()
+    {
+        var rarities = manager.rarities;
+        if (currentGetCrate != null)
+            oddsText.Value = OddsText.Get(TableOdds.ExpectedValue(crates, e => e.chance, e => TableOdds.ValueOf(rarities, e.crate.obj.rarity, crate: true)));
+        else if (currentCrate != null)
+            oddsText.Value = OddsText.Crate(TableOdds.ExpectedValue(items, e => e.chance, e => TableOdds.ValueOf(rarities, e.item.obj.rarity, crate: false)),
+                TableOdds.ValueOf(rarities, currentRarity, crate: true));
+        else oddsText.Value = "";
     }
 
     /// <summary>

@@ -21,19 +21,11 @@ public static class InventoryPanelLayout
         });
         filters.SetParent(content);
 
-        var viewport = new View("Items").Fill(0, 150, 0, 0);
-        viewport.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
-        viewport.AddComponent(new RectMask());
-        viewport.SetParent(content);
-        var items = new View("Inventory Content").Band(10);
-        var grid = items.AddComponent(new GridLayoutGroup
-        {
-            CellSize = new Vector2(190, 190), Spacing = new Vector2(22, 22), Padding = new Padding(24, 24, 24, 24),
-            Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount, ConstraintCount = 4, ChildAlignment = ChildAlignment.UpperCenter,
-        });
-        items.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
-        items.SetParent(viewport);
-        viewport.AddComponent(new ScrollRect { Content = items, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
+        // Only the rows near the viewport are live: a collection of thousands costs what is on screen.
+        var (viewport, grid) = CulledGrid.Scroll(content, "Items", Style.Inset, Style.Radius, new Vector2(190, 190), 4, new Vector2(22, 22));
+        viewport.Fill(0, 150, 0, 0);
+        var items = grid.View;
+        items.Name = "Inventory Content";
 
         var none = Widgets.Label(card, "No Items", "nothing to stake yet\n<size=32>open crates to get items, then come back</size>", Style.HeadingSize, colour: Style.TextSoft, bold: true);
         none.View.Fill(60, 300, 60, 400);

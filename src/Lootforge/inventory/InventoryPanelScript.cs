@@ -29,7 +29,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep
     public List<SlotObj> slotObjs = new();
     public View?[] rarityButtons = new View?[RarityButtons];
 
-    private readonly GridLayoutGroup grid;
+    private readonly CulledGrid grid;
     /// <summary>Closes the picker when several may be chosen (closing in any way hands the choice back).</summary>
     public readonly View doneButton;
     /// <summary>The catalogue's stack of each entry that has a view, so a count is read without a search.</summary>
@@ -64,7 +64,8 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep
         selectCount = count;
         removeRarity = rarity;
         grid.CellSize = single ? new Vector2(190, 190) : new Vector2(StakeSlotLayout.Width, StakeSlotLayout.Height);
-        grid.ConstraintCount = single ? 4 : 3;
+        grid.Columns = single ? 4 : 3;
+        grid.SetDirty();
         doneButton.SetActive(!single);
         selected = SumSelectedItemsCount();
         wasFull = selected >= selectCount;
@@ -94,6 +95,8 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep
             foreach (var item in bucket.items) SetItem(item, byAsset);
         start = wasStarting;
         if (!start && !single) SetItemsCount();
+        // Placed now, not at the next update: the slots stand where they show from this frame on.
+        if (grid.View.Root != null) grid.Refresh();
     }
 
     public void SetItem(Item item) => SetItem(item, null);
@@ -183,7 +186,8 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep
         var frame = entry.obj.GetComponent<Image>();
         if (frame != null) frame.OutlineWidth = entry.item.count != 0 ? 6 : 0;
         LockTyping(picker);
-        SetHeader();
+        // While every slot is brought in line the total does not move: the header waits for the change itself.
+        if (settling == 0) SetHeader();
         // Another slot's controls depend on this change only through whether the selection is full.
         var full = selected >= selectCount;
         if (!start && settling == 0 && full != wasFull) SetItemsCount();

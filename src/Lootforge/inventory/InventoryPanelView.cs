@@ -4,4 +4,4 @@ namespace Lootforge.Inventory;
 
 /// <summary>The views of the item picker ("inventory" panel).</summary>
 public sealed record InventoryPanelView(View card, Text header, View content, View rarityContent, View inventoryContent,
-    GridLayoutGroup grid, View noItemsObj, View doneButton);
+    CulledGrid grid, View noItemsObj, View doneButton);

@@ -1,5 +1,6 @@
 using Lootforge.Core;
 using Lootforge.Crates;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
@@ -12,7 +13,7 @@ namespace Lootforge.Inventory;
 /// The screen keeps no inventory of its own: each slot points at the catalogue's own stack record,
 /// and which rarities show is the rarities' own switch, kept under "rarity_check_" + index.
 /// </summary>
-public class InventoryScript : GameScript, ISectionRefresh
+public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 {
     public const int RarityButtons = 8;
     public static readonly string[] SlotTriggers = { "buttonState", "scrollSelectState", "false", "true", "false!", "true!" };
@@ -20,6 +21,8 @@ public class InventoryScript : GameScript, ISectionRefresh
     public readonly InventoryView ui;
     public readonly View content, rarityContent, inventoryContent;
     public readonly View itemsButton, selectAllItemsButton, sellItemsButton, noItemsObj;
+    /// <summary>Enter sells what select mode has marked.</summary>
+    Button? IKeyboardShortcuts.mainAction => ButtonOf(sellItemsButton);
     public readonly Text itemsText;
     public bool selectItemsCheck;
     public List<SlotObj> slotObjs = new();
@@ -429,6 +432,7 @@ public class InventoryScript : GameScript, ISectionRefresh
         foreach (var slot in slots) items.Add(new Item { obj = slot.item.obj, count = -slot.item.count });
         var reward = new Reward { bp = SumSelectedItemsCost(), items = items };
         manager.notificationsManager.ChangeCount(reward, "", 0);
+        manager.PlaySound(SoundCue.Sale);
     }
 
     // ---- sums: in 64 bits, since created items are unbounded in number ----------------------

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lootforge.Catalogue;
 using Lootforge.Core;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Progression;
@@ -79,6 +80,7 @@ public class LevelsManager
         manager.store.SetFloat(SaveKeys.LevelUpExpGrow, lvlUpExpGrow);
         manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.lvlUpImage,
             NumberText.Int(lvl) + " level reached", 0, 40, 3f);
+        manager.PlaySound(SoundCue.LevelUp);
         SetLvl();
         if (completed - 1 >= 0 && completed - 1 < lvlRewards.Count) PayInTurn(completed);
     }

@@ -74,7 +74,7 @@ public class LevelsScript : GameScript
     private IEnumerator ShowCurrent()
     {
         yield return Wait.Frame;
-        // No rewarded level at all: an empty list has nothing to scroll to.
+        // Content without level rewards lists no rows: nothing to scroll to.
         if (levelObjects.Count == 0) yield break;
         // Past the last rewarded level, the last row (the list's end) is what is nearest.
         var index = Math.Clamp(manager.levelsManager.lvl - 1, 0, levelObjects.Count - 1);

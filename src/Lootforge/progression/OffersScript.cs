@@ -1,5 +1,6 @@
 using Lootforge.Core;
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Progression;
 
@@ -8,17 +9,20 @@ namespace Lootforge.Progression;
 /// the button that plays the ad. The button says whether an ad is ready, so a press that cannot play
 /// one is never a surprise.
 /// </summary>
-public class OffersScript : GameScript
+public class OffersScript : GameScript, IKeyboardShortcuts
 {
     public View rewardsContent;
     public Text kindText, confirmText;
     private bool? shownReady;
+    private readonly Button confirmButton;
+    Button? IKeyboardShortcuts.mainAction => confirmButton;
 
     public OffersScript(OffersView views)
     {
         rewardsContent = views.rewardsContent;
         kindText = views.kindText;
         confirmText = views.confirmText;
+        confirmButton = views.confirmButton;
         views.confirmButton.Clicked += ConfirmOffer;
     }
 

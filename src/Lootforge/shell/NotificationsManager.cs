@@ -139,6 +139,7 @@ public class NotificationsManager
         // Applied before the goal is counted: the goal can reach a tier whose exp levels up and pays a
         // level's bp inside this call, and that grant must clamp against the bp that is really held.
         manager.bp = (int)total;
+        if (achievement) manager.statisticsManager.CountBp(delta);
         manager.store.SetInt(SaveKeys.Bp, manager.bp);
         if (delta >= 1 && achievement) manager.missionsManager.SetMissionsGoal(GoalType.earnBp, (int)delta);
         // The counter ends on what is held now, nested grants included.

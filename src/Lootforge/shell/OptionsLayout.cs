@@ -2,12 +2,12 @@ using Lootforge.Platform.UI;
 
 namespace Lootforge.Shell;
 
-/// <summary>The "options" panel: two wide switches on top, then four shortcuts in two rows.</summary>
+/// <summary>The "options" panel: two wide switches on top, four shortcuts in two rows, the statistics, then the keyboard's keys.</summary>
 public static class OptionsLayout
 {
     public static OptionsView Build(PanelsManager panels)
     {
-        var (card, _) = PanelTemplates.Frame(panels, "Options Panel", "options", 920, 1020);
+        var (card, _) = PanelTemplates.Frame(panels, "Options Panel", "options", 920, 1560);
         var sounds = Switch(card, "Sounds Button", 150);
         var version = Switch(card, "Version Button", 340);
         string[] names = { "Levels Button", "Daily Rewards Button", "Achievements Button", "Leaderboard Button" };
@@ -20,7 +20,19 @@ public static class OptionsLayout
             b.Pivot = new(0.5f, 0);
             buttons[i] = b.GetComponent<Button>()!;
         }
-        return new OptionsView(card, sounds, version, buttons[0], buttons[1], buttons[2], buttons[3]);
+        var statistics = Widgets.NeutralButton(card, "Statistics Button", "statistics\n<size=30>your luck in numbers</size>");
+        statistics.Band(180, 1000, sideInset: 60);
+        Keys(card, 1210);
+        return new OptionsView(card, sounds, version, buttons[0], buttons[1], buttons[2], buttons[3], statistics.GetComponent<Button>()!);
+    }
+
+    /// <summary>The keyboard's shortcuts, listed for a player at a desktop.</summary>
+    private static void Keys(View card, float top)
+    {
+        Widgets.Label(card, "Keys Heading", "keys", Style.SmallSize, bold: true, colour: Style.TextSoft).View.Band(50, top, sideInset: 60);
+        var list = Widgets.Label(card, "Keys List", KeyboardShortcuts.KeysList, 30, TextAlign.Left, Style.TextSoft);
+        list.Valign = TextVAlign.Top;
+        list.View.Band(260, top + 60, sideInset: 80);
     }
 
     public static Template Template(PanelsManager panels) => new("Options Panel", () =>

@@ -21,6 +21,7 @@ public class OptionsScript : GameScript
         views.dailyRewardsButton.Clicked += ShowDailyRewards;
         views.achievementsButton.Clicked += ShowAchievements;
         views.leaderboardButton.Clicked += ShowLeaderboard;
+        views.statisticsButton.Clicked += ShowStatistics;
     }
 
     protected internal override void Awake() => CheckButtons();
@@ -58,6 +59,8 @@ public class OptionsScript : GameScript
         manager.panelsManager.SetPanel("levels");
         manager.levelsManager.FirstClick();
     }
+
+    public void ShowStatistics() => manager.panelsManager.SetPanel("statistics");
 
     public void ShowDailyRewards() => manager.panelsManager.SetPanel("dailyRewards");
 

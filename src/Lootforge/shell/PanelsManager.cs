@@ -20,7 +20,7 @@ public class PanelsManager
     public View? lowerSubPanel;
     public Template? descriptionPanel, optionsPanel, adOfferPanel, salePanel, receivedPanel, levelsPanel, fortunePanel,
         dailyMissionPanel, godModePanel, inventoryPanel, jackpotPanel, countPanel, createPanel, setPanel,
-        dailyRewardsPanel, dailyShopPanel, reviewPanel;
+        dailyRewardsPanel, dailyShopPanel, reviewPanel, statisticsPanel;
 
     public PanelsManager(SavesManager manager) { this.manager = manager; }
 
@@ -46,6 +46,7 @@ public class PanelsManager
         "fortune" => fortunePanel,
         "options" => optionsPanel,
         "inventory" => inventoryPanel,
+        "statistics" => statisticsPanel,
         _ => null,
     };
 
@@ -201,7 +202,7 @@ public class PanelsManager
             case "count":
                 panel.obj.GetComponent<Lootforge.Inventory.ChangeCountScript>()?.CloseStep();
                 break;
-            // "jackpot" and "inventory" hand their results to the games that arrive with their own screens.
+            // "inventory" and "jackpot" hand theirs back through IPanelCloseStep, above.
         }
     }
 

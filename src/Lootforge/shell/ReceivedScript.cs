@@ -1,16 +1,18 @@
 using Lootforge.Catalogue;
 using Lootforge.Core;
+using Lootforge.Platform.Audio;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Shell;
 
 /// <summary>The "received" panel: everything a grant gave, bp/exp/spins/tries first, then by rarity.</summary>
-public class ReceivedScript : GameScript
+public class ReceivedScript : GameScript, IKeyboardShortcuts
 {
     public View content;
     public Text headerText;
     public Reward? reward;
+    private readonly Button okButton;
     /// <summary>The panel's tallest height; up to it the panel fits its slots, beyond it they scroll.</summary>
     public float maxHeight = ReceivedLayout.MaxHeight;
 
@@ -18,7 +20,10 @@ public class ReceivedScript : GameScript
     {
         content = views.content;
         headerText = views.header;
+        okButton = views.okButton;
     }
+
+    Button? IKeyboardShortcuts.mainAction => okButton;
 
 
     public void SetObjects(Reward rewards, string header)
@@ -44,7 +49,7 @@ public class ReceivedScript : GameScript
         }
         headerText.Value = header;
         FitHeight();
-        StartRoutine(RevealInTurn.Run(content.Children.ToList()));
+        StartRoutine(RevealInTurn.Run(content.Children.ToList(), revealed: () => manager.PlaySound(SoundCue.SlotPop)));
     }
 
     /// <summary>Two slots make a small panel, not a tall empty well; many slots make the tallest panel and scroll.</summary>

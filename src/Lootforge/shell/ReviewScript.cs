@@ -1,15 +1,21 @@
 using Lootforge.Core;
+using Lootforge.Platform.UI;
 
 namespace Lootforge.Shell;
 
 /// <summary>The "review" panel: rate the game in the store, or not now.</summary>
-public class ReviewScript : GameScript
+public class ReviewScript : GameScript, IKeyboardShortcuts
 {
+    private readonly Button rateButton;
+
     public ReviewScript(ReviewView views)
     {
+        rateButton = views.rateButton;
         views.rateButton.Clicked += OpenReview;
         views.laterButton.Clicked += CloseReview;
     }
+
+    Button? IKeyboardShortcuts.mainAction => rateButton;
 
     public void OpenReview()
     {

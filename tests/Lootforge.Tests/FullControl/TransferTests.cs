@@ -80,6 +80,7 @@ public class TransferTests
     [InlineData(Good + "'crates':[{'id':'c','name':'c','rarity':1,'picture':'crate_pic_0','items':[{'item':'a','chance':50},{'item':'ghost','chance':50}]}]}", "row 2: there is no item \"ghost\"")]
     [InlineData(Good + "'crates':[{'id':'c','name':'','rarity':1,'picture':'crate_pic_0','items':[]}]}", "crate 1: the name is empty")]
     [InlineData(Good + "'crates':[{'id':'c','name':'c','rarity':9,'picture':'crate_pic_0','items':[]}]}", "\"rarity\" must be a whole number from 0 to 7")]
+    [InlineData("{'format':'lootforge-created-content','version':1,'items':[{'id':'a','name':'a','rarity':1,'picture':'item_pic_0','count':1000001}]}", "\"count\" must be a whole number from 0 to 1,000,000")]
     [InlineData(Good + "'crateDrops':[{'id':'d','name':'d','rarity':1,'picture':'drop_pic_0','crates':[{'crate':'chest','chance':50},{'crate':'chest','chance':50}]}]}", "the crate \"chest\" is in the table twice")]
     public void ABadFileIsRefusedWithTheEntryAndTheProblemAndChangesNothing(string text, string problem)
     {

@@ -58,6 +58,7 @@ public sealed class StakesFixture
             Clock = new ManualClock(TestGame.Today),
             Version = "1.0.0",
             Content = f.content,
+            Sound = f.sound,
         });
         host.Start();
         host.Step(0.5f);

@@ -46,19 +46,22 @@ public class ProgressListTests
     }
 
     [Theory]
-    [InlineData(20)]
-    [InlineData(45)]
-    public void TheLevelsListOpensOnTheNextRewardInReach(int lvl)
+    [InlineData(20, 30)]
+    [InlineData(45, 30)]
+    [InlineData(3, 0)]
+    public void TheLevelsListOpensOnTheNextRewardInReach(int lvl, int rewarded)
     {
         var f = new ContentFixture();
-        for (int i = 0; i < 30; i++) f.content.lvlRewards.Add(new Reward { bp = 10 * (i + 1) });
+        for (int i = 0; i < rewarded; i++) f.content.lvlRewards.Add(new Reward { bp = 10 * (i + 1) });
         var store = new Lootforge.Platform.Storage.MemoryPreferenceStore();
         store.SetInt("lvl", lvl);
         for (int i = 0; i < 30; i++) store.SetInt("lvl_received_" + i, 0);
         var host = f.Start(store);
         var levels = host.Hub.panelsManager.OpenPanel<LevelsScript>("levels")!;
         host.Step(0.3f);
-        var shown = levels.levelObjects[Math.Min(lvl, 30) - 1].obj;
+        // With no rewarded level the list is empty and simply stays so.
+        if (rewarded == 0) { Assert.Empty(levels.levelObjects); return; }
+        var shown = levels.levelObjects[Math.Min(lvl, rewarded) - 1].obj;
         var viewport = levels.scroll.Viewport!.WorldBounds();
         var row = shown.WorldBounds();
         Assert.True(row.Y >= viewport.Y - 1 && row.Y < viewport.YMax, $"row at {row.Y}, viewport {viewport.Y}..{viewport.YMax}");

@@ -29,10 +29,21 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void OnPointerClick(PointerEvent e)
     {
         Pressed = false;
-        if (!IsInteractable()) return;
-        Press();
+        Activate();
     }
 
     /// <summary>Raises <see cref="Clicked"/> as a click does (used by code and by the driver).</summary>
     public void Press() => Clicked?.Invoke();
+
+    /// <summary>
+    /// The player's press, from the pointer or from a key: told to the tree (the press sound) and then
+    /// raised, if the button accepts presses now. Returns whether it did.
+    /// </summary>
+    public bool Activate()
+    {
+        if (!IsInteractable()) return false;
+        View.Root?.RaiseButtonActivated(this);
+        Press();
+        return true;
+    }
 }

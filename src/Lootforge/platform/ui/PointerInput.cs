@@ -25,6 +25,10 @@ public sealed class PointerInput
     public Vector2 Pointer => lastPosition;
     public bool IsDown => wasDown;
     public bool IsDragging => dragging;
+    /// <summary>A key pressed while no input has the focus (the back key aside): a shortcut's to take.</summary>
+    public event Action<Key>? KeyUnclaimed;
+    /// <summary>Text typed while no input has the focus.</summary>
+    public event Action<string>? TextUnclaimed;
 
     internal PointerInput(UiRoot root) { this.root = root; }
 
@@ -58,9 +62,12 @@ public sealed class PointerInput
         foreach (var k in f.Keys)
         {
             if (k == Key.Escape) { BackPressed = true; continue; }
-            Focused?.OnKey(k);
+            if (Focused != null) Focused.OnKey(k);
+            else KeyUnclaimed?.Invoke(k);
         }
-        if (f.Typed.Length > 0) Focused?.OnText(f.Typed);
+        if (f.Typed.Length == 0) return;
+        if (Focused != null) Focused.OnText(f.Typed);
+        else TextUnclaimed?.Invoke(f.Typed);
     }
 
     private readonly List<Component> handlerWalk = new();

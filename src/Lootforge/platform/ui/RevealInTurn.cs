@@ -14,7 +14,8 @@ public static class RevealInTurn
     /// <summary>The longest gap between two views: a short list still reads as one after another.</summary>
     public const float MaxGap = 0.06f;
 
-    public static IEnumerator Run(IReadOnlyList<View> views, float maxTotal = 0.9f)
+    /// <param name="revealed">Told as each view starts to pop in (its sound).</param>
+    public static IEnumerator Run(IReadOnlyList<View> views, float maxTotal = 0.9f, Action? revealed = null)
     {
         var animators = new List<Animator>(views.Count);
         foreach (var v in views)
@@ -32,7 +33,11 @@ public static class RevealInTurn
             // The first view pops at once; the n-th when n gaps have passed.
             int due = Math.Min(animators.Count, (int)MathF.Floor(elapsed / gap + 1e-4f) + 1);
             for (; next < due; next++)
-                if (!animators[next].View.Destroyed) animators[next].SetTrigger("reveal");
+                if (!animators[next].View.Destroyed)
+                {
+                    animators[next].SetTrigger("reveal");
+                    revealed?.Invoke();
+                }
             if (next >= animators.Count) yield break;
             yield return Wait.Frame;
             elapsed += FrameTime(animators);

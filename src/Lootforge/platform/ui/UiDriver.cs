@@ -117,6 +117,13 @@ public sealed class UiDriver
         host.Frame(GameHost.FrameTime, Input);
     }
 
+    /// <summary>Text typed on the keyboard as it comes: to the focused input, or to the shortcuts when none has the focus.</summary>
+    public void TypeText(string text)
+    {
+        Input.Typed = text;
+        host.Frame(GameHost.FrameTime, Input);
+    }
+
     public void Press(Key key)
     {
         Input.Keys.Add(key);

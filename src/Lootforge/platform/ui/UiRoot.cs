@@ -28,6 +28,10 @@ public sealed class UiRoot
     private readonly DrawList drawList = new();
     private readonly DrawContext drawContext = new();
 
+    /// <summary>A player pressed a button (pointer or key); raised before the button's own press.</summary>
+    public event Action<Button>? ButtonActivated;
+    internal void RaiseButtonActivated(Button button) => ButtonActivated?.Invoke(button);
+
     public float Time => Scheduler.Time;
     public long Frame => Scheduler.Frame;
     public float DeltaTime { get; private set; }

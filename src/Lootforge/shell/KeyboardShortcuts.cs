@@ -1,0 +1,114 @@
+using System.Globalization;
+using Lootforge.Core;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Shell;
+
+/// <summary>
+/// The keyboard on top of the mouse: keys no input has taken go to the panel on top, or to the
+/// section on show when no panel is open, through what its script offers (<see cref="IKeyboardShortcuts"/>).
+/// Left and right step the carousel, Enter presses the main action, plus and minus step the count,
+/// digits typed anywhere become the count, Tab and Shift+Tab go to the next and previous section.
+/// Escape stays the back key.
+/// </summary>
+public sealed class KeyboardShortcuts
+{
+    /// <summary>The keys as the options panel lists them.</summary>
+    public const string KeysList =
+        "left, right: step through the carousel\n" +
+        "enter: open, get, sell, spin, confirm\n" +
+        "+ and −: one more, one fewer\n" +
+        "0 to 9: type the count\n" +
+        "tab: the next section (shift+tab: the one before)\n" +
+        "esc: back";
+
+    private const int MostDigits = 10;
+
+    private readonly SavesManager manager;
+    /// <summary>The digits typed into a count since the last other key, and what the count showed after them.</summary>
+    private string digits = "";
+    private CountPicker? typedInto;
+    private string shownAfterTyping = "";
+
+    public KeyboardShortcuts(SavesManager manager) { this.manager = manager; }
+
+    public void Listen(PointerInput input)
+    {
+        input.KeyUnclaimed += OnKey;
+        input.TextUnclaimed += OnText;
+    }
+
+    /// <summary>
+    /// Nothing takes keys while a section loads or a platform screen (an ad, the achievements, the
+    /// rating prompt) covers the game: the mouse cannot reach beneath those either.
+    /// </summary>
+    private bool Covered => manager.scenesLoader.isLoading || manager.Host.Overlays.Count > 0;
+
+    /// <summary>The panel on top (which keeps the keys from the section below), else the section on show.</summary>
+    private IKeyboardShortcuts? Target()
+    {
+        var scenes = manager.scenesLoader;
+        if (Covered) return null;
+        var panel = manager.panelsManager.currentPanel;
+        if (panel != null) return panel.obj.GetComponent<IKeyboardShortcuts>();
+        return scenes.activeScene is { } shown ? scenes.MainScript<IKeyboardShortcuts>(shown.sceneName) : null;
+    }
+
+    private void OnKey(Key key)
+    {
+        var target = Target();
+        if (key == Key.Backspace && target?.countPicker is { } count && StillTyping(count))
+        {
+            Type(count, digits[..^1]);
+            return;
+        }
+        digits = "";
+        switch (key)
+        {
+            case Key.Enter: target?.mainAction?.Activate(); break;
+            case Key.Left: target?.stepLeft?.Activate(); break;
+            case Key.Right: target?.stepRight?.Activate(); break;
+            case Key.Tab: NextSection(1); break;
+            case Key.BackTab: NextSection(-1); break;
+        }
+    }
+
+    private void OnText(string text)
+    {
+        var count = Target()?.countPicker;
+        if (count == null) return;
+        foreach (var ch in text)
+        {
+            if (ch is '+' or '=') { digits = ""; count.row.plus.Activate(); }
+            else if (ch is '-' or '_' or '−') { digits = ""; count.row.minus.Activate(); }
+            else if (char.IsAsciiDigit(ch) && count.input.IsInteractable())
+                Type(count, (StillTyping(count) ? digits : "") + ch);
+        }
+    }
+
+    /// <summary>Digits add to the number typed so far while the count still shows it; anything else starts afresh.</summary>
+    private bool StillTyping(CountPicker count) =>
+        digits.Length > 0 && typedInto == count && count.input.Text == shownAfterTyping;
+
+    private void Type(CountPicker count, string typed)
+    {
+        digits = typed.Length > MostDigits ? typed[..MostDigits] : typed;
+        typedInto = count;
+        if (digits.Length == 0) count.Set(count.Rule.min);
+        else count.Set(long.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture));
+        shownAfterTyping = count.input.Text;
+    }
+
+    /// <summary>The sections in the order the content lists them; never while a panel is open or a game holds the player.</summary>
+    private void NextSection(int direction)
+    {
+        var scenes = manager.scenesLoader;
+        if (Covered || manager.panelsManager.currentPanel != null) return;
+        if (manager.blocks.Any(b => b.CatchesTouches)) return;
+        var names = manager.Host.Content.sections.Select(s => s.name).ToList();
+        if (names.Count == 0) return;
+        var at = names.IndexOf(scenes.activeScene?.sceneName ?? "");
+        var next = names[((at < 0 ? 0 : at + direction) % names.Count + names.Count) % names.Count];
+        scenes.LoadScene(next);
+    }
+}
