@@ -10,7 +10,7 @@ namespace Lootforge.Inventory;
 /// caller's own list of entries in place (an entry's item counts how many of that asset are chosen)
 /// and hands the chosen ones back when it closes, or, choosing one item, when one is pressed.
 /// </summary>
-public class InventoryPanelScript : GameScript, IPanelCloseStep
+public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
 {
     public const int RarityButtons = 8;
     public const float FilterSize = 112;
@@ -52,6 +52,9 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep
     }
 
     private bool single => selectCount == 1;
+
+    /// <summary>Choosing several, Enter is "done"; choosing one, the pick itself is the action.</summary>
+    Button? IKeyboardShortcuts.mainAction => single ? null : doneButton.GetComponent<Button>();
 
     protected internal override void Awake()
     {

@@ -81,6 +81,41 @@ public class ItemPickerTests
     }
 
     [Fact]
+    public void EnterIsDoneButTheEnterThatEndsTypingIntoAFieldThatLockedIsNot()
+    {
+        var fx = new Fixture();
+        var game = fx.Start((fx.ember, 5), (fx.dust, 20));
+        var picker = game.Open(10);
+        var dust = fx.Entry(game.stake, fx.dust);
+        // Typing 10 fills the selection: the field locks and lets the focus go before the Enter.
+        fx.host.Ui.Type(fx.Input(dust).View, "10");
+        Assert.False(fx.Input(dust).Interactable);
+        Assert.Equal(10, dust.item.count);
+        Assert.Equal("inventory", fx.hub.panelsManager.currentPanel?.id);
+        Assert.Empty(game.handedBack);
+
+        fx.host.Ui.Press(Key.Enter);
+        Assert.Null(fx.hub.panelsManager.currentPanel);
+        var handed = Assert.Single(game.handedBack);
+        Assert.Equal(new[] { dust }, handed);
+    }
+
+    [Fact]
+    public void EnterPressesDoneAfterTheFieldsAreLeft()
+    {
+        var fx = new Fixture();
+        var game = fx.Start((fx.ember, 5));
+        var picker = game.Open(10);
+        var ember = fx.Entry(game.stake, fx.ember);
+        fx.host.Ui.Type(fx.Input(ember).View, "3");   // room is left: the field ends its edit itself
+        Assert.Equal("inventory", fx.hub.panelsManager.currentPanel?.id);
+        fx.host.Ui.Click(fx.Plus(ember));
+        fx.host.Ui.Press(Key.Enter);
+        Assert.Null(fx.hub.panelsManager.currentPanel);
+        Assert.Equal(4, Assert.Single(Assert.Single(game.handedBack)).item.count);
+    }
+
+    [Fact]
     public void ATypedNumberAboveTheHeldCountSetsTheHeldCount()
     {
         var fx = new Fixture();

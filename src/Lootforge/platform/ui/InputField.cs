@@ -42,7 +42,7 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
         set
         {
             interactableValue = value;
-            if (!value && IsFocused) Unfocus();
+            if (!value && IsFocused) LetGo();
         }
     }
 
@@ -139,6 +139,14 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
     {
         if (View?.Root != null) View.Root.Input.Focus(this);
         else OnFocus();
+    }
+
+    /// <summary>Locked while focused: the focus goes, but the edit the player was making is still theirs to end.</summary>
+    private void LetGo()
+    {
+        var input = View?.Root?.Input;
+        if (input != null && input.Focused == this) input.GiveUpFocus(this);
+        else OnBlur();
     }
 
     private void Unfocus()

@@ -18,6 +18,11 @@ public sealed class PointerInput
     private bool dragging;
     private Vector2 pressPosition, lastPosition;
     private readonly PointerEvent evt = new();
+    /// <summary>
+    /// An input locked while the player was typing in it and let the focus go: the Enter the player
+    /// then presses to end that typing is still the input's, never a shortcut's.
+    /// </summary>
+    private bool editCutShort;
 
     public IKeyboardTarget? Focused { get; private set; }
     /// <summary>True during the frame in which the back key went down.</summary>
@@ -61,9 +66,10 @@ public sealed class PointerInput
 
         foreach (var k in f.Keys)
         {
-            if (k == Key.Escape) { BackPressed = true; continue; }
+            if (k == Key.Escape) { BackPressed = true; editCutShort = false; continue; }
             if (Focused != null) Focused.OnKey(k);
-            else KeyUnclaimed?.Invoke(k);
+            else if (k == Key.Enter && editCutShort) editCutShort = false;
+            else { editCutShort = false; KeyUnclaimed?.Invoke(k); }
         }
         if (f.Typed.Length == 0) return;
         if (Focused != null) Focused.OnText(f.Typed);
@@ -75,6 +81,7 @@ public sealed class PointerInput
     private void Press(Vector2 p)
     {
         pressPosition = p; lastPosition = p; dragging = false;
+        editCutShort = false;
         var hit = root.Raycast(p);
         Fill(p, Vector2.Zero);
         Bubble<IPointerDownHandler>(hit, out var downView);
@@ -167,7 +174,19 @@ public sealed class PointerInput
     {
         if (target == Focused) return;
         if (target != null && !target.AcceptsFocus) return;
+        editCutShort = false;
         var old = Focused; Focused = null; old?.OnBlur();
         Focused = target; target?.OnFocus();
+    }
+
+    /// <summary>
+    /// The focused target lets the focus go by itself, not by the player (it locked while being
+    /// typed in): the next Enter ends that edit as it would have, and presses no shortcut.
+    /// </summary>
+    public void GiveUpFocus(IKeyboardTarget target)
+    {
+        if (Focused != target) return;
+        Focus(null);
+        editCutShort = true;
     }
 }
