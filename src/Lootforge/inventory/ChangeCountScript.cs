@@ -34,6 +34,9 @@ public class ChangeCountScript : GameScript, IKeyboardShortcuts
     private readonly Button? closeButton;
     /// <summary>Enter confirms: closing the panel is what applies the amount.</summary>
     Button? IKeyboardShortcuts.mainAction => closeButton;
+    /// <summary>Plus and minus press the panel's own steppers, so a key steps, clamps and writes the amount as they do.</summary>
+    Button? IKeyboardShortcuts.stepMore => plusButton;
+    Button? IKeyboardShortcuts.stepFewer => minusButton;
 
     public ChangeCountScript(ChangeCountView views)
     {

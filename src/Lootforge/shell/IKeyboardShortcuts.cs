@@ -12,6 +12,12 @@ public interface IKeyboardShortcuts
     Button? mainAction => null;
     /// <summary>The count that plus, minus and typed digits go to.</summary>
     CountPicker? countPicker => null;
+    /// <summary>
+    /// What plus and minus press for a number that is not a <see cref="CountPicker"/>'s (the count
+    /// panel's exact decimals); with a count picker, its own steppers are pressed instead.
+    /// </summary>
+    Button? stepMore => null;
+    Button? stepFewer => null;
     /// <summary>The carousel's step controls, for the left and right arrows.</summary>
     Button? stepLeft => null;
     Button? stepRight => null;

@@ -75,13 +75,16 @@ public sealed class KeyboardShortcuts
 
     private void OnText(string text)
     {
-        var count = Target()?.countPicker;
-        if (count == null) return;
+        var target = Target();
+        if (target == null) return;
+        var count = target.countPicker;
+        var more = count?.row.plus ?? target.stepMore;
+        var fewer = count?.row.minus ?? target.stepFewer;
         foreach (var ch in text)
         {
-            if (ch is '+' or '=') { digits = ""; count.row.plus.Activate(); }
-            else if (ch is '-' or '_' or '−') { digits = ""; count.row.minus.Activate(); }
-            else if (char.IsAsciiDigit(ch) && count.input.IsInteractable())
+            if (ch is '+' or '=') { digits = ""; more?.Activate(); }
+            else if (ch is '-' or '_' or '−') { digits = ""; fewer?.Activate(); }
+            else if (count != null && char.IsAsciiDigit(ch) && count.input.IsInteractable())
                 Type(count, (StillTyping(count) ? digits : "") + ch);
         }
     }

@@ -189,6 +189,36 @@ public class KeyboardShortcutTests
     }
 
     [Fact]
+    public void PlusAndMinusStepTheCountPanelsChanceLikeItsButtons()
+    {
+        var w = new Lootforge.Tests.FullControl.CreatedWorld().Start();
+        var entry = new Lootforge.Core.SlotObj { item = new Lootforge.Core.Item { obj = w.ItemNamed("gem").obj, count = 1 }, chance = 10.5f };
+        var count = w.hub.panelsManager.OpenPanel<Lootforge.Inventory.ChangeCountScript>("count")!;
+        count.SetItemChance(w.CrateNamed("chest"), entry);
+        w.host.Step(0.3f);
+        w.host.Ui.TypeText("++");
+        Assert.Equal("12,5", count.input.Text);
+        w.host.Ui.TypeText("-");
+        Assert.Equal("11,5", count.input.Text);
+
+        w.host.Ui.Type(count.input.View, "99,75");
+        w.host.Ui.TypeText("++");   // past the limit: the limit, and plus gives up as its button does
+        Assert.Equal("100", count.input.Text);
+        Assert.False(count.plusButton.Interactable);
+        w.host.Ui.Type(count.input.View, "0,25");
+        w.host.Ui.TypeText("-");
+        Assert.Equal("0", count.input.Text);
+        Assert.False(count.minusButton.Interactable);
+        w.host.Ui.TypeText("+");
+        Assert.Equal("1", count.input.Text);
+
+        w.host.Ui.Press(Key.Enter);
+        w.host.Step(0.5f);
+        Assert.NotEqual("count", w.hub.panelsManager.currentPanel?.id);
+        Assert.Equal(1f, entry.chance);
+    }
+
+    [Fact]
     public void TheOptionsPanelListsEveryShortcut()
     {
         foreach (var key in new[] { "left", "right", "enter", "+", "−", "0 to 9", "tab", "esc" })
