@@ -77,15 +77,7 @@ public sealed class CreatedContentTransfer
                 var crate = cat.createdCrates[n];
                 Head(w, CreatedId("crate", n), crate.obj.name, crate.obj.rarity, crate.obj.image);
                 w.WriteNumber("count", crate.count);
-                w.WriteStartArray("items");
-                foreach (var row in crate.items)
-                {
-                    w.WriteStartObject();
-                    w.WriteString("item", itemIds.TryGetValue(row.obj, out var id) ? id : "");
-                    w.WriteNumber("chance", row.chance);
-                    w.WriteEndObject();
-                }
-                w.WriteEndArray();
+                Table(w, "items", "item", crate.items, row => itemIds.GetValueOrDefault(row.obj, ""), row => row.chance);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -95,21 +87,31 @@ public sealed class CreatedContentTransfer
                 var drop = cat.createdCrateDrops[n];
                 Head(w, CreatedId("drop", n), drop.crateDrop.name, drop.crateDrop.rarity, drop.crateDrop.image);
                 w.WriteNumber("cost", drop.cost);
-                w.WriteStartArray("crates");
-                foreach (var row in drop.drops)
-                {
-                    w.WriteStartObject();
-                    w.WriteString("crate", crateIds.TryGetValue(row.crate, out var id) ? id : "");
-                    w.WriteNumber("chance", row.chance);
-                    w.WriteEndObject();
-                }
-                w.WriteEndArray();
+                Table(w, "crates", "crate", drop.drops, row => crateIds.GetValueOrDefault(row.crate, ""), row => row.chance);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>
+    /// A chance table, a crate's items or a drop's crates, as rows of what they point at and its chance.
+    /// Both tables are written the same way so they read back the same way; a target with no id is
+    /// written with an empty one rather than dropped.
+    /// </summary>
+    private static void Table<T>(Utf8JsonWriter w, string name, string key, IEnumerable<T> rows, Func<T, string> id, Func<T, float> chance)
+    {
+        w.WriteStartArray(name);
+        foreach (var row in rows)
+        {
+            w.WriteStartObject();
+            w.WriteString(key, id(row));
+            w.WriteNumber("chance", chance(row));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     private static void Head(Utf8JsonWriter w, string id, string name, int rarity, Picture? picture)
