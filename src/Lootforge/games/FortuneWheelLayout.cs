@@ -77,14 +77,7 @@ public static class FortuneWheelLayout
 
         var listTop = 120 + WheelSize + 200;
         var list = new View("Rewards").Fill(36, listTop, 36, 40);
-        list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
-        list.AddComponent(new RectMask());
-        list.SetParent(card);
-        var rows = new View("Rewards Content").Band(10);
-        rows.AddComponent(new VerticalLayoutGroup { Spacing = 10, Padding = new Padding(14, 14, 14, 14), ChildControlHeight = false, ChildForceExpandHeight = false });
-        rows.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
-        rows.SetParent(list);
-        list.AddComponent(new ScrollRect { Content = rows, Viewport = list, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
+        var rows = RowsList.Build(card, list, 10, 14);
 
         return new FortuneView(card, sectors, rows, spin, arrow, host.Hub?.hubView?.bpText.View);
     }

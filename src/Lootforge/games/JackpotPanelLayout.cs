@@ -34,15 +34,7 @@ public static class JackpotPanelLayout
     {
         Widgets.Label(card, name + " Title", title, Style.SmallSize, colour: Style.TextSoft, bold: true).View.At(0, 0, x, ListTop - 50, ListWidth, 46);
         var list = new View(name).At(0, 0, x, ListTop, ListWidth, PanelHeight - ListTop - 40);
-        list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
-        list.AddComponent(new RectMask());
-        list.SetParent(card);
-        var rows = new View(name + " Content").Band(10);
-        rows.AddComponent(new VerticalLayoutGroup { Spacing = 8, Padding = new Padding(10, 10, 10, 10), ChildControlHeight = false, ChildForceExpandHeight = false });
-        rows.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
-        rows.SetParent(list);
-        list.AddComponent(new ScrollRect { Content = rows, Viewport = list, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
-        return rows;
+        return RowsList.Build(card, list, 8, 10);
     }
 
     public static JackpotPanelView Build(GameHost host, PanelsManager panels)
