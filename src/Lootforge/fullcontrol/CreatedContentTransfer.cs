@@ -33,19 +33,20 @@ public sealed class CreatedContentTransfer
 
     private static string CreatedId(string kind, int n) => "created:" + kind + ":" + NumberText.Int(n);
 
-    private Dictionary<ItemObject, string> ItemIds()
-    {
-        var ids = new Dictionary<ItemObject, string>(ReferenceEqualityComparer.Instance);
-        foreach (var (id, item) in hub.Host.Content.itemsById) ids.TryAdd(item.obj, id);
-        for (int n = 0; n < cat.createdItems.Count; n++) ids[cat.createdItems[n].obj] = CreatedId("item", n);
-        return ids;
-    }
+    private Dictionary<ItemObject, string> ItemIds() => Ids(hub.Host.Content.itemsById, cat.createdItems, "item", i => i.obj);
 
-    private Dictionary<CrateObject, string> CrateIds()
+    private Dictionary<CrateObject, string> CrateIds() => Ids(hub.Host.Content.cratesById, cat.createdCrates, "crate", c => c.obj);
+
+    /// <summary>
+    /// The id each asset is written under: a shipped one keeps its content id (the first, should two
+    /// share it), a created one its place among the created. Keyed by identity, as assets are.
+    /// </summary>
+    private static Dictionary<TAsset, string> Ids<TAsset, TStack>(Dictionary<string, TStack> shipped, List<TStack> created, string kind, Func<TStack, TAsset> asset)
+        where TAsset : class
     {
-        var ids = new Dictionary<CrateObject, string>(ReferenceEqualityComparer.Instance);
-        foreach (var (id, crate) in hub.Host.Content.cratesById) ids.TryAdd(crate.obj, id);
-        for (int n = 0; n < cat.createdCrates.Count; n++) ids[cat.createdCrates[n].obj] = CreatedId("crate", n);
+        var ids = new Dictionary<TAsset, string>(ReferenceEqualityComparer.Instance);
+        foreach (var (id, stack) in shipped) ids.TryAdd(asset(stack), id);
+        for (int n = 0; n < created.Count; n++) ids[asset(created[n])] = CreatedId(kind, n);
         return ids;
     }
 
