@@ -35,14 +35,4 @@ public static class PanelTemplates
         card.AddComponent(AnimationPresets.Panel(new Animator()));
         return (card, header);
     }
-
-    public static Template Placeholder(PanelsManager panels, string name, string title, string body) => new(name, () =>
-    {
-        var (card, _) = Frame(panels, name, title, 900, 560);
-        var text = Widgets.Label(card, "Body", body, Style.BodySize, colour: Style.TextSoft);
-        text.View.Fill(60, 150, 60, 150);
-        var soon = Widgets.Label(card, "Soon", "coming soon", Style.SmallSize, colour: Style.WarmTop, bold: true);
-        soon.View.Band(60, 60, fromBottom: true);
-        return card;
-    });
 }
