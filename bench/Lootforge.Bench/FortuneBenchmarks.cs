@@ -19,14 +19,7 @@ public class FortuneBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new GameHost(new GameHostOptions
-        {
-            Store = new MemoryPreferenceStore(),
-            Random = new SystemRandomSource(7),
-            Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0)),
-            Version = "1.0.0",
-        });
-        host.Start();
+        host = BenchFixture.StartedHost();
         host.Hub.panelsManager.SetPanel("fortune");
         var script = host.Hub.panelsManager.currentPanel!.obj.GetComponent<FortuneScript>()!;
         engine = host.Hub.fortuneManager;

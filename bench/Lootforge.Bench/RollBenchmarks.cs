@@ -29,26 +29,14 @@ public class RollBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var content = new GameContent();
-        for (int r = 0; r < 8; r++) content.rarities.Add(new Rarity { cost = 10 * (8 - r), crateCost = 20 * (8 - r), check = true });
-        var table = new List<CrateItem>();
-        for (int i = 0; i < 10; i++)
-        {
-            var item = new ItemObject { name = "item " + i, rarity = i % 8 };
-            content.onlyItems.Add(new Item { obj = item });
-            table.Add(new CrateItem { obj = item, chance = 10 });
-        }
+        var content = BenchFixture.CrateContent(out var table);
         crate = new CrateObject { name = "bench crate", rarity = 3 };
         content.onlyCrates.Add(new Crate { obj = crate, items = table });
         // More kinds for the strip rebuild.
         for (int k = 0; k < 40; k++)
             content.onlyCrates.Add(new Crate { obj = new CrateObject { name = "kind " + k, rarity = k % 8 }, items = table.ToList(), count = 5 });
-        for (int i = 0; i < 11; i++) content.customCrates.Add(new Crate { obj = new CrateObject { name = "gen " + i, rarity = 7 - Math.Min(i, 7) }, items = new() });
         drop = new CrateDropObject { name = "bench drop", rarity = 3 };
         content.onlyCrateDrops.Add(new CrateDropObj { crateDrop = drop, drops = content.onlyCrates.Take(10).Select(c => new CrateDrop { crate = c.obj, chance = 10 }).ToList() });
-        content.sections.Add(new SectionInfo { name = "Get Crates", group = "Crates" });
-        content.sections.Add(new SectionInfo { name = "Open Crates", group = "Crates" });
-        content.groups.Add(new SectionGroupInfo { name = "Crates" });
 
         host = new GameHost(new GameHostOptions { Store = new MemoryPreferenceStore(), Content = content, Random = new SystemRandomSource(7) });
         host.Start();

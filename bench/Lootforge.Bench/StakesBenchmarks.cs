@@ -19,14 +19,7 @@ public class StakesBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new GameHost(new GameHostOptions
-        {
-            Store = new MemoryPreferenceStore(),
-            Random = new SystemRandomSource(7),
-            Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0)),
-            Version = "1.0.0",
-        });
-        host.Start();
+        host = BenchFixture.StartedHost();
         var hub = host.Hub;
         var mythic = hub.cratesItemsManager.rarityItems[0].items[0];
         hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = mythic.obj, count = 10 } } }, "null", 0);

@@ -22,21 +22,9 @@ public class StripBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var content = new GameContent();
-        for (int r = 0; r < 8; r++) content.rarities.Add(new Rarity { cost = 10 * (8 - r), crateCost = 20 * (8 - r), check = true });
-        var table = new List<CrateItem>();
-        for (int i = 0; i < 10; i++)
-        {
-            var item = new ItemObject { name = "item " + i, rarity = i % 8 };
-            content.onlyItems.Add(new Item { obj = item });
-            table.Add(new CrateItem { obj = item, chance = 10 });
-        }
+        var content = BenchFixture.CrateContent(out var table);
         for (int k = 0; k < Kinds; k++)
             content.onlyCrates.Add(new Crate { obj = new CrateObject { name = "kind " + k, rarity = k % 8 }, items = table, count = 5 + k });
-        for (int i = 0; i < 11; i++) content.customCrates.Add(new Crate { obj = new CrateObject { name = "gen " + i, rarity = 7 - Math.Min(i, 7) }, items = new() });
-        content.sections.Add(new SectionInfo { name = "Get Crates", group = "Crates" });
-        content.sections.Add(new SectionInfo { name = "Open Crates", group = "Crates" });
-        content.groups.Add(new SectionGroupInfo { name = "Crates" });
 
         var store = new MemoryPreferenceStore();
         for (int k = 0; k < Kinds; k++) store.SetInt(SaveKeys.Crate(k), 5 + k);

@@ -128,6 +128,15 @@ public partial class CratesItemsManager
     }
 
     // The player's created content, read by the hub's created content store.
+    /// <summary>How many items of one rarity the player holds in all: both inventories show it on that rarity's button.</summary>
+    public long HeldOfRarity(int rarity)
+    {
+        long sum = 0;
+        foreach (var item in items)
+            if (item.obj.rarity == rarity) sum += item.count;
+        return sum;
+    }
+
     public void LoadCreatedItems() => manager.createdContent.LoadItems();
     public void LoadCreatedCrates() => manager.createdContent.LoadCrates();
     public void LoadCreatedGetCrates() => manager.createdContent.LoadGetCrates();

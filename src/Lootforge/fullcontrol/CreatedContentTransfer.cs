@@ -33,19 +33,20 @@ public sealed class CreatedContentTransfer
 
     private static string CreatedId(string kind, int n) => "created:" + kind + ":" + NumberText.Int(n);
 
-    private Dictionary<ItemObject, string> ItemIds()
-    {
-        var ids = new Dictionary<ItemObject, string>(ReferenceEqualityComparer.Instance);
-        foreach (var (id, item) in hub.Host.Content.itemsById) ids.TryAdd(item.obj, id);
-        for (int n = 0; n < cat.createdItems.Count; n++) ids[cat.createdItems[n].obj] = CreatedId("item", n);
-        return ids;
-    }
+    private Dictionary<ItemObject, string> ItemIds() => Ids(hub.Host.Content.itemsById, cat.createdItems, "item", i => i.obj);
 
-    private Dictionary<CrateObject, string> CrateIds()
+    private Dictionary<CrateObject, string> CrateIds() => Ids(hub.Host.Content.cratesById, cat.createdCrates, "crate", c => c.obj);
+
+    /// <summary>
+    /// The id each asset is written under: a shipped one keeps its content id (the first, should two
+    /// share it), a created one its place among the created. Keyed by identity, as assets are.
+    /// </summary>
+    private static Dictionary<TAsset, string> Ids<TAsset, TStack>(Dictionary<string, TStack> shipped, List<TStack> created, string kind, Func<TStack, TAsset> asset)
+        where TAsset : class
     {
-        var ids = new Dictionary<CrateObject, string>(ReferenceEqualityComparer.Instance);
-        foreach (var (id, crate) in hub.Host.Content.cratesById) ids.TryAdd(crate.obj, id);
-        for (int n = 0; n < cat.createdCrates.Count; n++) ids[cat.createdCrates[n].obj] = CreatedId("crate", n);
+        var ids = new Dictionary<TAsset, string>(ReferenceEqualityComparer.Instance);
+        foreach (var (id, stack) in shipped) ids.TryAdd(asset(stack), id);
+        for (int n = 0; n < created.Count; n++) ids[asset(created[n])] = CreatedId(kind, n);
         return ids;
     }
 
@@ -77,15 +78,7 @@ public sealed class CreatedContentTransfer
                 var crate = cat.createdCrates[n];
                 Head(w, CreatedId("crate", n), crate.obj.name, crate.obj.rarity, crate.obj.image);
                 w.WriteNumber("count", crate.count);
-                w.WriteStartArray("items");
-                foreach (var row in crate.items)
-                {
-                    w.WriteStartObject();
-                    w.WriteString("item", itemIds.TryGetValue(row.obj, out var id) ? id : "");
-                    w.WriteNumber("chance", row.chance);
-                    w.WriteEndObject();
-                }
-                w.WriteEndArray();
+                Table(w, "items", "item", crate.items, row => itemIds.GetValueOrDefault(row.obj, ""), row => row.chance);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -95,21 +88,31 @@ public sealed class CreatedContentTransfer
                 var drop = cat.createdCrateDrops[n];
                 Head(w, CreatedId("drop", n), drop.crateDrop.name, drop.crateDrop.rarity, drop.crateDrop.image);
                 w.WriteNumber("cost", drop.cost);
-                w.WriteStartArray("crates");
-                foreach (var row in drop.drops)
-                {
-                    w.WriteStartObject();
-                    w.WriteString("crate", crateIds.TryGetValue(row.crate, out var id) ? id : "");
-                    w.WriteNumber("chance", row.chance);
-                    w.WriteEndObject();
-                }
-                w.WriteEndArray();
+                Table(w, "crates", "crate", drop.drops, row => crateIds.GetValueOrDefault(row.crate, ""), row => row.chance);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>
+    /// A chance table, a crate's items or a drop's crates, as rows of what they point at and its chance.
+    /// Both tables are written the same way so they read back the same way; a target with no id is
+    /// written with an empty one rather than dropped.
+    /// </summary>
+    private static void Table<T>(Utf8JsonWriter w, string name, string key, IEnumerable<T> rows, Func<T, string> id, Func<T, float> chance)
+    {
+        w.WriteStartArray(name);
+        foreach (var row in rows)
+        {
+            w.WriteStartObject();
+            w.WriteString(key, id(row));
+            w.WriteNumber("chance", chance(row));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     private static void Head(Utf8JsonWriter w, string id, string name, int rarity, Picture? picture)

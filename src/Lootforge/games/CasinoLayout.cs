@@ -74,14 +74,7 @@ public static class CasinoLayout
         button.SetParent(card);
 
         var list = new View("Stake").Fill(ButtonSize + 40, 12, 20, 12);
-        list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
-        list.AddComponent(new RectMask());
-        list.SetParent(card);
-        var rows = new View("Stake Content").Band(10);
-        rows.AddComponent(new VerticalLayoutGroup { Spacing = 8, Padding = new Padding(10, 10, 10, 10), ChildControlHeight = false, ChildForceExpandHeight = false });
-        rows.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
-        rows.SetParent(list);
-        list.AddComponent(new ScrollRect { Content = rows, Viewport = list, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
+        var rows = RowsList.Build(card, list, 8, 10);
         var hint = Widgets.Label(list, "Empty Hint", "tap the button to stake items;\ntap a staked row to take it back", Style.SmallSize, colour: Style.TextDim);
         hint.View.Fill(20, 10, 20, 10);
         return (button, rows, hint);

@@ -66,29 +66,7 @@ public static class FortuneWheelLayout
     {
         var (card, _) = PanelTemplates.Frame(panels, "Fortune Panel", "fortune wheel", PanelWidth, PanelHeight);
 
-        var wheel = new View("Wheel").At(0.5f, 0, 0, 120, WheelSize, WheelSize);
-        wheel.SetParent(card);
-        var rim = Widgets.Box(wheel, "Rim", Colour.Hex("#0B0C18"), WheelSize).Centre(WheelSize + 36, WheelSize + 36);
-        var rimImage = rim.GetComponent<Image>()!;
-        rimImage.OutlineWidth = 6; rimImage.OutlineColor = Style.WarmTop;
-        var sectors = new View("Fortune Content").Fill();
-        sectors.SetParent(wheel);
-
-        // The arrow turns about the wheel's centre; its needle points up from the centre at rotation 0.
-        var arrow = new View("Arrow").Fill();
-        arrow.SetParent(wheel);
-        var needle = Widgets.Box(arrow, "Needle", Colour.White, 14).At(0.5f, 0.5f, 0, 0, 28, WheelSize / 2 - 14);
-        needle.Pivot = new Vector2(0.5f, 1f);
-        var needleImage = needle.GetComponent<Image>()!;
-        needleImage.OutlineWidth = 3; needleImage.OutlineColor = Colour.Hex("#0B0C18");
-        var tick = arrow.AddComponent(new Animator());
-        tick.AddState("tick", new AnimState(0.09f, Ease.OutQuad).Scale(1.025f, 1f));
-        arrow.SetActive(false);
-
-        var cap = Widgets.Box(wheel, "Hub", Style.Card, WheelSize).Centre(150, 150);
-        var capImage = cap.GetComponent<Image>()!;
-        capImage.OutlineWidth = 5; capImage.OutlineColor = Style.WarmTop;
-        Widgets.Picture(cap, "Icon", host.Content.Picture("fortuneFullImage")).Centre(96, 96);
+        var (_, sectors, arrow) = WheelLayout.Build(card, 120, host.Content.Picture("fortuneFullImage"));
 
         // Behind the spin button: what shows while it is away.
         var wait = Widgets.Label(card, "Good Luck", "good luck!", Style.HeadingSize, colour: Style.TextSoft, bold: true);
@@ -99,14 +77,7 @@ public static class FortuneWheelLayout
 
         var listTop = 120 + WheelSize + 200;
         var list = new View("Rewards").Fill(36, listTop, 36, 40);
-        list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
-        list.AddComponent(new RectMask());
-        list.SetParent(card);
-        var rows = new View("Rewards Content").Band(10);
-        rows.AddComponent(new VerticalLayoutGroup { Spacing = 10, Padding = new Padding(14, 14, 14, 14), ChildControlHeight = false, ChildForceExpandHeight = false });
-        rows.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
-        rows.SetParent(list);
-        list.AddComponent(new ScrollRect { Content = rows, Viewport = list, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
+        var rows = RowsList.Build(card, list, 10, 14);
 
         return new FortuneView(card, sectors, rows, spin, arrow, host.Hub?.hubView?.bpText.View);
     }

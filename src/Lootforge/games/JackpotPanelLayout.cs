@@ -34,15 +34,7 @@ public static class JackpotPanelLayout
     {
         Widgets.Label(card, name + " Title", title, Style.SmallSize, colour: Style.TextSoft, bold: true).View.At(0, 0, x, ListTop - 50, ListWidth, 46);
         var list = new View(name).At(0, 0, x, ListTop, ListWidth, PanelHeight - ListTop - 40);
-        list.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
-        list.AddComponent(new RectMask());
-        list.SetParent(card);
-        var rows = new View(name + " Content").Band(10);
-        rows.AddComponent(new VerticalLayoutGroup { Spacing = 8, Padding = new Padding(10, 10, 10, 10), ChildControlHeight = false, ChildForceExpandHeight = false });
-        rows.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
-        rows.SetParent(list);
-        list.AddComponent(new ScrollRect { Content = rows, Viewport = list, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
-        return rows;
+        return RowsList.Build(card, list, 8, 10);
     }
 
     public static JackpotPanelView Build(GameHost host, PanelsManager panels)
@@ -51,26 +43,7 @@ public static class JackpotPanelLayout
         var close = card.Find("Close Button")!;
         var size = FortuneWheelLayout.WheelSize;
 
-        var wheel = new View("Wheel").At(0.5f, 0, 0, WheelTop, size, size);
-        wheel.SetParent(card);
-        var rim = Widgets.Box(wheel, "Rim", Colour.Hex("#0B0C18"), size).Centre(size + 36, size + 36);
-        var rimImage = rim.GetComponent<Image>()!;
-        rimImage.OutlineWidth = 6; rimImage.OutlineColor = Style.WarmTop;
-        var sectors = new View("Fortune Content").Fill();
-        sectors.SetParent(wheel);
-        var arrow = new View("Arrow").Fill();
-        arrow.SetParent(wheel);
-        var needle = Widgets.Box(arrow, "Needle", Colour.White, 14).At(0.5f, 0.5f, 0, 0, 28, size / 2 - 14);
-        needle.Pivot = new Vector2(0.5f, 1f);
-        var needleImage = needle.GetComponent<Image>()!;
-        needleImage.OutlineWidth = 3; needleImage.OutlineColor = Colour.Hex("#0B0C18");
-        var tick = arrow.AddComponent(new Animator());
-        tick.AddState("tick", new AnimState(0.09f, Ease.OutQuad).Scale(1.025f, 1f));
-        arrow.SetActive(false);
-        var cap = Widgets.Box(wheel, "Hub", Style.Card, size).Centre(150, 150);
-        var capImage = cap.GetComponent<Image>()!;
-        capImage.OutlineWidth = 5; capImage.OutlineColor = Style.WarmTop;
-        Widgets.Picture(cap, "Icon", host.Content.Picture("ui_jackpot")).Centre(96, 96);
+        var (_, sectors, arrow) = WheelLayout.Build(card, WheelTop, host.Content.Picture("ui_jackpot"));
 
         var buttonTop = WheelTop + size + 30;
         var result = Widgets.Label(card, "Result", "good luck!", Style.HeadingSize, colour: Style.TextSoft, bold: true);

@@ -324,13 +324,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         return sum;
     }
 
-    public long SumRarityItems(int rarity)
-    {
-        long sum = 0;
-        foreach (var item in manager.cratesItemsManager.items)
-            if (item.obj.rarity == rarity) sum += item.count;
-        return sum;
-    }
+    public long SumRarityItems(int rarity) => manager.cratesItemsManager.HeldOfRarity(rarity);
 
     // ---- handing back --------------------------------------------------------------------------
 

@@ -458,13 +458,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         return sum;
     }
 
-    public long SumRarityItems(int rarity)
-    {
-        long sum = 0;
-        foreach (var item in manager.cratesItemsManager.items)
-            if (item.obj.rarity == rarity) sum += item.count;
-        return sum;
-    }
+    public long SumRarityItems(int rarity) => manager.cratesItemsManager.HeldOfRarity(rarity);
 
     /// <summary>Every rarity's sum in one pass over the catalogue.</summary>
     private long[] SumRarities()
