@@ -36,12 +36,12 @@ public static class InventoryLayout
         var grid = new View("Inventory Content");
         grid.AnchorMin = new Vector2(0, 0); grid.AnchorMax = new Vector2(1, 0); grid.Pivot = new Vector2(0.5f, 0);
         grid.SizeDelta = new Vector2(0, 0);
-        grid.AddComponent(new GridLayoutGroup
+        // Cells only: a slot is made when its row first comes into view (thousands of kinds open at once).
+        var cells = grid.AddComponent(new CulledGrid
         {
-            CellSize = new Vector2(Cell, Cell), Spacing = new Vector2(Gap, Gap), Padding = new Padding(12, 12, 16, 16),
-            Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount, ConstraintCount = Columns, ChildAlignment = ChildAlignment.UpperCenter,
+            CellSize = new Vector2(Cell, Cell), Spacing = new Vector2(Gap, Gap), Columns = Columns,
+            PaddingTop = 16, PaddingBottom = 16, Viewport = viewport,
         });
-        grid.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         grid.SetParent(viewport);
         var allHidden = Widgets.Label(section, "All Hidden", "every rarity you hold is hidden\n<size=32>tap a rarity above to show it again</size>", Style.BodySize, colour: Style.TextSoft, bold: true);
         allHidden.View.Fill(40, 40, 40, 40);
@@ -69,7 +69,7 @@ public static class InventoryLayout
         go.At(0.5f, 1, 0, -30, 420, 110);
         noItemsObj.SetActive(false);
         return new InventoryView(root, content, rarityContent, scroll, grid, itemsButton, selectAllItemsButton, sellItemsButton,
-            itemsText, noItemsObj, go.GetComponent<Button>()!, allHidden.View);
+            itemsText, noItemsObj, go.GetComponent<Button>()!, allHidden.View, cells);
     }
 
     /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>

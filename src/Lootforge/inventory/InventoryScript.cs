@@ -37,6 +37,19 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     /// <summary>While a batch runs, removed slots leave the lists together at its end (one pass, not one search each).</summary>
     private HashSet<SlotObj>? removing;
     private Animator? itemsAnim;
+    private readonly CulledGrid grid;
+    private bool building;
+
+    /// <summary>
+    /// A slot of the grid: its cell, and in <see cref="SlotObj.obj"/> the slot view, made only once
+    /// the cell first comes into view (null until then), so thousands of kinds open at once.
+    /// </summary>
+    private sealed class Slot : SlotObj
+    {
+        public View cell = null!;
+    }
+
+    private static View CellOf(SlotObj slot) => ((Slot)slot).cell;
 
     public InventoryScript(InventoryView views)
     {
@@ -44,6 +57,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         content = views.content; rarityContent = views.rarityContent; inventoryContent = views.inventoryContent;
         itemsButton = views.itemsButton; selectAllItemsButton = views.selectAllItemsButton; sellItemsButton = views.sellItemsButton;
         noItemsObj = views.noItemsObj; itemsText = views.itemsText;
+        grid = views.grid;
     }
 
     /// <summary>Entry r holds the filter button of rarity r, or null.</summary>
@@ -73,13 +87,20 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         selectedItemObjs.Clear();
         marked.Clear();
         slotOf.Clear();
-        foreach (var bucket in manager.cratesItemsManager.rarityItems)
-            foreach (var item in bucket.items) SetItem(item);
+        building = true;
+        try
+        {
+            foreach (var bucket in manager.cratesItemsManager.rarityItems)
+                foreach (var item in bucket.items) SetItem(item);
+        }
+        finally { building = false; }
         if (spare.Count > 0)
         {
-            DestroyAll(spare.Select(slot => slot.obj).ToList());
+            DestroyAll(spare.Select(CellOf).ToList());
             spare.Clear();
         }
+        // The rows in view are made now, not at the next update: the slots show from this frame on.
+        if (grid.View.Root != null) grid.Refresh();
         if (state) UpdateRarities();
         SetSelectItemsCheck(false);
     }
@@ -89,7 +110,12 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         slotOf.TryGetValue(item, out var slot);
         if (item.count > 0 && IsShown(item.obj.rarity))
         {
-            if (slot == null) CreateItem(item);
+            if (slot == null)
+            {
+                CreateItem(item);
+                // A slot added on its own shows at once, as a rebuild's do.
+                if (!building && grid.View.Root != null) grid.Refresh();
+            }
             SetItemCount(item);
         }
         else if (slot != null) RemoveItem(slot, animate: true);
@@ -99,30 +125,50 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 
     public void CreateItem(Item item)
     {
-        SlotObj slot;
+        Slot slot;
         if (spare.Count > 0)
         {
-            slot = spare.Dequeue();
+            slot = (Slot)spare.Dequeue();
             slot.item = item;
+            if (slot.obj != null) ShowItem(slot);
         }
         else
         {
-            var view = manager.cratesItemsManager.slotPrefab!.Instantiate(inventoryContent);
-            slot = new SlotObj { obj = view, item = item };
-            SlotLook.Prepare(view);
+            slot = new Slot { item = item };
             var s = slot;
-            view.GetComponent<Button>()?.Clicked += () => SetItemAction(s);
+            slot.cell = grid.AddCell("Slot", cell => MakeSlot(s, cell));
         }
-        manager.cratesItemsManager.SetItemObject(slot.obj, item, false);
-        var button = slot.obj.GetComponent<Button>();
-        if (button != null) button.Interactable = true;
         slotObjs.Add(slot);
         slotOf[item] = slot;
     }
 
+    /// <summary>The slot's view, made as its cell first comes into view, in the look select mode gives it now.</summary>
+    private void MakeSlot(Slot slot, View cell)
+    {
+        var view = manager.cratesItemsManager.slotPrefab!.Instantiate(cell).Fill();
+        SlotLook.Prepare(view);
+        view.GetComponent<Button>()?.Clicked += () => SetItemAction(slot);
+        slot.obj = view;
+        ShowItem(slot);
+        if (!selectItemsCheck) return;
+        SlotLook.Fire(view, "scrollSelectState");
+        SlotLook.Fire(view, "false!");
+        if (!marked.Contains(slot)) return;
+        SlotLook.Fire(view, "true!");
+        SlotLook.ShowMark(manager, view, true);
+    }
+
+    private void ShowItem(SlotObj slot)
+    {
+        manager.cratesItemsManager.SetItemObject(slot.obj, slot.item, false);
+        var button = slot.obj.GetComponent<Button>();
+        if (button != null) button.Interactable = true;
+        manager.SetObjectCount(slot.obj, "x" + NumberText.Int(slot.item.count));
+    }
+
     public void SetItemCount(Item item)
     {
-        if (slotOf.TryGetValue(item, out var slot)) manager.SetObjectCount(slot.obj, "x" + NumberText.Int(item.count));
+        if (slotOf.TryGetValue(item, out var slot) && slot.obj != null) manager.SetObjectCount(slot.obj, "x" + NumberText.Int(item.count));
     }
 
     public void RemoveItem(SlotObj slot) => RemoveItem(slot, animate: false);
@@ -135,25 +181,28 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     {
         if (slotOf.TryGetValue(slot.item, out var known) && known == slot) slotOf.Remove(slot.item);
         marked.Remove(slot);
+        // A slot never seen has nothing to show leaving: its empty cell goes at once.
+        animate &= slot.obj != null;
         if (removing != null)
         {
             removing.Add(slot);
-            (animate ? leaving : gone).Add(slot.obj);
+            (animate ? leaving : gone).Add(slot);
             return;
         }
         selectedItemObjs.Remove(slot);
         slotObjs.Remove(slot);
-        if (animate) Leave(new List<View> { slot.obj });
-        else slot.obj.Destroy();
+        if (animate) Leave(new List<SlotObj> { slot });
+        else CellOf(slot).Destroy();
     }
 
-    private readonly List<View> leaving = new(), gone = new();
+    private readonly List<SlotObj> leaving = new(), gone = new();
 
-    /// <summary>The views shrink together and are removed together once their look has played.</summary>
-    private void Leave(List<View> views)
+    /// <summary>The slots shrink together and their cells are removed together once their look has played.</summary>
+    private void Leave(List<SlotObj> slots)
     {
-        foreach (var v in views) SlotLook.Leave(v);
-        Invoke(() => DestroyAll(views), SlotLook.LeaveTime);
+        foreach (var slot in slots) SlotLook.Leave(slot.obj);
+        var cells = slots.Select(CellOf).ToList();
+        Invoke(() => DestroyAll(cells), SlotLook.LeaveTime);
     }
 
     /// <summary>Removes many slot views at once: the grid's list of children is swept once.</summary>
@@ -195,8 +244,8 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
                 slotObjs.RemoveAll(removed.Contains);
                 selectedItemObjs.RemoveAll(removed.Contains);
             }
-            if (gone.Count > 0) { DestroyAll(new List<View>(gone)); gone.Clear(); }
-            if (leaving.Count > 0) { Leave(new List<View>(leaving)); leaving.Clear(); }
+            if (gone.Count > 0) { DestroyAll(gone.Select(CellOf).ToList()); gone.Clear(); }
+            if (leaving.Count > 0) { Leave(new List<SlotObj>(leaving)); leaving.Clear(); }
         }
     }
 
@@ -325,7 +374,8 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     {
         foreach (var slot in slotObjs)
         {
-            var anim = slot.obj.GetComponent<Animator>();
+            // A slot not made yet takes its look when it is made.
+            var anim = slot.obj?.GetComponent<Animator>();
             if (anim == null) continue;
             // A slot already resting in the lit look (or never yet dimmed) keeps it: a rebuild of thousands replays nothing.
             if (!state && (anim.CurrentState == "true!" || anim.CurrentState == "") && !anim.IsPlaying && anim.PendingTrigger == null && !marked.Contains(slot))
@@ -358,17 +408,19 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     public void AddSelectItem(SlotObj slot)
     {
         if (!marked.Add(slot)) return;
+        selectedItemObjs.Add(slot);
+        if (slot.obj == null) return;
         SlotLook.Fire(slot.obj, "true!");
         SlotLook.ShowMark(manager, slot.obj, true);
-        selectedItemObjs.Add(slot);
     }
 
     public void RemoveSelectItem(SlotObj slot)
     {
         if (!marked.Remove(slot)) return;
+        selectedItemObjs.Remove(slot);
+        if (slot.obj == null) return;
         SlotLook.Fire(slot.obj, "false!");
         SlotLook.ShowMark(manager, slot.obj, false);
-        selectedItemObjs.Remove(slot);
     }
 
     public void AddSelectItemsAll()
@@ -381,7 +433,8 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     /// <summary>Every mark goes (no triggers: the caller sets the looks).</summary>
     public void RemoveSelectItemsAll()
     {
-        foreach (var slot in selectedItemObjs) SlotLook.ShowMark(manager, slot.obj, false);
+        foreach (var slot in selectedItemObjs)
+            if (slot.obj != null) SlotLook.ShowMark(manager, slot.obj, false);
         selectedItemObjs.Clear();
         marked.Clear();
     }

@@ -6,6 +6,7 @@ namespace Lootforge.Inventory;
 /// The views of the Inventory section that its script reaches: <paramref name="content"/> holds the
 /// filter row and the grid and shows only while the player holds an item; <paramref name="scroll"/>
 /// is the scroll view named "Inventory Section" whose viewport scrolls <paramref name="inventoryContent"/>;
+/// <paramref name="grid"/> lays the slots out on it and makes each only when it first comes into view;
 /// <paramref name="allHiddenObj"/> says why the grid is empty while items are held but every rarity of them is hidden.
 /// </summary>
 public sealed record InventoryView(
@@ -20,4 +21,5 @@ public sealed record InventoryView(
     Text itemsText,
     View noItemsObj,
     Button openCratesButton,
-    View allHiddenObj);
+    View allHiddenObj,
+    CulledGrid grid);

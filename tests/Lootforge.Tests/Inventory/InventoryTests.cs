@@ -336,4 +336,36 @@ public class InventoryTests
         Assert.Equal(new[] { "ember" }, g.Grid());
         Assert.Equal("available items\nx2/x2", inv.itemsText.Value);
     }
+
+    [Fact]
+    public void ManyKindsMakeOnlyTheSlotsInViewAndTheRestTakeSelectModeAsTheyScrollIn()
+    {
+        var f = new ContentFixture();
+        var assets = Enumerable.Range(0, 400).Select(i => f.Item("kind " + i, 4)).ToList();
+        var host = f.Start();
+        foreach (var a in assets) host.Hub.cratesItemsManager.FindItem(a)!.count = 2;
+        host.Hub.scenesLoader.LoadScene("Inventory");
+        host.Step(0.5f);
+        var inv = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
+        Assert.Equal(400, inv.slotObjs.Count);
+        Assert.InRange(inv.slotObjs.Count(s => s.obj != null), 5, 100);
+
+        host.Ui.Click(inv.itemsButton);
+        host.Ui.Click(inv.selectAllItemsButton);
+        var last = inv.slotObjs[^1];
+        Assert.Null(last.obj);
+        inv.ui.scroll.VerticalNormalizedPosition = 0;
+        host.Step(0.3f);
+        // Made after select all: it shows marked, and it counts in the sale like every other.
+        Assert.NotNull(last.obj);
+        Assert.True(last.obj.GetChild(3).ActiveSelf);
+        Assert.Equal("true!", last.obj.GetComponent<Animator>()!.LastTrigger);
+        Assert.Equal("selected items\nx800/x800", inv.itemsText.Value);
+
+        host.Ui.Click(inv.sellItemsButton);
+        host.Step(0.5f);
+        Assert.All(assets, a => Assert.Equal(0, host.Hub.cratesItemsManager.FindItem(a)!.count));
+        Assert.Empty(inv.slotObjs);
+        Assert.Equal(0, inv.inventoryContent.ChildCount);
+    }
 }
