@@ -375,7 +375,8 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         foreach (var slot in slotObjs)
         {
             // A slot not made yet takes its look when it is made.
-            var anim = slot.obj?.GetComponent<Animator>();
+            if (slot.obj == null) continue;
+            var anim = slot.obj.GetComponent<Animator>();
             if (anim == null) continue;
             // A slot already resting in the lit look (or never yet dimmed) keeps it: a rebuild of thousands replays nothing.
             if (!state && (anim.CurrentState == "true!" || anim.CurrentState == "") && !anim.IsPlaying && anim.PendingTrigger == null && !marked.Contains(slot))
