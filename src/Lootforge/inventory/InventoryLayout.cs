@@ -40,7 +40,7 @@ public static class InventoryLayout
         var cells = grid.AddComponent(new CulledGrid
         {
             CellSize = new Vector2(Cell, Cell), Spacing = new Vector2(Gap, Gap), Columns = Columns,
-            PaddingTop = 16, PaddingBottom = 16, Viewport = viewport,
+            PaddingTop = 16, PaddingBottom = 16, Viewport = viewport, CentreFewCells = true,
         });
         grid.SetParent(viewport);
         var allHidden = Widgets.Label(section, "All Hidden", "every rarity you hold is hidden\n<size=32>tap a rarity above to show it again</size>", Style.BodySize, colour: Style.TextSoft, bold: true);

@@ -368,4 +368,17 @@ public class InventoryTests
         Assert.Empty(inv.slotObjs);
         Assert.Equal(0, inv.inventoryContent.ChildCount);
     }
+
+    [Fact]
+    public void AFewSlotsStandCentredInTheirRow()
+    {
+        var g = new Game();
+        var inv = g.Open(2, 0, 5);
+        var first = inv.slotObjs[0].obj.Parent!;
+        var last = inv.slotObjs[^1].obj.Parent!;
+        var left = first.AnchoredPosition.X;
+        var right = inv.inventoryContent.Width - (last.AnchoredPosition.X + last.Width);
+        Assert.True(left > 200);
+        Assert.Equal(left, right, 1);
+    }
 }

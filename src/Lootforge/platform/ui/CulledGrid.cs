@@ -18,6 +18,8 @@ public sealed class CulledGrid : Behaviour
     public View? Viewport;
     /// <summary>Rows kept active beyond each edge, so a fast fling never shows a gap.</summary>
     public int SpareRows = 2;
+    /// <summary>Fewer cells than columns stand centred as one short row (a grid sized to what it holds), not at the left of a full one.</summary>
+    public bool CentreFewCells;
 
     /// <summary>The tag a cell gets once it has been in view (its owner may fill it only then).</summary>
     public const string SeenTag = "seen";
@@ -108,7 +110,8 @@ public sealed class CulledGrid : Behaviour
     private void Place(IReadOnlyList<View> cells, float width)
     {
         int cols = Math.Max(1, Columns);
-        float rowWidth = cols * CellSize.X + (cols - 1) * Spacing.X;
+        int across = CentreFewCells ? Math.Clamp(cells.Count, 1, cols) : cols;
+        float rowWidth = across * CellSize.X + (across - 1) * Spacing.X;
         float left = (width - rowWidth) / 2;
         for (int i = 0; i < cells.Count; i++)
         {
