@@ -27,7 +27,8 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     public int removeRarity = -1;
     /// <summary>The caller's selection list, replaced by the caller before <see cref="SetContent"/>.</summary>
     public List<SlotObj> slotObjs = new();
-    public View?[] rarityButtons = new View?[RarityButtons];
+    private RarityFilterRow filters = null!;
+    public View?[] rarityButtons => filters.buttons;
 
     private readonly CulledGrid grid;
     /// <summary>Closes the picker when several may be chosen (closing in any way hands the choice back).</summary>
@@ -59,6 +60,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     protected internal override void Awake()
     {
         doneButton.GetComponent<Button>()!.Clicked += CloseOwnPanel;
+        filters = new RarityFilterRow(manager, rarityContent, RarityButtons, FilterSize);
     }
 
     public void SetContent(int count, int rarity)
@@ -267,35 +269,8 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     }
 
     /// <summary>A filter button exists exactly for a rarity with items held; a hidden one shows dimmed.</summary>
-    public void UpdateRarity(int rarity)
-    {
-        var sum = SumRarityItems(rarity);
-        if (sum > 0)
-        {
-            var button = rarityButtons[rarity];
-            if (button == null && manager.rarityButtonPrefab != null)
-            {
-                button = manager.rarityButtonPrefab.Instantiate(rarityContent);
-                button.SetSize(FilterSize, FilterSize);
-                rarityButtons[rarity] = button;
-                manager.ChangeColors(button, rarity);
-                var anim = button.GetComponent<Animator>() ?? button.AddComponent(AnimationPresets.Selection(new Animator()));
-                button.GetComponent<Button>()!.Clicked += () => SetRarity(rarity);
-                anim.SetTrigger("scrollSelectState");
-                if (!manager.rarities[rarity].check) anim.SetTrigger("false!");
-            }
-            if (button != null) FilterLabel(button).Value = "x" + NumberText.Int(sum);
-        }
-        else if (rarityButtons[rarity] != null)
-        {
-            rarityButtons[rarity]!.Destroy();
-            rarityButtons[rarity] = null;
-        }
-    }
-
-    /// <summary>The filter button's count: its first label (child 1 when the template has one there, else the slot's count at child 2).</summary>
-    private static Text FilterLabel(View button) =>
-        button.GetChild(1).GetComponent<Text>() ?? button.GetChild(2).GetComponent<Text>()!;
+    public void UpdateRarity(int rarity) =>
+        filters.Update(rarity, SumRarityItems(rarity), manager.rarities[rarity].check, SetRarity);
 
     public void SetNoItems()
     {

@@ -14,12 +14,15 @@ public sealed class RarityFilterRow
     private readonly View parent;
     /// <summary>One entry per index: the button, or null.</summary>
     public readonly View?[] buttons;
+    /// <summary>The side of a square button, or null for the template's own size.</summary>
+    private readonly float? buttonSide;
 
-    public RarityFilterRow(SavesManager manager, View parent, int size)
+    public RarityFilterRow(SavesManager manager, View parent, int size, float? buttonSide = null)
     {
         this.manager = manager;
         this.parent = parent;
         buttons = new View?[size];
+        this.buttonSide = buttonSide;
     }
 
     public View? this[int index] => index >= 0 && index < buttons.Length ? buttons[index] : null;
@@ -50,6 +53,7 @@ public sealed class RarityFilterRow
             var template = manager.rarityButtonPrefab;
             if (template == null) return;
             button = template.Instantiate(parent);
+            if (buttonSide is float side) button.SetSize(side, side);
             buttons[index] = button;
             manager.ChangeColors(button, index);
             button.GetComponent<Button>()?.Clicked += () => press(index);
