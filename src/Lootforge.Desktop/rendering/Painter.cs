@@ -16,29 +16,71 @@ public sealed class Painter
 
     public readonly uint whiteTexture = Rlgl.GetTextureIdDefault();
 
+    /// <summary>Window pixels the quads and triangles of this frame cover, counted as they are written: what a software GL shades.</summary>
+    public double shadedPixels;
+
     /// <summary>
     /// A box of half size (hw, hh) about a centre. Colours are those of the box's top-left, top-right,
     /// bottom-left and bottom-right corners; a <paramref name="ring"/> above 0 draws only that band inside the edge.
     /// </summary>
+    /// <remarks>
+    /// A ring is written as four strips along the edges rather than one quad over the whole box: every
+    /// pixel of a quad is shaded, the ones the band leaves empty too, and a large card's outline would
+    /// otherwise cost as much as its fill. The top and bottom strips are deep enough for the rounded
+    /// corners; the strips keep the box's texture coordinates, so the shader sees the same box.
+    /// </remarks>
     public void Shape(Vector2 centre, float hw, float hh, float rotation, float radius, float ring,
         Colour topLeft, Colour topRight, Colour bottomLeft, Colour bottomRight, uint texture)
     {
         if (hw <= 0 || hh <= 0) return;
-        float ex = 1 + EdgeMargin / hw, ey = 1 + EdgeMargin / hh;
+        float ox = hw + EdgeMargin, oy = hh + EdgeMargin;
         var (sin, cos) = Sin(rotation);
-        var shape = new Vector3(MathF.Max(0, radius), MathF.Max(0, ring), 1f);
-        float length = shape.Length();
+        radius = MathF.Min(MathF.Max(0, radius), MathF.Min(hw, hh));
+        var shape = new Vector3(radius, MathF.Max(0, ring), 1f);
+        var corners = new Corners(topLeft, topRight, bottomLeft, bottomRight, hw, hh, shape.Length());
 
-        Rlgl.CheckRenderBatchLimit(4);
+        // Room for the smoothed inner edge of the band, and for the corners' curve in the top and bottom strips.
+        float side = ring + EdgeMargin + 1f, cap = MathF.Max(side, radius + EdgeMargin + 1f);
+        bool strips = ring > 0 && 2 * cap < 0.7f * 2 * oy && 2 * side < 0.7f * 2 * ox;
+        int quads = strips ? 4 : 1;
+
+        Rlgl.CheckRenderBatchLimit(4 * quads);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Normal3f(shape.X, shape.Y, shape.Z);
-        Corner(centre, -hw * ex, -hh * ey, sin, cos, -ex, -ey, At(topLeft, topRight, bottomLeft, bottomRight, -ex, -ey), length);
-        Corner(centre, -hw * ex, hh * ey, sin, cos, -ex, ey, At(topLeft, topRight, bottomLeft, bottomRight, -ex, ey), length);
-        Corner(centre, hw * ex, hh * ey, sin, cos, ex, ey, At(topLeft, topRight, bottomLeft, bottomRight, ex, ey), length);
-        Corner(centre, hw * ex, -hh * ey, sin, cos, ex, -ey, At(topLeft, topRight, bottomLeft, bottomRight, ex, -ey), length);
+        if (!strips) Quad(centre, sin, cos, -ox, -oy, ox, oy, corners);
+        else
+        {
+            float top = -oy + cap, bottom = oy - cap;
+            Quad(centre, sin, cos, -ox, -oy, ox, top, corners);
+            Quad(centre, sin, cos, -ox, bottom, ox, oy, corners);
+            Quad(centre, sin, cos, -ox, top, -ox + side, bottom, corners);
+            Quad(centre, sin, cos, ox - side, top, ox, bottom, corners);
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>What every corner of a box's quads is worked out from: its corner colours, half size and shape data.</summary>
+    private readonly record struct Corners(Colour tl, Colour tr, Colour bl, Colour br, float hw, float hh, float shapeLength);
+
+    /// <summary>One quad over the part (x0, y0)-(x1, y1) of a box, in pixels about its centre: top-left, bottom-left, bottom-right, top-right.</summary>
+    private void Quad(Vector2 centre, float sin, float cos, float x0, float y0, float x1, float y1, in Corners k)
+    {
+        shadedPixels += (x1 - x0) * (y1 - y0);
+        Corner(centre, x0, y0, sin, cos, k);
+        Corner(centre, x0, y1, sin, cos, k);
+        Corner(centre, x1, y1, sin, cos, k);
+        Corner(centre, x1, y0, sin, cos, k);
+    }
+
+    private static void Corner(Vector2 centre, float x, float y, float sin, float cos, in Corners k)
+    {
+        float u = x / k.hw, v = y / k.hh;
+        var p = Place(centre, x, y, sin, cos);
+        Colour4(At(k.tl, k.tr, k.bl, k.br, u, v));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, k.shapeLength);
     }
 
     /// <summary>Opens a run of plain quads on one texture (glyphs of one text); end it with <see cref="EndQuads"/>.</summary>
@@ -82,6 +124,8 @@ public sealed class Painter
         Rlgl.Normal3f(shape.X, shape.Y, shape.Z);
         for (int i = 1; i + 1 < points.Length; i++)
         {
+            var a = points[i] - points[0]; var b = points[i + 1] - points[0];
+            shadedPixels += MathF.Abs(a.X * b.Y - a.Y * b.X) / 2;
             Vertex(points[0], coords[0], colour, length);
             Vertex(points[i], coords[i], colour, length);
             Vertex(points[i + 1], coords[i + 1], colour, length);
@@ -101,14 +145,6 @@ public sealed class Painter
     /// <summary>A local offset turned by the rotation and placed about the centre.</summary>
     public static Vector2 Place(Vector2 centre, float x, float y, float sin, float cos) =>
         new(centre.X + x * cos - y * sin, centre.Y + x * sin + y * cos);
-
-    private static void Corner(Vector2 centre, float x, float y, float sin, float cos, float u, float v, Colour c, float shapeLength)
-    {
-        var p = Place(centre, x, y, sin, cos);
-        Colour4(c);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, shapeLength);
-    }
 
     private static void Plain(Vector2 p, Vector2 uv, Colour c) => Vertex(p, uv, c, 0f);
 
