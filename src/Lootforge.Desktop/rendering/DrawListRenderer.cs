@@ -21,6 +21,7 @@ public sealed class DrawListRenderer
     private readonly Shader? shader;
     private readonly LayerCache layers = new();
     private readonly KeptCanvas kept = new();
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private long frame;
 
     public DrawListRenderer(FontFamily family)
@@ -55,7 +56,7 @@ public sealed class DrawListRenderer
         if (kept.Ready(canvas.width, canvas.height, out bool fresh))
         {
             if (fresh) layers.Forget();
-            var plan = layers.Next(commands, firstSeen, out int cut);
+            var plan = layers.Next(commands, firstSeen, clock.Elapsed.TotalSeconds, out int cut);
             if (plan == LayerCache.Plan.Redraw)
             {
                 int standIns = atlases.StandIns;

@@ -26,24 +26,39 @@ public sealed class LayerCache
     /// <summary>Whether the texture was drawn again on the frame before: a cut that keeps moving is not chased every frame.</summary>
     private bool redrawnLastFrame;
 
+    /// <summary>How many of the kept commands lie under a panel's cover, and when they were drawn (seconds).</summary>
+    private int keptUnder;
+    private double keptAt;
+
+    /// <summary>
+    /// How long what lies under a panel's cover may show as it was: a pulse or a shimmer of the screen
+    /// under an open panel, darkened by the cover, then moves four times a second instead of every frame,
+    /// and the panel over it does not pay for drawing the whole screen again each frame.
+    /// </summary>
+    public const double UnderCoverStaleSeconds = 0.25;
+
     /// <summary>What a frame does with its opening commands.</summary>
     public enum Plan { DrawAll, Reuse, Redraw }
 
     /// <summary>
     /// Decides for this frame: reuse the texture for its <see cref="KeptCount"/> commands, draw the
-    /// texture again for the first <paramref name="cut"/> commands (the ones this frame shares with the
-    /// last), or draw everything as it comes. Commands before <paramref name="firstSeen"/> lie under an
-    /// opaque cover. Remembers this frame for the next.
+    /// texture again for the first <paramref name="cut"/> commands (everything under a panel's cover,
+    /// and the commands this frame shares with the last), or draw everything as it comes. Commands
+    /// before <paramref name="firstSeen"/> lie under an opaque cover; <paramref name="now"/> is in
+    /// seconds. Remembers this frame for the next.
     /// </summary>
-    public Plan Next(ReadOnlySpan<DrawCommand> commands, int firstSeen, out int cut)
+    public Plan Next(ReadOnlySpan<DrawCommand> commands, int firstSeen, double now, out int cut)
     {
-        var plan = Choose(commands, firstSeen, out cut);
+        int under = Math.Max(0, CanvasCovers.TopTranslucentCover(commands, firstSeen));
+        var plan = Choose(commands, firstSeen, under, now, out cut);
         redrawnLastFrame = plan == Plan.Redraw;
         if (plan == Plan.Redraw)
         {
             Grow(ref kept, cut);
             commands[..cut].CopyTo(kept);
             KeptCount = cut;
+            keptUnder = under;
+            keptAt = now;
         }
         Grow(ref previous, commands.Length);
         commands.CopyTo(previous);
@@ -51,20 +66,31 @@ public sealed class LayerCache
         return plan;
     }
 
-    private Plan Choose(ReadOnlySpan<DrawCommand> commands, int firstSeen, out int cut)
+    private Plan Choose(ReadOnlySpan<DrawCommand> commands, int firstSeen, int under, double now, out int cut)
     {
         cut = 0;
-        if (KeptCount > 0 && KeptCount <= commands.Length && SamePrefix(commands, kept, KeptCount) == KeptCount)
+        if (KeptCount > 0 && KeptCount <= commands.Length && keptUnder == under && KeptCount >= under
+            && SameRange(commands, kept, under, KeptCount)
+            && (now - keptAt < UnderCoverStaleSeconds || SameRange(commands, kept, 0, under)))
         {
             cut = KeptCount;
+            // What follows the kept commands and stayed since the last frame joins them (a panel come to rest).
+            int more = 0;
+            while (cut + more < Math.Min(previousCount, commands.Length) && Same(commands[cut + more], previous[cut + more])) more++;
+            if (more >= FewestWorthKeeping && !redrawnLastFrame)
+            {
+                cut += more;
+                return Plan.Redraw;
+            }
             return Plan.Reuse;
         }
         KeptCount = 0;
         if (redrawnLastFrame) return Plan.DrawAll;
-        int shared = SamePrefix(commands, previous, Math.Min(previousCount, commands.Length));
+        int shared = FirstDifference(commands, previous, Math.Min(previousCount, commands.Length));
+        // Under a cover everything is kept, changing or not; past it, what this frame shares with the last.
+        cut = shared >= under ? shared : under;
         // Commands under an opaque cover draw nothing: only the ones that show are worth keeping.
-        if (shared - firstSeen < FewestWorthKeeping) return Plan.DrawAll;
-        cut = shared;
+        if (cut - firstSeen < FewestWorthKeeping) { cut = 0; return Plan.DrawAll; }
         return Plan.Redraw;
     }
 
@@ -82,12 +108,19 @@ public sealed class LayerCache
         return -1;
     }
 
-    /// <summary>How many commands from the start are the same in both lists, up to <paramref name="limit"/>.</summary>
-    private static int SamePrefix(ReadOnlySpan<DrawCommand> a, DrawCommand[] b, int limit)
+    /// <summary>The first index below <paramref name="limit"/> where the lists differ, or <paramref name="limit"/>.</summary>
+    private static int FirstDifference(ReadOnlySpan<DrawCommand> a, DrawCommand[] b, int limit)
     {
         for (int i = 0; i < limit; i++)
             if (!Same(a[i], b[i])) return i;
         return limit;
+    }
+
+    private static bool SameRange(ReadOnlySpan<DrawCommand> a, DrawCommand[] b, int from, int to)
+    {
+        for (int i = from; i < to; i++)
+            if (!Same(a[i], b[i])) return false;
+        return true;
     }
 
     /// <summary>Whether two commands draw the same pixels.</summary>

@@ -39,6 +39,11 @@ public sealed class Painter
         var shape = new Vector3(radius, MathF.Max(0, ring), 1f);
         var corners = new Corners(topLeft, topRight, bottomLeft, bottomRight, hw, hh, shape.Length());
 
+        if (ring > 0 && radius > ring + 2f)
+        {
+            RoundRing(centre, sin, cos, hw, hh, radius, ring, texture, shape, corners);
+            return;
+        }
         // Room for the smoothed inner edge of the band, and for the corners' curve in the top and bottom strips.
         float side = ring + EdgeMargin + 1f, cap = MathF.Max(side, radius + EdgeMargin + 1f);
         bool strips = ring > 0 && 2 * cap < 0.7f * 2 * oy && 2 * side < 0.7f * 2 * ox;
@@ -56,6 +61,60 @@ public sealed class Painter
             Quad(centre, sin, cos, -ox, bottom, ox, oy, corners);
             Quad(centre, sin, cos, -ox, top, -ox + side, bottom, corners);
             Quad(centre, sin, cos, ox - side, top, ox, bottom, corners);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// The ring of a box whose corners are rounder than its band is wide (a disc's rim, a pill's
+    /// outline): straight strips along the sides and, at each corner, quads between two arcs of
+    /// polygons: the outer one round the outside of the smoothed edge, the inner one inside the band's
+    /// inner edge. The hole in the middle is never shaded.
+    /// </summary>
+    private void RoundRing(Vector2 centre, float sin, float cos, float hw, float hh, float radius, float ring, uint texture, Vector3 shape, in Corners k)
+    {
+        const float Margin = EdgeMargin + 0.5f;
+        int steps = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(radius)), 2, 16);
+        float outer = (radius + Margin) / MathF.Cos(MathF.PI / 4 / steps);
+        float inner = MathF.Max(0, radius - ring - Margin);
+        float insetX = hw - radius, insetY = hh - radius;
+        Rlgl.CheckRenderBatchLimit(4 * (4 * steps + 4));
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Normal3f(shape.X, shape.Y, shape.Z);
+        float band = radius - inner;
+        if (insetX > 0)
+        {
+            Quad(centre, sin, cos, -insetX, -hh - Margin, insetX, -hh + band, k);
+            Quad(centre, sin, cos, -insetX, hh - band, insetX, hh + Margin, k);
+        }
+        if (insetY > 0)
+        {
+            Quad(centre, sin, cos, -hw - Margin, -insetY, -hw + band, insetY, k);
+            Quad(centre, sin, cos, hw - band, -insetY, hw + Margin, insetY, k);
+        }
+        // Corners clockwise from the top right; each arc runs a quarter turn from its side's direction.
+        Span<float> cx = stackalloc float[] { insetX, insetX, -insetX, -insetX };
+        Span<float> cy = stackalloc float[] { -insetY, insetY, insetY, -insetY };
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float start = -MathF.PI / 2 + corner * MathF.PI / 2;
+            for (int j = 0; j < steps; j++)
+            {
+                float a0 = start + j * MathF.PI / 2 / steps, a1 = start + (j + 1) * MathF.PI / 2 / steps;
+                var (s0, c0) = MathF.SinCos(a0);
+                var (s1, c1) = MathF.SinCos(a1);
+                var p0 = new Vector2(cx[corner] + inner * c0, cy[corner] + inner * s0);
+                var p1 = new Vector2(cx[corner] + outer * c0, cy[corner] + outer * s0);
+                var p2 = new Vector2(cx[corner] + outer * c1, cy[corner] + outer * s1);
+                var p3 = new Vector2(cx[corner] + inner * c1, cy[corner] + inner * s1);
+                shadedPixels += MathF.Abs((p2.X - p0.X) * (p3.Y - p1.Y) - (p3.X - p1.X) * (p2.Y - p0.Y)) / 2;
+                Corner(centre, p0.X, p0.Y, sin, cos, k);
+                Corner(centre, p1.X, p1.Y, sin, cos, k);
+                Corner(centre, p2.X, p2.Y, sin, cos, k);
+                Corner(centre, p3.X, p3.Y, sin, cos, k);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
