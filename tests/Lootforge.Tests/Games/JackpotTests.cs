@@ -140,7 +140,7 @@ public class JackpotTests
     [Fact]
     public void RemovingEveryStakeRowPausesTheBotsAndUnblocksTheNavigation()
     {
-        var (fx, jackpot) = Game(5);
+        var (fx, jackpot) = Game(6);
         fx.Stake(jackpot.itemsButton, (fx.crown, 1));
         fx.host.Step(6f);
         var bots = jackpot.bets.Count;
