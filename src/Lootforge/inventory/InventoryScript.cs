@@ -71,9 +71,30 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         ButtonOf(selectAllItemsButton).Clicked += AddSelectItemsAll;
         ButtonOf(sellItemsButton).Clicked += SellSelectItems;
         ui.openCratesButton.Clicked += () => manager.scenesLoader.LoadScene("Open Crates");
+        ui.collectionButton.Clicked += () => manager.panelsManager.SetPanel("collection");
     }
 
     protected internal override void Start() => CreateItems(true);
+
+    private int shownBook = -1;
+
+    // The book moves on with finds made on this screen's grants and with finds seen in its panel.
+    protected internal override void Update(float dt)
+    {
+        if (manager.collectionManager.version != shownBook) SetCollectionLabel();
+    }
+
+    /// <summary>The book's button says how far the collection has come, and how many finds wait to be seen.</summary>
+    public void SetCollectionLabel()
+    {
+        var book = manager.collectionManager;
+        shownBook = book.version;
+        var (found, total, news) = book.Tally();
+        var label = ui.collectionButton.View.GetChild(1).GetComponent<Text>();
+        if (label != null)
+            label.Value = "collection  <color=#A8AFD6>" + CollectionScript.FoundText(found, total) + "</color>"
+                + (news > 0 ? "  <color=#FFD36B>" + NumberText.Grouped(news) + " new</color>" : "");
+    }
 
     private static Button ButtonOf(View v) => v.GetComponent<Button>()!;
 
