@@ -16,7 +16,7 @@ namespace Lootforge.Inventory;
 public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 {
     public const int RarityButtons = 8;
-    public static readonly string[] SlotTriggers = { "buttonState", "scrollSelectState", "false", "true", "false!", "true!" };
+    public static readonly string[] SlotTriggers = { Triggers.Pulse.Still, Triggers.Selection.Plain, Triggers.Selection.Unselected, Triggers.Selection.Selected, Triggers.Selection.Unselect, Triggers.Selection.Select };
 
     public readonly InventoryView ui;
     public readonly View content, rarityContent, inventoryContent;
@@ -322,30 +322,30 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         if (state)
         {
             SetSelectItemsCheckTrue();
-            itemsAnim?.SetTrigger("buttonState");
-            itemsAnim?.SetTrigger("true!");
+            itemsAnim?.SetTrigger(Triggers.Pulse.Still);
+            itemsAnim?.SetTrigger(Triggers.Selection.Select);
         }
         else
         {
             SetSelectItemsCheckFalse();
-            itemsAnim?.SetTrigger("loopState");
+            itemsAnim?.SetTrigger(Triggers.Pulse.Loop);
         }
         Invoke(ItemsButtonTriggers, 0.1f);
     }
 
     public void ItemsButtonTriggers()
     {
-        itemsAnim?.ResetTrigger("false");
-        itemsAnim?.ResetTrigger("true!");
+        itemsAnim?.ResetTrigger(Triggers.Selection.Unselected);
+        itemsAnim?.ResetTrigger(Triggers.Selection.Select);
     }
 
     public void SetSelectItemsCheckTrue()
     {
         SetSelectItemsCheckTrueText();
         SetItemsState(true);
-        itemsAnim?.ResetTrigger("buttonState");
-        itemsAnim?.ResetTrigger("loopState");
-        itemsAnim?.SetTrigger("buttonState");
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Still);
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Loop);
+        itemsAnim?.SetTrigger(Triggers.Pulse.Still);
     }
 
     public void SetSelectItemsCheckFalse()
@@ -353,9 +353,9 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         SetItemsState(false);
         RemoveSelectItemsAll();
         SetSelectItemsCheckFalseText();
-        itemsAnim?.ResetTrigger("buttonState");
-        itemsAnim?.ResetTrigger("loopState");
-        itemsAnim?.SetTrigger(slotObjs.Count > 0 ? "loopState" : "buttonState");
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Still);
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Loop);
+        itemsAnim?.SetTrigger(slotObjs.Count > 0 ? Triggers.Pulse.Loop : Triggers.Pulse.Still);
     }
 
     public void SetSelectItemsDisabled()
@@ -365,9 +365,9 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         RemoveSelectItemsAll();
         SetSelectItemsCheckFalseText();
         ui.itemsButton.button.Interactable = false;
-        itemsAnim?.ResetTrigger("buttonState");
-        itemsAnim?.ResetTrigger("loopState");
-        itemsAnim?.SetTrigger("buttonState");
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Still);
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Loop);
+        itemsAnim?.SetTrigger(Triggers.Pulse.Still);
     }
 
     public void SetItemsState(bool state)

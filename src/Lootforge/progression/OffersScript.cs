@@ -38,7 +38,7 @@ public class OffersScript : GameScript, IKeyboardShortcuts
         if (shown.getCrateTries > 0) cat.SetGetCrateTriesObject(template.Instantiate(rewardsContent), shown.getCrateTries);
         foreach (var crate in shown.crates ?? new List<RewardCrate>()) cat.SetCrateObject(template.Instantiate(rewardsContent), crate, true);
         foreach (var slot in rewardsContent.Children)
-            (slot.GetComponent<Animator>() ?? AnimationPresets.Reveal(slot.AddComponent(new Animator()))).SetTrigger("reveal");
+            (slot.GetComponent<Animator>() ?? AnimationPresets.Reveal(slot.AddComponent(new Animator()))).SetTrigger(Triggers.Reveal.Play);
         kindText.Value = offers.offerState ? "special offer · for one ad only" : "watch a short ad for bp";
     }
 
