@@ -20,9 +20,9 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
 
     public View fortuneContent;
     public View dropsContent;
-    /// <summary>Its child 1 holds the text.</summary>
-    public View spinButton;
-    Button? IKeyboardShortcuts.mainAction => spinButton.GetComponent<Button>();
+    private readonly FortuneView views;
+    public View spinButton => views.spinButton.view;
+    Button? IKeyboardShortcuts.mainAction => views.spinButton.button;
     public View arrow;
     public List<Button> dropButtons = new();
     public float lastChance;
@@ -35,7 +35,7 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
     {
         fortuneContent = views.fortuneContent;
         dropsContent = views.dropsContent;
-        spinButton = views.spinButton;
+        this.views = views;
         arrow = views.arrow;
         flyTarget = views.flyTarget;
         this.allFortuneRewards = allFortuneRewards;
@@ -45,7 +45,7 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
 
     protected internal override void Awake()
     {
-        spinButton.GetComponent<Button>()?.Clicked += SpinFortune;
+        views.spinButton.button.Clicked += SpinFortune;
         if (engine.fortuneRewards.Count > 0) GetReward();
         else UpdateReward();
         UpdateContent();
@@ -133,10 +133,8 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
 
     public void UpdateContent()
     {
-        var button = spinButton.GetComponent<Button>();
-        if (button != null) button.Interactable = true;
-        var label = spinButton.GetChild(1).GetComponent<Text>();
-        if (label != null) label.Value = "spin fortune";
+        views.spinButton.button.Interactable = true;
+        views.spinButton.label.Value = "spin fortune";
         var anim = spinButton.GetComponent<Animator>();
         anim?.ResetTrigger("true!");
         anim?.SetTrigger("true!");

@@ -72,8 +72,8 @@ public static class FortuneWheelLayout
         var wait = Widgets.Label(card, "Good Luck", "good luck!", Style.HeadingSize, colour: Style.TextSoft, bold: true);
         wait.View.At(0.5f, 0, 0, 120 + WheelSize + 40, 520, 130);
         var spin = Widgets.Button(card, "Spin Button", "spin fortune", Style.WarmTop, Style.WarmBottom, Style.HeadingSize);
-        spin.At(0.5f, 0, 0, 120 + WheelSize + 40, 560, 130);
-        spin.AddComponent(AnimationPresets.Selection(new Animator()));
+        spin.view.At(0.5f, 0, 0, 120 + WheelSize + 40, 560, 130);
+        spin.view.AddComponent(AnimationPresets.Selection(new Animator()));
 
         var listTop = 120 + WheelSize + 200;
         var list = new View("Rewards").Fill(36, listTop, 36, 40);

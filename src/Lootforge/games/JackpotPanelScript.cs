@@ -12,8 +12,8 @@ namespace Lootforge.Games;
 /// </summary>
 public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
 {
-    public View spinButton;
-    Button? IKeyboardShortcuts.mainAction => spinButton.GetComponent<Button>();
+    public View spinButton => views.spinButton.view;
+    Button? IKeyboardShortcuts.mainAction => views.spinButton.button;
     public View fortuneContent;
     public View playersContent;
     public View dropsContent;
@@ -26,7 +26,6 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
     public JackpotPanelScript(JackpotPanelView views)
     {
         this.views = views;
-        spinButton = views.spinButton;
         fortuneContent = views.fortuneContent;
         playersContent = views.playersContent;
         dropsContent = views.dropsContent;
@@ -37,9 +36,9 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
 
     protected internal override void Awake()
     {
-        spinButton.GetComponent<Button>()!.Clicked += SpinFortune;
+        views.spinButton.button.Clicked += SpinFortune;
         spinButton.GetComponent<Animator>()?.SetTrigger("loopState");
-        views.closeButton.GetComponent<Button>()!.Interactable = false;
+        views.closeButton.button.Interactable = false;
     }
 
     /// <summary>The participants, the player first; <paramref name="faces"/> gives each its picture (the player's is the panel's own).</summary>
@@ -114,7 +113,7 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
         views.resultText.Value = mine ? "you won the pot!" : (won?.name ?? "nobody") + " won the pot";
         views.resultText.Color = mine ? Style.GoodTop : Style.TextSoft;
         views.resultText.View.GetComponent<Animator>()?.SetTrigger("pop");
-        views.closeButton.GetComponent<Button>()!.Interactable = true;
+        views.closeButton.button.Interactable = true;
         won?.obj?.GetComponent<Animator>()?.SetTrigger("reveal");
     }
 

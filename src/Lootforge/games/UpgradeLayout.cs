@@ -64,8 +64,8 @@ public static class UpgradeLayout
         marker.SetActive(false);
 
         var main = Widgets.GoodButton(root, "Upgrade Button", "upgrade", Style.HeadingSize);
-        main.At(0.5f, 0, 0, 995, 620, 150);
-        main.GetComponent<Button>()!.Interactable = false;
+        main.view.At(0.5f, 0, 0, 995, 620, 150);
+        main.button.Interactable = false;
 
         return new UpgradeView(root, bet, success, halo, main, fill, chance, marker, won, held);
     }

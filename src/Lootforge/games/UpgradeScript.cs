@@ -24,11 +24,12 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
     public View betSlot;
     public View successSlot;
     public View successObj;
-    public View mainButton;
-    Button? IKeyboardShortcuts.mainAction => mainButton.GetComponent<Button>();
+    public View mainButton => views.mainButton.view;
+    Button? IKeyboardShortcuts.mainAction => views.mainButton.button;
     public Item betItem = new();
     public float successChance;
 
+    private readonly UpgradeView views;
     private readonly Image chanceFill;
     private readonly Text chanceText;
     private readonly View marker;
@@ -42,7 +43,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         betSlot = views.betSlot;
         successSlot = views.successSlot;
         successObj = views.successObj;
-        mainButton = views.mainButton;
+        this.views = views;
         chanceFill = views.chanceFill;
         chanceText = views.chanceText;
         marker = views.marker;
@@ -61,7 +62,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
     {
         betSlot.GetComponent<Animator>()?.SetTrigger("loopState");
         betSlot.GetComponent<Button>()!.Clicked += OpenPicker;
-        mainButton.GetComponent<Button>()!.Clicked += StartUpgradeItem;
+        views.mainButton.button.Clicked += StartUpgradeItem;
         SetItem();
     }
 
@@ -89,7 +90,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
     public void SetItem()
     {
         var held = betItem.obj == null ? null : manager.cratesItemsManager.FindItem(betItem.obj);
-        var button = mainButton.GetComponent<Button>()!;
+        var button = views.mainButton.button;
         if (held == null || held.count <= 0)
         {
             SetSlot(betSlot, manager.noneImage, 7);
@@ -154,7 +155,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         var stake = betItem.obj!;
         GradientOf(successObj).Enabled = false;
         betSlot.GetComponent<Button>()!.Interactable = false;
-        mainButton.GetComponent<Button>()!.Interactable = false;
+        views.mainButton.button.Interactable = false;
         manager.SetBlocks(true);
         marker.SetActive(true);
         yield return Wait.Seconds(SuspenseTime);
@@ -232,8 +233,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
 
     private void SetText(string text)
     {
-        var label = mainButton.GetChild(1).GetComponent<Text>();
-        if (label != null) label.Value = text;
+        views.mainButton.label.Value = text;
     }
 
     private static Gradient GradientOf(View view) => view.GetComponent<Gradient>() ?? view.AddComponent(new Gradient());

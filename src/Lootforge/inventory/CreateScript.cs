@@ -60,11 +60,12 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         oddsText = views.oddsText;
         nameInput = views.nameInput;
         slot = views.slot;
-        changeButton = views.changeButton;
+        changeButton = views.changeButton.view;
+        views.changeButton.button.Clicked += () => onChange?.Invoke();
         dropsObject = views.drops;
         rarityContent = views.rarityContent;
         content = views.content;
-        confirmButton = views.confirmButton;
+        confirmButton = views.confirmButton.button;
         fields = views.fields;
         countRow = views.count.row;
         countInput = views.count.input;
@@ -84,7 +85,6 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         nameInput.ValueChanged += _ => onName?.Invoke();
         confirmButton.Clicked += () => onConfirm?.Invoke();
         slot.GetComponent<Button>()!.Clicked += () => onSlot?.Invoke();
-        changeButton.GetComponent<Button>()!.Clicked += () => onChange?.Invoke();
     }
 
     // ---- shared controls -----------------------------------------------------------------------

@@ -20,9 +20,12 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 
     public readonly InventoryView ui;
     public readonly View content, rarityContent, inventoryContent;
-    public readonly View itemsButton, selectAllItemsButton, sellItemsButton, noItemsObj;
+    public readonly View noItemsObj;
+    public View itemsButton => ui.itemsButton.view;
+    public View selectAllItemsButton => ui.selectAllItemsButton.view;
+    public View sellItemsButton => ui.sellItemsButton.view;
     /// <summary>Enter sells what select mode has marked.</summary>
-    Button? IKeyboardShortcuts.mainAction => ButtonOf(sellItemsButton);
+    Button? IKeyboardShortcuts.mainAction => ui.sellItemsButton.button;
     public readonly Text itemsText;
     public bool selectItemsCheck;
     public List<SlotObj> slotObjs = new();
@@ -55,7 +58,6 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     {
         ui = views;
         content = views.content; rarityContent = views.rarityContent; inventoryContent = views.inventoryContent;
-        itemsButton = views.itemsButton; selectAllItemsButton = views.selectAllItemsButton; sellItemsButton = views.sellItemsButton;
         noItemsObj = views.noItemsObj; itemsText = views.itemsText;
         grid = views.grid;
     }
@@ -67,15 +69,13 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     {
         filters = new RarityFilterRow(manager, rarityContent, RarityButtons);
         itemsAnim = itemsButton.GetComponent<Animator>();
-        ButtonOf(itemsButton).Clicked += ChangeSelectItemsCheck;
-        ButtonOf(selectAllItemsButton).Clicked += AddSelectItemsAll;
-        ButtonOf(sellItemsButton).Clicked += SellSelectItems;
-        ui.openCratesButton.Clicked += () => manager.scenesLoader.LoadScene("Open Crates");
+        ui.itemsButton.button.Clicked += ChangeSelectItemsCheck;
+        ui.selectAllItemsButton.button.Clicked += AddSelectItemsAll;
+        ui.sellItemsButton.button.Clicked += SellSelectItems;
+        ui.openCratesButton.button.Clicked += () => manager.scenesLoader.LoadScene("Open Crates");
     }
 
     protected internal override void Start() => CreateItems(true);
-
-    private static Button ButtonOf(View v) => v.GetComponent<Button>()!;
 
     // ---- slots -----------------------------------------------------------------------------
 
@@ -364,7 +364,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         SetItemsState(false);
         RemoveSelectItemsAll();
         SetSelectItemsCheckFalseText();
-        ButtonOf(itemsButton).Interactable = false;
+        ui.itemsButton.button.Interactable = false;
         itemsAnim?.ResetTrigger("buttonState");
         itemsAnim?.ResetTrigger("loopState");
         itemsAnim?.SetTrigger("buttonState");
@@ -457,13 +457,12 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 
     public void SetSelectItemsState(bool state)
     {
-        ButtonOf(itemsButton).Interactable = true;
-        ButtonOf(selectAllItemsButton).Interactable = state && selectedItemObjs.Count < slotObjs.Count;
-        ButtonOf(sellItemsButton).Interactable = state && selectedItemObjs.Count > 0;
+        ui.itemsButton.button.Interactable = true;
+        ui.selectAllItemsButton.button.Interactable = state && selectedItemObjs.Count < slotObjs.Count;
+        ui.sellItemsButton.button.Interactable = state && selectedItemObjs.Count > 0;
         SlotLook.SetModeLook(itemsButton, state);
         SetNoItems();
-        var label = sellItemsButton.GetChild(1).GetComponent<Text>();
-        if (label != null) label.Value = "sell items\n<size=30>" + NumberText.Int(SumSelectedItemsCost()) + " bp</size>";
+        ui.sellItemsButton.label.Value = "sell items\n<size=30>" + NumberText.Int(SumSelectedItemsCost()) + " bp</size>";
     }
 
     public void SetNoItems()

@@ -44,7 +44,7 @@ public static class DailyShopLayout
         text.View.Band(90, 54, sideInset: 20);
         Widgets.Picture(v, "Crate", null).Centre(250, 250, 0, -20);
         var buy = Widgets.GoodButton(v, "Buy Button", "buy", Style.SmallSize);
-        buy.Band(120, 24, fromBottom: true, sideInset: 30);
+        buy.view.Band(120, 24, fromBottom: true, sideInset: 30);
         var stamp = Widgets.Box(v, "Sold Out", Colour.Hex("#0B0C18EE"), 22).Centre(330, 96, 0, -20);
         var stampImage = stamp.GetComponent<Image>()!;
         stampImage.OutlineWidth = 4;

@@ -11,19 +11,17 @@ namespace Lootforge.Progression;
 /// </summary>
 public class OffersScript : GameScript, IKeyboardShortcuts
 {
-    public View rewardsContent;
-    public Text kindText, confirmText;
+    private readonly OffersView views;
+    public View rewardsContent => views.rewardsContent;
+    public Text kindText => views.kindText;
+    public Text confirmText => views.confirm.label;
     private bool? shownReady;
-    private readonly Button confirmButton;
-    Button? IKeyboardShortcuts.mainAction => confirmButton;
+    Button? IKeyboardShortcuts.mainAction => views.confirm.button;
 
     public OffersScript(OffersView views)
     {
-        rewardsContent = views.rewardsContent;
-        kindText = views.kindText;
-        confirmText = views.confirmText;
-        confirmButton = views.confirmButton;
-        views.confirmButton.Clicked += ConfirmOffer;
+        this.views = views;
+        views.confirm.button.Clicked += ConfirmOffer;
     }
 
     protected internal override void Awake() => CreateRewards();

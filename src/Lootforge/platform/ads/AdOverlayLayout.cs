@@ -14,8 +14,8 @@ public static class AdOverlayLayout
 
 
         var close = Widgets.IconButton(sheet, "Ad Close Button", null, 24).At(0, 0, 40, 50, 120, 120);
-        Widgets.Label(close, "X", "×", Style.TitleSize, bold: true).View.Fill(0, 0, 0, 8);
-        close.GetComponent<Button>()!.Clicked += (() => finish(false));
+        Widgets.Label(close.view, "X", "×", Style.TitleSize, bold: true).View.Fill(0, 0, 0, 8);
+        close.button.Clicked += (() => finish(false));
         Widgets.Label(sheet, "Close Hint", "close early: no reward", Style.SmallSize, TextAlign.Left, Style.TextDim).View.At(0, 0, 180, 80, 420, 60);
 
         // The countdown ring in the top-right corner: a ring of beads that go out one by one as the ad plays.
