@@ -42,7 +42,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
     public int SlotsSelected() => slots.Count(s => s.selected && !s.fail);
 
     /// <summary>The gain on the stake: a cash-out pays this times the stake's value; the total shown is one more.</summary>
-    public abstract float Multiplier();
+    public abstract decimal Multiplier();
     public abstract void SetGame();
     public abstract void SelectSlot(CasinoSlot slot);
     /// <summary>Every safe step of the game has been taken.</summary>
@@ -253,8 +253,9 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
         {
             var m = Multiplier();
             var worth = CasinoPayout.Worth(m, value);
-            label = "cash out\n<size=28>+" + NumberText.Int(worth) + " bp</size>";
-            info = "x" + Format(m + 1) + "<size=32>  ·  cash out wins " + NumberText.Int(worth) + " bp</size>";
+            // The amount is what a cash-out pays now, in items and bp together.
+            label = "cash out\n<size=28>worth " + NumberText.Grouped(worth) + " bp</size>";
+            info = "x" + Format(m + 1) + "<size=32>  ·  cash out now: worth " + NumberText.Grouped(worth) + " bp, paid in items and bp</size>";
             anim?.SetTrigger(Triggers.Pulse.Still);
         }
         else if (items.Count > 0)
@@ -279,7 +280,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
     /// <summary>The multiplier climbs: the info line pops.</summary>
     protected void PopInfo() => views.infoText.View.GetComponent<Animator>()?.SetTrigger(Triggers.Pop.Play);
 
-    public static string Format(float value) => value.ToString("F1", CultureInfo.InvariantCulture);
+    public static string Format(decimal value) => Multipliers.Show(value);
 
     /// <summary>Between games a grant elsewhere may lower a stake's stack: the stake follows what is held.</summary>
     void ISectionRefresh.ItemsChanged(IReadOnlyList<Item> changes, bool anyGain)
