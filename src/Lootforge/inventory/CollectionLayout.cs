@@ -29,19 +29,18 @@ public static class CollectionLayout
 
         var chipRow = new View("Rarity Chips").Band(116, 304, sideInset: Inset);
         chipRow.SetParent(card);
-        var chips = new List<Button>();
+        var chips = new List<ButtonView>();
         var chipCounts = new List<Text>();
         int rarities = Math.Max(1, panels.manager.rarities.Count);
         float chipWidth = (Width - 2 * Inset - (rarities - 1) * 6) / rarities;
         for (int r = 0; r < rarities; r++)
         {
             var chip = Widgets.NeutralButton(chipRow, "Rarity Chip " + r, "", 24).At(0, 0, r * (chipWidth + 6), 0, chipWidth, 116);
-            var label = chip.GetChild(1).GetComponent<Text>()!;
-            label.View.Fill(4, 6, 4, 50);
-            var count = Widgets.Label(chip, "Count", "", 24, bold: true);
+            chip.label.View.Fill(4, 6, 4, 50);
+            var count = Widgets.Label(chip.view, "Count", "", 24, bold: true);
             count.View.Band(40, 8, fromBottom: true, sideInset: 4);
             count.Wrap = false;
-            chips.Add(chip.GetComponent<Button>()!);
+            chips.Add(chip);
             chipCounts.Add(count);
         }
 
@@ -66,8 +65,8 @@ public static class CollectionLayout
         var text = Widgets.Label(detail, "Text", "tap an entry to read it here", 30, TextAlign.Left, Style.TextSoft, bold: true);
         text.View.Fill(DetailHeight + 10, 10, 20, 10);
 
-        return new CollectionView(card, summary, itemsTab.GetComponent<Button>()!, cratesTab.GetComponent<Button>()!, chips, chipCounts, chipRow,
-            crateBar, back.GetComponent<Button>()!, crateTitle, note, viewport.GetComponent<ScrollRect>()!, grid, detail,
+        return new CollectionView(card, summary, itemsTab, cratesTab, chips, chipCounts, chipRow,
+            crateBar, back, crateTitle, note, viewport.GetComponent<ScrollRect>()!, grid, detail,
             picture.GetComponent<Image>()!, text);
     }
 
@@ -81,8 +80,9 @@ public static class CollectionLayout
     /// <summary>A crate of the crates page: its picture, its name and how much of it was found.</summary>
     public static (View root, Image picture, Text name, Text completion) CrateEntry(View cell)
     {
-        var root = Widgets.Button(cell, "Crate Entry", "", Style.CardRaised, Style.Neutral).Fill();
-        root.GetChild(1).SetActive(false);
+        var entry = Widgets.Button(cell, "Crate Entry", "", Style.CardRaised, Style.Neutral);
+        var root = entry.view.Fill();
+        entry.label.View.SetActive(false);
         // The rarity shows as the rim, as on every slot; the inside stays dark so the texts read.
         Widgets.Box(root, "Inset", Style.Inset, Style.SmallRadius - 4).Fill(6, 6, 6, 6);
         var picture = Widgets.Picture(root, "Picture", null).At(0.5f, 0, 0, 20, 170, 170);

@@ -32,16 +32,17 @@ public class CollectionScript : GameScript
 
     protected internal override void Awake()
     {
-        views.itemsTab.Clicked += () => ShowRarity(rarity);
-        views.cratesTab.Clicked += ShowCrates;
-        views.crateBack.Clicked += ShowCrates;
+        views.itemsTab.button.Clicked += () => ShowRarity(rarity);
+        views.cratesTab.button.Clicked += ShowCrates;
+        views.crateBack.button.Clicked += ShowCrates;
         for (int r = 0; r < views.rarityChips.Count; r++)
         {
             var at = r;
-            views.rarityChips[r].Clicked += () => ShowRarity(at);
-            manager.ChangeColors(views.rarityChips[r].View.GetChild(0), r);
-            views.rarityChips[r].View.GetChild(1).GetComponent<Text>()!.Value = RarityName(r);
-            views.rarityChips[r].View.AddComponent(new CanvasGroup());
+            var chip = views.rarityChips[r];
+            chip.button.Clicked += () => ShowRarity(at);
+            manager.ChangeColors(chip.view.GetChild(0), r);
+            chip.label.Value = RarityName(r);
+            chip.view.AddComponent(new CanvasGroup());
         }
         SetSummary();
         ShowRarity(FirstRarityWithItems());
@@ -130,7 +131,7 @@ public class CollectionScript : GameScript
         views.pageNote.View.SetActive(false);
         for (int r = 0; r < views.rarityChips.Count; r++)
         {
-            var group = views.rarityChips[r].View.GetComponent<CanvasGroup>();
+            var group = views.rarityChips[r].view.GetComponent<CanvasGroup>();
             if (group != null) group.Alpha = r == rarity ? 1f : 0.45f;
         }
     }
@@ -147,9 +148,9 @@ public class CollectionScript : GameScript
         }
     }
 
-    private static void SetTab(Button tab, bool chosen)
+    private static void SetTab(ButtonView tab, bool chosen)
     {
-        var face = tab.View.GetChild(0).GetComponent<Gradient>();
+        var face = tab.view.GetChild(0).GetComponent<Gradient>();
         if (face == null) return;
         if (chosen) face.Set(Style.AccentTop, Style.AccentBottom);
         else face.Set(Style.CardRaised, Style.Neutral);

@@ -1,4 +1,5 @@
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Inventory;
 
@@ -10,13 +11,13 @@ namespace Lootforge.Inventory;
 public sealed record CollectionView(
     View card,
     Text summary,
-    Button itemsTab,
-    Button cratesTab,
-    IReadOnlyList<Button> rarityChips,
+    ButtonView itemsTab,
+    ButtonView cratesTab,
+    IReadOnlyList<ButtonView> rarityChips,
     IReadOnlyList<Text> rarityChipCounts,
     View chipRow,
     View crateBar,
-    Button crateBack,
+    ButtonView crateBack,
     Text crateTitle,
     Text pageNote,
     ScrollRect scroll,

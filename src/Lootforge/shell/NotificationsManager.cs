@@ -247,7 +247,7 @@ public class NotificationsManager
         if (template == null || content == null) return null;
         var view = template.Instantiate(content);
         if (viewport != null) viewport.CatchesTouches = true;
-        view.GetComponent<Animator>()?.SetTrigger("fadeState");
+        view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Show);
         view.SetAsFirstSibling();
         // At once, not at the next update: a toast raised late in a frame must not be drawn past the area.
         ToastArea.Fit(content);
@@ -258,7 +258,7 @@ public class NotificationsManager
         manager.SetObjectCount(view, "<nobr>" + text + "</nobr>");
         // A toast takes the touches on it; a tap sends it away at once rather than eat the next tap too.
         var press = view.GetComponent<Button>();
-        if (press != null) press.Clicked += () => view.GetComponent<Animator>()?.SetTrigger("false!");
+        if (press != null) press.Clicked += () => view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Leave);
         manager.StartRoutine(DestroyNotification(view, time));
         return view;
     }
@@ -268,7 +268,7 @@ public class NotificationsManager
         yield return Wait.Seconds(time);
         if (!view.Destroyed)
         {
-            view.GetComponent<Animator>()?.SetTrigger("false!");
+            view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Leave);
             yield return Wait.Seconds(0.5f);
         }
         ViewportOff();
