@@ -47,9 +47,22 @@ public class ReceivedScript : GameScript, IKeyboardShortcuts
             foreach (var item in group.items) cat.SetItemObject(template.Instantiate(content), item, true);
             foreach (var crate in group.crates) cat.SetCrateObject(template.Instantiate(content), crate, true);
         }
-        headerText.Value = header;
+        headerText.Value = manager.rarityMarks.on && RarityWords(sorted) is { Length: > 0 } words
+            ? header + "\n<size=28>" + words + "</size>" : header;
         FitHeight();
         StartRoutine(RevealInTurn.Run(content.Children.ToList(), revealed: () => manager.PlaySound(SoundCue.SlotPop)));
+    }
+
+    /// <summary>The rarities received, in words and in their order on the panel: "2 mythic · 5 rare".</summary>
+    private string RarityWords(SortedRewards[] sorted)
+    {
+        var parts = new List<string>();
+        for (int r = 0; r < sorted.Length; r++)
+        {
+            var kinds = sorted[r].items.Count + sorted[r].crates.Count;
+            if (kinds > 0) parts.Add(NumberText.Int(kinds) + " " + manager.rarityMarks.Name(r));
+        }
+        return string.Join(" · ", parts);
     }
 
     /// <summary>Two slots make a small panel, not a tall empty well; many slots make the tallest panel and scroll.</summary>
