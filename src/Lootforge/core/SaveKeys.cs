@@ -111,4 +111,8 @@ public static class SaveKeys
     public const string StatsBestDropName = "stats_best_drop_name";
     public const string StatsBestDropRarity = "stats_best_drop_rarity";
     public const string StatsBestDropValue = "stats_best_drop_value";
+
+    // A wheel's outcome from the moment it is drawn until it is paid, per game ("fortune", "jackpot"):
+    // a game closed in between finds it here at the next start and pays it then.
+    public static string PendingOutcome(string game) => "pending_outcome_" + game;
 }

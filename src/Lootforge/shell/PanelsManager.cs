@@ -87,7 +87,6 @@ public class PanelsManager
             panel.darkCover.GetComponent<Animator>()?.SetTrigger("in");
             var cover = panel.darkCover.GetComponent<Button>();
             if (panel.canClose && cover != null) cover.Clicked += () => ClosePanel(panel);
-            if ((id == "fortune" || id == "jackpot") && cover != null) manager.fortuneManager.darkCover = cover;
         }
 
         // The screen is already dimmed by the panel beneath: the new covers take over at full at
