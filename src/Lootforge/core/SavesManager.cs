@@ -186,7 +186,7 @@ public partial class SavesManager : Behaviour
 
         if (read.Int(SaveKeys.TimePlayed, seconds => Math.Max(0, seconds)) is int played) timePlayed = played;
 
-        if (read.Report() is string repaired) hubView?.messages.Tell(repaired);
+        if (read.Report(createdContent.setAside) is string repaired) hubView?.messages.Tell(repaired);
         StartRoutine(PlayTime());
     }
 
