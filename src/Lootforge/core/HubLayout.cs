@@ -80,8 +80,8 @@ public static class HubLayout
         hv.bpText.View.Fill(100, 8, 20, 8);
         hv.bpText.Wrap = false;
 
-        hv.godModeButton = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110).GetComponent<Button>()!;
-        hv.optionsButton = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110).GetComponent<Button>()!;
+        hv.godModeButton = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110);
+        hv.optionsButton = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110);
     }
 
     private static void BuildAlerts(HubView hv, View root)
@@ -204,7 +204,7 @@ public static class HubLayout
         for (int i = 0; i < ids.Length; i++)
         {
             var b = Widgets.NeutralButton(grid, names[i] + " Button", names[i]);
-            hv.moreButtons.Add((ids[i], b.GetComponent<Button>()!));
+            hv.moreButtons.Add((ids[i], b));
         }
         sheet.AddComponent(AnimationPresets.Panel(new Animator()));
         sheet.SetActive(false);

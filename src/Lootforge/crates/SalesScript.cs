@@ -9,12 +9,16 @@ namespace Lootforge.Crates;
 /// <summary>The "sale" panel: sells part or all of one crate or item stack for bp.</summary>
 public class SalesScript : GameScript, IKeyboardShortcuts
 {
-    public View currentSlot;
-    public Button saleButton, saleCountMinusButton, saleCountPlusButton;
-    public Button? saleOneButton, saleAllButton;
-    public InputField saleCountInput;
-    public Text sellText;
-    public Text headerText;
+    private readonly SaleView views;
+    public View currentSlot => views.slot;
+    public Button saleButton => views.sell.button;
+    public Button saleCountMinusButton => views.count.minus;
+    public Button saleCountPlusButton => views.count.plus;
+    public Button saleOneButton => views.count.one;
+    public Button saleAllButton => views.count.most;
+    public InputField saleCountInput => views.count.input;
+    public Text sellText => views.sell.label;
+    public Text headerText => views.header;
     /// <summary>The count row: from one up to the stack on sale.</summary>
     public readonly CountPicker picker;
     /// <summary>The number a sale takes.</summary>
@@ -27,15 +31,7 @@ public class SalesScript : GameScript, IKeyboardShortcuts
 
     public SalesScript(SaleView views)
     {
-        currentSlot = views.slot;
-        saleButton = views.sellButton;
-        saleCountMinusButton = views.count.minus;
-        saleCountPlusButton = views.count.plus;
-        saleOneButton = views.count.one;
-        saleAllButton = views.count.most;
-        saleCountInput = views.count.input;
-        sellText = views.sellText;
-        headerText = views.header;
+        this.views = views;
         picker = new CountPicker(views.count, () => new CountRule(1, Sellable()));
         picker.Changed += ShowPrice;
         saleButton.Clicked += Sell;

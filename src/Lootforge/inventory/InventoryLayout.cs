@@ -56,8 +56,8 @@ public static class InventoryLayout
         itemsText.Wrap = false;
 
         var itemsButton = Widgets.NeutralButton(controls, "Items Button", "select", Style.BodySize).At(0, 0.5f, 300, 0, 200, 120);
-        itemsButton.AddComponent(new CanvasGroup());
-        AnimationPresets.Selection(AnimationPresets.Pulse(itemsButton.AddComponent(new Animator())));
+        itemsButton.view.AddComponent(new CanvasGroup());
+        AnimationPresets.Selection(AnimationPresets.Pulse(itemsButton.view.AddComponent(new Animator())));
         var selectAllItemsButton = Widgets.AccentButton(controls, "Select All Button", "select all", Style.SmallSize).At(0, 0.5f, 514, 0, 200, 120);
         var sellItemsButton = Widgets.GoodButton(controls, "Sell Items Button", "sell items", Style.SmallSize).At(1, 0.5f, 0, 0, 304, 120);
 
@@ -66,10 +66,10 @@ public static class InventoryLayout
         Widgets.Label(noItemsObj, "Text", "no items yet\n<size=32>open crates and everything they drop lands here</size>", Style.HeadingSize, bold: true)
             .View.Fill(40, 230, 40, 150);
         var go = Widgets.AccentButton(noItemsObj, "Go Button", "open crates");
-        go.At(0.5f, 1, 0, -30, 420, 110);
+        go.view.At(0.5f, 1, 0, -30, 420, 110);
         noItemsObj.SetActive(false);
         return new InventoryView(root, content, rarityContent, scroll, grid, itemsButton, selectAllItemsButton, sellItemsButton,
-            itemsText, noItemsObj, go.GetComponent<Button>()!, allHidden.View, cells);
+            itemsText, noItemsObj, go, allHidden.View, cells);
     }
 
     /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>

@@ -16,13 +16,16 @@ namespace Lootforge.Inventory;
 public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 {
     public const int RarityButtons = 8;
-    public static readonly string[] SlotTriggers = { "buttonState", "scrollSelectState", "false", "true", "false!", "true!" };
+    public static readonly string[] SlotTriggers = { Triggers.Pulse.Still, Triggers.Selection.Plain, Triggers.Selection.Unselected, Triggers.Selection.Selected, Triggers.Selection.Unselect, Triggers.Selection.Select };
 
     public readonly InventoryView ui;
     public readonly View content, rarityContent, inventoryContent;
-    public readonly View itemsButton, selectAllItemsButton, sellItemsButton, noItemsObj;
+    public readonly View noItemsObj;
+    public View itemsButton => ui.itemsButton.view;
+    public View selectAllItemsButton => ui.selectAllItemsButton.view;
+    public View sellItemsButton => ui.sellItemsButton.view;
     /// <summary>Enter sells what select mode has marked.</summary>
-    Button? IKeyboardShortcuts.mainAction => ButtonOf(sellItemsButton);
+    Button? IKeyboardShortcuts.mainAction => ui.sellItemsButton.button;
     public readonly Text itemsText;
     public bool selectItemsCheck;
     public List<SlotObj> slotObjs = new();
@@ -55,7 +58,6 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     {
         ui = views;
         content = views.content; rarityContent = views.rarityContent; inventoryContent = views.inventoryContent;
-        itemsButton = views.itemsButton; selectAllItemsButton = views.selectAllItemsButton; sellItemsButton = views.sellItemsButton;
         noItemsObj = views.noItemsObj; itemsText = views.itemsText;
         grid = views.grid;
     }
@@ -67,15 +69,13 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     {
         filters = new RarityFilterRow(manager, rarityContent, RarityButtons);
         itemsAnim = itemsButton.GetComponent<Animator>();
-        ButtonOf(itemsButton).Clicked += ChangeSelectItemsCheck;
-        ButtonOf(selectAllItemsButton).Clicked += AddSelectItemsAll;
-        ButtonOf(sellItemsButton).Clicked += SellSelectItems;
-        ui.openCratesButton.Clicked += () => manager.scenesLoader.LoadScene("Open Crates");
+        ui.itemsButton.button.Clicked += ChangeSelectItemsCheck;
+        ui.selectAllItemsButton.button.Clicked += AddSelectItemsAll;
+        ui.sellItemsButton.button.Clicked += SellSelectItems;
+        ui.openCratesButton.button.Clicked += () => manager.scenesLoader.LoadScene("Open Crates");
     }
 
     protected internal override void Start() => CreateItems(true);
-
-    private static Button ButtonOf(View v) => v.GetComponent<Button>()!;
 
     // ---- slots -----------------------------------------------------------------------------
 
@@ -322,30 +322,30 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         if (state)
         {
             SetSelectItemsCheckTrue();
-            itemsAnim?.SetTrigger("buttonState");
-            itemsAnim?.SetTrigger("true!");
+            itemsAnim?.SetTrigger(Triggers.Pulse.Still);
+            itemsAnim?.SetTrigger(Triggers.Selection.Select);
         }
         else
         {
             SetSelectItemsCheckFalse();
-            itemsAnim?.SetTrigger("loopState");
+            itemsAnim?.SetTrigger(Triggers.Pulse.Loop);
         }
         Invoke(ItemsButtonTriggers, 0.1f);
     }
 
     public void ItemsButtonTriggers()
     {
-        itemsAnim?.ResetTrigger("false");
-        itemsAnim?.ResetTrigger("true!");
+        itemsAnim?.ResetTrigger(Triggers.Selection.Unselected);
+        itemsAnim?.ResetTrigger(Triggers.Selection.Select);
     }
 
     public void SetSelectItemsCheckTrue()
     {
         SetSelectItemsCheckTrueText();
         SetItemsState(true);
-        itemsAnim?.ResetTrigger("buttonState");
-        itemsAnim?.ResetTrigger("loopState");
-        itemsAnim?.SetTrigger("buttonState");
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Still);
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Loop);
+        itemsAnim?.SetTrigger(Triggers.Pulse.Still);
     }
 
     public void SetSelectItemsCheckFalse()
@@ -353,9 +353,9 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         SetItemsState(false);
         RemoveSelectItemsAll();
         SetSelectItemsCheckFalseText();
-        itemsAnim?.ResetTrigger("buttonState");
-        itemsAnim?.ResetTrigger("loopState");
-        itemsAnim?.SetTrigger(slotObjs.Count > 0 ? "loopState" : "buttonState");
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Still);
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Loop);
+        itemsAnim?.SetTrigger(slotObjs.Count > 0 ? Triggers.Pulse.Loop : Triggers.Pulse.Still);
     }
 
     public void SetSelectItemsDisabled()
@@ -364,10 +364,10 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         SetItemsState(false);
         RemoveSelectItemsAll();
         SetSelectItemsCheckFalseText();
-        ButtonOf(itemsButton).Interactable = false;
-        itemsAnim?.ResetTrigger("buttonState");
-        itemsAnim?.ResetTrigger("loopState");
-        itemsAnim?.SetTrigger("buttonState");
+        ui.itemsButton.button.Interactable = false;
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Still);
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Loop);
+        itemsAnim?.SetTrigger(Triggers.Pulse.Still);
     }
 
     public void SetItemsState(bool state)
@@ -457,19 +457,18 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 
     public void SetSelectItemsState(bool state)
     {
-        ButtonOf(itemsButton).Interactable = true;
-        ButtonOf(selectAllItemsButton).Interactable = state && selectedItemObjs.Count < slotObjs.Count;
+        ui.itemsButton.button.Interactable = true;
+        ui.selectAllItemsButton.button.Interactable = state && selectedItemObjs.Count < slotObjs.Count;
         var share = SelectedShare();
-        ButtonOf(sellItemsButton).Interactable = state && selectedItemObjs.Count > 0 && share.sold > 0;
+        ui.sellItemsButton.button.Interactable = state && selectedItemObjs.Count > 0 && share.sold > 0;
         SlotLook.SetModeLook(itemsButton, state);
         SetNoItems();
-        var label = sellItemsButton.GetChild(1).GetComponent<Text>();
-        if (label == null) return;
         var marked = SumSelectedItems();
-        if (share.sold >= marked) label.Value = "sell items\n<size=30>" + NumberText.Int(share.pays) + " bp</size>";
-        else if (share.sold == 0) label.Value = "sell items\n<size=26>" + SaleRoom.AtLimit + "</size>";
-        else label.Value = "sell " + NumberText.Grouped(share.sold) + " of " + NumberText.Grouped(marked) + "\n<size=26>"
-            + NumberText.Grouped(share.pays) + " bp; " + SaleRoom.RestPassesLimit + "</size>";
+        ui.sellItemsButton.label.Value =
+            share.sold >= marked ? "sell items\n<size=30>" + NumberText.Int(share.pays) + " bp</size>"
+            : share.sold == 0 ? "sell items\n<size=26>" + SaleRoom.AtLimit + "</size>"
+            : "sell " + NumberText.Grouped(share.sold) + " of " + NumberText.Grouped(marked) + "\n<size=26>"
+                + NumberText.Grouped(share.pays) + " bp; " + SaleRoom.RestPassesLimit + "</size>";
     }
 
     public void SetNoItems()

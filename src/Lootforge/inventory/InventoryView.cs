@@ -1,4 +1,5 @@
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Inventory;
 
@@ -15,11 +16,11 @@ public sealed record InventoryView(
     View rarityContent,
     ScrollRect scroll,
     View inventoryContent,
-    View itemsButton,
-    View selectAllItemsButton,
-    View sellItemsButton,
+    ButtonView itemsButton,
+    ButtonView selectAllItemsButton,
+    ButtonView sellItemsButton,
     Text itemsText,
     View noItemsObj,
-    Button openCratesButton,
+    ButtonView openCratesButton,
     View allHiddenObj,
     CulledGrid grid);

@@ -246,7 +246,7 @@ public class NotificationsManager
         if (template == null || content == null) return null;
         var view = template.Instantiate(content);
         if (viewport != null) viewport.CatchesTouches = true;
-        view.GetComponent<Animator>()?.SetTrigger("fadeState");
+        view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Show);
         view.SetAsFirstSibling();
         // At once, not at the next update: a toast raised late in a frame must not be drawn past the area.
         ToastArea.Fit(content);
@@ -270,7 +270,7 @@ public class NotificationsManager
         }
         if (!view.Destroyed)
         {
-            view.GetComponent<Animator>()?.SetTrigger("false!");
+            view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Leave);
             yield return Wait.Seconds(0.5f);
         }
         ViewportOff();

@@ -74,17 +74,17 @@ public class PanelsManager
         }
 
         panel.obj.SetActive(true);
-        panel.obj.GetComponent<Animator>()?.SetTrigger("in");
+        panel.obj.GetComponent<Animator>()?.SetTrigger(Animator.In);
 
         if (blurCoverPrefab != null)
         {
             panel.blurCover = blurCoverPrefab.Instantiate(hubView, slot);
-            panel.blurCover.GetComponent<Animator>()?.SetTrigger("in");
+            panel.blurCover.GetComponent<Animator>()?.SetTrigger(Animator.In);
         }
         if (darkCoverPrefab != null)
         {
             panel.darkCover = darkCoverPrefab.Instantiate(hubView, slot);
-            panel.darkCover.GetComponent<Animator>()?.SetTrigger("in");
+            panel.darkCover.GetComponent<Animator>()?.SetTrigger(Animator.In);
             var cover = panel.darkCover.GetComponent<Button>();
             if (panel.canClose && cover != null) cover.Clicked += () => ClosePanel(panel);
             if ((id == "fortune" || id == "jackpot") && cover != null) manager.fortuneManager.darkCover = cover;
@@ -112,7 +112,7 @@ public class PanelsManager
 
         RunCloseStep(panel);
 
-        panel.obj.GetComponent<Animator>()?.SetTrigger(panel.id == "lowerSub" ? "out" : "outDestroy");
+        panel.obj.GetComponent<Animator>()?.SetTrigger(panel.id == "lowerSub" ? Animator.Out : Animator.OutDestroy);
         if (panel.id == "lowerSub" && panel.obj.GetComponent<Animator>() == null) panel.obj.SetActive(false);
         if (panel.id != "lowerSub") StopTouches(panel.obj);
 
@@ -177,7 +177,7 @@ public class PanelsManager
     {
         if (v == null || v.Destroyed) return;
         var anim = v.GetComponent<Animator>();
-        if (anim != null) anim.SetTrigger("outDestroy"); else v.Destroy();
+        if (anim != null) anim.SetTrigger(Animator.OutDestroy); else v.Destroy();
         if (!v.Destroyed) StopTouches(v);
     }
 

@@ -51,11 +51,11 @@ public class DoubleTapTests
         var root = host.Root.Canvas;
         var v = Lootforge.Shell.Widgets.GoodButton(root, "Buy", "buy");
         int presses = 0;
-        v.GetComponent<Button>()!.Clicked += () => presses++;
-        Assert.True(v.GetComponent<Button>()!.Activate());
-        Assert.False(v.GetComponent<Button>()!.Activate());
+        v.button.Clicked += () => presses++;
+        Assert.True(v.button.Activate());
+        Assert.False(v.button.Activate());
         host.Step(0.35f);
-        Assert.True(v.GetComponent<Button>()!.Activate());
+        Assert.True(v.button.Activate());
         Assert.Equal(2, presses);
     }
 }
