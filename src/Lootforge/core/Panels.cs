@@ -32,5 +32,6 @@ public static class Panels
         panels.dailyShopPanel = DailyShopLayout.Template(panels);
         panels.reviewPanel = ReviewLayout.Template(panels);
         panels.statisticsPanel = StatisticsLayout.Template(panels);
+        panels.collectionPanel = CollectionLayout.Template(panels);
     }
 }

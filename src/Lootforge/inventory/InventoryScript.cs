@@ -73,9 +73,28 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         ui.selectAllItemsButton.button.Clicked += AddSelectItemsAll;
         ui.sellItemsButton.button.Clicked += SellSelectItems;
         ui.openCratesButton.button.Clicked += () => manager.scenesLoader.LoadScene("Open Crates");
+        ui.collectionButton.button.Clicked += () => manager.panelsManager.SetPanel("collection");
     }
 
     protected internal override void Start() => CreateItems(true);
+
+    private int shownBook = -1;
+
+    // The book moves on with finds made on this screen's grants and with finds seen in its panel.
+    protected internal override void Update(float dt)
+    {
+        if (manager.collectionManager.version != shownBook) SetCollectionLabel();
+    }
+
+    /// <summary>The book's button says how far the collection has come, and how many finds wait to be seen.</summary>
+    public void SetCollectionLabel()
+    {
+        var book = manager.collectionManager;
+        shownBook = book.version;
+        var (found, total, news) = book.Tally();
+        ui.collectionButton.label.Value = "collection  <color=#A8AFD6>" + CollectionScript.FoundText(found, total) + "</color>"
+                + (news > 0 ? "  <color=#FFD36B>" + NumberText.Grouped(news) + " new</color>" : "");
+    }
 
     // ---- slots -----------------------------------------------------------------------------
 

@@ -49,6 +49,7 @@ public class NotificationsManager
             itemsShown = reward.items.All(i => i.count > 0);
             if (itemsShown) gains += reward.items.Count;
             itemsAdded = ApplyItems(reward.items, achievement);
+            if (achievement) manager.collectionManager.CountFinds(reward.items, itemsAdded);
         }
         bool cratesShown = true;
         long[] cratesAdded = Array.Empty<long>();

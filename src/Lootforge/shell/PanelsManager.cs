@@ -20,7 +20,7 @@ public class PanelsManager
     public View? lowerSubPanel;
     public Template? descriptionPanel, optionsPanel, adOfferPanel, salePanel, receivedPanel, levelsPanel, fortunePanel,
         dailyMissionPanel, godModePanel, inventoryPanel, jackpotPanel, countPanel, createPanel, setPanel,
-        dailyRewardsPanel, dailyShopPanel, reviewPanel, statisticsPanel;
+        dailyRewardsPanel, dailyShopPanel, reviewPanel, statisticsPanel, collectionPanel;
 
     public PanelsManager(SavesManager manager) { this.manager = manager; }
 
@@ -47,6 +47,7 @@ public class PanelsManager
         "options" => optionsPanel,
         "inventory" => inventoryPanel,
         "statistics" => statisticsPanel,
+        "collection" => collectionPanel,
         _ => null,
     };
 
