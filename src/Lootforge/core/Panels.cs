@@ -35,6 +35,7 @@ public static class Panels
         // A tap beside the review ask is no answer; only its buttons and the back key are.
         panels.Register(PanelEntry.Built("review", ReviewLayout.Template(panels), canClose: false));
         panels.Register(PanelEntry.Built("statistics", StatisticsLayout.Template(panels)));
+        panels.Register(PanelEntry.Built("collection", CollectionLayout.Template(panels)));
     }
 
     /// <summary>A wheel's panel cannot be closed while it spins: the engine holds its dark cover.</summary>

@@ -263,6 +263,7 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         if (old != null)
         {
             Toast(cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
+            manager.collectionManager.Carry(old.obj, made.obj);
             manager.RemoveItem(old);
         }
         else Toast(cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);

@@ -49,6 +49,7 @@ public class NotificationsManager
             itemsShown = reward.items.All(i => i.count > 0);
             if (itemsShown) gains += reward.items.Count;
             itemsAdded = ApplyItems(reward.items, achievement);
+            if (achievement) manager.collectionManager.CountFinds(reward.items, itemsAdded);
         }
         bool cratesShown = true;
         long[] cratesAdded = Array.Empty<long>();
@@ -255,16 +256,19 @@ public class NotificationsManager
         picture?.View.SetSize(size, size);
         manager.ChangeColors(view, rarity);
         manager.SetObjectCount(view, "<nobr>" + text + "</nobr>");
-        // A toast takes the touches on it; a tap sends it away at once rather than eat the next tap too.
-        var press = view.GetComponent<Button>();
-        if (press != null) press.Clicked += () => view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Leave);
         manager.StartRoutine(DestroyNotification(view, time));
         return view;
     }
 
+    /// <summary>Retires a toast once it has been on show for <paramref name="time"/>: waiting in line does not count.</summary>
     public IEnumerator DestroyNotification(View view, float time)
     {
-        yield return Wait.Seconds(time);
+        float shown = 0;
+        while (shown < time && !view.Destroyed)
+        {
+            yield return Wait.Frame;
+            if (view.ActiveInHierarchy) shown += view.Root?.DeltaTime ?? 0;
+        }
         if (!view.Destroyed)
         {
             view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Leave);
