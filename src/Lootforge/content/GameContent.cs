@@ -75,7 +75,7 @@ public sealed class GameContent
     public int minesSlots = 25;
     public int minesCount = 5;
     /// <summary>The total multiplier reached at each tower row, the top row (index 0) first.</summary>
-    public float[] towerMultiplies = { 3.2f, 2.1f, 1.4f };
+    public decimal[] towerMultiplies = { 3.2m, 2.1m, 1.4m };
 
     /// <summary>
     /// The game playing on these records. A game writes its counts, prices and generated tables into

@@ -145,6 +145,7 @@ public sealed class CreatedContentStore
         store.SetString(SaveKeys.CreatedItemName(n), item.obj.name);
         store.SetInt(SaveKeys.CreatedItemRarity(n), item.obj.rarity);
         store.SetInt(SaveKeys.CreatedItem(n), item.count);
+        hub.collectionManager.SaveCreated(n, item.obj);
     }
 
     public void SaveCrate(Crate crate) => SaveCrateAt(cat.createdCrates.IndexOf(crate), crate);
@@ -310,6 +311,7 @@ public sealed class CreatedContentStore
         store.DeleteKey(SaveKeys.CreatedItemName(n));
         store.DeleteKey(SaveKeys.CreatedItemRarity(n));
         store.DeleteKey(SaveKeys.CreatedItem(n));
+        hub.collectionManager.DeleteCreated(n);
     }
 
     public void RemoveSaveCrate(int n)

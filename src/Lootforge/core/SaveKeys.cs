@@ -115,4 +115,17 @@ public static class SaveKeys
     public const string StatsBestDropName = "stats_best_drop_name";
     public const string StatsBestDropRarity = "stats_best_drop_rarity";
     public const string StatsBestDropValue = "stats_best_drop_value";
+
+    // The collection book, per item by position in its catalogue list (authored items and created
+    // ones apart, as their held counts): how many were ever found (decimal text), the local date of
+    // the first find ("2026-12-25"; absent for what was held when the book began), and present while
+    // the find is new, not yet seen in the book.
+    public static string FoundItem(int index) => "found_item_" + index;
+    public static string FoundItemFirst(int index) => "found_item_first_" + index;
+    public static string FoundItemNew(int index) => "found_item_new_" + index;
+    public static string FoundCreatedItem(int n) => "found_created_item_" + n;
+    public static string FoundCreatedItemFirst(int n) => "found_created_item_first_" + n;
+    public static string FoundCreatedItemNew(int n) => "found_created_item_new_" + n;
+    /// <summary>Present once the book has begun: a save from before it starts its book from what it held then.</summary>
+    public const string CollectionBegun = "collection_begun";
 }

@@ -18,7 +18,7 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     public OpenCratesScript(OpenCratesView views) : base(views.screen)
     {
         noItemsObj = views.noCrates;
-        views.getCratesButton.Clicked += () => manager.scenesLoader.LoadScene("Get Crates");
+        views.getCratesButton.button.Clicked += () => manager.scenesLoader.LoadScene("Get Crates");
     }
 
     protected override string dropsNoun => "items";

@@ -205,7 +205,7 @@ public class FortuneManager
         // The arrow clicks over every edge it passes.
         if (activeFortune != before && before != null)
         {
-            arrow?.GetComponent<Animator>()?.SetTrigger("tick");
+            arrow?.GetComponent<Animator>()?.SetTrigger(WheelLayout.Tick);
             manager.PlaySound(SoundCue.WheelTick);
         }
 
@@ -213,7 +213,7 @@ public class FortuneManager
         {
             spinState = false;
             if (arrow != null) arrow.LocalRotation = rotation;
-            activeFortune?.GetComponent<Animator>()?.SetTrigger("win");
+            activeFortune?.GetComponent<Animator>()?.SetTrigger(FortuneWheelLayout.Win);
             manager.PlaySound(SoundCue.WheelLand);
             manager.StartRoutine(GetReward());
         }
@@ -230,9 +230,9 @@ public class FortuneManager
     {
         var anim = sector?.GetComponent<Animator>();
         if (anim == null) return;
-        anim.ResetTrigger("true");
-        anim.ResetTrigger("false");
-        anim.SetTrigger(on ? "true" : "false");
+        anim.ResetTrigger(Triggers.Selection.Selected);
+        anim.ResetTrigger(Triggers.Selection.Unselected);
+        anim.SetTrigger(on ? Triggers.Selection.Selected : Triggers.Selection.Unselected);
     }
 
     // ---- the result ------------------------------------------------------------------------

@@ -12,8 +12,8 @@ namespace Lootforge.Games;
 /// </summary>
 public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
 {
-    public View spinButton;
-    Button? IKeyboardShortcuts.mainAction => spinButton.GetComponent<Button>();
+    public View spinButton => views.spinButton.view;
+    Button? IKeyboardShortcuts.mainAction => views.spinButton.button;
     public View fortuneContent;
     public View playersContent;
     public View dropsContent;
@@ -26,7 +26,6 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
     public JackpotPanelScript(JackpotPanelView views)
     {
         this.views = views;
-        spinButton = views.spinButton;
         fortuneContent = views.fortuneContent;
         playersContent = views.playersContent;
         dropsContent = views.dropsContent;
@@ -37,9 +36,9 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
 
     protected internal override void Awake()
     {
-        spinButton.GetComponent<Button>()!.Clicked += SpinFortune;
-        spinButton.GetComponent<Animator>()?.SetTrigger("loopState");
-        views.closeButton.GetComponent<Button>()!.Interactable = false;
+        views.spinButton.button.Clicked += SpinFortune;
+        spinButton.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
+        views.closeButton.button.Interactable = false;
     }
 
     /// <summary>The participants, the player first; <paramref name="faces"/> gives each its picture (the player's is the panel's own).</summary>
@@ -62,7 +61,7 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
             var text = row.GetChild(2).GetComponent<Text>();
             if (text != null)
                 text.Value = player.chance.ToString("F1", CultureInfo.InvariantCulture) + "% - " + player.name + "\n" + NumberText.Int(player.bet) + " BP";
-            row.GetComponent<Animator>()?.SetTrigger("reveal");
+            row.GetComponent<Animator>()?.SetTrigger(Triggers.Reveal.Play);
             players.Add(player);
         }
 
@@ -83,7 +82,6 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
                 var row = cat.dropPrefab!.Instantiate(dropsContent);
                 row.SetSize(JackpotPanelLayout.ListWidth - 20, row.SizeDelta.Y);
                 cat.SetItemDrop(row, entry, false, entry.obj.rarity, "");
-                row.GetComponent<Animator>()?.SetTrigger("buttonState");
                 var button = row.GetComponent<Button>();
                 if (button != null) { button.Interactable = false; button.ShowDisabled = false; }
             }
@@ -113,9 +111,9 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
         var mine = won != null && players.Count > 0 && ReferenceEquals(won, players[0]);
         views.resultText.Value = mine ? "you won the pot!" : (won?.name ?? "nobody") + " won the pot";
         views.resultText.Color = mine ? Style.GoodTop : Style.TextSoft;
-        views.resultText.View.GetComponent<Animator>()?.SetTrigger("pop");
-        views.closeButton.GetComponent<Button>()!.Interactable = true;
-        won?.obj?.GetComponent<Animator>()?.SetTrigger("reveal");
+        views.resultText.View.GetComponent<Animator>()?.SetTrigger(Triggers.Pop.Play);
+        views.closeButton.button.Interactable = true;
+        won?.obj?.GetComponent<Animator>()?.SetTrigger(Triggers.Reveal.Play);
     }
 
     /// <summary>Closing the panel starts the next game in the Jackpot section.</summary>

@@ -35,6 +35,6 @@ public static class MessageLayerLayout
         var ok = Widgets.AccentButton(card, "Message Ok", MessageLayer.Ok).At(0.5f, 1, 0, -40, 320, 110);
         cover.SetActive(false);
 
-        return new MessageLayerView(layer, banner, bannerText, cover, card, cardText, ok.GetComponent<Button>()!);
+        return new MessageLayerView(layer, banner, bannerText, cover, card, cardText, ok.button);
     }
 }

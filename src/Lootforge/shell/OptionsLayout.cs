@@ -12,18 +12,18 @@ public static class OptionsLayout
         var version = Switch(card, "Version Button", 340);
         string[] names = { "Levels Button", "Daily Rewards Button", "Achievements Button", "Leaderboard Button" };
         string[] labels = { "level rewards", "daily rewards", "achievements", "leaderboard" };
-        var buttons = new Button[names.Length];
+        var buttons = new ButtonView[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             var b = Widgets.NeutralButton(card, names[i], labels[i]);
             b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 205, 560 + (i / 2) * 220, 390, 180);
-            b.Pivot = new(0.5f, 0);
-            buttons[i] = b.GetComponent<Button>()!;
+            b.view.Pivot = new(0.5f, 0);
+            buttons[i] = b;
         }
         var statistics = Widgets.NeutralButton(card, "Statistics Button", "statistics\n<size=30>your luck in numbers</size>");
-        statistics.Band(180, 1000, sideInset: 60);
+        statistics.view.Band(180, 1000, sideInset: 60);
         Keys(card, 1210);
-        return new OptionsView(card, sounds, version, buttons[0], buttons[1], buttons[2], buttons[3], statistics.GetComponent<Button>()!);
+        return new OptionsView(card, sounds, version, buttons[0], buttons[1], buttons[2], buttons[3], statistics);
     }
 
     /// <summary>The keyboard's shortcuts, listed for a player at a desktop.</summary>
@@ -43,15 +43,16 @@ public static class OptionsLayout
     });
 
     /// <summary>A wide button painted by rarity (its own gradient), child 1 its two-line label.</summary>
-    private static View Switch(View card, string name, float top)
+    private static ButtonView Switch(View card, string name, float top)
     {
         var v = new View(name).Band(160, top, sideInset: 60);
         v.AddComponent(new Image { Color = Colour.White, CornerRadius = Style.SmallRadius, CatchesTouches = true });
         v.AddComponent(new Gradient { Top = Style.CardRaised, Bottom = Style.Neutral });
-        v.AddComponent(new Button());
+        var button = v.AddComponent(new Button());
         Widgets.Box(v, "Sheen", Colour.Hex("#FFFFFF14"), Style.SmallRadius).Band(70, 6, sideInset: 6);
-        Widgets.Label(v, "Label", "", Style.BodySize, bold: true).View.Fill(20, 8, 20, 8);
+        var label = Widgets.Label(v, "Label", "", Style.BodySize, bold: true);
+        label.View.Fill(20, 8, 20, 8);
         v.SetParent(card);
-        return v;
+        return new ButtonView(v, button, label);
     }
 }

@@ -9,19 +9,20 @@ namespace Lootforge.Shell;
 /// </summary>
 public class OptionsScript : GameScript
 {
-    public View soundsButton, versionButton;
+    private readonly OptionsView views;
+    public View soundsButton => views.soundsButton.view;
+    public View versionButton => views.versionButton.view;
 
     public OptionsScript(OptionsView views)
     {
-        soundsButton = views.soundsButton;
-        versionButton = views.versionButton;
-        soundsButton.GetComponent<Button>()!.Clicked += ChangeSounds;
-        versionButton.GetComponent<Button>()!.Clicked += CheckUpdates;
-        views.levelsButton.Clicked += ShowLevelsRewards;
-        views.dailyRewardsButton.Clicked += ShowDailyRewards;
-        views.achievementsButton.Clicked += ShowAchievements;
-        views.leaderboardButton.Clicked += ShowLeaderboard;
-        views.statisticsButton.Clicked += ShowStatistics;
+        this.views = views;
+        views.soundsButton.button.Clicked += ChangeSounds;
+        views.versionButton.button.Clicked += CheckUpdates;
+        views.levelsButton.button.Clicked += ShowLevelsRewards;
+        views.dailyRewardsButton.button.Clicked += ShowDailyRewards;
+        views.achievementsButton.button.Clicked += ShowAchievements;
+        views.leaderboardButton.button.Clicked += ShowLeaderboard;
+        views.statisticsButton.button.Clicked += ShowStatistics;
     }
 
     protected internal override void Awake() => CheckButtons();
@@ -35,12 +36,11 @@ public class OptionsScript : GameScript
     public void CheckSounds()
     {
         manager.ChangeColors(soundsButton, manager.sounds ? 5 : 1);
-        Label(soundsButton).Value = manager.sounds ? "sounds\n<size=30>on</size>" : "sounds\n<size=30>off</size>";
+        views.soundsButton.label.Value = manager.sounds ? "sounds\n<size=30>on</size>" : "sounds\n<size=30>off</size>";
     }
 
-    public void CheckVersion() => Label(versionButton).Value = "check for updates\n<size=30>version " + Host.Version + "</size>";
+    public void CheckVersion() => views.versionButton.label.Value = "check for updates\n<size=30>version " + Host.Version + "</size>";
 
-    private static Text Label(View button) => button.GetChild(1).GetComponent<Text>()!;
 
     public void ChangeSounds()
     {

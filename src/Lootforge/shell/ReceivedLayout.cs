@@ -29,9 +29,9 @@ public static class ReceivedLayout
         content.SetParent(viewport);
         viewport.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
         var ok = Widgets.AccentButton(card, "Ok Button", "nice!");
-        ok.At(0.5f, 1, 0, -40, 420, 110);
-        ok.GetComponent<Button>()!.Clicked += () => panels.ClosePanel(panels.PanelOf(card));
-        return new ReceivedView(card, header, content, ok.GetComponent<Button>()!);
+        ok.view.At(0.5f, 1, 0, -40, 420, 110);
+        ok.button.Clicked += () => panels.ClosePanel(panels.PanelOf(card));
+        return new ReceivedView(card, header, content, ok.button);
     }
 
     public static Template Template(PanelsManager panels) => new("Received Panel", () =>

@@ -275,7 +275,7 @@ public class FortuneWheelTests
         var cat = fx.hub.cratesItemsManager;
         fx.hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = gem, count = 3 } } }, "null", 0);
         fx.hub.panelsManager.SetPanel("jackpot");
-        fx.engine.darkCover = fx.hub.panelsManager.currentPanel!.darkCover.GetComponent<Button>();
+        fx.engine.darkCover = fx.hub.panelsManager.currentPanel!.darkCover!.GetComponent<Button>();
         var players = new List<FortuneJackpotReward>
         {
             new() { name = "you", color = 0, chance = 25f, items = new() { new Item { obj = gem, count = 2 } } },

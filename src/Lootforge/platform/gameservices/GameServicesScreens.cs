@@ -143,7 +143,7 @@ public sealed class GameServicesScreens
         subline = Widgets.Label(card, "Subline", "", Style.SmallSize, colour: Style.TextSoft);
         subline.View.Band(60, 130, sideInset: 130);
         var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -30, 30, 96, 96);
-        Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
+        Widgets.Label(close.view, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
         return card;
     }
 

@@ -47,14 +47,14 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
         Widgets.Label(card, "Title", "rate lootforge", Style.HeadingSize, bold: true).View.Band(90, 40);
         Widgets.Label(card, "Line", "tap a star to rate the game", Style.BodySize, colour: Style.TextSoft).View.Band(70, 130);
         var notNow = Widgets.NeutralButton(card, "Not Now Button", "not now");
-        notNow.At(0, 1, 50, -50, 360, 120);
-        notNow.Pivot = new(0, 1);
-        notNow.GetComponent<Button>()!.Clicked += (Dismiss);
+        notNow.view.At(0, 1, 50, -50, 360, 120);
+        notNow.view.Pivot = new(0, 1);
+        notNow.button.Clicked += (Dismiss);
         var submit = Widgets.AccentButton(card, "Submit Button", "submit");
-        submit.At(1, 1, -50, -50, 360, 120);
-        submit.Pivot = new(1, 1);
-        submit.GetComponent<Button>()!.Interactable = false;
-        submit.GetComponent<Button>()!.Clicked += (Submit);
+        submit.view.At(1, 1, -50, -50, 360, 120);
+        submit.view.Pivot = new(1, 1);
+        submit.button.Interactable = false;
+        submit.button.Clicked += (Submit);
         var row = new View("Stars").Band(150, 230, sideInset: 70);
         row.SetParent(card);
         var starViews = new List<Image>();
@@ -63,16 +63,16 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
             int value = i + 1;
             var starView = new View("Star " + value).At(0, 0.5f, i * 144, 0, 140, 140);
             starView.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
-            starView.AddComponent(new Button { PressedScale = 0.9f });
+            var starButton = starView.AddComponent(new Button { PressedScale = 0.9f });
             var glyph = Widgets.Picture(starView, "Glyph", this.star).Fill(10, 10, 10, 10).GetComponent<Image>()!;
             glyph.Color = Unlit;
             starViews.Add(glyph);
             starView.SetParent(row);
-            starView.GetComponent<Button>()!.Clicked += (() =>
+            starButton.Clicked += (() =>
             {
                 Stars = value;
                 for (int s = 0; s < starViews.Count; s++) starViews[s].Color = s < value ? Colour.White : Unlit;
-                submit.GetComponent<Button>()!.Interactable = true;
+                submit.button.Interactable = true;
             });
         }
         return sheet;
