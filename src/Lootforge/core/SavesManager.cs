@@ -60,6 +60,7 @@ public partial class SavesManager : Behaviour
     public DailyRewardsManager dailyRewardsManager = null!;
     public DailyShopManager dailyShopManager = null!;
     public StatisticsManager statisticsManager = null!;
+    public Lootforge.Inventory.CollectionManager collectionManager = null!;
 
     /// <summary>The views of the main layout (top bar, section area, bar, notification area).</summary>
     public HubView? hubView;
@@ -102,6 +103,7 @@ public partial class SavesManager : Behaviour
         dailyShopManager = c.dailyShop;
         reviewManager = c.review;
         statisticsManager = c.statistics;
+        collectionManager = c.collection;
 
         // The catalogue comes before the saved state: the count keys index its lists.
         cratesItemsManager.Set();
@@ -188,7 +190,10 @@ public partial class SavesManager : Behaviour
 
         if (read.Int(SaveKeys.TimePlayed, seconds => Math.Max(0, seconds)) is int played) timePlayed = played;
 
-        if (read.Report() is string repaired) hubView?.messages.Tell(repaired);
+        var bookBegun = collectionManager.Load(read);
+
+        if (read.Report(createdContent.setAside) is string repaired) hubView?.messages.Tell(repaired);
+        if (bookBegun != null) hubView?.messages.Tell(bookBegun);
         StartRoutine(PlayTime());
     }
 

@@ -152,7 +152,7 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
     protected void ShowDropsButton(int rows)
     {
         dropsButton.SetActive(true);
-        dropsButton.GetComponent<Animator>()?.SetTrigger("true!");
+        dropsButton.GetComponent<Animator>()?.SetTrigger(Triggers.Selection.Select);
         SetDropsLabel(rows);
         views.dropsButton.button.Interactable = true;
         dropsObj.Inertia = true;

@@ -188,7 +188,7 @@ public class GodModeScript : GameScript
                 {
                     var row = Slot(manager.alertsManager.alertPrefab!, c);
                     // The alert's pulse is for alerts; here the row stays still.
-                    row.GetComponent<Animator>()?.SetTrigger("buttonState");
+                    row.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
                     cat.SetGetCrateDrop(row, drop);
                     if (mine)
                     {
@@ -214,7 +214,7 @@ public class GodModeScript : GameScript
     {
         scroll.SetActive(true);
         scroll.GetComponentInChildren<CulledGrid>()?.SetDirty();
-        add.GetComponent<Animator>()?.SetTrigger("loopState");
+        add.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
     }
 
     private static void OnHold(View row, Action action)

@@ -53,12 +53,12 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
 
     protected internal override void Awake()
     {
-        itemsButton.GetComponent<Animator>()?.SetTrigger("loopState");
+        itemsButton.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
         itemsButton.GetComponent<Button>()!.Clicked += MainButtonAction;
         for (int i = 0; i < slotsSection.ChildCount; i++)
         {
             var slot = new CasinoSlot(slotsSection.GetChild(i));
-            slot.animator?.SetTrigger("loopState");
+            slot.animator?.SetTrigger(Triggers.Pulse.Loop);
             slot.button.Clicked += () => SelectSlot(slot);
             slot.SetImage(manager.noneImage);
             manager.ChangeColors(slot.slot, 7);
@@ -108,7 +108,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
         var cat = manager.cratesItemsManager;
         var row = cat.dropPrefab!.Instantiate(itemsContent);
         cat.SetItemDrop(row, item.item, false, item.item.obj.rarity, "");
-        row.GetComponent<Animator>()?.SetTrigger("fadeState");
+        row.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Show);
         row.GetComponent<Button>()!.Clicked += () =>
         {
             if (start) return;
@@ -182,14 +182,14 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
                 slot.SetImage(manager.errorMiniImage);
                 slot.SetText("mine");
                 // The mine that was hit bursts; the others show quietly where they were.
-                slot.animator?.SetTrigger(slot.selected ? "burst" : "reveal");
-                if (slot.selected) slot.slot.Find("Burst")?.GetComponent<Animator>()?.SetTrigger("burst");
+                slot.animator?.SetTrigger(slot.selected ? CasinoLayout.Burst : Triggers.Reveal.Play);
+                if (slot.selected) slot.slot.Find("Burst")?.GetComponent<Animator>()?.SetTrigger(CasinoLayout.Burst);
                 else manager.ChangeColors(slot.slot, 7);
             }
             else
             {
                 slot.SetImage(manager.successMiniImage);
-                if (!slot.selected) slot.animator?.SetTrigger("reveal");
+                if (!slot.selected) slot.animator?.SetTrigger(Triggers.Reveal.Play);
             }
         }
     }
@@ -217,8 +217,8 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
         slot.button.Interactable = false;
         manager.ChangeColors(slot.slot, 5);
         slot.SetImage(manager.successMiniImage);
-        slot.animator?.SetTrigger("open");
-        slot.slot.Find("Sparkle")?.GetComponent<Animator>()?.SetTrigger("sparkle");
+        slot.animator?.SetTrigger(CasinoLayout.Open);
+        slot.slot.Find("Sparkle")?.GetComponent<Animator>()?.SetTrigger(CasinoLayout.Sparkle);
         manager.PlaySound(SoundCue.MineSafe);
     }
 
@@ -228,7 +228,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
         slot.SetImage(manager.noneImage);
         manager.ChangeColors(slot.slot, 7);
         slot.button.Interactable = playable;
-        slot.animator?.SetTrigger(playable ? "loopState" : "buttonState");
+        slot.animator?.SetTrigger(playable ? Triggers.Pulse.Loop : Triggers.Pulse.Still);
     }
 
     protected void SetButton(Picture? image, int rarity)
@@ -256,19 +256,19 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
             // The amount is what a cash-out pays now, in items and bp together.
             label = "cash out\n<size=28>worth " + NumberText.Grouped(worth) + " bp</size>";
             info = "x" + Format(m + 1) + "<size=32>  ·  cash out now: worth " + NumberText.Grouped(worth) + " bp, paid in items and bp</size>";
-            anim?.SetTrigger("buttonState");
+            anim?.SetTrigger(Triggers.Pulse.Still);
         }
         else if (items.Count > 0)
         {
             label = "stake\n<size=28>" + items.Sum(e => (long)e.item.count) + "/" + StakeItems + "</size>";
             info = "<size=32>stake worth " + NumberText.Int(value) + " bp  ·  " + FirstTapHint + "</size>";
-            anim?.SetTrigger("buttonState");
+            anim?.SetTrigger(Triggers.Pulse.Still);
         }
         else
         {
             label = "stake\n<size=28>items</size>";
             info = "<size=32>stake up to " + StakeItems + " items to play</size>";
-            anim?.SetTrigger("loopState");
+            anim?.SetTrigger(Triggers.Pulse.Loop);
         }
         var text = itemsButton.GetChild(2).GetComponent<Text>();
         if (text != null) text.Value = label;
@@ -278,7 +278,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
     protected abstract string FirstTapHint { get; }
 
     /// <summary>The multiplier climbs: the info line pops.</summary>
-    protected void PopInfo() => views.infoText.View.GetComponent<Animator>()?.SetTrigger("pop");
+    protected void PopInfo() => views.infoText.View.GetComponent<Animator>()?.SetTrigger(Triggers.Pop.Play);
 
     public static string Format(decimal value) => Multipliers.Show(value);
 

@@ -113,25 +113,26 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
         var alertRow = manager.alertsManager.alertPrefab;
         var cat = manager.cratesItemsManager;
         if (reward.bp > 0 && alertRow != null)
-            manager.SetBpDrop(AddRow(entry, alertRow), reward.bp, entry.rarity, prefix);
+            manager.SetBpDrop(AddRow(entry, alertRow, true), reward.bp, entry.rarity, prefix);
         if (reward.fortuneTries > 0 && alertRow != null)
-            engine.SetFortuneTriesDrop(AddRow(entry, alertRow), reward.fortuneTries, entry.rarity, prefix);
+            engine.SetFortuneTriesDrop(AddRow(entry, alertRow, true), reward.fortuneTries, entry.rarity, prefix);
         if (reward.getCrateTries > 0 && alertRow != null)
-            cat.SetGetCrateTriesDrop(AddRow(entry, alertRow), reward.getCrateTries, entry.rarity, prefix);
+            cat.SetGetCrateTriesDrop(AddRow(entry, alertRow, true), reward.getCrateTries, entry.rarity, prefix);
         if (reward.crate?.obj != null && cat.dropPrefab != null)
         {
-            var row = AddRow(entry, cat.dropPrefab);
+            var row = AddRow(entry, cat.dropPrefab, false);
             cat.SetCrateDrop(row, reward.crate, true, entry.rarity, prefix);
             var button = row.GetComponent<Button>();
             if (button != null) dropButtons.Add(button);
         }
     }
 
-    private View AddRow(FortuneReward entry, Template template)
+    /// <param name="alert">Whether the row is made from the alert row, which pulses until told not to.</param>
+    private View AddRow(FortuneReward entry, Template template, bool alert)
     {
         var row = template.Instantiate(dropsContent);
         // A list row, not a pulsing alert; the rows that cannot be pressed still read at full strength.
-        row.GetComponent<Animator>()?.SetTrigger("buttonState");
+        if (alert) row.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
         var button = row.GetComponent<Button>();
         if (button != null) button.ShowDisabled = false;
         entry.obj = row;
@@ -144,8 +145,8 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
         views.spinButton.button.Interactable = true;
         views.spinButton.label.Value = "spin fortune";
         var anim = spinButton.GetComponent<Animator>();
-        anim?.ResetTrigger("true!");
-        anim?.SetTrigger("true!");
+        anim?.ResetTrigger(Triggers.Selection.Select);
+        anim?.SetTrigger(Triggers.Selection.Select);
     }
 
     /// <summary>Lays the wheel out (its outcome drawn) and keeps its prizes for the next opening.</summary>

@@ -167,14 +167,14 @@ public sealed class FortuneWheel : GameScript
         // The arrow clicks over every edge it passes.
         if (activeFortune != before && before != null)
         {
-            arrow?.GetComponent<Animator>()?.SetTrigger("tick");
+            arrow?.GetComponent<Animator>()?.SetTrigger(WheelLayout.Tick);
             manager.PlaySound(SoundCue.WheelTick);
         }
 
         if (stopping)
         {
             spinState = false;
-            activeFortune?.GetComponent<Animator>()?.SetTrigger("win");
+            activeFortune?.GetComponent<Animator>()?.SetTrigger(FortuneWheelLayout.Win);
             manager.PlaySound(SoundCue.WheelLand);
             StartRoutine(GetReward());
         }
@@ -192,9 +192,9 @@ public sealed class FortuneWheel : GameScript
     {
         var anim = sector?.GetComponent<Animator>();
         if (anim == null) return;
-        anim.ResetTrigger("true");
-        anim.ResetTrigger("false");
-        anim.SetTrigger(on ? "true" : "false");
+        anim.ResetTrigger(Triggers.Selection.Selected);
+        anim.ResetTrigger(Triggers.Selection.Unselected);
+        anim.SetTrigger(on ? Triggers.Selection.Selected : Triggers.Selection.Unselected);
     }
 
     private IEnumerator GetReward()

@@ -11,6 +11,9 @@ namespace Lootforge.Games;
 /// </summary>
 public static class FortuneWheelLayout
 {
+    /// <summary>A sector\'s flash when the arrow stops on it (beside its lit and dim looks).</summary>
+    public const string Win = "win";
+
     public const float WheelSize = 700;
     public const float PanelWidth = 980, PanelHeight = 1580;
 
@@ -20,10 +23,10 @@ public static class FortuneWheelLayout
         var v = new View("Fortune").Fill();
         v.AddComponent(new Image { Color = Colour.White, CornerRadius = WheelSize, CatchesTouches = false, RadialFill = true, FillStart = 0, FillClockwise = true });
         var anim = v.AddComponent(new Animator());
-        anim.AddState("true", new AnimState().Alpha(1f).Scale(1.03f));
-        anim.AddState("false", new AnimState().Alpha(0.55f).Scale(1f));
-        anim.AddState("win", new AnimState(0.22f, Ease.OutBack).Alpha(1f).Scale(1.0f, 1.05f));
-        anim.AddState("in", new AnimState(0.3f, Ease.OutBack).Alpha(0f, 1f).Scale(0.85f, 1f));
+        anim.AddState(Triggers.Selection.Selected, new AnimState().Alpha(1f).Scale(1.03f));
+        anim.AddState(Triggers.Selection.Unselected, new AnimState().Alpha(0.55f).Scale(1f));
+        anim.AddState(Win, new AnimState(0.22f, Ease.OutBack).Alpha(1f).Scale(1.0f, 1.05f));
+        anim.AddState(Animator.In, new AnimState(0.3f, Ease.OutBack).Alpha(0f, 1f).Scale(0.85f, 1f));
         return v;
     });
 
@@ -49,7 +52,7 @@ public static class FortuneWheelLayout
             var prize = Widgets.Picture(sector, "Prize", picture).Centre(size, size, MathF.Sin(r) * distance, -MathF.Cos(r) * distance);
             prize.LocalRotation = middle;
         }
-        sector.GetComponent<Animator>()?.SetTrigger("in");
+        sector.GetComponent<Animator>()?.SetTrigger(Animator.In);
     }
 
     /// <summary>What a prize is drawn with: its crate, else its largest kind of amount.</summary>

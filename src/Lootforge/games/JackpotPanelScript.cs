@@ -44,7 +44,7 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
         wheel = View.AddComponent(new FortuneWheel());
         wheel.Decided += OnDecided;
         views.spinButton.button.Clicked += SpinFortune;
-        spinButton.GetComponent<Animator>()?.SetTrigger("loopState");
+        spinButton.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
         views.closeButton.button.Interactable = false;
     }
 
@@ -68,7 +68,7 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
             var text = row.GetChild(2).GetComponent<Text>();
             if (text != null)
                 text.Value = player.chance.ToString("F1", CultureInfo.InvariantCulture) + "% - " + player.name + "\n" + NumberText.Int(player.bet) + " BP";
-            row.GetComponent<Animator>()?.SetTrigger("reveal");
+            row.GetComponent<Animator>()?.SetTrigger(Triggers.Reveal.Play);
             players.Add(player);
         }
 
@@ -82,7 +82,6 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
                 var row = cat.dropPrefab!.Instantiate(dropsContent);
                 row.SetSize(JackpotPanelLayout.ListWidth - 20, row.SizeDelta.Y);
                 cat.SetItemDrop(row, entry, false, entry.obj.rarity, "");
-                row.GetComponent<Animator>()?.SetTrigger("buttonState");
                 var button = row.GetComponent<Button>();
                 if (button != null) { button.Interactable = false; button.ShowDisabled = false; }
             }
@@ -115,9 +114,9 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
         var mine = won != null && players.Count > 0 && ReferenceEquals(won, players[0]);
         views.resultText.Value = mine ? "you won the pot!" : (won?.name ?? "nobody") + " won the pot";
         views.resultText.Color = mine ? Style.GoodTop : Style.TextSoft;
-        views.resultText.View.GetComponent<Animator>()?.SetTrigger("pop");
+        views.resultText.View.GetComponent<Animator>()?.SetTrigger(Triggers.Pop.Play);
         views.closeButton.button.Interactable = true;
-        won?.obj?.GetComponent<Animator>()?.SetTrigger("reveal");
+        won?.obj?.GetComponent<Animator>()?.SetTrigger(Triggers.Reveal.Play);
     }
 
     private void SetClosable(bool closable)

@@ -107,7 +107,7 @@ public class TowerScript : CasinoScript
             var slot = SlotAt(p);
             if (slot == null || slot.selected) continue;
             slot.button.Interactable = playable;
-            slot.animator?.SetTrigger(playable ? "loopState" : "buttonState");
+            slot.animator?.SetTrigger(playable ? Triggers.Pulse.Loop : Triggers.Pulse.Still);
         }
     }
 
@@ -118,7 +118,7 @@ public class TowerScript : CasinoScript
         for (int row = 0; row < lights.Length; row++)
         {
             var anim = lights[row].GetComponent<Animator>();
-            var state = row == playing ? "on" : playing >= 0 && row > playing ? "done" : "off";
+            var state = row == playing ? TowerLayout.LightOn : playing >= 0 && row > playing ? TowerLayout.LightDone : TowerLayout.LightOff;
             if (anim != null && anim.CurrentState != state) anim.SetTrigger(state);
         }
     }

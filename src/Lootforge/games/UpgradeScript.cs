@@ -60,7 +60,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
 
     protected internal override void Awake()
     {
-        betSlot.GetComponent<Animator>()?.SetTrigger("loopState");
+        betSlot.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
         betSlot.GetComponent<Button>()!.Clicked += OpenPicker;
         views.mainButton.button.Clicked += StartUpgradeItem;
         SetItem();
@@ -96,7 +96,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
             SetSlot(betSlot, manager.noneImage, 7);
             SetSlot(successSlot, manager.noneImage, 7);
             SetText("upgrade");
-            betSlot.GetComponent<Animator>()?.SetTrigger("loopState");
+            betSlot.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
             button.Interactable = false;
             ShowChance(0, 7);
             chanceText.Value = "<size=40>tap your stake</size>\n<size=30>to choose an item</size>";
@@ -105,7 +105,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         }
         var rarity = betItem.obj!.rarity;
         heldText.Value = "your stake: x" + NumberText.Int(held.count);
-        betSlot.GetComponent<Animator>()?.SetTrigger("buttonState");
+        betSlot.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
         SetSlot(betSlot, betItem.obj.image, rarity);
         SetSlot(successSlot, manager.noneImage, rarity - 1);
         successChance = ChanceOf(rarity) ?? successChance;
@@ -169,7 +169,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         var success = Roll(out var r);
         upgrading = false;
         marker.LocalRotation = r * 3.6f;
-        marker.GetComponent<Animator>()?.SetTrigger("pop");
+        marker.GetComponent<Animator>()?.SetTrigger(Triggers.Pop.Play);
         var target = stake.rarity - 1;
         if (success)
         {
@@ -219,9 +219,9 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         picture.Picture = image;
         picture.Color = Colour.White;
         wonPicture.SetActive(true);
-        wonPicture.GetComponent<Animator>()?.SetTrigger("show");
+        wonPicture.GetComponent<Animator>()?.SetTrigger(UpgradeLayout.WonShow);
         hideWon?.Cancel();
-        hideWon = Invoke(() => wonPicture.GetComponent<Animator>()?.SetTrigger("hide"), 1.6f);
+        hideWon = Invoke(() => wonPicture.GetComponent<Animator>()?.SetTrigger(UpgradeLayout.WonHide), 1.6f);
     }
 
     private void ShowChance(float chance, int rarity)

@@ -10,7 +10,7 @@ namespace Lootforge.Inventory;
 /// </summary>
 public static class InventoryLayout
 {
-    public const float FilterHeight = 100, ControlsHeight = 150, Side = 24;
+    public const float FilterHeight = 100, ControlsHeight = 150, Side = 24, BookHeight = 96;
     public const int Columns = 5;
     public const float Cell = 190, Gap = 14;
 
@@ -18,7 +18,10 @@ public static class InventoryLayout
     {
         var root = new View("Inventory");
 
-        var content = root.Child("Content").Fill(0, 0, 0, ControlsHeight + 10);
+        // The collection book sits above everything, held items or none: it shows what is still missing too.
+        var book = Widgets.NeutralButton(root, "Collection Button", "collection", 32);
+        book.view.Band(BookHeight - 12, 4, sideInset: Side);
+        var content = root.Child("Content").Fill(0, BookHeight, 0, ControlsHeight + 10);
         var rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
         rarityContent.AddComponent(new HorizontalLayoutGroup
         {
@@ -69,7 +72,7 @@ public static class InventoryLayout
         go.view.At(0.5f, 1, 0, -30, 420, 110);
         noItemsObj.SetActive(false);
         return new InventoryView(root, content, rarityContent, scroll, grid, itemsButton, selectAllItemsButton, sellItemsButton,
-            itemsText, noItemsObj, go, allHidden.View, cells);
+            itemsText, noItemsObj, go, allHidden.View, cells, book);
     }
 
     /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>

@@ -258,13 +258,13 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         if (row.check)
         {
             CreateItems();
-            button?.GetComponent<Animator>()?.SetTrigger("true!");
+            button?.GetComponent<Animator>()?.SetTrigger(Triggers.Selection.Select);
             manager.store.DeleteKey(SaveKeys.RarityUnchecked(rarity));
         }
         else
         {
             RemoveItemsRarity(rarity);
-            button?.GetComponent<Animator>()?.SetTrigger("false!");
+            button?.GetComponent<Animator>()?.SetTrigger(Triggers.Selection.Unselect);
             manager.store.SetInt(SaveKeys.RarityUnchecked(rarity), 0);
         }
     }

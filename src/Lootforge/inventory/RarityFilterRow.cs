@@ -58,8 +58,8 @@ public sealed class RarityFilterRow
             manager.ChangeColors(button, index);
             button.GetComponent<Button>()?.Clicked += () => press(index);
             var anim = button.GetComponent<Animator>();
-            anim?.SetTrigger("scrollSelectState");
-            if (!shown) anim?.SetTrigger("false!");
+            anim?.SetTrigger(Triggers.Selection.Plain);
+            if (!shown) anim?.SetTrigger(Triggers.Selection.Unselect);
         }
         manager.SetObjectCount(button, "x" + NumberText.Int(count));
     }

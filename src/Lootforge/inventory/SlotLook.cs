@@ -22,11 +22,11 @@ public static class SlotLook
         anim.AddState(Leaving, new AnimState(LeaveTime, Ease.InQuad).Scale(0.4f).Alpha(0f));
         // A grid of thousands has its looks at rest nearly always: a resting animator sleeps and costs
         // no frame; Fire wakes it, and it sleeps again when its look has played.
-        foreach (var trigger in Triggers) anim.GetState(trigger)?.OnEnd(() => Rest(anim));
+        foreach (var trigger in LookTriggers) anim.GetState(trigger)?.OnEnd(() => Rest(anim));
         anim.Enabled = false;
     }
 
-    private static readonly string[] Triggers = { "buttonState", "scrollSelectState", "false", "true", "false!", "true!", Leaving };
+    private static readonly string[] LookTriggers = { Triggers.Pulse.Still, Triggers.Selection.Plain, Triggers.Selection.Unselected, Triggers.Selection.Selected, Triggers.Selection.Unselect, Triggers.Selection.Select, Leaving };
 
     private static void Rest(Animator anim)
     {

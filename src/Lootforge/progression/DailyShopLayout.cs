@@ -53,8 +53,8 @@ public static class DailyShopLayout
         stamp.LocalRotation = -12;
         stamp.SetActive(false);
         var anim = v.AddComponent(new Animator());
-        anim.AddState("false", new AnimState(0.25f, Ease.OutQuad).Alpha(0.8f).Scale(0.96f));
-        anim.AddState("true", new AnimState().Alpha(1f).Scale(1f));
+        anim.AddState(Triggers.Selection.Unselected, new AnimState(0.25f, Ease.OutQuad).Alpha(0.8f).Scale(0.96f));
+        anim.AddState(Triggers.Selection.Selected, new AnimState().Alpha(1f).Scale(1f));
         return v;
     }
 }

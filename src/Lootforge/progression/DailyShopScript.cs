@@ -57,7 +57,7 @@ public class DailyShopScript : GameScript
     public void DisableStuff(int id)
     {
         var slot = stuffs[id];
-        slot.GetComponent<Animator>()?.SetTrigger("false");
+        slot.GetComponent<Animator>()?.SetTrigger(Triggers.Selection.Unselected);
         var button = slot.GetChild(3).GetComponent<Button>();
         if (button != null) button.Interactable = false;
         TextOf(slot.GetChild(3).GetChild(1)).Value = "bought";

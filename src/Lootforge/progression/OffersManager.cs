@@ -128,7 +128,7 @@ public class OffersManager
         {
             manager.store.SetInt(SaveKeys.AdButton, 0);
             var first = manager.adsManager.adSolidButtons.FirstOrDefault();
-            first?.View.GetComponent<Platform.UI.Animator>()?.SetTrigger("buttonState");
+            first?.View.GetComponent<Platform.UI.Animator>()?.SetTrigger(Platform.UI.Triggers.Pulse.Still);
         }
         reward = offerState ? offer : PlainReward();
     }

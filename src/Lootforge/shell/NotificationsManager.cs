@@ -49,6 +49,7 @@ public class NotificationsManager
             itemsShown = reward.items.All(i => i.count > 0);
             if (itemsShown) gains += reward.items.Count;
             itemsAdded = ApplyItems(reward.items, achievement);
+            if (achievement) manager.collectionManager.CountFinds(reward.items, itemsAdded);
         }
         bool cratesShown = true;
         long[] cratesAdded = Array.Empty<long>();
@@ -246,7 +247,7 @@ public class NotificationsManager
         if (template == null || content == null) return null;
         var view = template.Instantiate(content);
         if (viewport != null) viewport.CatchesTouches = true;
-        view.GetComponent<Animator>()?.SetTrigger("fadeState");
+        view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Show);
         view.SetAsFirstSibling();
         // At once, not at the next update: a toast raised late in a frame must not be drawn past the area.
         ToastArea.Fit(content);
@@ -255,19 +256,22 @@ public class NotificationsManager
         picture?.View.SetSize(size, size);
         manager.ChangeColors(view, rarity);
         manager.SetObjectCount(view, "<nobr>" + text + "</nobr>");
-        // A toast takes the touches on it; a tap sends it away at once rather than eat the next tap too.
-        var press = view.GetComponent<Button>();
-        if (press != null) press.Clicked += () => view.GetComponent<Animator>()?.SetTrigger("false!");
         manager.StartRoutine(DestroyNotification(view, time));
         return view;
     }
 
+    /// <summary>Retires a toast once it has been on show for <paramref name="time"/>: waiting in line does not count.</summary>
     public IEnumerator DestroyNotification(View view, float time)
     {
-        yield return Wait.Seconds(time);
+        float shown = 0;
+        while (shown < time && !view.Destroyed)
+        {
+            yield return Wait.Frame;
+            if (view.ActiveInHierarchy) shown += view.Root?.DeltaTime ?? 0;
+        }
         if (!view.Destroyed)
         {
-            view.GetComponent<Animator>()?.SetTrigger("false!");
+            view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Leave);
             yield return Wait.Seconds(0.5f);
         }
         ViewportOff();

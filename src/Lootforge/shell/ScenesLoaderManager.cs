@@ -172,9 +172,9 @@ public class ScenesLoaderManager
     {
         var anim = sceneNameText?.View.GetComponent<Animator>();
         if (anim == null || activeScene == null) return;
-        anim.ResetTrigger("loopState");
-        anim.ResetTrigger("buttonState");
-        anim.SetTrigger(activeScene.alert ? "buttonState" : "loopState");
+        anim.ResetTrigger(Triggers.Pulse.Loop);
+        anim.ResetTrigger(Triggers.Pulse.Still);
+        anim.SetTrigger(activeScene.alert ? Triggers.Pulse.Still : Triggers.Pulse.Loop);
     }
 
     public void SetSubSceneSection(int id)

@@ -278,7 +278,7 @@ public class FortuneWheelTests
         fx.hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = gem, count = 3 } } }, "null", 0);
         fx.hub.panelsManager.SetPanel("jackpot");
         var opened = fx.hub.panelsManager.currentPanel!;
-        var cover = opened.darkCover.GetComponent<Button>()!;
+        var cover = opened.darkCover!.GetComponent<Button>()!;
         var panel = opened.obj.GetComponent<JackpotPanelScript>()!;
         var players = new List<FortuneJackpotReward>
         {
