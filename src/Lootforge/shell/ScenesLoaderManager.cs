@@ -190,10 +190,8 @@ public class ScenesLoaderManager
 
     public void LoadTime()
     {
-        var today = manager.Host.Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture).Split('-');
-        int year = int.Parse(today[0], CultureInfo.InvariantCulture);
-        int month = int.Parse(today[1], CultureInfo.InvariantCulture);
-        int day = int.Parse(today[2], CultureInfo.InvariantCulture);
+        var today = manager.Host.Clock.Now;
+        int year = today.Year, month = today.Month, day = today.Day;
         var store = manager.store;
         if (store.HasKey(SaveKeys.Day))
         {
