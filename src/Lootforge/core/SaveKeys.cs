@@ -80,7 +80,9 @@ public static class SaveKeys
     public const string DailyShopAlert = "dailyShopAlert";
 
     // The player's created content: n is the entry's number in its created list, x a row's number
-    // in its table; a row names its item (crate) by position in the catalogue's items (crates).
+    // in its table. A row names its item (crate) by content id: an authored id, or "created:item:N"
+    // ("created:crate:N") for the player's own. Saves written before ids named it by position in the
+    // catalogue's items (crates) under CreatedCrateItem; those rows are read once and rewritten.
     public static string CreatedItemName(int n) => "created_item_name_" + n;
     public static string CreatedItemImage(int n) => "created_item_image_" + n;
     public static string CreatedItemRarity(int n) => "created_item_rarity_" + n;
@@ -88,6 +90,7 @@ public static class SaveKeys
     public static string CreatedCrateImage(int n) => "created_crate_image_" + n;
     public static string CreatedCrateRarity(int n) => "created_crate_rarity_" + n;
     public static string CreatedCrateItem(int n, int x) => "created_crate_item_" + n + "_" + x;
+    public static string CreatedCrateItemId(int n, int x) => "created_crate_item_id_" + n + "_" + x;
     public static string CreatedCrateItemChance(int n, int x) => "created_crate_item_chance_" + n + "_" + x;
     public static string CreatedGetCrateName(int n) => "created_getCrate_name_" + n;
     public static string CreatedGetCrateImage(int n) => "created_getCrate_image_" + n;
@@ -95,6 +98,7 @@ public static class SaveKeys
     public static string CreatedGetCrateStartCost(int n) => "created_getCrate_startCost_" + n;
     public static string CreatedGetCrateCostGrow(int n) => "created_getCrate_costGrow_" + n;
     public static string CreatedGetCrateCrate(int n, int x) => "created_getCrate_crate_" + n + "_" + x;
+    public static string CreatedGetCrateCrateId(int n, int x) => "created_getCrate_crate_id_" + n + "_" + x;
     public static string CreatedGetCrateCrateChance(int n, int x) => "created_getCrate_crate_chance_" + n + "_" + x;
 
     // The player's statistics: counts that outgrow an int are kept as decimal text, the expected

@@ -190,7 +190,7 @@ public partial class SavesManager : Behaviour
 
         var bookBegun = collectionManager.Load(read);
 
-        if (read.Report() is string repaired) hubView?.messages.Tell(repaired);
+        if (read.Report(createdContent.setAside) is string repaired) hubView?.messages.Tell(repaired);
         if (bookBegun != null) hubView?.messages.Tell(bookBegun);
         StartRoutine(PlayTime());
     }
