@@ -113,6 +113,10 @@ public static class SaveKeys
     public const string StatsBestDropRarity = "stats_best_drop_rarity";
     public const string StatsBestDropValue = "stats_best_drop_value";
 
+    // A wheel's outcome from the moment it is drawn until it is paid, per game ("fortune", "jackpot"):
+    // a game closed in between finds it here at the next start and pays it then.
+    public static string PendingOutcome(string game) => "pending_outcome_" + game;
+
     // The collection book, per item by position in its catalogue list (authored items and created
     // ones apart, as their held counts): how many were ever found (decimal text), the local date of
     // the first find ("2026-12-25"; absent for what was held when the book began), and present while

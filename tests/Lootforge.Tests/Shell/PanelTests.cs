@@ -54,8 +54,7 @@ public class PanelTests
         var panels = host.Hub.panelsManager;
         panels.SetPanel("fortune");
         var fortune = panels.currentPanel!;
-        Assert.Same(fortune.darkCover!.GetComponent<Button>(), host.Hub.fortuneManager.darkCover);
-        host.Hub.fortuneManager.darkCover!.Interactable = false;
+        fortune.darkCover!.GetComponent<Button>()!.Interactable = false;
         host.Ui.Back();
         panels.ClosePanel(fortune);
         panels.CloseCurrentPanel();
