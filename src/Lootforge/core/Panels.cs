@@ -15,7 +15,7 @@ public static class Panels
     {
         panels.darkCoverPrefab = PanelTemplates.DarkCover();
         panels.blurCoverPrefab = PanelTemplates.BlurCover();
-        panels.Register(PanelEntry.Kept("lowerSub", lowerSub));
+        panels.Register(PanelEntry.KeptView("lowerSub", lowerSub));
         panels.Register(PanelEntry.Built("sale", SaleLayout.Template(panels)));
         panels.Register(PanelEntry.Built("received", ReceivedLayout.Template(panels)));
         panels.Register(PanelEntry.Built("description", DescriptionLayout.Template(panels)));

@@ -72,9 +72,6 @@ public static class SaveKeys
     public static string ShopStuffPrice(int id) => "shopStuff_price_" + id;
     public static string ShopStuffPurchased(int id) => "shopStuff_purchased_" + id;
 
-    /// <summary>Present once the first ad button was used.</summary>
-    public const string AdButton = "ad_button";
-
     // Alerts: present once the player has tapped them since they last changed.
     /// <summary>Present while the section's "new" mark is showing.</summary>
     public static string SectionAlert(string sceneName) => sceneName + "_alert";

@@ -174,6 +174,6 @@ public class PanelTests
             .SelectMany(f => System.Text.RegularExpressions.Regex.Matches(f.text, @"(?:SetPanel|OpenPanel<\w+>)\(""(\w+)""\)").Select(m => m.Groups[1].Value))
             .Distinct().ToList();
         Assert.NotEmpty(opened);
-        Assert.Empty(opened.Where(id => !registered.Contains(id)));
+        Assert.DoesNotContain(opened, id => !registered.Contains(id));
     }
 }
