@@ -115,6 +115,8 @@ public partial class SavesManager : Behaviour
         levelsManager.Set();
         dailyShopManager.Set();
         SetBpText();
+        // A wheel's outcome drawn before the game was last closed is the player's: paid now, and said so.
+        fortuneManager.SettleLeftOver();
         // The game-services account signs itself in once the game is up (our local one at once).
         servicesManager.SignIn();
     }
@@ -190,7 +192,7 @@ public partial class SavesManager : Behaviour
 
         var bookBegun = collectionManager.Load(read);
 
-        if (read.Report() is string repaired) hubView?.messages.Tell(repaired);
+        if (read.Report(createdContent.setAside) is string repaired) hubView?.messages.Tell(repaired);
         if (bookBegun != null) hubView?.messages.Tell(bookBegun);
         StartRoutine(PlayTime());
     }
@@ -264,7 +266,6 @@ public partial class SavesManager : Behaviour
     }
 
     /// <summary>The wheel's arrow moves on the fixed step, whichever panel shows it.</summary>
-    protected internal override void FixedUpdate(float dt) => fortuneManager?.FixedUpdate();
 
     public static float SmoothStep(float from, float to, float t) => (float)SmoothStep((double)from, to, t);
 

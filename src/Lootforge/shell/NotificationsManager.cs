@@ -129,8 +129,6 @@ public class NotificationsManager
         return held > 0 ? text + "; the limit held back " + prefix + held.ToString(CultureInfo.InvariantCulture) + unit : text;
     }
 
-    public void SetBpCount(int count, bool achievement) => ApplyBp(count, achievement);
-
     /// <summary>The bp grant; returns what it really added (0 when refused, less than asked at the limit).</summary>
     private long ApplyBp(int count, bool achievement)
     {
@@ -154,8 +152,6 @@ public class NotificationsManager
 
     public void SetExpCount(float count) => manager.levelsManager.ChangeExp(count);
 
-    public void SetFortuneTriesCount(int count) => ApplyFortuneTries(count);
-
     private long ApplyFortuneTries(int count)
     {
         if (count > 0) manager.store.DeleteKey(SaveKeys.FortuneAlert);
@@ -166,8 +162,6 @@ public class NotificationsManager
         manager.alertsManager.SetFortuneAlert();
         return (long)f.fortuneTries - before;
     }
-
-    public void SetGetCrateTriesCount(int count) => ApplyGetCrateTries(count);
 
     private long ApplyGetCrateTries(int count)
     {
@@ -214,8 +208,6 @@ public class NotificationsManager
         manager.scenesLoader.ShownSection?.ItemsChanged(list, anyGain);
         return added;
     }
-
-    public void SetCratesCount(List<RewardCrate> list) => ApplyCrates(list);
 
     /// <summary>The crate grant; returns what each entry really changed its stack by.</summary>
     private long[] ApplyCrates(List<RewardCrate> list)
