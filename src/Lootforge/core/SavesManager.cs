@@ -305,14 +305,14 @@ public partial class SavesManager : Behaviour
 
     /// <summary>
     /// Whether the player is in the middle of something: a panel open, a game under way (its blockers
-    /// up, the wheel turning), a section loading, a reveal or one of the platform's own screens on
+    /// up, a wheel in its panel), a section loading, a reveal or one of the platform's own screens on
     /// show. A prompt of the game's own waits until none of these holds.
     /// </summary>
     public bool Busy
     {
         get
         {
-            if (panelsManager.currentPanel != null || scenesLoader.isLoading || fortuneManager.spinState) return true;
+            if (panelsManager.currentPanel != null || scenesLoader.isLoading) return true;
             if (reveal is { Destroyed: false } || Host.Overlays.Count > 0) return true;
             foreach (var b in blocks) if (b.CatchesTouches) return true;
             return false;
