@@ -97,7 +97,7 @@ public sealed class FortuneWheel : GameScript
         lerpSpeed = 0.05f;
         rotationZ = 0;
         rotationSpeed = rotation * SpeedPerDegree + turns * SpeedPerTurn;
-        stepScale = StepScale(rotationSpeed, lerpSpeed, rotation + 360f * turns);
+        stepScale = ScaleToLand(rotationSpeed, lerpSpeed, rotation + 360f * turns);
         return winner;
     }
 
@@ -106,7 +106,7 @@ public sealed class FortuneWheel : GameScript
     /// every step by the same small factor makes them add up to it exactly, so the arrow never
     /// snaps forward at the stop and the sector it lights last is the one it stops on.
     /// </summary>
-    private static float StepScale(float speed, float lerp, float distance)
+    private static float ScaleToLand(float speed, float lerp, float distance)
     {
         double travelled = 0, v = speed;
         for (int step = 0; step < 100_000; step++)
