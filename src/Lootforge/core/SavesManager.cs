@@ -300,6 +300,25 @@ public partial class SavesManager : Behaviour
         if (input != null) input.Text = text;
     }
 
+    /// <summary>The crate reveal on show, if any.</summary>
+    public View? reveal;
+
+    /// <summary>
+    /// Whether the player is in the middle of something: a panel open, a game under way (its blockers
+    /// up, a wheel in its panel), a section loading, a reveal or one of the platform's own screens on
+    /// show. A prompt of the game's own waits until none of these holds.
+    /// </summary>
+    public bool Busy
+    {
+        get
+        {
+            if (panelsManager.currentPanel != null || scenesLoader.isLoading) return true;
+            if (reveal is { Destroyed: false } || Host.Overlays.Count > 0) return true;
+            foreach (var b in blocks) if (b.CatchesTouches) return true;
+            return false;
+        }
+    }
+
     /// <summary>Whether the section blockers catch touches (raised while a game is under way).</summary>
     public void SetBlocks(bool state)
     {

@@ -242,6 +242,5 @@ public class CollectionScript : GameScript
         }
     }
 
-    private static string Hex(Colour c) =>
-        "#" + ((int)(c.R * 255)).ToString("X2") + ((int)(c.G * 255)).ToString("X2") + ((int)(c.B * 255)).ToString("X2");
+    private static string Hex(Colour c) => c.ToHex();
 }

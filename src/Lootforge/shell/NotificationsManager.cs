@@ -63,7 +63,10 @@ public class NotificationsManager
 
         if (gains >= 2)
         {
-            var received = manager.panelsManager.OpenPanel<ReceivedScript>("received");
+            // A received panel on top takes this grant too: one panel of all received since the player last looked.
+            var top = manager.panelsManager.currentPanel;
+            var received = top?.id == "received" ? top.obj.GetComponent<ReceivedScript>() : null;
+            received ??= manager.panelsManager.OpenPanel<ReceivedScript>("received");
             bool heldBack = HeldBack(reward.bp, bpAdded) > 0 || HeldBack(reward.fortuneTries, spinsAdded) > 0
                 || HeldBack(reward.getCrateTries, triesAdded) > 0;
             var items = new List<Item>();
