@@ -24,6 +24,13 @@ public sealed class GameContent
     public List<Crate> customCrates = new();
     public List<CrateDropObj> onlyCrateDrops = new();
 
+    /// <summary>
+    /// The authored items' and crates' ids in the order saves written before content ids named them
+    /// by position (crates: the authored ones, then the generated ones from the last). Empty: the
+    /// catalogue's own order is that order (a catalogue built in code).
+    /// </summary>
+    public List<string> savedItemOrder = new(), savedCrateOrder = new();
+
     // The same records by content id, for other authored tables (shop, rewards, missions) to name.
     public Dictionary<string, Item> itemsById = new();
     /// <summary>Authored and generated crates.</summary>

@@ -222,9 +222,8 @@ public static class HubLayout
     }
 
     /// <summary>
-    /// The toasts' room: two rows over the foot of the screen, where the section bar is. Toasts take the
-    /// touches on them, so they sit below the controls of sections and panels, which are pressed again
-    /// and again; a tap on a toast sends it away at once.
+    /// The toasts' room: two rows over the foot of the screen, where the section bar is. Toasts let every
+    /// touch through to what lies beneath, and they sit below the controls of sections and panels.
     /// </summary>
     public const float ToastAreaHeight = 240, ToastAreaBottom = 70;
 
@@ -241,5 +240,7 @@ public static class HubLayout
         hv.notificationContent.AddComponent(new VerticalLayoutGroup { Spacing = spacing, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.LowerCenter });
         hv.notificationContent.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         area.AddComponent(new ToastArea { list = hv.notificationContent });
+        // Toasts lie over the section bar: a tap on one reaches the control beneath, never just the toast.
+        area.AddComponent(new CanvasGroup { BlocksRaycasts = false });
     }
 }

@@ -90,8 +90,7 @@ public static class HubSetup
         set.notifications.content = hv.notificationContent;
         set.notifications.viewport = hv.notificationContent.GetComponent<Image>();
 
-        Panels.Register(host, set.panels);
-        set.panels.lowerSubPanel = hv.lowerSub;
+        Panels.Register(host, set.panels, hv.lowerSub);
 
         var scenes = set.scenesLoader;
         scenes.sectionArea = hv.sectionArea;

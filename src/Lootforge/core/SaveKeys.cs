@@ -76,9 +76,6 @@ public static class SaveKeys
     public static string ShopStuffPrice(int id) => "shopStuff_price_" + id;
     public static string ShopStuffPurchased(int id) => "shopStuff_purchased_" + id;
 
-    /// <summary>Present once the first ad button was used.</summary>
-    public const string AdButton = "ad_button";
-
     // Alerts: present once the player has tapped them since they last changed.
     /// <summary>Present while the section's "new" mark is showing.</summary>
     public static string SectionAlert(string sceneName) => sceneName + "_alert";
@@ -87,7 +84,9 @@ public static class SaveKeys
     public const string DailyShopAlert = "dailyShopAlert";
 
     // The player's created content: n is the entry's number in its created list, x a row's number
-    // in its table; a row names its item (crate) by position in the catalogue's items (crates).
+    // in its table. A row names its item (crate) by content id: an authored id, or "created:item:N"
+    // ("created:crate:N") for the player's own. Saves written before ids named it by position in the
+    // catalogue's items (crates) under CreatedCrateItem; those rows are read once and rewritten.
     public static string CreatedItemName(int n) => "created_item_name_" + n;
     public static string CreatedItemImage(int n) => "created_item_image_" + n;
     public static string CreatedItemRarity(int n) => "created_item_rarity_" + n;
@@ -95,6 +94,7 @@ public static class SaveKeys
     public static string CreatedCrateImage(int n) => "created_crate_image_" + n;
     public static string CreatedCrateRarity(int n) => "created_crate_rarity_" + n;
     public static string CreatedCrateItem(int n, int x) => "created_crate_item_" + n + "_" + x;
+    public static string CreatedCrateItemId(int n, int x) => "created_crate_item_id_" + n + "_" + x;
     public static string CreatedCrateItemChance(int n, int x) => "created_crate_item_chance_" + n + "_" + x;
     public static string CreatedGetCrateName(int n) => "created_getCrate_name_" + n;
     public static string CreatedGetCrateImage(int n) => "created_getCrate_image_" + n;
@@ -102,6 +102,7 @@ public static class SaveKeys
     public static string CreatedGetCrateStartCost(int n) => "created_getCrate_startCost_" + n;
     public static string CreatedGetCrateCostGrow(int n) => "created_getCrate_costGrow_" + n;
     public static string CreatedGetCrateCrate(int n, int x) => "created_getCrate_crate_" + n + "_" + x;
+    public static string CreatedGetCrateCrateId(int n, int x) => "created_getCrate_crate_id_" + n + "_" + x;
     public static string CreatedGetCrateCrateChance(int n, int x) => "created_getCrate_crate_chance_" + n + "_" + x;
 
     // The player's statistics: counts that outgrow an int are kept as decimal text, the expected
@@ -115,6 +116,10 @@ public static class SaveKeys
     public const string StatsBestDropName = "stats_best_drop_name";
     public const string StatsBestDropRarity = "stats_best_drop_rarity";
     public const string StatsBestDropValue = "stats_best_drop_value";
+
+    // A wheel's outcome from the moment it is drawn until it is paid, per game ("fortune", "jackpot"):
+    // a game closed in between finds it here at the next start and pays it then.
+    public static string PendingOutcome(string game) => "pending_outcome_" + game;
 
     // The collection book, per item by position in its catalogue list (authored items and created
     // ones apart, as their held counts): how many were ever found (decimal text), the local date of

@@ -123,6 +123,8 @@ public partial class SavesManager : Behaviour
         levelsManager.Set();
         dailyShopManager.Set();
         SetBpText();
+        // A wheel's outcome drawn before the game was last closed is the player's: paid now, and said so.
+        fortuneManager.SettleLeftOver();
         // The game-services account signs itself in once the game is up (our local one at once).
         servicesManager.SignIn();
     }
@@ -200,7 +202,7 @@ public partial class SavesManager : Behaviour
 
         var bookBegun = collectionManager.Load(read);
 
-        if (read.Report() is string repaired) hubView?.messages.Tell(repaired);
+        if (read.Report(createdContent.setAside) is string repaired) hubView?.messages.Tell(repaired);
         if (bookBegun != null) hubView?.messages.Tell(bookBegun);
         StartRoutine(PlayTime());
     }
@@ -274,7 +276,6 @@ public partial class SavesManager : Behaviour
     }
 
     /// <summary>The wheel's arrow moves on the fixed step, whichever panel shows it.</summary>
-    protected internal override void FixedUpdate(float dt) => fortuneManager?.FixedUpdate();
 
     public static float SmoothStep(float from, float to, float t) => (float)SmoothStep((double)from, to, t);
 
@@ -314,6 +315,25 @@ public partial class SavesManager : Behaviour
     {
         var input = view.GetChild(2).GetComponent<InputField>();
         if (input != null) input.Text = text;
+    }
+
+    /// <summary>The crate reveal on show, if any.</summary>
+    public View? reveal;
+
+    /// <summary>
+    /// Whether the player is in the middle of something: a panel open, a game under way (its blockers
+    /// up, a wheel in its panel), a section loading, a reveal or one of the platform's own screens on
+    /// show. A prompt of the game's own waits until none of these holds.
+    /// </summary>
+    public bool Busy
+    {
+        get
+        {
+            if (panelsManager.currentPanel != null || scenesLoader.isLoading) return true;
+            if (reveal is { Destroyed: false } || Host.Overlays.Count > 0) return true;
+            foreach (var b in blocks) if (b.CatchesTouches) return true;
+            return false;
+        }
     }
 
     /// <summary>Whether the section blockers catch touches (raised while a game is under way).</summary>

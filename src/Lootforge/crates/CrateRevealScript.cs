@@ -29,6 +29,7 @@ public sealed class CrateRevealScript : GameScript
         var view = CrateRevealLayout.Template().Instantiate(hubView, Math.Max(0, hubView.ChildCount - PanelsManager.FrontViews));
         var reveal = view.GetComponent<CrateRevealScript>()!;
         reveal.Fill(crate, won);
+        hub.reveal = view;
         return reveal;
     }
 

@@ -51,7 +51,7 @@ public static class CrateScreenLayout
         var dropsScroll = drops.AddComponent(new ScrollRect { Content = list, Viewport = drops, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
         var odds = OddsLine(list);
 
-        var dropsButton = Widgets.Button(content, "Drops Button", "show drops", Style.WarmTop, Style.WarmBottom, Style.BodySize);
+        var dropsButton = Widgets.Button(content, "Drops Button", "show drops", Style.WarmTop, Style.WarmBottom, Style.BodySize, action: false);
         dropsButton.view.Fill(40, dropsTop, 40, 10);
         dropsButton.view.AddComponent(AnimationPresets.Selection(new Animator()));
         return new CrateScreenView(root, content, strip, left, right, count, act, all, dropsScroll, list, dropsButton, odds);

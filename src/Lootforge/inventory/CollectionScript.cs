@@ -224,7 +224,7 @@ public class CollectionScript : GameScript
     {
         var found = book.EntryOf(item);
         var colour = item.rarity >= 0 && item.rarity < manager.rarities.Count ? manager.rarities[item.rarity].firstColor : Style.TextSoft;
-        var rarityText = "<color=" + Hex(colour) + ">" + RarityName(item.rarity) + "</color>";
+        var rarityText = "<color=" + colour.ToHex() + ">" + RarityName(item.rarity) + "</color>";
         views.detailPicture.Picture = item.image;
         if (found != null)
         {
@@ -239,7 +239,4 @@ public class CollectionScript : GameScript
             views.detailText.Value = "not found yet  " + rarityText + "\n<size=28>open crates to find it</size>";
         }
     }
-
-    private static string Hex(Colour c) =>
-        "#" + ((int)(c.R * 255)).ToString("X2") + ((int)(c.G * 255)).ToString("X2") + ((int)(c.B * 255)).ToString("X2");
 }

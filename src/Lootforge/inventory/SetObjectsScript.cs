@@ -2,6 +2,7 @@ using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Inventory;
 
@@ -10,7 +11,7 @@ namespace Lootforge.Inventory;
 /// chooses which items make a crate's content or which crates make a crate drop's. Content choices
 /// land in the create panel's own list at once; its views are rebuilt when this panel closes.
 /// </summary>
-public class SetObjectsScript : GameScript
+public class SetObjectsScript : GameScript, IPanelCloseStep
 {
     public const string ImageState = "image", CrateState = "crate", GetCrateState = "getCrate";
     /// <summary>The list's height when there is no filter row.</summary>

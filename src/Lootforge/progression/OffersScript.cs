@@ -9,7 +9,7 @@ namespace Lootforge.Progression;
 /// the button that plays the ad. The button says whether an ad is ready, so a press that cannot play
 /// one is never a surprise.
 /// </summary>
-public class OffersScript : GameScript, IKeyboardShortcuts
+public class OffersScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
 {
     private readonly OffersView views;
     public View rewardsContent => views.rewardsContent;
@@ -25,6 +25,14 @@ public class OffersScript : GameScript, IKeyboardShortcuts
     }
 
     protected internal override void Awake() => CreateRewards();
+
+    /// <summary>Closing the offer, watched or not, ends it: the reward is gone and a shown offer leaves the alerts.</summary>
+    public void CloseStep()
+    {
+        var offers = manager.offersManager;
+        offers.reward = null;
+        if (offers.offerState) offers.InvokeRemoveOffer();
+    }
 
     public void CreateRewards()
     {

@@ -63,7 +63,10 @@ public class NotificationsManager
 
         if (gains >= 2)
         {
-            var received = manager.panelsManager.OpenPanel<ReceivedScript>("received");
+            // A received panel on top takes this grant too: one panel of all received since the player last looked.
+            var top = manager.panelsManager.currentPanel;
+            var received = top?.id == "received" ? top.obj.GetComponent<ReceivedScript>() : null;
+            received ??= manager.panelsManager.OpenPanel<ReceivedScript>("received");
             bool heldBack = HeldBack(reward.bp, bpAdded) > 0 || HeldBack(reward.fortuneTries, spinsAdded) > 0
                 || HeldBack(reward.getCrateTries, triesAdded) > 0;
             var items = new List<Item>();
@@ -132,8 +135,6 @@ public class NotificationsManager
         return held > 0 ? text + "; the limit held back " + prefix + held.ToString(CultureInfo.InvariantCulture) + unit : text;
     }
 
-    public void SetBpCount(int count, bool achievement) => ApplyBp(count, achievement);
-
     /// <summary>The bp grant; returns what it really added (0 when refused, less than asked at the limit).</summary>
     private long ApplyBp(int count, bool achievement)
     {
@@ -157,8 +158,6 @@ public class NotificationsManager
 
     public void SetExpCount(float count) => manager.levelsManager.ChangeExp(count);
 
-    public void SetFortuneTriesCount(int count) => ApplyFortuneTries(count);
-
     private long ApplyFortuneTries(int count)
     {
         if (count > 0) manager.store.DeleteKey(SaveKeys.FortuneAlert);
@@ -169,8 +168,6 @@ public class NotificationsManager
         manager.alertsManager.SetFortuneAlert();
         return (long)f.fortuneTries - before;
     }
-
-    public void SetGetCrateTriesCount(int count) => ApplyGetCrateTries(count);
 
     private long ApplyGetCrateTries(int count)
     {
@@ -218,8 +215,6 @@ public class NotificationsManager
         return added;
     }
 
-    public void SetCratesCount(List<RewardCrate> list) => ApplyCrates(list);
-
     /// <summary>The crate grant; returns what each entry really changed its stack by.</summary>
     private long[] ApplyCrates(List<RewardCrate> list)
     {
@@ -262,16 +257,19 @@ public class NotificationsManager
         picture?.View.SetSize(size, size);
         manager.ChangeColors(view, rarity);
         manager.SetObjectCount(view, "<nobr>" + text + "</nobr>");
-        // A toast takes the touches on it; a tap sends it away at once rather than eat the next tap too.
-        var press = view.GetComponent<Button>();
-        if (press != null) press.Clicked += () => view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Leave);
         manager.StartRoutine(DestroyNotification(view, time));
         return view;
     }
 
+    /// <summary>Retires a toast once it has been on show for <paramref name="time"/>: waiting in line does not count.</summary>
     public IEnumerator DestroyNotification(View view, float time)
     {
-        yield return Wait.Seconds(time);
+        float shown = 0;
+        while (shown < time && !view.Destroyed)
+        {
+            yield return Wait.Frame;
+            if (view.ActiveInHierarchy) shown += view.Root?.DeltaTime ?? 0;
+        }
         if (!view.Destroyed)
         {
             view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Leave);

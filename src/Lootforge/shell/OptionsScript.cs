@@ -102,5 +102,13 @@ public class OptionsScript : GameScript
 
     public void ShowDailyRewards() => manager.panelsManager.SetPanel("dailyRewards");
 
-    public void CheckUpdates() => Host.WebPage.Open(Host.Content.storePage);
+    /// <summary>Opens the store page; where no browser opens, the window says where the page is.</summary>
+    public void CheckUpdates()
+    {
+        var page = Host.Content.storePage;
+        if (!Host.WebPage.Open(page)) manager.hubView?.messages.Tell(NoBrowser(page));
+    }
+
+    /// <summary>What the window says where no browser could open a page.</summary>
+    public static string NoBrowser(string page) => "no browser opened here; the game's page is\n" + page;
 }

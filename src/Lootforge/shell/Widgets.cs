@@ -50,12 +50,15 @@ public static class Widgets
         return t;
     }
 
-    /// <summary>A pressable rounded button with a two-colour face; child 0 is the face, child 1 the label.</summary>
-    public static ButtonView Button(View? parent, string name, string label, Colour top, Colour bottom, float size = Style.BodySize)
+    /// <summary>
+    /// A pressable rounded button with a two-colour face; child 0 is the face, child 1 the label. The
+    /// coloured faces are the game's actions (buy, sell, open, spin, confirm): a double tap acts once.
+    /// </summary>
+    public static ButtonView Button(View? parent, string name, string label, Colour top, Colour bottom, float size = Style.BodySize, bool action = true)
     {
         var v = new View(name);
         v.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
-        var button = v.AddComponent(new Button());
+        var button = v.AddComponent(new Button { OncePerPress = action });
         var face = Box(v, "Face", Colour.White, Style.SmallRadius).Fill();
         face.AddComponent(new Gradient { Top = top, Bottom = bottom });
         var text = Label(v, "Label", label, size, bold: true);
@@ -70,8 +73,9 @@ public static class Widgets
     public static ButtonView GoodButton(View? parent, string name, string label, float size = Style.BodySize) =>
         Button(parent, name, label, Style.GoodTop, Style.GoodBottom, size);
 
+    /// <summary>A plain button (steppers, choices, navigation): every tap counts.</summary>
     public static ButtonView NeutralButton(View? parent, string name, string label, float size = Style.BodySize) =>
-        Button(parent, name, label, Style.CardRaised, Style.Neutral, size);
+        Button(parent, name, label, Style.CardRaised, Style.Neutral, size, action: false);
 
     /// <summary>A round button showing an icon (child 0 the disc, child 1 the icon).</summary>
     public static IconButtonView IconButton(View? parent, string name, Picture? icon, float iconInset = 18)

@@ -106,13 +106,20 @@ public class PlayWithoutColourOrMotionTests
         Assert.Equal("x1  " + host.Hub.rarityMarks.Name(2), reveal.views.count.Value);   // the frost crate is in front: a frost shard
         host.Step(3f);
 
-        // Several kinds: the received panel lists the rarities in words, and its slots carry their marks.
+        // Several kinds: the received panel's slots carry their marks, and each says its rarity in words where it is pointed at.
         host.Ui.Click("All Button");
         host.Step(1.5f);
         Assert.Equal("received", host.Hub.panelsManager.currentPanel?.id);
-        var header = host.Ui.TextOf(host.Hub.panelsManager.currentPanel!.obj.Find("Header")!, plain: true);
-        Assert.Contains(host.Hub.rarityMarks.Name(2), header);
-        Assert.Contains("1 " + host.Hub.rarityMarks.Name(0) + " · 1 " + host.Hub.rarityMarks.Name(2), header);
+        var panel = host.Hub.panelsManager.currentPanel!.obj;
+        var received = RarityPainted(host).Where(p => p.view.Name == "Slot(Clone)" && p.view.IsChildOf(panel)).ToList();
+        Assert.Equal(2, received.Count);
+        foreach (var (slot, rarity) in received)
+        {
+            host.Root.Layout();
+            host.Ui.Input.Pointer = slot.WorldCenter();
+            host.Step(GameHost.FrameTime);
+            Assert.Contains(host.Hub.rarityMarks.Name(rarity), host.Ui.TextOf(panel.Find("Detail")!, plain: true));
+        }
         AssertAllMarked(host, atLeast: 3);
         host.Ui.Back();
         host.Step(0.5f);
