@@ -16,6 +16,15 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Whether refusing presses shows the greyed look (a bar button of the open section stays bright).</summary>
     public bool ShowDisabled = true;
 
+    /// <summary>How long a press shows its answer: a second tap inside it is the same deliberate press.</summary>
+    public const float FeedbackTime = 0.3f;
+    /// <summary>
+    /// For buttons that spend, sell or confirm: a press within <see cref="FeedbackTime"/> of the last
+    /// accepted one is ignored, so a double tap acts once. Steppers leave it off, where every tap counts.
+    /// </summary>
+    public bool OncePerPress;
+    private float lastPress = float.NegativeInfinity;
+
     /// <summary>Can a press reach this button now (itself and every enclosing group allow it)?</summary>
     public bool IsInteractable()
     {
@@ -58,6 +67,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool Activate()
     {
         if (!IsShown() || !IsInteractable()) return false;
+        if (OncePerPress && View.Root is { } root)
+        {
+            if (root.Time - lastPress < FeedbackTime) return false;
+            lastPress = root.Time;
+        }
         View.Root?.RaiseButtonActivated(this);
         Press();
         return true;
