@@ -54,7 +54,7 @@ public class JackpotTests
     }
 
     [Theory]
-    [InlineData(true, 12)]
+    [InlineData(true, 3)]
     [InlineData(false, 11)]
     public void BotsFillThePotToFiftyAndTheWheelPaysTheOthersStakesOrTakesExactlyTheStake(bool playerWins, int seed)
     {
