@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
@@ -243,5 +244,5 @@ public class CollectionScript : GameScript
     }
 
     private static string Hex(Colour c) =>
-        "#" + ((int)(c.R * 255)).ToString("X2") + ((int)(c.G * 255)).ToString("X2") + ((int)(c.B * 255)).ToString("X2");
+        "#" + ((int)(c.R * 255)).ToString("X2", CultureInfo.InvariantCulture) + ((int)(c.G * 255)).ToString("X2", CultureInfo.InvariantCulture) + ((int)(c.B * 255)).ToString("X2", CultureInfo.InvariantCulture);
 }

@@ -275,7 +275,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
     public override void Flush()
     {
-        if (disposed) throw new ObjectDisposedException(nameof(SqlitePreferenceStore));
+        ObjectDisposedException.ThrowIf(disposed, this);
         if (dirty.Count == 0 && asideRows.Count == 0) return;
         if (writer == null)
         {
