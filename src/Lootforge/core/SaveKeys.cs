@@ -16,6 +16,10 @@ public static class SaveKeys
     public const string Review = "review";
     /// <summary>Present when the player turned the sounds off.</summary>
     public const string Sounds = "sounds";
+    /// <summary>Present while the player wants a letter on every rarity colour.</summary>
+    public const string RarityMarks = "rarity_marks";
+    /// <summary>Present while the player wants fades in place of shakes, flashes, bursts and big zooms.</summary>
+    public const string ReduceMotion = "reduce_motion";
 
     // The desktop window, where it was at the last close (its inside, in screen pixels).
     public const string WindowX = "window_x";
