@@ -36,9 +36,6 @@ internal sealed class Checkpointer : IDisposable
     /// <summary>The identity after the last write to the file itself; read under <see cref="Gate"/>.</summary>
     public FileIdentity Recorded => recorded;
 
-    /// <summary>The file changed, but it is still our save (another program folded the log in): the game thread, under <see cref="Gate"/>.</summary>
-    public void Accept(FileIdentity identity) => recorded = identity;
-
     /// <summary>The game committed a frame: the log has something to fold in.</summary>
     public void Wrote() => wrote = true;
 

@@ -297,7 +297,6 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         var connection = readConnection;
         readConnection = null;
-        var changedInPlace = false;
         try
         {
             if (connection == null)
@@ -305,10 +304,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
                 Directory.CreateDirectory(Folder);
                 // The file we read (or last wrote) must still be the one at the path before we write into it.
                 if (lost == null && known is { } was && FileIdentity.Of(FilePath!) is var now && now != was)
-                {
-                    if (now is { } other && !other.IsOtherFileThan(was)) changedInPlace = true;
-                    else Lose(now == null ? LostSave.Deleted : LostSave.Replaced);
-                }
+                    Lose(now == null ? LostSave.Deleted : LostSave.Replaced);
             }
             if (lost != null)
             {
@@ -330,13 +326,6 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             connection ??= SaveConnection.Open(FilePath!, SqliteOpenMode.ReadWriteCreate);
             if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
                 throw new SqliteException("attempt to write a readonly database", SQLitePCL.raw.SQLITE_READONLY);
-            if (changedInPlace && !StillOurs(connection))
-            {
-                connection.Dispose();
-                connection = null;
-                Lose(LostSave.Replaced);
-                return TryOpenWriter();
-            }
             var hasTable = PrefsTable.ExistsIn(connection);
             Run(connection, "PRAGMA journal_mode=WAL");
             // With a write-ahead log, NORMAL survives any crash of the game; only a power cut can
@@ -445,29 +434,11 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             var now = FileIdentity.Of(FilePath!);
             if (now == null) return LostSave.Deleted;
-            if (now == checkpointer.Recorded) return null;
-            if (now.Value.IsOtherFileThan(checkpointer.Recorded) || !StillOurs(writer)) return LostSave.Replaced;
-            checkpointer.Accept(now.Value);
-            return null;
+            // Only our own checkpoints write the file itself; anything else (a backup copied over it
+            // in place, another file moved into its place) makes it a file that is not our save any more.
+            return now == checkpointer.Recorded ? null : LostSave.Replaced;
         }
         finally { Monitor.Exit(checkpointer.Gate); }
-    }
-
-    /// <summary>
-    /// The file changed in place without us. Another program folding the log in (an SQLite tool
-    /// closing last) leaves our save sound, and everything is written again to be sure of it; a file
-    /// copied over ours no longer reads with our log and is someone else's file.
-    /// </summary>
-    private bool StillOurs(SqliteConnection connection)
-    {
-        try
-        {
-            CheckIntegrity(connection);
-            dirty.UnionWith(values.Keys);
-            serviceDirty.UnionWith(serviceRows.Keys);
-            return true;
-        }
-        catch (Exception e) when (e is SqliteException or SaveUnreadableException) { return false; }
     }
 
     /// <summary>The save is gone or someone else's: stop writing to it and keep everything for the next file.</summary>
