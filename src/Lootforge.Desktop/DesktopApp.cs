@@ -55,6 +55,7 @@ public sealed class DesktopApp
                 Store = store, Clock = clock, Measurer = new FontMeasurer(fonts.regular, fonts.bold), Sound = opening.Result,
                 StartupMessage = message, MessageLog = Console.Error, DataDirectory = dataDir,
             });
+            host.Root.StrictTriggers = false;
             try
             {
                 return RunWindow(host, fonts);

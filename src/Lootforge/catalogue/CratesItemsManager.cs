@@ -83,8 +83,9 @@ public partial class CratesItemsManager
         crateDrops.AddRange(onlyCrateDrops);
         crateDrops.AddRange(createdCrateDrops);
         for (int i = crateDrops.Count - 1; i >= 0; i--) BucketOf(rarityCrateDrops, crateDrops[i].crateDrop.rarity)?.cratesDrop.Add(crateDrops[i]);
+        // The created drops' prices were read with the rest of them (their numbers may have moved at load).
         var store = manager.store;
-        for (int j = 0; j < crateDrops.Count; j++)
+        for (int j = 0; j < onlyCrateDrops.Count && j < crateDrops.Count; j++)
             if (store.HasKey(SaveKeys.CrateDropPrice(j))) crateDrops[j].cost = store.GetInt(SaveKeys.CrateDropPrice(j));
     }
 

@@ -18,7 +18,7 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     public OpenCratesScript(OpenCratesView views) : base(views.screen)
     {
         noItemsObj = views.noCrates;
-        views.getCratesButton.Clicked += () => manager.scenesLoader.LoadScene("Get Crates");
+        views.getCratesButton.button.Clicked += () => manager.scenesLoader.LoadScene("Get Crates");
     }
 
     protected override string dropsNoun => "items";
@@ -154,8 +154,6 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     }
 
     protected override void ShowLabels(int count) => getText.Value = "open crate" + (count > 1 ? "s" : "");
-
-    public void SetSaleCountInput(int count) => picker.Set(count);
 
     protected override void Act(int count)
     {

@@ -53,8 +53,8 @@ public static class CreateLayout
         chance.View.At(0, 0, 0, 0, 300, 130);
         chance.LineSpacing = 0.85f;
         var change = Widgets.AccentButton(drops, "Change Button", "choose content", Style.BodySize);
-        change.At(1, 0, 0, 10, 540, 110);
-        change.AddComponent(AnimationPresets.Pulse(new Animator()));
+        change.view.At(1, 0, 0, 10, 540, 110);
+        change.view.AddComponent(AnimationPresets.Pulse(new Animator()));
         var (list, grid) = CulledGrid.Scroll(drops, "Content Scroll", Style.Inset, Style.Radius, new Vector2(840, 100), 1, new Vector2(0, 12));
         list.Fill(0, 200, 0, 0);
         // What one draw of the table being made is worth, kept up as its chances change.
@@ -71,8 +71,8 @@ public static class CreateLayout
         preview.SetActive(false);
 
         var confirm = Widgets.GoodButton(card, "Confirm Button", "confirm", Style.HeadingSize);
-        confirm.At(0.5f, 1, 0, -40, 520, 130);
-        return new CreateView(card, header, fields, slot, name, count, rarities, drops, chance, change, grid.View, confirm.GetComponent<Button>()!, preview, odds);
+        confirm.view.At(0.5f, 1, 0, -40, 520, 130);
+        return new CreateView(card, header, fields, slot, name, count, rarities, drops, chance, change, grid.View, confirm, preview, odds);
     }
 
     public static Template Template(PanelsManager panels) => new(Name, () =>

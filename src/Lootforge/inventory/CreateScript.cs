@@ -60,11 +60,12 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         oddsText = views.oddsText;
         nameInput = views.nameInput;
         slot = views.slot;
-        changeButton = views.changeButton;
+        changeButton = views.changeButton.view;
+        views.changeButton.button.Clicked += () => onChange?.Invoke();
         dropsObject = views.drops;
         rarityContent = views.rarityContent;
         content = views.content;
-        confirmButton = views.confirmButton;
+        confirmButton = views.confirmButton.button;
         fields = views.fields;
         countRow = views.count.row;
         countInput = views.count.input;
@@ -84,7 +85,6 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         nameInput.ValueChanged += _ => onName?.Invoke();
         confirmButton.Clicked += () => onConfirm?.Invoke();
         slot.GetComponent<Button>()!.Clicked += () => onSlot?.Invoke();
-        changeButton.GetComponent<Button>()!.Clicked += () => onChange?.Invoke();
     }
 
     // ---- shared controls -----------------------------------------------------------------------
@@ -110,24 +110,24 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         {
             var rarity = i;
             var button = manager.rarityButtonPrefab!.Instantiate(rarityContent);
-            manager.ChangeColors(button, i);
+            manager.ShowRarity(button, i);
             var anim = button.GetComponent<Animator>() ?? button.AddComponent(AnimationPresets.Selection(new Animator()));
             if (i < names.Count) manager.SetObjectCount(button, names[i]);
             rarityButtons[i] = button;
             button.GetComponent<Button>()!.Clicked += () => SetRarity(rarity);
-            anim.SetTrigger("scrollSelectState");
-            if (i != currentRarity) anim.SetTrigger("false!");
+            anim.SetTrigger(Triggers.Selection.Plain);
+            if (i != currentRarity) anim.SetTrigger(Triggers.Selection.Unselect);
         }
-        manager.ChangeColors(slot, currentRarity);
+        manager.ShowRarity(slot, currentRarity);
     }
 
     public void SetRarity(int rarity)
     {
         if (rarity == currentRarity) return;
-        rarityButtons[currentRarity]?.GetComponent<Animator>()?.SetTrigger("false!");
+        rarityButtons[currentRarity]?.GetComponent<Animator>()?.SetTrigger(Triggers.Selection.Unselect);
         currentRarity = rarity;
-        rarityButtons[rarity]?.GetComponent<Animator>()?.SetTrigger("true!");
-        manager.ChangeColors(slot, rarity);
+        rarityButtons[rarity]?.GetComponent<Animator>()?.SetTrigger(Triggers.Selection.Select);
+        manager.ShowRarity(slot, rarity);
         ShowPreview();
         ShowOdds();
     }
@@ -164,10 +164,10 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         ShowOdds();
         var anim = changeButton.GetComponent<Animator>();
         if (anim == null) return;
-        anim.ResetTrigger("buttonState");
-        anim.ResetTrigger("loopState");
+        anim.ResetTrigger(Triggers.Pulse.Still);
+        anim.ResetTrigger(Triggers.Pulse.Loop);
         int entries = crates.Count > 0 ? crates.Count : items.Count;
-        anim.SetTrigger(allPositive && sum == 100f && entries >= 2 ? "buttonState" : "loopState");
+        anim.SetTrigger(allPositive && sum == 100f && entries >= 2 ? Triggers.Pulse.Still : Triggers.Pulse.Loop);
     }
 
     /// <summary>A crate's worth against its sale value at the chosen rarity; a crate drop's worth per get.</summary>
@@ -263,6 +263,7 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         if (old != null)
         {
             Toast(cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
+            manager.collectionManager.Carry(old.obj, made.obj);
             manager.RemoveItem(old);
         }
         else Toast(cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);

@@ -12,7 +12,7 @@ namespace Lootforge.Shell;
 public sealed class CountPicker
 {
     public readonly CountRow row;
-    private readonly Func<CountRule> rule;
+    private readonly Func<CountRule> readRule;
     private bool writing;
     private bool enabled = true;
 
@@ -22,10 +22,10 @@ public sealed class CountPicker
     /// <summary>Raised after the number or the controls changed, so the action labels can follow.</summary>
     public event Action? Changed;
 
-    public CountPicker(CountRow row, Func<CountRule> rule, int start = 1)
+    public CountPicker(CountRow row, Func<CountRule> readRule, int start = 1)
     {
         this.row = row;
-        this.rule = rule;
+        this.readRule = readRule;
         count = start;
         row.one.Clicked += () => Set(1);
         row.minus.Clicked += () => Set((long)count - 1);
@@ -38,7 +38,7 @@ public sealed class CountPicker
     public InputField input => row.input;
 
     /// <summary>The rule as it stands now.</summary>
-    public CountRule Rule => rule();
+    public CountRule Rule => readRule();
 
     /// <summary>Whether the number can be acted on now.</summary>
     public bool canAct => enabled && Rule.allowsAny;

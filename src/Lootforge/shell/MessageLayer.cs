@@ -21,8 +21,6 @@ public sealed class MessageLayer : Behaviour
 
     /// <summary>The news on screen now, or null.</summary>
     public string? shownNews { get; private set; }
-    /// <summary>The banner's text while the save cannot be written, or null.</summary>
-    public string? shownProblem => standing;
 
     public static MessageLayer Attach(View layer)
     {

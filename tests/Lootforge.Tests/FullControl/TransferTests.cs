@@ -115,6 +115,7 @@ public class TransferTests
         w.host.Ui.Input.DroppedFiles.Add(path);
         w.host.Step(0.02f);
         Assert.Equal(new[] { "a" }, w.cat.createdItems.Select(i => i.obj.name));
-        Assert.Contains(new Player(w).ToastTexts(), t => t.StartsWith("imported 1 item, 0 crates and 0 crate drops"));
+        // Too long for a toast at a readable size: a message panel shows it whole.
+        Assert.StartsWith("imported 1 item, 0 crates and 0 crate drops", w.hub.hubView!.messages.shownNews);
     }
 }

@@ -197,18 +197,45 @@ public class InventoryTests
     }
 
     [Fact]
-    public void MarkedStacksWorthMoreThanTheBpLimitSellForExactlyTheLimit()
+    public void MarkedStacksWorthMoreThanTheBpLimitSellOnlyWhatFitsAndTheRestStaysHeld()
     {
         var g = new Game();
         var inv = g.Open(0, 0, 0, 0, 0, 1_000_000);   // a million of the top rarity: 20,000,000,000 bp
         g.host.Ui.Click(inv.itemsButton);
         g.host.Ui.Click(inv.selectAllItemsButton);
         var limit = g.host.Hub.bpLimit;
-        Assert.Equal("sell items\n<size=30>" + limit + " bp</size>", g.Label(inv.sellItemsButton));
+        var unit = g.host.Hub.rarities[g.Stack(5).obj.rarity].cost;
+        var fits = limit / unit;
+        Assert.Equal("sell " + fits.ToString("#,0") + " of 1,000,000\n<size=26>" + ((long)fits * unit).ToString("#,0") + " bp; the rest would pass the limit</size>",
+            g.Label(inv.sellItemsButton));
         g.host.Ui.Click(inv.sellItemsButton);
-        Assert.Equal(limit, g.host.Hub.bp);
-        Assert.Equal(limit, g.store.GetInt("bp"));
-        Assert.Equal(0, g.Stack(5).count);
+        Assert.Equal((long)fits * unit, g.host.Hub.bp);
+        Assert.Equal(g.host.Hub.bp, g.store.GetInt("bp"));
+        Assert.Equal(1_000_000 - fits, g.Stack(5).count);
+    }
+
+    [Fact]
+    public void ASaleTakesTheMostValuablePiecesThatFitAndAtTheLimitIsOff()
+    {
+        var g = new Game();
+        var inv = g.Open(0, 0, 0, 0, 5, 5);
+        var (cheap, dear) = (g.Stack(4), g.Stack(5));   // rime (rarity 2), storm (rarity 0)
+        var dearUnit = g.host.Hub.rarities[dear.obj.rarity].cost;
+        var cheapUnit = g.host.Hub.rarities[cheap.obj.rarity].cost;
+        // Room for two of the dear pieces and one cheap one.
+        g.host.Hub.bp = g.host.Hub.bpLimit - (2 * dearUnit + cheapUnit);
+        g.host.Ui.Click(inv.itemsButton);
+        g.host.Ui.Click(inv.selectAllItemsButton);
+        g.host.Ui.Click(inv.sellItemsButton);
+        Assert.Equal(3, dear.count);
+        Assert.Equal(4, cheap.count);
+        Assert.Equal(g.host.Hub.bpLimit, g.host.Hub.bp);
+
+        g.host.Step(0.5f);
+        if (!inv.selectItemsCheck) g.host.Ui.Click(inv.itemsButton);
+        g.host.Ui.Click(inv.selectAllItemsButton);
+        Assert.False(g.Pressable(inv.sellItemsButton));
+        Assert.Equal("sell items\n<size=26>bp is at its limit</size>", g.Label(inv.sellItemsButton));
     }
 
     [Fact]

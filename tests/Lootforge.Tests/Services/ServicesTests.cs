@@ -92,14 +92,17 @@ public class ServicesTests
         Assert.Empty(services.screens);
         Assert.Equal(signIns + 2, services.signIns);
 
-        // Signing in brings every mission's progress at once; the review request follows within 5 s.
+        // Signing in brings every mission's progress at once; the review request follows within 5 s
+        // of the options panel being closed (it never opens over a panel).
         services.CompleteSignIn();
         Assert.Equal(72, services.progress.Count);
+        host.Ui.Back();
         host.Step(5.1f);
         Assert.Single(services.scores);
         Assert.Equal("Time in the game", services.scores[0].board);
         Assert.Contains(host.Hub.panelsManager.panels, p => p.id == "review");
         host.Ui.Back();
+        host.Hub.panelsManager.SetPanel("options");
         host.Ui.Click("Leaderboard Button");
         Assert.Equal(new[] { "Time in the game" }, services.screens);
     }

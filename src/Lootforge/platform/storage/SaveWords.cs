@@ -20,9 +20,6 @@ public static class SaveWords
     public static string NotRead(string savePath, Exception why) =>
         $"your save {savePath} could not be read ({Reason(why, savePath)}); it is left as it is and this game will not be saved";
 
-    public static string NoFolder(string folder, Exception why) =>
-        $"the save folder {folder} cannot be used ({Reason(why)}); this game will not be saved";
-
     /// <summary>The message that stays on screen while writing fails.</summary>
     public static string NotWriting(string savePath, Exception why) => NotWriting(savePath, Reason(why, savePath));
 
