@@ -17,7 +17,7 @@ internal sealed class Checkpointer : IDisposable
     private readonly string path;
     private readonly Thread thread;
     private readonly AutoResetEvent wake = new(false);
-    private volatile bool stopping, wrote;
+    private volatile bool stopping, logHasFrames;
     private FileIdentity recorded;
 
     /// <summary>Held while the file is being checkpointed and its identity recorded.</summary>
@@ -37,7 +37,7 @@ internal sealed class Checkpointer : IDisposable
     public FileIdentity Recorded => recorded;
 
     /// <summary>The game committed a frame: the log has something to fold in.</summary>
-    public void Wrote() => wrote = true;
+    public void Wrote() => logHasFrames = true;
 
     /// <summary>Checkpoints now rather than at the next tick (tests).</summary>
     public void Nudge() => wake.Set();
@@ -50,8 +50,8 @@ internal sealed class Checkpointer : IDisposable
             while (!stopping)
             {
                 wake.WaitOne(Every);
-                if (stopping || !wrote) continue;
-                wrote = false;
+                if (stopping || !logHasFrames) continue;
+                logHasFrames = false;
                 connection ??= Open();
                 if (connection == null) return;
                 lock (Gate)
