@@ -103,7 +103,7 @@ public class MalformedImportTests
             Assert.StartsWith("cut.json was not imported: ", outcome.message);
         }
         Assert.Empty(w.cat.createdItems);
-        Assert.Empty(w.CreatedKeys().Keys.Where(k => k.StartsWith("created_")));
+        Assert.DoesNotContain(w.CreatedKeys().Keys, k => k.StartsWith("created_", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -160,10 +160,10 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
 
     // ---- typing ------------------------------------------------------------------------------
 
-    public void OnText(string typed)
+    public void OnText(string text)
     {
         if (!IsFocused || !IsInteractable()) return;
-        foreach (var ch in typed)
+        foreach (var ch in text)
         {
             if (char.IsControl(ch)) continue;
             Insert(ch);
