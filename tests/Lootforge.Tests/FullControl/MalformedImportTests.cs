@@ -159,6 +159,8 @@ public class MalformedImportTests
         File.WriteAllText(path, With("version", "\"1\""));
         w.host.Ui.Input.DroppedFiles.Add(path);
         w.host.Step(0.05f);
+        // Read off the frame: imported on a frame after the read ends.
+        w.host.ImportDropped();
         Assert.Contains("odd.json was not imported", w.hub.hubView!.messages.shownNews);
         w.host.Step(0.5f);
     }
