@@ -13,8 +13,8 @@ namespace Lootforge.Desktop.Rendering;
 /// </summary>
 public sealed class LayerCache
 {
-    /// <summary>Commands worth a texture of their own: below this the copy costs about what they do.</summary>
-    public const int FewestWorthKeeping = 2;
+    /// <summary>Commands worth keeping: one is enough, since one command can be a panel's whole-canvas cover.</summary>
+    public const int FewestWorthKeeping = 1;
 
     private DrawCommand[] previous = new DrawCommand[1024];
     private int previousCount;
