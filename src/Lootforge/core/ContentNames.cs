@@ -43,7 +43,6 @@ public static class ContentNames
             if (!Allows(rune)) return "the name holds a character a name cannot have (" + CodeOf(rune) + ")";
             span = span[used..];
         }
-        if (name.Trim().Length == 0) return "the name is only spaces";
         if (Length(name) > Limit) return "the name is longer than " + Limit + " characters";
         return null;
     }
@@ -59,7 +58,7 @@ public static class ContentNames
             if (status == OperationStatus.Done && Allows(rune)) b.Append(span[..used]);
             span = span[used..];
         }
-        return Cut(b.ToString().Trim(), Limit);
+        return Cut(b.ToString(), Limit);
     }
 
     /// <summary>The first <paramref name="most"/> characters as a player counts them.</summary>
