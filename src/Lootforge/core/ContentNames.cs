@@ -14,19 +14,8 @@ public static class ContentNames
 {
     public const int Limit = 200;
 
-    /// <summary>Whether a character may stand in a name.</summary>
-    public static bool Allows(Rune r)
-    {
-        var cat = Rune.GetUnicodeCategory(r);
-        if (cat is UnicodeCategory.Control or UnicodeCategory.Surrogate or UnicodeCategory.LineSeparator
-            or UnicodeCategory.ParagraphSeparator or UnicodeCategory.PrivateUse) return false;
-        int v = r.Value;
-        // Direction marks, embeddings, overrides and isolates: a name shows its letters in their own order.
-        if (v is 0x200E or 0x200F or 0x061C || (v >= 0x202A && v <= 0x202E) || (v >= 0x2066 && v <= 0x2069)) return false;
-        // Noncharacters and the byte order mark.
-        if (v == 0xFEFF || (v & 0xFFFE) == 0xFFFE || (v >= 0xFDD0 && v <= 0xFDEF)) return false;
-        return true;
-    }
+    /// <summary>Whether a character may stand in a name: one that stands for itself in a line of text.</summary>
+    public static bool Allows(Rune r) => Lootforge.Platform.UI.TextCharacters.StandsForItself(r);
 
     /// <summary>How many characters the player sees (grapheme clusters).</summary>
     public static int Length(string name) => new StringInfo(name).LengthInTextElements;

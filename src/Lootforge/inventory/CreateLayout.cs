@@ -31,6 +31,8 @@ public static class CreateLayout
         name.View.At(0, 0, 280, 10, 600, 110);
         name.ContentType = InputContent.Standard;
         name.CharacterLimit = NameLimit;
+        // A name holds only what a name may hold, the rule an import is held to.
+        name.PlainCharactersOnly = true;
         name.TextComponent!.Align = TextAlign.Left;
         name.TextComponent.Ellipsis = true;
         name.Placeholder!.Align = TextAlign.Left;

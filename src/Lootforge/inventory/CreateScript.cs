@@ -74,7 +74,8 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         countInput = views.count.input;
         minusButton = views.count.minus;
         plusButton = views.count.plus;
-        countPicker = new CountPicker(views.count, () => new CountRule(0, manager.limit));
+        // An empty field changes nothing: confirming keeps the count held.
+        countPicker = new CountPicker(views.count, () => new CountRule(0, manager.limit), emptyKeeps: true);
         countPicker.Changed += () =>
         {
             currentCount = countPicker.count;

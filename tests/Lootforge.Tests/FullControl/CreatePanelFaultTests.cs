@@ -158,4 +158,21 @@ public class CreatePanelFaultTests
         Assert.Same(w.CrateNamed("box 2"), open.currentCrate);
         Assert.Equal(new[] { "box 2", "other" }, w.cat.createdCrates.Select(c => c.obj.name));
     }
+
+    [Fact]
+    public void ClearingTheCountFieldAndConfirmingKeepsTheCountHeld()
+    {
+        var (w, p) = Game();
+        var moon = w.Item("moon", count: 4);
+        var god = p.OpenFullControl();
+        p.Press(god.itemsButton);
+        p.PressRow(god.items.Find(e => e.item == moon)!.obj);
+        var create = p.Create;
+        w.host.Ui.Click(create.countInput.View);
+        w.host.Ui.Press(Lootforge.Platform.UI.Key.Backspace);
+        Assert.Equal("", create.countInput.Text);
+        p.TypeName("moon 2");
+        p.Confirm();
+        Assert.Equal(4, w.ItemNamed("moon 2").count);
+    }
 }
