@@ -403,7 +403,7 @@ public sealed class CreatedContentStore
 
     private void Note(string text) => notes.Add(text);
 
-    private void SetAside(string key, string reason)
+    private void MoveAside(string key, string reason)
     {
         if (!store.HasKey(key)) return;
         setAside.Add(key);
@@ -415,7 +415,7 @@ public sealed class CreatedContentStore
         var kind = store.KindOf(key);
         if (kind == null) return null;
         if (kind == PreferenceKind.Int) return store.GetInt(key);
-        SetAside(key, "saved as " + kind.Value.ToString().ToLowerInvariant() + ", read as int");
+        MoveAside(key, "saved as " + kind.Value.ToString().ToLowerInvariant() + ", read as int");
         Note(label + ": its " + what + " could not be read (kept aside as " + key + ")");
         return null;
     }
@@ -426,7 +426,7 @@ public sealed class CreatedContentStore
         if (kind == null) return null;
         if (kind == PreferenceKind.Float) return store.GetFloat(key);
         if (kind == PreferenceKind.Int) return store.GetInt(key);
-        SetAside(key, "saved as text, read as a chance");
+        MoveAside(key, "saved as text, read as a chance");
         Note(label + ": its chance could not be read (kept aside as " + key + ")");
         return null;
     }
@@ -436,7 +436,7 @@ public sealed class CreatedContentStore
         var kind = store.KindOf(key);
         if (kind == null) return null;
         if (kind == PreferenceKind.Text) return store.GetString(key);
-        SetAside(key, "saved as " + kind.Value.ToString().ToLowerInvariant() + ", read as text");
+        MoveAside(key, "saved as " + kind.Value.ToString().ToLowerInvariant() + ", read as text");
         Note(label + ": its " + what + " could not be read (kept aside as " + key + ")");
         return null;
     }
@@ -636,12 +636,12 @@ public sealed class CreatedContentStore
     /// <summary>Every key of one entry taken out of play, kept in the save.</summary>
     private void SetAsideCrate(int n, Func<int, string> idRow, Func<int, string> positionRow, Func<int, string> chanceRow, params string[] head)
     {
-        foreach (var key in head) SetAside(key, "a created table that breaks the rules");
+        foreach (var key in head) MoveAside(key, "a created table that breaks the rules");
         for (int x = 0; AnyKey(idRow(x), positionRow(x), chanceRow(x)); x++)
         {
-            SetAside(idRow(x), "a row of a created table that breaks the rules");
-            SetAside(positionRow(x), "a row of a created table that breaks the rules");
-            SetAside(chanceRow(x), "a row of a created table that breaks the rules");
+            MoveAside(idRow(x), "a row of a created table that breaks the rules");
+            MoveAside(positionRow(x), "a row of a created table that breaks the rules");
+            MoveAside(chanceRow(x), "a row of a created table that breaks the rules");
         }
     }
 

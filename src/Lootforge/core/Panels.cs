@@ -15,18 +15,18 @@ public static class Panels
     {
         panels.darkCoverPrefab = PanelTemplates.DarkCover();
         panels.blurCoverPrefab = PanelTemplates.BlurCover();
-        panels.Register(PanelEntry.Kept("lowerSub", lowerSub));
+        panels.Register(PanelEntry.KeptView("lowerSub", lowerSub));
         panels.Register(PanelEntry.Built("sale", SaleLayout.Template(panels)));
         panels.Register(PanelEntry.Built("received", ReceivedLayout.Template(panels)));
         panels.Register(PanelEntry.Built("description", DescriptionLayout.Template(panels)));
         panels.Register(PanelEntry.Built("options", OptionsLayout.Template(panels)));
         panels.Register(PanelEntry.Built("offer", OffersLayout.Template(panels)));
         panels.Register(PanelEntry.Built("levels", LevelsLayout.Panel(panels)));
-        panels.Register(PanelEntry.Built("fortune", FortuneWheelLayout.Template(host, panels), opened: WheelHoldsCover(panels)));
+        panels.Register(PanelEntry.Built("fortune", FortuneWheelLayout.Template(host, panels)));
         panels.Register(PanelEntry.Built("dailyMission", DailyMissionLayout.Template(panels)));
         panels.Register(PanelEntry.Built("godMode", GodModeLayout.Template(panels, host.Content.Picture("bpFullImage"))));
         panels.Register(PanelEntry.Built("inventory", InventoryPanelLayout.Template(panels)));
-        panels.Register(PanelEntry.Built("jackpot", JackpotPanelLayout.Template(host, panels), opened: WheelHoldsCover(panels)));
+        panels.Register(PanelEntry.Built("jackpot", JackpotPanelLayout.Template(host, panels)));
         panels.Register(PanelEntry.Built("count", ChangeCountLayout.Template(panels)));
         panels.Register(PanelEntry.Built("create", CreateLayout.Template(panels)));
         panels.Register(PanelEntry.Built("set", SetObjectsLayout.Template(panels)));
@@ -37,8 +37,4 @@ public static class Panels
         panels.Register(PanelEntry.Built("statistics", StatisticsLayout.Template(panels)));
         panels.Register(PanelEntry.Built("collection", CollectionLayout.Template(panels)));
     }
-
-    /// <summary>A wheel's panel cannot be closed while it spins: the engine holds its dark cover.</summary>
-    private static Action<Panel> WheelHoldsCover(PanelsManager panels) =>
-        panel => panels.manager.fortuneManager.darkCover = panel.darkCover?.GetComponent<Button>();
 }

@@ -16,6 +16,10 @@ public static class SaveKeys
     public const string Review = "review";
     /// <summary>Present when the player turned the sounds off.</summary>
     public const string Sounds = "sounds";
+    /// <summary>Present while the player wants a letter on every rarity colour.</summary>
+    public const string RarityMarks = "rarity_marks";
+    /// <summary>Present while the player wants fades in place of shakes, flashes, bursts and big zooms.</summary>
+    public const string ReduceMotion = "reduce_motion";
 
     // The desktop window, where it was at the last close (its inside, in screen pixels).
     public const string WindowX = "window_x";
@@ -72,9 +76,6 @@ public static class SaveKeys
     public static string ShopStuffPrice(int id) => "shopStuff_price_" + id;
     public static string ShopStuffPurchased(int id) => "shopStuff_purchased_" + id;
 
-    /// <summary>Present once the first ad button was used.</summary>
-    public const string AdButton = "ad_button";
-
     // Alerts: present once the player has tapped them since they last changed.
     /// <summary>Present while the section's "new" mark is showing.</summary>
     public static string SectionAlert(string sceneName) => sceneName + "_alert";
@@ -115,6 +116,10 @@ public static class SaveKeys
     public const string StatsBestDropName = "stats_best_drop_name";
     public const string StatsBestDropRarity = "stats_best_drop_rarity";
     public const string StatsBestDropValue = "stats_best_drop_value";
+
+    // A wheel's outcome from the moment it is drawn until it is paid, per game ("fortune", "jackpot"):
+    // a game closed in between finds it here at the next start and pays it then.
+    public static string PendingOutcome(string game) => "pending_outcome_" + game;
 
     // The collection book, per item by position in its catalogue list (authored items and created
     // ones apart, as their held counts): how many were ever found (decimal text), the local date of

@@ -36,8 +36,6 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
     /// <summary>The step controls beside the strip.</summary>
     public Button leftButton => views.leftButton.button;
     public Button rightButton => views.rightButton.button;
-    /// <summary>The number the action takes.</summary>
-    public int openCount => picker.count;
 
     Button? IKeyboardShortcuts.mainAction => getButtons[0];
     CountPicker? IKeyboardShortcuts.countPicker => picker;
@@ -83,12 +81,6 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
 
     /// <summary>Holdings or the selection changed: the count is brought inside its bounds again.</summary>
     public void SetCount() => picker.Refresh();
-
-    /// <summary>Jump to one, or to all.</summary>
-    public void ChangeSaleCountButton(bool max) => picker.Set(max ? AllCount() : 1);
-
-    /// <summary>One fewer or one more.</summary>
-    public void ChangeSaleCountButton(int count) => picker.Set((long)picker.count + count);
 
     /// <summary>The action on the chosen number: the field is settled first, so what it shows is what is done.</summary>
     public void OpenCrates()

@@ -129,8 +129,6 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
         getAllText.Value = "get all crates";
     }
 
-    public void SetSaleInputText(int count) => picker.Set(count);
-
     protected override void Act(int count)
     {
         if (currentCrate == null) return;

@@ -162,8 +162,6 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 
     protected override void ShowLabels(int count) => getText.Value = "open crate" + (count > 1 ? "s" : "");
 
-    public void SetSaleCountInput(int count) => picker.Set(count);
-
     protected override void Act(int count)
     {
         if (currentCrate == null) return;

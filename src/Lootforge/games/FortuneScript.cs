@@ -8,7 +8,8 @@ namespace Lootforge.Games;
 
 /// <summary>
 /// The reward wheel's panel: deals the six prizes and their chances, lists them beside the wheel and
-/// hands the spin to the engine, which keeps the wheel between openings.
+/// spins its own wheel; the hub keeps the prizes between openings. A spin's prize is the player's
+/// (saved) from the press on, and the panel pays it when its own wheel says the arrow has settled.
 /// </summary>
 public class FortuneScript : GameScript, IKeyboardShortcuts
 {
@@ -30,6 +31,11 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
     public List<RewardLists> allFortuneRewards = new();
     /// <summary>Where a won prize's picture flies to (the bp counter in the top bar).</summary>
     public View? flyTarget;
+    /// <summary>This panel's own wheel: its sectors, its spin, its result.</summary>
+    public FortuneWheel wheel = null!;
+
+    /// <summary>The prize drawn for the next spin.</summary>
+    public FortuneReward? activeReward => wheel.winner as FortuneReward;
 
     public FortuneScript(FortuneView views, List<RewardLists> allFortuneRewards)
     {
@@ -45,6 +51,8 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
 
     protected internal override void Awake()
     {
+        wheel = View.AddComponent(new FortuneWheel());
+        wheel.Decided += OnDecided;
         views.spinButton.button.Clicked += SpinFortune;
         if (engine.fortuneRewards.Count > 0) GetReward();
         else UpdateReward();
@@ -141,9 +149,12 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
         anim?.SetTrigger(Triggers.Selection.Select);
     }
 
+    /// <summary>Lays the wheel out (its outcome drawn) and keeps its prizes for the next opening.</summary>
     public void UpdateFortuneRewards()
     {
-        engine.SetFortune(fortuneContent, fortuneRewards);
+        wheel.SetFortune(fortuneContent, fortuneRewards, engine.fortunePrefab);
+        engine.fortuneRewards.Clear();
+        engine.fortuneRewards.AddRange(fortuneRewards);
         foreach (var entry in fortuneRewards) FortuneWheelLayout.Decorate(manager, entry);
     }
 
@@ -154,8 +165,32 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
         UpdateContent();
     }
 
-    public void SpinFortune() =>
-        engine.SpinFortune(new List<View> { arrow }, new List<View> { spinButton }, dropButtons);
+    /// <summary>From the press on the prize is the player's: saved now, paid when the arrow has settled.</summary>
+    public void SpinFortune()
+    {
+        var won = activeReward;
+        if (wheel.spinState || won == null) return;
+        engine.Commit(FortuneManager.FortuneOutcome(won));
+        SetClosable(false);
+        wheel.SpinFortune(new List<View> { arrow }, new List<View> { spinButton }, dropButtons);
+    }
+
+    private void OnDecided(WheelSector sector)
+    {
+        if (sector is FortuneReward won) ShowWin(won);
+        engine.Settle(WheelOutcome.Fortune);
+        wheel.SetObjects(false);
+        // The grant may have opened panels over this one; this panel's own wheel is the one redrawn.
+        if (!View.Destroyed) UpdateAll();
+        SetClosable(true);
+    }
+
+    /// <summary>This panel's own cover: it cannot be tapped away while its wheel turns.</summary>
+    private void SetClosable(bool closable)
+    {
+        var cover = manager.panelsManager.PanelOf(View)?.darkCover?.GetComponent<Button>();
+        if (cover != null) cover.Interactable = closable;
+    }
 
     /// <summary>The won sector lights up and its prize's picture flies to the top bar.</summary>
     public void ShowWin(FortuneReward won)

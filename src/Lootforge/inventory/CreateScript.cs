@@ -115,7 +115,7 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         {
             var rarity = i;
             var button = manager.rarityButtonPrefab!.Instantiate(rarityContent);
-            manager.ChangeColors(button, i);
+            manager.ShowRarity(button, i);
             var anim = button.GetComponent<Animator>() ?? button.AddComponent(AnimationPresets.Selection(new Animator()));
             if (i < names.Count) manager.SetObjectCount(button, names[i]);
             rarityButtons[i] = button;
@@ -123,7 +123,7 @@ public class CreateScript : GameScript, IKeyboardShortcuts
             anim.SetTrigger(Triggers.Selection.Plain);
             if (i != currentRarity) anim.SetTrigger(Triggers.Selection.Unselect);
         }
-        manager.ChangeColors(slot, currentRarity);
+        manager.ShowRarity(slot, currentRarity);
     }
 
     public void SetRarity(int rarity)
@@ -132,7 +132,7 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         rarityButtons[currentRarity]?.GetComponent<Animator>()?.SetTrigger(Triggers.Selection.Unselect);
         currentRarity = rarity;
         rarityButtons[rarity]?.GetComponent<Animator>()?.SetTrigger(Triggers.Selection.Select);
-        manager.ChangeColors(slot, rarity);
+        manager.ShowRarity(slot, rarity);
         ShowPreview();
         ShowOdds();
     }

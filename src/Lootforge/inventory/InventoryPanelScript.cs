@@ -12,7 +12,7 @@ namespace Lootforge.Inventory;
 /// </summary>
 public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
 {
-    public const int RarityButtons = 8;
+    public const int RarityButtonCount = 8;
     public const float FilterSize = 112;
 
     public Text header;
@@ -61,7 +61,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     protected internal override void Awake()
     {
         views.doneButton.button.Clicked += CloseOwnPanel;
-        filters = new RarityFilterRow(manager, rarityContent, RarityButtons, FilterSize);
+        filters = new RarityFilterRow(manager, rarityContent, RarityButtonCount, FilterSize);
     }
 
     public void SetContent(int count, int rarity)
@@ -76,7 +76,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         selected = SumSelectedItemsCount();
         wasFull = selected >= selectCount;
         CreateItems();
-        for (int r = 0; r < RarityButtons; r++)
+        for (int r = 0; r < RarityButtonCount; r++)
             if (r != removeRarity) UpdateRarity(r);
         SetNoItems();
         SetHeader();

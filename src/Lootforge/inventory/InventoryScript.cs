@@ -15,7 +15,7 @@ namespace Lootforge.Inventory;
 /// </summary>
 public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 {
-    public const int RarityButtons = 8;
+    public const int RarityButtonCount = 8;
     public static readonly string[] SlotTriggers = { Triggers.Pulse.Still, Triggers.Selection.Plain, Triggers.Selection.Unselected, Triggers.Selection.Selected, Triggers.Selection.Unselect, Triggers.Selection.Select };
 
     public readonly InventoryView ui;
@@ -67,7 +67,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 
     protected internal override void Awake()
     {
-        filters = new RarityFilterRow(manager, rarityContent, RarityButtons);
+        filters = new RarityFilterRow(manager, rarityContent, RarityButtonCount);
         itemsAnim = itemsButton.GetComponent<Animator>();
         ui.itemsButton.button.Clicked += ChangeSelectItemsCheck;
         ui.selectAllItemsButton.button.Clicked += AddSelectItemsAll;
@@ -317,7 +317,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     {
         filters.RemoveAll();
         var sums = SumRarities();
-        for (int r = 0; r < RarityButtons; r++) UpdateRarity(r, sums[r]);
+        for (int r = 0; r < RarityButtonCount; r++) UpdateRarity(r, sums[r]);
     }
 
     public void UpdateRarity(int rarity) => UpdateRarity(rarity, SumRarityItems(rarity));
@@ -568,9 +568,9 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     /// <summary>Every rarity's sum in one pass over the catalogue.</summary>
     private long[] SumRarities()
     {
-        var sums = new long[RarityButtons];
+        var sums = new long[RarityButtonCount];
         foreach (var item in manager.cratesItemsManager.items)
-            if (item.obj.rarity >= 0 && item.obj.rarity < RarityButtons) sums[item.obj.rarity] += item.count;
+            if (item.obj.rarity >= 0 && item.obj.rarity < RarityButtonCount) sums[item.obj.rarity] += item.count;
         return sums;
     }
 

@@ -75,7 +75,7 @@ public class AlertsManager
             RemoveAlert(fortuneAlert);
             fortuneAlert = null;
         }
-        NoAlerts();
+        ShowNoAlerts();
     }
 
     public void SetDailyMissionAlert()
@@ -91,7 +91,7 @@ public class AlertsManager
                 if (!manager.store.HasKey(SaveKeys.DailyMissionAlert)) dailyMissionAlert.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
             }
         }
-        NoAlerts();
+        ShowNoAlerts();
     }
 
     public void DestroyDailyMissionAlert()
@@ -99,7 +99,7 @@ public class AlertsManager
         if (dailyMissionAlert == null) return;
         RemoveAlert(dailyMissionAlert);
         dailyMissionAlert = null;
-        NoAlerts();
+        ShowNoAlerts();
     }
 
     public void SetDailyShopAlert()
@@ -122,7 +122,7 @@ public class AlertsManager
             RemoveAlert(dailyShopAlert);
             dailyShopAlert = null;
         }
-        NoAlerts();
+        ShowNoAlerts();
     }
 
     /// <summary>The offer lives in its own panel; an offer alert is never shown.</summary>
@@ -133,10 +133,10 @@ public class AlertsManager
             RemoveAlert(offerAlert);
             offerAlert = null;
         }
-        NoAlerts();
+        ShowNoAlerts();
     }
 
-    public void NoAlerts()
+    public void ShowNoAlerts()
     {
         noAlerts?.SetActive(alerts.Count == 0);
         if (alerts.Count > 0) SortAlerts();

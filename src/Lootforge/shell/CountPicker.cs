@@ -15,7 +15,7 @@ namespace Lootforge.Shell;
 public sealed class CountPicker
 {
     public readonly CountRow row;
-    private readonly Func<CountRule> rule;
+    private readonly Func<CountRule> readRule;
     private bool writing;
     private bool enabled = true;
     /// <summary>Whether a field left empty keeps the number it held (rather than the rule's least).</summary>
@@ -29,10 +29,10 @@ public sealed class CountPicker
     /// <summary>Raised after the number or the controls changed, so the action labels can follow.</summary>
     public event Action? Changed;
 
-    public CountPicker(CountRow row, Func<CountRule> rule, int start = 1, bool emptyKeeps = false)
+    public CountPicker(CountRow row, Func<CountRule> readRule, int start = 1, bool emptyKeeps = false)
     {
         this.row = row;
-        this.rule = rule;
+        this.readRule = readRule;
         this.emptyKeeps = emptyKeeps;
         count = settled = start;
         // The field takes any key: a "1e9" or "0,5" stays on screen as typed, to be corrected as a
@@ -49,7 +49,7 @@ public sealed class CountPicker
     public InputField input => row.input;
 
     /// <summary>The rule as it stands now.</summary>
-    public CountRule Rule => rule();
+    public CountRule Rule => readRule();
 
     /// <summary>Whether the number can be acted on now.</summary>
     public bool canAct => enabled && Rule.allowsAny;

@@ -63,7 +63,10 @@ public class NotificationsManager
 
         if (gains >= 2)
         {
-            var received = manager.panelsManager.OpenPanel<ReceivedScript>("received");
+            // A received panel on top takes this grant too: one panel of all received since the player last looked.
+            var top = manager.panelsManager.currentPanel;
+            var received = top?.id == "received" ? top.obj.GetComponent<ReceivedScript>() : null;
+            received ??= manager.panelsManager.OpenPanel<ReceivedScript>("received");
             bool heldBack = HeldBack(reward.bp, bpAdded) > 0 || HeldBack(reward.fortuneTries, spinsAdded) > 0
                 || HeldBack(reward.getCrateTries, triesAdded) > 0;
             var items = new List<Item>();
@@ -103,14 +106,20 @@ public class NotificationsManager
         else if (reward.items is { Count: > 0 } && itemsShown)
         {
             var first = reward.items[0];
-            CreateNotification(drop, first.obj.image, Received(itemsAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, 50, ToastTime);
+            MarkToast(CreateNotification(drop, first.obj.image, Received(itemsAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, 50, ToastTime), color);
         }
         else if (reward.crates is { Count: > 0 } && cratesShown)
         {
             var first = reward.crates[0];
             var size = manager.cratesItemsManager.customCrates.Any(c => ReferenceEquals(c.obj, first.obj)) ? 60 : 50;
-            CreateNotification(drop, first.obj.image, Received(cratesAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, size, ToastTime);
+            MarkToast(CreateNotification(drop, first.obj.image, Received(cratesAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, size, ToastTime), color);
         }
+    }
+
+    /// <summary>A toast of one kind is painted in its rarity's colour: it carries the rarity's mark too.</summary>
+    private void MarkToast(View? toast, int rarity)
+    {
+        if (toast != null) manager.rarityMarks.Mark(toast, rarity);
     }
 
     /// <summary>Added to a received panel's header when a limit kept part of the bundle out.</summary>
@@ -125,8 +134,6 @@ public class NotificationsManager
         var held = HeldBack(asked, added);
         return held > 0 ? text + "; the limit held back " + prefix + held.ToString(CultureInfo.InvariantCulture) + unit : text;
     }
-
-    public void SetBpCount(int count, bool achievement) => ApplyBp(count, achievement);
 
     /// <summary>The bp grant; returns what it really added (0 when refused, less than asked at the limit).</summary>
     private long ApplyBp(int count, bool achievement)
@@ -151,8 +158,6 @@ public class NotificationsManager
 
     public void SetExpCount(float count) => manager.levelsManager.ChangeExp(count);
 
-    public void SetFortuneTriesCount(int count) => ApplyFortuneTries(count);
-
     private long ApplyFortuneTries(int count)
     {
         if (count > 0) manager.store.DeleteKey(SaveKeys.FortuneAlert);
@@ -163,8 +168,6 @@ public class NotificationsManager
         manager.alertsManager.SetFortuneAlert();
         return (long)f.fortuneTries - before;
     }
-
-    public void SetGetCrateTriesCount(int count) => ApplyGetCrateTries(count);
 
     private long ApplyGetCrateTries(int count)
     {
@@ -211,8 +214,6 @@ public class NotificationsManager
         manager.scenesLoader.ShownSection?.ItemsChanged(list, anyGain);
         return added;
     }
-
-    public void SetCratesCount(List<RewardCrate> list) => ApplyCrates(list);
 
     /// <summary>The crate grant; returns what each entry really changed its stack by.</summary>
     private long[] ApplyCrates(List<RewardCrate> list)

@@ -30,5 +30,5 @@ public sealed class PanelEntry
     public static PanelEntry Built(string id, Template template, bool canClose = true, Action<Panel>? opened = null) =>
         new(id, template, null, canClose, opened);
 
-    public static PanelEntry Kept(string id, View view) => new(id, null, view, true, null);
+    public static PanelEntry KeptView(string id, View view) => new(id, null, view, true, null);
 }

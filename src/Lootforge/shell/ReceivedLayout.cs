@@ -15,7 +15,7 @@ public static class ReceivedLayout
     public static ReceivedView Build(PanelsManager panels)
     {
         var (card, header) = PanelTemplates.Frame(panels, "Received Panel", "", 960, MaxHeight);
-        var viewport = new View("Viewport").Fill(40, 140, 40, 170);
+        var viewport = new View("Viewport").Fill(40, 140, 40, 226);
         viewport.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
         viewport.AddComponent(new RectMask());
         viewport.SetParent(card);
@@ -31,7 +31,11 @@ public static class ReceivedLayout
         var ok = Widgets.AccentButton(card, "Ok Button", "nice!");
         ok.view.At(0.5f, 1, 0, -40, 420, 110);
         ok.button.Clicked += () => panels.ClosePanel(panels.PanelOf(card));
-        return new ReceivedView(card, header, content, ok.button);
+        // What the slot under the pointer is: the slots themselves show only a picture and a count.
+        var detail = Widgets.Label(card, "Detail", "", Style.SmallSize, colour: Style.TextSoft);
+        detail.View.Band(52, 166, fromBottom: true, sideInset: 50);
+        detail.Wrap = false;
+        return new ReceivedView(card, header, content, ok.button, detail);
     }
 
     public static Template Template(PanelsManager panels) => new("Received Panel", () =>

@@ -33,10 +33,10 @@ public class ScenesLoaderManager
     /// <summary>The section on screen (its root carries its main script); "Loading" until the first one.</summary>
     public View? activeSectionView;
     public string loadedSceneName = BootScene;
-    private Routine? loading;
+    private Routine? loadingRoutine;
 
     /// <summary>True from a section request until its loading cover has gone.</summary>
-    public bool isLoading => loading != null || (loadingObj?.ActiveSelf ?? false);
+    public bool isLoading => loadingRoutine != null || (loadingObj?.ActiveSelf ?? false);
 
     public ScenesLoaderManager(SavesManager manager) { this.manager = manager; }
 
@@ -58,8 +58,8 @@ public class ScenesLoaderManager
     public void LoadScene(string sceneName)
     {
         if (loadedSceneName != BootScene) LoadingFade("in");
-        loading?.Stop();
-        loading = manager.StartRoutine(Loading(sceneName));
+        loadingRoutine?.Stop();
+        loadingRoutine = manager.StartRoutine(Loading(sceneName));
     }
 
     public void LoadingFade(string trigger)
@@ -80,7 +80,7 @@ public class ScenesLoaderManager
         yield return Wait.Seconds(0.1f);
         LoadingFade("out");
         yield return Wait.Frame;
-        loading = null;
+        loadingRoutine = null;
     }
 
     /// <summary>Replaces the section on screen; the old one's scripts and routines stop with it.</summary>
@@ -195,8 +195,8 @@ public class ScenesLoaderManager
     /// </summary>
     public void LoadTime()
     {
-        var now = manager.Host.Clock.Now;
-        int year = now.Year, month = now.Month, day = now.Day;
+        var today = manager.Host.Clock.Now;
+        int year = today.Year, month = today.Month, day = today.Day;
         var store = manager.store;
         if (store.HasKey(SaveKeys.Day))
         {

@@ -54,8 +54,7 @@ public class PanelTests
         var panels = host.Hub.panelsManager;
         panels.SetPanel("fortune");
         var fortune = panels.currentPanel!;
-        Assert.Same(fortune.darkCover!.GetComponent<Button>(), host.Hub.fortuneManager.darkCover);
-        host.Hub.fortuneManager.darkCover!.Interactable = false;
+        fortune.darkCover!.GetComponent<Button>()!.Interactable = false;
         host.Ui.Back();
         panels.ClosePanel(fortune);
         panels.CloseCurrentPanel();
@@ -175,6 +174,6 @@ public class PanelTests
             .SelectMany(f => System.Text.RegularExpressions.Regex.Matches(f.text, @"(?:SetPanel|OpenPanel<\w+>)\(""(\w+)""\)").Select(m => m.Groups[1].Value))
             .Distinct().ToList();
         Assert.NotEmpty(opened);
-        Assert.Empty(opened.Where(id => !registered.Contains(id)));
+        Assert.DoesNotContain(opened, id => !registered.Contains(id));
     }
 }

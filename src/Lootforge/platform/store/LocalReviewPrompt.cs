@@ -10,6 +10,7 @@ namespace Lootforge.Platform.Store;
 public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
 {
     private PlatformOverlays? overlays;
+    private GameHost? host;
     private View? showing;
     private readonly Action<string> log;
 
@@ -26,6 +27,7 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
     public void Attach(GameHost host, PlatformOverlays overlays)
     {
         this.overlays = overlays;
+        this.host = host;
         star = host.Content.allPictures.GetValueOrDefault("ui_star");
     }
 
@@ -82,7 +84,11 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
     {
         if (Stars <= 0) return;
         Rating = Stars;
-        log("thanks for rating the game " + Stars + " of 5");
+        var thanks = "thanks for rating the game " + Stars + " of 5";
+        log(thanks);
+        // The window answers too, not only the console.
+        if (host?.Hub is { } hub)
+            hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab, hub.successImage, thanks, 5, 40, 3f);
         Dismiss();
     }
 

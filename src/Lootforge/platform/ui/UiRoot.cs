@@ -28,6 +28,13 @@ public sealed class UiRoot
     /// </summary>
     public bool StrictTriggers { get; set; } = true;
 
+    /// <summary>
+    /// Motion kept to fades: every animator takes the end of a size or place change at once and holds
+    /// a looping look still, while fades play and every state keeps its length, so nothing that waits
+    /// on an animation waits longer or shorter.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
+
     private readonly List<Behaviour> behaviours = new();
     private int destroyedBehaviours;
     private float fixedAccumulator;
