@@ -9,7 +9,7 @@ namespace Lootforge.Desktop.Rendering;
 /// Draws a frame's <see cref="DrawList"/> into the window through the letterbox: the bars, the
 /// canvas, then every command in order. Nothing drawn ever leaves the canvas, clipped or not.
 /// </summary>
-public sealed class DrawListRenderer
+public sealed class DrawListRenderer : IDisposable
 {
     public static readonly Color BarColour = new(8, 8, 12, 255);
     public static readonly Color CanvasColour = new(20, 20, 28, 255);
@@ -140,6 +140,8 @@ public sealed class DrawListRenderer
         float roundness = c.Radius * box.scale / MathF.Min(hw, hh);
         painter.Sector(texture, points[..n], coords[..n], c.Color, from, sweep, roundness);
     }
+
+    public void Dispose() => Unload();
 
     public void Unload()
     {

@@ -127,10 +127,10 @@ public static class SaveKeys
     // the find is new, not yet seen in the book.
     public static string FoundItem(int index) => "found_item_" + index;
     public static string FoundItemFirst(int index) => "found_item_first_" + index;
-    public static string FoundItemNew(int index) => "found_item_new_" + index;
+    public static string FoundItemUnseen(int index) => "found_item_new_" + index;
     public static string FoundCreatedItem(int n) => "found_created_item_" + n;
     public static string FoundCreatedItemFirst(int n) => "found_created_item_first_" + n;
-    public static string FoundCreatedItemNew(int n) => "found_created_item_new_" + n;
+    public static string FoundCreatedItemUnseen(int n) => "found_created_item_new_" + n;
     /// <summary>Present once the book has begun: a save from before it starts its book from what it held then.</summary>
     public const string CollectionBegun = "collection_begun";
 }

@@ -103,7 +103,7 @@ public class MalformedImportTests
             Assert.StartsWith("cut.json was not imported: ", outcome.message);
         }
         Assert.Empty(w.cat.createdItems);
-        Assert.Empty(w.CreatedKeys().Keys.Where(k => k.StartsWith("created_")));
+        Assert.DoesNotContain(w.CreatedKeys().Keys, k => k.StartsWith("created_", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -158,6 +158,8 @@ public class MalformedImportTests
         File.WriteAllText(path, With("version", "\"1\""));
         w.host.Ui.Input.DroppedFiles.Add(path);
         w.host.Step(0.05f);
+        // Read off the frame: imported on a frame after the read ends.
+        w.host.ImportDropped();
         Assert.Contains("odd.json was not imported", w.hub.hubView!.messages.shownNews);
         w.host.Step(0.5f);
     }

@@ -14,7 +14,7 @@ public static class Permissions
 
     [DllImport("libc")] private static extern int setfsuid(uint uid);
     [DllImport("libc")] private static extern int setfsgid(uint gid);
-    [DllImport("libc")] private static extern int chown(string path, uint uid, uint gid);
+    [DllImport("libc", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)] private static extern int chown([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint uid, uint gid);
 
     private static readonly Lazy<bool> canDrop = new(() =>
     {
@@ -36,17 +36,22 @@ public static class Permissions
     {
         if (!Mounts.IsRoot) return new Nothing();
         if (chown(folder, Nobody, Nobody) != 0) throw new InvalidOperationException("could not hand " + folder + " over");
-        setfsgid(Nobody);
-        setfsuid(Nobody);
+        // Both calls answer with the identity they replace, not an error: the check is canDrop's.
+        _ = setfsgid(Nobody);
+        _ = setfsuid(Nobody);
         return new Back();
     }
 
     /// <summary>chmod, as the player types it.</summary>
-    public static void Mode(string path, int octal) => File.SetUnixFileMode(path, (UnixFileMode)octal);
+    public static void Mode(string path, int octal)
+    {
+        if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("permission bits are the Unix way");
+        File.SetUnixFileMode(path, (UnixFileMode)octal);
+    }
 
     private sealed class Back : IDisposable
     {
-        public void Dispose() { setfsuid(0); setfsgid(0); }
+        public void Dispose() { _ = setfsuid(0); _ = setfsgid(0); }
     }
 
     private sealed class Nothing : IDisposable { public void Dispose() { } }

@@ -385,7 +385,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
     public override void Flush()
     {
-        if (disposed) throw new ObjectDisposedException(nameof(SqlitePreferenceStore));
+        ObjectDisposedException.ThrowIf(disposed, this);
         if (!HasUnwrittenChanges) return;
         if (waitFlushes > 0) { waitFlushes--; return; }
         if (writer == null)

@@ -162,13 +162,13 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
 
     // ---- typing ------------------------------------------------------------------------------
 
-    public void OnText(string typed)
+    public void OnText(string text)
     {
-        foreach (var rune in typed.EnumerateRunes())
+        foreach (var rune in text.EnumerateRunes())
         {
             // A key that ends the edit (the field locked, say) takes the rest of the text with it.
             if (!IsFocused || !IsInteractable()) return;
-            if (Rune.IsControl(rune) || rune == Rune.ReplacementChar && !typed.Contains('\uFFFD')) continue;
+            if (Rune.IsControl(rune) || rune == Rune.ReplacementChar && !text.Contains('\uFFFD')) continue;
             if (PlainCharactersOnly && !TextCharacters.StandsForItself(rune)) continue;
             Insert(rune.ToString());
         }

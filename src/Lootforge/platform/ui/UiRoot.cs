@@ -300,7 +300,7 @@ public sealed class UiRoot
     /// <summary>The topmost view at a canvas point that catches touches, or null.</summary>
     public View? Raycast(Vector2 point) => Raycast(Canvas, point, Matrix3x2.Identity, true);
 
-    private View? Raycast(View v, Vector2 point, Matrix3x2 parentWorld, bool blocks)
+    private static View? Raycast(View v, Vector2 point, Matrix3x2 parentWorld, bool blocks)
     {
         if (!v.ActiveSelf) return null;
         var world = v.LocalMatrix() * parentWorld;
