@@ -30,7 +30,7 @@ public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
     Button? IKeyboardShortcuts.mainAction => views.root.GetComponent<Button>();
 
     private int last => views.cards.Count - 1;
-    private float StartOf(int card) => Lead + card * (Flip + Gap);
+    private static float StartOf(int card) => Lead + card * (Flip + Gap);
     /// <summary>When the rarest card starts to turn: after the others and its own wind-up.</summary>
     private float bigFlip => StartOf(last) + best.windUp;
     /// <summary>Seconds from the press until every card is face up.</summary>
@@ -127,7 +127,7 @@ public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
         var leak = t < windUpStart ? 0 : best.leak * shake * shake;
         var turned = Math.Clamp((t - bigFlip) / Flip, 0, 1);
         var glowScale = 0.45f + 0.3f * leak + 0.45f * Easing.Apply(Ease.OutCubic, turned);
-        views.glow.LocalScale = new Vector2(glowScale, glowScale) * (1 + 0.04f * MathF.Sin(t * 4f));
+        views.glow.LocalScale = Host.Root.ReduceMotion ? Vector2.One : new Vector2(glowScale, glowScale) * (1 + 0.04f * MathF.Sin(t * 4f));
         CrateRevealScript.Alpha(views.glow, 0.4f * Math.Max(leak, turned));
         var ring = Math.Clamp((t - bigFlip - Flip * 0.5f) / 0.5f, 0, 1);
         var ringScale = 0.4f + best.burstScale * Easing.Apply(Ease.OutCubic, ring);
@@ -139,9 +139,15 @@ public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
             manager.PlaySound(best.cue);
         }
 
+        var still = Host.Root.ReduceMotion;
         var big = views.cards[last].card;
         var after = t - bigFlip - Flip * 0.5f;
-        if (best.grand && after >= 0 && after < ScreenShake)
+        if (still)
+        {
+            CrateRevealScript.Alpha(views.burst, 0);
+            views.burst.LocalScale = Vector2.One;
+        }
+        if (best.grand && !still && after >= 0 && after < ScreenShake)
         {
             var fade = 1 - after / ScreenShake;
             var jolt = 26f * fade * fade;
@@ -154,7 +160,7 @@ public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
             views.stage.AnchoredPosition = new Vector2(0, CardsRevealLayout.StageY);
             if (views.flash.ActiveSelf) views.flash.SetActive(false);
         }
-        if (t >= windUpStart && t < bigFlip)
+        if (!still && t >= windUpStart && t < bigFlip)
         {
             var amplitude = 1 + (5 + 6 * best.level) * shake * shake;
             big.LocalRotation = MathF.Sin(t * 46f) * amplitude;
@@ -185,6 +191,13 @@ public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
                 manager.ChangeColors(c.card, shownItems[i].obj.rarity);
                 if (i > turned - 1) { turned = i + 1; if (i != last) manager.PlaySound(SoundCue.SlotPop); }
             }
+        }
+        if (Host.Root.ReduceMotion)
+        {
+            // Reduced motion: the card stays still and its face takes the back's place.
+            c.card.LocalScale = Vector2.One;
+            CrateRevealScript.Alpha(c.card, deal);
+            return;
         }
         var width = MathF.Abs(MathF.Cos(f * MathF.PI));
         var pop = faceUp ? 1 + 0.12f * MathF.Sin((f - 0.5f) * 2 * MathF.PI) : 1;

@@ -44,9 +44,10 @@ public sealed class CrateRevealScript : GameScript, IKeyboardShortcuts
         SlotViews.SetPicture(views.crate.GetComponent<Image>(), crate.image);
         SlotViews.SetPicture(views.item.GetComponent<Image>(), won.obj.image);
         views.name.Value = RichText.Escape(won.obj.name);
-        views.count.Value = "x" + NumberText.Grouped(won.count);
         var rarity = won.obj.rarity;
         suspense = new RevealSuspense(rarity);
+        // With the marks on, the rarity is said in words too, not left to the colour of the name.
+        views.count.Value = "x" + NumberText.Grouped(won.count) + (manager.rarityMarks.on ? "  " + manager.rarityMarks.Name(rarity) : "");
         foreach (var part in views.glow.Children) manager.ChangeColors(part, rarity);
         if (rarity >= 0 && rarity < manager.rarities.Count)
         {
@@ -101,6 +102,7 @@ public sealed class CrateRevealScript : GameScript, IKeyboardShortcuts
     {
         var windUp = suspense.windUp;
         Alpha(views.shade, Easing.Apply(Ease.OutQuad, Math.Clamp(t / 0.15f, 0, 1)));
+        if (Host.Root.ReduceMotion) { PoseStill(t); return; }
 
         // The shake grows until the crate gives way; rarer wins shake harder and longer.
         var shake = Math.Clamp(t / windUp, 0, 1);
@@ -153,9 +155,35 @@ public sealed class CrateRevealScript : GameScript, IKeyboardShortcuts
         Alpha(views.hint, Math.Clamp((t - shown) / 0.4f, 0, 1) * 0.8f);
     }
 
+    /// <summary>
+    /// The same reveal with reduced motion, on the same clock: the crate fades out where it stands,
+    /// the item and its glow fade in at full size, no ring, no flash, nothing turns or shakes.
+    /// </summary>
+    private void PoseStill(float t)
+    {
+        foreach (var v in new[] { views.crate, views.burst, views.item, views.glow })
+        {
+            v.LocalScale = Vector2.One;
+            v.LocalRotation = 0;
+        }
+        views.crate.AnchoredPosition = Vector2.Zero;
+        views.stage.AnchoredPosition = new Vector2(0, -270);
+        if (views.flash.ActiveSelf) views.flash.SetActive(false);
+        var windUp = suspense.windUp;
+        Alpha(views.crate, 1 - Math.Clamp((t - windUp) / Burst, 0, 1));
+        Alpha(views.burst, 0);
+        var grow = Math.Clamp((t - windUp - Burst * 0.5f) / Grow, 0, 1);
+        Alpha(views.item, grow);
+        Alpha(views.glow, Math.Max(suspense.leak * Math.Clamp(t / windUp, 0, 1), grow));
+        var words = Math.Clamp((t - shown + 0.1f) / 0.25f, 0, 1);
+        Alpha(views.name.View, words);
+        Alpha(views.count.View, words);
+        Alpha(views.hint, Math.Clamp((t - shown) / 0.4f, 0, 1) * 0.8f);
+    }
+
     internal static void Alpha(View v, float alpha)
     {
-        var g = v.GetComponent<CanvasGroup>();
-        if (g != null) g.Alpha = alpha;
+        var g = v.GetComponent<CanvasGroup>() ?? v.AddComponent(new CanvasGroup());
+        g.Alpha = alpha;
     }
 }

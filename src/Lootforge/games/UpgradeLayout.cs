@@ -11,6 +11,7 @@ public static class UpgradeLayout
 {
     /// <summary>The won picture springs up over the target slot, then goes.</summary>
     public const string WonShow = "show", WonHide = "hide";
+    public const float WonHideTime = 0.3f;
 
     public const float SlotSize = 340, RingSize = 420;
 
@@ -38,7 +39,7 @@ public static class UpgradeLayout
         var won = Widgets.Picture(success, "Won", null).Fill(50, 50, 50, 50);
         var wonAnim = won.AddComponent(new Animator());
         wonAnim.AddState(WonShow, new AnimState(0.35f, Ease.OutBack).Alpha(0f, 1f).Scale(0.3f, 1f));
-        wonAnim.AddState(WonHide, new AnimState(0.3f, Ease.InQuad).Alpha(0f).Scale(0.8f));
+        wonAnim.AddState(WonHide, new AnimState(WonHideTime, Ease.InQuad).Alpha(0f).Scale(0.8f));
         won.SetActive(false);
         var held = Widgets.Label(stage, "Bet Caption", "your stake", Style.SmallSize, colour: Style.TextSoft, bold: true);
         held.View.At(0, 0, 50, 60 + SlotSize + 8, SlotSize, 50);

@@ -104,7 +104,8 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
             return;
         }
         var rarity = betItem.obj!.rarity;
-        heldText.Value = "your stake: x" + NumberText.Int(held.count);
+        // One piece is at stake, whatever the stack: the stack is said beside it.
+        heldText.Value = "your stake: x1  <size=26>(" + NumberText.Int(held.count) + " held)</size>";
         betSlot.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
         SetSlot(betSlot, betItem.obj.image, rarity);
         SetSlot(successSlot, manager.noneImage, rarity - 1);
@@ -133,6 +134,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
     {
         if (rarity >= 0 && rarity < manager.rarities.Count)
             GradientOf(slot).Set(manager.rarities[rarity].firstColor, manager.rarities[rarity].secondColor);
+        manager.rarityMarks.Mark(slot, rarity);
         var picture = slot.GetChild(1).GetComponent<Image>();
         if (picture != null)
         {
@@ -158,6 +160,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         views.mainButton.button.Interactable = false;
         manager.SetBlocks(true);
         marker.SetActive(true);
+        ShowPlaceholder();
         yield return Wait.Seconds(SuspenseTime);
 
         manager.SetBlocks(false);
@@ -210,8 +213,11 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         if (!upgrading) SetItem();
     }
 
-    private void PaintOutcome(int rarity) =>
+    private void PaintOutcome(int rarity)
+    {
         GradientOf(successObj).Set(manager.rarities[rarity].firstColor, manager.rarities[rarity].secondColor);
+        manager.rarityMarks.Mark(successObj, rarity);
+    }
 
     private void ShowWon(Picture? image)
     {
@@ -219,9 +225,24 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         picture.Picture = image;
         picture.Color = Colour.White;
         wonPicture.SetActive(true);
+        // The prize stands alone in its slot: the "?" it replaces would show through it.
+        successSlot.GetChild(1).SetActive(false);
         wonPicture.GetComponent<Animator>()?.SetTrigger(UpgradeLayout.WonShow);
         hideWon?.Cancel();
-        hideWon = Invoke(() => wonPicture.GetComponent<Animator>()?.SetTrigger(UpgradeLayout.WonHide), 1.6f);
+        hideWon = Invoke(() =>
+        {
+            wonPicture.GetComponent<Animator>()?.SetTrigger(UpgradeLayout.WonHide);
+            hideWon = Invoke(ShowPlaceholder, UpgradeLayout.WonHideTime);
+        }, 1.6f);
+    }
+
+    /// <summary>The target slot's own picture back, the won one gone.</summary>
+    private void ShowPlaceholder()
+    {
+        hideWon?.Cancel();
+        hideWon = null;
+        wonPicture.SetActive(false);
+        successSlot.GetChild(1).SetActive(true);
     }
 
     private void ShowChance(float chance, int rarity)

@@ -191,7 +191,7 @@ public class WheelResultTests
         Assert.Equal(7, fx.hub.cratesItemsManager.FindItem(coin)!.count);
         // The received panel: one slot per item, x3 gems and x7 coins.
         var received = fx.host.Ui.Get("Received Panel(Clone)");
-        var texts = AllTexts(received).Where(t => t.StartsWith("x")).OrderBy(t => t).ToList();
+        var texts = AllTexts(received).Where(t => t.StartsWith('x')).OrderBy(t => t).ToList();
         Assert.Equal(new[] { "x3", "x7" }, texts);
     }
 
@@ -201,5 +201,31 @@ public class WheelResultTests
         if (text != null && v.ActiveInHierarchy) yield return System.Text.RegularExpressions.Regex.Replace(text.Value, "<[^>]+>", "");
         for (int i = 0; i < v.ChildCount; i++)
             foreach (var t in AllTexts(v.GetChild(i))) yield return t;
+    }
+}
+
+/// <summary>Mines and the tower apply every outcome in the frame of the tap that draws it: a close right after loses nothing of it.</summary>
+public class StakeOutcomeSavedTests
+{
+    [Theory]
+    [InlineData("Mines", true)]
+    [InlineData("Mines", false)]
+    [InlineData("Tower", true)]
+    [InlineData("Tower", false)]
+    public void AGameClosedRightAfterAMineOrACashOutKeepsItsOutcome(string game, bool mine)
+    {
+        var fx = new StakesFixture().Mines(25, 5);
+        fx.seeded = new SystemRandomSource(3);
+        fx.Start((fx.crown, 2), (fx.shard, 4));
+        CasinoScript casino = game == "Mines" ? fx.Show<MinesScript>(game) : fx.Show<TowerScript>(game);
+        fx.Stake(casino.itemsButton, (fx.crown, 1), (fx.shard, 2));
+        var before = fx.Worth();
+        var first = game == "Mines" ? casino.slots.First(s => s.fail == mine) : casino.slots.Skip(6).First(s => s.fail == mine);
+        fx.host.Ui.Click(first.slot);
+        if (!mine) fx.host.Ui.Click(casino.itemsButton);
+        var after = fx.Worth();
+        Assert.True(mine ? after < before : after > before);
+        fx.Restart();
+        Assert.Equal(after, fx.Worth());
     }
 }
