@@ -130,7 +130,7 @@ public sealed class DesktopApp : IDisposable
             meter?.SubmitDone();
             if (last && options.screenshot != null) captureError = ScreenCapture.Save(options.screenshot);
             Raylib.EndDrawing();
-            meter?.FrameEnds();
+            meter?.FrameEnds(options.fpsReference ? 0 : renderer.ShadedCanvases, options.fpsReference ? 0 : renderer.ReusedCommands);
 
             if (frame == 0 && options.timing)
                 Console.WriteLine($"start-up: {StartupTimer.SinceProcessStart().TotalMilliseconds:0} ms to the first frame");

@@ -23,6 +23,22 @@ public readonly record struct FileIdentity(ulong Device, ulong Inode, long Size,
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
+    /// <summary>
+    /// Whether the path names a plain file (after links), not a device, a pipe or a folder: only such
+    /// a file has a length that says how much reading it gives.
+    /// </summary>
+    public static bool IsRegularFile(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            try { return File.Exists(path) && (File.GetAttributes(path) & FileAttributes.Device) == 0; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+        }
+        if (OfLinux(path) == null) return false;
+        const int typeMask = 0xF000, regular = 0x8000;
+        return (BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(28)) & typeMask) == regular;
+    }
+
     /// <summary>Another file now sits at the path (moved into place, or made anew after a deletion).</summary>
     public bool IsOtherFileThan(FileIdentity recorded) => Device != recorded.Device || Inode != recorded.Inode;
 
