@@ -26,6 +26,7 @@ public sealed class Companions
     public readonly ReviewManager review;
     public readonly StatisticsManager statistics;
     public readonly CollectionManager collection;
+    public readonly RarityMarks marks;
 
     public Companions(SavesManager hub)
     {
@@ -45,5 +46,6 @@ public sealed class Companions
         review = new ReviewManager(hub);
         statistics = new StatisticsManager(hub);
         collection = new CollectionManager(hub);
+        marks = new RarityMarks(hub);
     }
 }

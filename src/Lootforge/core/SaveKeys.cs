@@ -16,6 +16,10 @@ public static class SaveKeys
     public const string Review = "review";
     /// <summary>Present when the player turned the sounds off.</summary>
     public const string Sounds = "sounds";
+    /// <summary>Present while the player wants a letter on every rarity colour.</summary>
+    public const string RarityMarks = "rarity_marks";
+    /// <summary>Present while the player wants fades in place of shakes, flashes, bursts and big zooms.</summary>
+    public const string ReduceMotion = "reduce_motion";
 
     // The desktop window, where it was at the last close (its inside, in screen pixels).
     public const string WindowX = "window_x";
@@ -123,10 +127,10 @@ public static class SaveKeys
     // the find is new, not yet seen in the book.
     public static string FoundItem(int index) => "found_item_" + index;
     public static string FoundItemFirst(int index) => "found_item_first_" + index;
-    public static string FoundItemNew(int index) => "found_item_new_" + index;
+    public static string FoundItemUnseen(int index) => "found_item_new_" + index;
     public static string FoundCreatedItem(int n) => "found_created_item_" + n;
     public static string FoundCreatedItemFirst(int n) => "found_created_item_first_" + n;
-    public static string FoundCreatedItemNew(int n) => "found_created_item_new_" + n;
+    public static string FoundCreatedItemUnseen(int n) => "found_created_item_new_" + n;
     /// <summary>Present once the book has begun: a save from before it starts its book from what it held then.</summary>
     public const string CollectionBegun = "collection_begun";
 }

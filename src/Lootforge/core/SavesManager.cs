@@ -26,6 +26,12 @@ public partial class SavesManager : Behaviour
     public int BpInBounds(int value) => Math.Clamp(value, 0, bpLimit);
     public float startCount, endCount, lerpCount = 1f;
     public bool sounds = true;
+    /// <summary>The "reduce motion" option: read by every animation through the view tree's own switch.</summary>
+    public bool reduceMotion
+    {
+        get => Host.Root.ReduceMotion;
+        set => Host.Root.ReduceMotion = value;
+    }
     /// <summary>
     /// Lets the moment be heard. The switch is read once the frame is over, so the press that turns
     /// the sounds on is heard and the one that turns them off is not.
@@ -61,6 +67,7 @@ public partial class SavesManager : Behaviour
     public DailyShopManager dailyShopManager = null!;
     public StatisticsManager statisticsManager = null!;
     public Lootforge.Inventory.CollectionManager collectionManager = null!;
+    public RarityMarks rarityMarks = null!;
 
     /// <summary>The views of the main layout (top bar, section area, bar, notification area).</summary>
     public HubView? hubView;
@@ -104,6 +111,7 @@ public partial class SavesManager : Behaviour
         reviewManager = c.review;
         statisticsManager = c.statistics;
         collectionManager = c.collection;
+        rarityMarks = c.marks;
 
         // The catalogue comes before the saved state: the count keys index its lists.
         cratesItemsManager.Set();
@@ -157,6 +165,8 @@ public partial class SavesManager : Behaviour
 
         if (read.Int(SaveKeys.CrateDropTries, CountInBounds) is int tries) cat.crateDropTries = tries;
         if (read.Has(SaveKeys.Sounds)) sounds = false;
+        rarityMarks.Set(read.Has(SaveKeys.RarityMarks));
+        reduceMotion = read.Has(SaveKeys.ReduceMotion);
         if (read.Int(SaveKeys.AdRewardBp, BpInBounds) is int adBp) adsManager.adRewardBp = adBp;
         if (read.Int(SaveKeys.FortuneTries, CountInBounds) is int spins) fortuneManager.fortuneTries = spins;
 
@@ -279,6 +289,13 @@ public partial class SavesManager : Behaviour
     // ---- view helpers ----------------------------------------------------------------------
 
     /// <summary>Paints the view's two-colour gradient with a rarity's colours.</summary>
+    /// <summary>Paints the view with its rarity's colours and gives it the rarity's mark (shown while "rarity marks" is on).</summary>
+    public void ShowRarity(View view, int rarity)
+    {
+        ChangeColors(view, rarity);
+        rarityMarks.Mark(view, rarity);
+    }
+
     public void ChangeColors(View view, int colorID)
     {
         if (colorID < 0 || colorID >= rarities.Count) return;

@@ -55,6 +55,13 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         foreach (var crate in stacks) SetCrate(crate);
     }
 
+    /// <summary>The strip is made again from the catalogue, in its order, on the card the player had (or the one that took its place).</summary>
+    void ISectionRefresh.CatalogueChanged(object? old, object? now)
+    {
+        if (old != null && ReferenceEquals(currentCrate, old)) currentCrate = now as Crate;
+        SetContent();
+    }
+
     public void SetCrate(Crate crate)
     {
         var entry = entryOf.GetValueOrDefault(crate);

@@ -143,22 +143,11 @@ public sealed class CreatedContentTransfer
         return ImportFile(path);
     }
 
-    public Outcome ImportFile(string path)
-    {
-        string text;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Tell(new Outcome(false, "cannot import " + path + ": there is no such file"));
-            if (info.Length > MostBytes) return Tell(new Outcome(false, "cannot import " + path + ": the file is far too big to be created content"));
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Tell(new Outcome(false, "cannot import " + path + ": " + e.Message));
-        }
-        return Tell(ImportText(text, Path.GetFileName(path)));
-    }
+    public Outcome ImportFile(string path) => ImportRead(path, ImportFileReader.Read(path, MostBytes));
+
+    /// <summary>Imports what <see cref="ImportFileReader"/> read (on this thread or another), or tells why it could not.</summary>
+    public Outcome ImportRead(string path, ImportFileReader.Result read) =>
+        Tell(read.text is { } text ? ImportText(text, Path.GetFileName(path)) : new Outcome(false, read.refusal!));
 
     /// <summary>Checks the text whole, then adds its content after the existing created content.</summary>
     public Outcome ImportText(string text, string source)

@@ -239,7 +239,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
             picture.Picture = image;
             picture.Color = image == null ? Colour.Clear : Colour.White;
         }
-        manager.ChangeColors(itemsButton, rarity);
+        manager.ShowRarity(itemsButton, rarity);
     }
 
     /// <summary>The labels that say what the main button does and what a cash-out would pay now.</summary>

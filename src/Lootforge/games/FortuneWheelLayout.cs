@@ -31,8 +31,16 @@ public static class FortuneWheelLayout
     });
 
     /// <summary>The prize's picture on its sector and the sector's start edge; the small sectors carry only the edge.</summary>
-    public static void Decorate(SavesManager hub, FortuneReward entry) =>
+    public static void Decorate(SavesManager hub, FortuneReward entry)
+    {
         Decorate(entry.fortune, entry.chance, PrizePicture(hub, entry.reward));
+        if (entry.fortune == null) return;
+        // A sector's colour is its rarity: its letter sits nearer the hub than the prize, where the sector has room.
+        var middle = entry.chance * 1.8f * MathF.PI / 180f;
+        var distance = WheelSize / 2 * 0.4f;
+        if (entry.chance * 3.6f * MathF.PI / 180f * distance < RarityMarks.Size) return;
+        hub.rarityMarks.Mark(entry.fortune, entry.rarity, new Vector2(MathF.Sin(middle) * distance, -MathF.Cos(middle) * distance));
+    }
 
     /// <summary>The same for any sector: its start edge, and its picture when the sector is wide enough to carry it.</summary>
     public static void Decorate(View? sector, float chance, Picture? picture)

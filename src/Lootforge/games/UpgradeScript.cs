@@ -134,6 +134,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
     {
         if (rarity >= 0 && rarity < manager.rarities.Count)
             GradientOf(slot).Set(manager.rarities[rarity].firstColor, manager.rarities[rarity].secondColor);
+        manager.rarityMarks.Mark(slot, rarity);
         var picture = slot.GetChild(1).GetComponent<Image>();
         if (picture != null)
         {
@@ -212,8 +213,11 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         if (!upgrading) SetItem();
     }
 
-    private void PaintOutcome(int rarity) =>
+    private void PaintOutcome(int rarity)
+    {
         GradientOf(successObj).Set(manager.rarities[rarity].firstColor, manager.rarities[rarity].secondColor);
+        manager.rarityMarks.Mark(successObj, rarity);
+    }
 
     private void ShowWon(Picture? image)
     {

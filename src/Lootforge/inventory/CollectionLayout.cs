@@ -99,7 +99,7 @@ public static class CollectionLayout
     /// <summary>The "new" mark of a find the book has not shown before.</summary>
     public static View NewMark(View slot)
     {
-        var mark = Widgets.Box(slot, "New Mark", Style.WarmBottom, 14).At(0, 0, 8, 8, 70, 34);
+        var mark = Widgets.Box(slot, "New Mark", Style.WarmBottom, 14).At(1, 0, -8, 8, 70, 34);
         Widgets.Label(mark, "Text", "new", 24, bold: true).View.Fill();
         return mark;
     }

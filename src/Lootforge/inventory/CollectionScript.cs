@@ -40,6 +40,7 @@ public class CollectionScript : GameScript
             var at = r;
             var chip = views.rarityChips[r];
             chip.button.Clicked += () => ShowRarity(at);
+            // The chip names its rarity in words: it needs no mark.
             manager.ChangeColors(chip.view.GetChild(0), r);
             chip.label.Value = RarityName(r);
             chip.view.AddComponent(new CanvasGroup());
@@ -55,11 +56,7 @@ public class CollectionScript : GameScript
         return 0;
     }
 
-    public string RarityName(int r)
-    {
-        var names = Host.Content.rarityNames;
-        return r >= 0 && r < names.Count ? names[r] : "rarity " + NumberText.Int(r);
-    }
+    public string RarityName(int r) => manager.rarityMarks.Name(r);
 
     private void SetSummary()
     {
@@ -190,7 +187,7 @@ public class CollectionScript : GameScript
         SlotViews.SetPicture(picture, item.image);
         if (found != null)
         {
-            manager.ChangeColors(view, item.rarity);
+            manager.ShowRarity(view, item.rarity);
             manager.SetObjectCount(view, "x" + NumberText.Grouped(found.found));
             if (found.isNew)
             {
@@ -215,6 +212,7 @@ public class CollectionScript : GameScript
         picture.Picture = c.obj.image;
         picture.Color = Colour.White;
         manager.ChangeColors(root.GetChild(0), c.obj.rarity);
+        manager.rarityMarks.Mark(root, c.obj.rarity);
         name.Value = RichText.Escape(c.obj.name);
         var (found, total) = book.Completion(DistinctItems(c));
         completion.Value = FoundText(found, total);
@@ -226,7 +224,7 @@ public class CollectionScript : GameScript
     {
         var found = book.EntryOf(item);
         var colour = item.rarity >= 0 && item.rarity < manager.rarities.Count ? manager.rarities[item.rarity].firstColor : Style.TextSoft;
-        var rarityText = "<color=" + Hex(colour) + ">" + RarityName(item.rarity) + "</color>";
+        var rarityText = "<color=" + colour.ToHex() + ">" + RarityName(item.rarity) + "</color>";
         views.detailPicture.Picture = item.image;
         if (found != null)
         {
@@ -241,6 +239,4 @@ public class CollectionScript : GameScript
             views.detailText.Value = "not found yet  " + rarityText + "\n<size=28>open crates to find it</size>";
         }
     }
-
-    private static string Hex(Colour c) => c.ToHex();
 }

@@ -274,13 +274,13 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     /// Item counts changed while the screen is on show: a gain rebuilds the grid (new slots take
     /// their catalogue place); losses bring each changed slot in line, then select mode ends.
     /// </summary>
-    public void ItemsChanged(IReadOnlyList<Item> changed, bool anyGain)
+    public void ItemsChanged(IReadOnlyList<Item> changes, bool anyGain)
     {
         if (anyGain) { CreateItems(true); return; }
         var cat = manager.cratesItemsManager;
         Batch(() =>
         {
-            foreach (var entry in changed)
+            foreach (var entry in changes)
             {
                 var stack = cat.FindItem(entry.obj);
                 if (stack != null) SetItem(stack);

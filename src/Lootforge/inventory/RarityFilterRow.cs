@@ -55,7 +55,7 @@ public sealed class RarityFilterRow
             button = template.Instantiate(parent);
             if (buttonSide is float side) button.SetSize(side, side);
             buttons[index] = button;
-            manager.ChangeColors(button, index);
+            manager.ShowRarity(button, index);
             button.GetComponent<Button>()?.Clicked += () => press(index);
             var anim = button.GetComponent<Animator>();
             anim?.SetTrigger(Triggers.Selection.Plain);

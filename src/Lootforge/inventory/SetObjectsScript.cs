@@ -48,7 +48,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
     {
         var v = cat.slotObjPrefab!.Instantiate(parent);
         if (parent != content) v.Fill();
-        manager.ChangeColors(v, rarity);
+        manager.ShowRarity(v, rarity);
         SlotViews.SetPicture(SlotViews.PictureOf(v), image);
         manager.SetObjectCount(v, text);
         var label = v.GetChild(2).GetComponent<Text>();
@@ -211,7 +211,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
             if (button == null)
             {
                 button = manager.rarityButtonPrefab!.Instantiate(rarityContent);
-                manager.ChangeColors(button, i);
+                manager.ShowRarity(button, i);
                 rarityButtons[i] = button;
                 var anim = button.GetComponent<Animator>() ?? button.AddComponent(AnimationPresets.Selection(new Animator()));
                 button.GetComponent<Button>()!.Clicked += () =>

@@ -49,7 +49,8 @@ public static class SlotLook
     /// <summary>The check mark of a marked slot (child 3), made the first time the slot is marked.</summary>
     public static void ShowMark(SavesManager hub, View slot, bool marked)
     {
-        if (slot.ChildCount > 3) slot.GetChild(3).SetActive(marked);
+        // Found by name: the slot may carry its rarity's mark beside the three children every slot has.
+        if (CheckOf(slot) is { } shown) shown.SetActive(marked);
         else if (marked)
         {
             var check = Widgets.Box(slot, "Check", Style.GoodBottom, 999).At(1, 0, -8, 8, 52, 52);
@@ -61,7 +62,14 @@ public static class SlotLook
 
     private static void HideMark(View slot)
     {
-        if (slot.ChildCount > 3) slot.GetChild(3).SetActive(false);
+        CheckOf(slot)?.SetActive(false);
+    }
+
+    private static View? CheckOf(View slot)
+    {
+        foreach (var child in slot.Children)
+            if (child.Name == "Check") return child;
+        return null;
     }
 
     /// <summary>

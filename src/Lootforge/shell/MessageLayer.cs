@@ -57,6 +57,7 @@ public sealed class MessageLayer : Behaviour
 
     protected internal override void Update(float dt)
     {
+        if (Host.Store.TakeNews() is { } news) Tell(news);
         // One reference compare a frame: the store keeps the same text while the same failure lasts.
         var problem = Host.Store.WriteProblem;
         if (ReferenceEquals(problem, standing) || problem == standing) return;

@@ -106,14 +106,20 @@ public class NotificationsManager
         else if (reward.items is { Count: > 0 } && itemsShown)
         {
             var first = reward.items[0];
-            CreateNotification(drop, first.obj.image, Received(itemsAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, 50, ToastTime);
+            MarkToast(CreateNotification(drop, first.obj.image, Received(itemsAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, 50, ToastTime), color);
         }
         else if (reward.crates is { Count: > 0 } && cratesShown)
         {
             var first = reward.crates[0];
             var size = manager.cratesItemsManager.customCrates.Any(c => ReferenceEquals(c.obj, first.obj)) ? 60 : 50;
-            CreateNotification(drop, first.obj.image, Received(cratesAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, size, ToastTime);
+            MarkToast(CreateNotification(drop, first.obj.image, Received(cratesAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, size, ToastTime), color);
         }
+    }
+
+    /// <summary>A toast of one kind is painted in its rarity's colour: it carries the rarity's mark too.</summary>
+    private void MarkToast(View? toast, int rarity)
+    {
+        if (toast != null) manager.rarityMarks.Mark(toast, rarity);
     }
 
     /// <summary>Added to a received panel's header when a limit kept part of the bundle out.</summary>

@@ -23,6 +23,8 @@ public class OptionsScript : GameScript
         views.achievementsButton.button.Clicked += ShowAchievements;
         views.leaderboardButton.button.Clicked += ShowLeaderboard;
         views.statisticsButton.button.Clicked += ShowStatistics;
+        views.rarityMarksButton.button.Clicked += ChangeRarityMarks;
+        views.reduceMotionButton.button.Clicked += ChangeReduceMotion;
     }
 
     protected internal override void Awake() => CheckButtons();
@@ -31,13 +33,49 @@ public class OptionsScript : GameScript
     {
         CheckSounds();
         CheckVersion();
+        CheckRarityMarks();
+        CheckReduceMotion();
     }
 
-    public void CheckSounds()
+    /// <summary>An on/off switch in the sound switch's colours: rarity 5 on, rarity 1 off.</summary>
+    private void ShowSwitch(ButtonView button, string name, bool on)
     {
-        manager.ChangeColors(soundsButton, manager.sounds ? 5 : 1);
-        views.soundsButton.label.Value = manager.sounds ? "sounds\n<size=30>on</size>" : "sounds\n<size=30>off</size>";
+        manager.ChangeColors(button.view, on ? 5 : 1);
+        button.label.Value = name + "\n<size=30>" + (on ? "on" : "off") + "</size>";
     }
+
+    public void CheckRarityMarks() => ShowSwitch(views.rarityMarksButton, "rarity marks", manager.rarityMarks.on);
+
+    public void CheckReduceMotion() => ShowSwitch(views.reduceMotionButton, "reduce motion", manager.reduceMotion);
+
+    /// <summary>A letter on every rarity colour.</summary>
+    public void ChangeRarityMarks()
+    {
+        manager.rarityMarks.Set(!manager.rarityMarks.on);
+        Flag(SaveKeys.RarityMarks, manager.rarityMarks.on);
+        CheckRarityMarks();
+        // Marks are made as views are painted: the screen beneath is painted again to take them, unless
+        // a game is under way there (its stake must not be dropped); its views take them as they change.
+        var scenes = manager.scenesLoader;
+        if (manager.rarityMarks.on && !manager.blocks.Any(b => b.CatchesTouches) && scenes.loadedSceneName != ScenesLoaderManager.BootScene)
+            scenes.LoadScene(scenes.loadedSceneName);
+    }
+
+    /// <summary>Fades in place of shakes, flashes, bursts and big zooms, from the next frame on.</summary>
+    public void ChangeReduceMotion()
+    {
+        manager.reduceMotion = !manager.reduceMotion;
+        Flag(SaveKeys.ReduceMotion, manager.reduceMotion);
+        CheckReduceMotion();
+    }
+
+    private void Flag(string key, bool present)
+    {
+        if (present) manager.store.SetInt(key, 0);
+        else manager.store.DeleteKey(key);
+    }
+
+    public void CheckSounds() => ShowSwitch(views.soundsButton, "sounds", manager.sounds);
 
     public void CheckVersion() => views.versionButton.label.Value = "check for updates\n<size=30>version " + Host.Version + "</size>";
 

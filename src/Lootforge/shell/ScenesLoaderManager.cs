@@ -188,6 +188,11 @@ public class ScenesLoaderManager
 
     // ---- the day clock ---------------------------------------------------------------------
 
+    /// <summary>
+    /// A new day is a date later than every day already played: the latest day seen is kept, so a
+    /// clock set back plays on with the day already played (nothing is due) and setting it forward
+    /// again pays nothing twice. Days skipped still pay one step.
+    /// </summary>
     public void LoadTime()
     {
         var today = manager.Host.Clock.Now;
@@ -195,10 +200,9 @@ public class ScenesLoaderManager
         var store = manager.store;
         if (store.HasKey(SaveKeys.Day))
         {
-            // Each number is compared on its own, so a clock set back still counts as a new day.
-            if (store.GetInt(SaveKeys.Year) < year) NewDay();
-            else if (store.GetInt(SaveKeys.Month) < month) NewDay();
-            else if (store.GetInt(SaveKeys.Day) < day) NewDay();
+            var seen = (store.GetInt(SaveKeys.Year), store.GetInt(SaveKeys.Month), store.GetInt(SaveKeys.Day));
+            if ((year, month, day).CompareTo(seen) <= 0) return;
+            NewDay();
         }
         else DailyReward();
         store.SetInt(SaveKeys.Year, year);

@@ -191,7 +191,7 @@ public class WheelResultTests
         Assert.Equal(7, fx.hub.cratesItemsManager.FindItem(coin)!.count);
         // The received panel: one slot per item, x3 gems and x7 coins.
         var received = fx.host.Ui.Get("Received Panel(Clone)");
-        var texts = AllTexts(received).Where(t => t.StartsWith("x")).OrderBy(t => t).ToList();
+        var texts = AllTexts(received).Where(t => t.StartsWith('x')).OrderBy(t => t).ToList();
         Assert.Equal(new[] { "x3", "x7" }, texts);
     }
 

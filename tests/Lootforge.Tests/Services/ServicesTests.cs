@@ -150,7 +150,7 @@ public class ServicesTests
         var path = Path.Combine(folder.path, "lootforge.db");
         using (var store = new SqlitePreferenceStore(path))
         {
-            using var table = (SqliteGameServicesTable)SqliteGameServicesTable.For(store);
+            var table = (SqliteGameServicesTable)SqliteGameServicesTable.For(store);
             var services = new LocalGameServices(table);
             table.Write(LocalGameServices.BestKind, "board", 42);
             table.Flush();
@@ -160,7 +160,7 @@ public class ServicesTests
         using (var store = new SqlitePreferenceStore(path))
         {
             Assert.Equal(5, store.GetInt("bp"));
-            using var table = (SqliteGameServicesTable)SqliteGameServicesTable.For(store);
+            var table = (SqliteGameServicesTable)SqliteGameServicesTable.For(store);
             Assert.Equal(42, new LocalGameServices(table).Best("board"));
         }
         Assert.IsType<MemoryGameServicesTable>(SqliteGameServicesTable.For(new MemoryPreferenceStore()));

@@ -122,9 +122,22 @@ public sealed class Animator : Behaviour
     {
         var state = running!;
         elapsed += dt;
-        var t = Easing.Apply(state.Ease, state.Progress(elapsed));
-        foreach (var tween in state.Tweens) tween.Apply(this, t);
+        var progress = state.Progress(elapsed);
+        var t = Easing.Apply(state.Ease, progress);
+        if (View.Root?.ReduceMotion == true) ApplyReduced(state, progress);
+        else foreach (var tween in state.Tweens) tween.Apply(this, t);
         if (state.Finished(elapsed)) Finish(state);
+    }
+
+    /// <summary>
+    /// The same state kept to a fade: sizes and places take their end at once, a loop (a pulse, a
+    /// blinking light) holds its first look, and fades run straight, without an overshoot.
+    /// </summary>
+    private void ApplyReduced(AnimState state, float progress)
+    {
+        bool loops = state.Loop != AnimLoop.Once;
+        foreach (var tween in state.Tweens)
+            tween.Apply(this, loops ? 0f : tween.Moves ? 1f : Math.Clamp(progress, 0f, 1f));
     }
 
     private void Finish(AnimState state)

@@ -28,6 +28,13 @@ public sealed class UiRoot
     /// </summary>
     public bool StrictTriggers { get; set; } = true;
 
+    /// <summary>
+    /// Motion kept to fades: every animator takes the end of a size or place change at once and holds
+    /// a looping look still, while fades play and every state keeps its length, so nothing that waits
+    /// on an animation waits longer or shorter.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
+
     private readonly List<Behaviour> behaviours = new();
     private int destroyedBehaviours;
     private float fixedAccumulator;
@@ -293,7 +300,7 @@ public sealed class UiRoot
     /// <summary>The topmost view at a canvas point that catches touches, or null.</summary>
     public View? Raycast(Vector2 point) => Raycast(Canvas, point, Matrix3x2.Identity, true);
 
-    private View? Raycast(View v, Vector2 point, Matrix3x2 parentWorld, bool blocks)
+    private static View? Raycast(View v, Vector2 point, Matrix3x2 parentWorld, bool blocks)
     {
         if (!v.ActiveSelf) return null;
         var world = v.LocalMatrix() * parentWorld;
