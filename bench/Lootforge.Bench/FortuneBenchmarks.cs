@@ -14,7 +14,7 @@ namespace Lootforge.Bench;
 public class FortuneBenchmarks
 {
     private GameHost host = null!;
-    private FortuneManager engine = null!;
+    private FortuneWheel engine = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -22,7 +22,7 @@ public class FortuneBenchmarks
         host = BenchFixture.StartedHost();
         host.Hub.panelsManager.SetPanel("fortune");
         var script = host.Hub.panelsManager.currentPanel!.obj.GetComponent<FortuneScript>()!;
-        engine = host.Hub.fortuneManager;
+        engine = script.wheel;
         host.Step(0.5f);
         script.SpinFortune();
         for (int i = 0; i < 30; i++) SpinningFrame();

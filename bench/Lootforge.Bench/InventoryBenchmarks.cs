@@ -49,10 +49,15 @@ public class InventoryBenchmarks
     [GlobalSetup]
     public void Setup() => game = new InventoryGame();
 
+    /// <summary>
+    /// The rebuild and the frame it lands in: a rebuild leaves its delayed calls to the frames after
+    /// it, so without frames between calls they pile up and the figure measures the pile.
+    /// </summary>
     [Benchmark]
     public int CreateItems()
     {
         game.inventory.CreateItems(true);
+        game.host.Frame(GameHost.FrameTime, null);
         return game.inventory.slotObjs.Count;
     }
 

@@ -19,7 +19,9 @@ namespace Lootforge.Bench;
 /// list and the flush to the file. Then the frame after it, and the frame of "get all crates" (a
 /// million draws at the limit) on Get Crates.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, iterationCount: 15, warmupCount: 3)]
+// One invocation an iteration for every benchmark, the reference too: a benchmark with an
+// iteration set-up gets that job, and only benchmarks of one job are put beside their baseline.
+[SimpleJob(RunStrategy.Monitoring, iterationCount: 15, warmupCount: 3, invocationCount: 1)]
 [MemoryDiagnoser]
 public class PressBenchmarks
 {

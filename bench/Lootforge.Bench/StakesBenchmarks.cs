@@ -33,8 +33,7 @@ public class StakesBenchmarks
 
         // Every safe slot: the sum over k of N / (N − M − k + 1) − 1.
         int n = mines.slots.Count, m = mines.minesCount;
-        double gain = 0;
-        for (int k = 1; k <= n - m; k++) gain += (double)n / (n - m - k + 1) - 1;
+        var gain = Multipliers.MinesTotal(n, m, n - m) - 1;
         biggestWorth = CasinoPayout.Worth(gain, CasinoPayout.StakeValue(hub, mines.items));
     }
 

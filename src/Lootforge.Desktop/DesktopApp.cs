@@ -15,7 +15,7 @@ namespace Lootforge.Desktop;
 /// draw) until the window closes or the frame count is reached, and always flushes the save on the
 /// way out.
 /// </summary>
-public sealed class DesktopApp
+public sealed class DesktopApp : IDisposable
 {
     /// <summary>Another copy of the game already runs on this save.</summary>
     public const int ExitInUse = 3;
@@ -24,6 +24,8 @@ public sealed class DesktopApp
     private readonly ExitSignals exitSignals = new();
 
     public DesktopApp(LaunchOptions options) { this.options = options; }
+
+    public void Dispose() => exitSignals.Dispose();
 
     public int Run()
     {
@@ -55,6 +57,7 @@ public sealed class DesktopApp
                 Store = store, Clock = clock, Measurer = new FontMeasurer(fonts.regular, fonts.bold), Sound = opening.Result,
                 StartupMessage = message, MessageLog = Console.Error, DataDirectory = dataDir,
             });
+            host.Root.StrictTriggers = false;
             try
             {
                 return RunWindow(host, fonts);
@@ -129,7 +132,7 @@ public sealed class DesktopApp
             meter?.SubmitDone();
             if (last && options.screenshot != null) captureError = ScreenCapture.Save(options.screenshot);
             Raylib.EndDrawing();
-            meter?.FrameEnds();
+            meter?.FrameEnds(options.fpsReference ? 0 : renderer.ShadedCanvases, options.fpsReference ? 0 : renderer.ReusedCommands);
 
             if (frame == 0 && options.timing)
                 Console.WriteLine($"start-up: {StartupTimer.SinceProcessStart().TotalMilliseconds:0} ms to the first frame");

@@ -31,6 +31,7 @@ public static class Program
         PulseAudioProbe.Prepare();
         // raylib's info lines would bury the game's own messages.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return new DesktopApp(options).Run();
+        using var app = new DesktopApp(options);
+        return app.Run();
     }
 }

@@ -6,5 +6,7 @@ namespace Lootforge.Tests;
 public sealed class RecordingWebPage : IWebPage
 {
     public readonly List<string> opened = new();
-    public void Open(string url) => opened.Add(url);
+    /// <summary>Whether a browser "starts"; false plays a machine without one.</summary>
+    public bool opens = true;
+    public bool Open(string url) { opened.Add(url); return opens; }
 }

@@ -54,10 +54,7 @@ public partial class CratesItemsManager
             if (crate?.items == null) continue;
             foreach (var (row, wins) in DrawRepeatedly(crate.items.Select(r => r.chance).ToArray(), request.count))
             {
-                var asset = crate.items[row].obj;
-                var entry = won.Find(i => ReferenceEquals(i.obj, asset));
-                if (entry == null) won.Add(new Item { obj = asset, count = wins });
-                else entry.count += wins;
+                RewardBundles.AddItem(won, crate.items[row].obj, wins);
                 goalSteps += wins;
             }
         }
@@ -89,10 +86,7 @@ public partial class CratesItemsManager
             if (drop?.drops == null) continue;
             foreach (var (row, wins) in DrawRepeatedly(drop.drops.Select(r => r.chance).ToArray(), request.count))
             {
-                var asset = drop.drops[row].crate;
-                var entry = won.Find(c => ReferenceEquals(c.obj, asset));
-                if (entry == null) won.Add(new RewardCrate { obj = asset, count = wins });
-                else entry.count += wins;
+                RewardBundles.AddCrate(won, drop.drops[row].crate, wins);
             }
         }
         if (won.Count == 0) return;

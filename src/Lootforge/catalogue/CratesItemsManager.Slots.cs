@@ -20,7 +20,7 @@ public partial class CratesItemsManager
 
     public void SetItemObject(View view, Item item, bool sale)
     {
-        manager.ChangeColors(view, item.obj.rarity);
+        manager.ShowRarity(view, item.obj.rarity);
         SlotViews.SetPicture(SlotViews.PictureOf(view), item.obj.image);
         SetCount(view, "x" + NumberText.Int(item.count));
         if (sale) AddSalePress(view, item.obj);
@@ -28,7 +28,7 @@ public partial class CratesItemsManager
 
     public void SetCrateObject(View view, RewardCrate crate, bool sale)
     {
-        manager.ChangeColors(view, crate.obj.rarity);
+        manager.ShowRarity(view, crate.obj.rarity);
         SlotViews.SetPicture(SlotViews.PictureOf(view), crate.obj.image);
         SetCount(view, "x" + NumberText.Int(crate.count));
         if (sale) AddSalePress(view, crate.obj);
@@ -39,7 +39,7 @@ public partial class CratesItemsManager
 
     public void SetBigCrateObject(View view, RewardCrate crate)
     {
-        manager.ChangeColors(view, crate.obj.rarity);
+        manager.ShowRarity(view, crate.obj.rarity);
         SlotViews.SetPicture(SlotViews.PictureOf(view), crate.obj.image);
         manager.SetObjectCount(view, "x" + NumberText.Int(crate.count));
         SetName(view, crate.obj.name);
@@ -47,7 +47,7 @@ public partial class CratesItemsManager
 
     public void SetBigCrateDropObject(View view, RewardCrateDrop crate)
     {
-        manager.ChangeColors(view, crate.crateDrop.rarity);
+        manager.ShowRarity(view, crate.crateDrop.rarity);
         SlotViews.SetPicture(SlotViews.PictureOf(view), crate.crateDrop.image);
         view.GetChild(2).SetActive(false);
         SetName(view, crate.crateDrop.name);
@@ -61,7 +61,7 @@ public partial class CratesItemsManager
 
     public void SetItemDrop(View view, Item item, bool sale, int rarity, string prefix)
     {
-        manager.ChangeColors(view, rarity);
+        manager.ShowRarity(view, rarity);
         SlotViews.SetPicture(SlotViews.RowPictureOf(view), item.obj.image);
         manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.Int(item.count) + " " + RichText.Escape(item.obj.name) + "</nobr>");
         if (sale) AddSalePress(view, item.obj);
@@ -69,7 +69,7 @@ public partial class CratesItemsManager
 
     public void SetCrateDrop(View view, RewardCrate crate, bool sale, int rarity, string prefix)
     {
-        manager.ChangeColors(view, rarity);
+        manager.ShowRarity(view, rarity);
         var picture = SlotViews.RowPictureOf(view);
         SlotViews.SetPicture(picture, crate.obj.image);
         if (picture != null && !onlyCrates.Any(c => ReferenceEquals(c.obj, crate.obj)))
@@ -80,7 +80,7 @@ public partial class CratesItemsManager
 
     public void SetGetCrateDrop(View view, CrateDropObj crateDrop)
     {
-        manager.ChangeColors(view, crateDrop.crateDrop.rarity);
+        manager.ShowRarity(view, crateDrop.crateDrop.rarity);
         var picture = SlotViews.RowPictureOf(view);
         SlotViews.SetPicture(picture, crateDrop.crateDrop.image);
         picture?.View.SetSize(SmallCratePicture, SmallCratePicture);

@@ -31,7 +31,7 @@ public static class SlotViews
     /// <summary>The same as a row: painted with the caller's rarity, the text kept on one line.</summary>
     public static void ShowAmountRow(SavesManager hub, View view, int rarity, Picture? picture, string text)
     {
-        hub.ChangeColors(view, rarity);
+        hub.ShowRarity(view, rarity);
         SetPicture(RowPictureOf(view), picture);
         hub.SetObjectCount(view, "<nobr>" + text + "</nobr>");
         ButtonOff(view);

@@ -62,4 +62,42 @@ public static class TableOdds
     /// <summary>One item's (or crate's) sale value; a rarity outside the table is worth nothing.</summary>
     public static long ValueOf(IReadOnlyList<Rarity> rarities, int rarity, bool crate) =>
         rarity >= 0 && rarity < rarities.Count ? (crate ? rarities[rarity].crateCost : rarities[rarity].cost) : 0;
+
+    /// <summary>The chances added in single precision, in row order, as the create panel and an import add them.</summary>
+    public static float Sum(IEnumerable<float> chances)
+    {
+        float sum = 0;
+        foreach (var c in chances) sum += c;
+        return sum;
+    }
+
+    /// <summary>Whether the chances, added in row order, make exactly 100.</summary>
+    public static bool SumsTo100(IEnumerable<float> chances) => Sum(chances) == 100f;
+
+    /// <summary>
+    /// The chances scaled so they add up to exactly 100 in row order, each keeping its share; the last
+    /// row takes what the others leave. Null when no such table exists (a row would reach 0).
+    /// </summary>
+    public static List<float>? ScaledTo100(IReadOnlyList<float> chances)
+    {
+        double total = 0;
+        foreach (var c in chances) total += c;
+        if (chances.Count < 2 || !(total > 0) || !double.IsFinite(total)) return null;
+        var scaled = new List<float>(chances.Count);
+        float sum = 0;
+        for (int i = 0; i < chances.Count - 1; i++)
+        {
+            var c = (float)(chances[i] * 100.0 / total);
+            if (!(c > 0)) return null;
+            scaled.Add(c);
+            sum += c;
+        }
+        var last = 100f - sum;
+        // Nudge the last row by single steps until the float sum lands on 100 exactly.
+        for (int tries = 0; tries < 8 && sum + last != 100f; tries++)
+            last = sum + last < 100f ? MathF.BitIncrement(last) : MathF.BitDecrement(last);
+        if (!(last > 0) || sum + last != 100f) return null;
+        scaled.Add(last);
+        return scaled;
+    }
 }

@@ -112,6 +112,23 @@ internal sealed class CatalogueReader
         Publish(crateDrops, content.crateDropsById);
     }
 
+    /// <summary>The frozen order old saves' positions refer to; every id must name an authored entry.</summary>
+    public void ReadSavedPositions(ContentFile file)
+    {
+        foreach (var e in file.List("items"))
+        {
+            var id = file.Text(e, "saved item position");
+            items.Get(id, file, "saved item position");
+            content.savedItemOrder.Add(id);
+        }
+        foreach (var e in file.List("crates"))
+        {
+            var id = file.Text(e, "saved crate position");
+            crates.Get(id, file, "saved crate position");
+            content.savedCrateOrder.Add(id);
+        }
+    }
+
     private Crate NewCrate(ContentFile file, JsonElement e, string entry) => new()
     {
         obj = new CrateObject

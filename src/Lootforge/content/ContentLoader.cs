@@ -25,6 +25,9 @@ public static class ContentLoader
         catalogue.ReadItems(ContentFile.Open(directory, "items.json"));
         catalogue.ReadCrates(ContentFile.Open(directory, "crates.json"));
         catalogue.ReadCrateDrops(ContentFile.Open(directory, "crate-drops.json"));
+        // A content folder without it (one made for a test) has never been saved by position.
+        if (File.Exists(Path.Combine(directory, "data", "saved-positions.json")))
+            catalogue.ReadSavedPositions(ContentFile.Open(directory, "saved-positions.json"));
 
         PictureListReader.Read(ContentFile.Open(directory, "pictures.json"), pictures, content);
         SectionReader.Read(ContentFile.Open(directory, "sections.json"), pictures, content);

@@ -24,6 +24,13 @@ public sealed class GameContent
     public List<Crate> customCrates = new();
     public List<CrateDropObj> onlyCrateDrops = new();
 
+    /// <summary>
+    /// The authored items' and crates' ids in the order saves written before content ids named them
+    /// by position (crates: the authored ones, then the generated ones from the last). Empty: the
+    /// catalogue's own order is that order (a catalogue built in code).
+    /// </summary>
+    public List<string> savedItemOrder = new(), savedCrateOrder = new();
+
     // The same records by content id, for other authored tables (shop, rewards, missions) to name.
     public Dictionary<string, Item> itemsById = new();
     /// <summary>Authored and generated crates.</summary>
@@ -68,7 +75,7 @@ public sealed class GameContent
     public int minesSlots = 25;
     public int minesCount = 5;
     /// <summary>The total multiplier reached at each tower row, the top row (index 0) first.</summary>
-    public float[] towerMultiplies = { 3.2f, 2.1f, 1.4f };
+    public decimal[] towerMultiplies = { 3.2m, 2.1m, 1.4m };
 
     /// <summary>
     /// The game playing on these records. A game writes its counts, prices and generated tables into

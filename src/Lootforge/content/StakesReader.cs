@@ -85,14 +85,15 @@ internal static class StakesReader
         var tower = file.Field(file.root, "tower", "top level");
         var rows = file.List(tower, "multiplies", "tower");
         if (rows.Count != TowerRows) throw file.Error("tower", $"\"multiplies\" needs one total per row ({TowerRows}), not {rows.Count}");
-        var values = new float[TowerRows];
+        var values = new decimal[TowerRows];
         for (int i = 0; i < TowerRows; i++)
         {
             if (rows[i].ValueKind != System.Text.Json.JsonValueKind.Number) throw file.Error("tower", $"multiplier {i} must be a number");
-            var value = rows[i].GetDouble();
-            // A total below 1 would pay less than nothing for a row climbed.
-            if (!double.IsFinite(value) || value < 1 || value > 1000) throw file.Error("tower", $"multiplier {i} must be 1 to 1000");
-            values[i] = (float)value;
+            // A total below 1 would pay less than nothing for a row climbed; more than two decimals
+            // could not be shown as it is paid.
+            if (!rows[i].TryGetDecimal(out var value) || value < 1 || value > 1000) throw file.Error("tower", $"multiplier {i} must be 1 to 1000");
+            if (value != decimal.Round(value, 2)) throw file.Error("tower", $"multiplier {i} must have at most two decimals");
+            values[i] = value;
         }
         content.towerMultiplies = values;
     }

@@ -1,12 +1,13 @@
 using Lootforge.Catalogue;
 using Lootforge.Games;
+using Lootforge.Inventory;
 using Lootforge.Progression;
 using Lootforge.Services;
 using Lootforge.Shell;
 
 namespace Lootforge.Core;
 
-/// <summary>The fourteen companions of the hub and the statistics beside them, created with it; each keeps its link back.</summary>
+/// <summary>The fourteen companions of the hub and the statistics and the collection book beside them, created with it; each keeps its link back.</summary>
 public sealed class Companions
 {
     public readonly ServicesManager services;
@@ -24,6 +25,8 @@ public sealed class Companions
     public readonly DailyShopManager dailyShop;
     public readonly ReviewManager review;
     public readonly StatisticsManager statistics;
+    public readonly CollectionManager collection;
+    public readonly RarityMarks marks;
 
     public Companions(SavesManager hub)
     {
@@ -42,5 +45,7 @@ public sealed class Companions
         dailyShop = new DailyShopManager(hub);
         review = new ReviewManager(hub);
         statistics = new StatisticsManager(hub);
+        collection = new CollectionManager(hub);
+        marks = new RarityMarks(hub);
     }
 }

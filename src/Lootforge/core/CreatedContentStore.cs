@@ -6,51 +6,137 @@ namespace Lootforge.Core;
 
 /// <summary>
 /// Keeps the player's created items, crates and crate drops in the saved state under dense numbers
-/// and in step with the catalogue's lists and rarity buckets. Removing entries moves the later ones
-/// down and saves them again, and rewrites every saved row that named a position that moved, so the
-/// next start finds exactly what is in the catalogue now.
+/// and in step with the catalogue's lists and rarity buckets. A table row names its item or crate by
+/// content id (<see cref="ContentIds{TAsset,TStack}"/>), so authored content added by an update moves
+/// nothing; removing entries moves the later ones down and rewrites every row that named one that
+/// moved. A row that names nothing in the catalogue is never written. At start every saved value is
+/// read by its kind: a value that cannot be used is set aside (kept in the save, out of play) and
+/// the player is told which; a table that breaks the rules is mended or set aside, so whatever the
+/// game holds it can export and import again.
 /// </summary>
 public sealed class CreatedContentStore
 {
     private readonly SavesManager hub;
 
-    public CreatedContentStore(SavesManager hub) { this.hub = hub; }
+    public CreatedContentStore(SavesManager hub)
+    {
+        this.hub = hub;
+        itemIds = new ContentIds<ItemObject, Item>("item", i => i.obj, () => hub.Host.Content.itemsById,
+            () => cat.onlyItems, () => cat.createdItems);
+        crateIds = new ContentIds<CrateObject, Crate>("crate", c => c.obj, () => hub.Host.Content.cratesById,
+            () => cat.onlyCrates.Concat(cat.customCrates).ToList(), () => cat.createdCrates);
+    }
 
     private CratesItemsManager cat => hub.cratesItemsManager;
     private IPreferenceStore store => hub.store;
+
+    public readonly ContentIds<ItemObject, Item> itemIds;
+    public readonly ContentIds<CrateObject, Crate> crateIds;
 
     // ---- adding ----------------------------------------------------------------------------
 
     public void AddItem(Item item)
     {
+        int n = cat.createdItems.Count;
         cat.items.Add(item);
         cat.createdItems.Add(item);
         cat.rarityItems[Rarity(item.obj.rarity)].items.Add(item);
-        SaveItem(item);
+        SaveItemAt(n, item);
     }
 
-    public void AddCrate(Crate crate)
+    /// <summary>Adds the crate, or refuses it (false, nothing changed) when a row names an item not in the catalogue.</summary>
+    public bool AddCrate(Crate crate)
     {
+        if (crate.items != null && !crate.items.TrueForAll(r => r.obj != null && itemIds.IdOf(r.obj) != null)) return false;
+        int n = cat.createdCrates.Count;
         cat.crates.Add(crate);
         cat.createdCrates.Add(crate);
         cat.rarityCrates[Rarity(crate.obj.rarity)].crates.Add(crate);
-        SaveCrate(crate);
+        SaveCrateAt(n, crate);
+        return true;
     }
 
-    public void AddGetCrate(CrateDropObj drop)
+    /// <summary>Adds the crate drop, or refuses it when a row names a crate not in the catalogue.</summary>
+    public bool AddGetCrate(CrateDropObj drop)
     {
+        if (drop.drops != null && !drop.drops.TrueForAll(r => r.crate != null && crateIds.IdOf(r.crate) != null)) return false;
+        int n = cat.createdCrateDrops.Count;
         cat.createdCrateDrops.Add(drop);
         cat.crateDrops.Add(drop);
         cat.rarityCrateDrops[Rarity(drop.crateDrop.rarity)].cratesDrop.Add(drop);
-        SaveGetCrate(drop);
+        SaveGetCrateAt(n, drop);
+        return true;
     }
 
     /// <summary>A created rarity is one of the eight; the create panel offers no other.</summary>
     private static int Rarity(int rarity) => Math.Clamp(rarity, 0, CratesItemsManager.RarityCount - 1);
 
+    // ---- changing in place -----------------------------------------------------------------
+
+    /// <summary>
+    /// A changed item takes the old one's place: its number, its place in the lists (so every list
+    /// keeps creation order) and every table that held the old asset. The generated crates are dealt
+    /// again when its rarity changed, so they follow at once.
+    /// </summary>
+    public void ChangeItem(Item old, Item now)
+    {
+        int n = cat.createdItems.IndexOf(old);
+        if (n < 0) { AddItem(now); return; }
+        cat.createdItems[n] = now;
+        Swap(cat.items, old, now);
+        foreach (var bucket in cat.rarityItems) bucket.items.Remove(old);
+        InsertInOrder(cat.rarityItems[Rarity(now.obj.rarity)].items, now, cat.items);
+        SaveItemAt(n, now);
+        ReplaceItem(old.obj, now.obj);
+        if (old.obj.rarity != now.obj.rarity) DealGeneratedCratesAgain();
+    }
+
+    public bool ChangeCrate(Crate old, Crate now)
+    {
+        int n = cat.createdCrates.IndexOf(old);
+        if (n < 0) return AddCrate(now);
+        if (now.items != null && !now.items.TrueForAll(r => r.obj != null && itemIds.IdOf(r.obj) != null)) return false;
+        cat.createdCrates[n] = now;
+        Swap(cat.crates, old, now);
+        foreach (var bucket in cat.rarityCrates) bucket.crates.Remove(old);
+        InsertInOrder(cat.rarityCrates[Rarity(now.obj.rarity)].crates, now, cat.crates);
+        SaveCrateAt(n, now);
+        ReplaceCrate(old.obj, now.obj);
+        return true;
+    }
+
+    public bool ChangeGetCrate(CrateDropObj old, CrateDropObj now)
+    {
+        int n = cat.createdCrateDrops.IndexOf(old);
+        if (n < 0) return AddGetCrate(now);
+        if (now.drops != null && !now.drops.TrueForAll(r => r.crate != null && crateIds.IdOf(r.crate) != null)) return false;
+        cat.createdCrateDrops[n] = now;
+        Swap(cat.crateDrops, old, now);
+        foreach (var bucket in cat.rarityCrateDrops) bucket.cratesDrop.Remove(old);
+        InsertInOrder(cat.rarityCrateDrops[Rarity(now.crateDrop.rarity)].cratesDrop, now, cat.crateDrops);
+        SaveGetCrateAt(n, now);
+        return true;
+    }
+
+    private static void Swap<T>(List<T> list, T old, T now) where T : class
+    {
+        var i = list.IndexOf(old);
+        if (i >= 0) list[i] = now; else list.Add(now);
+    }
+
+    /// <summary>Puts the entry into its rarity bucket where the catalogue's order puts it.</summary>
+    private static void InsertInOrder<T>(List<T> bucket, T entry, List<T> order) where T : class
+    {
+        var place = new Dictionary<T, int>(order.Count, ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < order.Count; i++) place.TryAdd(order[i], i);
+        int at = place.GetValueOrDefault(entry, int.MaxValue);
+        int k = bucket.FindIndex(e => place.GetValueOrDefault(e, int.MaxValue) > at);
+        if (k < 0) bucket.Add(entry); else bucket.Insert(k, entry);
+    }
+
     // ---- saving ----------------------------------------------------------------------------
 
-    public void SaveItem(Item item) => SaveItemAt(cat.createdItems.IndexOf(item), item);
+    public void SaveItem(Item item) => SaveItemAt(cat.CreatedItemIndex(item), item);
 
     private void SaveItemAt(int n, Item item)
     {
@@ -59,35 +145,41 @@ public sealed class CreatedContentStore
         store.SetString(SaveKeys.CreatedItemName(n), item.obj.name);
         store.SetInt(SaveKeys.CreatedItemRarity(n), item.obj.rarity);
         store.SetInt(SaveKeys.CreatedItem(n), item.count);
+        hub.collectionManager.SaveCreated(n, item.obj);
     }
 
-    public void SaveCrate(Crate crate) => SaveCrateAt(cat.createdCrates.IndexOf(crate), crate, ItemPositions());
+    public void SaveCrate(Crate crate) => SaveCrateAt(cat.createdCrates.IndexOf(crate), crate);
 
-    private void SaveCrateAt(int n, Crate crate, Dictionary<ItemObject, int> positions)
+    private void SaveCrateAt(int n, Crate crate)
     {
         if (n < 0) return;
         store.SetInt(SaveKeys.CreatedCrateImage(n), PictureIndex(hub.crateImages, crate.obj.image));
         store.SetString(SaveKeys.CreatedCrateName(n), crate.obj.name);
         store.SetInt(SaveKeys.CreatedCrateRarity(n), crate.obj.rarity);
         store.SetInt(SaveKeys.CreatedCrate(n), crate.count);
-        SaveCrateRows(n, crate, positions);
+        SaveCrateRows(n, crate);
     }
 
-    private void SaveCrateRows(int n, Crate crate, Dictionary<ItemObject, int> positions)
+    /// <summary>The rows by content id; a row naming an item not in the catalogue is refused, never written.</summary>
+    private void SaveCrateRows(int n, Crate crate)
     {
         var rows = crate.items ?? new List<CrateItem>();
-        for (int x = 0; x < rows.Count; x++)
+        int x = 0;
+        foreach (var row in rows)
         {
-            store.SetInt(SaveKeys.CreatedCrateItem(n, x), positions.TryGetValue(rows[x].obj, out var p) ? p : -1);
-            store.SetFloat(SaveKeys.CreatedCrateItemChance(n, x), rows[x].chance);
+            if (row.obj == null || itemIds.IdOf(row.obj) is not string id) continue;
+            store.SetString(SaveKeys.CreatedCrateItemId(n, x), id);
+            store.SetFloat(SaveKeys.CreatedCrateItemChance(n, x), row.chance);
+            x++;
         }
-        DeleteRowsFrom(n, rows.Count, SaveKeys.CreatedCrateItem, SaveKeys.CreatedCrateItemChance);
+        DeleteRowsFrom(n, x, SaveKeys.CreatedCrateItemId, SaveKeys.CreatedCrateItemChance);
+        // Rows by position from before ids go once the rows by id are written (in the same flush).
+        DeleteRowsFrom(n, 0, SaveKeys.CreatedCrateItem, null);
     }
 
-    public void SaveGetCrate(CrateDropObj drop) =>
-        SaveGetCrateAt(cat.createdCrateDrops.IndexOf(drop), drop, CratePositions());
+    public void SaveGetCrate(CrateDropObj drop) => SaveGetCrateAt(cat.createdCrateDrops.IndexOf(drop), drop);
 
-    private void SaveGetCrateAt(int n, CrateDropObj drop, Dictionary<CrateObject, int> positions)
+    private void SaveGetCrateAt(int n, CrateDropObj drop)
     {
         if (n < 0) return;
         var asset = drop.crateDrop;
@@ -97,48 +189,38 @@ public sealed class CreatedContentStore
         store.SetInt(SaveKeys.CreatedGetCrateStartCost(n), asset.startCost);
         store.SetInt(SaveKeys.CreatedGetCrateCostGrow(n), asset.costGrow);
         store.SetInt(SaveKeys.CrateDropPrice(cat.onlyCrateDrops.Count + n), drop.cost);
-        SaveGetCrateRows(n, drop, positions);
+        SaveGetCrateRows(n, drop);
     }
 
-    private void SaveGetCrateRows(int n, CrateDropObj drop, Dictionary<CrateObject, int> positions)
+    private void SaveGetCrateRows(int n, CrateDropObj drop)
     {
         var rows = drop.drops ?? new List<CrateDrop>();
-        for (int x = 0; x < rows.Count; x++)
+        int x = 0;
+        foreach (var row in rows)
         {
-            store.SetInt(SaveKeys.CreatedGetCrateCrate(n, x), positions.TryGetValue(rows[x].crate, out var p) ? p : -1);
-            store.SetFloat(SaveKeys.CreatedGetCrateCrateChance(n, x), rows[x].chance);
+            if (row.crate == null || crateIds.IdOf(row.crate) is not string id) continue;
+            store.SetString(SaveKeys.CreatedGetCrateCrateId(n, x), id);
+            store.SetFloat(SaveKeys.CreatedGetCrateCrateChance(n, x), row.chance);
+            x++;
         }
-        DeleteRowsFrom(n, rows.Count, SaveKeys.CreatedGetCrateCrate, SaveKeys.CreatedGetCrateCrateChance);
+        DeleteRowsFrom(n, x, SaveKeys.CreatedGetCrateCrateId, SaveKeys.CreatedGetCrateCrateChance);
+        DeleteRowsFrom(n, 0, SaveKeys.CreatedGetCrateCrate, null);
     }
 
     /// <summary>Deletes every saved row from x on: a table saved shorter than before ends where it should.</summary>
-    private void DeleteRowsFrom(int n, int x, Func<int, int, string> row, Func<int, int, string> chance)
+    private void DeleteRowsFrom(int n, int x, Func<int, int, string> row, Func<int, int, string>? chance)
     {
         for (; ; x++)
         {
             var key = row(n, x);
-            if (!store.HasKey(key)) return;
+            var chanceKey = chance?.Invoke(n, x);
+            if (!store.HasKey(key) && (chanceKey == null || !store.HasKey(chanceKey))) return;
             store.DeleteKey(key);
-            store.DeleteKey(chance(n, x));
+            if (chanceKey != null) store.DeleteKey(chanceKey);
         }
     }
 
     private static int PictureIndex(List<Picture> list, Picture? picture) => picture == null ? 0 : Math.Max(0, list.IndexOf(picture));
-
-    /// <summary>The position in the catalogue's items of the first entry of each asset.</summary>
-    public Dictionary<ItemObject, int> ItemPositions()
-    {
-        var map = new Dictionary<ItemObject, int>(cat.items.Count, ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < cat.items.Count; i++) map.TryAdd(cat.items[i].obj, i);
-        return map;
-    }
-
-    public Dictionary<CrateObject, int> CratePositions()
-    {
-        var map = new Dictionary<CrateObject, int>(cat.crates.Count, ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < cat.crates.Count; i++) map.TryAdd(cat.crates[i].obj, i);
-        return map;
-    }
 
     // ---- removing --------------------------------------------------------------------------
 
@@ -162,11 +244,10 @@ public sealed class CreatedContentStore
         var moved = new HashSet<ItemObject>(ReferenceEqualityComparer.Instance);
         for (int k = first; k < list.Count; k++) moved.Add(list[k].obj);
         if (moved.Count == 0) return;
-        var positions = ItemPositions();
         for (int n = 0; n < cat.createdCrates.Count; n++)
         {
             var crate = cat.createdCrates[n];
-            if (crate.items != null && crate.items.Exists(r => moved.Contains(r.obj))) SaveCrateRows(n, crate, positions);
+            if (crate.items != null && crate.items.Exists(r => moved.Contains(r.obj))) SaveCrateRows(n, crate);
         }
     }
 
@@ -183,18 +264,16 @@ public sealed class CreatedContentStore
         foreach (var bucket in cat.rarityCrates) bucket.crates.RemoveAll(gone.Contains);
         list.RemoveAll(gone.Contains);
 
-        var itemPositions = ItemPositions();
-        for (int k = first; k < list.Count; k++) SaveCrateAt(k, list[k], itemPositions);
+        for (int k = first; k < list.Count; k++) SaveCrateAt(k, list[k]);
         for (int n = list.Count; n < oldCount; n++) RemoveSaveCrate(n);
 
         var moved = new HashSet<CrateObject>(ReferenceEqualityComparer.Instance);
         for (int k = first; k < list.Count; k++) moved.Add(list[k].obj);
         if (moved.Count == 0) return;
-        var positions = CratePositions();
         for (int n = 0; n < cat.createdCrateDrops.Count; n++)
         {
             var drop = cat.createdCrateDrops[n];
-            if (drop.drops != null && drop.drops.Exists(r => moved.Contains(r.crate))) SaveGetCrateRows(n, drop, positions);
+            if (drop.drops != null && drop.drops.Exists(r => moved.Contains(r.crate))) SaveGetCrateRows(n, drop);
         }
     }
 
@@ -211,8 +290,7 @@ public sealed class CreatedContentStore
         cat.crateDrops.RemoveAll(gone.Contains);
         list.RemoveAll(gone.Contains);
 
-        var positions = CratePositions();
-        for (int k = first; k < list.Count; k++) SaveGetCrateAt(k, list[k], positions);
+        for (int k = first; k < list.Count; k++) SaveGetCrateAt(k, list[k]);
         for (int n = list.Count; n < oldCount; n++) RemoveSaveGetCrate(n);
     }
 
@@ -233,6 +311,7 @@ public sealed class CreatedContentStore
         store.DeleteKey(SaveKeys.CreatedItemName(n));
         store.DeleteKey(SaveKeys.CreatedItemRarity(n));
         store.DeleteKey(SaveKeys.CreatedItem(n));
+        hub.collectionManager.DeleteCreated(n);
     }
 
     public void RemoveSaveCrate(int n)
@@ -241,6 +320,7 @@ public sealed class CreatedContentStore
         store.DeleteKey(SaveKeys.CreatedCrateName(n));
         store.DeleteKey(SaveKeys.CreatedCrateRarity(n));
         store.DeleteKey(SaveKeys.CreatedCrate(n));
+        DeleteRowsFrom(n, 0, SaveKeys.CreatedCrateItemId, SaveKeys.CreatedCrateItemChance);
         DeleteRowsFrom(n, 0, SaveKeys.CreatedCrateItem, SaveKeys.CreatedCrateItemChance);
     }
 
@@ -252,6 +332,7 @@ public sealed class CreatedContentStore
         store.DeleteKey(SaveKeys.CreatedGetCrateStartCost(n));
         store.DeleteKey(SaveKeys.CreatedGetCrateCostGrow(n));
         store.DeleteKey(SaveKeys.CrateDropPrice(cat.onlyCrateDrops.Count + n));
+        DeleteRowsFrom(n, 0, SaveKeys.CreatedGetCrateCrateId, SaveKeys.CreatedGetCrateCrateChance);
         DeleteRowsFrom(n, 0, SaveKeys.CreatedGetCrateCrate, SaveKeys.CreatedGetCrateCrateChance);
     }
 
@@ -266,7 +347,6 @@ public sealed class CreatedContentStore
         foreach (var crate in cat.customCrates)
             if (crate.items != null)
                 foreach (var row in crate.items) if (ReferenceEquals(row.obj, old)) row.obj = now;
-        Dictionary<ItemObject, int>? positions = null;
         for (int n = 0; n < cat.createdCrates.Count; n++)
         {
             var crate = cat.createdCrates[n];
@@ -274,13 +354,12 @@ public sealed class CreatedContentStore
             if (crate.items != null)
                 foreach (var row in crate.items)
                     if (ReferenceEquals(row.obj, old)) { row.obj = now; changed = true; }
-            if (changed) SaveCrateRows(n, crate, positions ??= ItemPositions());
+            if (changed) SaveCrateRows(n, crate);
         }
     }
 
     public void ReplaceCrate(CrateObject old, CrateObject now)
     {
-        Dictionary<CrateObject, int>? positions = null;
         for (int n = 0; n < cat.createdCrateDrops.Count; n++)
         {
             var drop = cat.createdCrateDrops[n];
@@ -288,7 +367,7 @@ public sealed class CreatedContentStore
             if (drop.drops != null)
                 foreach (var row in drop.drops)
                     if (ReferenceEquals(row.crate, old)) { row.crate = now; changed = true; }
-            if (changed) SaveGetCrateRows(n, drop, positions ??= CratePositions());
+            if (changed) SaveGetCrateRows(n, drop);
         }
     }
 
@@ -300,114 +379,304 @@ public sealed class CreatedContentStore
     {
         var gone = new HashSet<ItemObject>(removed, ReferenceEqualityComparer.Instance);
         if (!cat.customCrates.Exists(c => c.items != null && c.items.Exists(r => gone.Contains(r.obj)))) return;
+        DealGeneratedCratesAgain();
+    }
+
+    /// <summary>The generated crates dealt afresh from the rarity buckets as they are now.</summary>
+    public void DealGeneratedCratesAgain()
+    {
         foreach (var crate in cat.customCrates) crate.items?.Clear();
         cat.SetCustomCrates();
     }
 
     // ---- loading at start ------------------------------------------------------------------
 
-    /// <summary>Saved references that pointed outside their list at this start (dropped, their entries kept).</summary>
-    public int loadProblems { get; private set; }
-    private readonly List<Item> mendedItems = new();
-    private readonly List<Crate> mendedCrates = new();
-    private readonly List<CrateDropObj> mendedDrops = new();
+    /// <summary>Saved values that could not be used as saved at this start (set aside, dropped or mended).</summary>
+    public int loadProblems => notes.Count;
+    /// <summary>The keys this load set aside (the start-up read does not report them a second time).</summary>
+    public readonly HashSet<string> setAside = new(StringComparer.Ordinal);
+    private readonly List<string> notes = new();
+    private bool rewriteItems, rewriteCrates, rewriteDrops;
+    private int savedCrateCount, savedDropCount;
+    /// <summary>Each saved crate number's crate, null where it was set aside (rows that named it are dropped).</summary>
+    private readonly List<Crate?> cratesBySavedNumber = new();
+
+    private void Note(string text) => notes.Add(text);
+
+    private void MoveAside(string key, string reason)
+    {
+        if (!store.HasKey(key)) return;
+        setAside.Add(key);
+        store.SetAside(key, reason);
+    }
+
+    private int? ReadInt(string key, string what, string label)
+    {
+        var kind = store.KindOf(key);
+        if (kind == null) return null;
+        if (kind == PreferenceKind.Int) return store.GetInt(key);
+        MoveAside(key, "saved as " + kind.Value.ToString().ToLowerInvariant() + ", read as int");
+        Note(label + ": its " + what + " could not be read (kept aside as " + key + ")");
+        return null;
+    }
+
+    private float? ReadChance(string key, string label)
+    {
+        var kind = store.KindOf(key);
+        if (kind == null) return null;
+        if (kind == PreferenceKind.Float) return store.GetFloat(key);
+        if (kind == PreferenceKind.Int) return store.GetInt(key);
+        MoveAside(key, "saved as text, read as a chance");
+        Note(label + ": its chance could not be read (kept aside as " + key + ")");
+        return null;
+    }
+
+    private string? ReadText(string key, string what, string label)
+    {
+        var kind = store.KindOf(key);
+        if (kind == null) return null;
+        if (kind == PreferenceKind.Text) return store.GetString(key);
+        MoveAside(key, "saved as " + kind.Value.ToString().ToLowerInvariant() + ", read as text");
+        Note(label + ": its " + what + " could not be read (kept aside as " + key + ")");
+        return null;
+    }
+
+    private bool AnyKey(params string[] keys) => keys.Any(store.HasKey);
+
+    /// <summary>The head every created entry has: its name, picture, rarity; mended where it cannot be used.</summary>
+    private (string name, Picture? image, int rarity, bool mended) ReadHead(string nameKey, string imageKey, string rarityKey, List<Picture> pictures, string label)
+    {
+        bool mended = false;
+        var saved = ReadText(nameKey, "name", label);
+        var name = saved == null ? label : ContentNames.Clean(saved);
+        if (name.Length == 0) name = label;
+        if (saved == null || name != saved)
+        {
+            mended = true;
+            if (saved != null) Note(label + ": its name held characters a name cannot have or was too long; it is now \"" + name + "\"");
+        }
+        var index = ReadInt(imageKey, "picture", label);
+        Picture? image = pictures.Count > 0 ? pictures[0] : null;
+        if (index is int i && i >= 0 && i < pictures.Count) image = pictures[i];
+        else { mended = true; if (index != null) Note(label + ": its picture is not in the game; it shows the first picture"); }
+        var rarity = ReadInt(rarityKey, "rarity", label);
+        int r = rarity ?? CratesItemsManager.RarityCount - 1;
+        if (rarity is not int ok || ok < 0 || ok >= CratesItemsManager.RarityCount)
+        {
+            mended = true;
+            r = Rarity(r);
+            if (rarity != null) Note(label + ": its rarity was out of range");
+        }
+        return (name, image, r, mended);
+    }
+
+    private int ReadCount(string key, string label, ref bool mended)
+    {
+        var saved = ReadInt(key, "count", label);
+        if (saved == null) { mended |= store.HasKey(key) || setAside.Contains(key); return 0; }
+        var kept = hub.CountInBounds(saved.Value);
+        if (kept != saved) { mended = true; Note(label + ": its count was brought inside 0 to " + NumberText.Grouped(hub.limit)); }
+        return kept;
+    }
 
     public void LoadItems()
     {
-        for (int n = 0; store.HasKey(SaveKeys.CreatedItemName(n)); n++)
+        for (int n = 0; AnyKey(SaveKeys.CreatedItemName(n), SaveKeys.CreatedItemImage(n), SaveKeys.CreatedItemRarity(n), SaveKeys.CreatedItem(n)); n++)
         {
-            var (image, ok) = PictureAt(hub.itemImages, store.GetInt(SaveKeys.CreatedItemImage(n)));
-            var asset = new ItemObject { image = image, name = store.GetString(SaveKeys.CreatedItemName(n)), rarity = LoadedRarity(store.GetInt(SaveKeys.CreatedItemRarity(n)), ref ok) };
-            var item = new Item { obj = asset, count = LoadedCount(store.GetInt(SaveKeys.CreatedItem(n)), ref ok) };
-            cat.createdItems.Add(item);
-            if (!ok) mendedItems.Add(item);
+            var label = "created item " + NumberText.Int(n + 1);
+            var (name, image, rarity, mended) = ReadHead(SaveKeys.CreatedItemName(n), SaveKeys.CreatedItemImage(n), SaveKeys.CreatedItemRarity(n), hub.itemImages, label);
+            var count = ReadCount(SaveKeys.CreatedItem(n), label, ref mended);
+            cat.createdItems.Add(new Item { obj = new ItemObject { image = image, name = name, rarity = rarity }, count = count });
+            rewriteItems |= mended;
         }
     }
 
+    /// <summary>The frozen order positions in old saves refer to: the authored entries, then the created.</summary>
+    private static List<T?> SavedOrder<T>(List<string> ids, Func<string, T?> byId, IEnumerable<T> fallback) where T : class =>
+        ids.Count > 0 ? ids.Select(byId).ToList() : fallback.Select(x => (T?)x).ToList();
+
     public void LoadCrates()
     {
-        for (int n = 0; store.HasKey(SaveKeys.CreatedCrateName(n)); n++)
+        var content = hub.Host.Content;
+        List<ItemObject?>? savedItems = null;
+        for (int n = 0; AnyKey(SaveKeys.CreatedCrateName(n), SaveKeys.CreatedCrateImage(n), SaveKeys.CreatedCrateRarity(n), SaveKeys.CreatedCrate(n),
+                 SaveKeys.CreatedCrateItemId(n, 0), SaveKeys.CreatedCrateItem(n, 0)); n++)
         {
-            var (image, ok) = PictureAt(hub.crateImages, store.GetInt(SaveKeys.CreatedCrateImage(n)));
-            var asset = new CrateObject { image = image, name = store.GetString(SaveKeys.CreatedCrateName(n)), rarity = LoadedRarity(store.GetInt(SaveKeys.CreatedCrateRarity(n)), ref ok) };
-            var crate = new Crate { obj = asset, count = LoadedCount(store.GetInt(SaveKeys.CreatedCrate(n)), ref ok), items = new List<CrateItem>() };
-            for (int x = 0; store.HasKey(SaveKeys.CreatedCrateItem(n, x)); x++)
+            savedCrateCount = n + 1;
+            var label = "created crate " + NumberText.Int(n + 1);
+            var (name, image, rarity, mended) = ReadHead(SaveKeys.CreatedCrateName(n), SaveKeys.CreatedCrateImage(n), SaveKeys.CreatedCrateRarity(n), hub.crateImages, label);
+            label += " \"" + name + "\"";
+            var count = ReadCount(SaveKeys.CreatedCrate(n), label, ref mended);
+            var crate = new Crate { obj = new CrateObject { image = image, name = name, rarity = rarity }, count = count, items = new List<CrateItem>() };
+            var rows = new List<(ItemObject target, float chance)>();
+            for (int x = 0; AnyKey(SaveKeys.CreatedCrateItemId(n, x), SaveKeys.CreatedCrateItem(n, x), SaveKeys.CreatedCrateItemChance(n, x)); x++)
             {
-                var p = store.GetInt(SaveKeys.CreatedCrateItem(n, x));
-                var chance = store.GetFloat(SaveKeys.CreatedCrateItemChance(n, x));
-                if (p < 0 || p >= cat.items.Count || !Usable(chance)) { ok = false; loadProblems++; continue; }
-                crate.items.Add(new CrateItem { obj = cat.items[p].obj, chance = chance });
+                var at = label + ", row " + NumberText.Int(x + 1);
+                ItemObject? target = null;
+                if (store.HasKey(SaveKeys.CreatedCrateItemId(n, x)))
+                {
+                    if (ReadText(SaveKeys.CreatedCrateItemId(n, x), "item", at) is string id) target = itemIds.Find(id);
+                }
+                else if (ReadInt(SaveKeys.CreatedCrateItem(n, x), "item", at) is int p)
+                {
+                    mended = true; // a row by position: written again by id
+                    savedItems ??= SavedOrder(content.savedItemOrder, id => itemIds.Authored(id), cat.onlyItems.Select(i => i.obj))
+                        .Concat(cat.createdItems.Select(i => (ItemObject?)i.obj)).ToList();
+                    target = p >= 0 && p < savedItems.Count ? savedItems[p] : null;
+                }
+                var chance = ReadChance(SaveKeys.CreatedCrateItemChance(n, x), at);
+                if (!AddRow(rows, target, chance, at, "item")) mended = true;
             }
+            if (!TableInPlay(rows, label, out var table, ref mended))
+            {
+                SetAsideCrate(n, x => SaveKeys.CreatedCrateItemId(n, x), x => SaveKeys.CreatedCrateItem(n, x), x => SaveKeys.CreatedCrateItemChance(n, x),
+                    SaveKeys.CreatedCrateName(n), SaveKeys.CreatedCrateImage(n), SaveKeys.CreatedCrateRarity(n), SaveKeys.CreatedCrate(n));
+                cratesBySavedNumber.Add(null);
+                rewriteCrates = true;
+                continue;
+            }
+            crate.items.AddRange(table.Select(r => new CrateItem { obj = r.target, chance = r.chance }));
             cat.createdCrates.Add(crate);
-            if (!ok) mendedCrates.Add(crate);
+            cratesBySavedNumber.Add(crate);
+            rewriteCrates |= mended;
         }
     }
 
     public void LoadGetCrates()
     {
-        for (int n = 0; store.HasKey(SaveKeys.CreatedGetCrateName(n)); n++)
+        var content = hub.Host.Content;
+        List<CrateObject?>? savedCrates = null;
+        int authoredDrops = cat.onlyCrateDrops.Count;
+        for (int n = 0; AnyKey(SaveKeys.CreatedGetCrateName(n), SaveKeys.CreatedGetCrateImage(n), SaveKeys.CreatedGetCrateRarity(n),
+                 SaveKeys.CreatedGetCrateCrateId(n, 0), SaveKeys.CreatedGetCrateCrate(n, 0)); n++)
         {
-            var (image, ok) = PictureAt(hub.getCrateImages, store.GetInt(SaveKeys.CreatedGetCrateImage(n)));
-            var asset = new CrateDropObject
+            savedDropCount = n + 1;
+            var label = "created crate drop " + NumberText.Int(n + 1);
+            var (name, image, rarity, mended) = ReadHead(SaveKeys.CreatedGetCrateName(n), SaveKeys.CreatedGetCrateImage(n), SaveKeys.CreatedGetCrateRarity(n), hub.getCrateImages, label);
+            label += " \"" + name + "\"";
+            var startCost = Math.Max(0, ReadInt(SaveKeys.CreatedGetCrateStartCost(n), "start price", label) ?? 0);
+            var costGrow = Math.Max(0, ReadInt(SaveKeys.CreatedGetCrateCostGrow(n), "price growth", label) ?? 0);
+            var price = ReadInt(SaveKeys.CrateDropPrice(authoredDrops + n), "price", label);
+            var asset = new CrateDropObject { image = image, name = name, rarity = rarity, startCost = startCost, costGrow = costGrow };
+            var drop = new CrateDropObj { crateDrop = asset, cost = Math.Max(0, price ?? startCost), drops = new List<CrateDrop>() };
+            if (price is int p0 && p0 < 0) mended = true;
+            var rows = new List<(CrateObject target, float chance)>();
+            for (int x = 0; AnyKey(SaveKeys.CreatedGetCrateCrateId(n, x), SaveKeys.CreatedGetCrateCrate(n, x), SaveKeys.CreatedGetCrateCrateChance(n, x)); x++)
             {
-                image = image, name = store.GetString(SaveKeys.CreatedGetCrateName(n)),
-                rarity = LoadedRarity(store.GetInt(SaveKeys.CreatedGetCrateRarity(n)), ref ok),
-                startCost = store.GetInt(SaveKeys.CreatedGetCrateStartCost(n)), costGrow = store.GetInt(SaveKeys.CreatedGetCrateCostGrow(n)),
-            };
-            var drop = new CrateDropObj { crateDrop = asset, drops = new List<CrateDrop>() };
-            for (int x = 0; store.HasKey(SaveKeys.CreatedGetCrateCrate(n, x)); x++)
-            {
-                var p = store.GetInt(SaveKeys.CreatedGetCrateCrate(n, x));
-                var chance = store.GetFloat(SaveKeys.CreatedGetCrateCrateChance(n, x));
-                if (p < 0 || p >= cat.crates.Count || !Usable(chance)) { ok = false; loadProblems++; continue; }
-                drop.drops.Add(new CrateDrop { crate = cat.crates[p].obj, chance = chance });
+                var at = label + ", row " + NumberText.Int(x + 1);
+                CrateObject? target = null;
+                if (store.HasKey(SaveKeys.CreatedGetCrateCrateId(n, x)))
+                {
+                    if (ReadText(SaveKeys.CreatedGetCrateCrateId(n, x), "crate", at) is string id)
+                        target = crateIds.Authored(id) ?? (crateIds.TryCreatedNumber(id, out var k) && k < cratesBySavedNumber.Count ? cratesBySavedNumber[k]?.obj : null);
+                }
+                else if (ReadInt(SaveKeys.CreatedGetCrateCrate(n, x), "crate", at) is int p)
+                {
+                    mended = true;
+                    savedCrates ??= SavedOrder(content.savedCrateOrder, id => crateIds.Authored(id),
+                            cat.onlyCrates.Concat(Enumerable.Reverse(cat.customCrates)).Select(c => c.obj))
+                        .Concat(cratesBySavedNumber.Select(c => c?.obj)).ToList();
+                    target = p >= 0 && p < savedCrates.Count ? savedCrates[p] : null;
+                }
+                var chance = ReadChance(SaveKeys.CreatedGetCrateCrateChance(n, x), at);
+                if (!AddRow(rows, target, chance, at, "crate")) mended = true;
             }
+            if (!TableInPlay(rows, label, out var table, ref mended))
+            {
+                SetAsideCrate(n, x => SaveKeys.CreatedGetCrateCrateId(n, x), x => SaveKeys.CreatedGetCrateCrate(n, x), x => SaveKeys.CreatedGetCrateCrateChance(n, x),
+                    SaveKeys.CreatedGetCrateName(n), SaveKeys.CreatedGetCrateImage(n), SaveKeys.CreatedGetCrateRarity(n),
+                    SaveKeys.CreatedGetCrateStartCost(n), SaveKeys.CreatedGetCrateCostGrow(n), SaveKeys.CrateDropPrice(authoredDrops + n));
+                rewriteDrops = true;
+                continue;
+            }
+            drop.drops.AddRange(table.Select(r => new CrateDrop { crate = r.target, chance = r.chance }));
             cat.createdCrateDrops.Add(drop);
-            if (!ok) mendedDrops.Add(drop);
+            rewriteDrops |= mended;
         }
     }
 
-    private (Picture? picture, bool ok) PictureAt(List<Picture> list, int index)
+    /// <summary>A row that names something in play with a chance a roll can walk; one naming the same target twice is added to the first.</summary>
+    private bool AddRow<T>(List<(T target, float chance)> rows, T? target, float? chance, string at, string kind) where T : class
     {
-        if (index >= 0 && index < list.Count) return (list[index], true);
-        loadProblems++;
-        return (list.Count > 0 ? list[0] : null, false);
+        if (target == null) { Note(at + ": its " + kind + " is not in the game any more; the row was dropped"); return false; }
+        if (chance is not float c || !Usable(c)) { Note(at + ": its chance could not be used; the row was dropped"); return false; }
+        int i = rows.FindIndex(r => ReferenceEquals(r.target, target));
+        if (i < 0) { rows.Add((target, c)); return true; }
+        rows[i] = (target, rows[i].chance + c);
+        Note(at + ": the " + kind + " was in the table twice; its chances were put together");
+        return false;
+    }
+
+    /// <summary>
+    /// A table in play keeps the rules an import checks: two rows or more, none at 0 %, exactly 100 in
+    /// all (added in order, as the create panel and the import add them). A sum off 100 is scaled back
+    /// to 100, keeping the rows' shares; a table with fewer than two rows cannot be mended.
+    /// </summary>
+    private bool TableInPlay<T>(List<(T target, float chance)> rows, string label, out List<(T target, float chance)> table, ref bool mended)
+    {
+        table = rows;
+        if (rows.Count < 2)
+        {
+            Note(label + ": its table has " + (rows.Count == 1 ? "one row" : "no rows") + " it can use; the " + (label.Contains("drop") ? "crate drop" : "crate") + " was set aside (kept in the save, out of play)");
+            return false;
+        }
+        if (TableOdds.SumsTo100(rows.Select(r => r.chance))) return true;
+        var scaled = TableOdds.ScaledTo100(rows.Select(r => r.chance).ToList());
+        if (scaled == null)
+        {
+            Note(label + ": its chances add up to " + NumberText.General(TableOdds.Sum(rows.Select(r => r.chance))) + " and cannot be brought to 100; it was set aside (kept in the save, out of play)");
+            return false;
+        }
+        Note(label + ": its chances added up to " + NumberText.General(TableOdds.Sum(rows.Select(r => r.chance))) + "; they were scaled to add up to 100");
+        table = rows.Select((r, i) => (r.target, scaled[i])).ToList();
+        mended = true;
+        return true;
+    }
+
+    /// <summary>Every key of one entry taken out of play, kept in the save.</summary>
+    private void SetAsideCrate(int n, Func<int, string> idRow, Func<int, string> positionRow, Func<int, string> chanceRow, params string[] head)
+    {
+        foreach (var key in head) MoveAside(key, "a created table that breaks the rules");
+        for (int x = 0; AnyKey(idRow(x), positionRow(x), chanceRow(x)); x++)
+        {
+            MoveAside(idRow(x), "a row of a created table that breaks the rules");
+            MoveAside(positionRow(x), "a row of a created table that breaks the rules");
+            MoveAside(chanceRow(x), "a row of a created table that breaks the rules");
+        }
     }
 
     /// <summary>A chance a roll can walk: a number above 0 and at most 100.</summary>
     private static bool Usable(float chance) => float.IsFinite(chance) && chance > 0 && chance <= 100;
 
-    private int LoadedCount(int count, ref bool ok)
-    {
-        var kept = hub.CountInBounds(count);
-        if (kept != count) { loadProblems++; ok = false; }
-        return kept;
-    }
-
-    private int LoadedRarity(int rarity, ref bool ok)
-    {
-        if (rarity >= 0 && rarity < CratesItemsManager.RarityCount) return rarity;
-        loadProblems++;
-        ok = false;
-        return Rarity(rarity);
-    }
-
     /// <summary>
-    /// After the whole build: entries whose saved references were dropped are saved as they now are,
-    /// so the next start reads them cleanly, and the player hears of it once.
+    /// After the whole build: what was mended, brought over from positions to ids, or set aside is
+    /// saved as it now is in one go (one flush, one transaction: the old rows go as the new ones are
+    /// written), so the next start reads it cleanly, and the player hears once what was done.
     /// </summary>
     public void FinishLoad()
     {
-        int dropped = mendedItems.Count + mendedCrates.Count + mendedDrops.Count;
-        if (dropped == 0) return;
-        foreach (var item in mendedItems) SaveItem(item);
-        var itemPositions = ItemPositions();
-        foreach (var crate in mendedCrates) SaveCrateAt(cat.createdCrates.IndexOf(crate), crate, itemPositions);
-        var cratePositions = CratePositions();
-        foreach (var drop in mendedDrops) SaveGetCrateAt(cat.createdCrateDrops.IndexOf(drop), drop, cratePositions);
-        var names = dropped == 1 ? "1 created entry" : NumberText.Int(dropped) + " created entries";
-        hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab, hub.errorImage,
-            names + " held pictures, contents or counts the game cannot use; those parts were dropped or brought inside their limits", 1, 40, 6f);
-        mendedItems.Clear(); mendedCrates.Clear(); mendedDrops.Clear();
+        if (rewriteItems)
+            for (int n = 0; n < cat.createdItems.Count; n++) SaveItemAt(n, cat.createdItems[n]);
+        if (rewriteCrates)
+        {
+            for (int n = 0; n < cat.createdCrates.Count; n++) SaveCrateAt(n, cat.createdCrates[n]);
+            for (int n = cat.createdCrates.Count; n < savedCrateCount; n++) RemoveSaveCrate(n);
+        }
+        if (rewriteDrops)
+        {
+            for (int n = 0; n < cat.createdCrateDrops.Count; n++) SaveGetCrateAt(n, cat.createdCrateDrops[n]);
+            for (int n = cat.createdCrateDrops.Count; n < savedDropCount; n++) RemoveSaveGetCrate(n);
+        }
+        rewriteItems = rewriteCrates = rewriteDrops = false;
+        cratesBySavedNumber.Clear();
+        if (notes.Count == 0) return;
+        const int Shown = 5;
+        var head = notes.Count == 1 ? "Something in your created content could not be used as it was saved:" : NumberText.Int(notes.Count) + " things in your created content could not be used as they were saved:";
+        var shown = string.Join("\n", notes.Take(Shown).Select(n => "- " + n));
+        if (notes.Count > Shown) shown += "\n- and " + NumberText.Int(notes.Count - Shown) + " more (each is listed on standard error)";
+        var layer = hub.hubView?.messages;
+        if (layer != null) layer.Tell(head + "\n" + shown);
+        foreach (var note in notes.Skip(Shown)) hub.Host.MessageLog?.WriteLine("lootforge: " + note);
+        notes.Clear();
     }
 }

@@ -92,7 +92,8 @@ public sealed class GameHost
     public void Frame(float dt, InputFrame? input)
     {
         Root.RunFrame(dt, input);
-        if (input is { DroppedFiles.Count: > 0 } && started) ImportFiles(input.DroppedFiles);
+        if (input is { DroppedFiles.Count: > 0 } && started) ReadDropped(input.DroppedFiles);
+        if (droppedReads.Count > 0) ImportDropped(wait: false);
         input?.Clear();
         // The hub's switch is the one place that holds the sound setting.
         Sound.EndFrame(dt, muted: !running || !Hub.sounds);
@@ -113,6 +114,27 @@ public sealed class GameHost
     {
         var transfer = new Lootforge.FullControl.CreatedContentTransfer(Hub);
         return paths.ToList().Select(transfer.ImportFile).ToList();
+    }
+
+    /// <summary>Files dropped on the window, being read off the frame; imported, in order, on the frame after their read ends.</summary>
+    private readonly List<(string path, Task<Lootforge.FullControl.ImportFileReader.Result> read)> droppedReads = new();
+
+    private void ReadDropped(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+            droppedReads.Add((path, Task.Run(() => Lootforge.FullControl.ImportFileReader.Read(path, Lootforge.FullControl.CreatedContentTransfer.MostBytes))));
+    }
+
+    /// <summary>Imports the dropped files whose read has ended (all of them, waiting, when <paramref name="wait"/>: tests).</summary>
+    public void ImportDropped(bool wait = true)
+    {
+        var transfer = new Lootforge.FullControl.CreatedContentTransfer(Hub);
+        while (droppedReads.Count > 0 && (wait || droppedReads[0].read.IsCompleted))
+        {
+            var (path, read) = droppedReads[0];
+            droppedReads.RemoveAt(0);
+            transfer.ImportRead(path, read.GetAwaiter().GetResult());
+        }
     }
 
     /// <summary>The draw list of the frame just run.</summary>

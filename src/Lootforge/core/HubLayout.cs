@@ -80,8 +80,8 @@ public static class HubLayout
         hv.bpText.View.Fill(100, 8, 20, 8);
         hv.bpText.Wrap = false;
 
-        hv.godModeButton = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110).GetComponent<Button>()!;
-        hv.optionsButton = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110).GetComponent<Button>()!;
+        hv.godModeButton = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110);
+        hv.optionsButton = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110);
     }
 
     private static void BuildAlerts(HubView hv, View root)
@@ -204,7 +204,7 @@ public static class HubLayout
         for (int i = 0; i < ids.Length; i++)
         {
             var b = Widgets.NeutralButton(grid, names[i] + " Button", names[i]);
-            hv.moreButtons.Add((ids[i], b.GetComponent<Button>()!));
+            hv.moreButtons.Add((ids[i], b));
         }
         sheet.AddComponent(AnimationPresets.Panel(new Animator()));
         sheet.SetActive(false);
@@ -222,9 +222,8 @@ public static class HubLayout
     }
 
     /// <summary>
-    /// The toasts' room: two rows over the foot of the screen, where the section bar is. Toasts take the
-    /// touches on them, so they sit below the controls of sections and panels, which are pressed again
-    /// and again; a tap on a toast sends it away at once.
+    /// The toasts' room: two rows over the foot of the screen, where the section bar is. Toasts let every
+    /// touch through to what lies beneath, and they sit below the controls of sections and panels.
     /// </summary>
     public const float ToastAreaHeight = 240, ToastAreaBottom = 70;
 
@@ -241,5 +240,7 @@ public static class HubLayout
         hv.notificationContent.AddComponent(new VerticalLayoutGroup { Spacing = spacing, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.LowerCenter });
         hv.notificationContent.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         area.AddComponent(new ToastArea { list = hv.notificationContent });
+        // Toasts lie over the section bar: a tap on one reaches the control beneath, never just the toast.
+        area.AddComponent(new CanvasGroup { BlocksRaycasts = false });
     }
 }

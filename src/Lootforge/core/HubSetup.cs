@@ -90,8 +90,7 @@ public static class HubSetup
         set.notifications.content = hv.notificationContent;
         set.notifications.viewport = hv.notificationContent.GetComponent<Image>();
 
-        Panels.Register(host, set.panels);
-        set.panels.lowerSubPanel = hv.lowerSub;
+        Panels.Register(host, set.panels, hv.lowerSub);
 
         var scenes = set.scenesLoader;
         scenes.sectionArea = hv.sectionArea;
@@ -123,16 +122,16 @@ public static class HubSetup
                     sub.mainButton!.GetComponent<Button>()!.Clicked += () => scenes.LoadScene(sub.sceneName);
             }
         }
-        hv.descriptionButton.GetComponent<Button>()!.Clicked += () => hub.panelsManager.SetPanel("description");
+        hv.descriptionButton.button.Clicked += () => hub.panelsManager.SetPanel("description");
         hv.levelButton.GetComponent<Button>()!.Clicked += () =>
         {
             hub.levelsManager.FirstClick();
             hub.panelsManager.SetPanel("levels");
         };
-        hv.moreButton.GetComponent<Button>()!.Clicked += () => hub.panelsManager.SetPanel("lowerSub");
-        foreach (var (id, button) in hv.moreButtons) button.Clicked += () => hub.panelsManager.SetPanel(id);
-        hv.godModeButton.Clicked += hub.OpenGodMode;
-        hv.optionsButton.Clicked += () => hub.panelsManager.SetPanel("options");
+        hv.moreButton.button.Clicked += () => hub.panelsManager.SetPanel("lowerSub");
+        foreach (var (id, button) in hv.moreButtons) button.button.Clicked += () => hub.panelsManager.SetPanel(id);
+        hv.godModeButton.button.Clicked += hub.OpenGodMode;
+        hv.optionsButton.button.Clicked += () => hub.panelsManager.SetPanel("options");
         host.Root.ButtonActivated += _ => hub.PlaySound(SoundCue.Press);
         new KeyboardShortcuts(hub).Listen(host.Root.Input);
     }

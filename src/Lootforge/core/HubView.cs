@@ -13,20 +13,20 @@ public sealed class HubView
     public View alertsContent = null!;
     public View noAlerts = null!;
     public Text sceneNameText = null!;
-    public View descriptionButton = null!;
-    public View moreButton = null!;
+    public Lootforge.Shell.IconButtonView descriptionButton = null!;
+    public Lootforge.Shell.IconButtonView moreButton = null!;
     public View sectionArea = null!;
     public View loadingCover = null!;
     public View notificationContent = null!;
     public View lowerSub = null!;
     /// <summary>The front layer that tells the player about the save.</summary>
     public Lootforge.Shell.MessageLayer messages = null!;
-    public Button godModeButton = null!;
-    public Button optionsButton = null!;
+    public Lootforge.Shell.IconButtonView godModeButton = null!;
+    public Lootforge.Shell.IconButtonView optionsButton = null!;
     /// <summary>The covers over the section bar and the title, raised while a game is under way.</summary>
     public Image[] blocks = Array.Empty<Image>();
     /// <summary>The "more" sheet's buttons with the panel each opens.</summary>
-    public readonly List<(string panel, Button button)> moreButtons = new();
+    public readonly List<(string panel, Lootforge.Shell.ButtonView button)> moreButtons = new();
     public readonly List<(Lootforge.Shell.BarEntry entry, View view)> barButtons = new();
     public readonly List<(Lootforge.Content.SectionInfo info, View view)> subButtons = new();
     public readonly Dictionary<string, View> groupSections = new();

@@ -16,6 +16,10 @@ public static class SaveKeys
     public const string Review = "review";
     /// <summary>Present when the player turned the sounds off.</summary>
     public const string Sounds = "sounds";
+    /// <summary>Present while the player wants a letter on every rarity colour.</summary>
+    public const string RarityMarks = "rarity_marks";
+    /// <summary>Present while the player wants fades in place of shakes, flashes, bursts and big zooms.</summary>
+    public const string ReduceMotion = "reduce_motion";
 
     // The desktop window, where it was at the last close (its inside, in screen pixels).
     public const string WindowX = "window_x";
@@ -74,9 +78,6 @@ public static class SaveKeys
     public static string ShopStuffPrice(int id) => "shopStuff_price_" + id;
     public static string ShopStuffPurchased(int id) => "shopStuff_purchased_" + id;
 
-    /// <summary>Present once the first ad button was used.</summary>
-    public const string AdButton = "ad_button";
-
     // Alerts: present once the player has tapped them since they last changed.
     /// <summary>Present while the section's "new" mark is showing.</summary>
     public static string SectionAlert(string sceneName) => sceneName + "_alert";
@@ -85,7 +86,9 @@ public static class SaveKeys
     public const string DailyShopAlert = "dailyShopAlert";
 
     // The player's created content: n is the entry's number in its created list, x a row's number
-    // in its table; a row names its item (crate) by position in the catalogue's items (crates).
+    // in its table. A row names its item (crate) by content id: an authored id, or "created:item:N"
+    // ("created:crate:N") for the player's own. Saves written before ids named it by position in the
+    // catalogue's items (crates) under CreatedCrateItem; those rows are read once and rewritten.
     public static string CreatedItemName(int n) => "created_item_name_" + n;
     public static string CreatedItemImage(int n) => "created_item_image_" + n;
     public static string CreatedItemRarity(int n) => "created_item_rarity_" + n;
@@ -93,6 +96,7 @@ public static class SaveKeys
     public static string CreatedCrateImage(int n) => "created_crate_image_" + n;
     public static string CreatedCrateRarity(int n) => "created_crate_rarity_" + n;
     public static string CreatedCrateItem(int n, int x) => "created_crate_item_" + n + "_" + x;
+    public static string CreatedCrateItemId(int n, int x) => "created_crate_item_id_" + n + "_" + x;
     public static string CreatedCrateItemChance(int n, int x) => "created_crate_item_chance_" + n + "_" + x;
     public static string CreatedGetCrateName(int n) => "created_getCrate_name_" + n;
     public static string CreatedGetCrateImage(int n) => "created_getCrate_image_" + n;
@@ -100,6 +104,7 @@ public static class SaveKeys
     public static string CreatedGetCrateStartCost(int n) => "created_getCrate_startCost_" + n;
     public static string CreatedGetCrateCostGrow(int n) => "created_getCrate_costGrow_" + n;
     public static string CreatedGetCrateCrate(int n, int x) => "created_getCrate_crate_" + n + "_" + x;
+    public static string CreatedGetCrateCrateId(int n, int x) => "created_getCrate_crate_id_" + n + "_" + x;
     public static string CreatedGetCrateCrateChance(int n, int x) => "created_getCrate_crate_chance_" + n + "_" + x;
 
     // The player's statistics: counts that outgrow an int are kept as decimal text, the expected
@@ -113,4 +118,21 @@ public static class SaveKeys
     public const string StatsBestDropName = "stats_best_drop_name";
     public const string StatsBestDropRarity = "stats_best_drop_rarity";
     public const string StatsBestDropValue = "stats_best_drop_value";
+
+    // A wheel's outcome from the moment it is drawn until it is paid, per game ("fortune", "jackpot"):
+    // a game closed in between finds it here at the next start and pays it then.
+    public static string PendingOutcome(string game) => "pending_outcome_" + game;
+
+    // The collection book, per item by position in its catalogue list (authored items and created
+    // ones apart, as their held counts): how many were ever found (decimal text), the local date of
+    // the first find ("2026-12-25"; absent for what was held when the book began), and present while
+    // the find is new, not yet seen in the book.
+    public static string FoundItem(int index) => "found_item_" + index;
+    public static string FoundItemFirst(int index) => "found_item_first_" + index;
+    public static string FoundItemUnseen(int index) => "found_item_new_" + index;
+    public static string FoundCreatedItem(int n) => "found_created_item_" + n;
+    public static string FoundCreatedItemFirst(int n) => "found_created_item_first_" + n;
+    public static string FoundCreatedItemUnseen(int n) => "found_created_item_new_" + n;
+    /// <summary>Present once the book has begun: a save from before it starts its book from what it held then.</summary>
+    public const string CollectionBegun = "collection_begun";
 }

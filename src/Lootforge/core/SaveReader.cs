@@ -84,12 +84,13 @@ public sealed class SaveReader
     }
 
     /// <summary>What the player is told about the values the read had to correct, or null when there were none.</summary>
-    public string? Report()
+    /// <paramref name="toldElsewhere"/>: keys set aside by a reader that tells the player of them itself.
+    public string? Report(IReadOnlySet<string>? toldElsewhere = null)
     {
         var parts = new List<string>();
         if (outOfRange.Count > 0)
             parts.Add($"your save held {Count(outOfRange.Count)} out of range ({Names(outOfRange)}); {(outOfRange.Count == 1 ? "it was" : "they were")} brought back inside {(outOfRange.Count == 1 ? "its" : "their")} limits");
-        var aside = store.SetAsideKeys;
+        var aside = toldElsewhere == null ? store.SetAsideKeys : store.SetAsideKeys.Where(k => !toldElsewhere.Contains(k)).ToList();
         if (aside.Count > 0)
             parts.Add($"{(parts.Count == 0 ? "your save held " : "")}{Count(aside.Count)} the game cannot use ({Names(aside)}); {(aside.Count == 1 ? "it was" : "they were")} kept aside in the save's table prefs_set_aside");
         return parts.Count == 0 ? null : string.Join("; ", parts);

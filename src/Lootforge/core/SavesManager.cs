@@ -26,6 +26,12 @@ public partial class SavesManager : Behaviour
     public int BpInBounds(int value) => Math.Clamp(value, 0, bpLimit);
     public float startCount, endCount, lerpCount = 1f;
     public bool sounds = true;
+    /// <summary>The "reduce motion" option: read by every animation through the view tree's own switch.</summary>
+    public bool reduceMotion
+    {
+        get => Host.Root.ReduceMotion;
+        set => Host.Root.ReduceMotion = value;
+    }
     /// <summary>
     /// Lets the moment be heard. The switch is read once the frame is over, so the press that turns
     /// the sounds on is heard and the one that turns them off is not.
@@ -60,6 +66,8 @@ public partial class SavesManager : Behaviour
     public DailyRewardsManager dailyRewardsManager = null!;
     public DailyShopManager dailyShopManager = null!;
     public StatisticsManager statisticsManager = null!;
+    public Lootforge.Inventory.CollectionManager collectionManager = null!;
+    public RarityMarks rarityMarks = null!;
 
     /// <summary>The views of the main layout (top bar, section area, bar, notification area).</summary>
     public HubView? hubView;
@@ -102,6 +110,8 @@ public partial class SavesManager : Behaviour
         dailyShopManager = c.dailyShop;
         reviewManager = c.review;
         statisticsManager = c.statistics;
+        collectionManager = c.collection;
+        rarityMarks = c.marks;
 
         // The catalogue comes before the saved state: the count keys index its lists.
         cratesItemsManager.Set();
@@ -113,6 +123,8 @@ public partial class SavesManager : Behaviour
         levelsManager.Set();
         dailyShopManager.Set();
         SetBpText();
+        // A wheel's outcome drawn before the game was last closed is the player's: paid now, and said so.
+        fortuneManager.SettleLeftOver();
         // The game-services account signs itself in once the game is up (our local one at once).
         servicesManager.SignIn();
     }
@@ -153,6 +165,8 @@ public partial class SavesManager : Behaviour
 
         if (read.Int(SaveKeys.CrateDropTries, CountInBounds) is int tries) cat.crateDropTries = tries;
         if (read.Has(SaveKeys.Sounds)) sounds = false;
+        rarityMarks.Set(read.Has(SaveKeys.RarityMarks));
+        reduceMotion = read.Has(SaveKeys.ReduceMotion);
         if (read.Int(SaveKeys.AdRewardBp, BpInBounds) is int adBp) adsManager.adRewardBp = adBp;
         if (read.Int(SaveKeys.FortuneTries, CountInBounds) is int spins) fortuneManager.fortuneTries = spins;
 
@@ -186,7 +200,10 @@ public partial class SavesManager : Behaviour
 
         if (read.Int(SaveKeys.TimePlayed, seconds => Math.Max(0, seconds)) is int played) timePlayed = played;
 
-        if (read.Report() is string repaired) hubView?.messages.Tell(repaired);
+        var bookBegun = collectionManager.Load(read);
+
+        if (read.Report(createdContent.setAside) is string repaired) hubView?.messages.Tell(repaired);
+        if (bookBegun != null) hubView?.messages.Tell(bookBegun);
         StartRoutine(PlayTime());
     }
 
@@ -259,7 +276,6 @@ public partial class SavesManager : Behaviour
     }
 
     /// <summary>The wheel's arrow moves on the fixed step, whichever panel shows it.</summary>
-    protected internal override void FixedUpdate(float dt) => fortuneManager?.FixedUpdate();
 
     public static float SmoothStep(float from, float to, float t) => (float)SmoothStep((double)from, to, t);
 
@@ -273,6 +289,13 @@ public partial class SavesManager : Behaviour
     // ---- view helpers ----------------------------------------------------------------------
 
     /// <summary>Paints the view's two-colour gradient with a rarity's colours.</summary>
+    /// <summary>Paints the view with its rarity's colours and gives it the rarity's mark (shown while "rarity marks" is on).</summary>
+    public void ShowRarity(View view, int rarity)
+    {
+        ChangeColors(view, rarity);
+        rarityMarks.Mark(view, rarity);
+    }
+
     public void ChangeColors(View view, int colorID)
     {
         if (colorID < 0 || colorID >= rarities.Count) return;
@@ -292,6 +315,25 @@ public partial class SavesManager : Behaviour
     {
         var input = view.GetChild(2).GetComponent<InputField>();
         if (input != null) input.Text = text;
+    }
+
+    /// <summary>The crate reveal on show, if any.</summary>
+    public View? reveal;
+
+    /// <summary>
+    /// Whether the player is in the middle of something: a panel open, a game under way (its blockers
+    /// up, a wheel in its panel), a section loading, a reveal or one of the platform's own screens on
+    /// show. A prompt of the game's own waits until none of these holds.
+    /// </summary>
+    public bool Busy
+    {
+        get
+        {
+            if (panelsManager.currentPanel != null || scenesLoader.isLoading) return true;
+            if (reveal is { Destroyed: false } || Host.Overlays.Count > 0) return true;
+            foreach (var b in blocks) if (b.CatchesTouches) return true;
+            return false;
+        }
     }
 
     /// <summary>Whether the section blockers catch touches (raised while a game is under way).</summary>

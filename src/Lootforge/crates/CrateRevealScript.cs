@@ -29,6 +29,7 @@ public sealed class CrateRevealScript : GameScript
         var view = CrateRevealLayout.Template().Instantiate(hubView, Math.Max(0, hubView.ChildCount - PanelsManager.FrontViews));
         var reveal = view.GetComponent<CrateRevealScript>()!;
         reveal.Fill(crate, won);
+        hub.reveal = view;
         return reveal;
     }
 
@@ -37,8 +38,9 @@ public sealed class CrateRevealScript : GameScript
         SlotViews.SetPicture(views.crate.GetComponent<Image>(), crate.image);
         SlotViews.SetPicture(views.item.GetComponent<Image>(), won.obj.image);
         views.name.Value = won.obj.name;
-        views.count.Value = "x" + NumberText.Int(won.count);
         var rarity = won.obj.rarity;
+        // With the marks on, the rarity is said in words too, not left to the colour of the name.
+        views.count.Value = "x" + NumberText.Int(won.count) + (manager.rarityMarks.on ? "  " + manager.rarityMarks.Name(rarity) : "");
         foreach (var part in views.glow.Children) manager.ChangeColors(part, rarity);
         if (rarity >= 0 && rarity < manager.rarities.Count)
         {
@@ -75,6 +77,7 @@ public sealed class CrateRevealScript : GameScript
     private void Pose(float t)
     {
         Alpha(views.shade, Easing.Apply(Ease.OutQuad, Math.Clamp(t / 0.15f, 0, 1)));
+        if (Host.Root.ReduceMotion) { PoseStill(t); return; }
 
         // The shake grows until the crate gives way.
         var shake = Math.Clamp(t / Shake, 0, 1);
@@ -108,9 +111,32 @@ public sealed class CrateRevealScript : GameScript
         Alpha(views.hint, Math.Clamp((t - Shown) / 0.4f, 0, 1) * 0.8f);
     }
 
+    /// <summary>
+    /// The same reveal with reduced motion, on the same clock: the crate fades out where it stands,
+    /// the item and its glow fade in at full size, no ring, nothing turns.
+    /// </summary>
+    private void PoseStill(float t)
+    {
+        foreach (var v in new[] { views.crate, views.burst, views.item, views.glow })
+        {
+            v.LocalScale = Vector2.One;
+            v.LocalRotation = 0;
+        }
+        views.crate.AnchoredPosition = Vector2.Zero;
+        Alpha(views.crate, 1 - Math.Clamp((t - Shake) / Burst, 0, 1));
+        Alpha(views.burst, 0);
+        var grow = Math.Clamp((t - Shake - Burst * 0.5f) / Grow, 0, 1);
+        Alpha(views.item, grow);
+        Alpha(views.glow, grow);
+        var words = Math.Clamp((t - Shown + 0.1f) / 0.25f, 0, 1);
+        Alpha(views.name.View, words);
+        Alpha(views.count.View, words);
+        Alpha(views.hint, Math.Clamp((t - Shown) / 0.4f, 0, 1) * 0.8f);
+    }
+
     private static void Alpha(View v, float alpha)
     {
-        var g = v.GetComponent<CanvasGroup>();
-        if (g != null) g.Alpha = alpha;
+        var g = v.GetComponent<CanvasGroup>() ?? v.AddComponent(new CanvasGroup());
+        g.Alpha = alpha;
     }
 }

@@ -51,12 +51,10 @@ public static class CrateScreenLayout
         var dropsScroll = drops.AddComponent(new ScrollRect { Content = list, Viewport = drops, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Clamped });
         var odds = OddsLine(list);
 
-        var dropsButton = Widgets.Button(content, "Drops Button", "show drops", Style.WarmTop, Style.WarmBottom, Style.BodySize);
-        dropsButton.Fill(40, dropsTop, 40, 10);
-        dropsButton.AddComponent(AnimationPresets.Selection(new Animator()));
-        return new CrateScreenView(root, content, strip, left.GetComponent<Button>()!, right.GetComponent<Button>()!, count,
-            act.GetComponent<Button>()!, act.GetChild(1).GetComponent<Text>()!, all.GetComponent<Button>()!, all.GetChild(1).GetComponent<Text>()!,
-            dropsScroll, list, dropsButton, odds);
+        var dropsButton = Widgets.Button(content, "Drops Button", "show drops", Style.WarmTop, Style.WarmBottom, Style.BodySize, action: false);
+        dropsButton.view.Fill(40, dropsTop, 40, 10);
+        dropsButton.view.AddComponent(AnimationPresets.Selection(new Animator()));
+        return new CrateScreenView(root, content, strip, left, right, count, act, all, dropsScroll, list, dropsButton, odds);
     }
 
     /// <summary>The line above the drop rows that says what one draw is worth; shown with the list.</summary>

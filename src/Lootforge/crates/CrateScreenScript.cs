@@ -15,26 +15,27 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
     public SnapScrollingScript scrollManager = null!;
     public List<ScrollObj> scrollObjs = new();
     public List<View> dropObjs = new();
-    public View content = null!;
-    public View scrollContent = null!;
-    public ScrollRect dropsObj = null!;
-    public View dropsContent = null!;
-    public View dropsButton = null!;
+    protected readonly CrateScreenView views;
+    public View content => views.content;
+    public View scrollContent => views.scrollContent;
+    public ScrollRect dropsObj => views.dropsObj;
+    public View dropsContent => views.dropsContent;
+    public View dropsButton => views.dropsButton.view;
     /// <summary>The line at the head of the drops list with the table's expected value.</summary>
-    public Text oddsLine = null!;
+    public Text oddsLine => views.oddsLine;
     /// <summary>The count row: from one up to what can be opened or got.</summary>
     public readonly CountPicker picker;
-    public InputField countInput;
-    public Text getText;
-    public Text getAllText;
+    public InputField countInput => views.count.input;
+    public Text getText => views.actionButton.label;
+    public Text getAllText => views.allButton.label;
     /// <summary>In order: the action (the chosen number), the action on all, fewer, more.</summary>
-    public Button[] getButtons = Array.Empty<Button>();
+    public readonly Button[] getButtons;
     /// <summary>The jumps to one and to the maximum.</summary>
-    public Button? oneButton, maxButton;
+    public Button oneButton => views.count.one;
+    public Button maxButton => views.count.most;
     /// <summary>The step controls beside the strip.</summary>
-    public Button? leftButton, rightButton;
-    /// <summary>The number the action takes.</summary>
-    public int openCount => picker.count;
+    public Button leftButton => views.leftButton.button;
+    public Button rightButton => views.rightButton.button;
 
     Button? IKeyboardShortcuts.mainAction => getButtons[0];
     CountPicker? IKeyboardShortcuts.countPicker => picker;
@@ -44,22 +45,10 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
 
     protected CrateScreenScript(CrateScreenView views)
     {
-        content = views.content;
-        scrollContent = views.scrollContent;
-        dropsObj = views.dropsObj;
-        dropsContent = views.dropsContent;
-        dropsButton = views.dropsButton;
-        oddsLine = views.oddsLine;
+        this.views = views;
         picker = new CountPicker(views.count, () => new CountRule(1, hasSelection ? CountLimit() : 0));
         picker.Changed += CountChanged;
-        countInput = views.count.input;
-        getText = views.actionText;
-        getAllText = views.allText;
-        getButtons = new[] { views.actionButton, views.allButton, views.count.minus, views.count.plus };
-        oneButton = views.count.one;
-        maxButton = views.count.most;
-        leftButton = views.leftButton;
-        rightButton = views.rightButton;
+        getButtons = new[] { views.actionButton.button, views.allButton.button, views.count.minus, views.count.plus };
     }
 
     /// <summary>"items" on the Open Crates screen, "crates" on the Get Crates screen.</summary>
@@ -74,9 +63,9 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
         scrollManager.screen = this;
         getButtons[0].Clicked += OpenCrates;
         getButtons[1].Clicked += OpenAllCrates;
-        leftButton?.Clicked += () => scrollManager.SelectObj(-1);
-        rightButton?.Clicked += () => scrollManager.SelectObj(1);
-        dropsButton.GetComponent<Button>()!.Clicked += CreateCrateDrop;
+        leftButton.Clicked += () => scrollManager.SelectObj(-1);
+        rightButton.Clicked += () => scrollManager.SelectObj(1);
+        views.dropsButton.button.Clicked += CreateCrateDrop;
     }
 
     protected internal override void Start() => SetContent();
@@ -92,12 +81,6 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
 
     /// <summary>Holdings or the selection changed: the count is brought inside its bounds again.</summary>
     public void SetCount() => picker.Refresh();
-
-    /// <summary>Jump to one, or to all.</summary>
-    public void ChangeSaleCountButton(bool max) => picker.Set(max ? AllCount() : 1);
-
-    /// <summary>One fewer or one more.</summary>
-    public void ChangeSaleCountButton(int count) => picker.Set((long)picker.count + count);
 
     /// <summary>The action on the chosen number: the field is settled first, so what it shows is what is done.</summary>
     public void OpenCrates()
@@ -129,8 +112,8 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
     /// <summary>The arrows are lit only while a step would move the strip.</summary>
     protected internal override void Update(float dt)
     {
-        if (leftButton != null) leftButton.Interactable = scrollManager.CanStep(-1);
-        if (rightButton != null) rightButton.Interactable = scrollManager.CanStep(1);
+        leftButton.Interactable = scrollManager.CanStep(-1);
+        rightButton.Interactable = scrollManager.CanStep(1);
     }
 
     public void SetButtons(bool state)
@@ -161,16 +144,16 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
     protected void ShowDropsButton(int rows)
     {
         dropsButton.SetActive(true);
-        dropsButton.GetComponent<Animator>()?.SetTrigger("true!");
+        dropsButton.GetComponent<Animator>()?.SetTrigger(Triggers.Selection.Select);
         SetDropsLabel(rows);
-        dropsButton.GetComponent<Button>()!.Interactable = true;
+        views.dropsButton.button.Interactable = true;
         dropsObj.Inertia = true;
     }
 
     public void DestroyCrateDrops()
     {
         dropsButton.SetActive(true);
-        dropsButton.GetComponent<Button>()!.Interactable = false;
+        views.dropsButton.button.Interactable = false;
         SetDropsLabel(0);
         foreach (var row in dropObjs) row.Destroy();
         dropObjs.Clear();
@@ -187,7 +170,7 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
 
     private void SetDropsLabel(int rows)
     {
-        var label = dropsButton.GetChild(1).GetComponent<Text>();
-        if (label != null) label.Value = "show drops\n<size=30>" + rows + " " + dropsNoun + "</size>";
+        var label = views.dropsButton.label;
+        label.Value = "show drops\n<size=30>" + rows + " " + dropsNoun + "</size>";
     }
 }

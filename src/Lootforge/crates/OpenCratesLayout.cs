@@ -14,9 +14,9 @@ public static class OpenCratesLayout
         Widgets.Label(none, "Text", "no crates yet\n<size=32>get some for free in get crates, then come back to open them</size>", Style.HeadingSize, bold: true)
             .View.Fill(40, 230, 40, 150);
         var go = Widgets.AccentButton(none, "Go Button", "get crates");
-        go.At(0.5f, 1, 0, -30, 420, 110);
+        go.view.At(0.5f, 1, 0, -30, 420, 110);
         none.SetActive(false);
-        return new OpenCratesView(screen, none, go.GetComponent<Button>()!);
+        return new OpenCratesView(screen, none, go);
     }
 
     /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>

@@ -18,7 +18,7 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     public OpenCratesScript(OpenCratesView views) : base(views.screen)
     {
         noItemsObj = views.noCrates;
-        views.getCratesButton.Clicked += () => manager.scenesLoader.LoadScene("Get Crates");
+        views.getCratesButton.button.Clicked += () => manager.scenesLoader.LoadScene("Get Crates");
     }
 
     protected override string dropsNoun => "items";
@@ -53,6 +53,13 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     {
         if (anyGain) { SetContent(); return; }
         foreach (var crate in stacks) SetCrate(crate);
+    }
+
+    /// <summary>The strip is made again from the catalogue, in its order, on the card the player had (or the one that took its place).</summary>
+    void ISectionRefresh.CatalogueChanged(object? old, object? now)
+    {
+        if (old != null && ReferenceEquals(currentCrate, old)) currentCrate = now as Crate;
+        SetContent();
     }
 
     public void SetCrate(Crate crate)
@@ -154,8 +161,6 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     }
 
     protected override void ShowLabels(int count) => getText.Value = "open crate" + (count > 1 ? "s" : "");
-
-    public void SetSaleCountInput(int count) => picker.Set(count);
 
     protected override void Act(int count)
     {

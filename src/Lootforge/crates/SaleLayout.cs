@@ -15,8 +15,8 @@ public static class SaleLayout
         var count = new CountRow(card, "all", 110, 300);
         count.row.Centre(800, 120, 0, 40);
         var sell = Widgets.GoodButton(card, "Sell Button", "sell", Style.HeadingSize);
-        sell.At(0.5f, 1, 0, -70, 560, 170);
-        return new SaleView(card, header, slot, count, sell.GetComponent<Button>()!, sell.GetChild(1).GetComponent<Text>()!);
+        sell.view.At(0.5f, 1, 0, -70, 560, 170);
+        return new SaleView(card, header, slot, count, sell);
     }
 
     public static Template Template(PanelsManager panels) => new("Sale Panel", () =>

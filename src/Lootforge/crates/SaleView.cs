@@ -4,4 +4,4 @@ using Lootforge.Shell;
 namespace Lootforge.Crates;
 
 /// <summary>The views of the "sale" panel.</summary>
-public sealed record SaleView(View card, Text header, View slot, CountRow count, Button sellButton, Text sellText);
+public sealed record SaleView(View card, Text header, View slot, CountRow count, ButtonView sell);

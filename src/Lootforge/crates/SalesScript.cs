@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lootforge.Core;
 using Lootforge.Platform.Audio;
 using Lootforge.Platform.Timing;
@@ -10,12 +9,16 @@ namespace Lootforge.Crates;
 /// <summary>The "sale" panel: sells part or all of one crate or item stack for bp.</summary>
 public class SalesScript : GameScript, IKeyboardShortcuts
 {
-    public View currentSlot;
-    public Button saleButton, saleCountMinusButton, saleCountPlusButton;
-    public Button? saleOneButton, saleAllButton;
-    public InputField saleCountInput;
-    public Text sellText;
-    public Text headerText;
+    private readonly SaleView views;
+    public View currentSlot => views.slot;
+    public Button saleButton => views.sell.button;
+    public Button saleCountMinusButton => views.count.minus;
+    public Button saleCountPlusButton => views.count.plus;
+    public Button saleOneButton => views.count.one;
+    public Button saleAllButton => views.count.most;
+    public InputField saleCountInput => views.count.input;
+    public Text sellText => views.sell.label;
+    public Text headerText => views.header;
     /// <summary>The count row: from one up to the stack on sale.</summary>
     public readonly CountPicker picker;
     /// <summary>The number a sale takes.</summary>
@@ -28,22 +31,22 @@ public class SalesScript : GameScript, IKeyboardShortcuts
 
     public SalesScript(SaleView views)
     {
-        currentSlot = views.slot;
-        saleButton = views.sellButton;
-        saleCountMinusButton = views.count.minus;
-        saleCountPlusButton = views.count.plus;
-        saleOneButton = views.count.one;
-        saleAllButton = views.count.most;
-        saleCountInput = views.count.input;
-        sellText = views.sellText;
-        headerText = views.header;
-        picker = new CountPicker(views.count, () => new CountRule(1, Held()));
+        this.views = views;
+        picker = new CountPicker(views.count, () => new CountRule(1, Sellable()));
         picker.Changed += ShowPrice;
         saleButton.Clicked += Sell;
     }
 
     /// <summary>How many of the stack on sale are held right now (0 with nothing on sale).</summary>
     private int Held() => currentCrate?.count ?? currentItem?.count ?? 0;
+
+    /// <summary>The value of one piece of the stack on sale.</summary>
+    private int UnitValue() =>
+        currentCrate != null ? manager.rarities[currentCrate.obj.rarity].crateCost
+        : currentItem != null ? manager.rarities[currentItem.obj.rarity].cost : 0;
+
+    /// <summary>What a sale may take: the stack, but never a piece whose price the bp limit would swallow.</summary>
+    private int Sellable() => SaleRoom.Fits(UnitValue(), Held(), SaleRoom.Room(manager));
 
     public void SetSaleCrate(Crate crate)
     {
@@ -65,7 +68,7 @@ public class SalesScript : GameScript, IKeyboardShortcuts
     public void ChangeSaleCount() => picker.Refresh();
 
     /// <summary>Jump to one, or to the whole stack.</summary>
-    public void ChangeSaleCountButton(bool max) => picker.Set(max ? Held() : 1);
+    public void ChangeSaleCountButton(bool max) => picker.Set(max ? Sellable() : 1);
 
     /// <summary>One fewer or one more.</summary>
     public void ChangeSaleCountButton(int count) => picker.Set((long)saleCount + count);
@@ -73,16 +76,23 @@ public class SalesScript : GameScript, IKeyboardShortcuts
     /// <summary>The price of the chosen number: computed in 64 bits and held at the bp limit, never wrapped.</summary>
     public int Price(int unitValue) => (int)Math.Clamp((long)saleCount * unitValue, 0, manager.bpLimit);
 
-    /// <summary>The sell button and its label follow the count.</summary>
+    /// <summary>The sell button and its label follow the count, and say when the bp limit holds the sale back.</summary>
     private void ShowPrice()
     {
         saleButton.Interactable = picker.canAct;
-        if (currentCrate != null)
-            sellText.Value = "sell crate" + (saleCount > 1 ? "s" : "") + "\n<size=30>" +
-                Price(manager.rarities[currentCrate.obj.rarity].crateCost).ToString(CultureInfo.InvariantCulture) + " bp</size>";
-        else if (currentItem != null)
-            sellText.Value = "sell item" + (saleCount > 1 ? "s" : "") + "\n<size=30>" +
-                Price(manager.rarities[currentItem.obj.rarity].cost).ToString(CultureInfo.InvariantCulture) + " bp</size>";
+        if (currentCrate == null && currentItem == null) return;
+        var what = currentCrate != null ? "crate" : "item";
+        var held = Held();
+        var sellable = Sellable();
+        // The price keeps the plain digits of the sale's own words; a limit in the way is said beneath.
+        var text = "sell " + what + (saleCount > 1 ? "s" : "") + "\n<size=30>";
+        if (held > 0 && sellable <= 0) text += SaleRoom.AtLimit + "</size>";
+        else
+        {
+            text += NumberText.Int(Price(UnitValue())) + " bp</size>";
+            if (sellable < held) text += "\n<size=26>" + SaleRoom.RestPassesLimit + "</size>";
+        }
+        sellText.Value = text;
     }
 
     public void SetSaleCountInput(int count) => picker.Set(count);

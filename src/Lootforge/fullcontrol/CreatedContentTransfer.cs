@@ -33,30 +33,15 @@ public sealed class CreatedContentTransfer
 
     private static string CreatedId(string kind, int n) => "created:" + kind + ":" + NumberText.Int(n);
 
-    private Dictionary<ItemObject, string> ItemIds() => Ids(hub.Host.Content.itemsById, cat.createdItems, "item", i => i.obj);
+    private string ItemId(ItemObject item) => hub.createdContent.itemIds.IdOf(item) ?? "";
 
-    private Dictionary<CrateObject, string> CrateIds() => Ids(hub.Host.Content.cratesById, cat.createdCrates, "crate", c => c.obj);
-
-    /// <summary>
-    /// The id each asset is written under: a shipped one keeps its content id (the first, should two
-    /// share it), a created one its place among the created. Keyed by identity, as assets are.
-    /// </summary>
-    private static Dictionary<TAsset, string> Ids<TAsset, TStack>(Dictionary<string, TStack> shipped, List<TStack> created, string kind, Func<TStack, TAsset> asset)
-        where TAsset : class
-    {
-        var ids = new Dictionary<TAsset, string>(ReferenceEqualityComparer.Instance);
-        foreach (var (id, stack) in shipped) ids.TryAdd(asset(stack), id);
-        for (int n = 0; n < created.Count; n++) ids[asset(created[n])] = CreatedId(kind, n);
-        return ids;
-    }
+    private string CrateId(CrateObject crate) => hub.createdContent.crateIds.IdOf(crate) ?? "";
 
     // ---- export ------------------------------------------------------------------------------
 
     /// <summary>The file's text for everything the player has created.</summary>
     public string ExportText()
     {
-        var itemIds = ItemIds();
-        var crateIds = CrateIds();
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
@@ -67,7 +52,7 @@ public sealed class CreatedContentTransfer
             for (int n = 0; n < cat.createdItems.Count; n++)
             {
                 var item = cat.createdItems[n];
-                Head(w, CreatedId("item", n), item.obj.name, item.obj.rarity, item.obj.image);
+                Head(w, hub.createdContent.itemIds.CreatedId(n), item.obj.name, item.obj.rarity, item.obj.image);
                 w.WriteNumber("count", item.count);
                 w.WriteEndObject();
             }
@@ -76,9 +61,9 @@ public sealed class CreatedContentTransfer
             for (int n = 0; n < cat.createdCrates.Count; n++)
             {
                 var crate = cat.createdCrates[n];
-                Head(w, CreatedId("crate", n), crate.obj.name, crate.obj.rarity, crate.obj.image);
+                Head(w, hub.createdContent.crateIds.CreatedId(n), crate.obj.name, crate.obj.rarity, crate.obj.image);
                 w.WriteNumber("count", crate.count);
-                Table(w, "items", "item", crate.items, row => itemIds.GetValueOrDefault(row.obj, ""), row => row.chance);
+                Table(w, "items", "item", crate.items, row => ItemId(row.obj), row => row.chance);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -87,8 +72,8 @@ public sealed class CreatedContentTransfer
             {
                 var drop = cat.createdCrateDrops[n];
                 Head(w, CreatedId("drop", n), drop.crateDrop.name, drop.crateDrop.rarity, drop.crateDrop.image);
-                w.WriteNumber("cost", drop.cost);
-                Table(w, "crates", "crate", drop.drops, row => crateIds.GetValueOrDefault(row.crate, ""), row => row.chance);
+                w.WriteNumber("cost", Math.Max(0, drop.cost));
+                Table(w, "crates", "crate", drop.drops, row => CrateId(row.crate), row => row.chance);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -158,31 +143,32 @@ public sealed class CreatedContentTransfer
         return ImportFile(path);
     }
 
-    public Outcome ImportFile(string path)
-    {
-        string text;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Tell(new Outcome(false, "cannot import " + path + ": there is no such file"));
-            if (info.Length > MostBytes) return Tell(new Outcome(false, "cannot import " + path + ": the file is far too big to be created content"));
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Tell(new Outcome(false, "cannot import " + path + ": " + e.Message));
-        }
-        return Tell(ImportText(text, Path.GetFileName(path)));
-    }
+    public Outcome ImportFile(string path) => ImportRead(path, ImportFileReader.Read(path, MostBytes));
+
+    /// <summary>Imports what <see cref="ImportFileReader"/> read (on this thread or another), or tells why it could not.</summary>
+    public Outcome ImportRead(string path, ImportFileReader.Result read) =>
+        Tell(read.text is { } text ? ImportText(text, Path.GetFileName(path)) : new Outcome(false, read.refusal!));
 
     /// <summary>Checks the text whole, then adds its content after the existing created content.</summary>
     public Outcome ImportText(string text, string source)
     {
-        CreatedContentFile plan;
-        try { plan = CreatedContentFile.Read(text, hub); }
-        catch (CreatedContentRefused refused) { return new Outcome(false, source + " was not imported: " + refused.Message); }
+        var plan = CreatedContentFile.Read(text, hub);
+        if (!plan.ok)
+        {
+            if (plan.detail != null) hub.Host.MessageLog?.WriteLine("lootforge: " + source + ": " + plan.detail);
+            return new Outcome(false, source + " was not imported: " + Refusal(plan));
+        }
         plan.Apply(hub);
         return new Outcome(true, "imported " + Summary(plan.items.Count, plan.crates.Count, plan.drops.Count) + " from " + source);
+    }
+
+    /// <summary>The first problems in full, the rest counted; each one also goes to the log.</summary>
+    private string Refusal(CreatedContentFile plan)
+    {
+        foreach (var p in plan.problems.Skip(CreatedContentFile.ProblemsNamed)) hub.Host.MessageLog?.WriteLine("lootforge: " + p);
+        var named = string.Join("; ", plan.problems.Take(CreatedContentFile.ProblemsNamed));
+        int more = plan.problemCount - Math.Min(plan.problems.Count, CreatedContentFile.ProblemsNamed);
+        return more <= 0 ? named : named + " (and " + NumberText.Grouped(more) + (more == 1 ? " more problem)" : " more problems)");
     }
 
     private static string Summary(int items, int crates, int drops) =>
@@ -190,10 +176,23 @@ public sealed class CreatedContentTransfer
 
     private static string Count(int n, string one, string many) => NumberText.Grouped(n) + " " + (n == 1 ? one : many);
 
+    /// <summary>A message longer than this is read in a panel, whole, rather than in a toast.</summary>
+    public const int ToastLength = 48;
+
+    /// <summary>
+    /// Short news is a toast; a refusal, or anything long (a path), is a message in a panel that waits
+    /// for "ok", shown whole and wrapped at a readable size, and written to the log in the same words.
+    /// </summary>
     private Outcome Tell(Outcome outcome)
     {
-        hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab,
-            outcome.ok ? hub.successImage : hub.errorImage, RichText.Escape(outcome.message), outcome.ok ? 5 : 1, 40, 6f);
+        var layer = hub.hubView?.messages;
+        if (layer != null && (!outcome.ok || outcome.message.Length > ToastLength)) layer.Tell(outcome.message);
+        else
+        {
+            hub.Host.MessageLog?.WriteLine("lootforge: " + outcome.message);
+            hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab,
+                outcome.ok ? hub.successImage : hub.errorImage, RichText.Escape(outcome.message), outcome.ok ? 5 : 1, 40, 6f);
+        }
         return outcome;
     }
 }

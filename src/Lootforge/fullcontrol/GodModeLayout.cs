@@ -23,13 +23,13 @@ public static class GodModeLayout
         card.AnchoredPosition = new Vector2(0, 90);
 
         var bp = Widgets.Button(card, "Bp Count", "set bp", Style.WarmTop, Style.WarmBottom, Style.HeadingSize);
-        bp.At(0.5f, 0, 0, 130, 900, 120);
-        Widgets.Picture(bp, "Bp Icon", bpPicture).At(0, 0.5f, 24, 0, 84, 84);
+        bp.view.At(0.5f, 0, 0, 130, 900, 120);
+        Widgets.Picture(bp.view, "Bp Icon", bpPicture).At(0, 0.5f, 24, 0, 84, 84);
 
         var export = Widgets.NeutralButton(card, "Export Button", "export my content", Style.SmallSize);
-        export.At(0, 0, 50, 270, 440, 90);
+        export.view.At(0, 0, 50, 270, 440, 90);
         var import = Widgets.NeutralButton(card, "Import Button", "import from file", Style.SmallSize);
-        import.At(1, 0, -50, 270, 440, 90);
+        import.view.At(1, 0, -50, 270, 440, 90);
 
         return new GodModeView(card, bp, export, import,
             Block(card, 0, "items", "create item"), Block(card, 1, "crates", "create crate"), Block(card, 2, "crate drops", "create drop"));
@@ -53,12 +53,12 @@ public static class GodModeLayout
             26, TextAlign.Left, colour: Style.TextSoft);
         hint.View.At(0, 0, 10, 58, 540, 34);
         var add = Widgets.GoodButton(block, title + " Add", "+ " + addLabel, Style.SmallSize);
-        add.At(1, 0, 0, 0, 330, 90);
-        add.AddComponent(AnimationPresets.Pulse(new Animator()));
+        add.view.At(1, 0, 0, 0, 330, 90);
+        add.view.AddComponent(AnimationPresets.Pulse(new Animator()));
 
         var show = Widgets.NeutralButton(block, "Show " + title, "show " + title, Style.HeadingSize);
-        show.Fill(0, 104, 0, 0);
-        show.GetChild(1).GetComponent<Text>()!.LineSpacing = 0.9f;
+        show.view.Fill(0, 104, 0, 0);
+        show.label.LineSpacing = 0.9f;
 
         var (scroll, grid) = CulledGrid.Scroll(block, title + " Scroll", Style.Inset, Style.Radius, new Vector2(880, 100), 1, new Vector2(0, 10));
         scroll.Fill(0, 104, 0, 0);

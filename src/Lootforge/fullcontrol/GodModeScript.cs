@@ -26,39 +26,40 @@ public class GodModeScript : GameScript
     public View getCratesScroll, getCratesContent, getCrateAdd, getCratesButton;
     /// <summary>Export and import of the created content (a file beside the save).</summary>
     public View? exportButton, importButton;
+    private readonly GodModeView views;
 
     private CratesItemsManager cat => manager.cratesItemsManager;
 
     public GodModeScript(GodModeView views)
     {
-        bpCount = views.bpCount;
-        exportButton = views.exportButton;
-        importButton = views.importButton;
-        (itemsScroll, itemsContent, itemAdd, itemsButton) = views.items;
-        (cratesScroll, cratesContent, crateAdd, cratesButton) = views.crates;
-        (getCratesScroll, getCratesContent, getCrateAdd, getCratesButton) = views.getCrates;
+        this.views = views;
+        bpCount = views.bpCount.view;
+        exportButton = views.exportButton.view;
+        importButton = views.importButton.view;
+        (itemsScroll, itemsContent, itemAdd, itemsButton) = (views.items.scroll, views.items.content, views.items.add.view, views.items.show.view);
+        (cratesScroll, cratesContent, crateAdd, cratesButton) = (views.crates.scroll, views.crates.content, views.crates.add.view, views.crates.show.view);
+        (getCratesScroll, getCratesContent, getCrateAdd, getCratesButton) = (views.getCrates.scroll, views.getCrates.content, views.getCrates.add.view, views.getCrates.show.view);
     }
 
     protected internal override void Awake()
     {
-        bpCount.GetComponent<Button>()!.Clicked += () => Action("bpCount", bpCount);
-        SetShowText(itemsButton, "show items", cat.items.Count, "items");
-        SetShowText(cratesButton, "show crates", cat.crates.Count, "crates");
-        SetShowText(getCratesButton, "show crate drops", cat.crateDrops.Count, "crate drops");
-        itemAdd.GetComponent<Button>()!.Clicked += () => Action("itemCreate", null);
-        crateAdd.GetComponent<Button>()!.Clicked += () => Action("crateCreate", null);
-        getCrateAdd.GetComponent<Button>()!.Clicked += () => Action("getCrateCreate", null);
-        itemsButton.GetComponent<Button>()!.Clicked += SetItems;
-        cratesButton.GetComponent<Button>()!.Clicked += SetCrates;
-        getCratesButton.GetComponent<Button>()!.Clicked += SetGetCrates;
-        exportButton?.GetComponent<Button>()?.Clicked += () => new CreatedContentTransfer(manager).Export();
-        importButton?.GetComponent<Button>()?.Clicked += () => new CreatedContentTransfer(manager).ImportFromSaveFolder();
+        views.bpCount.button.Clicked += () => Action("bpCount", bpCount);
+        SetShowText(views.items.show, "show items", cat.items.Count, "items");
+        SetShowText(views.crates.show, "show crates", cat.crates.Count, "crates");
+        SetShowText(views.getCrates.show, "show crate drops", cat.crateDrops.Count, "crate drops");
+        views.items.add.button.Clicked += () => Action("itemCreate", null);
+        views.crates.add.button.Clicked += () => Action("crateCreate", null);
+        views.getCrates.add.button.Clicked += () => Action("getCrateCreate", null);
+        views.items.show.button.Clicked += SetItems;
+        views.crates.show.button.Clicked += SetCrates;
+        views.getCrates.show.button.Clicked += SetGetCrates;
+        views.exportButton.button.Clicked += () => new CreatedContentTransfer(manager).Export();
+        views.importButton.button.Clicked += () => new CreatedContentTransfer(manager).ImportFromSaveFolder();
     }
 
-    private static void SetShowText(View button, string title, int count, string noun)
+    private static void SetShowText(ButtonView button, string title, int count, string noun)
     {
-        var label = button.GetChild(1).GetComponent<Text>();
-        if (label != null) label.Value = title + "\n<size=30>" + NumberText.Int(count) + " " + noun + "</size>";
+        button.label.Value = title + "\n<size=30>" + NumberText.Int(count) + " " + noun + "</size>";
     }
 
     // ---- the actions -------------------------------------------------------------------------
@@ -187,7 +188,7 @@ public class GodModeScript : GameScript
                 {
                     var row = Slot(manager.alertsManager.alertPrefab!, c);
                     // The alert's pulse is for alerts; here the row stays still.
-                    row.GetComponent<Animator>()?.SetTrigger("buttonState");
+                    row.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
                     cat.SetGetCrateDrop(row, drop);
                     if (mine)
                     {
@@ -213,7 +214,7 @@ public class GodModeScript : GameScript
     {
         scroll.SetActive(true);
         scroll.GetComponentInChildren<CulledGrid>()?.SetDirty();
-        add.GetComponent<Animator>()?.SetTrigger("loopState");
+        add.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
     }
 
     private static void OnHold(View row, Action action)
@@ -258,6 +259,7 @@ public class GodModeScript : GameScript
         manager.createdContent.RemoveItem(item);
         manager.createdContent.DealGeneratedCratesAgain(new[] { item.obj });
         manager.scenesLoader.ShownSection?.ItemsChanged(new[] { new Item { obj = item.obj, count = -item.count } }, false);
+        manager.scenesLoader.ShownSection?.CatalogueChanged();
     }
 
     public void DeleteCrate(Crate crate)
@@ -267,9 +269,9 @@ public class GodModeScript : GameScript
         var dropsToDelete = DropsOf(new[] { crate });
         foreach (var drop in dropsToDelete) ForgetGetCrate(drop);
         manager.createdContent.RemoveGetCrates(dropsToDelete);
-        manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.DestroyCrate(crate);
         RemoveRow(crates, e => e.obj, e => e.crate == crate);
         manager.createdContent.RemoveCrate(crate);
+        manager.scenesLoader.ShownSection?.CatalogueChanged();
     }
 
     public void DeleteGetCrate(CrateDropObj drop)
@@ -277,6 +279,7 @@ public class GodModeScript : GameScript
         if (!cat.createdCrateDrops.Contains(drop)) return;
         ForgetGetCrate(drop);
         manager.createdContent.RemoveGetCrate(drop);
+        manager.scenesLoader.ShownSection?.CatalogueChanged();
     }
 
     /// <summary>The created crate drops with a row holding one of these crates, in order.</summary>
@@ -290,14 +293,12 @@ public class GodModeScript : GameScript
     private void ForgetCrate(Crate crate, Template? toast)
     {
         Removed(toast, crate.obj.image, crate.obj.name, crate.obj.rarity);
-        manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.DestroyCrate(crate);
         RemoveRow(crates, e => e.obj, e => e.crate == crate);
     }
 
     private void ForgetGetCrate(CrateDropObj drop)
     {
         Removed(manager.alertsManager.alertPrefab, drop.crateDrop.image, drop.crateDrop.name, drop.crateDrop.rarity);
-        manager.scenesLoader.MainScript<GetCratesScript>("Get Crates")?.DestroyCrate(drop);
         RemoveRow(getCrates, e => e.obj, e => e.getCrate == drop);
     }
 

@@ -10,6 +10,9 @@ namespace Lootforge.Games;
 /// </summary>
 public static class CasinoLayout
 {
+    /// <summary>A slot\'s own looks beside its pulse: it flips open, bursts when it wins, and its two effects rest at nothing.</summary>
+    public const string Open = "open", Burst = "burst", Sparkle = "sparkle", Idle = "idle";
+
     public const float StakeCardHeight = 270, InfoTop = 276, InfoHeight = 64, PlayTop = 346;
     public const float ButtonSize = 190;
 
@@ -24,12 +27,12 @@ public static class CasinoLayout
         // Made here, not by the first fade: a press must not add components to the view it is delivered to.
         v.AddComponent(new CanvasGroup());
         var anim = v.AddComponent(new Animator());
-        anim.AddState("loopState", new AnimState(0.9f, Ease.InOutSine, AnimLoop.PingPong).Scale(1f, 1.04f));
-        anim.AddState("buttonState", new AnimState(0.12f, Ease.OutQuad).Scale(1f).Alpha(1f));
+        anim.AddState(Triggers.Pulse.Loop, new AnimState(0.9f, Ease.InOutSine, AnimLoop.PingPong).Scale(1f, 1.04f));
+        anim.AddState(Triggers.Pulse.Still, new AnimState(0.12f, Ease.OutQuad).Scale(1f).Alpha(1f));
         // Opening flips the slot over: it folds to nothing and springs back showing its face.
-        anim.AddState("open", new AnimState(0.32f, Ease.OutBack).Scale(0.2f, 1f).Alpha(1f));
-        anim.AddState("burst", new AnimState(0.45f, Ease.OutBack).Scale(1.35f, 1f).Alpha(1f));
-        anim.AddState("reveal", new AnimState(0.3f, Ease.OutQuad).Scale(0.85f, 0.94f).Alpha(0.4f, 0.8f));
+        anim.AddState(Open, new AnimState(0.32f, Ease.OutBack).Scale(0.2f, 1f).Alpha(1f));
+        anim.AddState(Burst, new AnimState(0.45f, Ease.OutBack).Scale(1.35f, 1f).Alpha(1f));
+        anim.AddState(Triggers.Reveal.Play, new AnimState(0.3f, Ease.OutQuad).Scale(0.85f, 0.94f).Alpha(0.4f, 0.8f));
         var inset = Widgets.Box(v, "Inset", Style.Inset, 21).Fill(6, 6, 6, 6);
         inset.GetComponent<Image>()!.CatchesTouches = false;
         var side = MathF.Min(width, height);
@@ -37,9 +40,9 @@ public static class CasinoLayout
         var text = Widgets.Label(v, "Text", "", MathF.Min(Style.SmallSize, height * 0.2f), bold: true);
         text.View.Band(height * 0.28f, 6, fromBottom: true, sideInset: 6);
         text.Wrap = false;
-        Effect(host, v, "Sparkle", "fx_sparkles", side * 0.9f, "sparkle",
+        Effect(host, v, "Sparkle", "fx_sparkles", side * 0.9f, Sparkle,
             new AnimState(0.7f, Ease.OutQuad).Scale(0.5f, 1.3f).Alpha(1f, 0f));
-        Effect(host, v, "Burst", "fx_burst", side * 1.1f, "burst",
+        Effect(host, v, "Burst", "fx_burst", side * 1.1f, Burst,
             new AnimState(0.8f, Ease.OutQuad).Scale(0.4f, 1.7f).Alpha(1f, 0f));
         v.SetParent(parent);
         return v;
@@ -51,9 +54,9 @@ public static class CasinoLayout
         host.Content.allPictures.TryGetValue(picture, out var image);
         var fx = Widgets.Picture(slot, name, image).Centre(size, size);
         var anim = fx.AddComponent(new Animator());
-        anim.AddState("idle", new AnimState().Alpha(0f));
+        anim.AddState(Idle, new AnimState().Alpha(0f));
         anim.AddState(trigger, state);
-        anim.SetTrigger("idle");
+        anim.SetTrigger(Idle);
     }
 
     /// <summary>The stake card: the main button on the left, the staked rows in a list beside it.</summary>
@@ -86,7 +89,7 @@ public static class CasinoLayout
         info.View.Band(InfoHeight, InfoTop, sideInset: 40);
         info.Wrap = false;
         var pop = info.View.AddComponent(new Animator());
-        pop.AddState("pop", new AnimState(0.3f, Ease.OutBack).Scale(1.12f, 1f));
+        pop.AddState(Triggers.Pop.Play, new AnimState(0.3f, Ease.OutBack).Scale(1.12f, 1f));
         return info;
     }
 }

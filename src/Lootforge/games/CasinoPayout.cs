@@ -32,13 +32,21 @@ public static class CasinoPayout
 
     public static long SaturatingAdd(long a, long b) => b > 0 && a > long.MaxValue - b ? long.MaxValue : a + b;
 
-    /// <summary>The worth of a cash-out: <paramref name="multiplier"/> × <paramref name="stakeValue"/>, rounded down to the bp step.</summary>
-    public static long Worth(double multiplier, long stakeValue)
+    /// <summary>A gain past this many times the stake is beyond any saved amount: the worth is the most there is.</summary>
+    private const decimal MostExactGain = 1_000_000_000m;
+
+    /// <summary>
+    /// The worth of a cash-out: <paramref name="gain"/> × <paramref name="stakeValue"/>, taken exactly
+    /// and rounded down to the bp step once, at the end.
+    /// </summary>
+    public static long Worth(decimal gain, long stakeValue)
     {
-        var value = multiplier * stakeValue;
-        if (!(value > 0)) return 0;
-        if (value >= long.MaxValue) return long.MaxValue / BpStep * BpStep;
-        return (long)Math.Floor(value / BpStep) * BpStep;
+        if (gain <= 0 || stakeValue <= 0) return 0;
+        const long most = long.MaxValue / BpStep * BpStep;
+        if (gain >= MostExactGain) return most;
+        var value = gain * stakeValue;
+        if (value >= long.MaxValue) return most;
+        return (long)decimal.Floor(value / BpStep) * BpStep;
     }
 
     /// <summary>The items and bp that make up <paramref name="worth"/>; items saturate at the hub's limit, bp at its bpLimit.</summary>

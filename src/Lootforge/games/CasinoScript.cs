@@ -42,7 +42,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
     public int SlotsSelected() => slots.Count(s => s.selected && !s.fail);
 
     /// <summary>The gain on the stake: a cash-out pays this times the stake's value; the total shown is one more.</summary>
-    public abstract float Multiplier();
+    public abstract decimal Multiplier();
     public abstract void SetGame();
     public abstract void SelectSlot(CasinoSlot slot);
     /// <summary>Every safe step of the game has been taken.</summary>
@@ -53,12 +53,12 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
 
     protected internal override void Awake()
     {
-        itemsButton.GetComponent<Animator>()?.SetTrigger("loopState");
+        itemsButton.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
         itemsButton.GetComponent<Button>()!.Clicked += MainButtonAction;
         for (int i = 0; i < slotsSection.ChildCount; i++)
         {
             var slot = new CasinoSlot(slotsSection.GetChild(i));
-            slot.animator?.SetTrigger("loopState");
+            slot.animator?.SetTrigger(Triggers.Pulse.Loop);
             slot.button.Clicked += () => SelectSlot(slot);
             slot.SetImage(manager.noneImage);
             manager.ChangeColors(slot.slot, 7);
@@ -108,7 +108,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
         var cat = manager.cratesItemsManager;
         var row = cat.dropPrefab!.Instantiate(itemsContent);
         cat.SetItemDrop(row, item.item, false, item.item.obj.rarity, "");
-        row.GetComponent<Animator>()?.SetTrigger("fadeState");
+        row.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Show);
         row.GetComponent<Button>()!.Clicked += () =>
         {
             if (start) return;
@@ -182,14 +182,14 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
                 slot.SetImage(manager.errorMiniImage);
                 slot.SetText("mine");
                 // The mine that was hit bursts; the others show quietly where they were.
-                slot.animator?.SetTrigger(slot.selected ? "burst" : "reveal");
-                if (slot.selected) slot.slot.Find("Burst")?.GetComponent<Animator>()?.SetTrigger("burst");
+                slot.animator?.SetTrigger(slot.selected ? CasinoLayout.Burst : Triggers.Reveal.Play);
+                if (slot.selected) slot.slot.Find("Burst")?.GetComponent<Animator>()?.SetTrigger(CasinoLayout.Burst);
                 else manager.ChangeColors(slot.slot, 7);
             }
             else
             {
                 slot.SetImage(manager.successMiniImage);
-                if (!slot.selected) slot.animator?.SetTrigger("reveal");
+                if (!slot.selected) slot.animator?.SetTrigger(Triggers.Reveal.Play);
             }
         }
     }
@@ -217,8 +217,8 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
         slot.button.Interactable = false;
         manager.ChangeColors(slot.slot, 5);
         slot.SetImage(manager.successMiniImage);
-        slot.animator?.SetTrigger("open");
-        slot.slot.Find("Sparkle")?.GetComponent<Animator>()?.SetTrigger("sparkle");
+        slot.animator?.SetTrigger(CasinoLayout.Open);
+        slot.slot.Find("Sparkle")?.GetComponent<Animator>()?.SetTrigger(CasinoLayout.Sparkle);
         manager.PlaySound(SoundCue.MineSafe);
     }
 
@@ -228,7 +228,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
         slot.SetImage(manager.noneImage);
         manager.ChangeColors(slot.slot, 7);
         slot.button.Interactable = playable;
-        slot.animator?.SetTrigger(playable ? "loopState" : "buttonState");
+        slot.animator?.SetTrigger(playable ? Triggers.Pulse.Loop : Triggers.Pulse.Still);
     }
 
     protected void SetButton(Picture? image, int rarity)
@@ -239,7 +239,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
             picture.Picture = image;
             picture.Color = image == null ? Colour.Clear : Colour.White;
         }
-        manager.ChangeColors(itemsButton, rarity);
+        manager.ShowRarity(itemsButton, rarity);
     }
 
     /// <summary>The labels that say what the main button does and what a cash-out would pay now.</summary>
@@ -253,21 +253,22 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
         {
             var m = Multiplier();
             var worth = CasinoPayout.Worth(m, value);
-            label = "cash out\n<size=28>+" + NumberText.Int(worth) + " bp</size>";
-            info = "x" + Format(m + 1) + "<size=32>  ·  cash out wins " + NumberText.Int(worth) + " bp</size>";
-            anim?.SetTrigger("buttonState");
+            // The amount is what a cash-out pays now, in items and bp together.
+            label = "cash out\n<size=28>worth " + NumberText.Grouped(worth) + " bp</size>";
+            info = "x" + Format(m + 1) + "<size=32>  ·  cash out now: worth " + NumberText.Grouped(worth) + " bp, paid in items and bp</size>";
+            anim?.SetTrigger(Triggers.Pulse.Still);
         }
         else if (items.Count > 0)
         {
             label = "stake\n<size=28>" + items.Sum(e => (long)e.item.count) + "/" + StakeItems + "</size>";
             info = "<size=32>stake worth " + NumberText.Int(value) + " bp  ·  " + FirstTapHint + "</size>";
-            anim?.SetTrigger("buttonState");
+            anim?.SetTrigger(Triggers.Pulse.Still);
         }
         else
         {
             label = "stake\n<size=28>items</size>";
             info = "<size=32>stake up to " + StakeItems + " items to play</size>";
-            anim?.SetTrigger("loopState");
+            anim?.SetTrigger(Triggers.Pulse.Loop);
         }
         var text = itemsButton.GetChild(2).GetComponent<Text>();
         if (text != null) text.Value = label;
@@ -277,9 +278,9 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
     protected abstract string FirstTapHint { get; }
 
     /// <summary>The multiplier climbs: the info line pops.</summary>
-    protected void PopInfo() => views.infoText.View.GetComponent<Animator>()?.SetTrigger("pop");
+    protected void PopInfo() => views.infoText.View.GetComponent<Animator>()?.SetTrigger(Triggers.Pop.Play);
 
-    public static string Format(float value) => value.ToString("F1", CultureInfo.InvariantCulture);
+    public static string Format(decimal value) => Multipliers.Show(value);
 
     /// <summary>Between games a grant elsewhere may lower a stake's stack: the stake follows what is held.</summary>
     void ISectionRefresh.ItemsChanged(IReadOnlyList<Item> changes, bool anyGain)

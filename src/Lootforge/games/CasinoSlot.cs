@@ -7,8 +7,8 @@ public class CasinoSlot
 {
     /// <summary>A button with an animation controller; child 1 its image, child 2 its text.</summary>
     public View slot;
-    /// <summary>The factor this slot adds when opened.</summary>
-    public float multiplier;
+    /// <summary>The factor this slot adds when opened, in exact hundredths.</summary>
+    public decimal multiplier;
     /// <summary>Opened in this game.</summary>
     public bool selected;
     /// <summary>A mine.</summary>

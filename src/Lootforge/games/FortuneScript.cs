@@ -8,7 +8,8 @@ namespace Lootforge.Games;
 
 /// <summary>
 /// The reward wheel's panel: deals the six prizes and their chances, lists them beside the wheel and
-/// hands the spin to the engine, which keeps the wheel between openings.
+/// spins its own wheel; the hub keeps the prizes between openings. A spin's prize is the player's
+/// (saved) from the press on, and the panel pays it when its own wheel says the arrow has settled.
 /// </summary>
 public class FortuneScript : GameScript, IKeyboardShortcuts
 {
@@ -20,9 +21,9 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
 
     public View fortuneContent;
     public View dropsContent;
-    /// <summary>Its child 1 holds the text.</summary>
-    public View spinButton;
-    Button? IKeyboardShortcuts.mainAction => spinButton.GetComponent<Button>();
+    private readonly FortuneView views;
+    public View spinButton => views.spinButton.view;
+    Button? IKeyboardShortcuts.mainAction => views.spinButton.button;
     public View arrow;
     public List<Button> dropButtons = new();
     public float lastChance;
@@ -30,12 +31,17 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
     public List<RewardLists> allFortuneRewards = new();
     /// <summary>Where a won prize's picture flies to (the bp counter in the top bar).</summary>
     public View? flyTarget;
+    /// <summary>This panel's own wheel: its sectors, its spin, its result.</summary>
+    public FortuneWheel wheel = null!;
+
+    /// <summary>The prize drawn for the next spin.</summary>
+    public FortuneReward? activeReward => wheel.winner as FortuneReward;
 
     public FortuneScript(FortuneView views, List<RewardLists> allFortuneRewards)
     {
         fortuneContent = views.fortuneContent;
         dropsContent = views.dropsContent;
-        spinButton = views.spinButton;
+        this.views = views;
         arrow = views.arrow;
         flyTarget = views.flyTarget;
         this.allFortuneRewards = allFortuneRewards;
@@ -45,7 +51,9 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
 
     protected internal override void Awake()
     {
-        spinButton.GetComponent<Button>()?.Clicked += SpinFortune;
+        wheel = View.AddComponent(new FortuneWheel());
+        wheel.Decided += OnDecided;
+        views.spinButton.button.Clicked += SpinFortune;
         if (engine.fortuneRewards.Count > 0) GetReward();
         else UpdateReward();
         UpdateContent();
@@ -105,25 +113,26 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
         var alertRow = manager.alertsManager.alertPrefab;
         var cat = manager.cratesItemsManager;
         if (reward.bp > 0 && alertRow != null)
-            manager.SetBpDrop(AddRow(entry, alertRow), reward.bp, entry.rarity, prefix);
+            manager.SetBpDrop(AddRow(entry, alertRow, true), reward.bp, entry.rarity, prefix);
         if (reward.fortuneTries > 0 && alertRow != null)
-            engine.SetFortuneTriesDrop(AddRow(entry, alertRow), reward.fortuneTries, entry.rarity, prefix);
+            engine.SetFortuneTriesDrop(AddRow(entry, alertRow, true), reward.fortuneTries, entry.rarity, prefix);
         if (reward.getCrateTries > 0 && alertRow != null)
-            cat.SetGetCrateTriesDrop(AddRow(entry, alertRow), reward.getCrateTries, entry.rarity, prefix);
+            cat.SetGetCrateTriesDrop(AddRow(entry, alertRow, true), reward.getCrateTries, entry.rarity, prefix);
         if (reward.crate?.obj != null && cat.dropPrefab != null)
         {
-            var row = AddRow(entry, cat.dropPrefab);
+            var row = AddRow(entry, cat.dropPrefab, false);
             cat.SetCrateDrop(row, reward.crate, true, entry.rarity, prefix);
             var button = row.GetComponent<Button>();
             if (button != null) dropButtons.Add(button);
         }
     }
 
-    private View AddRow(FortuneReward entry, Template template)
+    /// <param name="alert">Whether the row is made from the alert row, which pulses until told not to.</param>
+    private View AddRow(FortuneReward entry, Template template, bool alert)
     {
         var row = template.Instantiate(dropsContent);
         // A list row, not a pulsing alert; the rows that cannot be pressed still read at full strength.
-        row.GetComponent<Animator>()?.SetTrigger("buttonState");
+        if (alert) row.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
         var button = row.GetComponent<Button>();
         if (button != null) button.ShowDisabled = false;
         entry.obj = row;
@@ -133,18 +142,19 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
 
     public void UpdateContent()
     {
-        var button = spinButton.GetComponent<Button>();
-        if (button != null) button.Interactable = true;
-        var label = spinButton.GetChild(1).GetComponent<Text>();
-        if (label != null) label.Value = "spin fortune";
+        views.spinButton.button.Interactable = true;
+        views.spinButton.label.Value = "spin fortune";
         var anim = spinButton.GetComponent<Animator>();
-        anim?.ResetTrigger("true!");
-        anim?.SetTrigger("true!");
+        anim?.ResetTrigger(Triggers.Selection.Select);
+        anim?.SetTrigger(Triggers.Selection.Select);
     }
 
+    /// <summary>Lays the wheel out (its outcome drawn) and keeps its prizes for the next opening.</summary>
     public void UpdateFortuneRewards()
     {
-        engine.SetFortune(fortuneContent, fortuneRewards);
+        wheel.SetFortune(fortuneContent, fortuneRewards, engine.fortunePrefab);
+        engine.fortuneRewards.Clear();
+        engine.fortuneRewards.AddRange(fortuneRewards);
         foreach (var entry in fortuneRewards) FortuneWheelLayout.Decorate(manager, entry);
     }
 
@@ -155,8 +165,32 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
         UpdateContent();
     }
 
-    public void SpinFortune() =>
-        engine.SpinFortune(new List<View> { arrow }, new List<View> { spinButton }, dropButtons);
+    /// <summary>From the press on the prize is the player's: saved now, paid when the arrow has settled.</summary>
+    public void SpinFortune()
+    {
+        var won = activeReward;
+        if (wheel.spinState || won == null) return;
+        engine.Commit(FortuneManager.FortuneOutcome(won));
+        SetClosable(false);
+        wheel.SpinFortune(new List<View> { arrow }, new List<View> { spinButton }, dropButtons);
+    }
+
+    private void OnDecided(WheelSector sector)
+    {
+        if (sector is FortuneReward won) ShowWin(won);
+        engine.Settle(WheelOutcome.Fortune);
+        wheel.SetObjects(false);
+        // The grant may have opened panels over this one; this panel's own wheel is the one redrawn.
+        if (!View.Destroyed) UpdateAll();
+        SetClosable(true);
+    }
+
+    /// <summary>This panel's own cover: it cannot be tapped away while its wheel turns.</summary>
+    private void SetClosable(bool closable)
+    {
+        var cover = manager.panelsManager.PanelOf(View)?.darkCover?.GetComponent<Button>();
+        if (cover != null) cover.Interactable = closable;
+    }
 
     /// <summary>The won sector lights up and its prize's picture flies to the top bar.</summary>
     public void ShowWin(FortuneReward won)

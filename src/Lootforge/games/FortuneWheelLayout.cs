@@ -11,6 +11,9 @@ namespace Lootforge.Games;
 /// </summary>
 public static class FortuneWheelLayout
 {
+    /// <summary>A sector\'s flash when the arrow stops on it (beside its lit and dim looks).</summary>
+    public const string Win = "win";
+
     public const float WheelSize = 700;
     public const float PanelWidth = 980, PanelHeight = 1580;
 
@@ -20,16 +23,24 @@ public static class FortuneWheelLayout
         var v = new View("Fortune").Fill();
         v.AddComponent(new Image { Color = Colour.White, CornerRadius = WheelSize, CatchesTouches = false, RadialFill = true, FillStart = 0, FillClockwise = true });
         var anim = v.AddComponent(new Animator());
-        anim.AddState("true", new AnimState().Alpha(1f).Scale(1.03f));
-        anim.AddState("false", new AnimState().Alpha(0.55f).Scale(1f));
-        anim.AddState("win", new AnimState(0.22f, Ease.OutBack).Alpha(1f).Scale(1.0f, 1.05f));
-        anim.AddState("in", new AnimState(0.3f, Ease.OutBack).Alpha(0f, 1f).Scale(0.85f, 1f));
+        anim.AddState(Triggers.Selection.Selected, new AnimState().Alpha(1f).Scale(1.03f));
+        anim.AddState(Triggers.Selection.Unselected, new AnimState().Alpha(0.55f).Scale(1f));
+        anim.AddState(Win, new AnimState(0.22f, Ease.OutBack).Alpha(1f).Scale(1.0f, 1.05f));
+        anim.AddState(Animator.In, new AnimState(0.3f, Ease.OutBack).Alpha(0f, 1f).Scale(0.85f, 1f));
         return v;
     });
 
     /// <summary>The prize's picture on its sector and the sector's start edge; the small sectors carry only the edge.</summary>
-    public static void Decorate(SavesManager hub, FortuneReward entry) =>
+    public static void Decorate(SavesManager hub, FortuneReward entry)
+    {
         Decorate(entry.fortune, entry.chance, PrizePicture(hub, entry.reward));
+        if (entry.fortune == null) return;
+        // A sector's colour is its rarity: its letter sits nearer the hub than the prize, where the sector has room.
+        var middle = entry.chance * 1.8f * MathF.PI / 180f;
+        var distance = WheelSize / 2 * 0.4f;
+        if (entry.chance * 3.6f * MathF.PI / 180f * distance < RarityMarks.Size) return;
+        hub.rarityMarks.Mark(entry.fortune, entry.rarity, new Vector2(MathF.Sin(middle) * distance, -MathF.Cos(middle) * distance));
+    }
 
     /// <summary>The same for any sector: its start edge, and its picture when the sector is wide enough to carry it.</summary>
     public static void Decorate(View? sector, float chance, Picture? picture)
@@ -49,7 +60,7 @@ public static class FortuneWheelLayout
             var prize = Widgets.Picture(sector, "Prize", picture).Centre(size, size, MathF.Sin(r) * distance, -MathF.Cos(r) * distance);
             prize.LocalRotation = middle;
         }
-        sector.GetComponent<Animator>()?.SetTrigger("in");
+        sector.GetComponent<Animator>()?.SetTrigger(Animator.In);
     }
 
     /// <summary>What a prize is drawn with: its crate, else its largest kind of amount.</summary>
@@ -72,8 +83,8 @@ public static class FortuneWheelLayout
         var wait = Widgets.Label(card, "Good Luck", "good luck!", Style.HeadingSize, colour: Style.TextSoft, bold: true);
         wait.View.At(0.5f, 0, 0, 120 + WheelSize + 40, 520, 130);
         var spin = Widgets.Button(card, "Spin Button", "spin fortune", Style.WarmTop, Style.WarmBottom, Style.HeadingSize);
-        spin.At(0.5f, 0, 0, 120 + WheelSize + 40, 560, 130);
-        spin.AddComponent(AnimationPresets.Selection(new Animator()));
+        spin.view.At(0.5f, 0, 0, 120 + WheelSize + 40, 560, 130);
+        spin.view.AddComponent(AnimationPresets.Selection(new Animator()));
 
         var listTop = 120 + WheelSize + 200;
         var list = new View("Rewards").Fill(36, listTop, 36, 40);

@@ -69,7 +69,7 @@ public static class JackpotLayout
         count.View.Fill(8, 4, 8, 4);
         count.LineSpacing = 0.8f;
         var countPop = count.View.AddComponent(new Animator());
-        countPop.AddState("pop", new AnimState(0.25f, Ease.OutBack).Scale(1.15f, 1f));
+        countPop.AddState(Triggers.Pop.Play, new AnimState(0.25f, Ease.OutBack).Scale(1.15f, 1f));
         var pot = Widgets.Label(top, "Pot Text", "", Style.BodySize, TextAlign.Left, bold: true);
         pot.View.Fill(300, 10, 30, 10);
 

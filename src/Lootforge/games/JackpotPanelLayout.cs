@@ -39,8 +39,7 @@ public static class JackpotPanelLayout
 
     public static JackpotPanelView Build(GameHost host, PanelsManager panels)
     {
-        var (card, _) = PanelTemplates.Frame(panels, "Jackpot Panel", "jackpot", PanelWidth, PanelHeight);
-        var close = card.Find("Close Button")!;
+        var (card, _, close) = PanelTemplates.Frame(panels, "Jackpot Panel", "jackpot", PanelWidth, PanelHeight);
         var size = FortuneWheelLayout.WheelSize;
 
         var (_, sectors, arrow) = WheelLayout.Build(card, WheelTop, host.Content.Picture("ui_jackpot"));
@@ -49,10 +48,10 @@ public static class JackpotPanelLayout
         var result = Widgets.Label(card, "Result", "good luck!", Style.HeadingSize, colour: Style.TextSoft, bold: true);
         result.View.At(0.5f, 0, 0, buttonTop, 880, 110);
         var pop = result.View.AddComponent(new Animator());
-        pop.AddState("pop", new AnimState(0.35f, Ease.OutBack).Scale(0.6f, 1f).Alpha(0f, 1f));
+        pop.AddState(Triggers.Pop.Play, new AnimState(0.35f, Ease.OutBack).Scale(0.6f, 1f).Alpha(0f, 1f));
         var spin = Widgets.Button(card, "Spin Button", "spin the jackpot", Style.WarmTop, Style.WarmBottom, Style.HeadingSize);
-        spin.At(0.5f, 0, 0, buttonTop, 600, 110);
-        spin.AddComponent(AnimationPresets.Pulse(new Animator()));
+        spin.view.At(0.5f, 0, 0, buttonTop, 600, 110);
+        spin.view.AddComponent(AnimationPresets.Pulse(new Animator()));
 
         var players = List(card, "Players", "who is in", 40);
         var drops = List(card, "Drops", "the pot", PanelWidth - 40 - ListWidth);

@@ -6,14 +6,15 @@ using Lootforge.Shell;
 namespace Lootforge.Games;
 
 /// <summary>
-/// The "jackpot" panel: every participant with its share of the pot, what the pot holds, and the
-/// wheel that the engine lays out (the outcome drawn there and then) and spins. The panel cannot be
-/// closed before the result is granted; closing it starts a new game in the Jackpot section.
+/// The "jackpot" panel: every participant with its share of the pot, what the pot holds, and its own
+/// wheel, laid out as the panel fills. The outcome drawn there and then is the player's at once (it
+/// is saved in that frame); the spin only shows it, and the panel pays it when its wheel has
+/// settled. The panel cannot be closed before that; closing it starts a new game in the Jackpot section.
 /// </summary>
 public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
 {
-    public View spinButton;
-    Button? IKeyboardShortcuts.mainAction => spinButton.GetComponent<Button>();
+    public View spinButton => views.spinButton.view;
+    Button? IKeyboardShortcuts.mainAction => views.spinButton.button;
     public View fortuneContent;
     public View playersContent;
     public View dropsContent;
@@ -21,12 +22,15 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
     public List<FortuneJackpotReward> players = new();
 
     private readonly JackpotPanelView views;
-    private bool spun, shown;
+    private bool spun;
+    /// <summary>This panel's own wheel: its sectors, its spin, its result.</summary>
+    public FortuneWheel wheel = null!;
+    /// <summary>The participant the wheel chose when it was laid out.</summary>
+    public FortuneJackpotReward? activeJackpotReward => wheel.winner as FortuneJackpotReward;
 
     public JackpotPanelScript(JackpotPanelView views)
     {
         this.views = views;
-        spinButton = views.spinButton;
         fortuneContent = views.fortuneContent;
         playersContent = views.playersContent;
         dropsContent = views.dropsContent;
@@ -37,9 +41,11 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
 
     protected internal override void Awake()
     {
-        spinButton.GetComponent<Button>()!.Clicked += SpinFortune;
-        spinButton.GetComponent<Animator>()?.SetTrigger("loopState");
-        views.closeButton.GetComponent<Button>()!.Interactable = false;
+        wheel = View.AddComponent(new FortuneWheel());
+        wheel.Decided += OnDecided;
+        views.spinButton.button.Clicked += SpinFortune;
+        spinButton.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
+        views.closeButton.button.Interactable = false;
     }
 
     /// <summary>The participants, the player first; <paramref name="faces"/> gives each its picture (the player's is the panel's own).</summary>
@@ -62,18 +68,11 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
             var text = row.GetChild(2).GetComponent<Text>();
             if (text != null)
                 text.Value = player.chance.ToString("F1", CultureInfo.InvariantCulture) + "% - " + player.name + "\n" + NumberText.Int(player.bet) + " BP";
-            row.GetComponent<Animator>()?.SetTrigger("reveal");
+            row.GetComponent<Animator>()?.SetTrigger(Triggers.Reveal.Play);
             players.Add(player);
         }
 
-        var summary = new List<Item>();
-        foreach (var player in players)
-            foreach (var item in player.items)
-            {
-                var entry = summary.Find(s => ReferenceEquals(s.obj, item.obj));
-                if (entry != null) entry.count = (int)Math.Min((long)entry.count + item.count, int.MaxValue);
-                else summary.Add(new Item { obj = item.obj, count = item.count });
-            }
+        var summary = RewardBundles.MergeItems(players.SelectMany(p => p.items));
         var cat = hub.cratesItemsManager;
         foreach (var bucket in cat.rarityItems)
             foreach (var item in bucket.items)
@@ -83,12 +82,14 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
                 var row = cat.dropPrefab!.Instantiate(dropsContent);
                 row.SetSize(JackpotPanelLayout.ListWidth - 20, row.SizeDelta.Y);
                 cat.SetItemDrop(row, entry, false, entry.obj.rarity, "");
-                row.GetComponent<Animator>()?.SetTrigger("buttonState");
                 var button = row.GetComponent<Button>();
                 if (button != null) { button.Interactable = false; button.ShowDisabled = false; }
             }
 
-        engine.SetFortune(fortuneContent, players);
+        SetClosable(false);
+        wheel.SetFortune(fortuneContent, players, engine.fortunePrefab);
+        // Drawn, so decided: a game closed from here on finds the outcome applied at the next start.
+        engine.Commit(FortuneManager.JackpotOutcome(players, activeJackpotReward));
         for (int i = 0; i < players.Count; i++)
         {
             var picture = i == 0 ? views.playerFace : faces != null && i < faces.Count ? faces[i] : null;
@@ -101,21 +102,27 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
         if (spun) return;
         spun = true;
         views.resultText.Value = "good luck!";
-        engine.SpinFortune(new List<View> { arrow }, new List<View> { spinButton }, new List<Button>());
+        wheel.SpinFortune(new List<View> { arrow }, new List<View> { spinButton }, new List<Button>());
     }
 
-    /// <summary>Once the engine has paid, the panel says who won and may be closed.</summary>
-    protected internal override void Update(float dt)
+    /// <summary>The wheel has settled: the panel pays its own outcome, says who won and may be closed.</summary>
+    private void OnDecided(WheelSector sector)
     {
-        if (!spun || shown || engine.spinState || engine.darkCover == null || !engine.darkCover.Interactable) return;
-        shown = true;
-        var won = engine.activeJackpotReward;
+        engine.Settle(WheelOutcome.Jackpot);
+        SetClosable(true);
+        var won = sector as FortuneJackpotReward;
         var mine = won != null && players.Count > 0 && ReferenceEquals(won, players[0]);
         views.resultText.Value = mine ? "you won the pot!" : (won?.name ?? "nobody") + " won the pot";
         views.resultText.Color = mine ? Style.GoodTop : Style.TextSoft;
-        views.resultText.View.GetComponent<Animator>()?.SetTrigger("pop");
-        views.closeButton.GetComponent<Button>()!.Interactable = true;
-        won?.obj?.GetComponent<Animator>()?.SetTrigger("reveal");
+        views.resultText.View.GetComponent<Animator>()?.SetTrigger(Triggers.Pop.Play);
+        views.closeButton.button.Interactable = true;
+        won?.obj?.GetComponent<Animator>()?.SetTrigger(Triggers.Reveal.Play);
+    }
+
+    private void SetClosable(bool closable)
+    {
+        var cover = manager.panelsManager.PanelOf(View)?.darkCover?.GetComponent<Button>();
+        if (cover != null) cover.Interactable = closable;
     }
 
     /// <summary>Closing the panel starts the next game in the Jackpot section.</summary>

@@ -55,7 +55,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
 
     protected internal override void Awake()
     {
-        itemsButton.GetComponent<Animator>()?.SetTrigger("loopState");
+        itemsButton.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
         itemsButton.GetComponent<Button>()!.Clicked += MainButtonAction;
         SetGame();
     }
@@ -110,7 +110,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
         manager.SetBlocks(false);
         SetPot();
         StartRoutine(Bots());
-        itemsButton.GetComponent<Animator>()?.SetTrigger("loopState");
+        itemsButton.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
     }
 
     public void MainButtonAction()
@@ -160,7 +160,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
         }
         if (closed) return;
         SetBetsText();
-        itemsButton.GetComponent<Animator>()?.SetTrigger(BetCount(mainBet) < StakeItems ? "loopState" : "buttonState");
+        itemsButton.GetComponent<Animator>()?.SetTrigger(BetCount(mainBet) < StakeItems ? Triggers.Pulse.Loop : Triggers.Pulse.Still);
         CheckEnd();
     }
 
@@ -170,7 +170,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
         var row = cat.dropPrefab!.Instantiate(itemsContent);
         row.SetSize(JackpotLayout.RowWidth, row.SizeDelta.Y);
         cat.SetItemDrop(row, item.item, false, item.item.obj.rarity, "");
-        row.GetComponent<Animator>()?.SetTrigger("fadeState");
+        row.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Show);
         row.GetComponent<Button>()!.Clicked += () =>
         {
             if (closed) return;
@@ -191,7 +191,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
         if (closed || manager.betPrefab == null) return;
         var view = manager.betPrefab.Instantiate(betsContent);
         view.SetAsFirstSibling();
-        view.GetComponent<Animator>()?.SetTrigger("fadeState");
+        view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Show);
         var number = DrawNumber();
         var bet = new BetObj
         {
@@ -281,14 +281,14 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
         {
             entry.item.count++;
             cat.SetItemDrop(entry.obj, entry.item, false, asset.rarity, "");
-            entry.obj.GetComponent<Animator>()?.SetTrigger("fadeState");
+            entry.obj.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Show);
         }
         else
         {
             var parent = bet.obj.GetChild(1).GetChild(0).GetChild(0);
             var row = cat.dropPrefab!.Instantiate(parent);
             row.SetSize(JackpotLayout.RowWidth, row.SizeDelta.Y);
-            row.GetComponent<Animator>()?.SetTrigger("fadeState");
+            row.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Show);
             entry = new SlotObj { item = new Item { obj = asset, count = 1 }, obj = row };
             cat.SetItemDrop(row, entry.item, false, asset.rarity, "");
             var button = row.GetComponent<Button>();
@@ -374,7 +374,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
     private void SetBetsText()
     {
         betsText.Value = BetsCount() + "/" + PotItems + "\n<size=30>items</size>";
-        betsText.View.GetComponent<Animator>()?.SetTrigger("pop");
+        betsText.View.GetComponent<Animator>()?.SetTrigger(Triggers.Pop.Play);
         SetPot();
     }
 

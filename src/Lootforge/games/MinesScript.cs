@@ -9,9 +9,6 @@ namespace Lootforge.Games;
 /// </summary>
 public class MinesScript : CasinoScript
 {
-    /// <summary>A placement pass that never drew a mine this many times over falls back to the first free slots.</summary>
-    public const int MostPasses = 10_000;
-
     public int minesCount;
 
     public MinesScript(CasinoView views, int minesCount) : base(views)
@@ -22,9 +19,9 @@ public class MinesScript : CasinoScript
     private int N => slots.Count;
 
     /// <summary>The sum of what every opened safe slot added.</summary>
-    public override float Multiplier()
+    public override decimal Multiplier()
     {
-        float sum = 0;
+        decimal sum = 0;
         foreach (var slot in slots)
             if (slot.selected && !slot.fail) sum += slot.multiplier - 1;
         return sum;
@@ -42,27 +39,26 @@ public class MinesScript : CasinoScript
         PlaceMines();
     }
 
-    private float FirstMultiplier() => N > minesCount ? (float)N / (N - minesCount) : 1f;
+    /// <summary>What the next safe slot adds once <paramref name="opened"/> are open, as a slot's own factor (one more than the gain).</summary>
+    private decimal StepMultiplier(int opened) =>
+        1m + Multipliers.MinesTotal(N, minesCount, opened + 1) - Multipliers.MinesTotal(N, minesCount, opened);
+
+    private decimal FirstMultiplier() => StepMultiplier(0);
 
     /// <summary>
-    /// Passes over the slots in order, each free slot becoming a mine at one chance in ten, until
-    /// enough are placed. Slots early in the list are somewhat more likely to hold mines.
+    /// Exactly <see cref="minesCount"/> mines, every set of that many slots equally likely: the
+    /// first draws of a shuffle (each slot a mine with chance M/N, wherever it sits in the grid), so
+    /// no corner of the grid is safer than another and the multipliers tell the truth.
     /// </summary>
     private void PlaceMines()
     {
         var wanted = Math.Clamp(minesCount, 0, N);
-        int placed = 0;
-        for (int pass = 0; placed < wanted && pass < MostPasses; pass++)
-            foreach (var slot in slots)
-            {
-                if (slot.fail || Host.Random.Range(0, 10) != 0) continue;
-                slot.fail = true;
-                if (++placed == wanted) break;
-            }
-        foreach (var slot in slots)
+        var order = Enumerable.Range(0, N).ToArray();
+        for (int i = 0; i < wanted; i++)
         {
-            if (placed >= wanted) break;
-            if (!slot.fail) { slot.fail = true; placed++; }
+            var j = Host.Random.Range(i, N);
+            (order[i], order[j]) = (order[j], order[i]);
+            slots[order[i]].fail = true;
         }
     }
 
@@ -102,7 +98,7 @@ public class MinesScript : CasinoScript
             StopGame();
             return;
         }
-        var next = (float)N / (N - opened - minesCount);
+        var next = StepMultiplier(opened);
         var total = Multiplier();
         foreach (var other in slots)
         {

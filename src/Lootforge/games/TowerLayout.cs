@@ -6,6 +6,9 @@ namespace Lootforge.Games;
 /// <summary>The Tower section: the stake card, the info line and three rows of three, each on a light that shows where the player stands.</summary>
 public static class TowerLayout
 {
+    /// <summary>A row light: dark, glowing for the row in play, green once passed.</summary>
+    public const string LightOff = "off", LightOn = "on", LightDone = "done";
+
     public const float SlotWidth = 270, SlotHeight = 200, Gap = 22, RowGap = 34;
 
     public static CasinoView Build(GameHost host)
@@ -22,10 +25,10 @@ public static class TowerLayout
         {
             var light = Widgets.Box(board, "Row Light " + r, Colour.White, 36).At(0.5f, 0, 0, 35 + r * (SlotHeight + RowGap) - 12, width + 50, SlotHeight + 24);
             var anim = light.AddComponent(new Animator());
-            anim.AddState("off", new AnimState(0.25f, Ease.OutQuad).Tint(Colour.Hex("#FFFFFF08")));
-            anim.AddState("on", new AnimState(0.8f, Ease.InOutSine, AnimLoop.PingPong).Tint(Colour.Hex("#FFD36B30"), Colour.Hex("#FFD36B70")));
-            anim.AddState("done", new AnimState(0.3f, Ease.OutQuad).Tint(Colour.Hex("#5BE38A50")));
-            anim.SetTrigger("off");
+            anim.AddState(LightOff, new AnimState(0.25f, Ease.OutQuad).Tint(Colour.Hex("#FFFFFF08")));
+            anim.AddState(LightOn, new AnimState(0.8f, Ease.InOutSine, AnimLoop.PingPong).Tint(Colour.Hex("#FFD36B30"), Colour.Hex("#FFD36B70")));
+            anim.AddState(LightDone, new AnimState(0.3f, Ease.OutQuad).Tint(Colour.Hex("#5BE38A50")));
+            anim.SetTrigger(LightOff);
             lights[r] = light;
         }
         var slots = new View("Slots").At(0.5f, 0, 0, 35, width, height);

@@ -12,21 +12,24 @@ public class TowerScript : CasinoScript
     public const int Rows = 3, RowSize = 3;
 
     /// <summary>The total multiplier reached at each row, the top row (0) first.</summary>
-    public float[] multiplies;
+    public decimal[] multiplies;
 
-    public TowerScript(CasinoView views, float[] multiplies) : base(views)
+    public TowerScript(CasinoView views, decimal[] multiplies) : base(views)
     {
         this.multiplies = multiplies;
     }
 
     private int N => slots.Count;
 
-    /// <summary>The multiplier of the highest row reached, minus one (the first opened safe slot in list order is the highest).</summary>
-    public override float Multiplier()
+    /// <summary>
+    /// The multiplier of the highest row reached, minus one (the first opened safe slot in list order
+    /// is the highest); nothing gained before the first row is climbed.
+    /// </summary>
+    public override decimal Multiplier()
     {
         foreach (var slot in slots)
             if (slot.selected && !slot.fail) return slot.multiplier - 1;
-        return 1;
+        return 0;
     }
 
     protected override bool AllOpened() => SlotsSelected() == Rows;
@@ -43,7 +46,7 @@ public class TowerScript : CasinoScript
             {
                 var slot = SlotAt(RowSize * row + j);
                 if (slot == null) continue;
-                slot.multiplier = row < multiplies.Length ? multiplies[row] : 1f;
+                slot.multiplier = row < multiplies.Length ? multiplies[row] : 1m;
                 if (j == mine) slot.fail = true;
             }
         }
@@ -104,7 +107,7 @@ public class TowerScript : CasinoScript
             var slot = SlotAt(p);
             if (slot == null || slot.selected) continue;
             slot.button.Interactable = playable;
-            slot.animator?.SetTrigger(playable ? "loopState" : "buttonState");
+            slot.animator?.SetTrigger(playable ? Triggers.Pulse.Loop : Triggers.Pulse.Still);
         }
     }
 
@@ -115,7 +118,7 @@ public class TowerScript : CasinoScript
         for (int row = 0; row < lights.Length; row++)
         {
             var anim = lights[row].GetComponent<Animator>();
-            var state = row == playing ? "on" : playing >= 0 && row > playing ? "done" : "off";
+            var state = row == playing ? TowerLayout.LightOn : playing >= 0 && row > playing ? TowerLayout.LightDone : TowerLayout.LightOff;
             if (anim != null && anim.CurrentState != state) anim.SetTrigger(state);
         }
     }

@@ -9,6 +9,10 @@ namespace Lootforge.Games;
 /// </summary>
 public static class UpgradeLayout
 {
+    /// <summary>The won picture springs up over the target slot, then goes.</summary>
+    public const string WonShow = "show", WonHide = "hide";
+    public const float WonHideTime = 0.3f;
+
     public const float SlotSize = 340, RingSize = 420;
 
     /// <summary>A big slot: child 0 the inset, child 1 the picture; painted by rarity through its gradient.</summary>
@@ -34,8 +38,8 @@ public static class UpgradeLayout
         var success = Slot(stage, "Success Slot", pressable: false).At(1, 0, -50, 60, SlotSize, SlotSize);
         var won = Widgets.Picture(success, "Won", null).Fill(50, 50, 50, 50);
         var wonAnim = won.AddComponent(new Animator());
-        wonAnim.AddState("show", new AnimState(0.35f, Ease.OutBack).Alpha(0f, 1f).Scale(0.3f, 1f));
-        wonAnim.AddState("hide", new AnimState(0.3f, Ease.InQuad).Alpha(0f).Scale(0.8f));
+        wonAnim.AddState(WonShow, new AnimState(0.35f, Ease.OutBack).Alpha(0f, 1f).Scale(0.3f, 1f));
+        wonAnim.AddState(WonHide, new AnimState(WonHideTime, Ease.InQuad).Alpha(0f).Scale(0.8f));
         won.SetActive(false);
         var held = Widgets.Label(stage, "Bet Caption", "your stake", Style.SmallSize, colour: Style.TextSoft, bold: true);
         held.View.At(0, 0, 50, 60 + SlotSize + 8, SlotSize, 50);
@@ -60,12 +64,12 @@ public static class UpgradeLayout
         var dotImage = dot.GetComponent<Image>()!;
         dotImage.OutlineWidth = 4; dotImage.OutlineColor = Colour.Hex("#0B0C18");
         var pop = marker.AddComponent(new Animator());
-        pop.AddState("pop", new AnimState(0.25f, Ease.OutBack).Scale(1.12f, 1f));
+        pop.AddState(Triggers.Pop.Play, new AnimState(0.25f, Ease.OutBack).Scale(1.12f, 1f));
         marker.SetActive(false);
 
         var main = Widgets.GoodButton(root, "Upgrade Button", "upgrade", Style.HeadingSize);
-        main.At(0.5f, 0, 0, 995, 620, 150);
-        main.GetComponent<Button>()!.Interactable = false;
+        main.view.At(0.5f, 0, 0, 995, 620, 150);
+        main.button.Interactable = false;
 
         return new UpgradeView(root, bet, success, halo, main, fill, chance, marker, won, held);
     }

@@ -24,11 +24,12 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
     public View betSlot;
     public View successSlot;
     public View successObj;
-    public View mainButton;
-    Button? IKeyboardShortcuts.mainAction => mainButton.GetComponent<Button>();
+    public View mainButton => views.mainButton.view;
+    Button? IKeyboardShortcuts.mainAction => views.mainButton.button;
     public Item betItem = new();
     public float successChance;
 
+    private readonly UpgradeView views;
     private readonly Image chanceFill;
     private readonly Text chanceText;
     private readonly View marker;
@@ -42,7 +43,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         betSlot = views.betSlot;
         successSlot = views.successSlot;
         successObj = views.successObj;
-        mainButton = views.mainButton;
+        this.views = views;
         chanceFill = views.chanceFill;
         chanceText = views.chanceText;
         marker = views.marker;
@@ -59,9 +60,9 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
 
     protected internal override void Awake()
     {
-        betSlot.GetComponent<Animator>()?.SetTrigger("loopState");
+        betSlot.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
         betSlot.GetComponent<Button>()!.Clicked += OpenPicker;
-        mainButton.GetComponent<Button>()!.Clicked += StartUpgradeItem;
+        views.mainButton.button.Clicked += StartUpgradeItem;
         SetItem();
     }
 
@@ -89,13 +90,13 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
     public void SetItem()
     {
         var held = betItem.obj == null ? null : manager.cratesItemsManager.FindItem(betItem.obj);
-        var button = mainButton.GetComponent<Button>()!;
+        var button = views.mainButton.button;
         if (held == null || held.count <= 0)
         {
             SetSlot(betSlot, manager.noneImage, 7);
             SetSlot(successSlot, manager.noneImage, 7);
             SetText("upgrade");
-            betSlot.GetComponent<Animator>()?.SetTrigger("loopState");
+            betSlot.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
             button.Interactable = false;
             ShowChance(0, 7);
             chanceText.Value = "<size=40>tap your stake</size>\n<size=30>to choose an item</size>";
@@ -103,8 +104,9 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
             return;
         }
         var rarity = betItem.obj!.rarity;
-        heldText.Value = "your stake: x" + NumberText.Int(held.count);
-        betSlot.GetComponent<Animator>()?.SetTrigger("buttonState");
+        // One piece is at stake, whatever the stack: the stack is said beside it.
+        heldText.Value = "your stake: x1  <size=26>(" + NumberText.Int(held.count) + " held)</size>";
+        betSlot.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
         SetSlot(betSlot, betItem.obj.image, rarity);
         SetSlot(successSlot, manager.noneImage, rarity - 1);
         successChance = ChanceOf(rarity) ?? successChance;
@@ -132,6 +134,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
     {
         if (rarity >= 0 && rarity < manager.rarities.Count)
             GradientOf(slot).Set(manager.rarities[rarity].firstColor, manager.rarities[rarity].secondColor);
+        manager.rarityMarks.Mark(slot, rarity);
         var picture = slot.GetChild(1).GetComponent<Image>();
         if (picture != null)
         {
@@ -154,9 +157,10 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         var stake = betItem.obj!;
         GradientOf(successObj).Enabled = false;
         betSlot.GetComponent<Button>()!.Interactable = false;
-        mainButton.GetComponent<Button>()!.Interactable = false;
+        views.mainButton.button.Interactable = false;
         manager.SetBlocks(true);
         marker.SetActive(true);
+        ShowPlaceholder();
         yield return Wait.Seconds(SuspenseTime);
 
         manager.SetBlocks(false);
@@ -168,7 +172,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         var success = Roll(out var r);
         upgrading = false;
         marker.LocalRotation = r * 3.6f;
-        marker.GetComponent<Animator>()?.SetTrigger("pop");
+        marker.GetComponent<Animator>()?.SetTrigger(Triggers.Pop.Play);
         var target = stake.rarity - 1;
         if (success)
         {
@@ -209,8 +213,11 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         if (!upgrading) SetItem();
     }
 
-    private void PaintOutcome(int rarity) =>
+    private void PaintOutcome(int rarity)
+    {
         GradientOf(successObj).Set(manager.rarities[rarity].firstColor, manager.rarities[rarity].secondColor);
+        manager.rarityMarks.Mark(successObj, rarity);
+    }
 
     private void ShowWon(Picture? image)
     {
@@ -218,9 +225,24 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         picture.Picture = image;
         picture.Color = Colour.White;
         wonPicture.SetActive(true);
-        wonPicture.GetComponent<Animator>()?.SetTrigger("show");
+        // The prize stands alone in its slot: the "?" it replaces would show through it.
+        successSlot.GetChild(1).SetActive(false);
+        wonPicture.GetComponent<Animator>()?.SetTrigger(UpgradeLayout.WonShow);
         hideWon?.Cancel();
-        hideWon = Invoke(() => wonPicture.GetComponent<Animator>()?.SetTrigger("hide"), 1.6f);
+        hideWon = Invoke(() =>
+        {
+            wonPicture.GetComponent<Animator>()?.SetTrigger(UpgradeLayout.WonHide);
+            hideWon = Invoke(ShowPlaceholder, UpgradeLayout.WonHideTime);
+        }, 1.6f);
+    }
+
+    /// <summary>The target slot's own picture back, the won one gone.</summary>
+    private void ShowPlaceholder()
+    {
+        hideWon?.Cancel();
+        hideWon = null;
+        wonPicture.SetActive(false);
+        successSlot.GetChild(1).SetActive(true);
     }
 
     private void ShowChance(float chance, int rarity)
@@ -232,8 +254,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
 
     private void SetText(string text)
     {
-        var label = mainButton.GetChild(1).GetComponent<Text>();
-        if (label != null) label.Value = text;
+        views.mainButton.label.Value = text;
     }
 
     private static Gradient GradientOf(View view) => view.GetComponent<Gradient>() ?? view.AddComponent(new Gradient());

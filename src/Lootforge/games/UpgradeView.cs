@@ -1,7 +1,8 @@
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Games;
 
 /// <summary>The views of the Upgrade section: the two slots, the outcome halo, the chance ring and its marker, the button, the caption that counts the stake held.</summary>
-public sealed record UpgradeView(View root, View betSlot, View successSlot, View successObj, View mainButton,
+public sealed record UpgradeView(View root, View betSlot, View successSlot, View successObj, ButtonView mainButton,
     Image chanceFill, Text chanceText, View marker, View wonPicture, Text heldText);

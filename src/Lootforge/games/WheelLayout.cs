@@ -14,6 +14,9 @@ public sealed record WheelViews(View wheel, View sectors, View arrow);
 /// </summary>
 public static class WheelLayout
 {
+    /// <summary>The arrow\'s nudge as it passes a sector.</summary>
+    public const string Tick = "tick";
+
     public static WheelViews Build(View card, float top, Picture? icon)
     {
         var size = FortuneWheelLayout.WheelSize;
@@ -33,7 +36,7 @@ public static class WheelLayout
         var needleImage = needle.GetComponent<Image>()!;
         needleImage.OutlineWidth = 3; needleImage.OutlineColor = Colour.Hex("#0B0C18");
         var tick = arrow.AddComponent(new Animator());
-        tick.AddState("tick", new AnimState(0.09f, Ease.OutQuad).Scale(1.025f, 1f));
+        tick.AddState(Tick, new AnimState(0.09f, Ease.OutQuad).Scale(1.025f, 1f));
         arrow.SetActive(false);
 
         var cap = Widgets.Box(wheel, "Hub", Style.Card, size).Centre(150, 150);

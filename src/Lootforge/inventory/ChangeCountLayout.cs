@@ -33,8 +33,8 @@ public static class ChangeCountLayout
     private static Button StepButton(View card, string name, string label, int side)
     {
         var b = Widgets.NeutralButton(card, name, label, Style.TitleSize);
-        b.Centre(150, 130, side * 320, 10);
-        b.AddComponent(new LongPress());
-        return b.GetComponent<Button>()!;
+        b.view.Centre(150, 130, side * 320, 10);
+        b.view.AddComponent(new LongPress());
+        return b.button;
     }
 }

@@ -10,7 +10,7 @@ namespace Lootforge.Inventory;
 /// The "count" panel: one number with fewer and more. It edits bp, a held count or a content chance,
 /// holds the number as an exact decimal, and applies it only when the panel closes, by any means.
 /// </summary>
-public class ChangeCountScript : GameScript, IKeyboardShortcuts
+public class ChangeCountScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
 {
     public const string BpCountState = "bpCount", CrateCountState = "crateCount", ItemCountState = "itemCount",
         CrateChanceState = "crateChance", ItemChanceState = "itemChance";

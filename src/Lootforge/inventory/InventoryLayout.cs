@@ -10,7 +10,7 @@ namespace Lootforge.Inventory;
 /// </summary>
 public static class InventoryLayout
 {
-    public const float FilterHeight = 100, ControlsHeight = 150, Side = 24;
+    public const float FilterHeight = 100, ControlsHeight = 150, Side = 24, BookHeight = 96;
     public const int Columns = 5;
     public const float Cell = 190, Gap = 14;
 
@@ -18,7 +18,10 @@ public static class InventoryLayout
     {
         var root = new View("Inventory");
 
-        var content = root.Child("Content").Fill(0, 0, 0, ControlsHeight + 10);
+        // The collection book sits above everything, held items or none: it shows what is still missing too.
+        var book = Widgets.NeutralButton(root, "Collection Button", "collection", 32);
+        book.view.Band(BookHeight - 12, 4, sideInset: Side);
+        var content = root.Child("Content").Fill(0, BookHeight, 0, ControlsHeight + 10);
         var rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
         rarityContent.AddComponent(new HorizontalLayoutGroup
         {
@@ -56,8 +59,8 @@ public static class InventoryLayout
         itemsText.Wrap = false;
 
         var itemsButton = Widgets.NeutralButton(controls, "Items Button", "select", Style.BodySize).At(0, 0.5f, 300, 0, 200, 120);
-        itemsButton.AddComponent(new CanvasGroup());
-        AnimationPresets.Selection(AnimationPresets.Pulse(itemsButton.AddComponent(new Animator())));
+        itemsButton.view.AddComponent(new CanvasGroup());
+        AnimationPresets.Selection(AnimationPresets.Pulse(itemsButton.view.AddComponent(new Animator())));
         var selectAllItemsButton = Widgets.AccentButton(controls, "Select All Button", "select all", Style.SmallSize).At(0, 0.5f, 514, 0, 200, 120);
         var sellItemsButton = Widgets.GoodButton(controls, "Sell Items Button", "sell items", Style.SmallSize).At(1, 0.5f, 0, 0, 304, 120);
 
@@ -66,10 +69,10 @@ public static class InventoryLayout
         Widgets.Label(noItemsObj, "Text", "no items yet\n<size=32>open crates and everything they drop lands here</size>", Style.HeadingSize, bold: true)
             .View.Fill(40, 230, 40, 150);
         var go = Widgets.AccentButton(noItemsObj, "Go Button", "open crates");
-        go.At(0.5f, 1, 0, -30, 420, 110);
+        go.view.At(0.5f, 1, 0, -30, 420, 110);
         noItemsObj.SetActive(false);
         return new InventoryView(root, content, rarityContent, scroll, grid, itemsButton, selectAllItemsButton, sellItemsButton,
-            itemsText, noItemsObj, go.GetComponent<Button>()!, allHidden.View, cells);
+            itemsText, noItemsObj, go, allHidden.View, cells, book);
     }
 
     /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>

@@ -32,7 +32,7 @@ public static class InventoryPanelLayout
         none.View.SetActive(false);
 
         var done = Widgets.GoodButton(card, "Done Button", "done", Style.HeadingSize);
-        done.At(0.5f, 1, 0, -36, 460, 110);
+        done.view.At(0.5f, 1, 0, -36, 460, 110);
         return new InventoryPanelView(card, header, content, filters, items, grid, none.View, done);
     }
 

@@ -12,7 +12,7 @@ namespace Lootforge.Inventory;
 /// </summary>
 public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
 {
-    public const int RarityButtons = 8;
+    public const int RarityButtonCount = 8;
     public const float FilterSize = 112;
 
     public Text header;
@@ -32,7 +32,8 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
 
     private readonly CulledGrid grid;
     /// <summary>Closes the picker when several may be chosen (closing in any way hands the choice back).</summary>
-    public readonly View doneButton;
+    public View doneButton => views.doneButton.view;
+    private readonly InventoryPanelView views;
     /// <summary>The catalogue's stack of each entry that has a view, so a count is read without a search.</summary>
     private readonly Dictionary<SlotObj, Item> stacks = new();
     private readonly Dictionary<SlotObj, CountPicker> pickers = new();
@@ -49,18 +50,18 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         rarityContent = views.rarityContent;
         noItemsObj = views.noItemsObj;
         grid = views.grid;
-        doneButton = views.doneButton;
+        this.views = views;
     }
 
     private bool single => selectCount == 1;
 
     /// <summary>Choosing several, Enter is "done"; choosing one, the pick itself is the action.</summary>
-    Button? IKeyboardShortcuts.mainAction => single ? null : doneButton.GetComponent<Button>();
+    Button? IKeyboardShortcuts.mainAction => single ? null : views.doneButton.button;
 
     protected internal override void Awake()
     {
-        doneButton.GetComponent<Button>()!.Clicked += CloseOwnPanel;
-        filters = new RarityFilterRow(manager, rarityContent, RarityButtons, FilterSize);
+        views.doneButton.button.Clicked += CloseOwnPanel;
+        filters = new RarityFilterRow(manager, rarityContent, RarityButtonCount, FilterSize);
     }
 
     public void SetContent(int count, int rarity)
@@ -75,7 +76,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         selected = SumSelectedItemsCount();
         wasFull = selected >= selectCount;
         CreateItems();
-        for (int r = 0; r < RarityButtons; r++)
+        for (int r = 0; r < RarityButtonCount; r++)
             if (r != removeRarity) UpdateRarity(r);
         SetNoItems();
         SetHeader();
@@ -257,13 +258,13 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         if (row.check)
         {
             CreateItems();
-            button?.GetComponent<Animator>()?.SetTrigger("true!");
+            button?.GetComponent<Animator>()?.SetTrigger(Triggers.Selection.Select);
             manager.store.DeleteKey(SaveKeys.RarityUnchecked(rarity));
         }
         else
         {
             RemoveItemsRarity(rarity);
-            button?.GetComponent<Animator>()?.SetTrigger("false!");
+            button?.GetComponent<Animator>()?.SetTrigger(Triggers.Selection.Unselect);
             manager.store.SetInt(SaveKeys.RarityUnchecked(rarity), 0);
         }
     }

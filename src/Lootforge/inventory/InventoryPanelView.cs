@@ -1,7 +1,8 @@
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Inventory;
 
 /// <summary>The views of the item picker ("inventory" panel).</summary>
 public sealed record InventoryPanelView(View card, Text header, View content, View rarityContent, View inventoryContent,
-    CulledGrid grid, View noItemsObj, View doneButton);
+    CulledGrid grid, View noItemsObj, ButtonView doneButton);

@@ -15,14 +15,17 @@ namespace Lootforge.Inventory;
 /// </summary>
 public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 {
-    public const int RarityButtons = 8;
-    public static readonly string[] SlotTriggers = { "buttonState", "scrollSelectState", "false", "true", "false!", "true!" };
+    public const int RarityButtonCount = 8;
+    public static readonly string[] SlotTriggers = { Triggers.Pulse.Still, Triggers.Selection.Plain, Triggers.Selection.Unselected, Triggers.Selection.Selected, Triggers.Selection.Unselect, Triggers.Selection.Select };
 
     public readonly InventoryView ui;
     public readonly View content, rarityContent, inventoryContent;
-    public readonly View itemsButton, selectAllItemsButton, sellItemsButton, noItemsObj;
+    public readonly View noItemsObj;
+    public View itemsButton => ui.itemsButton.view;
+    public View selectAllItemsButton => ui.selectAllItemsButton.view;
+    public View sellItemsButton => ui.sellItemsButton.view;
     /// <summary>Enter sells what select mode has marked.</summary>
-    Button? IKeyboardShortcuts.mainAction => ButtonOf(sellItemsButton);
+    Button? IKeyboardShortcuts.mainAction => ui.sellItemsButton.button;
     public readonly Text itemsText;
     public bool selectItemsCheck;
     public List<SlotObj> slotObjs = new();
@@ -55,7 +58,6 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     {
         ui = views;
         content = views.content; rarityContent = views.rarityContent; inventoryContent = views.inventoryContent;
-        itemsButton = views.itemsButton; selectAllItemsButton = views.selectAllItemsButton; sellItemsButton = views.sellItemsButton;
         noItemsObj = views.noItemsObj; itemsText = views.itemsText;
         grid = views.grid;
     }
@@ -65,17 +67,34 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 
     protected internal override void Awake()
     {
-        filters = new RarityFilterRow(manager, rarityContent, RarityButtons);
+        filters = new RarityFilterRow(manager, rarityContent, RarityButtonCount);
         itemsAnim = itemsButton.GetComponent<Animator>();
-        ButtonOf(itemsButton).Clicked += ChangeSelectItemsCheck;
-        ButtonOf(selectAllItemsButton).Clicked += AddSelectItemsAll;
-        ButtonOf(sellItemsButton).Clicked += SellSelectItems;
-        ui.openCratesButton.Clicked += () => manager.scenesLoader.LoadScene("Open Crates");
+        ui.itemsButton.button.Clicked += ChangeSelectItemsCheck;
+        ui.selectAllItemsButton.button.Clicked += AddSelectItemsAll;
+        ui.sellItemsButton.button.Clicked += SellSelectItems;
+        ui.openCratesButton.button.Clicked += () => manager.scenesLoader.LoadScene("Open Crates");
+        ui.collectionButton.button.Clicked += () => manager.panelsManager.SetPanel("collection");
     }
 
     protected internal override void Start() => CreateItems(true);
 
-    private static Button ButtonOf(View v) => v.GetComponent<Button>()!;
+    private int shownBook = -1;
+
+    // The book moves on with finds made on this screen's grants and with finds seen in its panel.
+    protected internal override void Update(float dt)
+    {
+        if (manager.collectionManager.version != shownBook) SetCollectionLabel();
+    }
+
+    /// <summary>The book's button says how far the collection has come, and how many finds wait to be seen.</summary>
+    public void SetCollectionLabel()
+    {
+        var book = manager.collectionManager;
+        shownBook = book.version;
+        var (found, total, news) = book.Tally();
+        ui.collectionButton.label.Value = "collection  <color=#A8AFD6>" + CollectionScript.FoundText(found, total) + "</color>"
+                + (news > 0 ? "  <color=#FFD36B>" + NumberText.Grouped(news) + " new</color>" : "");
+    }
 
     // ---- slots -----------------------------------------------------------------------------
 
@@ -151,10 +170,10 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         slot.obj = view;
         ShowItem(slot);
         if (!selectItemsCheck) return;
-        SlotLook.Fire(view, "scrollSelectState");
-        SlotLook.Fire(view, "false!");
+        SlotLook.Fire(view, Triggers.Selection.Plain);
+        SlotLook.Fire(view, Triggers.Selection.Unselect);
         if (!marked.Contains(slot)) return;
-        SlotLook.Fire(view, "true!");
+        SlotLook.Fire(view, Triggers.Selection.Select);
         SlotLook.ShowMark(manager, view, true);
     }
 
@@ -255,13 +274,13 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     /// Item counts changed while the screen is on show: a gain rebuilds the grid (new slots take
     /// their catalogue place); losses bring each changed slot in line, then select mode ends.
     /// </summary>
-    public void ItemsChanged(IReadOnlyList<Item> changed, bool anyGain)
+    public void ItemsChanged(IReadOnlyList<Item> changes, bool anyGain)
     {
         if (anyGain) { CreateItems(true); return; }
         var cat = manager.cratesItemsManager;
         Batch(() =>
         {
-            foreach (var entry in changed)
+            foreach (var entry in changes)
             {
                 var stack = cat.FindItem(entry.obj);
                 if (stack != null) SetItem(stack);
@@ -282,13 +301,13 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         if (r.check)
         {
             CreateItems(false);
-            filters.Fire(rarity, "true!");
+            filters.Fire(rarity, Triggers.Selection.Select);
             manager.store.DeleteKey(SaveKeys.RarityUnchecked(rarity));
         }
         else
         {
             RemoveItemsRarity(rarity);
-            filters.Fire(rarity, "false!");
+            filters.Fire(rarity, Triggers.Selection.Unselect);
             manager.store.SetInt(SaveKeys.RarityUnchecked(rarity), 0);
         }
         SetSelectItemsCheck(false);
@@ -298,7 +317,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     {
         filters.RemoveAll();
         var sums = SumRarities();
-        for (int r = 0; r < RarityButtons; r++) UpdateRarity(r, sums[r]);
+        for (int r = 0; r < RarityButtonCount; r++) UpdateRarity(r, sums[r]);
     }
 
     public void UpdateRarity(int rarity) => UpdateRarity(rarity, SumRarityItems(rarity));
@@ -322,30 +341,30 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         if (state)
         {
             SetSelectItemsCheckTrue();
-            itemsAnim?.SetTrigger("buttonState");
-            itemsAnim?.SetTrigger("true!");
+            itemsAnim?.SetTrigger(Triggers.Pulse.Still);
+            itemsAnim?.SetTrigger(Triggers.Selection.Select);
         }
         else
         {
             SetSelectItemsCheckFalse();
-            itemsAnim?.SetTrigger("loopState");
+            itemsAnim?.SetTrigger(Triggers.Pulse.Loop);
         }
         Invoke(ItemsButtonTriggers, 0.1f);
     }
 
     public void ItemsButtonTriggers()
     {
-        itemsAnim?.ResetTrigger("false");
-        itemsAnim?.ResetTrigger("true!");
+        itemsAnim?.ResetTrigger(Triggers.Selection.Unselected);
+        itemsAnim?.ResetTrigger(Triggers.Selection.Select);
     }
 
     public void SetSelectItemsCheckTrue()
     {
         SetSelectItemsCheckTrueText();
         SetItemsState(true);
-        itemsAnim?.ResetTrigger("buttonState");
-        itemsAnim?.ResetTrigger("loopState");
-        itemsAnim?.SetTrigger("buttonState");
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Still);
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Loop);
+        itemsAnim?.SetTrigger(Triggers.Pulse.Still);
     }
 
     public void SetSelectItemsCheckFalse()
@@ -353,9 +372,9 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         SetItemsState(false);
         RemoveSelectItemsAll();
         SetSelectItemsCheckFalseText();
-        itemsAnim?.ResetTrigger("buttonState");
-        itemsAnim?.ResetTrigger("loopState");
-        itemsAnim?.SetTrigger(slotObjs.Count > 0 ? "loopState" : "buttonState");
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Still);
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Loop);
+        itemsAnim?.SetTrigger(slotObjs.Count > 0 ? Triggers.Pulse.Loop : Triggers.Pulse.Still);
     }
 
     public void SetSelectItemsDisabled()
@@ -364,10 +383,10 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         SetItemsState(false);
         RemoveSelectItemsAll();
         SetSelectItemsCheckFalseText();
-        ButtonOf(itemsButton).Interactable = false;
-        itemsAnim?.ResetTrigger("buttonState");
-        itemsAnim?.ResetTrigger("loopState");
-        itemsAnim?.SetTrigger("buttonState");
+        ui.itemsButton.button.Interactable = false;
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Still);
+        itemsAnim?.ResetTrigger(Triggers.Pulse.Loop);
+        itemsAnim?.SetTrigger(Triggers.Pulse.Still);
     }
 
     public void SetItemsState(bool state)
@@ -387,13 +406,13 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
             foreach (var trigger in SlotTriggers) anim.ResetTrigger(trigger);
             if (state)
             {
-                SlotLook.Fire(anim, "scrollSelectState");
-                SlotLook.Fire(anim, "false!");
+                SlotLook.Fire(anim, Triggers.Selection.Plain);
+                SlotLook.Fire(anim, Triggers.Selection.Unselect);
             }
             else
             {
-                SlotLook.Fire(anim, "buttonState");
-                if (!marked.Contains(slot)) SlotLook.Fire(anim, "true!");
+                SlotLook.Fire(anim, Triggers.Pulse.Still);
+                if (!marked.Contains(slot)) SlotLook.Fire(anim, Triggers.Selection.Select);
             }
             SlotLook.ShowMark(manager, slot.obj, state && marked.Contains(slot));
         }
@@ -411,7 +430,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         if (!marked.Add(slot)) return;
         selectedItemObjs.Add(slot);
         if (slot.obj == null) return;
-        SlotLook.Fire(slot.obj, "true!");
+        SlotLook.Fire(slot.obj, Triggers.Selection.Select);
         SlotLook.ShowMark(manager, slot.obj, true);
     }
 
@@ -420,7 +439,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         if (!marked.Remove(slot)) return;
         selectedItemObjs.Remove(slot);
         if (slot.obj == null) return;
-        SlotLook.Fire(slot.obj, "false!");
+        SlotLook.Fire(slot.obj, Triggers.Selection.Unselect);
         SlotLook.ShowMark(manager, slot.obj, false);
     }
 
@@ -457,13 +476,18 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 
     public void SetSelectItemsState(bool state)
     {
-        ButtonOf(itemsButton).Interactable = true;
-        ButtonOf(selectAllItemsButton).Interactable = state && selectedItemObjs.Count < slotObjs.Count;
-        ButtonOf(sellItemsButton).Interactable = state && selectedItemObjs.Count > 0;
+        ui.itemsButton.button.Interactable = true;
+        ui.selectAllItemsButton.button.Interactable = state && selectedItemObjs.Count < slotObjs.Count;
+        var share = SelectedShare();
+        ui.sellItemsButton.button.Interactable = state && selectedItemObjs.Count > 0 && share.sold > 0;
         SlotLook.SetModeLook(itemsButton, state);
         SetNoItems();
-        var label = sellItemsButton.GetChild(1).GetComponent<Text>();
-        if (label != null) label.Value = "sell items\n<size=30>" + NumberText.Int(SumSelectedItemsCost()) + " bp</size>";
+        var marked = SumSelectedItems();
+        ui.sellItemsButton.label.Value =
+            share.sold >= marked ? "sell items\n<size=30>" + NumberText.Int(share.pays) + " bp</size>"
+            : share.sold == 0 ? "sell items\n<size=26>" + SaleRoom.AtLimit + "</size>"
+            : "sell " + NumberText.Grouped(share.sold) + " of " + NumberText.Grouped(marked) + "\n<size=26>"
+                + NumberText.Grouped(share.pays) + " bp; " + SaleRoom.RestPassesLimit + "</size>";
     }
 
     public void SetNoItems()
@@ -478,15 +502,42 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 
     public void SellSelectItems() => SellItems(new List<SlotObj>(selectedItemObjs));
 
-    /// <summary>Sells the marked stacks whole, for their combined value (held at the bp limit).</summary>
+    /// <summary>
+    /// Sells the marked stacks for their value, but never what the bp limit would swallow: the most
+    /// valuable pieces are sold up to the room left under the limit and the rest stays held.
+    /// </summary>
     public void SellItems(List<SlotObj> slots)
     {
         if (slots.Count == 0) return;
+        var (counts, pays) = Share(slots);
         var items = new List<Item>(slots.Count);
-        foreach (var slot in slots) items.Add(new Item { obj = slot.item.obj, count = -slot.item.count });
-        var reward = new Reward { bp = SumSelectedItemsCost(), items = items };
+        for (int i = 0; i < slots.Count; i++)
+            if (counts[i] > 0) items.Add(new Item { obj = slots[i].item.obj, count = -counts[i] });
+        if (items.Count == 0) return;
+        var reward = new Reward { bp = (int)pays, items = items };
         manager.notificationsManager.ChangeCount(reward, "", 0);
         manager.PlaySound(SoundCue.Sale);
+    }
+
+    /// <summary>What a sale of these stacks takes from each and pays, held under the bp limit.</summary>
+    private (int[] counts, long pays) Share(List<SlotObj> slots)
+    {
+        var stacks = new (long unit, int held)[slots.Count];
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var rarity = slots[i].item.obj.rarity;
+            var unit = rarity >= 0 && rarity < manager.rarities.Count ? manager.rarities[rarity].cost : 0;
+            stacks[i] = (unit, slots[i].item.count);
+        }
+        return SaleRoom.Share(stacks, SaleRoom.Room(manager));
+    }
+
+    private (long sold, long pays) SelectedShare()
+    {
+        var (counts, pays) = Share(selectedItemObjs);
+        long sold = 0;
+        foreach (var n in counts) sold += n;
+        return (sold, pays);
     }
 
     // ---- sums: in 64 bits, since created items are unbounded in number ----------------------
@@ -517,23 +568,12 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     /// <summary>Every rarity's sum in one pass over the catalogue.</summary>
     private long[] SumRarities()
     {
-        var sums = new long[RarityButtons];
+        var sums = new long[RarityButtonCount];
         foreach (var item in manager.cratesItemsManager.items)
-            if (item.obj.rarity >= 0 && item.obj.rarity < RarityButtons) sums[item.obj.rarity] += item.count;
+            if (item.obj.rarity >= 0 && item.obj.rarity < RarityButtonCount) sums[item.obj.rarity] += item.count;
         return sums;
     }
 
-    /// <summary>The marked stacks' value in marking order; it stops at the bp limit, which it never passes.</summary>
-    public int SumSelectedItemsCost()
-    {
-        long total = 0;
-        foreach (var slot in selectedItemObjs)
-        {
-            var rarity = slot.item.obj.rarity;
-            if (rarity < 0 || rarity >= manager.rarities.Count) continue;
-            total += (long)manager.rarities[rarity].cost * slot.item.count;
-            if (total >= manager.bpLimit) return manager.bpLimit;
-        }
-        return (int)Math.Max(0, total);
-    }
+    /// <summary>What selling the marked stacks pays now: their value, up to the room left under the bp limit.</summary>
+    public int SumSelectedItemsCost() => (int)SelectedShare().pays;
 }

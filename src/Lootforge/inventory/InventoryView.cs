@@ -1,4 +1,5 @@
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Inventory;
 
@@ -7,6 +8,7 @@ namespace Lootforge.Inventory;
 /// filter row and the grid and shows only while the player holds an item; <paramref name="scroll"/>
 /// is the scroll view named "Inventory Section" whose viewport scrolls <paramref name="inventoryContent"/>;
 /// <paramref name="grid"/> lays the slots out on it and makes each only when it first comes into view;
+/// <paramref name="collectionButton"/> opens the collection book and says how much of it is found;
 /// <paramref name="allHiddenObj"/> says why the grid is empty while items are held but every rarity of them is hidden.
 /// </summary>
 public sealed record InventoryView(
@@ -15,11 +17,12 @@ public sealed record InventoryView(
     View rarityContent,
     ScrollRect scroll,
     View inventoryContent,
-    View itemsButton,
-    View selectAllItemsButton,
-    View sellItemsButton,
+    ButtonView itemsButton,
+    ButtonView selectAllItemsButton,
+    ButtonView sellItemsButton,
     Text itemsText,
     View noItemsObj,
-    Button openCratesButton,
+    ButtonView openCratesButton,
     View allHiddenObj,
-    CulledGrid grid);
+    CulledGrid grid,
+    ButtonView collectionButton);

@@ -15,7 +15,7 @@ public class LongPressScript : Behaviour
 {
     private float holdTimeValue = 0.5f;
     private LongPress? press;
-    private DelayedCall? repeat;
+    private DelayedCall? repeatCall;
 
     /// <summary>Raised once per press that lasts <see cref="holdTime"/>; a screen adds its hold action.</summary>
     public event Action? onLongPress;
@@ -34,26 +34,26 @@ public class LongPressScript : Behaviour
     {
         press = View.GetComponent<LongPress>() ?? View.AddComponent(new LongPress());
         press.Duration = holdTimeValue;
-        press.LongPressed += OnLongPress;
+        press.LongPressed += FireLongPress;
         press.Released += StopRepeat;
     }
 
-    public void OnLongPress()
+    public void FireLongPress()
     {
         onLongPress?.Invoke();
-        if (repeatTime > 0) repeat = Invoke(Repeat, repeatTime);
+        if (repeatTime > 0) repeatCall = Invoke(Repeat, repeatTime);
     }
 
     private void Repeat()
     {
         if (press == null || !press.IsHeld) return;
         onRepeat?.Invoke();
-        repeat = Invoke(Repeat, repeatTime);
+        repeatCall = Invoke(Repeat, repeatTime);
     }
 
     private void StopRepeat()
     {
-        repeat?.Cancel();
-        repeat = null;
+        repeatCall?.Cancel();
+        repeatCall = null;
     }
 }

@@ -55,11 +55,11 @@ public sealed class RarityFilterRow
             button = template.Instantiate(parent);
             if (buttonSide is float side) button.SetSize(side, side);
             buttons[index] = button;
-            manager.ChangeColors(button, index);
+            manager.ShowRarity(button, index);
             button.GetComponent<Button>()?.Clicked += () => press(index);
             var anim = button.GetComponent<Animator>();
-            anim?.SetTrigger("scrollSelectState");
-            if (!shown) anim?.SetTrigger("false!");
+            anim?.SetTrigger(Triggers.Selection.Plain);
+            if (!shown) anim?.SetTrigger(Triggers.Selection.Unselect);
         }
         manager.SetObjectCount(button, "x" + NumberText.Int(count));
     }

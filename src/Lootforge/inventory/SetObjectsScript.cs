@@ -2,6 +2,7 @@ using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
+using Lootforge.Shell;
 
 namespace Lootforge.Inventory;
 
@@ -10,7 +11,7 @@ namespace Lootforge.Inventory;
 /// chooses which items make a crate's content or which crates make a crate drop's. Content choices
 /// land in the create panel's own list at once; its views are rebuilt when this panel closes.
 /// </summary>
-public class SetObjectsScript : GameScript
+public class SetObjectsScript : GameScript, IPanelCloseStep
 {
     public const string ImageState = "image", CrateState = "crate", GetCrateState = "getCrate";
     /// <summary>The list's height when there is no filter row.</summary>
@@ -47,7 +48,7 @@ public class SetObjectsScript : GameScript
     {
         var v = cat.slotObjPrefab!.Instantiate(parent);
         if (parent != content) v.Fill();
-        manager.ChangeColors(v, rarity);
+        manager.ShowRarity(v, rarity);
         SlotViews.SetPicture(SlotViews.PictureOf(v), image);
         manager.SetObjectCount(v, text);
         var label = v.GetChild(2).GetComponent<Text>();
@@ -106,8 +107,8 @@ public class SetObjectsScript : GameScript
                 {
                     var v = ObjectView(c, item.obj.rarity, item.obj.image, RichText.Escape(item.obj.name));
                     var anim = v.GetComponent<Animator>()!;
-                    anim.SetTrigger("scrollSelectState");
-                    if (!items!.Exists(e => ReferenceEquals(e.item.obj, item.obj))) anim.SetTrigger("false!");
+                    anim.SetTrigger(Triggers.Selection.Plain);
+                    if (!items!.Exists(e => ReferenceEquals(e.item.obj, item.obj))) anim.SetTrigger(Triggers.Selection.Unselect);
                     v.GetComponent<Button>()!.Clicked += () => ToggleItem(listed);
                 });
                 listed = new SlotObj { obj = cell, item = item };
@@ -122,12 +123,12 @@ public class SetObjectsScript : GameScript
         var entry = items!.Find(e => ReferenceEquals(e.item.obj, listed.item.obj));
         if (entry != null)
         {
-            anim.SetTrigger("false!");
+            anim.SetTrigger(Triggers.Selection.Unselect);
             items.Remove(entry);
         }
         else
         {
-            anim.SetTrigger("true!");
+            anim.SetTrigger(Triggers.Selection.Select);
             items.Add(new SlotObj { item = new Item { obj = listed.item.obj, count = 1 }, obj = listed.obj, chance = 0 });
         }
         SetCrateHeader();
@@ -164,8 +165,8 @@ public class SetObjectsScript : GameScript
                 {
                     var v = ObjectView(c, crate.obj.rarity, crate.obj.image, RichText.Escape(crate.obj.name));
                     var anim = v.GetComponent<Animator>()!;
-                    anim.SetTrigger("scrollSelectState");
-                    if (!crates!.Exists(e => ReferenceEquals(e.crate.obj, crate.obj))) anim.SetTrigger("false!");
+                    anim.SetTrigger(Triggers.Selection.Plain);
+                    if (!crates!.Exists(e => ReferenceEquals(e.crate.obj, crate.obj))) anim.SetTrigger(Triggers.Selection.Unselect);
                     v.GetComponent<Button>()!.Clicked += () => ToggleCrate(listed);
                 });
                 listed = new CrateSlotObj { obj = cell, crate = crate };
@@ -180,12 +181,12 @@ public class SetObjectsScript : GameScript
         var entry = crates!.Find(e => ReferenceEquals(e.crate.obj, listed.crate.obj));
         if (entry != null)
         {
-            anim.SetTrigger("false!");
+            anim.SetTrigger(Triggers.Selection.Unselect);
             crates.Remove(entry);
         }
         else
         {
-            anim.SetTrigger("true!");
+            anim.SetTrigger(Triggers.Selection.Select);
             crates.Add(new CrateSlotObj { crate = new Crate { obj = listed.crate.obj, count = 1 }, obj = listed.obj, chance = 0 });
         }
         SetGetCrateHeader();
@@ -210,15 +211,15 @@ public class SetObjectsScript : GameScript
             if (button == null)
             {
                 button = manager.rarityButtonPrefab!.Instantiate(rarityContent);
-                manager.ChangeColors(button, i);
+                manager.ShowRarity(button, i);
                 rarityButtons[i] = button;
                 var anim = button.GetComponent<Animator>() ?? button.AddComponent(AnimationPresets.Selection(new Animator()));
                 button.GetComponent<Button>()!.Clicked += () =>
                 {
                     if (items != null) SetRarityCrate(rarity); else SetRarityGetCrate(rarity);
                 };
-                anim.SetTrigger("scrollSelectState");
-                if (!Shown(i)) anim.SetTrigger("false!");
+                anim.SetTrigger(Triggers.Selection.Plain);
+                if (!Shown(i)) anim.SetTrigger(Triggers.Selection.Unselect);
             }
             int kinds = choosingItems ? cat.rarityItems[i].items.Count : cat.rarityCrates[i].crates.Count;
             manager.SetObjectCount(button, "x" + NumberText.Int(kinds));
@@ -245,13 +246,13 @@ public class SetObjectsScript : GameScript
         if (r.check)
         {
             relist();
-            anim?.SetTrigger("true!");
+            anim?.SetTrigger(Triggers.Selection.Select);
             manager.store.DeleteKey(key);
         }
         else
         {
             hide();
-            anim?.SetTrigger("false!");
+            anim?.SetTrigger(Triggers.Selection.Unselect);
             manager.store.SetInt(key, 0);
         }
     }

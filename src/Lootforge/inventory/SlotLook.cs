@@ -22,11 +22,11 @@ public static class SlotLook
         anim.AddState(Leaving, new AnimState(LeaveTime, Ease.InQuad).Scale(0.4f).Alpha(0f));
         // A grid of thousands has its looks at rest nearly always: a resting animator sleeps and costs
         // no frame; Fire wakes it, and it sleeps again when its look has played.
-        foreach (var trigger in Triggers) anim.GetState(trigger)?.OnEnd(() => Rest(anim));
+        foreach (var trigger in LookTriggers) anim.GetState(trigger)?.OnEnd(() => Rest(anim));
         anim.Enabled = false;
     }
 
-    private static readonly string[] Triggers = { "buttonState", "scrollSelectState", "false", "true", "false!", "true!", Leaving };
+    private static readonly string[] LookTriggers = { Triggers.Pulse.Still, Triggers.Selection.Plain, Triggers.Selection.Unselected, Triggers.Selection.Selected, Triggers.Selection.Unselect, Triggers.Selection.Select, Leaving };
 
     private static void Rest(Animator anim)
     {
@@ -49,7 +49,8 @@ public static class SlotLook
     /// <summary>The check mark of a marked slot (child 3), made the first time the slot is marked.</summary>
     public static void ShowMark(SavesManager hub, View slot, bool marked)
     {
-        if (slot.ChildCount > 3) slot.GetChild(3).SetActive(marked);
+        // Found by name: the slot may carry its rarity's mark beside the three children every slot has.
+        if (CheckOf(slot) is { } shown) shown.SetActive(marked);
         else if (marked)
         {
             var check = Widgets.Box(slot, "Check", Style.GoodBottom, 999).At(1, 0, -8, 8, 52, 52);
@@ -61,7 +62,14 @@ public static class SlotLook
 
     private static void HideMark(View slot)
     {
-        if (slot.ChildCount > 3) slot.GetChild(3).SetActive(false);
+        CheckOf(slot)?.SetActive(false);
+    }
+
+    private static View? CheckOf(View slot)
+    {
+        foreach (var child in slot.Children)
+            if (child.Name == "Check") return child;
+        return null;
     }
 
     /// <summary>

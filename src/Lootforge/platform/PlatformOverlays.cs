@@ -9,12 +9,12 @@ namespace Lootforge.Platform;
 /// </summary>
 public sealed class PlatformOverlays
 {
-    private readonly List<(View view, Action back)> open = new();
+    private readonly List<(View view, Action back)> shown = new();
 
     /// <summary>The layer in front of every panel; set when the hub's layout is built.</summary>
     public View? Layer { get; private set; }
 
-    public int Count => open.Count;
+    public int Count => shown.Count;
 
     public void SetLayer(View view)
     {
@@ -27,22 +27,22 @@ public sealed class PlatformOverlays
     {
         if (Layer == null) return null;
         var view = build(Layer);
-        open.Add((view, back));
+        shown.Add((view, back));
         return view;
     }
 
     /// <summary>Forgets an overlay that is going away (it plays its own way out).</summary>
     public void Close(View view)
     {
-        open.RemoveAll(o => o.view == view);
+        shown.RemoveAll(o => o.view == view);
     }
 
     /// <summary>The back key: true when an overlay took it.</summary>
     public bool Back(bool pressed)
     {
-        open.RemoveAll(o => o.view.Destroyed);
-        if (open.Count == 0) return false;
-        if (pressed) open[^1].back();
+        shown.RemoveAll(o => o.view.Destroyed);
+        if (shown.Count == 0) return false;
+        if (pressed) shown[^1].back();
         return true;
     }
 }

@@ -54,7 +54,7 @@ public class DailyRewardsScript : GameScript
         var today = index == manager.dailyRewardsManager.paidToday;
         LevelRows.SetLook(day, today ? LevelLook.Current : state ? LevelLook.Done : LevelLook.Ahead);
         var glow = day.obj.GetComponent<Animator>();
-        if (today && glow != null && glow.LastTrigger != "loopState") glow.SetTrigger("loopState");
+        if (today && glow != null && glow.LastTrigger != Triggers.Pulse.Loop) glow.SetTrigger(Triggers.Pulse.Loop);
     }
 
     /// <summary>What today's step paid flies from its row up to the top bar.</summary>

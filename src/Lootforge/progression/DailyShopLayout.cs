@@ -44,7 +44,7 @@ public static class DailyShopLayout
         text.View.Band(90, 54, sideInset: 20);
         Widgets.Picture(v, "Crate", null).Centre(250, 250, 0, -20);
         var buy = Widgets.GoodButton(v, "Buy Button", "buy", Style.SmallSize);
-        buy.Band(120, 24, fromBottom: true, sideInset: 30);
+        buy.view.Band(120, 24, fromBottom: true, sideInset: 30);
         var stamp = Widgets.Box(v, "Sold Out", Colour.Hex("#0B0C18EE"), 22).Centre(330, 96, 0, -20);
         var stampImage = stamp.GetComponent<Image>()!;
         stampImage.OutlineWidth = 4;
@@ -53,8 +53,8 @@ public static class DailyShopLayout
         stamp.LocalRotation = -12;
         stamp.SetActive(false);
         var anim = v.AddComponent(new Animator());
-        anim.AddState("false", new AnimState(0.25f, Ease.OutQuad).Alpha(0.8f).Scale(0.96f));
-        anim.AddState("true", new AnimState().Alpha(1f).Scale(1f));
+        anim.AddState(Triggers.Selection.Unselected, new AnimState(0.25f, Ease.OutQuad).Alpha(0.8f).Scale(0.96f));
+        anim.AddState(Triggers.Selection.Selected, new AnimState().Alpha(1f).Scale(1f));
         return v;
     }
 }

@@ -26,7 +26,7 @@ public class DailyShopScript : GameScript
             var deal = shop.stuff[id];
             slot.SetActive(shop.onSale[id]);
             if (!shop.onSale[id]) continue;
-            manager.ChangeColors(slot, deal.crate.obj.rarity);
+            manager.ShowRarity(slot, deal.crate.obj.rarity);
             TextOf(slot.GetChild(1)).Value = "x" + NumberText.Int(deal.crate.count) + " " + deal.crate.obj.name;
             SlotViews.SetPicture(slot.GetChild(2).GetComponent<Image>(), deal.crate.obj.image);
             TextOf(slot.GetChild(3).GetChild(1)).Value = "buy\n<size=24>" + NumberText.Int(deal.price) + " bp</size>";
@@ -57,7 +57,7 @@ public class DailyShopScript : GameScript
     public void DisableStuff(int id)
     {
         var slot = stuffs[id];
-        slot.GetComponent<Animator>()?.SetTrigger("false");
+        slot.GetComponent<Animator>()?.SetTrigger(Triggers.Selection.Unselected);
         var button = slot.GetChild(3).GetComponent<Button>();
         if (button != null) button.Interactable = false;
         TextOf(slot.GetChild(3).GetChild(1)).Value = "bought";

@@ -44,7 +44,7 @@ public class LevelsManager
         SetExp();
         for (int n = 1; n - 1 < lvlRewards.Count; n++)
             if (n < lvl && !manager.store.HasKey(SaveKeys.LevelRewardReceived(n))) PayInTurn(n);
-        if (!manager.store.HasKey(SaveKeys.LevelFirstClick)) lvlObj?.GetComponent<Animator>()?.SetTrigger("loopState");
+        if (!manager.store.HasKey(SaveKeys.LevelFirstClick)) lvlObj?.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
     }
 
     public void ChangeExp(float value)
@@ -153,7 +153,7 @@ public class LevelsManager
     public void FirstClick()
     {
         if (manager.store.HasKey(SaveKeys.LevelFirstClick)) return;
-        lvlObj?.GetComponent<Animator>()?.SetTrigger("buttonState");
+        lvlObj?.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
         manager.store.SetInt(SaveKeys.LevelFirstClick, 0);
     }
 

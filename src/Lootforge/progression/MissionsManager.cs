@@ -18,6 +18,7 @@ public class MissionsManager
     public void SetMissionsGoal(GoalType goalType, int count)
     {
         var mission = MissionOf(goalType);
+        var daily = CountsDaily(goalType);
         if (mission != null)
         {
             var s = mission.settings;
@@ -25,24 +26,43 @@ public class MissionsManager
             manager.store.SetInt(SaveKeys.Goal(goalType), s.currentAmount);
             var t = s.IsReached();
             if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(mission);
-            if (t >= 0 && !s.missionGoal[t].reached)
-            {
-                s.missionGoal[t].reached = true;
-                manager.store.SetInt(SaveKeys.GoalReached(goalType, t), 0);
-                manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.missionImage,
-                    "«" + mission.description[0] + " " + NumberText.Int(s.missionGoal[t].requiredAmount) + " " + mission.description[1] + "» mission completed",
-                    5 - t, 40, 3f);
-                manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(t) }, "received achievement rewards", 0);
-            }
-            manager.scenesLoader.ShownSection?.MissionsChanged();
+            PayReachedTiers(mission);
         }
         CountDaily(goalType, count);
+        // Told once both are counted: the list and the daily row show the same moment.
+        if (mission != null || daily) manager.scenesLoader.ShownSection?.MissionsChanged();
+    }
+
+    private bool CountsDaily(GoalType goalType) => dailyMissionCheck && dailyMission != null && dailyMission.settings.goalType == goalType;
+
+    /// <summary>
+    /// Every tier the counter has passed is reached and paid once, lowest first: one big press can pass
+    /// several. The tiers are read again after each payment, because its exp may raise a level whose
+    /// reward counts this same goal and reaches (and pays) the next tier inside the payment.
+    /// </summary>
+    private void PayReachedTiers(Mission mission)
+    {
+        var s = mission.settings;
+        var goalType = s.goalType;
+        while (true)
+        {
+            var top = s.IsReached();
+            var t = 0;
+            while (t <= top && s.missionGoal[t].reached) t++;
+            if (t > top) return;
+            s.missionGoal[t].reached = true;
+            manager.store.SetInt(SaveKeys.GoalReached(goalType, t), 0);
+            manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.missionImage,
+                "«" + mission.description[0] + " " + NumberText.Int(s.missionGoal[t].requiredAmount) + " " + mission.description[1] + "» mission completed",
+                5 - t, 40, 3f);
+            manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(t) }, "received achievement rewards", 0);
+        }
     }
 
     private void CountDaily(GoalType goalType, int count)
     {
-        if (!dailyMissionCheck || dailyMission == null || dailyMission.settings.goalType != goalType) return;
-        var s = dailyMission.settings;
+        if (!CountsDaily(goalType)) return;
+        var s = dailyMission!.settings;
         s.currentAmount = (int)Math.Clamp((long)s.currentAmount + count, int.MinValue, int.MaxValue);
         var c = s.GoalCheck();
         if (c < 0) return;
@@ -105,9 +125,9 @@ public class MissionsManager
                 sum += g.requiredAmount;
                 if (sum > s.currentAmount) { quiet = Math.Min(quiet, sum - s.currentAmount - 1); break; }
             }
-            // Past every tier a step is quiet, but the last reached tier may still be unmarked: count it for real.
+            // Past every tier a step is quiet, but a passed tier may still be unmarked: count it for real.
             var t = s.IsReached();
-            if (t >= 0 && !s.missionGoal[t].reached) quiet = 0;
+            for (int i = 0; i <= t; i++) if (!s.missionGoal[i].reached) { quiet = 0; break; }
         }
         if (dailyMissionCheck && dailyMission != null && dailyMission.settings.goalType == goalType)
         {
@@ -128,14 +148,15 @@ public class MissionsManager
             manager.store.SetInt(SaveKeys.Goal(goalType), s.currentAmount);
             var t = s.IsReached();
             if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(mission);
-            manager.scenesLoader.ShownSection?.MissionsChanged();
         }
-        if (dailyMissionCheck && dailyMission != null && dailyMission.settings.goalType == goalType)
+        var daily = CountsDaily(goalType);
+        if (daily)
         {
-            var s = dailyMission.settings;
+            var s = dailyMission!.settings;
             s.currentAmount = (int)Math.Min((long)s.currentAmount + steps, int.MaxValue);
             manager.store.SetInt(SaveKeys.DailyMissionGoal, s.currentAmount);
         }
+        if (mission != null || daily) manager.scenesLoader.ShownSection?.MissionsChanged();
     }
 
     /// <summary>

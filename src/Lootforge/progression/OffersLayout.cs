@@ -22,9 +22,9 @@ public static class OffersLayout
         Widgets.Label(card, "Note", "watch to the end to get it; closing the ad early pays nothing", Style.SmallSize, colour: Style.TextSoft)
             .View.Band(90, 510, sideInset: 60);
         var confirm = Widgets.AccentButton(card, "Watch Ad Button", "watch ad", Style.BodySize);
-        confirm.At(0.5f, 1, 0, -50, 560, 150);
-        confirm.AddTag(AdsManager.AdButtonTag);
-        return new OffersView(card, content, kind, confirm.GetComponent<Button>()!, confirm.GetChild(1).GetComponent<Text>()!);
+        confirm.view.At(0.5f, 1, 0, -50, 560, 150);
+        confirm.view.AddTag(AdsManager.AdButtonTag);
+        return new OffersView(card, content, kind, confirm);
     }
 
     public static Template Template(PanelsManager panels) => new("Offer Panel", () =>

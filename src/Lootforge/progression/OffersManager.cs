@@ -121,17 +121,6 @@ public class OffersManager
     /// <summary>What the "offer" panel shows and a completed ad pays: the offer in force, else the plain ad reward.</summary>
     public Reward Shown() => offerState && offer != null ? offer : reward ??= PlainReward();
 
-    /// <summary>For the solid ad buttons (the game authors none): the first use stills the first one, and the panel will pay the offer or the plain reward.</summary>
-    public void SetGrowAdReward()
-    {
-        if (!manager.store.HasKey(SaveKeys.AdButton))
-        {
-            manager.store.SetInt(SaveKeys.AdButton, 0);
-            var first = manager.adsManager.adSolidButtons.FirstOrDefault();
-            first?.View.GetComponent<Platform.UI.Animator>()?.SetTrigger("buttonState");
-        }
-        reward = offerState ? offer : PlainReward();
-    }
 
     /// <summary>A completed ad pays what the panel showed.</summary>
     public void ReceiveAdReward()

@@ -9,24 +9,30 @@ namespace Lootforge.Progression;
 /// the button that plays the ad. The button says whether an ad is ready, so a press that cannot play
 /// one is never a surprise.
 /// </summary>
-public class OffersScript : GameScript, IKeyboardShortcuts
+public class OffersScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
 {
-    public View rewardsContent;
-    public Text kindText, confirmText;
+    private readonly OffersView views;
+    public View rewardsContent => views.rewardsContent;
+    public Text kindText => views.kindText;
+    public Text confirmText => views.confirm.label;
     private bool? shownReady;
-    private readonly Button confirmButton;
-    Button? IKeyboardShortcuts.mainAction => confirmButton;
+    Button? IKeyboardShortcuts.mainAction => views.confirm.button;
 
     public OffersScript(OffersView views)
     {
-        rewardsContent = views.rewardsContent;
-        kindText = views.kindText;
-        confirmText = views.confirmText;
-        confirmButton = views.confirmButton;
-        views.confirmButton.Clicked += ConfirmOffer;
+        this.views = views;
+        views.confirm.button.Clicked += ConfirmOffer;
     }
 
     protected internal override void Awake() => CreateRewards();
+
+    /// <summary>Closing the offer, watched or not, ends it: the reward is gone and a shown offer leaves the alerts.</summary>
+    public void CloseStep()
+    {
+        var offers = manager.offersManager;
+        offers.reward = null;
+        if (offers.offerState) offers.InvokeRemoveOffer();
+    }
 
     public void CreateRewards()
     {
@@ -40,7 +46,7 @@ public class OffersScript : GameScript, IKeyboardShortcuts
         if (shown.getCrateTries > 0) cat.SetGetCrateTriesObject(template.Instantiate(rewardsContent), shown.getCrateTries);
         foreach (var crate in shown.crates ?? new List<RewardCrate>()) cat.SetCrateObject(template.Instantiate(rewardsContent), crate, true);
         foreach (var slot in rewardsContent.Children)
-            (slot.GetComponent<Animator>() ?? AnimationPresets.Reveal(slot.AddComponent(new Animator()))).SetTrigger("reveal");
+            (slot.GetComponent<Animator>() ?? AnimationPresets.Reveal(slot.AddComponent(new Animator()))).SetTrigger(Triggers.Reveal.Play);
         kindText.Value = offers.offerState ? "special offer · for one ad only" : "watch a short ad for bp";
     }
 

@@ -40,7 +40,7 @@ public class AlertsManager
         Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.RowPictureOf(view), image);
         view.GetComponent<Button>()?.Clicked += () =>
         {
-            view.GetComponent<Animator>()?.SetTrigger("buttonState");
+            view.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
             manager.panelsManager.SetPanel(panel);
             if (key != null) manager.store.SetInt(key, 0);
         };
@@ -66,7 +66,7 @@ public class AlertsManager
             if (fortuneAlert == null)
             {
                 fortuneAlert = MakeAlert(0, manager.fortuneFullImage, "fortune", SaveKeys.FortuneAlert);
-                fortuneAlert?.GetComponent<Animator>()?.SetTrigger("buttonState");
+                fortuneAlert?.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
             }
             if (fortuneAlert != null) SetMultipleText(fortuneAlert, "available fortune spin", tries);
         }
@@ -75,7 +75,7 @@ public class AlertsManager
             RemoveAlert(fortuneAlert);
             fortuneAlert = null;
         }
-        NoAlerts();
+        ShowNoAlerts();
     }
 
     public void SetDailyMissionAlert()
@@ -88,10 +88,10 @@ public class AlertsManager
             if (dailyMissionAlert != null)
             {
                 SetText(dailyMissionAlert, "available daily mission");
-                if (!manager.store.HasKey(SaveKeys.DailyMissionAlert)) dailyMissionAlert.GetComponent<Animator>()?.SetTrigger("loopState");
+                if (!manager.store.HasKey(SaveKeys.DailyMissionAlert)) dailyMissionAlert.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
             }
         }
-        NoAlerts();
+        ShowNoAlerts();
     }
 
     public void DestroyDailyMissionAlert()
@@ -99,7 +99,7 @@ public class AlertsManager
         if (dailyMissionAlert == null) return;
         RemoveAlert(dailyMissionAlert);
         dailyMissionAlert = null;
-        NoAlerts();
+        ShowNoAlerts();
     }
 
     public void SetDailyShopAlert()
@@ -112,17 +112,17 @@ public class AlertsManager
                 if (dailyShopAlert != null)
                 {
                     SetText(dailyShopAlert, "available daily shop");
-                    if (!manager.store.HasKey(SaveKeys.DailyShopAlert)) dailyShopAlert.GetComponent<Animator>()?.SetTrigger("loopState");
+                    if (!manager.store.HasKey(SaveKeys.DailyShopAlert)) dailyShopAlert.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
                 }
             }
-            else if (!manager.store.HasKey(SaveKeys.DailyShopAlert)) dailyShopAlert.GetComponent<Animator>()?.SetTrigger("loopState");
+            else if (!manager.store.HasKey(SaveKeys.DailyShopAlert)) dailyShopAlert.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
         }
         else if (dailyShopAlert != null)
         {
             RemoveAlert(dailyShopAlert);
             dailyShopAlert = null;
         }
-        NoAlerts();
+        ShowNoAlerts();
     }
 
     /// <summary>The offer lives in its own panel; an offer alert is never shown.</summary>
@@ -133,10 +133,10 @@ public class AlertsManager
             RemoveAlert(offerAlert);
             offerAlert = null;
         }
-        NoAlerts();
+        ShowNoAlerts();
     }
 
-    public void NoAlerts()
+    public void ShowNoAlerts()
     {
         noAlerts?.SetActive(alerts.Count == 0);
         if (alerts.Count > 0) SortAlerts();

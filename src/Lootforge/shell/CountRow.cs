@@ -14,12 +14,12 @@ public sealed class CountRow
         row = new View("Count Row");
         row.SetParent(parent);
         var gap = buttonWidth + 20;
-        one = Widgets.NeutralButton(row, "One Button", "1", Style.SmallSize).At(0, 0.5f, 0, 0, buttonWidth, height).GetComponent<Button>()!;
-        minus = Widgets.NeutralButton(row, "Minus Button", "−", Style.TitleSize).At(0, 0.5f, gap, 0, buttonWidth, height).GetComponent<Button>()!;
+        one = Widgets.NeutralButton(row, "One Button", "1", Style.SmallSize).At(0, 0.5f, 0, 0, buttonWidth, height).button;
+        minus = Widgets.NeutralButton(row, "Minus Button", "−", Style.TitleSize).At(0, 0.5f, gap, 0, buttonWidth, height).button;
         input = Widgets.NumberInput(row, "Count Input", "1");
         input.View.Centre(inputWidth, height);
         input.Text = "1";
-        plus = Widgets.NeutralButton(row, "Plus Button", "+", Style.TitleSize).At(1, 0.5f, -gap, 0, buttonWidth, height).GetComponent<Button>()!;
-        most = Widgets.NeutralButton(row, "Max Button", mostLabel, Style.SmallSize).At(1, 0.5f, 0, 0, buttonWidth, height).GetComponent<Button>()!;
+        plus = Widgets.NeutralButton(row, "Plus Button", "+", Style.TitleSize).At(1, 0.5f, -gap, 0, buttonWidth, height).button;
+        most = Widgets.NeutralButton(row, "Max Button", mostLabel, Style.SmallSize).At(1, 0.5f, 0, 0, buttonWidth, height).button;
     }
 }

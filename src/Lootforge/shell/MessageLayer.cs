@@ -21,8 +21,6 @@ public sealed class MessageLayer : Behaviour
 
     /// <summary>The news on screen now, or null.</summary>
     public string? shownNews { get; private set; }
-    /// <summary>The banner's text while the save cannot be written, or null.</summary>
-    public string? shownProblem => standing;
 
     public static MessageLayer Attach(View layer)
     {
@@ -59,6 +57,7 @@ public sealed class MessageLayer : Behaviour
 
     protected internal override void Update(float dt)
     {
+        if (Host.Store.TakeNews() is { } news) Tell(news);
         // One reference compare a frame: the store keeps the same text while the same failure lasts.
         var problem = Host.Store.WriteProblem;
         if (ReferenceEquals(problem, standing) || problem == standing) return;

@@ -29,10 +29,12 @@ public static class MessageLayerLayout
         card.AddComponent(AnimationPresets.Panel(new Animator()));
         Widgets.Label(card, "Message Title", "about your save", Style.HeadingSize, bold: true).View.Band(90, 30, sideInset: 40);
         var cardText = Widgets.Label(card, "Message Text", "", Style.BodySize, colour: Style.TextSoft);
+        // Messages quote paths and player names: shown as written, never read as markup.
+        cardText.Literal = true;
         cardText.View.Fill(48, 130, 48, 170);
         var ok = Widgets.AccentButton(card, "Message Ok", MessageLayer.Ok).At(0.5f, 1, 0, -40, 320, 110);
         cover.SetActive(false);
 
-        return new MessageLayerView(layer, banner, bannerText, cover, card, cardText, ok.GetComponent<Button>()!);
+        return new MessageLayerView(layer, banner, bannerText, cover, card, cardText, ok.button);
     }
 }

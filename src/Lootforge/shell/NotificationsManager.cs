@@ -49,6 +49,7 @@ public class NotificationsManager
             itemsShown = reward.items.All(i => i.count > 0);
             if (itemsShown) gains += reward.items.Count;
             itemsAdded = ApplyItems(reward.items, achievement);
+            if (achievement) manager.collectionManager.CountFinds(reward.items, itemsAdded);
         }
         bool cratesShown = true;
         long[] cratesAdded = Array.Empty<long>();
@@ -62,7 +63,10 @@ public class NotificationsManager
 
         if (gains >= 2)
         {
-            var received = manager.panelsManager.OpenPanel<ReceivedScript>("received");
+            // A received panel on top takes this grant too: one panel of all received since the player last looked.
+            var top = manager.panelsManager.currentPanel;
+            var received = top?.id == "received" ? top.obj.GetComponent<ReceivedScript>() : null;
+            received ??= manager.panelsManager.OpenPanel<ReceivedScript>("received");
             bool heldBack = HeldBack(reward.bp, bpAdded) > 0 || HeldBack(reward.fortuneTries, spinsAdded) > 0
                 || HeldBack(reward.getCrateTries, triesAdded) > 0;
             var items = new List<Item>();
@@ -102,14 +106,20 @@ public class NotificationsManager
         else if (reward.items is { Count: > 0 } && itemsShown)
         {
             var first = reward.items[0];
-            CreateNotification(drop, first.obj.image, Received(itemsAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, 50, ToastTime);
+            MarkToast(CreateNotification(drop, first.obj.image, Received(itemsAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, 50, ToastTime), color);
         }
         else if (reward.crates is { Count: > 0 } && cratesShown)
         {
             var first = reward.crates[0];
             var size = manager.cratesItemsManager.customCrates.Any(c => ReferenceEquals(c.obj, first.obj)) ? 60 : 50;
-            CreateNotification(drop, first.obj.image, Received(cratesAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, size, ToastTime);
+            MarkToast(CreateNotification(drop, first.obj.image, Received(cratesAdded[0], first.count, "x", " " + RichText.Escape(first.obj.name)), color, size, ToastTime), color);
         }
+    }
+
+    /// <summary>A toast of one kind is painted in its rarity's colour: it carries the rarity's mark too.</summary>
+    private void MarkToast(View? toast, int rarity)
+    {
+        if (toast != null) manager.rarityMarks.Mark(toast, rarity);
     }
 
     /// <summary>Added to a received panel's header when a limit kept part of the bundle out.</summary>
@@ -124,8 +134,6 @@ public class NotificationsManager
         var held = HeldBack(asked, added);
         return held > 0 ? text + "; the limit held back " + prefix + held.ToString(CultureInfo.InvariantCulture) + unit : text;
     }
-
-    public void SetBpCount(int count, bool achievement) => ApplyBp(count, achievement);
 
     /// <summary>The bp grant; returns what it really added (0 when refused, less than asked at the limit).</summary>
     private long ApplyBp(int count, bool achievement)
@@ -150,8 +158,6 @@ public class NotificationsManager
 
     public void SetExpCount(float count) => manager.levelsManager.ChangeExp(count);
 
-    public void SetFortuneTriesCount(int count) => ApplyFortuneTries(count);
-
     private long ApplyFortuneTries(int count)
     {
         if (count > 0) manager.store.DeleteKey(SaveKeys.FortuneAlert);
@@ -162,8 +168,6 @@ public class NotificationsManager
         manager.alertsManager.SetFortuneAlert();
         return (long)f.fortuneTries - before;
     }
-
-    public void SetGetCrateTriesCount(int count) => ApplyGetCrateTries(count);
 
     private long ApplyGetCrateTries(int count)
     {
@@ -211,8 +215,6 @@ public class NotificationsManager
         return added;
     }
 
-    public void SetCratesCount(List<RewardCrate> list) => ApplyCrates(list);
-
     /// <summary>The crate grant; returns what each entry really changed its stack by.</summary>
     private long[] ApplyCrates(List<RewardCrate> list)
     {
@@ -246,7 +248,7 @@ public class NotificationsManager
         if (template == null || content == null) return null;
         var view = template.Instantiate(content);
         if (viewport != null) viewport.CatchesTouches = true;
-        view.GetComponent<Animator>()?.SetTrigger("fadeState");
+        view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Show);
         view.SetAsFirstSibling();
         // At once, not at the next update: a toast raised late in a frame must not be drawn past the area.
         ToastArea.Fit(content);
@@ -255,19 +257,22 @@ public class NotificationsManager
         picture?.View.SetSize(size, size);
         manager.ChangeColors(view, rarity);
         manager.SetObjectCount(view, "<nobr>" + text + "</nobr>");
-        // A toast takes the touches on it; a tap sends it away at once rather than eat the next tap too.
-        var press = view.GetComponent<Button>();
-        if (press != null) press.Clicked += () => view.GetComponent<Animator>()?.SetTrigger("false!");
         manager.StartRoutine(DestroyNotification(view, time));
         return view;
     }
 
+    /// <summary>Retires a toast once it has been on show for <paramref name="time"/>: waiting in line does not count.</summary>
     public IEnumerator DestroyNotification(View view, float time)
     {
-        yield return Wait.Seconds(time);
+        float shown = 0;
+        while (shown < time && !view.Destroyed)
+        {
+            yield return Wait.Frame;
+            if (view.ActiveInHierarchy) shown += view.Root?.DeltaTime ?? 0;
+        }
         if (!view.Destroyed)
         {
-            view.GetComponent<Animator>()?.SetTrigger("false!");
+            view.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Leave);
             yield return Wait.Seconds(0.5f);
         }
         ViewportOff();

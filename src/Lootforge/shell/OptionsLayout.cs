@@ -2,28 +2,33 @@ using Lootforge.Platform.UI;
 
 namespace Lootforge.Shell;
 
-/// <summary>The "options" panel: two wide switches on top, four shortcuts in two rows, the statistics, then the keyboard's keys.</summary>
+/// <summary>
+/// The "options" panel: four switches in two rows (sounds, check for updates, rarity marks, reduce
+/// motion), four shortcuts in two rows, the statistics, then the controls of the keyboard and the controller.
+/// </summary>
 public static class OptionsLayout
 {
     public static OptionsView Build(PanelsManager panels)
     {
-        var (card, _) = PanelTemplates.Frame(panels, "Options Panel", "options", 920, 1560);
-        var sounds = Switch(card, "Sounds Button", 150);
-        var version = Switch(card, "Version Button", 340);
+        var (card, _) = PanelTemplates.Frame(panels, "Options Panel", "options", Width, 1640);
+        var sounds = Switch(card, "Sounds Button", 140, 0);
+        var version = Switch(card, "Version Button", 140, 1);
+        var marks = Switch(card, "Rarity Marks Button", 310, 0);
+        var motion = Switch(card, "Reduce Motion Button", 310, 1);
         string[] names = { "Levels Button", "Daily Rewards Button", "Achievements Button", "Leaderboard Button" };
         string[] labels = { "level rewards", "daily rewards", "achievements", "leaderboard" };
-        var buttons = new Button[names.Length];
+        var buttons = new ButtonView[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             var b = Widgets.NeutralButton(card, names[i], labels[i]);
-            b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 205, 560 + (i / 2) * 220, 390, 180);
-            b.Pivot = new(0.5f, 0);
-            buttons[i] = b.GetComponent<Button>()!;
+            b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 205, 490 + (i / 2) * 180, 390, 160);
+            b.view.Pivot = new(0.5f, 0);
+            buttons[i] = b;
         }
         var statistics = Widgets.NeutralButton(card, "Statistics Button", "statistics\n<size=30>your luck in numbers</size>");
-        statistics.Band(180, 1000, sideInset: 60);
-        Keys(card, 1210);
-        return new OptionsView(card, sounds, version, buttons[0], buttons[1], buttons[2], buttons[3], statistics.GetComponent<Button>()!);
+        statistics.view.Band(150, 860, sideInset: 60);
+        Keys(card, 1040);
+        return new OptionsView(card, sounds, version, buttons[0], buttons[1], buttons[2], buttons[3], statistics, marks, motion);
     }
 
     /// <summary>The keyboard's shortcuts, listed for a player at a desktop.</summary>
@@ -42,16 +47,20 @@ public static class OptionsLayout
         return views.card;
     });
 
-    /// <summary>A wide button painted by rarity (its own gradient), child 1 its two-line label.</summary>
-    private static View Switch(View card, string name, float top)
+    private const float Width = 920, Side = 60, SwitchGap = 20;
+
+    /// <summary>A half-wide button painted by its state (its own gradient), child 1 its two-line label; column 0 or 1.</summary>
+    private static ButtonView Switch(View card, string name, float top, int column)
     {
-        var v = new View(name).Band(160, top, sideInset: 60);
+        var width = (Width - 2 * Side - SwitchGap) / 2;
+        var v = new View(name).At(0, 0, Side + column * (width + SwitchGap), top, width, 150);
         v.AddComponent(new Image { Color = Colour.White, CornerRadius = Style.SmallRadius, CatchesTouches = true });
         v.AddComponent(new Gradient { Top = Style.CardRaised, Bottom = Style.Neutral });
-        v.AddComponent(new Button());
+        var button = v.AddComponent(new Button());
         Widgets.Box(v, "Sheen", Colour.Hex("#FFFFFF14"), Style.SmallRadius).Band(70, 6, sideInset: 6);
-        Widgets.Label(v, "Label", "", Style.BodySize, bold: true).View.Fill(20, 8, 20, 8);
+        var label = Widgets.Label(v, "Label", "", Style.BodySize, bold: true);
+        label.View.Fill(20, 8, 20, 8);
         v.SetParent(card);
-        return v;
+        return new ButtonView(v, button, label);
     }
 }

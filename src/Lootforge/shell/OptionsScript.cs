@@ -9,19 +9,22 @@ namespace Lootforge.Shell;
 /// </summary>
 public class OptionsScript : GameScript
 {
-    public View soundsButton, versionButton;
+    private readonly OptionsView views;
+    public View soundsButton => views.soundsButton.view;
+    public View versionButton => views.versionButton.view;
 
     public OptionsScript(OptionsView views)
     {
-        soundsButton = views.soundsButton;
-        versionButton = views.versionButton;
-        soundsButton.GetComponent<Button>()!.Clicked += ChangeSounds;
-        versionButton.GetComponent<Button>()!.Clicked += CheckUpdates;
-        views.levelsButton.Clicked += ShowLevelsRewards;
-        views.dailyRewardsButton.Clicked += ShowDailyRewards;
-        views.achievementsButton.Clicked += ShowAchievements;
-        views.leaderboardButton.Clicked += ShowLeaderboard;
-        views.statisticsButton.Clicked += ShowStatistics;
+        this.views = views;
+        views.soundsButton.button.Clicked += ChangeSounds;
+        views.versionButton.button.Clicked += CheckUpdates;
+        views.levelsButton.button.Clicked += ShowLevelsRewards;
+        views.dailyRewardsButton.button.Clicked += ShowDailyRewards;
+        views.achievementsButton.button.Clicked += ShowAchievements;
+        views.leaderboardButton.button.Clicked += ShowLeaderboard;
+        views.statisticsButton.button.Clicked += ShowStatistics;
+        views.rarityMarksButton.button.Clicked += ChangeRarityMarks;
+        views.reduceMotionButton.button.Clicked += ChangeReduceMotion;
     }
 
     protected internal override void Awake() => CheckButtons();
@@ -30,17 +33,52 @@ public class OptionsScript : GameScript
     {
         CheckSounds();
         CheckVersion();
+        CheckRarityMarks();
+        CheckReduceMotion();
     }
 
-    public void CheckSounds()
+    /// <summary>An on/off switch in the sound switch's colours: rarity 5 on, rarity 1 off.</summary>
+    private void ShowSwitch(ButtonView button, string name, bool on)
     {
-        manager.ChangeColors(soundsButton, manager.sounds ? 5 : 1);
-        Label(soundsButton).Value = manager.sounds ? "sounds\n<size=30>on</size>" : "sounds\n<size=30>off</size>";
+        manager.ChangeColors(button.view, on ? 5 : 1);
+        button.label.Value = name + "\n<size=30>" + (on ? "on" : "off") + "</size>";
     }
 
-    public void CheckVersion() => Label(versionButton).Value = "check for updates\n<size=30>version " + Host.Version + "</size>";
+    public void CheckRarityMarks() => ShowSwitch(views.rarityMarksButton, "rarity marks", manager.rarityMarks.on);
 
-    private static Text Label(View button) => button.GetChild(1).GetComponent<Text>()!;
+    public void CheckReduceMotion() => ShowSwitch(views.reduceMotionButton, "reduce motion", manager.reduceMotion);
+
+    /// <summary>A letter on every rarity colour.</summary>
+    public void ChangeRarityMarks()
+    {
+        manager.rarityMarks.Set(!manager.rarityMarks.on);
+        Flag(SaveKeys.RarityMarks, manager.rarityMarks.on);
+        CheckRarityMarks();
+        // Marks are made as views are painted: the screen beneath is painted again to take them, unless
+        // a game is under way there (its stake must not be dropped); its views take them as they change.
+        var scenes = manager.scenesLoader;
+        if (manager.rarityMarks.on && !manager.blocks.Any(b => b.CatchesTouches) && scenes.loadedSceneName != ScenesLoaderManager.BootScene)
+            scenes.LoadScene(scenes.loadedSceneName);
+    }
+
+    /// <summary>Fades in place of shakes, flashes, bursts and big zooms, from the next frame on.</summary>
+    public void ChangeReduceMotion()
+    {
+        manager.reduceMotion = !manager.reduceMotion;
+        Flag(SaveKeys.ReduceMotion, manager.reduceMotion);
+        CheckReduceMotion();
+    }
+
+    private void Flag(string key, bool present)
+    {
+        if (present) manager.store.SetInt(key, 0);
+        else manager.store.DeleteKey(key);
+    }
+
+    public void CheckSounds() => ShowSwitch(views.soundsButton, "sounds", manager.sounds);
+
+    public void CheckVersion() => views.versionButton.label.Value = "check for updates\n<size=30>version " + Host.Version + "</size>";
+
 
     public void ChangeSounds()
     {
@@ -64,5 +102,13 @@ public class OptionsScript : GameScript
 
     public void ShowDailyRewards() => manager.panelsManager.SetPanel("dailyRewards");
 
-    public void CheckUpdates() => Host.WebPage.Open(Host.Content.storePage);
+    /// <summary>Opens the store page; where no browser opens, the window says where the page is.</summary>
+    public void CheckUpdates()
+    {
+        var page = Host.Content.storePage;
+        if (!Host.WebPage.Open(page)) manager.hubView?.messages.Tell(NoBrowser(page));
+    }
+
+    /// <summary>What the window says where no browser could open a page.</summary>
+    public static string NoBrowser(string page) => "no browser opened here; the game's page is\n" + page;
 }

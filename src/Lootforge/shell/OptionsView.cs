@@ -3,4 +3,4 @@ using Lootforge.Platform.UI;
 namespace Lootforge.Shell;
 
 /// <summary>The views of the "options" panel.</summary>
-public sealed record OptionsView(View card, View soundsButton, View versionButton, Button levelsButton, Button dailyRewardsButton, Button achievementsButton, Button leaderboardButton, Button statisticsButton);
+public sealed record OptionsView(View card, ButtonView soundsButton, ButtonView versionButton, ButtonView levelsButton, ButtonView dailyRewardsButton, ButtonView achievementsButton, ButtonView leaderboardButton, ButtonView statisticsButton, ButtonView rarityMarksButton, ButtonView reduceMotionButton);

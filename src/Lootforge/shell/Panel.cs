@@ -7,7 +7,10 @@ public class Panel
 {
     public string id = "";
     public bool canClose;
+    /// <summary>Whether the panel is a kept view of the hub, hidden at closing rather than removed.</summary>
+    public bool kept;
     public View obj = null!;
-    public View darkCover = null!;
-    public View blurCover = null!;
+    /// <summary>The covers beneath the panel; none while their templates are not set.</summary>
+    public View? darkCover;
+    public View? blurCover;
 }

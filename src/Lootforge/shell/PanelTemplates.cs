@@ -20,8 +20,8 @@ public static class PanelTemplates
         return v;
     });
 
-    /// <summary>A panel card with a header and a close button; returns the card and its header.</summary>
-    public static (View card, Text header) Frame(PanelsManager panels, string name, string title, float width, float height)
+    /// <summary>A panel card with a header and a close button.</summary>
+    public static PanelFrame Frame(PanelsManager panels, string name, string title, float width, float height)
     {
         var card = Widgets.PanelCard(null, name, 44).Centre(width, height);
         var header = Widgets.Label(card, "Header", title, Style.HeadingSize, bold: true);
@@ -29,10 +29,10 @@ public static class PanelTemplates
         header.Wrap = false;
         header.Ellipsis = true;
         var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -24, 24, 90, 90);
-        Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
+        Widgets.Label(close.view, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
         // A panel's own controls close that panel, whatever opened above it meanwhile.
-        close.GetComponent<Button>()!.Clicked += () => panels.ClosePanel(panels.PanelOf(card));
+        close.button.Clicked += () => panels.ClosePanel(panels.PanelOf(card));
         card.AddComponent(AnimationPresets.Panel(new Animator()));
-        return (card, header);
+        return new PanelFrame(card, header, close);
     }
 }

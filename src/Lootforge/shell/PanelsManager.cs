@@ -17,77 +17,58 @@ public class PanelsManager
     public List<Panel> panels = new();
     public string panelAnimState = "outDestroy";
     public Template? darkCoverPrefab, blurCoverPrefab;
-    public View? lowerSubPanel;
-    public Template? descriptionPanel, optionsPanel, adOfferPanel, salePanel, receivedPanel, levelsPanel, fortunePanel,
-        dailyMissionPanel, godModePanel, inventoryPanel, jackpotPanel, countPanel, createPanel, setPanel,
-        dailyRewardsPanel, dailyShopPanel, reviewPanel, statisticsPanel;
+    private readonly Dictionary<string, PanelEntry> entries = new();
 
     public PanelsManager(SavesManager manager) { this.manager = manager; }
 
     private View hubView => manager.View;
 
-    /// <summary>The template of a panel id, or null for an id the game does not know.</summary>
-    public Template? TemplateOf(string id) => id switch
-    {
-        "dailyRewards" => dailyRewardsPanel,
-        "review" => reviewPanel,
-        "create" => createPanel,
-        "description" => descriptionPanel,
-        "count" => countPanel,
-        "received" => receivedPanel,
-        "godMode" => godModePanel,
-        "jackpot" => jackpotPanel,
-        "dailyShop" => dailyShopPanel,
-        "dailyMission" => dailyMissionPanel,
-        "levels" => levelsPanel,
-        "sale" => salePanel,
-        "offer" => adOfferPanel,
-        "set" => setPanel,
-        "fortune" => fortunePanel,
-        "options" => optionsPanel,
-        "inventory" => inventoryPanel,
-        "statistics" => statisticsPanel,
-        _ => null,
-    };
+    /// <summary>Makes a panel known by its id; a later registration of the same id replaces it.</summary>
+    public void Register(PanelEntry entry) => entries[entry.id] = entry;
+
+    /// <summary>The registration of a panel id, or null for an id the game does not know.</summary>
+    public PanelEntry? EntryOf(string id) => entries.GetValueOrDefault(id);
+
+    /// <summary>Every registered panel id.</summary>
+    public IEnumerable<string> Ids => entries.Keys;
+
+    /// <summary>The "more" sheet: the hub's own view, shown as a panel.</summary>
+    public View? lowerSubPanel => EntryOf("lowerSub")?.kept;
 
     public void SetPanel(string id)
     {
-        var panel = new Panel { id = id };
+        var entry = EntryOf(id);
+        if (entry == null) return;
+        var panel = new Panel { id = id, canClose = entry.canClose, kept = entry.kept != null };
         int slot;
-        if (id == "lowerSub")
+        if (entry.kept != null)
         {
-            if (lowerSubPanel == null) return;
-            panel.obj = lowerSubPanel;
-            panel.canClose = true;
-            panelAnimState = "out";
-            slot = lowerSubPanel.GetSiblingIndex();
+            panel.obj = entry.kept;
+            panelAnimState = Animator.Out;
+            slot = entry.kept.GetSiblingIndex();
         }
         else
         {
-            var template = TemplateOf(id);
-            if (template == null) return;
-            panel.obj = template.Instantiate(hubView);
-            panel.canClose = id != "review";
-            panelAnimState = "outDestroy";
+            panel.obj = entry.template!.Instantiate(hubView);
+            panelAnimState = Animator.OutDestroy;
             slot = Math.Max(0, hubView.ChildCount - 1 - FrontViews);
             panel.obj.SetSiblingIndex(slot);
         }
 
         panel.obj.SetActive(true);
-        panel.obj.GetComponent<Animator>()?.SetTrigger("in");
+        panel.obj.GetComponent<Animator>()?.SetTrigger(Animator.In);
 
         if (blurCoverPrefab != null)
         {
             panel.blurCover = blurCoverPrefab.Instantiate(hubView, slot);
-            panel.blurCover.GetComponent<Animator>()?.SetTrigger("in");
+            panel.blurCover.GetComponent<Animator>()?.SetTrigger(Animator.In);
         }
         if (darkCoverPrefab != null)
         {
             panel.darkCover = darkCoverPrefab.Instantiate(hubView, slot);
-            panel.darkCover.GetComponent<Animator>()?.SetTrigger("in");
+            panel.darkCover.GetComponent<Animator>()?.SetTrigger(Animator.In);
             var cover = panel.darkCover.GetComponent<Button>();
             if (panel.canClose && cover != null) cover.Clicked += () => ClosePanel(panel);
-            if ((id == "fortune" || id == "jackpot") && cover != null) manager.fortuneManager.darkCover = cover;
         }
 
         // The screen is already dimmed by the panel beneath: the new covers take over at full at
@@ -100,6 +81,7 @@ public class PanelsManager
 
         currentPanel = panel;
         panels.Add(panel);
+        entry.opened?.Invoke(panel);
         manager.adsManager.SetAdButtonsState();
     }
 
@@ -110,11 +92,12 @@ public class PanelsManager
         if (cover != null && !cover.Interactable) return;
         if (!panels.Contains(panel)) return;
 
-        RunCloseStep(panel);
+        // What the panel hands back to whoever opened it goes first, however it closes.
+        panel.obj.GetComponent<IPanelCloseStep>()?.CloseStep();
 
-        panel.obj.GetComponent<Animator>()?.SetTrigger(panel.id == "lowerSub" ? "out" : "outDestroy");
-        if (panel.id == "lowerSub" && panel.obj.GetComponent<Animator>() == null) panel.obj.SetActive(false);
-        if (panel.id != "lowerSub") StopTouches(panel.obj);
+        panel.obj.GetComponent<Animator>()?.SetTrigger(panel.kept ? Animator.Out : Animator.OutDestroy);
+        if (panel.kept && panel.obj.GetComponent<Animator>() == null) panel.obj.SetActive(false);
+        if (!panel.kept) StopTouches(panel.obj);
 
         // The panel on top stays current when one beneath it closes (the back key must not close a
         // hidden panel); closing the top one makes the one just before it current.
@@ -177,7 +160,7 @@ public class PanelsManager
     {
         if (v == null || v.Destroyed) return;
         var anim = v.GetComponent<Animator>();
-        if (anim != null) anim.SetTrigger("outDestroy"); else v.Destroy();
+        if (anim != null) anim.SetTrigger(Animator.OutDestroy); else v.Destroy();
         if (!v.Destroyed) StopTouches(v);
     }
 
@@ -185,26 +168,6 @@ public class PanelsManager
 
     /// <summary>The open panel whose view this is, so a panel can close itself whatever lies above it.</summary>
     public Panel? PanelOf(View view) => panels.Find(p => p.obj == view);
-
-    /// <summary>Hands the panel's result back to whoever opened it.</summary>
-    private void RunCloseStep(Panel panel)
-    {
-        panel.obj.GetComponent<IPanelCloseStep>()?.CloseStep();
-        switch (panel.id)
-        {
-            case "offer":
-                manager.offersManager.reward = null;
-                if (manager.offersManager.offerState) manager.offersManager.InvokeRemoveOffer();
-                break;
-            case "set":
-                panel.obj.GetComponent<Lootforge.Inventory.SetObjectsScript>()?.CloseStep();
-                break;
-            case "count":
-                panel.obj.GetComponent<Lootforge.Inventory.ChangeCountScript>()?.CloseStep();
-                break;
-            // "inventory" and "jackpot" hand theirs back through IPanelCloseStep, above.
-        }
-    }
 
     /// <summary>Every frame: the back key closes the current panel unless its cover refuses.</summary>
     public void BackKey(bool pressed)

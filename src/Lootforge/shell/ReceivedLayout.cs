@@ -15,7 +15,7 @@ public static class ReceivedLayout
     public static ReceivedView Build(PanelsManager panels)
     {
         var (card, header) = PanelTemplates.Frame(panels, "Received Panel", "", 960, MaxHeight);
-        var viewport = new View("Viewport").Fill(40, 140, 40, 170);
+        var viewport = new View("Viewport").Fill(40, 140, 40, 226);
         viewport.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
         viewport.AddComponent(new RectMask());
         viewport.SetParent(card);
@@ -29,9 +29,13 @@ public static class ReceivedLayout
         content.SetParent(viewport);
         viewport.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
         var ok = Widgets.AccentButton(card, "Ok Button", "nice!");
-        ok.At(0.5f, 1, 0, -40, 420, 110);
-        ok.GetComponent<Button>()!.Clicked += () => panels.ClosePanel(panels.PanelOf(card));
-        return new ReceivedView(card, header, content, ok.GetComponent<Button>()!);
+        ok.view.At(0.5f, 1, 0, -40, 420, 110);
+        ok.button.Clicked += () => panels.ClosePanel(panels.PanelOf(card));
+        // What the slot under the pointer is: the slots themselves show only a picture and a count.
+        var detail = Widgets.Label(card, "Detail", "", Style.SmallSize, colour: Style.TextSoft);
+        detail.View.Band(52, 166, fromBottom: true, sideInset: 50);
+        detail.Wrap = false;
+        return new ReceivedView(card, header, content, ok.button, detail);
     }
 
     public static Template Template(PanelsManager panels) => new("Received Panel", () =>

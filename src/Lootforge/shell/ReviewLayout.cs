@@ -11,10 +11,10 @@ public static class ReviewLayout
         Widgets.Label(card, "Ask", "you have played for a while now.\nif you like the game, a rating in the store helps it grow.", Style.BodySize, colour: Style.TextSoft)
             .View.Band(200, 140, sideInset: 60);
         var later = Widgets.NeutralButton(card, "Later Button", "not now");
-        later.At(0, 1, 60, -60, 360, 130);
+        later.view.At(0, 1, 60, -60, 360, 130);
         var rate = Widgets.GoodButton(card, "Rate Button", "rate the game");
-        rate.At(1, 1, -60, -60, 380, 130);
-        return new ReviewView(card, rate.GetComponent<Button>()!, later.GetComponent<Button>()!);
+        rate.view.At(1, 1, -60, -60, 380, 130);
+        return new ReviewView(card, rate.button, later.button);
     }
 
     public static Template Template(PanelsManager panels) => new("Review Panel", () =>

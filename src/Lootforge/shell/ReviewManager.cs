@@ -13,6 +13,8 @@ public class ReviewManager
     public void OpenReviewRequest()
     {
         if (!manager.Host.GameServices.IsInitialized || manager.store.HasKey(SaveKeys.Review)) return;
+        // Never over a spinning wheel, a game or a panel: asked again in 5 s, until the player is free.
+        if (manager.Busy) return;
         manager.panelsManager.SetPanel("review");
         manager.store.SetInt(SaveKeys.Review, 0);
     }

@@ -17,7 +17,8 @@ public static class RewardFlight
     public static void Fly(SavesManager hub, View from, IReadOnlyList<Picture?> pictures)
     {
         var layer = hub.Host.Overlays.Layer;
-        if (layer == null || hub.bpText == null || from.Destroyed) return;
+        // Pictures crossing the screen are motion for its own sake: with reduced motion the counter's own change says it.
+        if (hub.reduceMotion || layer == null || hub.bpText == null || from.Destroyed) return;
         hub.StartRoutine(Launch(hub, layer, from, pictures.Where(p => p != null).Select(p => p!).ToList()));
     }
 

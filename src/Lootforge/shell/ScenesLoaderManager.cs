@@ -33,10 +33,10 @@ public class ScenesLoaderManager
     /// <summary>The section on screen (its root carries its main script); "Loading" until the first one.</summary>
     public View? activeSectionView;
     public string loadedSceneName = BootScene;
-    private Routine? loading;
+    private Routine? loadingRoutine;
 
     /// <summary>True from a section request until its loading cover has gone.</summary>
-    public bool isLoading => loading != null || (loadingObj?.ActiveSelf ?? false);
+    public bool isLoading => loadingRoutine != null || (loadingObj?.ActiveSelf ?? false);
 
     public ScenesLoaderManager(SavesManager manager) { this.manager = manager; }
 
@@ -58,8 +58,8 @@ public class ScenesLoaderManager
     public void LoadScene(string sceneName)
     {
         if (loadedSceneName != BootScene) LoadingFade("in");
-        loading?.Stop();
-        loading = manager.StartRoutine(Loading(sceneName));
+        loadingRoutine?.Stop();
+        loadingRoutine = manager.StartRoutine(Loading(sceneName));
     }
 
     public void LoadingFade(string trigger)
@@ -80,7 +80,7 @@ public class ScenesLoaderManager
         yield return Wait.Seconds(0.1f);
         LoadingFade("out");
         yield return Wait.Frame;
-        loading = null;
+        loadingRoutine = null;
     }
 
     /// <summary>Replaces the section on screen; the old one's scripts and routines stop with it.</summary>
@@ -172,9 +172,9 @@ public class ScenesLoaderManager
     {
         var anim = sceneNameText?.View.GetComponent<Animator>();
         if (anim == null || activeScene == null) return;
-        anim.ResetTrigger("loopState");
-        anim.ResetTrigger("buttonState");
-        anim.SetTrigger(activeScene.alert ? "buttonState" : "loopState");
+        anim.ResetTrigger(Triggers.Pulse.Loop);
+        anim.ResetTrigger(Triggers.Pulse.Still);
+        anim.SetTrigger(activeScene.alert ? Triggers.Pulse.Still : Triggers.Pulse.Loop);
     }
 
     public void SetSubSceneSection(int id)
@@ -188,19 +188,21 @@ public class ScenesLoaderManager
 
     // ---- the day clock ---------------------------------------------------------------------
 
+    /// <summary>
+    /// A new day is a date later than every day already played: the latest day seen is kept, so a
+    /// clock set back plays on with the day already played (nothing is due) and setting it forward
+    /// again pays nothing twice. Days skipped still pay one step.
+    /// </summary>
     public void LoadTime()
     {
-        var today = manager.Host.Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture).Split('-');
-        int year = int.Parse(today[0], CultureInfo.InvariantCulture);
-        int month = int.Parse(today[1], CultureInfo.InvariantCulture);
-        int day = int.Parse(today[2], CultureInfo.InvariantCulture);
+        var today = manager.Host.Clock.Now;
+        int year = today.Year, month = today.Month, day = today.Day;
         var store = manager.store;
         if (store.HasKey(SaveKeys.Day))
         {
-            // Each number is compared on its own, so a clock set back still counts as a new day.
-            if (store.GetInt(SaveKeys.Year) < year) NewDay();
-            else if (store.GetInt(SaveKeys.Month) < month) NewDay();
-            else if (store.GetInt(SaveKeys.Day) < day) NewDay();
+            var seen = (store.GetInt(SaveKeys.Year), store.GetInt(SaveKeys.Month), store.GetInt(SaveKeys.Day));
+            if ((year, month, day).CompareTo(seen) <= 0) return;
+            NewDay();
         }
         else DailyReward();
         store.SetInt(SaveKeys.Year, year);

@@ -14,8 +14,6 @@ public sealed class SectionRegistry
 
     public void Register(string sceneName, Func<GameHost, View> build) => builders[sceneName] = build;
 
-    public bool Has(string sceneName) => builders.ContainsKey(sceneName);
-
     public View Build(GameHost host, string sceneName)
     {
         var view = builders.TryGetValue(sceneName, out var build) ? build(host)

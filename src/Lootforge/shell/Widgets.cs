@@ -50,39 +50,43 @@ public static class Widgets
         return t;
     }
 
-    /// <summary>A pressable rounded button with a two-colour face; child 0 is the face, child 1 the label.</summary>
-    public static View Button(View? parent, string name, string label, Colour top, Colour bottom, float size = Style.BodySize)
+    /// <summary>
+    /// A pressable rounded button with a two-colour face; child 0 is the face, child 1 the label. The
+    /// coloured faces are the game's actions (buy, sell, open, spin, confirm): a double tap acts once.
+    /// </summary>
+    public static ButtonView Button(View? parent, string name, string label, Colour top, Colour bottom, float size = Style.BodySize, bool action = true)
     {
         var v = new View(name);
         v.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
-        v.AddComponent(new Button());
+        var button = v.AddComponent(new Button { OncePerPress = action });
         var face = Box(v, "Face", Colour.White, Style.SmallRadius).Fill();
         face.AddComponent(new Gradient { Top = top, Bottom = bottom });
         var text = Label(v, "Label", label, size, bold: true);
         text.View.Fill(12, 4, 12, 4);
         v.SetParent(parent);
-        return v;
+        return new ButtonView(v, button, text);
     }
 
-    public static View AccentButton(View? parent, string name, string label, float size = Style.BodySize) =>
+    public static ButtonView AccentButton(View? parent, string name, string label, float size = Style.BodySize) =>
         Button(parent, name, label, Style.AccentTop, Style.AccentBottom, size);
 
-    public static View GoodButton(View? parent, string name, string label, float size = Style.BodySize) =>
+    public static ButtonView GoodButton(View? parent, string name, string label, float size = Style.BodySize) =>
         Button(parent, name, label, Style.GoodTop, Style.GoodBottom, size);
 
-    public static View NeutralButton(View? parent, string name, string label, float size = Style.BodySize) =>
-        Button(parent, name, label, Style.CardRaised, Style.Neutral, size);
+    /// <summary>A plain button (steppers, choices, navigation): every tap counts.</summary>
+    public static ButtonView NeutralButton(View? parent, string name, string label, float size = Style.BodySize) =>
+        Button(parent, name, label, Style.CardRaised, Style.Neutral, size, action: false);
 
     /// <summary>A round button showing an icon (child 0 the disc, child 1 the icon).</summary>
-    public static View IconButton(View? parent, string name, Picture? icon, float iconInset = 18)
+    public static IconButtonView IconButton(View? parent, string name, Picture? icon, float iconInset = 18)
     {
         var v = new View(name);
         v.AddComponent(new Image { Color = Style.CardRaised, CornerRadius = 999, CatchesTouches = true, OutlineWidth = 2, OutlineColor = Style.CardOutline });
-        v.AddComponent(new Button());
+        var button = v.AddComponent(new Button());
         Box(v, "Disc", Colour.Clear).Fill();
-        Picture(v, "Icon", icon).Fill(iconInset, iconInset, iconInset, iconInset);
+        var picture = Picture(v, "Icon", icon).Fill(iconInset, iconInset, iconInset, iconInset);
         v.SetParent(parent);
-        return v;
+        return new IconButtonView(v, button, picture.GetComponent<Image>()!);
     }
 
     /// <summary>A number input on an inset field: the field view holds the InputField; child 0 the text, child 1 the placeholder.</summary>

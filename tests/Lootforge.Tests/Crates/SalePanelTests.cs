@@ -59,16 +59,32 @@ public class SalePanelTests
     }
 
     [Fact]
-    public void AHugePriceSaturatesInsteadOfWrapping()
+    public void AHugeSaleSellsOnlyWhatFitsUnderTheLimitAndKeepsTheRest()
     {
         var (host, sale, _, crate) = Sale(0, 1_000_000);
         sale.SetSaleCrate(crate);
         sale.ChangeSaleCountButton(true);
-        // 1,000,000 crates of the top rarity are worth far more than a 32-bit number holds.
-        Assert.Equal("sell crates\n<size=30>" + host.Hub.bpLimit + " bp</size>", sale.sellText.Value);
+        // 1,000,000 crates of the top rarity are worth far more than the bp limit: the most is what fits.
+        var unit = host.Hub.rarities[0].crateCost;
+        var fits = host.Hub.bpLimit / unit;
+        Assert.Equal(fits.ToString(), sale.saleCountInput.Text);
+        Assert.Equal("sell crates\n<size=30>" + (long)fits * unit + " bp</size>\n<size=26>the rest would pass the limit</size>", sale.sellText.Value);
         sale.Sell();
-        Assert.Equal(host.Hub.bpLimit, host.Hub.bp);
-        Assert.Equal(0, crate.count);
+        Assert.Equal((long)fits * unit, host.Hub.bp);
+        Assert.Equal(1_000_000 - fits, crate.count);
+    }
+
+    [Fact]
+    public void AtTheLimitTheSellButtonIsOffAndSaysWhyAndNothingIsTaken()
+    {
+        var (host, sale, _, crate) = Sale(0, 3);
+        host.Hub.bp = host.Hub.bpLimit - 1;
+        sale.SetSaleCrate(crate);
+        Assert.False(sale.saleButton.Interactable);
+        Assert.Equal("sell crate\n<size=30>bp is at its limit</size>", sale.sellText.Value);
+        host.Ui.Click(sale.saleButton.View);
+        Assert.Equal(3, crate.count);
+        Assert.Equal(host.Hub.bpLimit - 1, host.Hub.bp);
     }
 
     [Fact]

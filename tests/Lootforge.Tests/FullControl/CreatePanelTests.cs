@@ -11,19 +11,6 @@ public class CreatePanelTests
         return (w, new Player(w));
     }
 
-    private static void NewItem(CreatedWorld w, Player p, string name, int rarity = 0, string count = "1")
-    {
-        var god = p.OpenFullControl();
-        p.Press(god.itemAdd);
-        var create = p.Create;
-        Assert.Equal("create item", create.header.Value);
-        p.TypeName(name);
-        if (rarity != 0) p.Press(create.rarityButtons[rarity]!);
-        w.host.Ui.Type(create.countInput.View, count);
-        p.Confirm();
-        p.Back();
-    }
-
     /// <summary>Opens a new crate and chooses its content in the set panel.</summary>
     private static void NewCrateWith(Player p, params string[] names)
     {

@@ -33,8 +33,8 @@ public class CreatedContentStoreTests
         crate.items[0].chance = crate.items[1].chance = 50;
         w.hub.SaveCrate(crate);
 
-        Assert.True(w.store.HasKey("created_crate_item_0_1"));
-        Assert.False(w.store.HasKey("created_crate_item_0_2"));
+        Assert.True(w.store.HasKey("created_crate_item_id_0_1"));
+        Assert.False(w.store.HasKey("created_crate_item_id_0_2"));
         Assert.False(w.store.HasKey("created_crate_item_chance_0_3"));
         w.Restart();
         var loaded = w.CrateNamed("box");
@@ -47,8 +47,9 @@ public class CreatedContentStoreTests
     {
         var w = new CreatedWorld().Start();
         var chest = w.CrateNamed("chest").obj;
-        w.Drop("first", (chest, 100));
-        var second = w.Drop("second", (chest, 100));
+        var generated = w.CrateNamed("generated 0").obj;
+        w.Drop("first", (chest, 50), (generated, 50));
+        var second = w.Drop("second", (chest, 50), (generated, 50));
         second.cost = 40;
         w.hub.SaveGetCrate(second);
         Assert.Equal(40, w.store.GetInt("crateDropPrice_3"));
@@ -77,9 +78,10 @@ public class CreatedContentStoreTests
     {
         var w = new CreatedWorld().Start();
         var a = w.Item("a"); var b = w.Item("b"); var c = w.Item("c");
-        var first = w.Crate("first", (a.obj, 100));
+        var gem = w.ItemNamed("gem").obj;
+        var first = w.Crate("first", (a.obj, 50), (gem, 50));
         w.Crate("second", (b.obj, 30), (c.obj, 70));
-        var third = w.Crate("third", (c.obj, 100));
+        var third = w.Crate("third", (c.obj, 50), (gem, 50));
         w.Drop("drop", (third.obj, 60), (w.CrateNamed("chest").obj, 40));
 
         w.hub.RemoveItem(a);
@@ -87,34 +89,43 @@ public class CreatedContentStoreTests
         w.Restart();
 
         Assert.Equal(new[] { "b", "c" }, w.CrateNamed("second").items.Select(r => r.obj.name));
-        Assert.Equal(new[] { "c" }, w.CrateNamed("third").items.Select(r => r.obj.name));
+        Assert.Equal(new[] { "c", "gem" }, w.CrateNamed("third").items.Select(r => r.obj.name));
         Assert.Equal(new[] { "third", "chest" }, w.DropNamed("drop").drops.Select(r => r.crate.name));
     }
 
     [Fact]
-    public void PositionsOutsideTheirListsAreDroppedAtLoadAndThePlayerIsToldOnce()
+    public void ValuesThatCannotBeUsedAreMendedOrSetAsideAtLoadAndThePlayerIsToldOnce()
     {
         var w = new CreatedWorld().Start();
         var a = w.Item("a");
         var gem = w.ItemNamed("gem").obj;
         w.Crate("box", (a.obj, 50), (gem, 50));
-        w.Drop("drop", (w.CrateNamed("box").obj, 100));
-        w.store.SetInt("created_crate_item_0_0", 999);
+        w.Drop("drop", (w.CrateNamed("box").obj, 50), (w.CrateNamed("chest").obj, 50));
+        w.store.SetString("created_crate_item_id_0_0", "created:item:999");
         w.store.SetInt("created_item_image_0", 77);
-        w.store.SetInt("created_getCrate_crate_0_0", -3);
         w.store.SetInt("created_item_0", -40);
         w.store.SetFloat("created_crate_item_chance_0_1", float.NaN);
 
         w.Restart();
-        Assert.Empty(w.CrateNamed("box").items);
+        // The item is mended; the crate has no row left it can use, so it is out of play, kept in the
+        // save; the drop loses the row that named it and, one row short, is out of play too.
         Assert.Same(w.hub.itemImages[0], w.ItemNamed("a").obj.image);
         Assert.Equal(0, w.ItemNamed("a").count);
-        Assert.Empty(w.DropNamed("drop").drops);
-        Assert.Single(w.host.Ui.FindAll("Alert(Clone)"), v => w.host.Ui.TextOf(v.GetChild(2)).Contains("3 created entries held"));
+        Assert.Empty(w.cat.createdCrates);
+        Assert.Empty(w.cat.createdCrateDrops);
+        Assert.Contains("created_crate_name_0", w.store.SetAsideKeys);
+        Assert.Contains("created_getCrate_name_0", w.store.SetAsideKeys);
+        var told = w.hub.hubView!.messages.shownNews!;
+        Assert.Contains("created crate 1 \"box\"", told);
+        Assert.Contains("set aside", told);
+        // Told by the created content's own message, not a second time by the save's.
+        w.host.Ui.Click("Message Ok");
+        Assert.Null(w.hub.hubView.messages.shownNews);
+
         // The mended entries were saved as they are now: the next start is clean.
         w.Restart();
-        Assert.DoesNotContain(w.host.Ui.FindAll("Alert(Clone)"), v => w.host.Ui.TextOf(v.GetChild(2)).Contains("created entries held"));
-        Assert.Empty(w.CrateNamed("box").items);
+        Assert.DoesNotContain("created content", w.hub.hubView!.messages.shownNews ?? "");
         Assert.Equal(0, w.store.GetInt("created_item_0"));
+        Assert.Equal(new[] { "a" }, w.cat.createdItems.Select(i => i.obj.name));
     }
 }

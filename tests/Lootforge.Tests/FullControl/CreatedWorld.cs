@@ -41,12 +41,15 @@ public sealed class CreatedWorld
     /// <summary>The folder beside the save, where export writes (none unless a test asks for one).</summary>
     public string? dataDirectory;
 
+    /// <summary>The authored catalogue the next start loads (a test can swap in an updated one).</summary>
+    public Func<ContentFixture> catalogue = Content;
+
     public CreatedWorld Start()
     {
         host = new GameHost(new GameHostOptions
         {
             Store = store, Random = new Lootforge.Platform.ScriptedRandomSource(), Clock = new Lootforge.Platform.ManualClock(TestGame.Today),
-            Version = "1.0.0", Content = Content().content, DataDirectory = dataDirectory,
+            Version = "1.0.0", Content = catalogue().content, DataDirectory = dataDirectory,
         });
         host.Start();
         return this;

@@ -17,7 +17,7 @@ public class DeletionTests
         var other = w.Crate("other", (keep.obj, 50), (gem, 50));
         var both = w.Crate("both", (gem, 50), (moon.obj, 50));
         var drop = w.Drop("drop", (w.CrateNamed("chest").obj, 50), (box.obj, 50));
-        var safe = w.Drop("safe", (other.obj, 100));
+        var safe = w.Drop("safe", (other.obj, 60), (w.CrateNamed("chest").obj, 40));
         box.count = 4;
 
         var god = p.OpenFullControl();

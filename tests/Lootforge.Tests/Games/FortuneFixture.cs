@@ -52,7 +52,7 @@ public sealed class FortuneFixture
     {
         host.Ui.Click(script.spinButton);
         int steps = 0;
-        while (engine.spinState && steps < 1000) { host.Frame(0.02f, null); steps++; }
+        while (script.wheel.spinState && steps < 1000) { host.Frame(0.02f, null); steps++; }
         return steps;
     }
 }

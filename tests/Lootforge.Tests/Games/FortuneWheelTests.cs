@@ -38,17 +38,17 @@ public class FortuneWheelTests
     {
         var fx = new FortuneFixture();
         fx.Start();
-        var engine = fx.engine;
+        var engine = fx.Open().wheel;
         var rewards = Wheel(0.7f, 3.3f, 8.1f, 18.9f, 27.5f, 41.5f);
         var content = new View("Wheel");   // detached: the sectors are made and dropped without waking
         var wins = new int[rewards.Count];
         const int spins = 100_000;
         for (int i = 0; i < spins; i++)
         {
-            engine.SetFortune(content, rewards);
-            wins[rewards.IndexOf(engine.activeReward!)]++;
+            engine.SetFortune(content, rewards, null);
+            wins[rewards.IndexOf((FortuneReward)engine.winner!)]++;
             // The arrow's target always lies in the winning sector.
-            if (i % 997 == 0) Assert.InRange(engine.rotation, engine.activeReward!.chance1 * 3.6f - 1e-3f, engine.activeReward.chance2 * 3.6f + 1e-3f);
+            if (i % 997 == 0) Assert.InRange(engine.rotation, engine.winner!.chance1 * 3.6f - 1e-3f, engine.winner.chance2 * 3.6f + 1e-3f);
         }
         for (int s = 0; s < rewards.Count; s++)
         {
@@ -72,9 +72,10 @@ public class FortuneWheelTests
         var fx = new FortuneFixture();
         fx.Start();
         var rewards = Wheel(chances);
+        var wheel = fx.Open().wheel;
         fx.random.QueueFloats(point, 1f, 2f, 3f).QueueInts(2);
-        fx.engine.SetFortune(new View("Wheel"), rewards);
-        Assert.Same(rewards[winner], fx.engine.activeReward);
+        wheel.SetFortune(new View("Wheel"), rewards, null);
+        Assert.Same(rewards[winner], wheel.winner);
         Assert.Equal(rewards.Take(winner).Sum(r => r.chance), rewards[winner].chance1, 3);
     }
 
@@ -86,27 +87,28 @@ public class FortuneWheelTests
         var script = fx.Open();
         // Target 180° with 2 extra turns: 47.375° per step at first, 134 steps, then set to exactly 180°.
         fx.random.QueueFloats(50f, 50f).QueueInts(2);
-        fx.engine.SetFortune(script.fortuneContent, script.fortuneRewards);
-        Assert.Equal(180f, fx.engine.rotation, 3);
-        Assert.Equal(47.375f, fx.engine.rotationSpeed, 3);
+        var wheel = script.wheel;
+        wheel.SetFortune(script.fortuneContent, script.fortuneRewards, fx.engine.fortunePrefab);
+        Assert.Equal(180f, wheel.rotation, 3);
+        Assert.Equal(47.375f, wheel.rotationSpeed, 3);
 
-        fx.engine.SpinFortune(new List<View> { script.arrow }, new List<View> { script.spinButton }, script.dropButtons);
+        wheel.SpinFortune(new List<View> { script.arrow }, new List<View> { script.spinButton }, script.dropButtons);
         Assert.True(script.arrow.ActiveSelf);
         Assert.False(script.spinButton.ActiveSelf);
         float travelled = 0;
         int steps = 0;
-        while (fx.engine.spinState)
+        while (wheel.spinState)
         {
-            fx.engine.FixedUpdate();
-            travelled += fx.engine.rotationSpeed;
+            wheel.Step();
+            travelled += wheel.rotationSpeed;
             steps++;
-            Assert.InRange(fx.engine.rotationZ, -360f, 0f);
+            Assert.InRange(wheel.rotationZ, -360f, 0f);
         }
         Assert.Equal(134, steps);
         Assert.InRange(travelled, 898f, 900f);
         Assert.Equal(180f, script.arrow.LocalRotation, 3);
         // The sector under the arrow is the lit one, and it is the winner.
-        Assert.Same(fx.engine.activeReward!.fortune, fx.engine.activeFortune);
+        Assert.Same(script.activeReward!.fortune, wheel.activeFortune);
     }
 
     [Fact]
@@ -140,7 +142,7 @@ public class FortuneWheelTests
         Assert.True(script.spinButton.ActiveSelf);
         Assert.False(script.arrow.ActiveSelf);
         Assert.True(script.dropButtons[0].Interactable);
-        Assert.True(fx.engine.darkCover!.Interactable);
+        Assert.True(panel.darkCover!.GetComponent<Button>()!.Interactable);
         // Three parts arrived: the received panel, titled for the wheel.
         Assert.Equal("received", hub.panelsManager.currentPanel!.id);
     }
@@ -154,7 +156,7 @@ public class FortuneWheelTests
         fx.Start();
         fx.QueueWheel(Chances, 99f, 99f);
         var script = fx.Open();
-        var won = fx.engine.activeReward!;
+        var won = script.activeReward!;
         Assert.Equal(5, won.rarity);
         Assert.NotNull(won.fortune!.Find("Prize"));
         fx.Spin(script);
@@ -204,7 +206,7 @@ public class FortuneWheelTests
         {
             game.Ui.Click(script.spinButton);
             game.Step(3.5f);
-            Assert.False(hub.fortuneManager.spinState);
+            Assert.False(script.wheel.spinState);
             // Whatever arrived came over the wheel; close it to reach the spin button again.
             while (hub.panelsManager.currentPanel != fortune) game.Ui.Back();
         }
@@ -243,8 +245,8 @@ public class FortuneWheelTests
         fx.Start();
         var panels = fx.hub.panelsManager;
         fx.QueueWheel(Chances, 0.5f, 0.5f);
-        fx.Open();
-        Assert.Equal(0, fx.engine.activeReward!.rarity);
+        var first = fx.Open();
+        Assert.Equal(0, first.activeReward!.rarity);
         var chances = fx.engine.fortuneRewards.Select(r => r.chance).ToList();
         panels.CloseCurrentPanel();
         fx.host.Step(0.3f);
@@ -252,7 +254,7 @@ public class FortuneWheelTests
         fx.random.QueueFloats(99f, 99f).QueueInts(3);
         var again = fx.Open();
         Assert.Equal(chances, again.fortuneRewards.Select(r => r.chance));
-        Assert.Equal(5, fx.engine.activeReward!.rarity);
+        Assert.Equal(5, again.activeReward!.rarity);
         panels.CloseCurrentPanel();
         fx.host.Step(0.3f);
 
@@ -275,24 +277,23 @@ public class FortuneWheelTests
         var cat = fx.hub.cratesItemsManager;
         fx.hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = gem, count = 3 } } }, "null", 0);
         fx.hub.panelsManager.SetPanel("jackpot");
-        fx.engine.darkCover = fx.hub.panelsManager.currentPanel!.darkCover.GetComponent<Button>();
+        var opened = fx.hub.panelsManager.currentPanel!;
+        var cover = opened.darkCover!.GetComponent<Button>()!;
+        var panel = opened.obj.GetComponent<JackpotPanelScript>()!;
         var players = new List<FortuneJackpotReward>
         {
             new() { name = "you", color = 0, chance = 25f, items = new() { new Item { obj = gem, count = 2 } } },
             new() { name = "player7", color = 1, chance = 75f, items = new() { new Item { obj = coin, count = 4 }, new Item { obj = gem, count = 1 } } },
         };
         fx.random.QueueFloats(point, 50f).QueueInts(2);
-        var wheel = new View("Jackpot Wheel");
-        fx.hub.View.Add(wheel);
-        fx.engine.SetFortune(wheel, players);
-        Assert.False(fx.engine.darkCover!.Interactable);
-        Assert.Same(players[playerWins ? 0 : 1], fx.engine.activeJackpotReward);
+        panel.SetRewards(players);
+        Assert.False(cover.Interactable);
+        Assert.Same(players[playerWins ? 0 : 1], panel.activeJackpotReward);
 
-        var arrow = new View("Arrow");
-        fx.engine.SpinFortune(new List<View> { arrow }, new List<View>(), new List<Button>());
+        fx.host.Ui.Click(panel.spinButton);
         fx.host.Step(4f);
-        Assert.False(fx.engine.spinState);
-        Assert.True(fx.engine.darkCover.Interactable);
+        Assert.False(panel.wheel.spinState);
+        Assert.True(cover.Interactable);
         if (playerWins)
         {
             Assert.Equal(3 + 1, cat.FindItem(gem)!.count);

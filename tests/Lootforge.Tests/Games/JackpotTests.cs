@@ -54,8 +54,8 @@ public class JackpotTests
     }
 
     [Theory]
-    [InlineData(true, 11)]
-    [InlineData(false, 12)]
+    [InlineData(true, 3)]
+    [InlineData(false, 11)]
     public void BotsFillThePotToFiftyAndTheWheelPaysTheOthersStakesOrTakesExactlyTheStake(bool playerWins, int seed)
     {
         var (fx, jackpot) = Game(seed);
@@ -86,11 +86,12 @@ public class JackpotTests
         fx.host.Step(0.3f);
         Assert.True(JackpotOpen(fx));
 
-        var engine = fx.hub.fortuneManager;
-        engine.activeJackpotReward = playerWins ? players[0] : players[1];
+        // The seed decides; the wheel drew its winner as the panel filled.
+        var winner = panel.activeJackpotReward!;
+        Assert.Equal(playerWins, ReferenceEquals(players[0], winner));
         var before = fx.hub.cratesItemsManager.items.ToDictionary(i => i.obj, i => i.count);
         fx.host.Ui.Click(panel.spinButton);
-        for (int i = 0; i < 2000 && engine.spinState; i++) fx.host.Frame(0.02f, null);
+        for (int i = 0; i < 2000 && panel.wheel.spinState; i++) fx.host.Frame(0.02f, null);
         // Stopped, the grant still half a second away: still not dismissable.
         fx.host.Ui.Back();
         Assert.True(JackpotOpen(fx));
@@ -109,7 +110,7 @@ public class JackpotTests
             Assert.Equal(0, fx.Goal(GoalType.winJackpot));
         }
         foreach (var (asset, count) in expected) Assert.Equal(count, fx.Held(asset));
-        Assert.Contains(playerWins ? "you won the pot!" : players[1].name + " won the pot", fx.host.Ui.TextOf(fx.host.Ui.Get("Jackpot Panel(Clone)/Result")));
+        Assert.Contains(playerWins ? "you won the pot!" : winner.name + " won the pot", fx.host.Ui.TextOf(fx.host.Ui.Get("Jackpot Panel(Clone)/Result")));
 
         // Closing it (the received panel of a win first) starts a new game.
         while (fx.hub.panelsManager.currentPanel != null) { fx.host.Ui.Back(); fx.host.Step(0.3f); }
@@ -140,7 +141,7 @@ public class JackpotTests
     [Fact]
     public void RemovingEveryStakeRowPausesTheBotsAndUnblocksTheNavigation()
     {
-        var (fx, jackpot) = Game(5);
+        var (fx, jackpot) = Game(6);
         fx.Stake(jackpot.itemsButton, (fx.crown, 1));
         fx.host.Step(6f);
         var bots = jackpot.bets.Count;
@@ -202,14 +203,15 @@ public class JackpotTests
         };
         long pot = players.Sum(p => (long)p.bet);
         foreach (var p in players) p.chance = (float)((double)p.bet / pot * 100);
-        var engine = fx.hub.fortuneManager;
+        fx.hub.panelsManager.SetPanel("jackpot");
+        var engine = fx.hub.panelsManager.currentPanel!.obj.GetComponent<JackpotPanelScript>()!.wheel;
         var content = new View("Wheel");
         var wins = new int[players.Count];
         const int games = 10_000;
         for (int g = 0; g < games; g++)
         {
-            engine.SetFortune(content, players);
-            wins[players.IndexOf(engine.activeJackpotReward!)]++;
+            engine.SetFortune(content, players, null);
+            wins[players.IndexOf((FortuneJackpotReward)engine.winner!)]++;
         }
         for (int i = 0; i < players.Count; i++)
             Assert.InRange(wins[i] / (double)games, players[i].chance / 100 - 0.02, players[i].chance / 100 + 0.02);

@@ -7,17 +7,23 @@ namespace Lootforge.Tests.Games;
 
 public class MinesTests
 {
-    /// <summary>The placement pass draws one int per free slot and a 0 makes a mine: queues a first pass that mines exactly these slots.</summary>
-    public static void QueueMines(ScriptedRandomSource random, params int[] mines)
+    /// <summary>The placement is the first draws of a shuffle of the slots: queues the draws that mine exactly these slots.</summary>
+    internal static void QueueMines(ScriptedRandomSource random, int slots, params int[] mines)
     {
-        for (int i = 0; i <= mines.Max(); i++) random.QueueInts(mines.Contains(i) ? 0 : 1);
+        var order = Enumerable.Range(0, slots).ToArray();
+        for (int i = 0; i < mines.Length; i++)
+        {
+            var j = Array.IndexOf(order, mines[i]);
+            random.QueueInts(j);
+            (order[i], order[j]) = (order[j], order[i]);
+        }
     }
 
     private static (StakesFixture fx, MinesScript mines) Game(int slots, int mines, int[] at, params (Func<StakesFixture, ItemObject> item, int count)[] held)
     {
         var fx = new StakesFixture().Mines(slots, mines);
         fx.Start(held.Select(h => (h.item(fx), h.count)).ToArray());
-        QueueMines(fx.random, at);
+        QueueMines(fx.random, slots, at);
         return (fx, fx.Show<MinesScript>("Mines"));
     }
 
@@ -31,28 +37,30 @@ public class MinesTests
         fx.Stake(mines.itemsButton, (fx.crown, 1), (fx.shard, 2));
         Assert.Equal(5300, mines.StakeValue());
         Assert.All(mines.slots, s => Assert.True(s.button.Interactable));
-        Assert.Equal("x1.1", fx.host.Ui.TextOf(mines.slots[9].slot.GetChild(2)));
+        // 25/22 − 1 = 0.136 gained by the first safe slot, shown and paid in hundredths.
+        Assert.Equal("x1.13", fx.host.Ui.TextOf(mines.slots[9].slot.GetChild(2)));
 
         fx.host.Ui.Click(mines.slots[10].slot);
         Assert.True(Blocked(fx.hub));
         Assert.False(mines.slots[10].button.Interactable);
         Assert.Equal(1, fx.Goal(GoalType.unlockMines));
-        // 25/22 gained; the next slot would add 25/21: x1.33.
-        Assert.Equal("x1.3", fx.host.Ui.TextOf(mines.slots[9].slot.GetChild(2)));
+        // 25/22 gained; the next slot would add 25/21: 1.3268, shown as x1.32.
+        Assert.Equal("x1.32", fx.host.Ui.TextOf(mines.slots[9].slot.GetChild(2)));
         fx.host.Ui.Click(mines.slots[11].slot);
-        Assert.Equal(25f / 22 + 25f / 21 - 2, mines.Multiplier(), 4);
-        // What the button shows is what the press pays: 0.3268 × 5300 = 1732.3, rounded down to 1730.
-        Assert.Contains("+1730 bp", fx.host.Ui.TextOf(mines.itemsButton.GetChild(2)));
+        Assert.Equal(0.32m, mines.Multiplier());
+        // What the button shows is what the press pays: 0.32 × 5300 = 1696, rounded down to 1690.
+        Assert.Contains("worth 1,690 bp", fx.host.Ui.TextOf(mines.itemsButton.GetChild(2)));
+        Assert.StartsWith("x1.32", fx.host.Ui.TextOf("Mines/Info", plain: true));
 
         fx.host.Ui.Click(mines.itemsButton);
         Assert.Equal("game stopped", fx.LastToast());
         Assert.Equal(2, fx.Held(fx.crown));
-        // 1730 = 11 × 150 + 1 × 50 + 6 × 5, the most valuable rarity with items first.
+        // 1690 = 11 × 150 + 8 × 5, the most valuable rarity with items first.
         Assert.Equal(4 + 11, fx.Held(fx.shard) + fx.Held(fx.gem));
-        Assert.Equal(1, fx.Held(fx.herb));
-        Assert.Equal(3 + 6, fx.Held(fx.pebble));
+        Assert.Equal(0, fx.Held(fx.herb));
+        Assert.Equal(3 + 8, fx.Held(fx.pebble));
         Assert.Equal(0, fx.hub.bp);
-        Assert.Equal("bet multiplied by x1.3", fx.host.Ui.TextOf("Received Panel(Clone)/Header"));
+        Assert.Equal("bet multiplied by x1.32", fx.host.Ui.TextOf("Received Panel(Clone)/Header"));
         Assert.False(Blocked(fx.hub));
         Assert.Equal("mine", fx.host.Ui.TextOf(mines.slots[0].slot.GetChild(2)));
         Assert.Empty(mines.items);
@@ -85,10 +93,10 @@ public class MinesTests
     {
         var (fx, mines) = Game(4, 2, new[] { 0, 1 }, (f => f.shard, 2));
         fx.Stake(mines.itemsButton, (fx.shard, 2));
-        Assert.Equal("x2.0", fx.host.Ui.TextOf(mines.slots[2].slot.GetChild(2)));
+        Assert.Equal("x2", fx.host.Ui.TextOf(mines.slots[2].slot.GetChild(2)));
         fx.host.Ui.Click(mines.slots[2].slot);
         // The numerator stays the grid size: the next safe slot adds 4 / (4 − 1 − 2) − 1 = 3.
-        Assert.Equal("x5.0", fx.host.Ui.TextOf(mines.slots[3].slot.GetChild(2)));
+        Assert.Equal("x5", fx.host.Ui.TextOf(mines.slots[3].slot.GetChild(2)));
         fx.host.Ui.Click(mines.slots[3].slot);
 
         Assert.Equal("opened all prize lots", fx.LastToast());
@@ -123,15 +131,40 @@ public class MinesTests
         fx.seeded = new SystemRandomSource(2026);
         fx.Start();
         var mines = fx.Show<MinesScript>("Mines");
-        var firstSlotMines = 0;
         for (int game = 0; game < 1000; game++)
         {
             mines.SetGame();
             Assert.Equal(5, mines.slots.Count(s => s.fail));
-            if (mines.slots[0].fail) firstSlotMines++;
         }
-        // Not uniform by design (early slots are likelier), but every slot can hold one.
-        Assert.InRange(firstSlotMines, 200, 1000);
+    }
+
+    /// <summary>
+    /// Every slot is a mine with chance M/N, wherever it sits: a chi-square over the slots of many
+    /// seeded games stays under the 0.1% critical value for 24 degrees of freedom (51.2), where the
+    /// old passes from the top left scored in the hundreds. Pairs of slots are mines together as
+    /// often as any other pair, checked on the first and last rows' corners.
+    /// </summary>
+    [Fact]
+    public void MinesArePlacedUniformly()
+    {
+        var fx = new StakesFixture().Mines(25, 5);
+        fx.seeded = new SystemRandomSource(17);
+        fx.Start();
+        var mines = fx.Show<MinesScript>("Mines");
+        const int games = 20_000;
+        var hits = new int[25];
+        int corners = 0;
+        for (int game = 0; game < games; game++)
+        {
+            mines.SetGame();
+            for (int i = 0; i < 25; i++) if (mines.slots[i].fail) hits[i]++;
+            if (mines.slots[0].fail && mines.slots[24].fail) corners++;
+        }
+        double expected = games * 5 / 25.0;
+        var chiSquare = hits.Sum(h => (h - expected) * (h - expected) / expected);
+        Assert.InRange(chiSquare, 0, 51.2);
+        // Both corners mines: (5/25) × (4/24) = 1/30 of the games.
+        Assert.InRange(corners, games / 30 * 0.85, games / 30 * 1.15);
     }
 
     [Theory]
@@ -146,7 +179,7 @@ public class MinesTests
         var fx = new StakesFixture();
         fx.Start();
         if (noCheapest) fx.hub.cratesItemsManager.rarityItems[7].items.Clear();
-        var worth = CasinoPayout.Worth(multiplier, stake);
+        var worth = CasinoPayout.Worth((decimal)multiplier, stake);
         var reward = CasinoPayout.Pay(fx.hub, fx.random, worth);
         int Pieces(int rarity) => reward.items.Where(i => i.obj.rarity == rarity).Sum(i => i.count);
         Assert.Equal(new[] { r1, r4, r5, r7, bp }, new[] { Pieces(1), Pieces(4), Pieces(5), Pieces(7), reward.bp });
@@ -164,10 +197,10 @@ public class MinesTests
         Assert.Equal(30, small.bp);
         Assert.Equal(8, small.items.Sum(i => i.count));
 
-        var huge = CasinoPayout.Pay(fx.hub, fx.random, CasinoPayout.Worth(1e30, long.MaxValue));
+        var huge = CasinoPayout.Pay(fx.hub, fx.random, CasinoPayout.Worth(decimal.MaxValue, long.MaxValue));
         Assert.All(huge.items, i => Assert.InRange(i.count, 0, fx.hub.limit));
         Assert.InRange(huge.bp, 0, fx.hub.bpLimit);
-        Assert.Equal(long.MaxValue / 10 * 10, CasinoPayout.Worth(1e30, long.MaxValue));
+        Assert.Equal(long.MaxValue / 10 * 10, CasinoPayout.Worth(decimal.MaxValue, long.MaxValue));
         // Summed in 64 bits: four stacks of the most pieces a count holds do not wrap.
         var stake = Enumerable.Range(0, 4).Select(_ => new SlotObj { item = new Item { obj = fx.crown, count = int.MaxValue } });
         Assert.Equal(4L * int.MaxValue * 5000, CasinoPayout.StakeValue(fx.hub, stake));

@@ -14,13 +14,20 @@ namespace Lootforge.Tests.Games;
 /// </summary>
 public sealed class StakesFixture
 {
-    public readonly ContentFixture f = new();
-    public readonly ItemObject crown, sceptre, shard, gem, herb, pebble;
+    public ContentFixture f = new();
+    public ItemObject crown = null!, sceptre = null!, shard = null!, gem = null!, herb = null!, pebble = null!;
+    /// <summary>What a test adds to the content; made again, with the rest, at every restart.</summary>
+    public event Action<ContentFixture>? Authored;
+    private int minesSlots = 25, minesCount = 5;
     public ScriptedRandomSource random = new();
     public IRandomSource? seeded;
     public GameHost host = null!;
+    public readonly Platform.Storage.MemoryPreferenceStore store = new();
 
-    public StakesFixture()
+    public StakesFixture() => Author();
+
+    /// <summary>The content, made afresh: a game's counts live in its content, so a new start needs its own.</summary>
+    private void Author()
     {
         crown = f.Item("crown", 1);
         sceptre = f.Item("sceptre", 1);
@@ -40,20 +47,45 @@ public sealed class StakesFixture
         f.content.goalRewards = new[] { 5 };
         f.content.betsBehavior.Add(new BetBehavior { cost = 100_000, chances = new() { 0, 30, 0, 0, 40, 20, 0, 10 } });
         f.content.betsBehavior.Add(new BetBehavior { cost = 1_000, chances = new() { 0, 0, 0, 0, 20, 40, 0, 40 } });
+        f.content.minesSlots = minesSlots;
+        f.content.minesCount = minesCount;
     }
 
     public StakesFixture Mines(int slots, int mines)
     {
-        f.content.minesSlots = slots;
-        f.content.minesCount = mines;
+        f.content.minesSlots = minesSlots = slots;
+        f.content.minesCount = minesCount = mines;
         return this;
     }
 
     public GameHost Start(params (ItemObject item, int count)[] held)
     {
+        Launch();
+        if (held.Length > 0)
+            hub.notificationsManager.ChangeCount(new Reward { items = held.Select(h => new Item { obj = h.item, count = h.count }).ToList() }, "null", 0);
+        return host;
+    }
+
+    /// <summary>
+    /// The game closed at this very moment (the window shut, the process killed) and started again on
+    /// the same save: the old game is dropped as it stands, nothing of it runs again.
+    /// </summary>
+    public GameHost Restart()
+    {
+        var sound = f.sound;
+        f = new ContentFixture { sound = sound };
+        Author();
+        Authored?.Invoke(f);
+        Launch();
+        return host;
+    }
+
+    private void Launch()
+    {
+        if (host == null) Authored?.Invoke(f);
         host = new GameHost(new GameHostOptions
         {
-            Store = new Platform.Storage.MemoryPreferenceStore(),
+            Store = store,
             Random = seeded ?? random,
             Clock = new ManualClock(TestGame.Today),
             Version = "1.0.0",
@@ -62,10 +94,18 @@ public sealed class StakesFixture
         });
         host.Start();
         host.Step(0.5f);
-        if (held.Length > 0)
-            hub.notificationsManager.ChangeCount(new Reward { items = held.Select(h => new Item { obj = h.item, count = h.count }).ToList() }, "null", 0);
-        return host;
     }
+
+    /// <summary>The toasts on show, newest first.</summary>
+    public List<string> Toasts()
+    {
+        var content = hub.notificationsManager.content!;
+        return Enumerable.Range(0, content.ChildCount).Select(i => host.Ui.TextOf(content.GetChild(i), plain: true)).ToList();
+    }
+
+    /// <summary>What the player holds in all: bp and every stack at its rarity's value.</summary>
+    public long Worth() =>
+        hub.bp + hub.cratesItemsManager.items.Sum(i => (long)i.count * hub.rarities[i.obj.rarity].cost);
 
     public SavesManager hub => host.Hub;
 

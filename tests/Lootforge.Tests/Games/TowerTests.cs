@@ -30,14 +30,14 @@ public class TowerTests
         var stake = tower.StakeValue();
         Assert.Equal(5300, stake);
         var multiplies = fx.f.content.towerMultiplies;
-        Assert.Equal("x" + multiplies[2].ToString("F1", System.Globalization.CultureInfo.InvariantCulture), fx.host.Ui.TextOf(tower.slots[6].slot.GetChild(2)));
+        Assert.Equal("x" + Multipliers.Show(multiplies[2]), fx.host.Ui.TextOf(tower.slots[6].slot.GetChild(2)));
         var before = fx.hub.cratesItemsManager.items.ToDictionary(i => i.obj, i => i.count);
 
         for (int r = 0; r < rows; r++) fx.host.Ui.Click(tower.slots[6 - 3 * r].slot);
         Assert.Equal(rows, fx.Goal(GoalType.unlockTowers));
         if (rows < 3)
         {
-            Assert.Equal(multiplies[entry] - 1, tower.Multiplier(), 5);
+            Assert.Equal(multiplies[entry] - 1, tower.Multiplier());
             fx.host.Ui.Click(tower.itemsButton);
             Assert.Equal("game stopped", fx.LastToast());
         }
@@ -89,7 +89,7 @@ public class TowerTests
         Assert.Equal(0, fx.Held(fx.pebble));
         Assert.Equal(0, fx.Goal(GoalType.unlockTowers));
         Assert.Equal("mine", fx.host.Ui.TextOf(tower.slots[3].slot.GetChild(2)));
-        Assert.False(fx.hub.blocks.Any(b => b.CatchesTouches));
+        Assert.DoesNotContain(fx.hub.blocks, b => b.CatchesTouches);
     }
 
     [Fact]

@@ -97,7 +97,28 @@ public class UpgradeTests
         Assert.Equal(fx.hub.rarities[5].firstColor, s.successObj.GetComponent<Gradient>()!.Top);
         // Still held: it stays the stake and can be upgraded again at once.
         Assert.True(fx.MainButton(s).Interactable);
-        Assert.Equal("your stake: x1", fx.host.Ui.TextOf("Bet Caption"));
+        Assert.Equal("your stake: x1  (1 held)", fx.host.Ui.TextOf("Bet Caption", plain: true));
+    }
+
+    [Fact]
+    public void TheStakeIsOnePieceOfTheStackAndTheWonPictureStandsAloneInItsSlot()
+    {
+        var fx = new Fixture();
+        var stake = fx.items[1][0];
+        var s = fx.Start((stake, 28));
+        fx.Pick(s, stake);
+        Assert.Equal("your stake: x1  (28 held)", fx.host.Ui.TextOf("Bet Caption", plain: true));
+        var placeholder = s.successSlot.GetChild(1);
+        var won = s.successSlot.Find("Won")!;
+        fx.random.QueueFloats(5f).QueueInts(1);
+        fx.host.Ui.Click(s.mainButton);
+        fx.host.Step(1.2f);
+        Assert.True(won.ActiveInHierarchy);
+        Assert.False(placeholder.ActiveInHierarchy);
+        Assert.Equal("your stake: x1  (27 held)", fx.host.Ui.TextOf("Bet Caption", plain: true));
+        fx.host.Step(2.5f);
+        Assert.False(won.ActiveInHierarchy);
+        Assert.True(placeholder.ActiveInHierarchy);
     }
 
     [Fact]

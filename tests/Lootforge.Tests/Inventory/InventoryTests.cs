@@ -57,14 +57,14 @@ public class InventoryTests
     {
         var g = new Game();
         var inv = g.Open(2, 0, 5, 1, 0, 7);
-        // Buckets by rarity index (a bucket holds its items in reverse catalogue order); empty stacks have no slot.
-        Assert.Equal(new[] { "storm", "frost", "cinder", "ember" }, g.Grid());
+        // Buckets by rarity index, each in catalogue order (the order entries were made); empty stacks have no slot.
+        Assert.Equal(new[] { "storm", "frost", "ember", "cinder" }, g.Grid());
         Assert.Equal("x7", g.Count(inv.rarityButtons[0]!));
         Assert.Equal("x1", g.Count(inv.rarityButtons[2]!));
         Assert.Equal("x7", g.Count(inv.rarityButtons[4]!));
         Assert.Null(inv.rarityButtons[1]);
         Assert.Equal("available items\nx15/x15", inv.itemsText.Value);
-        Assert.Equal("x5", g.host.Ui.TextOf(inv.slotObjs[2].obj.GetChild(2)));
+        Assert.Equal("x5", g.host.Ui.TextOf(inv.slotObjs[3].obj.GetChild(2)));
         Assert.Equal("loopState", g.Trigger(inv.itemsButton));
         // Out of select mode every slot is lit again.
         g.host.Step(0.3f);
@@ -87,7 +87,7 @@ public class InventoryTests
         g.Grant(4, 1);
         g.host.Ui.Click(inv.rarityButtons[4]!);
         Assert.False(g.store.HasKey("rarity_check_4"));
-        Assert.Equal(new[] { "storm", "rime", "frost", "cinder", "ash", "ember" }, g.Grid());
+        Assert.Equal(new[] { "storm", "frost", "rime", "ember", "ash", "cinder" }, g.Grid());
         Assert.Equal("true!", g.Trigger(inv.rarityButtons[4]!));
     }
 
@@ -130,12 +130,12 @@ public class InventoryTests
         Assert.False(g.Pressable(inv.sellItemsButton));
         Assert.True(g.Pressable(inv.selectAllItemsButton));
 
-        g.host.Ui.Click(inv.slotObjs[2].obj);   // ember: 2 of rarity 4 (150 each)
+        g.host.Ui.Click(inv.slotObjs[1].obj);   // ember: 2 of rarity 4 (150 each)
         Assert.Equal("selected items\nx2/x6", inv.itemsText.Value);
         Assert.Equal("sell items\n<size=30>300 bp</size>", g.Label(inv.sellItemsButton));
         Assert.True(g.Pressable(inv.sellItemsButton));
-        Assert.True(inv.slotObjs[2].obj.GetChild(3).ActiveSelf);
-        g.host.Ui.Click(inv.slotObjs[2].obj);
+        Assert.True(inv.slotObjs[1].obj.GetChild(3).ActiveSelf);
+        g.host.Ui.Click(inv.slotObjs[1].obj);
         Assert.Empty(inv.selectedItemObjs);
         Assert.False(g.Pressable(inv.sellItemsButton));
 
@@ -197,18 +197,45 @@ public class InventoryTests
     }
 
     [Fact]
-    public void MarkedStacksWorthMoreThanTheBpLimitSellForExactlyTheLimit()
+    public void MarkedStacksWorthMoreThanTheBpLimitSellOnlyWhatFitsAndTheRestStaysHeld()
     {
         var g = new Game();
         var inv = g.Open(0, 0, 0, 0, 0, 1_000_000);   // a million of the top rarity: 20,000,000,000 bp
         g.host.Ui.Click(inv.itemsButton);
         g.host.Ui.Click(inv.selectAllItemsButton);
         var limit = g.host.Hub.bpLimit;
-        Assert.Equal("sell items\n<size=30>" + limit + " bp</size>", g.Label(inv.sellItemsButton));
+        var unit = g.host.Hub.rarities[g.Stack(5).obj.rarity].cost;
+        var fits = limit / unit;
+        Assert.Equal("sell " + fits.ToString("#,0") + " of 1,000,000\n<size=26>" + ((long)fits * unit).ToString("#,0") + " bp; the rest would pass the limit</size>",
+            g.Label(inv.sellItemsButton));
         g.host.Ui.Click(inv.sellItemsButton);
-        Assert.Equal(limit, g.host.Hub.bp);
-        Assert.Equal(limit, g.store.GetInt("bp"));
-        Assert.Equal(0, g.Stack(5).count);
+        Assert.Equal((long)fits * unit, g.host.Hub.bp);
+        Assert.Equal(g.host.Hub.bp, g.store.GetInt("bp"));
+        Assert.Equal(1_000_000 - fits, g.Stack(5).count);
+    }
+
+    [Fact]
+    public void ASaleTakesTheMostValuablePiecesThatFitAndAtTheLimitIsOff()
+    {
+        var g = new Game();
+        var inv = g.Open(0, 0, 0, 0, 5, 5);
+        var (cheap, dear) = (g.Stack(4), g.Stack(5));   // rime (rarity 2), storm (rarity 0)
+        var dearUnit = g.host.Hub.rarities[dear.obj.rarity].cost;
+        var cheapUnit = g.host.Hub.rarities[cheap.obj.rarity].cost;
+        // Room for two of the dear pieces and one cheap one.
+        g.host.Hub.bp = g.host.Hub.bpLimit - (2 * dearUnit + cheapUnit);
+        g.host.Ui.Click(inv.itemsButton);
+        g.host.Ui.Click(inv.selectAllItemsButton);
+        g.host.Ui.Click(inv.sellItemsButton);
+        Assert.Equal(3, dear.count);
+        Assert.Equal(4, cheap.count);
+        Assert.Equal(g.host.Hub.bpLimit, g.host.Hub.bp);
+
+        g.host.Step(0.5f);
+        if (!inv.selectItemsCheck) g.host.Ui.Click(inv.itemsButton);
+        g.host.Ui.Click(inv.selectAllItemsButton);
+        Assert.False(g.Pressable(inv.sellItemsButton));
+        Assert.Equal("sell items\n<size=26>bp is at its limit</size>", g.Label(inv.sellItemsButton));
     }
 
     [Fact]

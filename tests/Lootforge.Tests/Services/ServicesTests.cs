@@ -92,14 +92,17 @@ public class ServicesTests
         Assert.Empty(services.screens);
         Assert.Equal(signIns + 2, services.signIns);
 
-        // Signing in brings every mission's progress at once; the review request follows within 5 s.
+        // Signing in brings every mission's progress at once; the review request follows within 5 s
+        // of the options panel being closed (it never opens over a panel).
         services.CompleteSignIn();
         Assert.Equal(72, services.progress.Count);
+        host.Ui.Back();
         host.Step(5.1f);
         Assert.Single(services.scores);
         Assert.Equal("Time in the game", services.scores[0].board);
         Assert.Contains(host.Hub.panelsManager.panels, p => p.id == "review");
         host.Ui.Back();
+        host.Hub.panelsManager.SetPanel("options");
         host.Ui.Click("Leaderboard Button");
         Assert.Equal(new[] { "Time in the game" }, services.screens);
     }
@@ -147,7 +150,7 @@ public class ServicesTests
         var path = Path.Combine(folder.path, "lootforge.db");
         using (var store = new SqlitePreferenceStore(path))
         {
-            using var table = (SqliteGameServicesTable)SqliteGameServicesTable.For(store);
+            var table = (SqliteGameServicesTable)SqliteGameServicesTable.For(store);
             var services = new LocalGameServices(table);
             table.Write(LocalGameServices.BestKind, "board", 42);
             table.Flush();
@@ -157,7 +160,7 @@ public class ServicesTests
         using (var store = new SqlitePreferenceStore(path))
         {
             Assert.Equal(5, store.GetInt("bp"));
-            using var table = (SqliteGameServicesTable)SqliteGameServicesTable.For(store);
+            var table = (SqliteGameServicesTable)SqliteGameServicesTable.For(store);
             Assert.Equal(42, new LocalGameServices(table).Best("board"));
         }
         Assert.IsType<MemoryGameServicesTable>(SqliteGameServicesTable.For(new MemoryPreferenceStore()));

@@ -160,10 +160,10 @@ public class KeyboardShortcutTests
         var fx = new Lootforge.Tests.Games.FortuneFixture();
         fx.Start();
         fx.QueueWheel(new[] { 50f, 50f, 50f, 50f, 50f, 50f }, 10f, 20f);
-        fx.Open();
+        var wheel = fx.Open().wheel;
         fx.host.Step(0.5f);
         fx.host.Ui.Press(Key.Enter);
-        Assert.True(fx.engine.spinState);
+        Assert.True(wheel.spinState);
 
         var stakes = new Lootforge.Tests.Games.StakesFixture().Mines(25, 3);
         stakes.Start((stakes.shard, 4));

@@ -89,6 +89,8 @@ public class NestedGrantTests
         Assert.True(game.store.HasKey("lvl_received_0"));
         Assert.True(game.store.HasKey("lvl_received_1"));
         Assert.False(game.store.HasKey("lvl_received_2"));
-        Assert.Equal(new[] { "received level 1 rewards", "received level 2 rewards" }, game.PanelHeaders());
+        // One panel for both levels, a group each, the levels reached in its header.
+        Assert.Equal(new[] { "levels 2 to 3 reached" }, game.PanelHeaders());
+        Assert.Equal(2, hub.panelsManager.currentPanel!.obj.GetComponent<ReceivedScript>()!.GroupCount);
     }
 }

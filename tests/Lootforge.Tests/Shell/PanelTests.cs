@@ -18,9 +18,9 @@ public class PanelTests
 
         var hub = host.Hub.View;
         int Index(View v) => v.GetSiblingIndex();
-        Assert.True(Index(options.obj) < Index(description.darkCover));
-        Assert.True(Index(description.darkCover) < Index(description.blurCover));
-        Assert.True(Index(description.blurCover) < Index(description.obj));
+        Assert.True(Index(options.obj) < Index(description.darkCover!));
+        Assert.True(Index(description.darkCover!) < Index(description.blurCover!));
+        Assert.True(Index(description.blurCover!) < Index(description.obj));
         // The five views of the hub that stay in front are above every panel.
         Assert.Equal(hub.ChildCount - 6, Index(description.obj));
         Assert.Equal("Top Bar", hub.GetChild(hub.ChildCount - 5).Name);
@@ -54,8 +54,7 @@ public class PanelTests
         var panels = host.Hub.panelsManager;
         panels.SetPanel("fortune");
         var fortune = panels.currentPanel!;
-        Assert.Same(fortune.darkCover.GetComponent<Button>(), host.Hub.fortuneManager.darkCover);
-        host.Hub.fortuneManager.darkCover!.Interactable = false;
+        fortune.darkCover!.GetComponent<Button>()!.Interactable = false;
         host.Ui.Back();
         panels.ClosePanel(fortune);
         panels.CloseCurrentPanel();
@@ -149,8 +148,8 @@ public class PanelTests
         }
         // The panel now on top is dimmed by nothing but takes its taps on its own cover.
         var top = panels.currentPanel!;
-        Assert.True(top.darkCover.ActiveInHierarchy);
-        Assert.All(panels.panels.Take(panels.panels.Count - 1), p => Assert.False(p.darkCover.ActiveInHierarchy));
+        Assert.True(top.darkCover!.ActiveInHierarchy);
+        Assert.All(panels.panels.Take(panels.panels.Count - 1), p => Assert.False(p.darkCover!.ActiveInHierarchy));
     }
 
     [Theory]
@@ -165,5 +164,16 @@ public class PanelTests
         host.Hub.panelsManager.SetPanel(id);
         host.Step(1f);
         Assert.Equal(1f, host.Hub.panelsManager.currentPanel!.obj.GetComponent<Image>()!.Color.A);
+    }
+
+    [Fact]
+    public void EveryPanelTheGameOpensByNameIsRegistered()
+    {
+        var registered = Game().Hub.panelsManager.Ids.ToHashSet();
+        var opened = Lootforge.Tests.House.SourceTree.GameFiles()
+            .SelectMany(f => System.Text.RegularExpressions.Regex.Matches(f.text, @"(?:SetPanel|OpenPanel<\w+>)\(""(\w+)""\)").Select(m => m.Groups[1].Value))
+            .Distinct().ToList();
+        Assert.NotEmpty(opened);
+        Assert.DoesNotContain(opened, id => !registered.Contains(id));
     }
 }

@@ -72,4 +72,69 @@ public class ReceivedPanelTests
         }
         Assert.Equal(kinds > 12, contentHeight > viewportHeight);
     }
+
+    [Fact]
+    public void APressThatRaisesSeveralLevelsShowsOnePanelGroupedByLevel()
+    {
+        var f = new ContentFixture();
+        var pearl = f.Item("pearl", 3);
+        var gem = f.Item("gem", 1);
+        f.content.lvlRewards = Enumerable.Range(0, 40).Select(i => new Reward { bp = 10 + i, items = new() { new Item { obj = i % 2 == 0 ? pearl : gem, count = 1 } } }).ToList();
+        var host = f.Start();
+        var hub = host.Hub;
+        hub.levelsManager.ChangeExp(1500);
+        var levels = hub.levelsManager.lvl - 1;
+        Assert.True(levels >= 3, "the grant should raise several levels");
+
+        var panels = hub.panelsManager.panels.Where(p => p.id == "received").ToList();
+        var panel = Assert.Single(panels).obj.GetComponent<ReceivedScript>()!;
+        Assert.Equal(levels, panel.GroupCount);
+        Assert.Equal("levels 2 to " + (levels + 1) + " reached", panel.headerText.Value);
+        var headings = panel.content.Children.Where(c => c.Name == "Group Heading").Select(c => host.Ui.TextOf(c.GetChild(0))).ToList();
+        Assert.Equal(Enumerable.Range(1, levels).Select(n => "level " + n), headings);
+    }
+
+    [Fact]
+    public void GrantsWhileThePanelIsOpenJoinItSoItNeverStacksOrGrows()
+    {
+        var f = new ContentFixture();
+        var pearl = f.Item("pearl", 3);
+        var gem = f.Item("gem", 1);
+        var host = f.Start();
+        var n = host.Hub.notificationsManager;
+        void Grant() => n.ChangeCount(new Reward { items = new() { new Item { obj = pearl, count = 2 }, new Item { obj = gem, count = 1 } } }, "received items", 0);
+        Grant();
+        host.Step(0.2f);
+        var panel = host.Hub.panelsManager.currentPanel!.obj.GetComponent<ReceivedScript>()!;
+        var views = panel.content.ChildCount;
+        for (int i = 0; i < 600; i++) Grant();
+        host.Step(0.2f);
+
+        Assert.Single(host.Hub.panelsManager.panels, p => p.id == "received");
+        Assert.Equal(views, panel.content.ChildCount);
+        var texts = panel.content.Children.Select(s => host.Ui.TextOf(s.GetChild(2))).ToList();
+        Assert.Equal(new[] { "x601", "x1202" }, texts);
+        Assert.Equal("received items", panel.headerText.Value);
+    }
+
+    [Fact]
+    public void TheSlotUnderThePointerSaysItsNameRarityAndCount()
+    {
+        var f = new ContentFixture();
+        var pearl = f.Item("<b>Pearl</b>", 3);
+        var gem = f.Item("gem", 1);
+        var host = f.Start();
+        host.Hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = pearl, count = 2 }, new Item { obj = gem, count = 1 } } }, "received items", 0);
+        host.Step(2f);
+        var panel = host.Hub.panelsManager.currentPanel!.obj;
+        var slot = panel.GetComponent<ReceivedScript>()!.content.Children[^1];
+        host.Root.Layout();
+        host.Ui.Input.Pointer = slot.WorldCenter();
+        host.Step(0.1f);
+        var detail = panel.Find("Detail")!.GetComponent<Lootforge.Platform.UI.Text>()!;
+        Assert.Contains(Lootforge.Platform.UI.RichText.Escape("<b>Pearl</b>"), detail.Value);
+        var names = host.Content.rarityNames;
+        Assert.Contains(names.Count > 3 ? names[3] : "rarity 3", detail.Value);
+        Assert.Contains("x2", detail.Value);
+    }
 }

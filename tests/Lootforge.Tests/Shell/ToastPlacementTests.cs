@@ -30,8 +30,8 @@ public class ToastPlacementTests
             var r = t.WorldBounds();
             Assert.True(r.Y >= area.Y - 0.5f && r.YMax <= area.YMax + 0.5f, "a toast is cut by the area's edge");
         });
-        // The newest are the ones shown, newest first.
-        Assert.Equal("<nobr>received 7 bp</nobr>", host.Ui.TextOf(shown[0].GetChild(2)));
+        // The oldest are the ones shown (newest on top); the newer wait their turn.
+        Assert.Equal("<nobr>received 1 bp</nobr>", host.Ui.TextOf(shown[^1].GetChild(2)));
         Assert.True(n.content.ChildCount > shown.Count);
         host.Step(10f);
         Assert.Equal(0, n.content.ChildCount);
@@ -70,15 +70,37 @@ public class ToastPlacementTests
     }
 
     [Fact]
-    public void ATapSendsAToastAwayAtOnce()
+    public void ATapOnAToastOverTheSectionBarReachesTheBar()
     {
         var host = new ContentFixture().Start();
         var n = host.Hub.notificationsManager;
-        n.ChangeCount(new Reward { bp = 3 }, "", 0);
+        var bar = host.Ui.Get("Inventory Button");
+        for (int i = 0; i < 2; i++) n.ChangeCount(new Reward { bp = 3 + i }, "", 0);
         host.Step(0.3f);
-        var toast = n.content!.GetChild(0);
-        host.Ui.Click(toast);
-        host.Step(0.5f);
-        Assert.True(toast.Destroyed);
+        host.Root.Layout();
+        var point = bar.WorldCenter();
+        Assert.Contains(Shown(host), t => t.WorldBounds().Contains(point.X, point.Y));
+        host.Ui.ClickAt(point);
+        host.Step(0.6f);
+        Assert.Equal("Inventory", host.Hub.scenesLoader.activeScene?.sceneName);
+    }
+
+    [Fact]
+    public void NoticesArrivingTogetherAreEachShownForTheirFullTime()
+    {
+        var host = new ContentFixture().Start();
+        var n = host.Hub.notificationsManager;
+        var toasts = new List<View>();
+        for (int i = 0; i < 5; i++)
+            toasts.Add(n.CreateNotification(host.Hub.alertsManager.alertPrefab, host.Hub.bpFullImage, "notice " + i, 0, 40, 3f)!);
+        var shownFor = new float[toasts.Count];
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            host.Step(GameHost.FrameTime);
+            for (int i = 0; i < toasts.Count; i++)
+                if (!toasts[i].Destroyed && toasts[i].ActiveInHierarchy) shownFor[i] += GameHost.FrameTime;
+        }
+        Assert.All(toasts, t => Assert.True(t.Destroyed));
+        Assert.All(shownFor, s => Assert.True(s >= 3f, "a notice left before it was shown for its time: " + s));
     }
 }

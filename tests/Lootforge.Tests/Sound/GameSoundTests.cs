@@ -31,7 +31,7 @@ public class GameSoundTests
         var device = new FakeAudioDevice();
         fx.f.sound = device.Output();
         fx.Start((fx.shard, 4));
-        MinesTests.QueueMines(fx.random, at);
+        MinesTests.QueueMines(fx.random, 25, at);
         var mines = fx.Show<MinesScript>("Mines");
         fx.Stake(mines.itemsButton, (fx.shard, 2));
         device.played.Clear();

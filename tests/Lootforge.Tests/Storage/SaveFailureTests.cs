@@ -18,7 +18,8 @@ public class SaveFailureTests
     [MountFact]
     public void On_a_full_disk_the_save_is_read_never_moved_and_written_once_there_is_room()
     {
-        using var disk = Mounts.Tiny(64);
+        // Room for the save with both its tables, its index and its log, and little more.
+        using var disk = Mounts.Tiny(96);
         var save = Path.Combine(disk.path, SqlitePreferenceStore.FileName);
         using (var made = new TempFolder())
         {

@@ -68,9 +68,20 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_trigger_without_a_state_is_still_recorded_as_the_last_one()
+    public void A_trigger_without_a_state_fails_loudly()
+    {
+        var (_, _, animator) = Panel();
+        animator.SetTrigger("in");
+        var fault = Assert.Throws<InvalidOperationException>(() => animator.SetTrigger("noSuchState"));
+        Assert.Contains("noSuchState", fault.Message);
+        Assert.Equal("in", animator.CurrentState);
+    }
+
+    [Fact]
+    public void The_shipped_program_lets_a_missing_look_pass_and_still_records_it()
     {
         var (stage, _, animator) = Panel();
+        stage.host.Root.StrictTriggers = false;
         animator.SetTrigger("in");
         animator.SetTrigger("noSuchState");
         Assert.Equal("noSuchState", animator.LastTrigger);

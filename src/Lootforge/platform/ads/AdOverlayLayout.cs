@@ -7,6 +7,9 @@ namespace Lootforge.Platform.Ads;
 /// <summary>The house ad's views: a dark full-screen sheet, the ad card, the countdown ring, the close button.</summary>
 public static class AdOverlayLayout
 {
+    /// <summary>The glow behind the ad\'s picture breathes while the ad plays.</summary>
+    private const string Spin = "spin";
+
     public static View Build(View layer, GameHost host, HouseAds.HouseAd ad, float seconds, Action<bool> finish)
     {
         var sheet = Widgets.Box(layer, "Ad Overlay", Colour.Hex("#04050AF2"), 0, catches: true).Fill();
@@ -14,8 +17,8 @@ public static class AdOverlayLayout
 
 
         var close = Widgets.IconButton(sheet, "Ad Close Button", null, 24).At(0, 0, 40, 50, 120, 120);
-        Widgets.Label(close, "X", "×", Style.TitleSize, bold: true).View.Fill(0, 0, 0, 8);
-        close.GetComponent<Button>()!.Clicked += (() => finish(false));
+        Widgets.Label(close.view, "X", "×", Style.TitleSize, bold: true).View.Fill(0, 0, 0, 8);
+        close.button.Clicked += (() => finish(false));
         Widgets.Label(sheet, "Close Hint", "close early: no reward", Style.SmallSize, TextAlign.Left, Style.TextDim).View.At(0, 0, 180, 80, 420, 60);
 
         // The countdown ring in the top-right corner: a ring of beads that go out one by one as the ad plays.
@@ -35,8 +38,8 @@ public static class AdOverlayLayout
         var card = Widgets.Card(sheet, "Ad Card", 48).Centre(900, 1160, 0, 20);
         Widgets.Label(card, "Ad Label", "advertisement · lootforge house ads", Style.SmallSize, colour: Style.TextDim).View.Band(50, 24, sideInset: 40);
         var glow = Widgets.Box(card, "Glow", Colour.Hex("#FFD36B22"), 999).Centre(620, 620, 0, -170);
-        glow.AddComponent(new Animator()).AddState("spin", new AnimState(1.6f, Ease.InOutSine, AnimLoop.PingPong).Scale(0.9f, 1.08f));
-        glow.GetComponent<Animator>()!.SetTrigger("spin");
+        glow.AddComponent(new Animator()).AddState(Spin, new AnimState(1.6f, Ease.InOutSine, AnimLoop.PingPong).Scale(0.9f, 1.08f));
+        glow.GetComponent<Animator>()!.SetTrigger(Spin);
         Widgets.Picture(card, "Ad Picture", host.Content.allPictures.GetValueOrDefault(ad.Picture)).Centre(440, 440, 0, -170);
         var title = Widgets.Label(card, "Ad Title", ad.Title, Style.TitleSize, bold: true);
         title.View.Band(90, 760, sideInset: 40);

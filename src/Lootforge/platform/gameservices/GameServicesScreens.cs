@@ -126,7 +126,7 @@ public sealed class GameServicesScreens
             var sheet = Widgets.Box(layer, "Services Overlay", Style.Shade, 0, catches: true).Fill();
             sheet.AddComponent(AnimationPresets.Cover(new Animator())).SetTrigger(Animator.In);
             var update = build(sheet);
-            open = sheet.AddComponent(new ServiceScreen { update = update, dirty = true });
+            open = sheet.AddComponent(new ServiceScreen { redraw = update, dirty = true });
             update();
             var closeButton = sheet.FindDeep("Close Button")!.GetComponent<Button>()!;
             closeButton.Clicked += (() => Close(overlays, sheet));
@@ -143,7 +143,7 @@ public sealed class GameServicesScreens
         subline = Widgets.Label(card, "Subline", "", Style.SmallSize, colour: Style.TextSoft);
         subline.View.Band(60, 130, sideInset: 130);
         var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -30, 30, 96, 96);
-        Widgets.Label(close, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
+        Widgets.Label(close.view, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
         return card;
     }
 
@@ -161,14 +161,14 @@ public sealed class GameServicesScreens
     /// <summary>Redraws an open screen's numbers once per frame at most.</summary>
     private sealed class ServiceScreen : Behaviour
     {
-        public Action update = null!;
+        public Action redraw = () => { };
         public bool dirty;
 
         protected internal override void Update(float dt)
         {
             if (!dirty) return;
             dirty = false;
-            update();
+            redraw();
         }
     }
 }

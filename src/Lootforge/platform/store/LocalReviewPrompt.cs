@@ -10,6 +10,7 @@ namespace Lootforge.Platform.Store;
 public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
 {
     private PlatformOverlays? overlays;
+    private GameHost? host;
     private View? showing;
     private readonly Action<string> log;
 
@@ -26,6 +27,7 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
     public void Attach(GameHost host, PlatformOverlays overlays)
     {
         this.overlays = overlays;
+        this.host = host;
         star = host.Content.allPictures.GetValueOrDefault("ui_star");
     }
 
@@ -47,14 +49,14 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
         Widgets.Label(card, "Title", "rate lootforge", Style.HeadingSize, bold: true).View.Band(90, 40);
         Widgets.Label(card, "Line", "tap a star to rate the game", Style.BodySize, colour: Style.TextSoft).View.Band(70, 130);
         var notNow = Widgets.NeutralButton(card, "Not Now Button", "not now");
-        notNow.At(0, 1, 50, -50, 360, 120);
-        notNow.Pivot = new(0, 1);
-        notNow.GetComponent<Button>()!.Clicked += (Dismiss);
+        notNow.view.At(0, 1, 50, -50, 360, 120);
+        notNow.view.Pivot = new(0, 1);
+        notNow.button.Clicked += (Dismiss);
         var submit = Widgets.AccentButton(card, "Submit Button", "submit");
-        submit.At(1, 1, -50, -50, 360, 120);
-        submit.Pivot = new(1, 1);
-        submit.GetComponent<Button>()!.Interactable = false;
-        submit.GetComponent<Button>()!.Clicked += (Submit);
+        submit.view.At(1, 1, -50, -50, 360, 120);
+        submit.view.Pivot = new(1, 1);
+        submit.button.Interactable = false;
+        submit.button.Clicked += (Submit);
         var row = new View("Stars").Band(150, 230, sideInset: 70);
         row.SetParent(card);
         var starViews = new List<Image>();
@@ -63,16 +65,16 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
             int value = i + 1;
             var starView = new View("Star " + value).At(0, 0.5f, i * 144, 0, 140, 140);
             starView.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
-            starView.AddComponent(new Button { PressedScale = 0.9f });
+            var starButton = starView.AddComponent(new Button { PressedScale = 0.9f });
             var glyph = Widgets.Picture(starView, "Glyph", this.star).Fill(10, 10, 10, 10).GetComponent<Image>()!;
             glyph.Color = Unlit;
             starViews.Add(glyph);
             starView.SetParent(row);
-            starView.GetComponent<Button>()!.Clicked += (() =>
+            starButton.Clicked += (() =>
             {
                 Stars = value;
                 for (int s = 0; s < starViews.Count; s++) starViews[s].Color = s < value ? Colour.White : Unlit;
-                submit.GetComponent<Button>()!.Interactable = true;
+                submit.button.Interactable = true;
             });
         }
         return sheet;
@@ -82,7 +84,11 @@ public sealed class LocalReviewPrompt : IStoreReview, ILocalLayer
     {
         if (Stars <= 0) return;
         Rating = Stars;
-        log("thanks for rating the game " + Stars + " of 5");
+        var thanks = "thanks for rating the game " + Stars + " of 5";
+        log(thanks);
+        // The window answers too, not only the console.
+        if (host?.Hub is { } hub)
+            hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab, hub.successImage, thanks, 5, 40, 3f);
         Dismiss();
     }
 

@@ -13,12 +13,12 @@ public sealed class SystemBrowser : IWebPage
 
     public SystemBrowser(Action<string>? log = null) { this.log = log ?? (line => Console.WriteLine("lootforge: " + line)); }
 
-    public void Open(string url)
+    public bool Open(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             log("not a web address, not opened: " + url);
-            return;
+            return false;
         }
         try
         {
@@ -26,14 +26,16 @@ public sealed class SystemBrowser : IWebPage
             if (start == null)
             {
                 log("no browser to open here; the page is " + uri.AbsoluteUri);
-                return;
+                return false;
             }
             using var process = Process.Start(start);
             if (process == null) log("the browser did not start; the page is " + uri.AbsoluteUri);
+            return process != null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log("no browser to open here (" + e.Message + "); the page is " + uri.AbsoluteUri);
+            return false;
         }
     }
 

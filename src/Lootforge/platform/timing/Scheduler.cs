@@ -11,6 +11,11 @@ public sealed class Scheduler
     private readonly List<Routine> routines = new();
     private readonly List<DelayedCall> calls = new();
     private readonly List<DelayedCall> dueCalls = new();
+    /// <summary>
+    /// What each owner still has pending, so stopping an owner (every destroyed behaviour does) costs
+    /// what it stops, not a walk over everything pending in the game.
+    /// </summary>
+    private readonly Dictionary<object, HashSet<object>> byOwner = new(ReferenceEqualityComparer.Instance);
     private long order;
 
     public float Time { get; private set; }
@@ -21,7 +26,7 @@ public sealed class Scheduler
         var r = new Routine(steps, owner) { wakeAt = Time, wakeFrame = Frame };
         // A routine runs its first step at once, as a coroutine does.
         Advance(r);
-        if (!r.Finished) routines.Add(r);
+        if (!r.Finished) { routines.Add(r); Track(owner, r); }
         return r;
     }
 
@@ -29,15 +34,37 @@ public sealed class Scheduler
     {
         var c = new DelayedCall(action, owner, Time + MathF.Max(0, seconds), order++);
         calls.Add(c);
+        Track(owner, c);
         return c;
     }
 
     /// <summary>Stops every routine and delayed call of one owner.</summary>
     public void StopAll(object owner)
     {
-        foreach (var r in routines) if (r.owner == owner) r.Finished = true;
-        foreach (var c in calls) if (c.owner == owner) c.Cancel();
+        if (!byOwner.Remove(owner, out var pending)) return;
+        foreach (var p in pending)
+        {
+            if (p is Routine r) r.Finished = true;
+            else ((DelayedCall)p).Cancel();
+        }
     }
+
+    private void Track(object? owner, object pending)
+    {
+        if (owner == null) return;
+        if (!byOwner.TryGetValue(owner, out var set)) byOwner[owner] = set = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        set.Add(pending);
+    }
+
+    private void Untrack(object? owner, object pending)
+    {
+        if (owner == null || !byOwner.TryGetValue(owner, out var set)) return;
+        set.Remove(pending);
+        if (set.Count == 0) byOwner.Remove(owner);
+    }
+
+    /// <summary>Owners with something pending: a finished routine or a run call leaves nothing behind.</summary>
+    public int OwnersPending => byOwner.Count;
 
     public void BeginFrame(float dt)
     {
@@ -50,14 +77,23 @@ public sealed class Scheduler
     {
         if (calls.Count > 0)
         {
+            // One pass keeps what is still waiting and takes out what is due or cancelled.
             dueCalls.Clear();
-            foreach (var c in calls) if (!c.Cancelled && c.dueAt <= Time + 1e-6f) dueCalls.Add(c);
+            int kept = 0;
+            for (int i = 0; i < calls.Count; i++)
+            {
+                var c = calls[i];
+                if (c.Cancelled) Untrack(c.owner, c);
+                else if (c.dueAt <= Time + 1e-6f) dueCalls.Add(c);
+                else calls[kept++] = c;
+            }
+            calls.RemoveRange(kept, calls.Count - kept);
             if (dueCalls.Count > 0)
             {
                 dueCalls.Sort(DueOrder);
-                foreach (var c in dueCalls) calls.Remove(c);
                 foreach (var c in dueCalls)
                 {
+                    Untrack(c.owner, c);
                     // An earlier call of this batch may have cancelled a later one.
                     if (c.Cancelled) continue;
                     c.Done = true;
@@ -65,7 +101,6 @@ public sealed class Scheduler
                 }
                 dueCalls.Clear();
             }
-            calls.RemoveAll(c => c.Cancelled);
         }
         if (routines.Count > 0)
         {
@@ -87,9 +122,17 @@ public sealed class Scheduler
                 }
                 Advance(r);
             }
-            routines.RemoveAll(r => r.Finished);
+            int left = 0;
+            for (int i = 0; i < routines.Count; i++)
+            {
+                var r = routines[i];
+                if (r.Finished) Untrack(r.owner, r);
+                else routines[left++] = r;
+            }
+            routines.RemoveRange(left, routines.Count - left);
         }
     }
+
 
     private static readonly Comparison<DelayedCall> DueOrder = (a, b) =>
     {

@@ -34,16 +34,16 @@ public static class AnimationPresets
     /// <summary>Toasts: "fadeState" slides in from a little above while fading in; "false!" fades out and removes the toast (well within half a second).</summary>
     public static Animator Toast(Animator animator)
     {
-        animator.AddState("fadeState", new AnimState(0.25f, Ease.OutCubic).Offset(new Vector2(0, -40), Vector2.Zero).Alpha(0f, 1f));
-        animator.AddState("false!", new AnimState(0.3f, Ease.InQuad).Alpha(0f).Then(AnimEnd.Destroy));
+        animator.AddState(Triggers.Toast.Show, new AnimState(0.25f, Ease.OutCubic).Offset(new Vector2(0, -40), Vector2.Zero).Alpha(0f, 1f));
+        animator.AddState(Triggers.Toast.Leave, new AnimState(0.3f, Ease.InQuad).Alpha(0f).Then(AnimEnd.Destroy));
         return animator;
     }
 
     /// <summary>"loopState": a gentle endless pulse that invites a first tap; "buttonState": back to still.</summary>
     public static Animator Pulse(Animator animator)
     {
-        animator.AddState("loopState", new AnimState(0.6f, Ease.InOutSine, AnimLoop.PingPong).Scale(1f, 1.06f));
-        animator.AddState("buttonState", new AnimState(0.1f, Ease.OutQuad).Scale(1f));
+        animator.AddState(Triggers.Pulse.Loop, new AnimState(0.6f, Ease.InOutSine, AnimLoop.PingPong).Scale(1f, 1.06f));
+        animator.AddState(Triggers.Pulse.Still, new AnimState(0.1f, Ease.OutQuad).Scale(1f));
         return animator;
     }
 
@@ -54,18 +54,18 @@ public static class AnimationPresets
     /// </summary>
     public static Animator Selection(Animator animator)
     {
-        animator.AddState("true!", new AnimState(0.18f, Ease.OutBack).Scale(1f).Alpha(1f));
-        animator.AddState("false!", new AnimState(0.15f, Ease.OutQuad).Scale(UnselectedScale).Alpha(UnselectedAlpha));
-        animator.AddState("true", new AnimState().Scale(1f).Alpha(1f));
-        animator.AddState("false", new AnimState().Scale(UnselectedScale).Alpha(UnselectedAlpha));
-        animator.AddState("scrollSelectState", new AnimState().Scale(1f).Alpha(1f));
+        animator.AddState(Triggers.Selection.Select, new AnimState(0.18f, Ease.OutBack).Scale(1f).Alpha(1f));
+        animator.AddState(Triggers.Selection.Unselect, new AnimState(0.15f, Ease.OutQuad).Scale(UnselectedScale).Alpha(UnselectedAlpha));
+        animator.AddState(Triggers.Selection.Selected, new AnimState().Scale(1f).Alpha(1f));
+        animator.AddState(Triggers.Selection.Unselected, new AnimState().Scale(UnselectedScale).Alpha(UnselectedAlpha));
+        animator.AddState(Triggers.Selection.Plain, new AnimState().Scale(1f).Alpha(1f));
         return animator;
     }
 
     /// <summary>"reveal": a slot pops into place, for lists that show what was just won.</summary>
     public static Animator Reveal(Animator animator)
     {
-        animator.AddState("reveal", new AnimState(0.24f, Ease.OutBack).Scale(0.4f, 1f).Alpha(0f, 1f));
+        animator.AddState(Triggers.Reveal.Play, new AnimState(0.24f, Ease.OutBack).Scale(0.4f, 1f).Alpha(0f, 1f));
         return animator;
     }
 

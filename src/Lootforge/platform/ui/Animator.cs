@@ -9,7 +9,8 @@ namespace Lootforge.Platform.UI;
 /// waits until the view shows again (and can be taken back with <see cref="ResetTrigger"/>), except
 /// that a state which hides or removes the view ends at once on a hidden view.
 /// By the game's convention "outDestroy" ends by removing the view and "out" by hiding it, whether
-/// or not the template gave them a state. While a state that hides or removes its view plays, the
+/// or not the template gave them a state, and "in" without a state shows the view as it is. Any
+/// other trigger without a state is a fault (see <see cref="UiRoot.StrictTriggers"/>). While a state that hides or removes its view plays, the
 /// view lets touches through: a leaving panel can no longer be pressed.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -63,6 +64,8 @@ public sealed class Animator : Behaviour
             // The convention holds even without an authored look: covers and panels must go away.
             if (name == OutDestroy) { pending = null; View.Destroy(); }
             else if (name == Out) { pending = null; running = null; View.SetActive(false); }
+            else if (name != In && (View.Root?.StrictTriggers ?? true))
+                throw new InvalidOperationException("No state of the animator on \"" + View.Name + "\" answers to the trigger \"" + name + "\".");
             return;
         }
         if (View.Root != null && (!View.ActiveInHierarchy || !Enabled))
@@ -119,9 +122,22 @@ public sealed class Animator : Behaviour
     {
         var state = running!;
         elapsed += dt;
-        var t = Easing.Apply(state.Ease, state.Progress(elapsed));
-        foreach (var tween in state.Tweens) tween.Apply(this, t);
+        var progress = state.Progress(elapsed);
+        var t = Easing.Apply(state.Ease, progress);
+        if (View.Root?.ReduceMotion == true) ApplyReduced(state, progress);
+        else foreach (var tween in state.Tweens) tween.Apply(this, t);
         if (state.Finished(elapsed)) Finish(state);
+    }
+
+    /// <summary>
+    /// The same state kept to a fade: sizes and places take their end at once, a loop (a pulse, a
+    /// blinking light) holds its first look, and fades run straight, without an overshoot.
+    /// </summary>
+    private void ApplyReduced(AnimState state, float progress)
+    {
+        bool loops = state.Loop != AnimLoop.Once;
+        foreach (var tween in state.Tweens)
+            tween.Apply(this, loops ? 0f : tween.Moves ? 1f : Math.Clamp(progress, 0f, 1f));
     }
 
     private void Finish(AnimState state)

@@ -39,5 +39,11 @@ public struct Colour : IEquatable<Colour>
     public bool Equals(Colour o) => R == o.R && G == o.G && B == o.B && A == o.A;
     public override bool Equals(object? obj) => obj is Colour c && Equals(c);
     public override int GetHashCode() => HashCode.Combine(R, G, B, A);
+    /// <summary>"#RRGGBB", as a rich-text colour tag takes it.</summary>
+    public string ToHex() =>
+        "#" + ((int)(Math.Clamp(R, 0, 1) * 255)).ToString("X2", System.Globalization.CultureInfo.InvariantCulture)
+        + ((int)(Math.Clamp(G, 0, 1) * 255)).ToString("X2", System.Globalization.CultureInfo.InvariantCulture)
+        + ((int)(Math.Clamp(B, 0, 1) * 255)).ToString("X2", System.Globalization.CultureInfo.InvariantCulture);
+
     public override string ToString() => $"({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})";
 }

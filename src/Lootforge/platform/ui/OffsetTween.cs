@@ -11,6 +11,8 @@ public sealed class OffsetTween : Tween
 
     public OffsetTween(Vector2? from, Vector2 to) { this.From = from; this.To = to; }
 
+    public override bool Moves => true;
+
     public override void Begin(Animator animator) => start = From ?? animator.Offset;
 
     public override void Apply(Animator animator, float t) => animator.SetOffset(Vector2.Lerp(start, To, t));

@@ -35,7 +35,7 @@ public static class RevealInTurn
             for (; next < due; next++)
                 if (!animators[next].View.Destroyed)
                 {
-                    animators[next].SetTrigger("reveal");
+                    animators[next].SetTrigger(Triggers.Reveal.Play);
                     revealed?.Invoke();
                 }
             if (next >= animators.Count) yield break;

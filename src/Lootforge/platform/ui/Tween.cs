@@ -10,6 +10,8 @@ public abstract class Tween
 {
     public abstract void Begin(Animator animator);
     public abstract void Apply(Animator animator, float t);
+    /// <summary>Whether the tween moves or resizes the view (what reduced motion leaves out).</summary>
+    public virtual bool Moves => false;
 
     protected static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

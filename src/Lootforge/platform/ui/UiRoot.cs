@@ -21,6 +21,19 @@ public sealed class UiRoot
     public readonly PointerInput Input;
     public ITextMeasurer Measurer;
     public GameHost? Host;
+    /// <summary>
+    /// Whether a trigger that no state of its animator answers to is a fault. On by default, so every
+    /// test that plays a screen fails at the misspelt or missing look; the shipped program turns it
+    /// off, since a missing look must never end a player's game.
+    /// </summary>
+    public bool StrictTriggers { get; set; } = true;
+
+    /// <summary>
+    /// Motion kept to fades: every animator takes the end of a size or place change at once and holds
+    /// a looping look still, while fades play and every state keeps its length, so nothing that waits
+    /// on an animation waits longer or shorter.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
 
     private readonly List<Behaviour> behaviours = new();
     private int destroyedBehaviours;
@@ -287,7 +300,7 @@ public sealed class UiRoot
     /// <summary>The topmost view at a canvas point that catches touches, or null.</summary>
     public View? Raycast(Vector2 point) => Raycast(Canvas, point, Matrix3x2.Identity, true);
 
-    private View? Raycast(View v, Vector2 point, Matrix3x2 parentWorld, bool blocks)
+    private static View? Raycast(View v, Vector2 point, Matrix3x2 parentWorld, bool blocks)
     {
         if (!v.ActiveSelf) return null;
         var world = v.LocalMatrix() * parentWorld;
