@@ -128,6 +128,10 @@ public class KeyboardShortcutTests
         c.host.Ui.Press(Key.Enter);
         c.host.Step(0.5f);
         Assert.Equal("received", c.hub.panelsManager.currentPanel?.id);
+        // The first Enter goes on past the cards reveal in front of the panel, the second confirms it.
+        c.host.Ui.Press(Key.Enter);
+        c.host.Step(0.5f);
+        Assert.Equal("received", c.hub.panelsManager.currentPanel?.id);
         c.host.Ui.Press(Key.Enter);
         c.host.Step(0.5f);
         Assert.Null(c.hub.panelsManager.currentPanel);
