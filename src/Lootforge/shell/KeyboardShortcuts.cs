@@ -20,7 +20,8 @@ public sealed class KeyboardShortcuts
         "+ and −: one more, one fewer\n" +
         "0 to 9: type the count\n" +
         "tab: the next section (shift+tab: the one before)\n" +
-        "esc: back";
+        "esc: back\n" +
+        "f11 or alt+enter: full screen";
 
     private const int MostDigits = 10;
 

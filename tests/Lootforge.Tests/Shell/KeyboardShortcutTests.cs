@@ -225,7 +225,7 @@ public class KeyboardShortcutTests
     [Fact]
     public void TheOptionsPanelListsEveryShortcut()
     {
-        foreach (var key in new[] { "left", "right", "enter", "+", "−", "0 to 9", "tab", "esc" })
+        foreach (var key in new[] { "left", "right", "enter", "+", "−", "0 to 9", "tab", "esc", "f11", "alt+enter" })
             Assert.Contains(key, KeyboardShortcuts.KeysList);
         var host = TestGame.Create();
         host.Hub.panelsManager.SetPanel("options");
