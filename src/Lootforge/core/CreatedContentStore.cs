@@ -33,6 +33,13 @@ public sealed class CreatedContentStore
     public readonly ContentIds<ItemObject, Item> itemIds;
     public readonly ContentIds<CrateObject, Crate> crateIds;
 
+    /// <summary>Builds the authored id tables now, on the game thread, so a check off the frame only reads them.</summary>
+    public void PrepareIds()
+    {
+        itemIds.Authored("");
+        crateIds.Authored("");
+    }
+
     // ---- adding ----------------------------------------------------------------------------
 
     public void AddItem(Item item)
