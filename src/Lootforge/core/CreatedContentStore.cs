@@ -682,7 +682,7 @@ public sealed class CreatedContentStore
         var shown = string.Join("\n", notes.Take(Shown).Select(n => "- " + n));
         if (notes.Count > Shown) shown += "\n- and " + NumberText.Int(notes.Count - Shown) + " more (each is listed on standard error)";
         var layer = hub.hubView?.messages;
-        if (layer != null) layer.Tell(head + "\n" + shown);
+        if (layer != null) layer.Tell(head + "\n" + shown, "your own content");
         foreach (var note in notes.Skip(Shown)) hub.Host.MessageLog?.WriteLine("lootforge: " + note);
         notes.Clear();
     }

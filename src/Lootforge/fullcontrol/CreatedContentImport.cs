@@ -4,14 +4,16 @@ namespace Lootforge.FullControl;
 
 /// <summary>
 /// One file imported without stopping the game: read and checked whole on a worker (which touches
-/// nothing of the game but its authored content), then added in slices of a few thousand entries a
-/// frame, so a file at the size limit keeps the window drawing its progress. While it runs the host
+/// nothing of the game but its authored content), then added a few milliseconds' worth a frame, so a
+/// file at the size limit keeps the window drawing its progress. While it runs the host
 /// holds the player's input, so nothing (not a back key) acts on a game half imported.
 /// </summary>
 public sealed class CreatedContentImport
 {
-    /// <summary>Entries added per frame: a few milliseconds of work.</summary>
-    public const int Slice = 3000;
+    /// <summary>Entries added between two looks at the clock.</summary>
+    public const int Slice = 250;
+    /// <summary>How long a frame spends adding entries: the rest of the frame is the game's.</summary>
+    public static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(6);
 
     private readonly SavesManager hub;
     private readonly CreatedContentTransfer transfer;
@@ -64,7 +66,13 @@ public sealed class CreatedContentImport
             if (transfer.Refused(plan, source) is { } refused) return Ended(refused);
             checkedWhole = true;
         }
-        if (!plan.ApplySome(hub, toTheEnd ? int.MaxValue : Slice)) return false;
+        if (toTheEnd) plan.ApplySome(hub, int.MaxValue);
+        else
+        {
+            var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(FrameBudget.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+            while (!plan.ApplySome(hub, Slice))
+                if (System.Diagnostics.Stopwatch.GetTimestamp() >= until) return false;
+        }
         plan.Announce(hub);
         return Ended(CreatedContentTransfer.Imported(plan, source));
     }

@@ -196,6 +196,9 @@ public sealed class CreatedContentTransfer
 
     private static string Count(int n, string one, string many) => NumberText.Grouped(n) + " " + (n == 1 ? one : many);
 
+    /// <summary>The message panel's title over what an import or export did.</summary>
+    public const string Title = "your own content";
+
     /// <summary>A message longer than this is read in a panel, whole, rather than in a toast.</summary>
     public const int ToastLength = 48;
 
@@ -206,7 +209,7 @@ public sealed class CreatedContentTransfer
     internal Outcome Tell(Outcome outcome)
     {
         var layer = hub.hubView?.messages;
-        if (layer != null && (!outcome.ok || outcome.message.Length > ToastLength)) layer.Tell(outcome.message);
+        if (layer != null && (!outcome.ok || outcome.message.Length > ToastLength)) layer.Tell(outcome.message, Title);
         else
         {
             hub.Host.MessageLog?.WriteLine("lootforge: " + outcome.message);

@@ -22,7 +22,7 @@ public class ImportProgressTests
         var p = new Player(w);
         var god = p.OpenFullControl();
         var path = Path.Combine(folder.path, "big.json");
-        System.IO.File.WriteAllText(path, File(4 * CreatedContentImport.Slice));
+        System.IO.File.WriteAllText(path, File(12_000));
         w.host.Ui.Input.DroppedFiles.Add(path);
 
         var layer = w.hub.hubView!.importProgress;
@@ -43,7 +43,7 @@ public class ImportProgressTests
         Assert.True(seen.Count(x => x > 0) >= 3, "seen " + string.Join(",", seen));
         Assert.Equal(seen.OrderBy(x => x), seen);
         Assert.Same(god, p.Top<GodModeScript>());
-        Assert.Equal(4 * CreatedContentImport.Slice, w.cat.createdItems.Count);
+        Assert.Equal(12_000, w.cat.createdItems.Count);
         Assert.Single(w.cat.createdCrates);
         Assert.StartsWith("imported 12,000 items, 1 crate and 0 crate drops from big.json", w.hub.hubView.messages.shownNews);
     }
