@@ -12,6 +12,9 @@ public sealed class LaunchOptions
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG when quitting (folders are created)
           --import FILE      add the created content of FILE (made by export in full control)
+          --install          Linux: put the game with its icon in your application menu, starting
+                             this program where it is now (in ~/.local/share, for you alone)
+          --uninstall        Linux: take the menu entry and the icon away again
           --help, -h         show this text
 
         for developers:
@@ -31,6 +34,10 @@ public sealed class LaunchOptions
     public int? frames;
     public string? screenshot;
     public bool help;
+    /// <summary>Puts the game in this user's application menu (Linux), then ends.</summary>
+    public bool install;
+    /// <summary>Takes the menu entry away again (Linux), then ends.</summary>
+    public bool uninstall;
     /// <summary>Prints the start-up time (also when LOOTFORGE_TIMING is set).</summary>
     public bool timing;
     /// <summary>Shows the renderer's test scene over the game (for checking drawing by eye).</summary>
@@ -66,6 +73,8 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot": o.screenshot = NonEmpty(arg, Value()); break;
                 case "--help" or "-h": o.help = true; break;
+                case "--install": o.install = true; break;
+                case "--uninstall": o.uninstall = true; break;
                 case "--timing": o.timing = true; break;
                 case "--render-test": o.renderTest = true; break;
                 case "--window-size": o.windowSize = Size(Value()); break;
@@ -82,6 +91,9 @@ public sealed class LaunchOptions
                 default: throw new UsageException($"unknown option \"{arg}\"");
             }
         }
+        if (o.install && o.uninstall) throw new UsageException("--install and --uninstall cannot both be asked for");
+        if ((o.install || o.uninstall) && !OperatingSystem.IsLinux())
+            throw new UsageException($"{(o.install ? "--install" : "--uninstall")} is for Linux desktops");
         return o;
     }
 

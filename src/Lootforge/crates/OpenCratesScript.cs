@@ -166,8 +166,10 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     {
         if (currentCrate == null) return;
         var crate = currentCrate.obj;
-        var won = manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate, count = count } });
-        // One kind won gets a moment of its own; several keep the received panel.
+        var won = manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate, count = count } }, revealFollows: true);
+        // The win gets its moment, drawn after the grant: one kind as itself, several as cards over
+        // the received panel. Skipping either loses nothing.
         if (won.Count == 1) CrateRevealScript.Show(manager, crate, won[0]);
+        else if (won.Count > 1) CardsRevealScript.Show(manager, crate, won);
     }
 }
