@@ -31,6 +31,7 @@ public sealed class GameWindow : IDisposable
         var (w, h) = size ?? (WindowSizing.DefaultWidth, WindowSizing.DefaultHeight);
         Raylib.InitWindow(w, h, Title);
         if (!Raylib.IsWindowReady()) return null;
+        ShowIcon();
         // Full screen comes back to where the window was brought, not to a place off today's monitors.
         if (size == null && last is { } saved) modes = new WindowModes(modes.FullScreen, PlaceOnScreen(saved));
         else if (size == null) FitToMonitor();
@@ -39,6 +40,18 @@ public sealed class GameWindow : IDisposable
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         return new GameWindow(modes);
+    }
+
+    /// <summary>The game's icon on the window (its title bar, the task bar, the window switcher), where the desktop takes one.</summary>
+    private static void ShowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "icons", "hicolor", "128x128", "apps", "lootforge.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(icon)) return;
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static void FitToMonitor()
