@@ -67,6 +67,7 @@ public sealed class TextPainter
                 var bottomColour = cmd.Gradient ? Colour.Lerp(cmd.Color, cmd.Color2, Math.Clamp((y1 - top) / boxHeight, 0, 1)) : cmd.Color;
                 float u0 = g.srcX / texW, v0 = g.srcY / texH, u1 = (g.srcX + g.width) / texW, v1 = (g.srcY + g.height) / texH;
 
+                painter.shadedPixels += (x1 - x0) * (y1 - y0);
                 if (inRun == 0) painter.BeginQuads(atlas.texture.Id, Math.Min(GlyphsPerRun, text.Length - i + 1));
                 painter.QuadCorner(Painter.Place(centre, x0, y0, sin, cos), new(u0, v0), topColour);
                 painter.QuadCorner(Painter.Place(centre, x0, y1, sin, cos), new(u0, v1), bottomColour);

@@ -278,6 +278,8 @@ public partial class SavesManager : Behaviour
         var back = View.Root!.Input.BackPressed;
         // News about the save stands in front of every panel: the back key acknowledges it first.
         if (back && hubView?.messages.shownNews != null) { hubView.messages.Dismiss(); back = false; }
+        // A reveal in front of the panels goes first: the back key skips it, the panel beneath stays.
+        if (back && reveal is { Destroyed: false } && reveal.GetComponent<Button>() is { } skip) { skip.Press(); back = false; }
         // An ad or a service screen in front takes the back key before the panels beneath it.
         if (!Host.Overlays.Back(back)) panelsManager?.BackKey(back);
         adsManager?.Update();

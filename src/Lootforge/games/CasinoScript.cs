@@ -189,6 +189,8 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
             else
             {
                 slot.SetImage(manager.successMiniImage);
+                // A safe slot never opened shows no multiplier: that game is over.
+                if (!slot.selected) slot.SetText("");
                 if (!slot.selected) slot.animator?.SetTrigger(Triggers.Reveal.Play);
             }
         }

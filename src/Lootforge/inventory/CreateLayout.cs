@@ -15,7 +15,7 @@ public static class CreateLayout
     public const string Name = "Create Panel";
     public const float Width = 960, Height = 1560;
     /// <summary>The longest name the panel takes (an imported file is held to it too, so everything made can be shared).</summary>
-    public const int NameLimit = 200;
+    public const int NameLimit = Lootforge.Core.ContentNames.Limit;
 
     public static CreateView Build(PanelsManager panels)
     {
@@ -31,6 +31,8 @@ public static class CreateLayout
         name.View.At(0, 0, 280, 10, 600, 110);
         name.ContentType = InputContent.Standard;
         name.CharacterLimit = NameLimit;
+        // A name holds only what a name may hold, the rule an import is held to.
+        name.PlainCharactersOnly = true;
         name.TextComponent!.Align = TextAlign.Left;
         name.TextComponent.Ellipsis = true;
         name.Placeholder!.Align = TextAlign.Left;
@@ -72,7 +74,11 @@ public static class CreateLayout
 
         var confirm = Widgets.GoodButton(card, "Confirm Button", "confirm", Style.HeadingSize);
         confirm.view.At(0.5f, 1, 0, -40, 520, 130);
-        return new CreateView(card, header, fields, slot, name, count, rarities, drops, chance, change, grid.View, confirm, preview, odds);
+        // Why confirm is off, beside it: the rule the entry does not meet yet.
+        var reason = Widgets.Label(card, "Confirm Reason", "", Style.SmallSize, colour: Style.WarmTop);
+        reason.View.At(0.5f, 1, 0, -178, 880, 44);
+        reason.Literal = true;
+        return new CreateView(card, header, fields, slot, name, count, rarities, drops, chance, change, grid.View, confirm, preview, odds, reason);
     }
 
     public static Template Template(PanelsManager panels) => new(Name, () =>

@@ -188,6 +188,11 @@ public class ScenesLoaderManager
 
     // ---- the day clock ---------------------------------------------------------------------
 
+    /// <summary>
+    /// A new day is a date later than every day already played: the latest day seen is kept, so a
+    /// clock set back plays on with the day already played (nothing is due) and setting it forward
+    /// again pays nothing twice. Days skipped still pay one step.
+    /// </summary>
     public void LoadTime()
     {
         var today = manager.Host.Clock.Now;
@@ -200,9 +205,12 @@ public class ScenesLoaderManager
             var savedMonth = read.Int(SaveKeys.Month, v => Math.Clamp(v, 1, 12));
             var savedDay = read.Int(SaveKeys.Day, v => Math.Clamp(v, 1, 31));
             // A date the save does not hold whole (a part kept as text, or missing) is no new day:
-            // today's date is written and the next day turns as usual. Each number is compared on
-            // its own, so a clock set back still counts as a new day.
-            if (savedYear is int y && savedMonth is int m && savedDay is int d && (y < year || m < month || d < day)) NewDay();
+            // today's date is written and the next day turns as usual.
+            if (savedYear is int y && savedMonth is int m && savedDay is int d)
+            {
+                if ((year, month, day).CompareTo((y, m, d)) <= 0) return;
+                NewDay();
+            }
         }
         else DailyReward();
         store.SetInt(SaveKeys.Year, year);
