@@ -16,7 +16,7 @@ namespace Lootforge;
 /// </summary>
 public sealed class GameHost
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = UiRoot.FrameTime;
 
     public readonly IPreferenceStore Store;
     public readonly IRandomSource Random;
@@ -54,8 +54,8 @@ public sealed class GameHost
         GameServices = options.GameServices ?? new LocalGameServices(SqliteGameServicesTable.For(Store));
         StoreReview = options.StoreReview ?? new LocalReviewPrompt();
         WebPage = options.WebPage ?? new SystemBrowser();
-        Root = new UiRoot(options.Measurer ?? new FixedWidthMeasurer()) { Host = this };
-        Ui = new UiDriver(this);
+        Root = new UiRoot(options.Measurer ?? new FixedWidthMeasurer()) { Owner = this };
+        Ui = new UiDriver(Root, (dt, input) => Frame(dt, input));
         MessageLog = options.MessageLog;
     }
 

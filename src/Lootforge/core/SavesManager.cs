@@ -16,7 +16,7 @@ namespace Lootforge.Core;
 /// The hub of the game: owns bp and its counter, the rarity table, the shared pictures and templates,
 /// the bounds, the play time; starts the game in its fixed order and loads the saved state.
 /// </summary>
-public partial class SavesManager : Behaviour
+public partial class SavesManager : GameBehaviour
 {
     // ---- authored --------------------------------------------------------------------------
     public Text? bpText;

@@ -1,3 +1,4 @@
+using Lootforge.Core;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 
@@ -10,7 +11,7 @@ namespace Lootforge.Shell;
 /// host's message log (standard error in the desktop program), one line each, so a player who starts
 /// the game from a terminal reads it there too.
 /// </summary>
-public sealed class MessageLayer : Behaviour
+public sealed class MessageLayer : GameBehaviour
 {
     public const string Ok = "ok";
     public const string SavedAgain = "your progress is being saved again";

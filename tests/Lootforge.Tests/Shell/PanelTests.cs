@@ -167,6 +167,52 @@ public class PanelTests
     }
 
     [Fact]
+    public void EveryRegisteredPanelsBodyIsOpaque()
+    {
+        var host = TestGame.Create();
+        var panels = host.Hub.panelsManager;
+        foreach (var id in panels.Ids.ToList())
+        {
+            panels.SetPanel(id);
+            host.Step(0.6f);
+            if (panels.currentPanel?.id != id) continue;   // a panel that refuses to open with nothing to show
+            Assert.True(panels.currentPanel!.obj.GetComponent<Image>()!.Color.A == 1f, id + " lets what is beneath show through");
+            panels.ClosePanel(panels.currentPanel);
+            host.Step(0.6f);
+        }
+    }
+
+    [Theory]
+    [InlineData("Leaderboard Button", "Leaderboard")]
+    [InlineData("Achievements Button", "Achievements")]
+    public void TheServicesScreensOverTheOptionsAreOpaque(string button, string card)
+    {
+        var host = TestGame.Create();
+        host.Hub.panelsManager.SetPanel("options");
+        host.Step(0.6f);
+        host.Ui.Click(button);
+        host.Step(0.6f);
+        var sheet = host.Root.Canvas.FindDeep("Services Overlay");
+        Assert.NotNull(sheet);
+        var cards = AllViews(sheet!).Where(v => v.Parent == sheet && v.GetComponent<Image>() != null).ToList();
+        Assert.NotEmpty(cards);
+        Assert.All(cards, c => Assert.True(c.GetComponent<Image>()!.Color.A == 1f, card + " card lets the options show through"));
+    }
+
+    [Fact]
+    public void EveryCardIsOpaque()
+    {
+        var card = Lootforge.Shell.Widgets.Card(null, "Card");
+        Assert.Equal(1f, card.GetComponent<Image>()!.Color.A);
+    }
+
+    private static IEnumerable<View> AllViews(View v)
+    {
+        yield return v;
+        foreach (var c in v.Children) foreach (var d in AllViews(c)) yield return d;
+    }
+
+    [Fact]
     public void EveryPanelTheGameOpensByNameIsRegistered()
     {
         var registered = Game().Hub.panelsManager.Ids.ToHashSet();
