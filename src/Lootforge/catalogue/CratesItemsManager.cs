@@ -85,9 +85,13 @@ public partial class CratesItemsManager
         crateDrops.AddRange(createdCrateDrops);
         foreach (var drop in crateDrops) BucketOf(rarityCrateDrops, drop.crateDrop.rarity)?.cratesDrop.Add(drop);
         // The created drops' prices were read with the rest of them (their numbers may have moved at load).
-        var store = manager.store;
+        var read = manager.SaveRead;
         for (int j = 0; j < onlyCrateDrops.Count && j < crateDrops.Count; j++)
-            if (store.HasKey(SaveKeys.CrateDropPrice(j))) crateDrops[j].cost = store.GetInt(SaveKeys.CrateDropPrice(j));
+        {
+            // A running price starts at the drop's price and only grows, up to what bp can be.
+            var start = Math.Max(0, crateDrops[j].crateDrop.startCost);
+            if (read.Int(SaveKeys.CrateDropPrice(j), saved => Math.Clamp(saved, start, Math.Max(start, manager.bpLimit))) is int price) crateDrops[j].cost = price;
+        }
     }
 
     /// <summary>A rarity outside the buckets is an authoring error the loader refuses; guard anyway.</summary>

@@ -36,11 +36,12 @@ public static class HubLayout
         BuildSectionBar(host, hv, root);
         hv.lowerSub = BuildLowerSub(hv, root);
 
-        // The five views that stay in front of every panel, bottom to top.
+        // The six views that stay in front of every panel, bottom to top.
         BuildTopBar(host, hv, root);
         hv.loadingCover = BuildLoadingCover(root);
         BuildNotificationArea(hv, root);
         host.Overlays.SetLayer(Widgets.Box(root, "Ad Layer", Colour.Clear).Fill());
+        hv.importProgress = Lootforge.FullControl.ImportProgressLayer.Attach(Widgets.Box(root, "Import Layer", Colour.Clear).Fill());
         hv.messages = MessageLayer.Attach(Widgets.Box(root, "Message Layer", Colour.Clear).Fill());
 
         return hv;

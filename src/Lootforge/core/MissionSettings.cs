@@ -19,6 +19,29 @@ public class MissionSettings
         return -1;
     }
 
+    /// <summary>
+    /// A saved count as the reached marks bear it out (read after them): never negative, and short of
+    /// the first tier not yet reached, since a tier is reached (and marked) the moment the count
+    /// passes it. A count past it would pay every tier up to it at the next count.
+    /// </summary>
+    public int AmountInBounds(int saved)
+    {
+        long through = 0;
+        for (int t = 0; t < missionGoal.Count; t++)
+        {
+            through += missionGoal[t].requiredAmount;
+            if (!missionGoal[t].reached) return (int)Math.Clamp(saved, 0, Math.Max(0, Math.Min(through - 1, int.MaxValue)));
+        }
+        return Math.Max(0, saved);
+    }
+
+    /// <summary>The daily mission's count: it completes on reaching its tier, so a saved count stays short of it.</summary>
+    public int DailyAmountInBounds(int saved)
+    {
+        var c = GoalCheck();
+        return c < 0 ? Math.Max(0, saved) : Math.Clamp(saved, 0, Math.Max(0, missionGoal[c].requiredAmount - 1));
+    }
+
     /// <summary>The highest tier marked reached, or -1.</summary>
     public int GoalCheck()
     {

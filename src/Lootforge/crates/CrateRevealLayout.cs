@@ -48,7 +48,7 @@ public static class CrateRevealLayout
         var item = Widgets.Picture(stage, "Item", null).Centre(380, 380);
         item.AddComponent(new CanvasGroup { Alpha = 0 });
 
-        var name = Widgets.Label(root, "Name", "", Style.TitleSize, bold: true);
+        var name = Widgets.NameLabel(root, "Name", Style.TitleSize, bold: true);
         name.View.Band(90, 1050, sideInset: 60);
         name.Wrap = false;
         name.View.AddComponent(new CanvasGroup { Alpha = 0 });

@@ -54,7 +54,7 @@ public class GodModeScript : GameScript
         views.crates.show.button.Clicked += SetCrates;
         views.getCrates.show.button.Clicked += SetGetCrates;
         views.exportButton.button.Clicked += () => new CreatedContentTransfer(manager).Export();
-        views.importButton.button.Clicked += () => new CreatedContentTransfer(manager).ImportFromSaveFolder();
+        views.importButton.button.Clicked += () => new CreatedContentTransfer(manager).BeginImportFromSaveFolder();
     }
 
     private static void SetShowText(ButtonView button, string title, int count, string noun)

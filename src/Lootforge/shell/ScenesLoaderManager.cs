@@ -198,11 +198,19 @@ public class ScenesLoaderManager
         var today = manager.Host.Clock.Now;
         int year = today.Year, month = today.Month, day = today.Day;
         var store = manager.store;
-        if (store.HasKey(SaveKeys.Day))
+        if (store.HasKey(SaveKeys.Day) || store.HasKey(SaveKeys.Month) || store.HasKey(SaveKeys.Year))
         {
-            var seen = (store.GetInt(SaveKeys.Year), store.GetInt(SaveKeys.Month), store.GetInt(SaveKeys.Day));
-            if ((year, month, day).CompareTo(seen) <= 0) return;
-            NewDay();
+            var read = manager.SaveRead;
+            var savedYear = read.Int(SaveKeys.Year, v => Math.Clamp(v, 1, 9999));
+            var savedMonth = read.Int(SaveKeys.Month, v => Math.Clamp(v, 1, 12));
+            var savedDay = read.Int(SaveKeys.Day, v => Math.Clamp(v, 1, 31));
+            // A date the save does not hold whole (a part kept as text, or missing) is no new day:
+            // today's date is written and the next day turns as usual.
+            if (savedYear is int y && savedMonth is int m && savedDay is int d)
+            {
+                if ((year, month, day).CompareTo((y, m, d)) <= 0) return;
+                NewDay();
+            }
         }
         else DailyReward();
         store.SetInt(SaveKeys.Year, year);

@@ -72,7 +72,9 @@ public class DailyRewardsTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("year", 2026); store.SetInt("month", 12); store.SetInt("day", 23);
+        // As the game saves three steps received: the count and the three paid marks that bear it out.
         store.SetInt("dailyReward", 3);
+        for (int s = 0; s < 3; s++) store.SetInt("dailyReward_" + s, 0);
         var host = Calendar(7).Start(store);
         var script = host.Hub.panelsManager.OpenPanel<DailyRewardsScript>("dailyRewards")!;
         Assert.Equal(7, script.dayObjs.Count);
