@@ -78,12 +78,13 @@ public sealed class DesktopApp : IDisposable
     private int RunWindow(GameHost host, FontFamily fonts)
     {
         // Read before the game starts on its worker: the store belongs to one thread at a time.
-        var lastPlacement = WindowPlacement.Load(host.Store);
+        // A window of a size asked for on the command line is a developer's, neither full screen nor remembered as the player's.
+        var modes = options.windowSize == null ? WindowModes.Load(host.Store) : null;
         // The game starts on a worker while the window and its GL context come up: the two are the
         // bulk of the start-up and share nothing. The window stays hidden until the game has started,
         // so content that fails to load ends the program without a window flashing up.
         var starting = Task.Run(host.Start);
-        using var window = GameWindow.Open(options.windowSize, lastPlacement);
+        using var window = GameWindow.Open(options.windowSize, modes);
         var renderer = window != null ? new DrawListRenderer(fonts) : null;
         try
         {
@@ -120,6 +121,7 @@ public sealed class DesktopApp : IDisposable
             meter?.FrameStarts();
             var box = window.Letterbox;
             host.Frame(frame == 0 ? 0f : GameWindow.FrameSeconds, input.Read(box));
+            if (input.FullScreenToggled) window.ToggleFullScreen();
             demo.AtFrame(frame);
             var list = host.Draw();
             meter?.GameDone();
@@ -136,7 +138,7 @@ public sealed class DesktopApp : IDisposable
                 Console.WriteLine($"start-up: {StartupTimer.SinceProcessStart().TotalMilliseconds:0} ms to the first frame");
             if (last)
             {
-                if (window.Placement is { } placement) WindowPlacement.Save(host.Store, placement);
+                window.Remember(host.Store);
                 return captureError;
             }
         }

@@ -26,6 +26,8 @@ public static class SaveKeys
     public const string WindowY = "window_y";
     public const string WindowWidth = "window_width";
     public const string WindowHeight = "window_height";
+    /// <summary>Present when the window was in full screen at the last close; the four above then keep where it was before.</summary>
+    public const string WindowFullScreen = "window_full_screen";
 
     // Currencies and tries.
     public const string Bp = "bp";

@@ -20,7 +20,8 @@ public sealed class KeyboardShortcuts
         "+ and −: one more, one fewer\n" +
         "0 to 9: type the count\n" +
         "tab: the next section (shift+tab: the one before)\n" +
-        "esc: back";
+        "esc: back\n" +
+        "f11 or alt+enter: full screen";
 
     private const int MostDigits = 10;
 
@@ -49,9 +50,11 @@ public sealed class KeyboardShortcuts
     {
         var scenes = manager.scenesLoader;
         if (Covered) return null;
+        // A reveal in front of everything takes the keys: any of them goes on.
+        if (manager.reveal is { Destroyed: false } reveal && reveal.GetComponent<IKeyboardShortcuts>() is { } shown) return shown;
         var panel = manager.panelsManager.currentPanel;
         if (panel != null) return panel.obj.GetComponent<IKeyboardShortcuts>();
-        return scenes.activeScene is { } shown ? scenes.MainScript<IKeyboardShortcuts>(shown.sceneName) : null;
+        return scenes.activeScene is { } section ? scenes.MainScript<IKeyboardShortcuts>(section.sceneName) : null;
     }
 
     private void OnKey(Key key)

@@ -188,17 +188,29 @@ public class ScenesLoaderManager
 
     // ---- the day clock ---------------------------------------------------------------------
 
+    /// <summary>
+    /// A new day is a date later than every day already played: the latest day seen is kept, so a
+    /// clock set back plays on with the day already played (nothing is due) and setting it forward
+    /// again pays nothing twice. Days skipped still pay one step.
+    /// </summary>
     public void LoadTime()
     {
         var today = manager.Host.Clock.Now;
         int year = today.Year, month = today.Month, day = today.Day;
         var store = manager.store;
-        if (store.HasKey(SaveKeys.Day))
+        if (store.HasKey(SaveKeys.Day) || store.HasKey(SaveKeys.Month) || store.HasKey(SaveKeys.Year))
         {
-            // Each number is compared on its own, so a clock set back still counts as a new day.
-            if (store.GetInt(SaveKeys.Year) < year) NewDay();
-            else if (store.GetInt(SaveKeys.Month) < month) NewDay();
-            else if (store.GetInt(SaveKeys.Day) < day) NewDay();
+            var read = manager.SaveRead;
+            var savedYear = read.Int(SaveKeys.Year, v => Math.Clamp(v, 1, 9999));
+            var savedMonth = read.Int(SaveKeys.Month, v => Math.Clamp(v, 1, 12));
+            var savedDay = read.Int(SaveKeys.Day, v => Math.Clamp(v, 1, 31));
+            // A date the save does not hold whole (a part kept as text, or missing) is no new day:
+            // today's date is written and the next day turns as usual.
+            if (savedYear is int y && savedMonth is int m && savedDay is int d)
+            {
+                if ((year, month, day).CompareTo((y, m, d)) <= 0) return;
+                NewDay();
+            }
         }
         else DailyReward();
         store.SetInt(SaveKeys.Year, year);

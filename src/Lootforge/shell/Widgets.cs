@@ -51,6 +51,19 @@ public static class Widgets
     }
 
     /// <summary>
+    /// A label for a content name, a player's own above all: it shows its text exactly as written,
+    /// never read as markup, so a screen cannot forget to escape it. Names joined into rich text
+    /// (a count before them, a colour) go through <see cref="RichText.Escape"/> instead.
+    /// </summary>
+    public static Text NameLabel(View? parent, string name, float size = Style.BodySize,
+        TextAlign align = TextAlign.Center, Colour? colour = null, bool bold = false)
+    {
+        var t = Label(parent, name, "", size, align, colour, bold);
+        t.Literal = true;
+        return t;
+    }
+
+    /// <summary>
     /// A pressable rounded button with a two-colour face; child 0 is the face, child 1 the label. The
     /// coloured faces are the game's actions (buy, sell, open, spin, confirm): a double tap acts once.
     /// </summary>

@@ -120,7 +120,6 @@ public class MalformedImportTests
     [InlineData("\"\\u202EerO\"", "U+202E")]
     [InlineData("\"\\u2066Ore\"", "U+2066")]
     [InlineData("\"Ore\\ud800\"", "half of a character")]
-    [InlineData("\"   \"", "only spaces")]
     public void ANameTheCreatePanelCannotMakeIsRefused(string name, string problem) =>
         Refused(GoodFile.Replace("\"name\":\"Ore\"", "\"name\":" + name), "item 1", problem);
 

@@ -128,6 +128,10 @@ public class KeyboardShortcutTests
         c.host.Ui.Press(Key.Enter);
         c.host.Step(0.5f);
         Assert.Equal("received", c.hub.panelsManager.currentPanel?.id);
+        // The first Enter goes on past the cards reveal in front of the panel, the second confirms it.
+        c.host.Ui.Press(Key.Enter);
+        c.host.Step(0.5f);
+        Assert.Equal("received", c.hub.panelsManager.currentPanel?.id);
         c.host.Ui.Press(Key.Enter);
         c.host.Step(0.5f);
         Assert.Null(c.hub.panelsManager.currentPanel);
@@ -221,7 +225,7 @@ public class KeyboardShortcutTests
     [Fact]
     public void TheOptionsPanelListsEveryShortcut()
     {
-        foreach (var key in new[] { "left", "right", "enter", "+", "−", "0 to 9", "tab", "esc" })
+        foreach (var key in new[] { "left", "right", "enter", "+", "−", "0 to 9", "tab", "esc", "f11", "alt+enter" })
             Assert.Contains(key, KeyboardShortcuts.KeysList);
         var host = TestGame.Create();
         host.Hub.panelsManager.SetPanel("options");

@@ -12,6 +12,8 @@ public sealed class UiRoot
 {
     public const float CanvasWidth = 1080, CanvasHeight = 1920;
     public const float FixedStep = 0.02f;
+    /// <summary>The length of one frame at 60 frames a second.</summary>
+    public const float FrameTime = 1f / 60f;
     /// <summary>At most this many fixed steps per frame, so a long stall does not freeze the game catching up.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
@@ -20,7 +22,8 @@ public sealed class UiRoot
     public readonly Scheduler Scheduler = new();
     public readonly PointerInput Input;
     public ITextMeasurer Measurer;
-    public GameHost? Host;
+    /// <summary>What this tree belongs to (the game's host); the toolkit itself never looks at it.</summary>
+    public object? Owner;
     /// <summary>
     /// Whether a trigger that no state of its animator answers to is a fault. On by default, so every
     /// test that plays a screen fails at the misspelt or missing look; the shipped program turns it
