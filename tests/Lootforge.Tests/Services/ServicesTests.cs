@@ -1,3 +1,4 @@
+using Lootforge.Core;
 using Lootforge.Platform;
 using Lootforge.Platform.GameServices;
 using Lootforge.Platform.Storage;
