@@ -70,11 +70,7 @@ public class ScaleBenchmarks
         host = NewGame(Kinds);
         host.Start();
         Lootforge.Desktop.Rehearsal.CloseAllPanels(host);
-        host.Hub.scenesLoader.LoadScene("Inventory");
-        host.Step(0.5f);
-        inventory = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
-        inventory.ui.scroll.VerticalNormalizedPosition = 0.5f;
-        host.Step(0.2f);
+        inventory = BenchFixture.InventoryInTheMiddle(host);
     }
 
     private int Frame()
@@ -94,15 +90,7 @@ public class ScaleBenchmarks
     public void ToInventory()
     {
         Lootforge.Desktop.Rehearsal.CloseAllPanels(host);
-        if (host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory") is not { } shown)
-        {
-            host.Hub.scenesLoader.LoadScene("Inventory");
-            host.Step(0.5f);
-            shown = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
-        }
-        inventory = shown;
-        inventory.ui.scroll.VerticalNormalizedPosition = 0.5f;
-        host.Step(0.2f);
+        inventory = BenchFixture.InventoryInTheMiddle(host);
     }
 
     /// <summary>A frame of the Inventory scrolled to the middle of its grid.</summary>
