@@ -42,7 +42,7 @@ public sealed class DesktopApp : IDisposable
         // or folder that cannot be written still plays, saying so.
         SqlitePreferenceStore store;
         string? message;
-        try { store = SqlitePreferenceStore.OpenOrRecover(dataDir, clock, out message); }
+        try { store = SqlitePreferenceStore.OpenOrRecover(dataDir, clock.Now, out message); }
         catch (SaveInUseException e)
         {
             Fail(e.Message);

@@ -69,7 +69,12 @@ public sealed class GameHost
             throw new InvalidOperationException("this content already holds another game's state; load or build it again for a new game");
         Content.owner = this;
         Hub = HubSetup.Build(this, Root.Canvas);
-        foreach (var layer in LocalLayers()) layer.Attach(this, Overlays);
+        var context = new LocalLayerContext
+        {
+            overlays = Overlays, now = () => Root.Time, looks = new Lootforge.Shell.LocalLooks(this), services = Content.gameServices,
+            tell = line => Hub.notificationsManager.CreateNotification(Hub.alertsManager.alertPrefab, Hub.successImage, line, 5, 40, 3f),
+        };
+        foreach (var layer in LocalLayers()) layer.Attach(context);
         Frame(0f, null);
         // Let the first section finish loading behind its cover.
         for (int i = 0; i < 120 && !FirstSectionShown(); i++) Frame(FrameTime, null);

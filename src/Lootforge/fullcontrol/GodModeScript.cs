@@ -119,9 +119,10 @@ public class GodModeScript : GameScript
         return row;
     }
 
+    /// <summary>Every row of a list goes in one sweep of the list's children, not one removal (and shift) a row.</summary>
     private static void ClearList<T>(List<T> list, Func<T, View> cell)
     {
-        foreach (var e in list) cell(e).Destroy();
+        View.DestroyAll(list.Select(cell));
         list.Clear();
     }
 
