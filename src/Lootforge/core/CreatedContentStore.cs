@@ -87,12 +87,8 @@ public sealed class CreatedContentStore
     /// </summary>
     public void ChangeItem(Item old, Item now)
     {
-        int n = cat.createdItems.IndexOf(old);
+        int n = TakePlace(cat.createdItems, cat.items, cat.rarityItems.Select(b => b.items), old, now, now.obj.rarity);
         if (n < 0) { AddItem(now); return; }
-        cat.createdItems[n] = now;
-        Swap(cat.items, old, now);
-        foreach (var bucket in cat.rarityItems) bucket.items.Remove(old);
-        InsertInOrder(cat.rarityItems[Rarity(now.obj.rarity)].items, now, cat.items);
         SaveItemAt(n, now);
         ReplaceItem(old.obj, now.obj);
         if (old.obj.rarity != now.obj.rarity) DealGeneratedCratesAgain();
@@ -100,29 +96,35 @@ public sealed class CreatedContentStore
 
     public bool ChangeCrate(Crate old, Crate now)
     {
-        int n = cat.createdCrates.IndexOf(old);
-        if (n < 0) return AddCrate(now);
+        if (!cat.createdCrates.Contains(old)) return AddCrate(now);
         if (now.items != null && !now.items.TrueForAll(r => r.obj != null && itemIds.IdOf(r.obj) != null)) return false;
-        cat.createdCrates[n] = now;
-        Swap(cat.crates, old, now);
-        foreach (var bucket in cat.rarityCrates) bucket.crates.Remove(old);
-        InsertInOrder(cat.rarityCrates[Rarity(now.obj.rarity)].crates, now, cat.crates);
-        SaveCrateAt(n, now);
+        SaveCrateAt(TakePlace(cat.createdCrates, cat.crates, cat.rarityCrates.Select(b => b.crates), old, now, now.obj.rarity), now);
         ReplaceCrate(old.obj, now.obj);
         return true;
     }
 
     public bool ChangeGetCrate(CrateDropObj old, CrateDropObj now)
     {
-        int n = cat.createdCrateDrops.IndexOf(old);
-        if (n < 0) return AddGetCrate(now);
+        if (!cat.createdCrateDrops.Contains(old)) return AddGetCrate(now);
         if (now.drops != null && !now.drops.TrueForAll(r => r.crate != null && crateIds.IdOf(r.crate) != null)) return false;
-        cat.createdCrateDrops[n] = now;
-        Swap(cat.crateDrops, old, now);
-        foreach (var bucket in cat.rarityCrateDrops) bucket.cratesDrop.Remove(old);
-        InsertInOrder(cat.rarityCrateDrops[Rarity(now.crateDrop.rarity)].cratesDrop, now, cat.crateDrops);
-        SaveGetCrateAt(n, now);
+        SaveGetCrateAt(TakePlace(cat.createdCrateDrops, cat.crateDrops, cat.rarityCrateDrops.Select(b => b.cratesDrop), old, now, now.crateDrop.rarity), now);
         return true;
+    }
+
+    /// <summary>
+    /// The new entry takes the old one's place in its created list, in the catalogue's list and in its
+    /// rarity bucket (where catalogue order puts it); its number, or -1 when the old one is not created.
+    /// </summary>
+    private static int TakePlace<T>(List<T> created, List<T> all, IEnumerable<List<T>> buckets, T old, T now, int rarity) where T : class
+    {
+        int n = created.IndexOf(old);
+        if (n < 0) return -1;
+        created[n] = now;
+        Swap(all, old, now);
+        var list = buckets.ToList();
+        foreach (var bucket in list) bucket.Remove(old);
+        InsertInOrder(list[Rarity(rarity)], now, all);
+        return n;
     }
 
     private static void Swap<T>(List<T> list, T old, T now) where T : class
