@@ -54,7 +54,7 @@ public sealed class KeyboardShortcuts
         if (manager.reveal is { Destroyed: false } reveal && reveal.GetComponent<IKeyboardShortcuts>() is { } shown) return shown;
         var panel = manager.panelsManager.currentPanel;
         if (panel != null) return panel.obj.GetComponent<IKeyboardShortcuts>();
-        return scenes.activeScene is { } section ? scenes.MainScript<IKeyboardShortcuts>(section.sceneName) : null;
+        return scenes.ShownScript<IKeyboardShortcuts>();
     }
 
     private void OnKey(Key key)
