@@ -7,7 +7,7 @@ namespace Lootforge.Desktop;
 /// <summary>
 /// Reads the mouse and keyboard into the game's <see cref="InputFrame"/>: the left button is the
 /// finger, the pointer is in canvas units, the wheel is in notches (positive up), editing keys
-/// repeat while held, and Escape is the back key.
+/// repeat while held, Escape is the back key, and a controller's presses come along (<see cref="GamepadReader"/>).
 /// </summary>
 public sealed class InputReader
 {
@@ -33,6 +33,7 @@ public sealed class InputReader
         key == Key.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) ? Key.BackTab : key;
 
     private readonly InputFrame frame = new();
+    private readonly GamepadReader pad = new();
     private readonly StringBuilder typed = new();
 
     public InputFrame Read(in Letterbox box)
@@ -67,6 +68,7 @@ public sealed class InputReader
         }
         foreach (var (key, mapped) in editingKeys)
             if (Raylib.IsKeyPressedRepeat(key)) frame.Keys.Add(WithShift(mapped));
+        pad.Read(frame, Raylib.GetFrameTime());
         return frame;
     }
 }

@@ -241,6 +241,9 @@ public sealed class FocusNavigator : Behaviour
         return list.Count > 0 ? list[0] : null;
     }
 
+    /// <summary>Where a move that way would go from a control among these (null: nowhere on screen).</summary>
+    public static Component? Neighbour(List<Component> among, Component from, Vector2 direction) => Nearest(among, from, direction);
+
     /// <summary>Top to bottom in rows, left to right within a row.</summary>
     private static int ReadingOrder(Component a, Component b)
     {

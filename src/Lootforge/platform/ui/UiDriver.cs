@@ -130,6 +130,13 @@ public sealed class UiDriver
         host.Frame(GameHost.FrameTime, Input);
     }
 
+    /// <summary>A controller press, as the backend reads one.</summary>
+    public void Pad(PadButton button)
+    {
+        Input.Pad.Add(button);
+        host.Frame(GameHost.FrameTime, Input);
+    }
+
     /// <summary>The back key (Escape).</summary>
     public void Back() => Press(Key.Escape);
 
