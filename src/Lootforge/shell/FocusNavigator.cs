@@ -108,14 +108,20 @@ public sealed class FocusNavigator : Behaviour
     {
         if (Reveal()) return focused != null;
         if (focused == null) return false;
-        for (int attempt = 0; attempt < 2; attempt++)
+        var list = Candidates();
+        var next = Nearest(list, focused, direction);
+        // Inside a list, what it still holds that way comes before anything beyond it: it scrolls on first.
+        var scroll = ScrollOf(focused.View, direction.Y != 0);
+        if (scroll != null && (next == null || !next.View.IsChildOf(scroll.View)) && ScrollOn(focused.View, direction))
         {
-            var next = Nearest(Candidates(), focused, direction);
-            if (next != null) { Set(next); return true; }
-            // Nothing that way on screen: its scroll view brings the next ones in, if it can.
-            if (attempt == 0 && !ScrollOn(focused.View, direction)) break;
+            list = Candidates();
+            var inside = list.Where(c => c.View.IsChildOf(scroll.View)).ToList();
+            var from = list.Contains(focused) ? focused : null;
+            next = from != null ? Nearest(inside, from, direction) ?? Nearest(list, from, direction) : Edge(inside, direction);
         }
-        return false;
+        if (next == null) return false;
+        Set(next);
+        return true;
     }
 
     /// <summary>Tab and Shift+Tab: the next control in the screen's reading order, round to the first.</summary>
@@ -128,13 +134,21 @@ public sealed class FocusNavigator : Behaviour
         if (list.Count == 0) return;
         if (at < 0) { Set(list[0]); return; }
         var next = at + direction;
-        // Past the last one a scroll view may hold more: it scrolls to show them before the ring goes round.
-        if ((next >= list.Count || next < 0) && ScrollOn(focused.View, new Vector2(0, direction)))
+        // Leaving a list that still holds more that way: it scrolls on, and the ring takes its next entry.
+        var scroll = ScrollOf(focused.View, vertical: true) ?? ScrollOf(focused.View, vertical: false);
+        bool leaving = next >= list.Count || next < 0 || !list[next].View.IsChildOf(scroll?.View ?? focused.View);
+        if (scroll != null && leaving && ScrollOn(focused.View, scroll.Vertical ? new Vector2(0, direction) : new Vector2(direction, 0)))
         {
             list = Candidates();
             list.Sort(ReadingOrder);
             at = list.IndexOf(focused);
-            next = at + direction;
+            if (at >= 0) next = at + direction;
+            else
+            {
+                var inside = list.Where(c => c.View.IsChildOf(scroll.View)).ToList();
+                var edge = Edge(inside, new Vector2(0, direction));
+                next = edge != null ? list.IndexOf(edge) : 0;
+            }
         }
         Set(list[((next % list.Count) + list.Count) % list.Count]);
     }
@@ -241,6 +255,11 @@ public sealed class FocusNavigator : Behaviour
         return list.Count > 0 ? list[0] : null;
     }
 
+    /// <summary>The first of these met coming from that way: the top one moving down, the leftmost moving right.</summary>
+    private static Component? Edge(List<Component> list, Vector2 direction) =>
+        list.OrderBy(c => { var r = c.View.WorldBounds(); return Vector2.Dot(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), direction); })
+            .FirstOrDefault();
+
     /// <summary>Where a move that way would go from a control among these (null: nowhere on screen).</summary>
     public static Component? Neighbour(List<Component> among, Component from, Vector2 direction) => Nearest(among, from, direction);
 
@@ -294,7 +313,7 @@ public sealed class FocusNavigator : Behaviour
     private bool ScrollOn(View v, Vector2 direction)
     {
         var scroll = ScrollOf(v, direction.Y != 0);
-        var port = scroll?.Viewport;
+        var port = scroll?.Viewport ?? scroll?.View;
         if (scroll == null || port == null) return false;
         var size = port.WorldBounds();
         var step = direction.Y != 0 ? size.Height * 0.6f : size.Width * 0.6f;
@@ -309,7 +328,7 @@ public sealed class FocusNavigator : Behaviour
         for (int axis = 0; axis < 2; axis++)
         {
             var scroll = ScrollOf(v, axis == 1);
-            var port = scroll?.Viewport;
+            var port = scroll?.Viewport ?? scroll?.View;
             if (scroll == null || port == null) continue;
             View.Root!.Layout();
             var r = v.WorldBounds();

@@ -38,7 +38,7 @@ public sealed class FocusPlayer
     /// Moves the ring onto the control: at the keyboard by Tab through the reading order, at a
     /// controller by the d-pad towards it (the larger way first, the other when that way is blocked).
     /// </summary>
-    public void To(Func<View, bool> wanted, string what)
+    public void To(Func<View, bool> wanted, string what, string? within = null)
     {
         Show();
         for (int moves = 0; moves < 200; moves++)
@@ -47,7 +47,16 @@ public sealed class FocusPlayer
             if (!pad) { Key(Lootforge.Platform.UI.Key.Tab); continue; }
             var list = navigator.Candidates();
             var target = list.FirstOrDefault(c => wanted(c.View));
-            if (target == null) { Direction(new Vector2(0, 1)); continue; }   // not on screen yet: scroll on down
+            if (target == null)
+            {
+                // Not on screen yet: down the list it is in (to its last row shown, then on down, which scrolls).
+                var rows = within == null ? new List<Component>() : list.Where(c => c.View.IsChildOf(host.Ui.Get(within))).ToList();
+                var last = rows.OrderBy(c => c.View.WorldBounds().Y).LastOrDefault();
+                if (last != null && last != navigator.focused && Route(list, navigator.focused!, last) is { } toLast)
+                    foreach (var step in toLast) Direction(step);
+                else Direction(new Vector2(0, 1));
+                continue;
+            }
             // The shortest way there by the d-pad, as the ring itself would move.
             var route = Route(list, navigator.focused!, target);
             Assert.True(route != null, "no way by the d-pad from \"" + focused!.Name + "\" to " + what);
