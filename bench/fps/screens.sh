@@ -16,9 +16,22 @@ dotnet build -c Release -v q --nologo src/Lootforge.Desktop >"$work/build.log" 2
 game=src/Lootforge.Desktop/bin/Release/net10.0/Lootforge.Desktop
 run() { xvfb-run -a -s "-screen 0 1920x1080x24" "$game" --window-size "$size" "$@" </dev/null 2>&1; }
 
-# A player some way in: items and crates held, levels taken, spins to spend.
-run --data-dir "$work/base" --frames 150 --show get:300 --show "section:Open Crates" --show open:300 >/dev/null
-sqlite3 "$work/base/lootforge.db" "update prefs set value = 50 where key = 'fortuneTries'; update prefs set value = 100000 where key = 'bp';"
+# A player some way in, the same every run: a first start writes the day's own rows (so no greeting
+# panel opens), then the holdings are set to fixed values: 40 of each of the first 40 items, 50 of
+# each of the first 14 crates, level 5 with its rewards taken, 100,000 bp and 50 spins of the fortune wheel.
+run --data-dir "$work/base" --frames 30 >/dev/null
+{
+    echo "begin;"
+    for i in $(seq 0 39); do echo "insert or replace into prefs(key, type, value) values ('item_$i', 'int', 40);"; done
+    for i in $(seq 0 13); do echo "insert or replace into prefs(key, type, value) values ('crate_$i', 'int', 50);"; done
+    echo "insert or replace into prefs(key, type, value) values ('lvl', 'int', 5);"
+    for i in $(seq 0 4); do echo "insert or replace into prefs(key, type, value) values ('lvl_received_$i', 'int', 0);"; done
+    echo "insert or replace into prefs(key, type, value) values ('exp', 'float', 0.0);"
+    echo "insert or replace into prefs(key, type, value) values ('bp', 'int', 100000);"
+    echo "insert or replace into prefs(key, type, value) values ('fortuneTries', 'int', 50);"
+    echo "commit;"
+} | sqlite3 "$work/base/lootforge.db"
+[ "$(sqlite3 "$work/base/lootforge.db" "select value from prefs where key = 'fortuneTries'")" = 50 ] || { echo "the base save was not written" >&2; exit 1; }
 
 # name | steps taken half a second apart (frames 30 apart; "click:-" only waits)
 screens=(

@@ -20,8 +20,8 @@ public sealed class DemoSteps
     public static string Check(string step)
     {
         var kind = step.Split(':', 2)[0];
-        if (kind is "section" or "panel" or "get" or "open" or "click" or "days" or "picker" or "stake" or "slot" && step.Contains(':')) return step;
-        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N, click:VIEW, days:N, picker:N, stake:N or slot:I, not \"{step}\"");
+        if (kind is "section" or "panel" or "get" or "open" or "reveal" or "click" or "days" or "picker" or "stake" or "slot" or "create" && step.Contains(':')) return step;
+        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N, reveal:RARITY, click:VIEW, days:N, picker:N, stake:N, slot:I or create:N, not \"{step}\"");
     }
 
     public void AtFrame(long frame)
@@ -46,9 +46,19 @@ public sealed class DemoSteps
                     hub.cratesItemsManager.GetCrates(new List<RewardCrateDrop> { new() { crateDrop = drop.crateDrop, count = draws } });
                 break;
             case "open":
-                var crate = hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.currentCrate;
-                if (crate != null && int.TryParse(value, out var count))
-                    hub.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate.obj, count = Math.Min(count, crate.count) } });
+                // As the player opens: through the screen's own press, so the reveal follows.
+                var screen = hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates");
+                if (screen?.currentCrate != null && int.TryParse(value, out var count))
+                {
+                    screen.picker.Set(count);
+                    screen.getButtons[0].Press();
+                }
+                break;
+            case "reveal":
+                // The reveal of one item of a rarity (0 the rarest), shown only: nothing is granted.
+                var shown = int.TryParse(value, out var rarity) ? hub.cratesItemsManager.items.FirstOrDefault(i => i.obj.rarity == rarity) : null;
+                var box = hub.cratesItemsManager.crates.FirstOrDefault();
+                if (shown != null && box != null) CrateRevealScript.Show(hub, box.obj, new Item { obj = shown.obj, count = 1 });
                 break;
             case "picker":
                 // The item picker as a game that stakes up to N items opens it.
@@ -69,12 +79,28 @@ public sealed class DemoSteps
             case "stake":
                 if (int.TryParse(value, out var pieces)) Stake(hub, pieces);
                 break;
+            case "create":
+                // A created item held N times and a crate of it and the first authored item, as the create panel saves them.
+                if (int.TryParse(value, out var held)) Create(hub, held);
+                break;
             case "slot":
                 var casino = hub.scenesLoader.activeSectionView?.GetComponent<Lootforge.Games.CasinoScript>();
                 if (casino != null && int.TryParse(value, out var slot) && slot >= 0 && slot < casino.slots.Count)
                     casino.slots[slot].slot.GetComponent<Button>()?.Press();
                 break;
         }
+    }
+
+    private static void Create(SavesManager hub, int held)
+    {
+        var n = hub.cratesItemsManager.createdItems.Count;
+        var item = new Item { obj = new ItemObject { name = "made " + (n + 1), rarity = n % 8, image = hub.itemImages.FirstOrDefault() }, count = Math.Clamp(held, 0, hub.limit) };
+        hub.AddItem(item);
+        hub.AddCrate(new Crate
+        {
+            obj = new CrateObject { name = "box " + (n + 1), rarity = n % 8, image = hub.crateImages.FirstOrDefault() },
+            items = new List<CrateItem> { new() { obj = item.obj, chance = 50 }, new() { obj = hub.cratesItemsManager.onlyItems[0].obj, chance = 50 } },
+        });
     }
 
     /// <summary>Stakes up to <paramref name="pieces"/> of the items held, the most valuable first, in the game on screen.</summary>

@@ -15,7 +15,7 @@ namespace Lootforge.Desktop;
 /// draw) until the window closes or the frame count is reached, and always flushes the save on the
 /// way out.
 /// </summary>
-public sealed class DesktopApp
+public sealed class DesktopApp : IDisposable
 {
     /// <summary>Another copy of the game already runs on this save.</summary>
     public const int ExitInUse = 3;
@@ -24,6 +24,8 @@ public sealed class DesktopApp
     private readonly ExitSignals exitSignals = new();
 
     public DesktopApp(LaunchOptions options) { this.options = options; }
+
+    public void Dispose() => exitSignals.Dispose();
 
     public int Run()
     {
@@ -40,7 +42,7 @@ public sealed class DesktopApp
         // or folder that cannot be written still plays, saying so.
         SqlitePreferenceStore store;
         string? message;
-        try { store = SqlitePreferenceStore.OpenOrRecover(dataDir, clock, out message); }
+        try { store = SqlitePreferenceStore.OpenOrRecover(dataDir, clock.Now, out message); }
         catch (SaveInUseException e)
         {
             Fail(e.Message);
@@ -76,12 +78,13 @@ public sealed class DesktopApp
     private int RunWindow(GameHost host, FontFamily fonts)
     {
         // Read before the game starts on its worker: the store belongs to one thread at a time.
-        var lastPlacement = WindowPlacement.Load(host.Store);
+        // A window of a size asked for on the command line is a developer's, neither full screen nor remembered as the player's.
+        var modes = options.windowSize == null ? WindowModes.Load(host.Store) : null;
         // The game starts on a worker while the window and its GL context come up: the two are the
         // bulk of the start-up and share nothing. The window stays hidden until the game has started,
         // so content that fails to load ends the program without a window flashing up.
         var starting = Task.Run(host.Start);
-        using var window = GameWindow.Open(options.windowSize, lastPlacement);
+        using var window = GameWindow.Open(options.windowSize, modes);
         var renderer = window != null ? new DrawListRenderer(fonts) : null;
         try
         {
@@ -91,9 +94,8 @@ public sealed class DesktopApp
             renderer.Preload(host.Content.allPictures.Values);
             Rehearsal.Start();
             if (options.renderTest) RenderTestScene.Build(host.Root.Canvas);
-            if (options.importFile != null)
-                foreach (var outcome in host.ImportFiles(new[] { options.importFile }))
-                    (outcome.ok ? Console.Out : Console.Error).WriteLine("lootforge: " + outcome.message);
+            // Imported over the first frames, its progress in the window; what it did is told there and on standard error.
+            if (options.importFile != null) host.BeginImport(options.importFile);
             window.Show();
             var captureError = RunFrames(host, window, renderer);
             return captureError == null ? 0 : Fail($"cannot save the screenshot {options.screenshot}: {captureError}");
@@ -118,6 +120,7 @@ public sealed class DesktopApp
             meter?.FrameStarts();
             var box = window.Letterbox;
             host.Frame(frame == 0 ? 0f : GameWindow.FrameSeconds, input.Read(box));
+            if (input.FullScreenToggled) window.ToggleFullScreen();
             demo.AtFrame(frame);
             var list = host.Draw();
             meter?.GameDone();
@@ -128,13 +131,13 @@ public sealed class DesktopApp
             meter?.SubmitDone();
             if (last && options.screenshot != null) captureError = ScreenCapture.Save(options.screenshot);
             Raylib.EndDrawing();
-            meter?.FrameEnds();
+            meter?.FrameEnds(options.fpsReference ? 0 : renderer.ShadedCanvases, options.fpsReference ? 0 : renderer.ReusedCommands);
 
             if (frame == 0 && options.timing)
                 Console.WriteLine($"start-up: {StartupTimer.SinceProcessStart().TotalMilliseconds:0} ms to the first frame");
             if (last)
             {
-                if (window.Placement is { } placement) WindowPlacement.Save(host.Store, placement);
+                window.Remember(host.Store);
                 return captureError;
             }
         }

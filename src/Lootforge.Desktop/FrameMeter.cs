@@ -13,7 +13,7 @@ public sealed class FrameMeter
     private readonly TextWriter output;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private long frameStart, gameEnd, submitEnd;
-    private double sumFrame, sumGame, sumSubmit, sumPresent, worst;
+    private double sumFrame, sumGame, sumSubmit, sumPresent, sumShaded, sumReused, worst;
     private int frames;
     private long frameNumber;
     private long secondStart;
@@ -24,8 +24,12 @@ public sealed class FrameMeter
     public void GameDone() => gameEnd = clock.ElapsedTicks;
     public void SubmitDone() => submitEnd = clock.ElapsedTicks;
 
-    public void FrameEnds()
+    /// <param name="shadedCanvases">Pixels the frame ran the shader on, in canvases (see <c>DrawListRenderer.ShadedCanvases</c>).</param>
+    /// <param name="reusedCommands">Commands of the frame copied from the kept picture of earlier frames.</param>
+    public void FrameEnds(double shadedCanvases = 0, int reusedCommands = 0)
     {
+        sumShaded += shadedCanvases;
+        sumReused += reusedCommands;
         long end = clock.ElapsedTicks;
         double frame = Ms(end - frameStart);
         sumFrame += frame; sumGame += Ms(gameEnd - frameStart); sumSubmit += Ms(submitEnd - gameEnd); sumPresent += Ms(end - submitEnd);
@@ -37,10 +41,10 @@ public sealed class FrameMeter
         {
             double mean = sumFrame / frames;
             output.WriteLine(FormattableString.Invariant(
-                $"fps: {mean:0.0} ms a frame ({1000 / mean:0} fps), worst {worst:0.0} ms, {frames} frames to frame {frameNumber}; game {sumGame / frames:0.00} ms, to GL {sumSubmit / frames:0.00} ms, flush and present {sumPresent / frames:0.0} ms"));
+                $"fps: {mean:0.0} ms a frame ({1000 / mean:0} fps), worst {worst:0.0} ms, {frames} frames to frame {frameNumber}; game {sumGame / frames:0.00} ms, to GL {sumSubmit / frames:0.00} ms, flush and present {sumPresent / frames:0.0} ms; shaded {sumShaded / frames:0.00} canvases, {sumReused / frames:0} commands copied"));
         }
         secondStart = end;
-        sumFrame = sumGame = sumSubmit = sumPresent = worst = 0;
+        sumFrame = sumGame = sumSubmit = sumPresent = sumShaded = sumReused = worst = 0;
         frames = 0;
     }
 

@@ -32,6 +32,11 @@ public sealed class InputReader
     private static Key WithShift(Key key) =>
         key == Key.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) ? Key.BackTab : key;
 
+    private static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    /// <summary>F11 or Alt+Enter came this frame: the window switches to or from full screen.</summary>
+    public bool FullScreenToggled { get; private set; }
+
     private readonly InputFrame frame = new();
     private readonly GamepadReader pad = new();
     private readonly StringBuilder typed = new();
@@ -61,13 +66,16 @@ public sealed class InputReader
 
         // Presses come from raylib's queue, which keeps a key pressed and released within one frame;
         // repeats of a held key come from its state.
+        bool alt = AltDown;
+        FullScreenToggled = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (key == KeyboardKey.Escape) frame.Keys.Add(Key.Escape);
+            if (FullScreenKeys.Toggles(key, alt)) FullScreenToggled = !FullScreenToggled;
+            else if (key == KeyboardKey.Escape) frame.Keys.Add(Key.Escape);
             else if (Mapped(key) is { } mapped) frame.Keys.Add(WithShift(mapped));
         }
         foreach (var (key, mapped) in editingKeys)
-            if (Raylib.IsKeyPressedRepeat(key)) frame.Keys.Add(WithShift(mapped));
+            if (Raylib.IsKeyPressedRepeat(key) && !FullScreenKeys.Toggles(key, alt)) frame.Keys.Add(WithShift(mapped));
         pad.Read(frame, Raylib.GetFrameTime());
         return frame;
     }

@@ -12,6 +12,9 @@ public sealed class LaunchOptions
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG when quitting (folders are created)
           --import FILE      add the created content of FILE (made by export in full control)
+          --install          Linux: put the game with its icon in your application menu, starting
+                             this program where it is now (in ~/.local/share, for you alone)
+          --uninstall        Linux: take the menu entry and the icon away again
           --help, -h         show this text
 
         for developers:
@@ -19,8 +22,8 @@ public sealed class LaunchOptions
           --render-test      show a page of every shape, picture, fill and text the renderer draws
           --window-size WxH  open the window at this size (for example 1080x1920)
           --show STEP        take a step by itself every half second, repeatable: section:NAME,
-                             panel:ID, get:N, open:N, click:VIEW, days:N, picker:N, stake:N
-                             or slot:I
+                             panel:ID, get:N, open:N, reveal:RARITY, click:VIEW, days:N,
+                             picker:N, stake:N, slot:I or create:N
           --days-ahead N     run the game's clock N days ahead (0 to 36500)
           --fps              lift the 60 fps cap and print each second what a frame cost
           --fps-reference    as --fps, but every frame only clears the window: the machine's
@@ -31,6 +34,10 @@ public sealed class LaunchOptions
     public int? frames;
     public string? screenshot;
     public bool help;
+    /// <summary>Puts the game in this user's application menu (Linux), then ends.</summary>
+    public bool install;
+    /// <summary>Takes the menu entry away again (Linux), then ends.</summary>
+    public bool uninstall;
     /// <summary>Prints the start-up time (also when LOOTFORGE_TIMING is set).</summary>
     public bool timing;
     /// <summary>Shows the renderer's test scene over the game (for checking drawing by eye).</summary>
@@ -66,6 +73,8 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot": o.screenshot = NonEmpty(arg, Value()); break;
                 case "--help" or "-h": o.help = true; break;
+                case "--install": o.install = true; break;
+                case "--uninstall": o.uninstall = true; break;
                 case "--timing": o.timing = true; break;
                 case "--render-test": o.renderTest = true; break;
                 case "--window-size": o.windowSize = Size(Value()); break;
@@ -82,6 +91,9 @@ public sealed class LaunchOptions
                 default: throw new UsageException($"unknown option \"{arg}\"");
             }
         }
+        if (o.install && o.uninstall) throw new UsageException("--install and --uninstall cannot both be asked for");
+        if ((o.install || o.uninstall) && !OperatingSystem.IsLinux())
+            throw new UsageException($"{(o.install ? "--install" : "--uninstall")} is for Linux desktops");
         return o;
     }
 

@@ -23,6 +23,19 @@ public readonly struct Letterbox
         offsetY = MathF.Floor((this.windowHeight - UiRoot.CanvasHeight * scale) / 2);
     }
 
+    private Letterbox(float scale, float offsetX, float offsetY, int windowWidth, int windowHeight)
+    {
+        this.scale = scale; this.offsetX = offsetX; this.offsetY = offsetY;
+        this.windowWidth = windowWidth; this.windowHeight = windowHeight;
+    }
+
+    /// <summary>The same scale with the canvas at the top-left corner of a picture of its own size (a texture of the canvas).</summary>
+    public Letterbox AtOrigin()
+    {
+        var (_, _, width, height) = CanvasPixels;
+        return new Letterbox(scale, 0, 0, width, height);
+    }
+
     public Vector2 ToWindow(float x, float y) => new(offsetX + x * scale, offsetY + y * scale);
 
     public Vector2 ToCanvas(Vector2 window) => new((window.X - offsetX) / scale, (window.Y - offsetY) / scale);

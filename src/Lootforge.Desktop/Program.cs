@@ -1,3 +1,5 @@
+using Lootforge.Desktop.Audio;
+using Lootforge.Platform.Storage;
 using Raylib_cs;
 
 namespace Lootforge.Desktop;
@@ -19,8 +21,17 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.install || options.uninstall)
+        {
+            var entry = new MenuEntry(AppContext.BaseDirectory, DataFolder.LinuxDataHome());
+            var (ok, message) = options.install ? entry.Install(Environment.ProcessPath ?? "") : entry.Uninstall();
+            (ok ? Console.Out : Console.Error).WriteLine("lootforge: " + message);
+            return ok ? 0 : 1;
+        }
+        PulseAudioProbe.Prepare();
         // raylib's info lines would bury the game's own messages.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return new DesktopApp(options).Run();
+        using var app = new DesktopApp(options);
+        return app.Run();
     }
 }

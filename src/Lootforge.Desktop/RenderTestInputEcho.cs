@@ -29,7 +29,7 @@ public sealed class RenderTestInputEcho : Behaviour, IKeyboardTarget, IPointerCl
 
     protected override void Update(float dt)
     {
-        if (Host.Root.Input.BackPressed) backs++;
+        if (View.Root?.Input.BackPressed == true) backs++;
         label.Value = $"clicks {clicks} · wheel {wheel:0} · back {backs} · {(focused ? "typing" : "click to type")}: {typed}"
             + (keys.Count > 0 ? " · " + string.Join(" ", keys) : "");
     }

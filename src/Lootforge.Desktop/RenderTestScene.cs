@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Lootforge.Platform.UI;
 using Raylib_cs;
@@ -70,7 +71,7 @@ public static class RenderTestScene
         float y = 14;
         foreach (var line in lines)
         {
-            var size = float.Parse(line[6..8]);
+            var size = float.Parse(line[6..8], CultureInfo.InvariantCulture);
             Label(panel, 24, y, 1400, size * 1.45f, line, size, false, Colour.White, null).Align = TextAlign.Left;
             y += size * 1.45f + 8;
         }

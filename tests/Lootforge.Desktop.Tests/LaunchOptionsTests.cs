@@ -29,6 +29,14 @@ public class LaunchOptionsTests
         Assert.False(LaunchOptions.Parse(new[] { "--fps" }).fpsReference);
     }
 
+    [Fact]
+    public void InstallAndUninstallAreAsked()
+    {
+        Assert.True(LaunchOptions.Parse(new[] { "--install" }).install);
+        Assert.True(LaunchOptions.Parse(new[] { "--uninstall" }).uninstall);
+        Assert.False(LaunchOptions.Parse(Array.Empty<string>()).install);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -60,6 +68,7 @@ public class LaunchOptionsTests
     [InlineData("--window-size needs WIDTHxHEIGHT (for example 540x960), not \"99999x960\"", "--window-size", "99999x960")]
     [InlineData("--days-ahead needs a whole number of days from 0 to 36500, not \"-1\"", "--days-ahead", "-1")]
     [InlineData("--days-ahead needs a whole number of days from 0 to 36500, not \"40000\"", "--days-ahead", "40000")]
+    [InlineData("--install and --uninstall cannot both be asked for", "--install", "--uninstall")]
     public void ABadCommandLineSaysWhatIsWrong(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args));

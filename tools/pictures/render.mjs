@@ -109,6 +109,32 @@ console.log(`${entries.length} pictures, ${(bytes / 1024).toFixed(0)} KiB, in ${
 
 writeFileSync(join(outDir, "CREDITS.md"), credits());
 
+// The program's own icon for desktop menus: the same glyph on a rounded tile, in every size a
+// freedesktop icon theme asks for (hicolor/NxN/apps/lootforge.png).
+if (manifest.appIcon) {
+  const icon = manifest.appIcon;
+  const tile = appIconSvg(icon);
+  const iconDir = resolve(dirname(manifestFile), icon.output);
+  for (const px of icon.sizes) {
+    const dir = join(iconDir, `${px}x${px}`, "apps");
+    mkdirSync(dir, { recursive: true });
+    writeFileSync(join(dir, "lootforge.png"), render(tile, px));
+  }
+  console.log(`the program's icon in ${icon.sizes.length} sizes in ${iconDir}`);
+}
+
+function appIconSvg(icon) {
+  const glyph = svgFor(entryOf("app_icon", { icon: icon.icon, tint: icon.tint }));
+  const [top, bottom] = icon.background, inset = size * 0.03, corner = size * 0.2, scale = 0.84;
+  const shift = (size - size * scale) / 2;
+  return `<svg xmlns="http://www.w3.org/2000/svg" width="${size}" height="${size}" viewBox="0 0 ${size} ${size}">` +
+    `<defs><linearGradient id="tile" x1="0" y1="0" x2="0" y2="1">` +
+    `<stop offset="0" stop-color="${top}"/><stop offset="1" stop-color="${bottom}"/></linearGradient></defs>` +
+    `<rect x="${inset}" y="${inset}" width="${size - 2 * inset}" height="${size - 2 * inset}" rx="${corner}" ` +
+    `fill="url(#tile)" stroke="${icon.rim}" stroke-width="${size * 0.025}"/>` +
+    `<g transform="translate(${shift} ${shift * 1.1}) scale(${scale})">${glyph}</g></svg>`;
+}
+
 const sheetAt = process.argv.indexOf("--sheet");
 if (sheetAt > 0) {
   const file = process.argv[sheetAt + 1];

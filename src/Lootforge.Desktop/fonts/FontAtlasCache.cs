@@ -33,6 +33,7 @@ public sealed class FontAtlasCache
         unlimited = frameNumber == 0;
         frame = frameNumber;
         madeThisFrame = 0;
+        StandIns = 0;
         spent.Reset();
         // A busy frame may have left the cache over its cap: nothing of it is in use any more.
         while (atlases.Count > MaxAtlases && EvictOldest()) { }
@@ -42,6 +43,9 @@ public sealed class FontAtlasCache
     /// The atlas to draw a run whose em is <paramref name="emPixels"/> window pixels, and the scale to
     /// draw its glyphs at (1 when the atlas has the exact size).
     /// </summary>
+    /// <summary>Runs of this frame drawn from a nearby size while theirs waits for a later frame: a picture of them is not the final one.</summary>
+    public int StandIns { get; private set; }
+
     public FontAtlas Get(FontFace face, float emPixels, out float glyphScale)
     {
         int exact = (int)MathF.Round(emPixels * face.metrics.BodyHeightEm);
@@ -51,7 +55,11 @@ public sealed class FontAtlasCache
             if (unlimited || madeThisFrame == 0 || spent.Elapsed.TotalMilliseconds < FrameBudgetMs)
                 atlas = Make(face, size);
             else
-                atlas = Nearest(face, size) ?? Make(face, size);
+            {
+                var near = Nearest(face, size);
+                if (near != null) StandIns++;
+                atlas = near ?? Make(face, size);
+            }
         }
         atlas.lastUsedFrame = frame;
         glyphScale = atlas.pixelSize == exact ? 1f : emPixels / atlas.pixelsPerEm;

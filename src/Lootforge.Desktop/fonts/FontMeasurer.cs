@@ -15,8 +15,8 @@ public sealed class FontMeasurer : ITextMeasurer
         this.regular = regular; this.bold = bold;
     }
 
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool isBold) =>
-        (isBold ? bold : regular).MeasureEm(text) * fontSize;
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) =>
+        (bold ? this.bold : regular).MeasureEm(text) * fontSize;
 
     /// <summary>Both weights share one line height (the regular face's), so mixing them keeps lines even.</summary>
     public float LineHeight(float fontSize) => regular.metrics.LineHeightEm * fontSize;

@@ -55,6 +55,25 @@ public static class CanvasCovers
         return false;
     }
 
+    /// <summary>
+    /// The index of the topmost see-through full-canvas cover (an open panel's dark layer) at or after
+    /// <paramref name="firstSeen"/>, or -1: the commands before it are the screen under the panel.
+    /// </summary>
+    public static int TopTranslucentCover(ReadOnlySpan<DrawCommand> commands, int firstSeen)
+    {
+        for (int i = commands.Length - 1; i > firstSeen; i--)
+        {
+            ref readonly var c = ref commands[i];
+            if (CoversCanvas(c) && !IsOpaque(c) && !Clipped(commands, i))
+            {
+                // A run of covers opens where its first one is.
+                while (i - 1 > firstSeen && CoversCanvas(commands[i - 1]) && !Clipped(commands, i - 1)) i--;
+                return i;
+            }
+        }
+        return -1;
+    }
+
     public static bool IsOpaque(in DrawCommand c) => c.Color.A >= 1f && (!c.Gradient || c.Color2.A >= 1f);
 
     /// <summary>

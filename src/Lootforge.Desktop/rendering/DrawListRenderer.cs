@@ -9,7 +9,7 @@ namespace Lootforge.Desktop.Rendering;
 /// Draws a frame's <see cref="DrawList"/> into the window through the letterbox: the bars, the
 /// canvas, then every command in order. Nothing drawn ever leaves the canvas, clipped or not.
 /// </summary>
-public sealed class DrawListRenderer
+public sealed class DrawListRenderer : IDisposable
 {
     public static readonly Color BarColour = new(8, 8, 12, 255);
     public static readonly Color CanvasColour = new(20, 20, 28, 255);
@@ -19,6 +19,9 @@ public sealed class DrawListRenderer
     private readonly FontAtlasCache atlases = new(new RaylibAtlasRasteriser());
     private readonly TextPainter text;
     private readonly Shader? shader;
+    private readonly LayerCache layers = new();
+    private readonly KeptCanvas kept = new();
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private long frame;
 
     public DrawListRenderer(FontFamily family)
@@ -31,25 +34,90 @@ public sealed class DrawListRenderer
     /// <summary>Starts decoding the game's pictures in the background, so no frame waits on one.</summary>
     public void Preload(IEnumerable<Picture> all) => pictures.Preload(all);
 
+    /// <summary>Window pixels of the last frame drawn by the shader, over the canvas's pixels: what a software GL spent its time on.</summary>
+    public double ShadedCanvases { get; private set; }
+
+    /// <summary>Commands of the last frame served from the kept picture of earlier frames.</summary>
+    public int ReusedCommands { get; private set; }
+
     public void Render(DrawList list, in Letterbox box)
     {
         atlases.BeginFrame(frame++);
         pictures.UploadSome();
+        painter.shadedPixels = 0;
         Raylib.ClearBackground(BarColour);
         if (shader is { } s) Raylib.BeginShaderMode(s);
         Rlgl.DisableBackfaceCulling();
 
         var canvas = box.CanvasPixels;
-        Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
         var commands = list.AsSpan();
         int firstSeen = CanvasCovers.FirstSeen(commands);
-        if (firstSeen == 0 && (commands.Length == 0 || !CanvasCovers.CoversCanvas(commands[0]) || !CanvasCovers.IsOpaque(commands[0])))
-            Raylib.DrawRectangle(canvas.x, canvas.y, canvas.width, canvas.height, CanvasColour);
+        int start = 0;
+        if (kept.Ready(canvas.width, canvas.height, out bool fresh))
+        {
+            if (fresh) layers.Forget();
+            var plan = layers.Next(commands, firstSeen, clock.Elapsed.TotalSeconds, out int cut);
+            if (plan == LayerCache.Plan.Redraw)
+            {
+                int standIns = atlases.StandIns;
+                kept.Begin();
+                var inner = box.AtOrigin();
+                DrawCommands(commands[..cut], 0, firstSeen, inner, inner.CanvasPixels, layers);
+                kept.End();
+                if (atlases.StandIns != standIns) layers.Forget();
+            }
+            if (plan != LayerCache.Plan.DrawAll)
+            {
+                kept.CopyTo(canvas);
+                start = cut;
+            }
+        }
+        ReusedCommands = start;
 
-        for (int i = 0; i < commands.Length; i++)
+        Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
+        if (start > 0)
+        {
+            // What changes inside the kept layer is drawn over it, each under its own clip.
+            foreach (var i in layers.Lifted)
+            {
+                SetClipAt(commands, i, box, canvas);
+                DrawCommands(commands[..(i + 1)], i, firstSeen, box, canvas);
+            }
+            Clip(canvas, canvas);
+            SetClipAt(commands, start, box, canvas);
+        }
+        DrawCommands(commands, start, firstSeen, box, canvas);
+
+        Raylib.EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
+        if (shader != null) Raylib.EndShaderMode();
+        ShadedCanvases = painter.shadedPixels / Math.Max(1, canvas.width * canvas.height);
+    }
+
+    /// <summary>Sets the clip in force before command <paramref name="index"/>.</summary>
+    private static void SetClipAt(ReadOnlySpan<DrawCommand> commands, int index, in Letterbox box, (int x, int y, int width, int height) canvas)
+    {
+        int clip = LayerCache.ClipAt(commands, index);
+        if (clip >= 0) Clip(box.PixelRect(commands[clip].Cx, commands[clip].Cy, commands[clip].W, commands[clip].H), canvas);
+        else Clip(canvas, canvas);
+    }
+
+    /// <summary>
+    /// The commands from <paramref name="start"/> on, into the canvas rectangle given; the canvas colour
+    /// first when nothing opaque covers it. The lifted commands of <paramref name="keptLayer"/> are left out.
+    /// </summary>
+    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, int start, int firstSeen, in Letterbox box, (int x, int y, int width, int height) canvas, LayerCache? keptLayer = null)
+    {
+        if (start == 0 && firstSeen == 0 && (commands.Length == 0 || !CanvasCovers.CoversCanvas(commands[0]) || !CanvasCovers.IsOpaque(commands[0])))
+        {
+            Raylib.DrawRectangle(canvas.x, canvas.y, canvas.width, canvas.height, CanvasColour);
+            painter.shadedPixels += canvas.width * canvas.height;
+        }
+        for (int i = start; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             if (i < firstSeen && c.Op is not (DrawOp.Clip or DrawOp.NoClip)) continue;
+            if (keptLayer != null && keptLayer.IsLifted(i)) continue;
             switch (c.Op)
             {
                 case DrawOp.Rect:
@@ -69,10 +137,6 @@ public sealed class DrawListRenderer
                 case DrawOp.NoClip: Clip(canvas, canvas); break;
             }
         }
-
-        Raylib.EndScissorMode();
-        Rlgl.EnableBackfaceCulling();
-        if (shader != null) Raylib.EndShaderMode();
     }
 
     private static void Clip((int x, int y, int width, int height) r, (int x, int y, int width, int height) canvas)
@@ -141,9 +205,12 @@ public sealed class DrawListRenderer
         painter.Sector(texture, points[..n], coords[..n], c.Color, from, sweep, roundness);
     }
 
+    public void Dispose() => Unload();
+
     public void Unload()
     {
         atlases.UnloadAll();
         pictures.UnloadAll();
+        kept.Unload();
     }
 }

@@ -14,7 +14,7 @@ namespace Lootforge.Desktop.Rendering;
 /// Mipmaps and trilinear filtering keep icons smooth when a slot shows them small. A picture that
 /// cannot be loaded is reported once and then drawn as nothing.
 /// </summary>
-public sealed class PictureTextures
+public sealed class PictureTextures : IDisposable
 {
     /// <summary>Milliseconds a frame may spend handing decoded pictures to the GPU.</summary>
     private const double UploadBudgetMs = 1.5;
@@ -112,9 +112,13 @@ public sealed class PictureTextures
         e.uploaded = true;
     }
 
+    public void Dispose() => UnloadAll();
+
     public void UnloadAll()
     {
         preloading?.Cancel();
+        preloading?.Dispose();
+        preloading = null;
         foreach (var e in all)
         {
             if (e.uploaded) Raylib.UnloadTexture(e.texture);

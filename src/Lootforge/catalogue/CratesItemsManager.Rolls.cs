@@ -41,9 +41,10 @@ public partial class CratesItemsManager
 
     /// <summary>
     /// Opens the requested crates and grants what they yield; gives back what was won, for the screen
-    /// that shows it. The counts in the list are negated.
+    /// that shows it. The counts in the list are negated. A screen that reveals the win itself says so,
+    /// and the win's sound is left to the reveal.
     /// </summary>
-    public List<Item> OpenCrates(List<RewardCrate> rewardCrates)
+    public List<Item> OpenCrates(List<RewardCrate> rewardCrates, bool revealFollows = false)
     {
         var won = new List<Item>();
         long goalSteps = 0;
@@ -67,7 +68,8 @@ public partial class CratesItemsManager
         foreach (var request in rewardCrates) request.count = request.count > 0 ? -request.count : 0;
         var reward = new Reward { crates = rewardCrates, items = won };
         manager.notificationsManager.ChangeCount(reward, "received items", won[0].obj.rarity);
-        manager.PlaySound(OpeningCue(won.Min(i => i.obj.rarity)));
+        // With a reveal to follow the crate only cracks now; the reveal sounds the win at its burst.
+        manager.PlaySound(revealFollows ? SoundCue.CrateOpen : OpeningCue(won.Min(i => i.obj.rarity)));
         return won;
     }
 

@@ -67,7 +67,8 @@ public partial class CratesItemsManager
     {
         items.AddRange(onlyItems);
         items.AddRange(createdItems);
-        for (int i = items.Count - 1; i >= 0; i--) BucketOf(rarityItems, items[i].obj.rarity)?.items.Add(items[i]);
+        // In list order, as entries made later join at the end: one order before and after a restart.
+        foreach (var item in items) BucketOf(rarityItems, item.obj.rarity)?.items.Add(item);
     }
 
     public void SortCrates()
@@ -75,18 +76,22 @@ public partial class CratesItemsManager
         crates.AddRange(onlyCrates);
         for (int i = customCrates.Count - 1; i >= 0; i--) crates.Add(customCrates[i]);
         crates.AddRange(createdCrates);
-        for (int i = crates.Count - 1; i >= 0; i--) BucketOf(rarityCrates, crates[i].obj.rarity)?.crates.Add(crates[i]);
+        foreach (var crate in crates) BucketOf(rarityCrates, crate.obj.rarity)?.crates.Add(crate);
     }
 
     public void SortGetCrates()
     {
         crateDrops.AddRange(onlyCrateDrops);
         crateDrops.AddRange(createdCrateDrops);
-        for (int i = crateDrops.Count - 1; i >= 0; i--) BucketOf(rarityCrateDrops, crateDrops[i].crateDrop.rarity)?.cratesDrop.Add(crateDrops[i]);
+        foreach (var drop in crateDrops) BucketOf(rarityCrateDrops, drop.crateDrop.rarity)?.cratesDrop.Add(drop);
         // The created drops' prices were read with the rest of them (their numbers may have moved at load).
-        var store = manager.store;
+        var read = manager.SaveRead;
         for (int j = 0; j < onlyCrateDrops.Count && j < crateDrops.Count; j++)
-            if (store.HasKey(SaveKeys.CrateDropPrice(j))) crateDrops[j].cost = store.GetInt(SaveKeys.CrateDropPrice(j));
+        {
+            // A running price starts at the drop's price and only grows, up to what bp can be.
+            var start = Math.Max(0, crateDrops[j].crateDrop.startCost);
+            if (read.Int(SaveKeys.CrateDropPrice(j), saved => Math.Clamp(saved, start, Math.Max(start, manager.bpLimit))) is int price) crateDrops[j].cost = price;
+        }
     }
 
     /// <summary>A rarity outside the buckets is an authoring error the loader refuses; guard anyway.</summary>

@@ -20,6 +20,12 @@ public sealed class DrawTable
     /// The upper bounds padded with infinity to whole vectors; null when the table is not of that kind.
     /// </summary>
     private readonly Vector<float>[]? rising;
+    /// <summary>
+    /// For a table of that kind, per row the first point of the random grid (rolls 0 to 100) whose roll
+    /// lies above the row's upper bound: a draw from the grid wins the row that counts how many of
+    /// these it has reached, so a source that gives grid points is drawn with whole-number compares.
+    /// </summary>
+    private readonly uint[]? firstAbove;
 
     public DrawTable(ReadOnlySpan<float> chances)
     {
@@ -42,6 +48,8 @@ public sealed class DrawTable
             upper.CopyTo(padded, 0);
             rising = new Vector<float>[padded.Length / width];
             for (int v = 0; v < rising.Length; v++) rising[v] = new Vector<float>(padded, v * width);
+            firstAbove = new uint[chances.Length];
+            for (int i = 0; i < chances.Length; i++) firstAbove[i] = Platform.RandomGrid.FirstAbove(upper[i], 0f, 100f);
         }
     }
 
@@ -72,6 +80,11 @@ public sealed class DrawTable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawMany(Platform.IRandomSource random, int count, int[] wins, List<int> firstWon)
     {
+        if (firstAbove != null && firstAbove.Length <= MostRowsOnGrid && random is Platform.SystemRandomSource grid)
+        {
+            DrawManyOnGrid(grid, count, wins, firstWon);
+            return;
+        }
         Span<float> rolls = stackalloc float[Batch];
         for (int done = 0; done < count; done += Batch)
         {
@@ -81,6 +94,80 @@ public sealed class DrawTable
             {
                 var row = Draw(batch[n]);
                 if (row >= 0 && wins[row]++ == 0) firstWon.Add(row);
+            }
+        }
+    }
+
+    /// <summary>Rows whose counts fit on the stack; a larger table is drawn roll by roll.</summary>
+    private const int MostRowsOnGrid = 1024;
+
+    /// <summary>Grid points per block: their counts are made a vector at a time, and the order of first wins looked for only in a block that has one.</summary>
+    private const int GridBlock = 8192;
+
+    /// <summary>
+    /// The same draws as <see cref="DrawMany"/> makes one roll at a time, counted in blocks: for each
+    /// row, how many points of the block reach its first point above; a row's wins are the difference
+    /// of two such counts. Only a block in which a row wins for the first time is walked point by point,
+    /// to put the new rows in the order they first won.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DrawManyOnGrid(Platform.SystemRandomSource random, int count, int[] wins, List<int> firstWon)
+    {
+        var above = firstAbove!;
+        int rows = above.Length;
+        Span<uint> points = stackalloc uint[GridBlock];
+        Span<int> reached = stackalloc int[rows];
+        for (int done = 0; done < count; done += GridBlock)
+        {
+            var block = points[..Math.Min(GridBlock, count - done)];
+            random.FillGrid(block);
+            for (int r = 0; r < rows; r++) reached[r] = CountFrom(block, above[r]);
+            bool newRow = false;
+            int atLeast = block.Length;
+            for (int r = 0; r < rows; r++)
+            {
+                int n = atLeast - reached[r];
+                atLeast = reached[r];
+                if (n == 0) continue;
+                if (wins[r] == 0) newRow = true;
+                wins[r] += n;
+            }
+            if (newRow) NoteFirstWins(block, wins, firstWon);
+        }
+    }
+
+    /// <summary>How many points of the block are at or past <paramref name="from"/>.</summary>
+    private static int CountFrom(ReadOnlySpan<uint> block, uint from)
+    {
+        var bound = new Vector<uint>(from);
+        var sum = Vector<uint>.Zero;
+        int i = 0, width = Vector<uint>.Count;
+        for (; i + width <= block.Length; i += width)
+            sum -= Vector.GreaterThanOrEqual(new Vector<uint>(block[i..]), bound);
+        int n = (int)Vector.Sum(sum);
+        for (; i < block.Length; i++) if (block[i] >= from) n++;
+        return n;
+    }
+
+    /// <summary>Adds the rows that won for the first time in this block, in the order they first won there.</summary>
+    private void NoteFirstWins(ReadOnlySpan<uint> block, int[] wins, List<int> firstWon)
+    {
+        var above = firstAbove!;
+        int rows = above.Length;
+        // Rows new in this block: won now, and not yet in the list.
+        int missing = 0;
+        Span<bool> listed = stackalloc bool[rows];
+        foreach (var r in firstWon) listed[r] = true;
+        for (int r = 0; r < rows; r++) if (wins[r] > 0 && !listed[r]) missing++;
+        for (int i = 0; i < block.Length && missing > 0; i++)
+        {
+            int row = 0;
+            while (row < rows && block[i] >= above[row]) row++;
+            if (row < rows && !listed[row] && wins[row] > 0)
+            {
+                listed[row] = true;
+                firstWon.Add(row);
+                missing--;
             }
         }
     }

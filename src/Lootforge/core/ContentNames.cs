@@ -14,19 +14,8 @@ public static class ContentNames
 {
     public const int Limit = 200;
 
-    /// <summary>Whether a character may stand in a name.</summary>
-    public static bool Allows(Rune r)
-    {
-        var cat = Rune.GetUnicodeCategory(r);
-        if (cat is UnicodeCategory.Control or UnicodeCategory.Surrogate or UnicodeCategory.LineSeparator
-            or UnicodeCategory.ParagraphSeparator or UnicodeCategory.PrivateUse) return false;
-        int v = r.Value;
-        // Direction marks, embeddings, overrides and isolates: a name shows its letters in their own order.
-        if (v is 0x200E or 0x200F or 0x061C || (v >= 0x202A && v <= 0x202E) || (v >= 0x2066 && v <= 0x2069)) return false;
-        // Noncharacters and the byte order mark.
-        if (v == 0xFEFF || (v & 0xFFFE) == 0xFFFE || (v >= 0xFDD0 && v <= 0xFDEF)) return false;
-        return true;
-    }
+    /// <summary>Whether a character may stand in a name: one that stands for itself in a line of text.</summary>
+    public static bool Allows(Rune r) => Lootforge.Platform.UI.TextCharacters.StandsForItself(r);
 
     /// <summary>How many characters the player sees (grapheme clusters).</summary>
     public static int Length(string name) => new StringInfo(name).LengthInTextElements;
@@ -43,7 +32,6 @@ public static class ContentNames
             if (!Allows(rune)) return "the name holds a character a name cannot have (" + CodeOf(rune) + ")";
             span = span[used..];
         }
-        if (name.Trim().Length == 0) return "the name is only spaces";
         if (Length(name) > Limit) return "the name is longer than " + Limit + " characters";
         return null;
     }
@@ -59,7 +47,7 @@ public static class ContentNames
             if (status == OperationStatus.Done && Allows(rune)) b.Append(span[..used]);
             span = span[used..];
         }
-        return Cut(b.ToString().Trim(), Limit);
+        return Cut(b.ToString(), Limit);
     }
 
     /// <summary>The first <paramref name="most"/> characters as a player counts them.</summary>

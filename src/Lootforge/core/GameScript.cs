@@ -6,7 +6,7 @@ namespace Lootforge.Core;
 /// The base of every section and panel script: it reaches the hub of the game that built it through
 /// that game's host, never through a static, so two games in one process (two tests) never mix.
 /// </summary>
-public abstract class GameScript : Behaviour
+public abstract class GameScript : GameBehaviour
 {
     private SavesManager? hub;
 

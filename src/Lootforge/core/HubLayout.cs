@@ -36,17 +36,21 @@ public static class HubLayout
         BuildSectionBar(host, hv, root);
         hv.lowerSub = BuildLowerSub(hv, root);
 
-        // The five views that stay in front of every panel, bottom to top.
+        // The six views that stay in front of every panel, bottom to top.
         BuildTopBar(host, hv, root);
         hv.loadingCover = BuildLoadingCover(root);
         BuildNotificationArea(hv, root);
         host.Overlays.SetLayer(Widgets.Box(root, "Ad Layer", Colour.Clear).Fill());
+        hv.importProgress = Lootforge.FullControl.ImportProgressLayer.Attach(Widgets.Box(root, "Import Layer", Colour.Clear).Fill());
         hv.messages = MessageLayer.Attach(Widgets.Box(root, "Message Layer", Colour.Clear).Fill());
 
         return hv;
     }
 
     private static Picture? Icon(GameHost host, string id) => host.Content.Picture(id);
+
+    /// <summary>The level number and its "lvl" stand above the exp bar, with room between them.</summary>
+    public const float LevelTextHeight = 72, ExpBarHeight = 18, ExpBarBottom = 12;
 
     private static void BuildTopBar(GameHost host, HubView hv, View root)
     {
@@ -64,9 +68,10 @@ public static class HubLayout
         Widgets.Picture(level, "Star", Icon(host, "ui_star")).At(0, 0.5f, 14, 0, 92, 92);
         // The level number over a small "lvl", beside the star and above the exp bar.
         hv.levelText = Widgets.Label(level, "Level", "1", Style.HeadingSize, TextAlign.Left, bold: true);
-        hv.levelText.View.At(0, 0, 122, 0, 160, 84);
+        // The two lines end above the bar: the bar never covers the "lvl".
+        hv.levelText.View.At(0, 0, 122, 4, 160, LevelTextHeight);
         hv.levelText.LineSpacing = 0.72f;
-        var track = Widgets.Box(level, "Exp Track", Style.Inset, 12).At(0, 1, 120, -22, 160, 22);
+        var track = Widgets.Box(level, "Exp Track", Style.Inset, 9).At(0, 1, 120, -ExpBarBottom, 160, ExpBarHeight);
         var fill = Widgets.Box(track, "Exp Fill", Colour.White, 12).Fill();
         fill.AddComponent(new Gradient { Top = Style.WarmTop, Bottom = Style.WarmBottom });
         hv.expFill = fill.GetComponent<Image>()!;

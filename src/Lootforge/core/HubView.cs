@@ -21,6 +21,8 @@ public sealed class HubView
     public View lowerSub = null!;
     /// <summary>The front layer that tells the player about the save.</summary>
     public Lootforge.Shell.MessageLayer messages = null!;
+    /// <summary>The card that shows an import's progress while it runs.</summary>
+    public Lootforge.FullControl.ImportProgressLayer importProgress = null!;
     public Lootforge.Shell.IconButtonView godModeButton = null!;
     public Lootforge.Shell.IconButtonView optionsButton = null!;
     /// <summary>The covers over the section bar and the title, raised while a game is under way.</summary>

@@ -26,6 +26,8 @@ public static class SaveKeys
     public const string WindowY = "window_y";
     public const string WindowWidth = "window_width";
     public const string WindowHeight = "window_height";
+    /// <summary>Present when the window was in full screen at the last close; the four above then keep where it was before.</summary>
+    public const string WindowFullScreen = "window_full_screen";
 
     // Currencies and tries.
     public const string Bp = "bp";
@@ -127,10 +129,10 @@ public static class SaveKeys
     // the find is new, not yet seen in the book.
     public static string FoundItem(int index) => "found_item_" + index;
     public static string FoundItemFirst(int index) => "found_item_first_" + index;
-    public static string FoundItemNew(int index) => "found_item_new_" + index;
+    public static string FoundItemUnseen(int index) => "found_item_new_" + index;
     public static string FoundCreatedItem(int n) => "found_created_item_" + n;
     public static string FoundCreatedItemFirst(int n) => "found_created_item_first_" + n;
-    public static string FoundCreatedItemNew(int n) => "found_created_item_new_" + n;
+    public static string FoundCreatedItemUnseen(int n) => "found_created_item_new_" + n;
     /// <summary>Present once the book has begun: a save from before it starts its book from what it held then.</summary>
     public const string CollectionBegun = "collection_begun";
 }

@@ -77,6 +77,9 @@ public sealed class SaveReader
         return false;
     }
 
+    /// <summary>A value its reader could not use as saved, set aside so its row is kept: told with the others.</summary>
+    public void SetAside(string key, string reason) => store.SetAside(key, reason);
+
     private void Fixed(string key, Action writeBack)
     {
         outOfRange.Add(key);

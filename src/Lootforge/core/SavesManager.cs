@@ -16,7 +16,7 @@ namespace Lootforge.Core;
 /// The hub of the game: owns bp and its counter, the rarity table, the shared pictures and templates,
 /// the bounds, the play time; starts the game in its fixed order and loads the saved state.
 /// </summary>
-public partial class SavesManager : Behaviour
+public partial class SavesManager : GameBehaviour
 {
     // ---- authored --------------------------------------------------------------------------
     public Text? bpText;
@@ -113,6 +113,9 @@ public partial class SavesManager : Behaviour
         collectionManager = c.collection;
         rarityMarks = c.marks;
 
+        // One read of the saved values for the whole start-up, whichever manager reads them: what it
+        // had to bring inside its bounds or set aside is told once, at the end.
+        startRead = new SaveReader(store);
         // The catalogue comes before the saved state: the count keys index its lists.
         cratesItemsManager.Set();
         LoadSaves();
@@ -122,6 +125,9 @@ public partial class SavesManager : Behaviour
         alertsManager.Set();
         levelsManager.Set();
         dailyShopManager.Set();
+        if (startRead.Report(createdContent.setAside) is string repaired) hubView?.messages.Tell(repaired);
+        if (bookBegun != null) hubView?.messages.Tell(bookBegun);
+        startRead = null;
         SetBpText();
         // A wheel's outcome drawn before the game was last closed is the player's: paid now, and said so.
         fortuneManager.SettleLeftOver();
@@ -136,7 +142,7 @@ public partial class SavesManager : Behaviour
     public void LoadSaves()
     {
         var s = store;
-        var read = new SaveReader(s);
+        var read = SaveRead;
         if (read.Text(SaveKeys.Version) is string savedVersion) version = savedVersion;
         else
         {
@@ -154,12 +160,15 @@ public partial class SavesManager : Behaviour
         for (int i = 0; i < cat.onlyItems.Count; i++)
             if (read.Int(SaveKeys.Item(i), CountInBounds) is int n) cat.onlyItems[i].count = n;
 
-        if (read.Int(SaveKeys.DailyReward) is int day) dailyRewardsManager.day = day;
+        if (read.Int(SaveKeys.DailyReward, dailyRewardsManager.DayInBounds) is int day) dailyRewardsManager.day = day;
 
         var levels = levelsManager;
-        if (read.Int(SaveKeys.Level, LevelsManager.LvlInBounds) is int lvl) levels.lvl = lvl;
-        if (read.Float(SaveKeys.LevelUpExp, levels.ThresholdInBounds) is float lvlUpExp) levels.lvlUpExp = lvlUpExp;
-        if (read.Float(SaveKeys.LevelUpExpGrow, levels.GrowthInBounds) is float grow) levels.lvlUpExpGrow = grow;
+        // The thresholds first: the level they belong to bounds the saved level.
+        var lvlUpExp = read.Float(SaveKeys.LevelUpExp, levels.ThresholdInBounds);
+        var grow = read.Float(SaveKeys.LevelUpExpGrow, levels.GrowthInBounds);
+        if (read.Int(SaveKeys.Level, saved => levels.LvlInBounds(saved, lvlUpExp, grow)) is int lvl) levels.lvl = lvl;
+        if (lvlUpExp is float threshold) levels.lvlUpExp = threshold;
+        if (grow is float growth) levels.lvlUpExpGrow = growth;
         // Read after the threshold: exp is the exp within the level, so the threshold bounds it.
         if (read.Float(SaveKeys.Exp, levels.ExpInBounds) is float exp) levels.exp = exp;
 
@@ -181,16 +190,19 @@ public partial class SavesManager : Behaviour
             var numbers = ParseIntegers(daily);
             // The game always writes two numbers; a damaged value with fewer is ignored.
             if (numbers.Count >= 2) missionsManager.SetDailyMission(numbers[0], numbers[1]);
+            // One that names no daily mission of the game is kept aside, and said.
+            if (missionsManager.dailyMission == null) read.SetAside(SaveKeys.DailyMission, "names no daily mission");
         }
-        if (read.Int(SaveKeys.DailyMissionGoal) is int dailyAmount && missionsManager.dailyMission != null)
-            missionsManager.dailyMission.settings.currentAmount = dailyAmount;
+        if (missionsManager.dailyMission is { } dailyMission
+            && read.Int(SaveKeys.DailyMissionGoal, dailyMission.settings.DailyAmountInBounds) is int dailyAmount)
+            dailyMission.settings.currentAmount = dailyAmount;
 
         foreach (var mission in missionsManager.missions)
         {
             var goalType = mission.settings.goalType;
             for (int i = 0; i < mission.settings.missionGoal.Count; i++)
                 if (read.Has(SaveKeys.GoalReached(goalType, i))) mission.settings.missionGoal[i].reached = true;
-            if (read.Int(SaveKeys.Goal(goalType)) is int amount) mission.settings.currentAmount = amount;
+            if (read.Int(SaveKeys.Goal(goalType), mission.settings.AmountInBounds) is int amount) mission.settings.currentAmount = amount;
         }
 
         for (int i = 0; i < rarities.Count; i++)
@@ -200,12 +212,16 @@ public partial class SavesManager : Behaviour
 
         if (read.Int(SaveKeys.TimePlayed, seconds => Math.Max(0, seconds)) is int played) timePlayed = played;
 
-        var bookBegun = collectionManager.Load(read);
-
-        if (read.Report(createdContent.setAside) is string repaired) hubView?.messages.Tell(repaired);
-        if (bookBegun != null) hubView?.messages.Tell(bookBegun);
+        bookBegun = collectionManager.Load(read);
         StartRoutine(PlayTime());
     }
+
+    /// <summary>The start-up's one read of the saved values, or null once start-up is over.</summary>
+    private SaveReader? startRead;
+    private string? bookBegun;
+
+    /// <summary>The reader for saved values: start-up's (told once at its end), or a fresh one for a later read.</summary>
+    public SaveReader SaveRead => startRead ?? new SaveReader(store);
 
     /// <summary>The pieces of a comma-separated text that parse as integers, in order.</summary>
     public static List<int> ParseIntegers(string text)
@@ -262,6 +278,8 @@ public partial class SavesManager : Behaviour
         var back = View.Root!.Input.BackPressed;
         // News about the save stands in front of every panel: the back key acknowledges it first.
         if (back && hubView?.messages.shownNews != null) { hubView.messages.Dismiss(); back = false; }
+        // A reveal in front of the panels goes first: the back key skips it, the panel beneath stays.
+        if (back && reveal is { Destroyed: false } && reveal.GetComponent<Button>() is { } skip) { skip.Press(); back = false; }
         // An ad or a service screen in front takes the back key before the panels beneath it.
         if (!Host.Overlays.Back(back)) panelsManager?.BackKey(back);
         adsManager?.Update();

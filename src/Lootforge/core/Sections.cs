@@ -18,6 +18,5 @@ public static class Sections
         registry.Register("Jackpot", Lootforge.Games.JackpotLayout.Section);
         registry.Register("Mines", Lootforge.Games.MinesLayout.Section);
         registry.Register("Tower", Lootforge.Games.TowerLayout.Section);
-        registry.fallback = PlaceholderSection.Build;
     }
 }

@@ -26,6 +26,7 @@ public static class CrateRevealLayout
         var stage = new View("Stage").Centre(900, 900, 0, -270);
         stage.SetParent(root);
         var glow = new View("Glow").Centre(760, 760);
+        glow.AddComponent(new CanvasGroup { Alpha = 0 });
         glow.SetParent(stage);
         // A slow sunburst of the rarity's colour over a soft round glow that falls off outward.
         for (int i = 0; i < Rays; i++)
@@ -47,17 +48,29 @@ public static class CrateRevealLayout
         var item = Widgets.Picture(stage, "Item", null).Centre(380, 380);
         item.AddComponent(new CanvasGroup { Alpha = 0 });
 
-        var name = Widgets.Label(root, "Name", "", Style.TitleSize, bold: true);
+        var name = Widgets.NameLabel(root, "Name", Style.TitleSize, bold: true);
         name.View.Band(90, 1050, sideInset: 60);
         name.Wrap = false;
+        name.Ellipsis = true;
         name.View.AddComponent(new CanvasGroup { Alpha = 0 });
         var count = Widgets.Label(root, "Count", "", Style.HeadingSize, bold: true);
         count.View.Band(70, 1136, sideInset: 60);
         count.View.AddComponent(new CanvasGroup { Alpha = 0 });
+        var hint = Hint(root);
+        // The rarest wins light the whole screen for a moment; off the rest of the time, so it costs nothing.
+        var flash = Widgets.Box(root, "Flash", Colour.White).Fill();
+        flash.AddComponent(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
+        flash.SetActive(false);
+        return new CrateRevealView(root, shade, stage, crate, burst, glow, item, name, count, hint, flash);
+    }
+
+    /// <summary>The line that says a tap goes on; the reveal waits for it.</summary>
+    public static View Hint(View root)
+    {
         var hint = Widgets.Label(root, "Hint", "tap to continue", Style.SmallSize, colour: Style.TextSoft).View;
         hint.Band(44, 1204, sideInset: 60);
         hint.AddComponent(new CanvasGroup { Alpha = 0 });
-        return new CrateRevealView(root, shade, crate, burst, glow, item, name, count, hint);
+        return hint;
     }
 
     /// <summary>A soft round glow painted in the rarity's colours later.</summary>

@@ -7,29 +7,35 @@ using Lootforge.Shell;
 namespace Lootforge.Crates;
 
 /// <summary>
-/// Shows what one open won when it won one kind of item: the crate shakes and bursts, the item grows
-/// in over its rarity's glow with its name, and the reveal leaves a second later or at a tap. It only
-/// shows the grant, which was made at the press. Timed in seconds, so it lasts the same at any rate.
+/// Shows what one open won when it won one kind of item. The crate shakes, longer the rarer the win,
+/// while the rarity's colour leaks out from behind it; it bursts (bigger, and for the rarest two with a
+/// flash, a screen shake and their own sound), the item grows in over its glow with its name, and the
+/// reveal stays until a tap or a key. It only shows the grant, which was made at the press: skipping
+/// loses nothing. The toasts of the press wait until the item is shown. Timed in seconds.
 /// </summary>
-public sealed class CrateRevealScript : GameScript
+public sealed class CrateRevealScript : GameScript, IKeyboardShortcuts
 {
-    public const float Shake = 0.5f, Burst = 0.18f, Grow = 0.32f, Hold = 1f, Leave = 0.18f;
-    public const float Shown = Shake + Burst + Grow;
+    public const float Burst = 0.18f, Grow = 0.32f, Leave = 0.18f, ScreenShake = 0.45f;
 
     public readonly CrateRevealView views;
+    private RevealSuspense suspense;
     private float time;
     private float leaving = -1;
+    private bool toastsHeld, burstHeard;
 
     public CrateRevealScript(CrateRevealView views) { this.views = views; }
+
+    /// <summary>Seconds from the press until the item stands whole.</summary>
+    public float shown => suspense.windUp + Burst + Grow;
+
+    Button? IKeyboardShortcuts.mainAction => views.root.GetComponent<Button>();
 
     /// <summary>Puts a reveal of this win over the screen, above the panels and under the toasts.</summary>
     public static CrateRevealScript Show(SavesManager hub, CrateObject crate, Item won)
     {
-        var hubView = hub.View;
-        var view = CrateRevealLayout.Template().Instantiate(hubView, Math.Max(0, hubView.ChildCount - PanelsManager.FrontViews));
+        var view = RevealPlace.Put(hub, CrateRevealLayout.Template());
         var reveal = view.GetComponent<CrateRevealScript>()!;
         reveal.Fill(crate, won);
-        hub.reveal = view;
         return reveal;
     }
 
@@ -37,33 +43,49 @@ public sealed class CrateRevealScript : GameScript
     {
         SlotViews.SetPicture(views.crate.GetComponent<Image>(), crate.image);
         SlotViews.SetPicture(views.item.GetComponent<Image>(), won.obj.image);
-        views.name.Value = won.obj.name;
+        views.name.Value = won.obj.name;   // a name label: shown exactly as written
         var rarity = won.obj.rarity;
+        suspense = new RevealSuspense(rarity);
         // With the marks on, the rarity is said in words too, not left to the colour of the name.
-        views.count.Value = "x" + NumberText.Int(won.count) + (manager.rarityMarks.on ? "  " + manager.rarityMarks.Name(rarity) : "");
+        views.count.Value = "x" + NumberText.Grouped(won.count) + (manager.rarityMarks.on ? "  " + manager.rarityMarks.Name(rarity) : "");
         foreach (var part in views.glow.Children) manager.ChangeColors(part, rarity);
         if (rarity >= 0 && rarity < manager.rarities.Count)
         {
             views.name.Color = manager.rarities[rarity].firstColor;
             views.burst.GetComponent<Image>()!.OutlineColor = manager.rarities[rarity].firstColor;
+            views.flash.GetComponent<Image>()!.Color = Colour.Lerp(Colour.White, manager.rarities[rarity].firstColor, 0.35f);
         }
         views.root.GetComponent<Button>()!.Clicked += Skip;
+        RevealPlace.HoldToasts(manager, true);
+        toastsHeld = true;
         Pose(0);
     }
 
-    /// <summary>A tap: the reveal steps aside at once, and the screen beneath takes the next tap.</summary>
+    /// <summary>A tap or a key: the reveal steps aside at once, and the screen beneath takes the next tap.</summary>
     public void Skip()
     {
         if (leaving >= 0) return;
         leaving = 0;
-        var group = views.root.GetComponent<CanvasGroup>()!;
-        group.BlocksRaycasts = false;
+        ReleaseToasts();
+        views.root.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
+    }
+
+    private void ReleaseToasts()
+    {
+        if (!toastsHeld) return;
+        toastsHeld = false;
+        RevealPlace.HoldToasts(manager, false);
     }
 
     protected internal override void Update(float dt)
     {
         time += dt;
-        if (leaving < 0 && time >= Shown + Hold) Skip();
+        if (time >= shown) ReleaseToasts();
+        if (!burstHeard && time >= suspense.windUp)
+        {
+            burstHeard = true;
+            manager.PlaySound(suspense.cue);
+        }
         if (leaving >= 0)
         {
             leaving += dt;
@@ -73,47 +95,69 @@ public sealed class CrateRevealScript : GameScript
         Pose(time);
     }
 
+    protected internal override void OnDestroy() => ReleaseToasts();
+
     /// <summary>Every view's look at a moment of the reveal.</summary>
     private void Pose(float t)
     {
+        var windUp = suspense.windUp;
         Alpha(views.shade, Easing.Apply(Ease.OutQuad, Math.Clamp(t / 0.15f, 0, 1)));
         if (Host.Root.ReduceMotion) { PoseStill(t); return; }
 
-        // The shake grows until the crate gives way.
-        var shake = Math.Clamp(t / Shake, 0, 1);
-        var amplitude = 2 + 12 * shake * shake;
-        views.crate.LocalRotation = t < Shake ? MathF.Sin(t * 46f) * amplitude : 0;
-        views.crate.AnchoredPosition = t < Shake ? new Vector2(MathF.Sin(t * 71f) * amplitude * 0.8f, 0) : Vector2.Zero;
-        var burst = Math.Clamp((t - Shake) / Burst, 0, 1);
-        var crateScale = t < Shake ? 1 + 0.08f * shake : 1.08f + 0.6f * Easing.Apply(Ease.OutQuad, burst);
+        // The shake grows until the crate gives way; rarer wins shake harder and longer.
+        var shake = Math.Clamp(t / windUp, 0, 1);
+        var amplitude = 2 + (10 + 8 * suspense.level) * shake * shake;
+        views.crate.LocalRotation = t < windUp ? MathF.Sin(t * 46f) * amplitude : 0;
+        views.crate.AnchoredPosition = t < windUp ? new Vector2(MathF.Sin(t * 71f) * amplitude * 0.8f, 0) : Vector2.Zero;
+        var burst = Math.Clamp((t - windUp) / Burst, 0, 1);
+        var crateScale = t < windUp ? 1 + 0.1f * shake : 1.1f + 0.6f * Easing.Apply(Ease.OutQuad, burst);
         views.crate.LocalScale = new Vector2(crateScale, crateScale);
         Alpha(views.crate, 1 - burst);
 
-        // The ring flies out from where the crate burst.
-        var ring = Math.Clamp((t - Shake) / (Burst + 0.25f), 0, 1);
-        var ringScale = 0.4f + 1.9f * Easing.Apply(Ease.OutCubic, ring);
+        // The ring flies out from where the crate burst, further for a rarer win.
+        var ring = Math.Clamp((t - windUp) / (Burst + 0.3f), 0, 1);
+        var ringScale = 0.4f + suspense.burstScale * Easing.Apply(Ease.OutCubic, ring);
         views.burst.LocalScale = new Vector2(ringScale, ringScale);
-        Alpha(views.burst, t < Shake ? 0 : 1 - ring);
+        Alpha(views.burst, t < windUp ? 0 : 1 - ring);
 
-        // The item grows in over its glow, which keeps turning and breathing.
-        var grow = Math.Clamp((t - Shake - Burst * 0.5f) / Grow, 0, 1);
+        // The rarity's colour leaks out from behind the shaking crate before anything is shown, then
+        // the glow opens fully under the item, turning and breathing.
+        var grow = Math.Clamp((t - windUp - Burst * 0.5f) / Grow, 0, 1);
         var itemScale = Easing.Apply(Ease.OutBack, grow);
         views.item.LocalScale = new Vector2(itemScale, itemScale);
         Alpha(views.item, Math.Clamp(grow * 2, 0, 1));
+        var leak = suspense.leak * shake * shake;
         var breathe = 1 + 0.04f * MathF.Sin(t * 4f);
-        var glowScale = Easing.Apply(Ease.OutCubic, grow) * breathe;
+        var glowScale = (0.35f + 0.35f * leak) * (1 - grow) + Easing.Apply(Ease.OutCubic, grow) * breathe * grow;
         views.glow.LocalScale = new Vector2(glowScale, glowScale);
-        views.glow.LocalRotation = t * 20f;
+        views.glow.LocalRotation = t * (20f + 40f * suspense.level * (1 - grow));
+        Alpha(views.glow, Math.Max(leak, grow));
 
-        var words = Math.Clamp((t - Shown + 0.1f) / 0.25f, 0, 1);
+        // The rarest two: a flash at the burst and the screen shaking under it.
+        var after = t - windUp;
+        if (suspense.grand && after >= 0 && after < ScreenShake)
+        {
+            var fade = 1 - after / ScreenShake;
+            var jolt = 26f * fade * fade;
+            views.stage.AnchoredPosition = new Vector2(MathF.Sin(after * 83f) * jolt, -270 + MathF.Cos(after * 67f) * jolt);
+            views.flash.SetActive(true);
+            Alpha(views.flash, 0.55f * fade * fade);
+        }
+        else
+        {
+            views.stage.AnchoredPosition = new Vector2(0, -270);
+            if (views.flash.ActiveSelf) views.flash.SetActive(false);
+        }
+
+        var words = Math.Clamp((t - shown + 0.1f) / 0.25f, 0, 1);
         Alpha(views.name.View, words);
         Alpha(views.count.View, words);
-        Alpha(views.hint, Math.Clamp((t - Shown) / 0.4f, 0, 1) * 0.8f);
+        Alpha(views.hint, Math.Clamp((t - shown) / 0.4f, 0, 1) * 0.8f);
     }
 
     /// <summary>
     /// The same reveal with reduced motion, on the same clock: the crate fades out where it stands,
-    /// the item and its glow fade in at full size, no ring, nothing turns.
+    /// the item and its glow fade in at full size, no ring, no flash, nothing turns or shakes.
     /// </summary>
     private void PoseStill(float t)
     {
@@ -123,18 +167,21 @@ public sealed class CrateRevealScript : GameScript
             v.LocalRotation = 0;
         }
         views.crate.AnchoredPosition = Vector2.Zero;
-        Alpha(views.crate, 1 - Math.Clamp((t - Shake) / Burst, 0, 1));
+        views.stage.AnchoredPosition = new Vector2(0, -270);
+        if (views.flash.ActiveSelf) views.flash.SetActive(false);
+        var windUp = suspense.windUp;
+        Alpha(views.crate, 1 - Math.Clamp((t - windUp) / Burst, 0, 1));
         Alpha(views.burst, 0);
-        var grow = Math.Clamp((t - Shake - Burst * 0.5f) / Grow, 0, 1);
+        var grow = Math.Clamp((t - windUp - Burst * 0.5f) / Grow, 0, 1);
         Alpha(views.item, grow);
-        Alpha(views.glow, grow);
-        var words = Math.Clamp((t - Shown + 0.1f) / 0.25f, 0, 1);
+        Alpha(views.glow, Math.Max(suspense.leak * Math.Clamp(t / windUp, 0, 1), grow));
+        var words = Math.Clamp((t - shown + 0.1f) / 0.25f, 0, 1);
         Alpha(views.name.View, words);
         Alpha(views.count.View, words);
-        Alpha(views.hint, Math.Clamp((t - Shown) / 0.4f, 0, 1) * 0.8f);
+        Alpha(views.hint, Math.Clamp((t - shown) / 0.4f, 0, 1) * 0.8f);
     }
 
-    private static void Alpha(View v, float alpha)
+    internal static void Alpha(View v, float alpha)
     {
         var g = v.GetComponent<CanvasGroup>() ?? v.AddComponent(new CanvasGroup());
         g.Alpha = alpha;

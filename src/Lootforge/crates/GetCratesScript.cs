@@ -43,6 +43,17 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
         SetCount();
     }
 
+    /// <summary>The strip is made again from the catalogue, in its order, on the card the player had (or the one that took its place).</summary>
+    void ISectionRefresh.CatalogueChanged(object? old, object? now)
+    {
+        if (old != null && ReferenceEquals(currentCrate, old)) currentCrate = now as CrateDropObj;
+        View.DestroyAll(scrollObjs.Select(e => e.obj));
+        scrollObjs.Clear();
+        SetContent();
+        StayOnCurrent();
+        SetCount();
+    }
+
     public void CreateCrate(CrateDropObj drop)
     {
         var cat = manager.cratesItemsManager;

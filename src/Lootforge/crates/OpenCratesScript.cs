@@ -55,6 +55,13 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         foreach (var crate in stacks) SetCrate(crate);
     }
 
+    /// <summary>The strip is made again from the catalogue, in its order, on the card the player had (or the one that took its place).</summary>
+    void ISectionRefresh.CatalogueChanged(object? old, object? now)
+    {
+        if (old != null && ReferenceEquals(currentCrate, old)) currentCrate = now as Crate;
+        SetContent();
+    }
+
     public void SetCrate(Crate crate)
     {
         var entry = entryOf.GetValueOrDefault(crate);
@@ -159,8 +166,10 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     {
         if (currentCrate == null) return;
         var crate = currentCrate.obj;
-        var won = manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate, count = count } });
-        // One kind won gets a moment of its own; several keep the received panel.
+        var won = manager.cratesItemsManager.OpenCrates(new List<RewardCrate> { new() { obj = crate, count = count } }, revealFollows: true);
+        // The win gets its moment, drawn after the grant: one kind as itself, several as cards over
+        // the received panel. Skipping either loses nothing.
         if (won.Count == 1) CrateRevealScript.Show(manager, crate, won[0]);
+        else if (won.Count > 1) CardsRevealScript.Show(manager, crate, won);
     }
 }

@@ -157,7 +157,7 @@ public class SnapScrollingScript : GameScript
         return target >= 0 && target < scrollObjs.Count;
     }
 
-    protected internal override void FixedUpdate(float d)
+    protected internal override void FixedUpdate(float dt)
     {
         snapping = false;
         if (start || scrollObjs.Count == 0) return;

@@ -54,7 +54,7 @@ public class GodModeScript : GameScript
         views.crates.show.button.Clicked += SetCrates;
         views.getCrates.show.button.Clicked += SetGetCrates;
         views.exportButton.button.Clicked += () => new CreatedContentTransfer(manager).Export();
-        views.importButton.button.Clicked += () => new CreatedContentTransfer(manager).ImportFromSaveFolder();
+        views.importButton.button.Clicked += () => new CreatedContentTransfer(manager).BeginImportFromSaveFolder();
     }
 
     private static void SetShowText(ButtonView button, string title, int count, string noun)
@@ -119,9 +119,10 @@ public class GodModeScript : GameScript
         return row;
     }
 
+    /// <summary>Every row of a list goes in one sweep of the list's children, not one removal (and shift) a row.</summary>
     private static void ClearList<T>(List<T> list, Func<T, View> cell)
     {
-        foreach (var e in list) cell(e).Destroy();
+        View.DestroyAll(list.Select(cell));
         list.Clear();
     }
 
@@ -259,6 +260,7 @@ public class GodModeScript : GameScript
         manager.createdContent.RemoveItem(item);
         manager.createdContent.DealGeneratedCratesAgain(new[] { item.obj });
         manager.scenesLoader.ShownSection?.ItemsChanged(new[] { new Item { obj = item.obj, count = -item.count } }, false);
+        manager.scenesLoader.ShownSection?.CatalogueChanged();
     }
 
     public void DeleteCrate(Crate crate)
@@ -268,9 +270,9 @@ public class GodModeScript : GameScript
         var dropsToDelete = DropsOf(new[] { crate });
         foreach (var drop in dropsToDelete) ForgetGetCrate(drop);
         manager.createdContent.RemoveGetCrates(dropsToDelete);
-        manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.DestroyCrate(crate);
         RemoveRow(crates, e => e.obj, e => e.crate == crate);
         manager.createdContent.RemoveCrate(crate);
+        manager.scenesLoader.ShownSection?.CatalogueChanged();
     }
 
     public void DeleteGetCrate(CrateDropObj drop)
@@ -278,6 +280,7 @@ public class GodModeScript : GameScript
         if (!cat.createdCrateDrops.Contains(drop)) return;
         ForgetGetCrate(drop);
         manager.createdContent.RemoveGetCrate(drop);
+        manager.scenesLoader.ShownSection?.CatalogueChanged();
     }
 
     /// <summary>The created crate drops with a row holding one of these crates, in order.</summary>
@@ -291,14 +294,12 @@ public class GodModeScript : GameScript
     private void ForgetCrate(Crate crate, Template? toast)
     {
         Removed(toast, crate.obj.image, crate.obj.name, crate.obj.rarity);
-        manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates")?.DestroyCrate(crate);
         RemoveRow(crates, e => e.obj, e => e.crate == crate);
     }
 
     private void ForgetGetCrate(CrateDropObj drop)
     {
         Removed(manager.alertsManager.alertPrefab, drop.crateDrop.image, drop.crateDrop.name, drop.crateDrop.rarity);
-        manager.scenesLoader.MainScript<GetCratesScript>("Get Crates")?.DestroyCrate(drop);
         RemoveRow(getCrates, e => e.obj, e => e.getCrate == drop);
     }
 

@@ -10,7 +10,7 @@ namespace Lootforge.Games;
 /// </summary>
 public static class CasinoLayout
 {
-    /// <summary>A slot\'s own looks beside its pulse: it flips open, bursts when it wins, and its two effects rest at nothing.</summary>
+    /// <summary>A slot's own looks beside its pulse: it flips open, bursts when it wins, and its two effects rest at nothing.</summary>
     public const string Open = "open", Burst = "burst", Sparkle = "sparkle", Idle = "idle";
 
     public const float StakeCardHeight = 270, InfoTop = 276, InfoHeight = 64, PlayTop = 346;
@@ -27,7 +27,8 @@ public static class CasinoLayout
         // Made here, not by the first fade: a press must not add components to the view it is delivered to.
         v.AddComponent(new CanvasGroup());
         var anim = v.AddComponent(new Animator());
-        anim.AddState(Triggers.Pulse.Loop, new AnimState(0.9f, Ease.InOutSine, AnimLoop.PingPong).Scale(1f, 1.04f));
+        // Every look but the quiet reveal stands at full strength, so a slot revealed last round is bright again when play resumes.
+        anim.AddState(Triggers.Pulse.Loop, new AnimState(0.9f, Ease.InOutSine, AnimLoop.PingPong).Scale(1f, 1.04f).Alpha(1f, 1f));
         anim.AddState(Triggers.Pulse.Still, new AnimState(0.12f, Ease.OutQuad).Scale(1f).Alpha(1f));
         // Opening flips the slot over: it folds to nothing and springs back showing its face.
         anim.AddState(Open, new AnimState(0.32f, Ease.OutBack).Scale(0.2f, 1f).Alpha(1f));

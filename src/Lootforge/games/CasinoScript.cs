@@ -189,6 +189,8 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
             else
             {
                 slot.SetImage(manager.successMiniImage);
+                // A safe slot never opened shows no multiplier: that game is over.
+                if (!slot.selected) slot.SetText("");
                 if (!slot.selected) slot.animator?.SetTrigger(Triggers.Reveal.Play);
             }
         }
@@ -261,7 +263,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
         else if (items.Count > 0)
         {
             label = "stake\n<size=28>" + items.Sum(e => (long)e.item.count) + "/" + StakeItems + "</size>";
-            info = "<size=32>stake worth " + NumberText.Int(value) + " bp  ·  " + FirstTapHint + "</size>";
+            info = "<size=32>stake worth " + NumberText.Grouped(value) + " bp  ·  " + FirstTapHint + "</size>";
             anim?.SetTrigger(Triggers.Pulse.Still);
         }
         else

@@ -171,7 +171,7 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
         var won = activeReward;
         if (wheel.spinState || won == null) return;
         engine.Commit(FortuneManager.FortuneOutcome(won));
-        SetClosable(false);
+        wheel.SetPanelClosable(false);
         wheel.SpinFortune(new List<View> { arrow }, new List<View> { spinButton }, dropButtons);
     }
 
@@ -182,15 +182,9 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
         wheel.SetObjects(false);
         // The grant may have opened panels over this one; this panel's own wheel is the one redrawn.
         if (!View.Destroyed) UpdateAll();
-        SetClosable(true);
+        wheel.SetPanelClosable(true);
     }
 
-    /// <summary>This panel's own cover: it cannot be tapped away while its wheel turns.</summary>
-    private void SetClosable(bool closable)
-    {
-        var cover = manager.panelsManager.PanelOf(View)?.darkCover?.GetComponent<Button>();
-        if (cover != null) cover.Interactable = closable;
-    }
 
     /// <summary>The won sector lights up and its prize's picture flies to the top bar.</summary>
     public void ShowWin(FortuneReward won)

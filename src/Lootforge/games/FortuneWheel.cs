@@ -130,6 +130,13 @@ public sealed class FortuneWheel : GameScript
         SetObjects(true);
     }
 
+    /// <summary>The wheel's own panel (the view it sits on) can be tapped away, or not while it turns.</summary>
+    public void SetPanelClosable(bool closable)
+    {
+        var cover = manager.panelsManager.PanelOf(View)?.darkCover?.GetComponent<Button>();
+        if (cover != null) cover.Interactable = closable;
+    }
+
     public void SetObjects(bool state)
     {
         spinState = state;

@@ -11,11 +11,13 @@ namespace Lootforge.Games;
 /// </summary>
 public static class FortuneWheelLayout
 {
-    /// <summary>A sector\'s flash when the arrow stops on it (beside its lit and dim looks).</summary>
+    /// <summary>A sector's flash when the arrow stops on it (beside its lit and dim looks).</summary>
     public const string Win = "win";
 
     public const float WheelSize = 700;
     public const float PanelWidth = 980, PanelHeight = 1580;
+    /// <summary>Below the panel's title with room to spare: the rim stands out past the wheel by <see cref="WheelLayout.RimOverhang"/>.</summary>
+    public const float WheelTop = 150;
 
     /// <summary>A sector: a disc filled clockwise from the top by its share, with "true" (lit) and "false" (dim) looks.</summary>
     public static Template Sector() => new("Fortune", () =>
@@ -77,16 +79,16 @@ public static class FortuneWheelLayout
     {
         var (card, _) = PanelTemplates.Frame(panels, "Fortune Panel", "fortune wheel", PanelWidth, PanelHeight);
 
-        var (_, sectors, arrow) = WheelLayout.Build(card, 120, host.Content.Picture("fortuneFullImage"));
+        var (_, sectors, arrow) = WheelLayout.Build(card, WheelTop, host.Content.Picture("fortuneFullImage"));
 
         // Behind the spin button: what shows while it is away.
         var wait = Widgets.Label(card, "Good Luck", "good luck!", Style.HeadingSize, colour: Style.TextSoft, bold: true);
-        wait.View.At(0.5f, 0, 0, 120 + WheelSize + 40, 520, 130);
+        wait.View.At(0.5f, 0, 0, WheelTop + WheelSize + 40, 520, 130);
         var spin = Widgets.Button(card, "Spin Button", "spin fortune", Style.WarmTop, Style.WarmBottom, Style.HeadingSize);
-        spin.view.At(0.5f, 0, 0, 120 + WheelSize + 40, 560, 130);
+        spin.view.At(0.5f, 0, 0, WheelTop + WheelSize + 40, 560, 130);
         spin.view.AddComponent(AnimationPresets.Selection(new Animator()));
 
-        var listTop = 120 + WheelSize + 200;
+        var listTop = WheelTop + WheelSize + 200;
         var list = new View("Rewards").Fill(36, listTop, 36, 40);
         var rows = RowsList.Build(card, list, 10, 14);
 

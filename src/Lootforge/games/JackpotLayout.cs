@@ -11,7 +11,7 @@ namespace Lootforge.Games;
 public static class JackpotLayout
 {
     public const float TopHeight = 150, BetTop = 166, BetHeight = 330, BotsTop = 510;
-    public const float HeaderHeight = 100, StripHeight = 140, RowWidth = 400;
+    public const float HeaderHeight = 100, StripHeight = 140, RowWidth = 400, FadeWidth = 80;
 
     /// <summary>A bet: child 0 the header (0 inset, 1 face, 2 text), child 1 the strip of item rows (its child 0 the viewport, whose child 0 holds the rows).</summary>
     public static View Bet(string name, float stripHeight = StripHeight)
@@ -40,11 +40,16 @@ public static class JackpotLayout
         rows.SizeDelta = new Vector2(10, 0);
         rows.AddComponent(new HorizontalLayoutGroup
         {
-            Spacing = 10, Padding = new Padding(4, 4, 0, 0), ChildControlWidth = false, ChildControlHeight = false,
+            Spacing = 10, Padding = new Padding(4, FadeWidth, 0, 0), ChildControlWidth = false, ChildControlHeight = false,
             ChildForceExpandWidth = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.MiddleLeft,
         });
         rows.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
         rows.SetParent(viewport);
+        // More rows than fit scroll in from the right: the edge fades out rather than cutting a name in half.
+        var fade = new View("Fade") { AnchorMin = new Vector2(1, 0), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(1, 0.5f), SizeDelta = new Vector2(FadeWidth, 0) };
+        fade.AddComponent(new Image { Color = Colour.White, CornerRadius = 24, CatchesTouches = false });
+        fade.AddComponent(new Gradient { Horizontal = true, Top = Style.Inset * new Colour(1, 1, 1, 0), Bottom = Style.Inset });
+        fade.SetParent(strip);
         strip.AddComponent(new ScrollRect { Content = rows, Viewport = viewport, Horizontal = true, Vertical = false, MovementType = ScrollRect.Movement.Clamped });
         return v;
     }

@@ -10,7 +10,7 @@ namespace Lootforge.Games;
 /// </summary>
 public static class JackpotPanelLayout
 {
-    public const float PanelWidth = 980, PanelHeight = 1600, WheelTop = 110;
+    public const float PanelWidth = 980, PanelHeight = 1600, WheelTop = FortuneWheelLayout.WheelTop;
     public const float ListTop = WheelTop + FortuneWheelLayout.WheelSize + 200, ListWidth = 440;
 
     /// <summary>The hub's template of a participant's row: child 1 the face, child 2 the text; painted by its colour.</summary>

@@ -86,7 +86,7 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
                 if (button != null) { button.Interactable = false; button.ShowDisabled = false; }
             }
 
-        SetClosable(false);
+        wheel.SetPanelClosable(false);
         wheel.SetFortune(fortuneContent, players, engine.fortunePrefab);
         // Drawn, so decided: a game closed from here on finds the outcome applied at the next start.
         engine.Commit(FortuneManager.JackpotOutcome(players, activeJackpotReward));
@@ -109,7 +109,7 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
     private void OnDecided(WheelSector sector)
     {
         engine.Settle(WheelOutcome.Jackpot);
-        SetClosable(true);
+        wheel.SetPanelClosable(true);
         var won = sector as FortuneJackpotReward;
         var mine = won != null && players.Count > 0 && ReferenceEquals(won, players[0]);
         views.resultText.Value = mine ? "you won the pot!" : (won?.name ?? "nobody") + " won the pot";
@@ -119,11 +119,6 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
         won?.obj?.GetComponent<Animator>()?.SetTrigger(Triggers.Reveal.Play);
     }
 
-    private void SetClosable(bool closable)
-    {
-        var cover = manager.panelsManager.PanelOf(View)?.darkCover?.GetComponent<Button>();
-        if (cover != null) cover.Interactable = closable;
-    }
 
     /// <summary>Closing the panel starts the next game in the Jackpot section.</summary>
     public void CloseStep()

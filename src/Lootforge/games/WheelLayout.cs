@@ -14,15 +14,17 @@ public sealed record WheelViews(View wheel, View sectors, View arrow);
 /// </summary>
 public static class WheelLayout
 {
-    /// <summary>The arrow\'s nudge as it passes a sector.</summary>
+    /// <summary>The arrow's nudge as it passes a sector.</summary>
     public const string Tick = "tick";
+    /// <summary>How far the rim stands out past the sectors on every side.</summary>
+    public const float RimOverhang = 18;
 
     public static WheelViews Build(View card, float top, Picture? icon)
     {
         var size = FortuneWheelLayout.WheelSize;
         var wheel = new View("Wheel").At(0.5f, 0, 0, top, size, size);
         wheel.SetParent(card);
-        var rim = Widgets.Box(wheel, "Rim", Colour.Hex("#0B0C18"), size).Centre(size + 36, size + 36);
+        var rim = Widgets.Box(wheel, "Rim", Colour.Hex("#0B0C18"), size).Centre(size + 2 * RimOverhang, size + 2 * RimOverhang);
         var rimImage = rim.GetComponent<Image>()!;
         rimImage.OutlineWidth = 6; rimImage.OutlineColor = Style.WarmTop;
         var sectors = new View("Fortune Content").Fill();

@@ -32,9 +32,9 @@ public class CollectionManager
         entries.Clear();
         var cat = manager.cratesItemsManager;
         for (int i = 0; i < cat.onlyItems.Count; i++)
-            LoadEntry(read, cat.onlyItems[i].obj, SaveKeys.FoundItem(i), SaveKeys.FoundItemFirst(i), SaveKeys.FoundItemNew(i));
+            LoadEntry(read, cat.onlyItems[i].obj, SaveKeys.FoundItem(i), SaveKeys.FoundItemFirst(i), SaveKeys.FoundItemUnseen(i));
         for (int n = 0; n < cat.createdItems.Count; n++)
-            LoadEntry(read, cat.createdItems[n].obj, SaveKeys.FoundCreatedItem(n), SaveKeys.FoundCreatedItemFirst(n), SaveKeys.FoundCreatedItemNew(n));
+            LoadEntry(read, cat.createdItems[n].obj, SaveKeys.FoundCreatedItem(n), SaveKeys.FoundCreatedItemFirst(n), SaveKeys.FoundCreatedItemUnseen(n));
         if (read.Has(SaveKeys.CollectionBegun)) return null;
 
         manager.store.SetInt(SaveKeys.CollectionBegun, 0);
@@ -140,20 +140,20 @@ public class CollectionManager
         if (only >= 0)
         {
             if (countOnly) WriteCount(entry, SaveKeys.FoundItem(only));
-            else Write(entry, SaveKeys.FoundItem(only), SaveKeys.FoundItemFirst(only), SaveKeys.FoundItemNew(only));
+            else Write(entry, SaveKeys.FoundItem(only), SaveKeys.FoundItemFirst(only), SaveKeys.FoundItemUnseen(only));
             return;
         }
         var created = cat.CreatedItemIndex(stack);
         if (created < 0) return;
         if (countOnly) WriteCount(entry, SaveKeys.FoundCreatedItem(created));
-        else Write(entry, SaveKeys.FoundCreatedItem(created), SaveKeys.FoundCreatedItemFirst(created), SaveKeys.FoundCreatedItemNew(created));
+        else Write(entry, SaveKeys.FoundCreatedItem(created), SaveKeys.FoundCreatedItemFirst(created), SaveKeys.FoundCreatedItemUnseen(created));
     }
 
     /// <summary>The created item now at position n (after an add, a change or a removal moved the list): its record, or none.</summary>
     public void SaveCreated(int n, ItemObject asset)
     {
         if (entries.TryGetValue(asset, out var entry))
-            Write(entry, SaveKeys.FoundCreatedItem(n), SaveKeys.FoundCreatedItemFirst(n), SaveKeys.FoundCreatedItemNew(n));
+            Write(entry, SaveKeys.FoundCreatedItem(n), SaveKeys.FoundCreatedItemFirst(n), SaveKeys.FoundCreatedItemUnseen(n));
         else DeleteCreated(n);
     }
 
@@ -162,7 +162,7 @@ public class CollectionManager
         var store = manager.store;
         store.DeleteKey(SaveKeys.FoundCreatedItem(n));
         store.DeleteKey(SaveKeys.FoundCreatedItemFirst(n));
-        store.DeleteKey(SaveKeys.FoundCreatedItemNew(n));
+        store.DeleteKey(SaveKeys.FoundCreatedItemUnseen(n));
     }
 
     private void WriteCount(CollectionEntry entry, string countKey) =>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lootforge.Catalogue;
 using Lootforge.Core;
-using Lootforge.Crates;
 using Lootforge.FullControl;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
@@ -18,7 +17,6 @@ public class CreateScript : GameScript, IKeyboardShortcuts
 {
     public const float ToastTime = 3f;
     /// <summary>How much shorter the panel is for an item, which has no content.</summary>
-    public const float ItemPanelLower = 150;
 
     /// <summary>The full-control panel that opened this one; its list is rebuilt after a confirm.</summary>
     public GodModeScript? godMode;
@@ -49,6 +47,10 @@ public class CreateScript : GameScript, IKeyboardShortcuts
     public List<CrateSlotObj> crates = new();
 
     private Action? onName, onConfirm, onSlot, onChange;
+    /// <summary>Why confirm is off, shown beside it; empty while it is on.</summary>
+    public Text reasonText;
+    /// <summary>Whether the panel changes an existing entry (rather than making a new one).</summary>
+    private bool changing;
 
     private CratesItemsManager cat => manager.cratesItemsManager;
 
@@ -71,13 +73,15 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         countInput = views.count.input;
         minusButton = views.count.minus;
         plusButton = views.count.plus;
-        countPicker = new CountPicker(views.count, () => new CountRule(0, manager.limit));
+        // An empty field changes nothing: confirming keeps the count held.
+        countPicker = new CountPicker(views.count, () => new CountRule(0, manager.limit), emptyKeeps: true);
         countPicker.Changed += () =>
         {
             currentCount = countPicker.count;
             ShowPreview();
         };
         preview = views.preview;
+        reasonText = views.reasonText;
     }
 
     protected internal override void Awake()
@@ -195,7 +199,6 @@ public class CreateScript : GameScript, IKeyboardShortcuts
     /// <summary>The text before a content entry's name: its chance and "% - ".</summary>
     public static string ChancePrefix(float chance) => NumberText.General(chance) + "% - ";
 
-    private bool NameGiven => nameInput.Text.Length > 0;
 
     private void Close() => manager.panelsManager.ClosePanel(manager.panelsManager.panels.Find(p => p.obj == View));
 
@@ -214,6 +217,7 @@ public class CreateScript : GameScript, IKeyboardShortcuts
     public void ChangeItem(Item item)
     {
         header.Value = "change item";
+        changing = true;
         SetImage(item.obj.image);
         currentCount = item.count;
         nameInput.Text = item.obj.name;
@@ -225,11 +229,8 @@ public class CreateScript : GameScript, IKeyboardShortcuts
 
     public void ItemGeneral()
     {
-        panel.SetHeight(panel.Height - ItemPanelLower);
+        panel.SetHeight(CreateLayout.ItemHeight);
         dropsObject.SetActive(false);
-        // The fields take the middle of the shorter frame.
-        fields.AnchorMin = fields.AnchorMax = fields.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
-        fields.AnchoredPosition = new System.Numerics.Vector2(0, -70);
         preview.SetActive(true);
         onName = () =>
         {
@@ -251,31 +252,71 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         ShowPreview();
     }
 
-    public void CheckItem() => confirmButton.Interactable = NameGiven;
+    public void CheckItem() => ShowReason(NameReason());
+
+    /// <summary>Confirm is on exactly when nothing is wrong; otherwise the first rule not met stands beside it.</summary>
+    private void ShowReason(string? reason)
+    {
+        confirmButton.Interactable = reason == null;
+        reasonText.Value = reason ?? "";
+    }
+
+    private string? NameReason() => nameInput.Text.Length == 0 ? "give it a name" : ContentNames.Problem(nameInput.Text);
+
+    /// <summary>The rules a table keeps before it can be confirmed, in the order the player meets them.</summary>
+    private string? TableReason<T>(List<T> rows, Func<T, float> chance, Func<T, bool> present, string noun)
+    {
+        if (NameReason() is string name) return name;
+        if (!rows.TrueForAll(r => present(r))) return "an entry of the table was deleted; take it out";
+        if (rows.Count < 2) return "choose at least 2 " + noun;
+        if (!rows.TrueForAll(r => chance(r) > 0)) return "no " + noun[..^1] + " may be at 0 %";
+        var sum = CountChance();
+        if (sum != 100f) return "the chances add up to " + SumText(sum) + " %, not 100";
+        return null;
+    }
 
     private void ConfirmItem()
     {
         currentCount = countPicker.Settle();
-        if (!NameGiven || currentItem == null) return;
+        CheckItem();
+        if (!confirmButton.Interactable || currentItem == null) return;
+        var old = cat.createdItems.Find(i => ReferenceEquals(i.obj, currentItem.obj));
+        if (GoneWhileOpen(old, currentItem.obj.name)) return;
         Close();
         var made = new Item { count = currentCount, obj = new ItemObject { image = currentImage, name = nameInput.Text, rarity = currentRarity } };
-        var old = cat.createdItems.Find(i => ReferenceEquals(i.obj, currentItem.obj));
         if (old != null)
         {
             Toast(cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
             manager.collectionManager.Carry(old.obj, made.obj);
-            manager.RemoveItem(old);
+            // In the old one's place: every list keeps creation order, every table holds the new one.
+            manager.createdContent.ChangeItem(old, made);
         }
-        else Toast(cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
-        manager.AddItem(made);
-        // Whatever held the old item now holds the new one.
-        if (old != null) manager.createdContent.ReplaceItem(old.obj, made.obj);
+        else
+        {
+            Toast(cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
+            manager.AddItem(made);
+        }
         // The section on show (the inventory) lets the old stack go and takes the new one.
         var changes = new List<Item>();
         if (old != null) changes.Add(new Item { obj = old.obj, count = -old.count });
         changes.Add(new Item { obj = made.obj, count = made.count });
-        manager.scenesLoader.ShownSection?.ItemsChanged(changes, made.count > 0);
+        var shown = manager.scenesLoader.ShownSection;
+        shown?.ItemsChanged(changes, made.count > 0);
+        shown?.CatalogueChanged(old, made);
         godMode?.SetItems();
+    }
+
+    /// <summary>
+    /// The entry this panel changes was deleted meanwhile (from a second full-control panel): nothing
+    /// is saved, the panel closes and says so, rather than bringing back what the player deleted.
+    /// </summary>
+    private bool GoneWhileOpen(object? old, string name)
+    {
+        if (!changing || old != null) return false;
+        Close();
+        manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.errorImage,
+            RichText.Escape(name) + " was deleted; nothing was changed", 1, 50, ToastTime);
+        return true;
     }
 
     // ---- crates ------------------------------------------------------------------------------
@@ -293,6 +334,7 @@ public class CreateScript : GameScript, IKeyboardShortcuts
     public void ChangeCrate(Crate crate)
     {
         header.Value = "change crate";
+        changing = true;
         SetImage(crate.obj.image);
         currentCount = crate.count;
         nameInput.Text = crate.obj.name;
@@ -357,29 +399,22 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         CheckCrate();
     }
 
-    public void CheckCrate() => confirmButton.Interactable =
-        items.TrueForAll(e => e.chance > 0) && NameGiven && CountChance() == 100f && items.Count >= 2;
+    public void CheckCrate() => ShowReason(TableReason(items, e => e.chance, e => manager.createdContent.itemIds.IdOf(e.item.obj) != null, "items"));
 
     private void ConfirmCrate()
     {
         currentCount = countPicker.Settle();
         CheckCrate();
         if (!confirmButton.Interactable || currentCrate == null) return;
-        Close();
+        var old = cat.createdCrates.Find(c => ReferenceEquals(c.obj, currentCrate.obj));
+        if (GoneWhileOpen(old, currentCrate.obj.name)) return;
         var rows = items.Select(e => new CrateItem { obj = e.item.obj, chance = e.chance }).ToList();
         var made = new Crate { count = currentCount, items = rows, obj = new CrateObject { image = currentImage, name = nameInput.Text, rarity = currentRarity } };
-        var old = cat.createdCrates.Find(c => ReferenceEquals(c.obj, currentCrate.obj));
-        var open = manager.scenesLoader.MainScript<OpenCratesScript>("Open Crates");
-        if (old != null) open?.DestroyCrate(old);
-        if (old != null)
-        {
-            Toast(cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
-            manager.RemoveCrate(old);
-        }
+        if (!(old != null ? manager.createdContent.ChangeCrate(old, made) : manager.createdContent.AddCrate(made))) { CheckCrate(); return; }
+        Close();
+        if (old != null) Toast(cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
         else Toast(cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
-        manager.AddCrate(made);
-        if (old != null) manager.createdContent.ReplaceCrate(old.obj, made.obj);
-        open?.SetCrate(made);
+        manager.scenesLoader.ShownSection?.CatalogueChanged(old, made);
         godMode?.SetCrates();
     }
 
@@ -402,6 +437,7 @@ public class CreateScript : GameScript, IKeyboardShortcuts
     public void ChangeGetCrate(CrateDropObj drop)
     {
         header.Value = "change crates drop";
+        changing = true;
         SetImage(drop.crateDrop.image);
         nameInput.Text = drop.crateDrop.name;
         currentRarity = drop.crateDrop.rarity;
@@ -462,32 +498,26 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         CheckGetCrate();
     }
 
-    public void CheckGetCrate() => confirmButton.Interactable =
-        crates.TrueForAll(e => e.chance > 0) && NameGiven && CountChance() == 100f && crates.Count >= 2;
+    public void CheckGetCrate() => ShowReason(TableReason(crates, e => e.chance, e => manager.createdContent.crateIds.IdOf(e.crate.obj) != null, "crates"));
 
     private void ConfirmGetCrate()
     {
         CheckGetCrate();
         if (!confirmButton.Interactable || currentGetCrate == null) return;
-        Close();
+        var old = cat.createdCrateDrops.Find(d => ReferenceEquals(d.crateDrop, currentGetCrate.crateDrop));
+        if (GoneWhileOpen(old, currentGetCrate.crateDrop.name)) return;
         var rows = crates.Select(e => new CrateDrop { crate = e.crate.obj, chance = e.chance }).ToList();
         var made = new CrateDropObj
         {
             cost = 0, drops = rows,
             crateDrop = new CrateDropObject { image = currentImage, name = nameInput.Text, rarity = currentRarity, startCost = 0, costGrow = 0 },
         };
-        var old = cat.createdCrateDrops.Find(d => ReferenceEquals(d.crateDrop, currentGetCrate.crateDrop));
-        var get = manager.scenesLoader.MainScript<GetCratesScript>("Get Crates");
-        if (old != null) get?.DestroyCrate(old);
+        if (!(old != null ? manager.createdContent.ChangeGetCrate(old, made) : manager.createdContent.AddGetCrate(made))) { CheckGetCrate(); return; }
+        Close();
         var alert = manager.alertsManager.alertPrefab;
-        if (old != null)
-        {
-            Toast(alert, old.crateDrop.image, old.crateDrop.name, " changed", old.crateDrop.rarity, 60);
-            manager.RemoveGetCrate(old);
-        }
+        if (old != null) Toast(alert, old.crateDrop.image, old.crateDrop.name, " changed", old.crateDrop.rarity, 60);
         else Toast(alert, made.crateDrop.image, made.crateDrop.name, " created", made.crateDrop.rarity, 60);
-        manager.AddGetCrate(made);
-        get?.SetCrate(made);
+        manager.scenesLoader.ShownSection?.CatalogueChanged(old, made);
         godMode?.SetGetCrates();
     }
 

@@ -170,10 +170,10 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         slot.obj = view;
         ShowItem(slot);
         if (!selectItemsCheck) return;
-        SlotLook.Fire(view, "scrollSelectState");
-        SlotLook.Fire(view, "false!");
+        SlotLook.Fire(view, Triggers.Selection.Plain);
+        SlotLook.Fire(view, Triggers.Selection.Unselect);
         if (!marked.Contains(slot)) return;
-        SlotLook.Fire(view, "true!");
+        SlotLook.Fire(view, Triggers.Selection.Select);
         SlotLook.ShowMark(manager, view, true);
     }
 
@@ -274,13 +274,13 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     /// Item counts changed while the screen is on show: a gain rebuilds the grid (new slots take
     /// their catalogue place); losses bring each changed slot in line, then select mode ends.
     /// </summary>
-    public void ItemsChanged(IReadOnlyList<Item> changed, bool anyGain)
+    public void ItemsChanged(IReadOnlyList<Item> changes, bool anyGain)
     {
         if (anyGain) { CreateItems(true); return; }
         var cat = manager.cratesItemsManager;
         Batch(() =>
         {
-            foreach (var entry in changed)
+            foreach (var entry in changes)
             {
                 var stack = cat.FindItem(entry.obj);
                 if (stack != null) SetItem(stack);
@@ -301,13 +301,13 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         if (r.check)
         {
             CreateItems(false);
-            filters.Fire(rarity, "true!");
+            filters.Fire(rarity, Triggers.Selection.Select);
             manager.store.DeleteKey(SaveKeys.RarityUnchecked(rarity));
         }
         else
         {
             RemoveItemsRarity(rarity);
-            filters.Fire(rarity, "false!");
+            filters.Fire(rarity, Triggers.Selection.Unselect);
             manager.store.SetInt(SaveKeys.RarityUnchecked(rarity), 0);
         }
         SetSelectItemsCheck(false);
@@ -406,13 +406,13 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
             foreach (var trigger in SlotTriggers) anim.ResetTrigger(trigger);
             if (state)
             {
-                SlotLook.Fire(anim, "scrollSelectState");
-                SlotLook.Fire(anim, "false!");
+                SlotLook.Fire(anim, Triggers.Selection.Plain);
+                SlotLook.Fire(anim, Triggers.Selection.Unselect);
             }
             else
             {
-                SlotLook.Fire(anim, "buttonState");
-                if (!marked.Contains(slot)) SlotLook.Fire(anim, "true!");
+                SlotLook.Fire(anim, Triggers.Pulse.Still);
+                if (!marked.Contains(slot)) SlotLook.Fire(anim, Triggers.Selection.Select);
             }
             SlotLook.ShowMark(manager, slot.obj, state && marked.Contains(slot));
         }
@@ -430,7 +430,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         if (!marked.Add(slot)) return;
         selectedItemObjs.Add(slot);
         if (slot.obj == null) return;
-        SlotLook.Fire(slot.obj, "true!");
+        SlotLook.Fire(slot.obj, Triggers.Selection.Select);
         SlotLook.ShowMark(manager, slot.obj, true);
     }
 
@@ -439,7 +439,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         if (!marked.Remove(slot)) return;
         selectedItemObjs.Remove(slot);
         if (slot.obj == null) return;
-        SlotLook.Fire(slot.obj, "false!");
+        SlotLook.Fire(slot.obj, Triggers.Selection.Unselect);
         SlotLook.ShowMark(manager, slot.obj, false);
     }
 

@@ -19,6 +19,22 @@ public class DailyRewardsManager
 
     public DailyRewardsManager(SavesManager manager) { this.manager = manager; }
 
+    /// <summary>
+    /// The saved step count as the paid marks allow it: at least every step paid in a row from the
+    /// first (those were received), at most one past the last step paid, and never past the calendar.
+    /// A count the marks do not bear out would rewind the calendar, stop it, or pay many steps at once.
+    /// </summary>
+    public int DayInBounds(int saved)
+    {
+        var store = manager.store;
+        int received = 0;
+        while (received < dailyRewards.Count && store.HasKey(SaveKeys.DailyRewardPaid(received))) received++;
+        int pastLastPaid = received;
+        for (int s = received; s < dailyRewards.Count; s++)
+            if (store.HasKey(SaveKeys.DailyRewardPaid(s))) pastLastPaid = s + 1;
+        return Math.Clamp(saved, received, pastLastPaid);
+    }
+
     public void ReceiveRewards()
     {
         if (day >= dailyRewards.Count) return;

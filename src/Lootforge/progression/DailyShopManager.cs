@@ -53,6 +53,13 @@ public class DailyShopManager
         var count = Draw(deal.minCount, deal.maxCount);
         store.SetInt(SaveKeys.ShopStuffCount(0), count);
         store.SetInt(SaveKeys.ShopStuffPrice(0), Price(Draw(deal.minFactor, deal.maxFactor), count, 1000));
+        if (k >= manager.cratesItemsManager.customCrates.Count)
+        {
+            // Content without that generated crate: the slot is out of today's deal, and says so itself.
+            store.SetInt(SaveKeys.ShopStuff(0), NotOnSale);
+            store.DeleteKey(SaveKeys.ShopStuffCount(0));
+            store.DeleteKey(SaveKeys.ShopStuffPrice(0));
+        }
         for (int id = 1; id < Slots; id++) SetCrate(id, deal.rarities[id - 1]);
         Set();
     }
@@ -107,21 +114,35 @@ public class DailyShopManager
             onSale[id] = stuff[id].crate != null;
             if (!store.HasKey(SaveKeys.ShopStuff(id))) continue;
             var list = id == 0 ? cat.customCrates : cat.onlyCrates;
-            var index = store.GetInt(SaveKeys.ShopStuff(id));
-            if (index < 0 || index >= list.Count)
+            var read = manager.SaveRead;
+            var index = read.Int(SaveKeys.ShopStuff(id));
+            if (index == NotOnSale)
             {
+                onSale[id] = false;
+                continue;
+            }
+            if (index is not int at || at < 0 || at >= list.Count)
+            {
+                // A deal of a crate the game does not have: not on sale until the next deal, and said.
+                read.SetAside(SaveKeys.ShopStuff(id), "names no crate of the shop's list");
                 onSale[id] = false;
                 continue;
             }
             stuff[id] = new ShopStuff
             {
-                crate = new RewardCrate { obj = list[index].obj, count = Math.Max(1, store.GetInt(SaveKeys.ShopStuffCount(id), stuff[id].crate?.count ?? 1)) },
-                price = Math.Max(0, store.GetInt(SaveKeys.ShopStuffPrice(id), stuff[id].price)),
+                crate = new RewardCrate { obj = list[at].obj, count = read.Int(SaveKeys.ShopStuffCount(id), CountInBounds) ?? stuff[id].crate?.count ?? 1 },
+                price = read.Int(SaveKeys.ShopStuffPrice(id), PriceInBounds) ?? stuff[id].price,
             };
             onSale[id] = true;
         }
         SetState();
     }
+
+    /// <summary>A deal is at least one crate and never more than a held count can be.</summary>
+    private int CountInBounds(int saved) => Math.Clamp(saved, 1, Math.Max(1, manager.limit));
+
+    /// <summary>A deal costs something (a price of 0 or less would give its crates away) and never more than bp can be.</summary>
+    private int PriceInBounds(int saved) => Math.Clamp(saved, 1, Math.Max(1, manager.bpLimit));
 
     public bool Purchased(int id) => manager.store.HasKey(SaveKeys.ShopStuffPurchased(id));
 

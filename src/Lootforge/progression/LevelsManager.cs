@@ -24,6 +24,31 @@ public class LevelsManager
     // The bounds of the saved level state. exp is the exp within the level: a grant always leaves it
     // below the threshold, so anything at or above it (an infinity, 9.5e29) would level up without end.
     public static int LvlInBounds(int value) => Math.Max(1, value);
+
+    /// <summary>
+    /// The saved level as its saved thresholds bear it out. Every level-up adds the growth to the
+    /// threshold and the growth's own growth to the growth, in the same float steps; so a pair of
+    /// thresholds the authored start reaches after n level-ups is level n + 1, whatever the level's
+    /// own row says (a level typed in by hand would pay every reward up to it). A pair no level
+    /// reaches (another version's authored start) leaves the level as saved, at least 1.
+    /// </summary>
+    public int LvlInBounds(int saved, float? savedThreshold, float? savedGrowth)
+    {
+        var value = LvlInBounds(saved);
+        if (savedThreshold is not float threshold || savedGrowth is not float growth) return value;
+        float t = lvlUpExp, g = lvlUpExpGrow;
+        for (int level = 1; level < MostLevelsWalked; level++)
+        {
+            if (t == threshold && g == growth) return level;
+            if (t > threshold || !(g > 0 || lvlUpExpGrowUp > 0)) break;
+            t += g;
+            g += lvlUpExpGrowUp;
+        }
+        return value;
+    }
+
+    /// <summary>Far beyond any level played (the thresholds grow every level), and a walk of a millisecond.</summary>
+    private const int MostLevelsWalked = 1_000_000;
     public float ExpInBounds(float value) =>
         !(value > 0) ? 0 : value < lvlUpExp ? value : lvlUpExp > 0 ? MathF.BitDecrement(lvlUpExp) : 0;
     /// <summary>A threshold that is not a positive number would fill the bar never or always; the authored one stays.</summary>

@@ -1,3 +1,4 @@
+using Lootforge.Core;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Progression;
@@ -7,4 +8,6 @@ public class MissionObj
 {
     public View obj = null!;
     public Mission mission = null!;
+    /// <summary>The colour the row was listed under: a mission whose colour has moved needs the list built again.</summary>
+    public int colour;
 }

@@ -18,6 +18,7 @@ public class MissionsManager
     public void SetMissionsGoal(GoalType goalType, int count)
     {
         var mission = MissionOf(goalType);
+        var daily = CountsDaily(goalType);
         if (mission != null)
         {
             var s = mission.settings;
@@ -26,10 +27,13 @@ public class MissionsManager
             var t = s.IsReached();
             if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(mission);
             PayReachedTiers(mission);
-            manager.scenesLoader.ShownSection?.MissionsChanged();
         }
         CountDaily(goalType, count);
+        // Told once both are counted: the list and the daily row show the same moment.
+        if (mission != null || daily) manager.scenesLoader.ShownSection?.MissionsChanged();
     }
+
+    private bool CountsDaily(GoalType goalType) => dailyMissionCheck && dailyMission != null && dailyMission.settings.goalType == goalType;
 
     /// <summary>
     /// Every tier the counter has passed is reached and paid once, lowest first: one big press can pass
@@ -57,8 +61,8 @@ public class MissionsManager
 
     private void CountDaily(GoalType goalType, int count)
     {
-        if (!dailyMissionCheck || dailyMission == null || dailyMission.settings.goalType != goalType) return;
-        var s = dailyMission.settings;
+        if (!CountsDaily(goalType)) return;
+        var s = dailyMission!.settings;
         s.currentAmount = (int)Math.Clamp((long)s.currentAmount + count, int.MinValue, int.MaxValue);
         var c = s.GoalCheck();
         if (c < 0) return;
@@ -144,14 +148,15 @@ public class MissionsManager
             manager.store.SetInt(SaveKeys.Goal(goalType), s.currentAmount);
             var t = s.IsReached();
             if (t + 1 < s.missionGoal.Count) manager.servicesManager.AchievementProgress(mission);
-            manager.scenesLoader.ShownSection?.MissionsChanged();
         }
-        if (dailyMissionCheck && dailyMission != null && dailyMission.settings.goalType == goalType)
+        var daily = CountsDaily(goalType);
+        if (daily)
         {
-            var s = dailyMission.settings;
+            var s = dailyMission!.settings;
             s.currentAmount = (int)Math.Min((long)s.currentAmount + steps, int.MaxValue);
             manager.store.SetInt(SaveKeys.DailyMissionGoal, s.currentAmount);
         }
+        if (mission != null || daily) manager.scenesLoader.ShownSection?.MissionsChanged();
     }
 
     /// <summary>

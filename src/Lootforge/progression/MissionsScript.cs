@@ -39,19 +39,20 @@ public class MissionsScript : GameScript, ISectionRefresh
         SetContent(true);
     }
 
-    private bool changed;
-
     /// <summary>
-    /// A goal was counted while the list is on show. The rows, filters and daily row follow at the
-    /// frame's end: the daily mission counts after the list's mission, and a burst of counts costs one rebuild.
+    /// A goal was counted while the list is on show. A mission that moved to another colour moves its
+    /// row and the filter counts, so the list is built again; otherwise each row and the daily row take
+    /// their new numbers where they stand, which keeps a burst of counts cheap.
     /// </summary>
-    public void MissionsChanged() => changed = true;
-
-    protected internal override void Update(float dt)
+    public void MissionsChanged()
     {
-        if (!changed) return;
-        changed = false;
-        SetContent(true);
+        if (missionObjs.Exists(row => ColourOf(row.mission) != row.colour)) { SetContent(true); return; }
+        foreach (var row in missionObjs)
+        {
+            manager.missionsManager.UpdateMissionObject(row.obj, row.mission);
+            ShowTiers(row.obj, row.mission);
+        }
+        SetDailyMission();
     }
 
     /// <summary>The colour of a mission: one step lower per tier reached, 0 once the top tiers are.</summary>
@@ -74,7 +75,7 @@ public class MissionsScript : GameScript, ISectionRefresh
                 if (ColourOf(mission) != colour) continue;
                 var view = missionPrefab.Instantiate(content);
                 view.GetComponent<Button>()?.Clicked += manager.servicesManager.ShowAchievements;
-                missionObjs.Add(new MissionObj { obj = view, mission = mission });
+                missionObjs.Add(new MissionObj { obj = view, mission = mission, colour = colour });
                 manager.missionsManager.UpdateMissionObject(view, mission);
                 ShowTiers(view, mission);
             }
@@ -125,12 +126,12 @@ public class MissionsScript : GameScript, ISectionRefresh
         if (rarityChecks[rarity])
         {
             SetContent(false);
-            filters.Fire(rarity, "true!");
+            filters.Fire(rarity, Triggers.Selection.Select);
         }
         else
         {
             RemoveRarity(rarity);
-            filters.Fire(rarity, "false!");
+            filters.Fire(rarity, Triggers.Selection.Unselect);
         }
     }
 

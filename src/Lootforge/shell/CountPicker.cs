@@ -5,9 +5,12 @@ namespace Lootforge.Shell;
 
 /// <summary>
 /// The one count control of the game: the row of <see cref="CountRow"/> (one, fewer, the number, more,
-/// the most) with its rule passed in. What the field shows is always what a press acts on: a typed
-/// number is brought inside the rule as it is typed (typing 0 gives 1), and a field left empty or
-/// holding a lone "-" stands for the rule's least, written back when typing ends or a press comes.
+/// the most) with its rule passed in. The field keeps what the player types, digit by digit, exactly
+/// as typed (a "0" on the way to "03" is never turned into something else); the labels follow the
+/// number it stands for inside the rule. When the player leaves the field or presses, the field is
+/// corrected first (brought inside the rule; empty, a lone "-" or anything that is not a whole
+/// number stands for the rule's least, or for the number held before when the picker keeps it), so
+/// what the field shows is what the press does.
 /// </summary>
 public sealed class CountPicker
 {
@@ -15,6 +18,10 @@ public sealed class CountPicker
     private readonly Func<CountRule> readRule;
     private bool writing;
     private bool enabled = true;
+    /// <summary>Whether a field left empty keeps the number it held (rather than the rule's least).</summary>
+    private readonly bool emptyKeeps;
+    /// <summary>The number last settled: what an empty field keeps when <see cref="emptyKeeps"/>.</summary>
+    private int settled;
 
     /// <summary>The number a press acts on.</summary>
     public int count { get; private set; }
@@ -22,11 +29,15 @@ public sealed class CountPicker
     /// <summary>Raised after the number or the controls changed, so the action labels can follow.</summary>
     public event Action? Changed;
 
-    public CountPicker(CountRow row, Func<CountRule> readRule, int start = 1)
+    public CountPicker(CountRow row, Func<CountRule> readRule, int start = 1, bool emptyKeeps = false)
     {
         this.row = row;
         this.readRule = readRule;
-        count = start;
+        this.emptyKeeps = emptyKeeps;
+        count = settled = start;
+        // The field takes any key: a "1e9" or "0,5" stays on screen as typed, to be corrected as a
+        // whole when the player leaves it, instead of losing a character and meaning another number.
+        row.input.ContentType = InputContent.Standard;
         row.one.Clicked += () => Set(1);
         row.minus.Clicked += () => Set((long)count - 1);
         row.plus.Clicked += () => Set((long)count + 1);
@@ -46,9 +57,21 @@ public sealed class CountPicker
     /// <summary>Sets the number, brought inside the rule, and shows it.</summary>
     public void Set(long value)
     {
-        count = Rule.Clamp(value);
+        var next = Rule.Clamp(value);
+        // A screen bringing its pickers in line while the player types here: the digits typed stay
+        // as long as they stand for this very number (they are corrected when the player leaves).
+        if (input.IsFocused && next == count && TryRead(input.Text, out var typed) && Rule.Clamp(typed) == next)
+        {
+            settled = next;
+            Controls();
+            return;
+        }
+        count = settled = next;
         Show();
     }
+
+    /// <summary>What an unfinished or unreadable field stands for.</summary>
+    private int StandIn => emptyKeeps ? Rule.Clamp(settled) : Rule.min;
 
     /// <summary>
     /// The rule may have changed (holdings moved): the number is brought inside it again. While the
@@ -56,8 +79,8 @@ public sealed class CountPicker
     /// </summary>
     public void Refresh()
     {
-        // A field the player is still typing in is left to them; its stand-in number is kept inside the rule.
-        if (input.IsFocused && !TryRead(input.Text, out _)) { count = Rule.min; Controls(); }
+        // A field the player is still typing in is left to them; the number it stands for is kept inside the rule.
+        if (input.IsFocused) { count = TryRead(input.Text, out var typed) ? Rule.Clamp(typed) : StandIn; Controls(); }
         else if (Rule.allowsAny) Set(count);
         else Controls();
     }
@@ -69,7 +92,7 @@ public sealed class CountPicker
     public int Settle()
     {
         if (TryRead(input.Text, out var value)) Set(value);
-        else Set(Rule.min);
+        else Set(StandIn);
         return count;
     }
 
@@ -83,16 +106,9 @@ public sealed class CountPicker
     private void Typed(string text)
     {
         if (writing) return;
-        if (!TryRead(text, out var value))
-        {
-            // Still being typed: the least stands in, and the field keeps what the player typed until they finish.
-            count = Rule.min;
-            Controls();
-            return;
-        }
-        count = Rule.Clamp(value);
-        if (text != Format(count)) Show();
-        else Controls();
+        // The field keeps what the player typed until they leave it or press; the labels follow the number it stands for.
+        count = TryRead(text, out var value) ? Rule.Clamp(value) : StandIn;
+        Controls();
     }
 
     private void Show()

@@ -18,6 +18,13 @@ public interface ISectionRefresh
     /// <summary>What the crate drops offer changed: bp, get-crate tries, or the list of crate drops itself.</summary>
     void CrateDropsChanged() { }
 
+    /// <summary>
+    /// The catalogue's lists changed: created content was made, changed, deleted or imported. A changed
+    /// entry is a new record in the old one's place: <paramref name="old"/> and <paramref name="now"/>
+    /// name it, so a screen that had the old one selected keeps the new one selected.
+    /// </summary>
+    void CatalogueChanged(object? old = null, object? now = null) { }
+
     /// <summary>A mission's progress or completion changed.</summary>
     void MissionsChanged() { }
 }

@@ -22,7 +22,8 @@ public sealed class KeyboardShortcuts
         "+ and −: one more, one fewer\n" +
         "0 to 9: type the count\n" +
         "page up, page down: the section before, the next\n" +
-        "esc: back";
+        "esc: back\n" +
+        "f11 or alt+enter: full screen";
 
     /// <summary>A controller's buttons as the options panel lists them.</summary>
     public const string PadList =
@@ -63,9 +64,11 @@ public sealed class KeyboardShortcuts
     {
         var scenes = manager.scenesLoader;
         if (Covered) return null;
+        // A reveal in front of everything takes the keys: any of them goes on.
+        if (manager.reveal is { Destroyed: false } reveal && reveal.GetComponent<IKeyboardShortcuts>() is { } shown) return shown;
         var panel = manager.panelsManager.currentPanel;
         if (panel != null) return panel.obj.GetComponent<IKeyboardShortcuts>();
-        return scenes.activeScene is { } shown ? scenes.MainScript<IKeyboardShortcuts>(shown.sceneName) : null;
+        return scenes.ShownScript<IKeyboardShortcuts>();
     }
 
     private void OnKey(Key key)
@@ -141,7 +144,7 @@ public sealed class KeyboardShortcuts
     public void NextSection(int direction)
     {
         var scenes = manager.scenesLoader;
-        if (Covered || manager.panelsManager.currentPanel != null) return;
+        if (Covered || manager.panelsManager.currentPanel != null || manager.reveal is { Destroyed: false }) return;
         if (manager.blocks.Any(b => b.CatchesTouches)) return;
         var names = manager.Host.Content.sections.Select(s => s.name).ToList();
         if (names.Count == 0) return;

@@ -1,3 +1,4 @@
+using Lootforge.Core;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 
@@ -10,13 +11,14 @@ namespace Lootforge.Shell;
 /// host's message log (standard error in the desktop program), one line each, so a player who starts
 /// the game from a terminal reads it there too.
 /// </summary>
-public sealed class MessageLayer : Behaviour
+public sealed class MessageLayer : GameBehaviour
 {
     public const string Ok = "ok";
     public const string SavedAgain = "your progress is being saved again";
+    public const string AboutTheSave = "about your save";
 
     private MessageLayerView views = null!;
-    private readonly Queue<string> waiting = new();
+    private readonly Queue<(string text, string title)> waiting = new();
     private string? standing;
 
     /// <summary>The news on screen now, or null.</summary>
@@ -30,17 +32,18 @@ public sealed class MessageLayer : Behaviour
         return script;
     }
 
-    /// <summary>Shows news the player acknowledges; told once, logged once.</summary>
-    public void Tell(string text)
+    /// <summary>Shows news the player acknowledges, under its title; told once, logged once.</summary>
+    public void Tell(string text, string title = AboutTheSave)
     {
         Log(text);
-        if (shownNews == null) Show(text);
-        else waiting.Enqueue(text);
+        if (shownNews == null) Show(text, title);
+        else waiting.Enqueue((text, title));
     }
 
-    private void Show(string text)
+    private void Show(string text, string title)
     {
         shownNews = text;
+        views.cardTitle.Value = title;
         views.cardText.Value = text;
         views.cover.SetActive(true);
         views.cover.GetComponent<Animator>()?.SetTrigger(Animator.In);
@@ -51,12 +54,13 @@ public sealed class MessageLayer : Behaviour
     public void Dismiss()
     {
         shownNews = null;
-        if (waiting.Count > 0) Show(waiting.Dequeue());
+        if (waiting.Count > 0) { var (text, title) = waiting.Dequeue(); Show(text, title); }
         else views.cover.SetActive(false);
     }
 
     protected internal override void Update(float dt)
     {
+        if (Host.Store.TakeNews() is { } news) Tell(news);
         // One reference compare a frame: the store keeps the same text while the same failure lasts.
         var problem = Host.Store.WriteProblem;
         if (ReferenceEquals(problem, standing) || problem == standing) return;

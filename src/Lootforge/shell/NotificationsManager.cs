@@ -127,12 +127,13 @@ public class NotificationsManager
 
     private static long HeldBack(long asked, long added) => asked > 0 ? asked - Math.Max(0, added) : 0;
 
-    /// <summary>"received x5 Sword", or with a limit in the way "received x0 Sword; the limit held back x250723 Sword".</summary>
+    /// <summary>"received x5 Sword", or with a limit in the way "received x0 Sword; the limit held back x250,723 Sword".</summary>
     private static string Received(long added, long asked, string prefix, string unit)
     {
         var text = "received " + prefix + Math.Max(0, added).ToString(CultureInfo.InvariantCulture) + unit;
         var held = HeldBack(asked, added);
-        return held > 0 ? text + "; the limit held back " + prefix + held.ToString(CultureInfo.InvariantCulture) + unit : text;
+        // The held-back part is our own words: its number is grouped, the received part keeps its plain digits.
+        return held > 0 ? text + "; the limit held back " + prefix + NumberText.Grouped(held) + unit : text;
     }
 
     /// <summary>The bp grant; returns what it really added (0 when refused, less than asked at the limit).</summary>

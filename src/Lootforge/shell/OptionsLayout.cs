@@ -21,14 +21,14 @@ public static class OptionsLayout
         for (int i = 0; i < names.Length; i++)
         {
             var b = Widgets.NeutralButton(card, names[i], labels[i]);
-            b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 205, 490 + (i / 2) * 180, 390, 160);
+            b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 205, 490 + (i / 2) * 155, 390, 140);
             b.view.Pivot = new(0.5f, 0);
             buttons[i] = b;
         }
         var statistics = Widgets.NeutralButton(card, "Statistics Button", "statistics\n<size=30>your luck in numbers</size>");
-        statistics.view.Band(150, 860, sideInset: 60);
-        Controls(card, "Keys", "keyboard", KeyboardShortcuts.KeysList, 1025, 270);
-        Controls(card, "Pad", "controller", KeyboardShortcuts.PadList, 1345, 240);
+        statistics.view.Band(140, 800, sideInset: 60);
+        Controls(card, "Keys", "keyboard", KeyboardShortcuts.KeysList, 955, 300);
+        Controls(card, "Pad", "controller", KeyboardShortcuts.PadList, 1310, 250);
         return new OptionsView(card, sounds, version, buttons[0], buttons[1], buttons[2], buttons[3], statistics, marks, motion);
     }
 

@@ -44,20 +44,24 @@ public class ScenesLoaderManager
     public ISectionRefresh? ShownSection =>
         loadedSceneName != BootScene ? activeSectionView?.GetComponent<ISectionRefresh>() : null;
 
-    /// <summary>The main script of the active section when that section is the one named.</summary>
+    /// <summary>The main script of the section on show, as whatever it offers (its keys, say), without naming it.</summary>
+    public T? ShownScript<T>() where T : class =>
+        loadedSceneName != BootScene && activeScene?.sceneName == loadedSceneName ? activeSectionView?.GetComponent<T>() : null;
+
+    /// <summary>The main script of the active section when that section is the one named: for the tools and tests that drive a screen, never for another screen.</summary>
     public T? MainScript<T>(string sceneName) where T : class =>
         activeScene?.sceneName == sceneName && loadedSceneName == sceneName ? activeSectionView?.GetComponent<T>() : null;
 
     /// <summary>At start-up: show the loading cover and load the first section.</summary>
     public void Set()
     {
-        LoadingFade("in");
+        LoadingFade(Animator.In);
         LoadScene("Get Crates");
     }
 
     public void LoadScene(string sceneName)
     {
-        if (loadedSceneName != BootScene) LoadingFade("in");
+        if (loadedSceneName != BootScene) LoadingFade(Animator.In);
         loadingRoutine?.Stop();
         loadingRoutine = manager.StartRoutine(Loading(sceneName));
     }
@@ -78,7 +82,7 @@ public class ScenesLoaderManager
         LoadTime();
         Show(next, sceneName);
         yield return Wait.Seconds(0.1f);
-        LoadingFade("out");
+        LoadingFade(Animator.Out);
         yield return Wait.Frame;
         loadingRoutine = null;
     }
@@ -188,17 +192,29 @@ public class ScenesLoaderManager
 
     // ---- the day clock ---------------------------------------------------------------------
 
+    /// <summary>
+    /// A new day is a date later than every day already played: the latest day seen is kept, so a
+    /// clock set back plays on with the day already played (nothing is due) and setting it forward
+    /// again pays nothing twice. Days skipped still pay one step.
+    /// </summary>
     public void LoadTime()
     {
         var today = manager.Host.Clock.Now;
         int year = today.Year, month = today.Month, day = today.Day;
         var store = manager.store;
-        if (store.HasKey(SaveKeys.Day))
+        if (store.HasKey(SaveKeys.Day) || store.HasKey(SaveKeys.Month) || store.HasKey(SaveKeys.Year))
         {
-            // Each number is compared on its own, so a clock set back still counts as a new day.
-            if (store.GetInt(SaveKeys.Year) < year) NewDay();
-            else if (store.GetInt(SaveKeys.Month) < month) NewDay();
-            else if (store.GetInt(SaveKeys.Day) < day) NewDay();
+            var read = manager.SaveRead;
+            var savedYear = read.Int(SaveKeys.Year, v => Math.Clamp(v, 1, 9999));
+            var savedMonth = read.Int(SaveKeys.Month, v => Math.Clamp(v, 1, 12));
+            var savedDay = read.Int(SaveKeys.Day, v => Math.Clamp(v, 1, 31));
+            // A date the save does not hold whole (a part kept as text, or missing) is no new day:
+            // today's date is written and the next day turns as usual.
+            if (savedYear is int y && savedMonth is int m && savedDay is int d)
+            {
+                if ((year, month, day).CompareTo((y, m, d)) <= 0) return;
+                NewDay();
+            }
         }
         else DailyReward();
         store.SetInt(SaveKeys.Year, year);

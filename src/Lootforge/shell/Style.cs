@@ -7,7 +7,8 @@ public static class Style
 {
     public static readonly Colour Backdrop = Colour.Hex("#12131F");
     public static readonly Colour BackdropLow = Colour.Hex("#1C1533");
-    public static readonly Colour Card = Colour.Hex("#23263DF2");
+    /// <summary>Every card is opaque: nothing beneath (the options under the leaderboard) shows through.</summary>
+    public static readonly Colour Card = Colour.Hex("#23263D");
     /// <summary>A panel's body: the card colour without its see-through, so nothing beneath shows.</summary>
     public static readonly Colour PanelCard = Colour.Hex("#23263D");
     public static readonly Colour CardRaised = Colour.Hex("#2C3050");
@@ -35,4 +36,9 @@ public static class Style
     public const float HeadingSize = 48;
     public const float BodySize = 40;
     public const float SmallSize = 32;
+    /// <summary>
+    /// What a label may shrink to: in the first window on a 1920 x 1080 screen (about half the
+    /// canvas) still 11 pixels and more. Past it, a long name ends in "…".
+    /// </summary>
+    public const float SmallestText = 24;
 }

@@ -32,6 +32,16 @@ public static class WindowPlacement
         store.SetInt(SaveKeys.WindowHeight, window.height);
     }
 
+    /// <summary>Whether the game closed in full screen, so it opens in full screen again.</summary>
+    public static bool LoadFullScreen(IPreferenceStore store) => store.HasKey(SaveKeys.WindowFullScreen);
+
+    public static void SaveFullScreen(IPreferenceStore store, bool fullScreen)
+    {
+        if (fullScreen == LoadFullScreen(store)) return;
+        if (fullScreen) store.SetInt(SaveKeys.WindowFullScreen, 0);
+        else store.DeleteKey(SaveKeys.WindowFullScreen);
+    }
+
     /// <summary>
     /// The saved placement on the monitors there are now: on the monitor it overlaps most (the nearest
     /// when it overlaps none), no bigger than that monitor, and wholly inside it with its title bar.

@@ -14,7 +14,8 @@ public class CatalogueBuildTests
         var cat = f.Start().Hub.cratesItemsManager;
 
         Assert.Equal(cat.onlyItems, cat.items);
-        Assert.Equal(new[] { c, a }, cat.rarityItems[5].items.Select(i => i.obj));
+        // A bucket keeps catalogue order, the order entries were made in, before and after a restart.
+        Assert.Equal(new[] { a, c }, cat.rarityItems[5].items.Select(i => i.obj));
         // Authored crates first, then the generated ones from the last to the first.
         Assert.Same(cat.onlyCrates[0], cat.crates[0]);
         Assert.Equal(cat.customCrates.AsEnumerable().Reverse(), cat.crates.Skip(1));

@@ -42,15 +42,26 @@ public class FocusPlaythroughTests
         Assert.Equal(section, Shown(p.host));
     }
 
-    /// <summary>Sends away whatever panel a press brought up (received, a toast's panel), by its own main button.</summary>
+    /// <summary>Sends away what a press brought up over the screen (a reveal, the received panel), each by a press.</summary>
     private static void Confirm(FocusPlayer p)
     {
         p.Wait(1.5f);
-        for (int i = 0; i < 10 && p.host.Hub.panelsManager.currentPanel is { id: "received" }; i++)
+        for (int i = 0; i < 12; i++)
         {
-            p.Press("Ok Button");
-            p.Wait(0.5f);
+            if (Reveal(p.host.Root.Canvas) is { } reveal) { p.Press(reveal.Name); p.Wait(1f); continue; }
+            if (p.host.Hub.panelsManager.currentPanel is { id: "received" }) { p.Press("Ok Button"); p.Wait(0.5f); continue; }
+            break;
         }
+    }
+
+    /// <summary>A reveal over the screen (of one kind, of many cards), if one is up.</summary>
+    private static View? Reveal(View v)
+    {
+        if (!v.ActiveSelf || v.Destroyed) return null;
+        if (v.Name.EndsWith("Reveal(Clone)", StringComparison.Ordinal) && v.GetComponent<Button>() != null) return v;
+        foreach (var c in v.Children)
+            if (Reveal(c) is { } hit) return hit;
+        return null;
     }
 
     [Theory]
@@ -73,8 +84,8 @@ public class FocusPlaythroughTests
 
         GoTo(p, "Open Crates", "Crates");
         p.Press("Action Button");
-        p.Wait(3f);                  // the reveal of one kind leaves by itself
-        Assert.True(cat.items.Any(i => i.count > 0));
+        Confirm(p);                  // the reveal of one kind waits over the screen until it is pressed away
+        Assert.Contains(cat.items, i => i.count > 0);
         var held = crates();
         p.Press("All Button");      // the rest of that crate
         Confirm(p);
@@ -149,7 +160,7 @@ public class FocusPlaythroughTests
             p.Wait(1f);
         }
         Assert.NotEqual(held, Holdings(host));
-        Assert.False(host.Hub.blocks.Any(b => b.CatchesTouches));
+        Assert.DoesNotContain(host.Hub.blocks, b => b.CatchesTouches);
         Confirm(p);
     }
 
@@ -193,7 +204,7 @@ public class FocusPlaythroughTests
         p.Wait(12f);
         Confirm(p);
         for (int i = 0; i < 10 && host.Hub.panelsManager.currentPanel != null; i++) { p.Back(); p.Wait(0.5f); }
-        Assert.False(host.Hub.blocks.Any(b => b.CatchesTouches));
+        Assert.DoesNotContain(host.Hub.blocks, b => b.CatchesTouches);
         Assert.NotEqual(held, Holdings(host));
     }
 

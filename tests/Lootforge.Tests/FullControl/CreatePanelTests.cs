@@ -11,19 +11,6 @@ public class CreatePanelTests
         return (w, new Player(w));
     }
 
-    private static void NewItem(CreatedWorld w, Player p, string name, int rarity = 0, string count = "1")
-    {
-        var god = p.OpenFullControl();
-        p.Press(god.itemAdd);
-        var create = p.Create;
-        Assert.Equal("create item", create.header.Value);
-        p.TypeName(name);
-        if (rarity != 0) p.Press(create.rarityButtons[rarity]!);
-        w.host.Ui.Type(create.countInput.View, count);
-        p.Confirm();
-        p.Back();
-    }
-
     /// <summary>Opens a new crate and chooses its content in the set panel.</summary>
     private static void NewCrateWith(Player p, params string[] names)
     {
@@ -42,7 +29,7 @@ public class CreatePanelTests
         p.Press(god.itemAdd);
         var create = p.Create;
         Assert.False(create.dropsObject.ActiveSelf);
-        Assert.Equal(CreatePanelHeight - 150, create.panel.Height);
+        Assert.Equal(Lootforge.Inventory.CreateLayout.ItemHeight, create.panel.Height);   // the item panel is only as tall as its fields need
         Assert.False(create.confirmButton.Interactable);
         p.TypeName(" ");
         Assert.True(create.confirmButton.Interactable);
@@ -75,8 +62,6 @@ public class CreatePanelTests
         Assert.Equal((5, 12), (item.obj.rarity, item.count));
         Assert.Same(w.hub.itemImages[2], item.obj.image);
     }
-
-    private const float CreatePanelHeight = Lootforge.Inventory.CreateLayout.Height;
 
     [Fact]
     public void ACrateNeedsANameTwoEntriesNoneAtZeroAndExactly100()

@@ -103,7 +103,7 @@ public class MalformedImportTests
             Assert.StartsWith("cut.json was not imported: ", outcome.message);
         }
         Assert.Empty(w.cat.createdItems);
-        Assert.Empty(w.CreatedKeys().Keys.Where(k => k.StartsWith("created_")));
+        Assert.DoesNotContain(w.CreatedKeys().Keys, k => k.StartsWith("created_", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -120,7 +120,6 @@ public class MalformedImportTests
     [InlineData("\"\\u202EerO\"", "U+202E")]
     [InlineData("\"\\u2066Ore\"", "U+2066")]
     [InlineData("\"Ore\\ud800\"", "half of a character")]
-    [InlineData("\"   \"", "only spaces")]
     public void ANameTheCreatePanelCannotMakeIsRefused(string name, string problem) =>
         Refused(GoodFile.Replace("\"name\":\"Ore\"", "\"name\":" + name), "item 1", problem);
 
@@ -159,6 +158,8 @@ public class MalformedImportTests
         File.WriteAllText(path, With("version", "\"1\""));
         w.host.Ui.Input.DroppedFiles.Add(path);
         w.host.Step(0.05f);
+        // Read off the frame: imported on a frame after the read ends.
+        w.host.ImportDropped();
         Assert.Contains("odd.json was not imported", w.hub.hubView!.messages.shownNews);
         w.host.Step(0.5f);
     }

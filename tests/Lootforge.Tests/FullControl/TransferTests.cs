@@ -114,6 +114,8 @@ public class TransferTests
         File.WriteAllText(path, (Good + "'crates':[]}").Replace('\'', '"'));
         w.host.Ui.Input.DroppedFiles.Add(path);
         w.host.Step(0.02f);
+        // Read off the frame: imported on a frame after the read ends.
+        w.host.ImportDropped();
         Assert.Equal(new[] { "a" }, w.cat.createdItems.Select(i => i.obj.name));
         // Too long for a toast at a readable size: a message panel shows it whole.
         Assert.StartsWith("imported 1 item, 0 crates and 0 crate drops", w.hub.hubView!.messages.shownNews);

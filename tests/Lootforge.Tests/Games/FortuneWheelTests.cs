@@ -142,7 +142,7 @@ public class FortuneWheelTests
         Assert.True(script.spinButton.ActiveSelf);
         Assert.False(script.arrow.ActiveSelf);
         Assert.True(script.dropButtons[0].Interactable);
-        Assert.True(panel.darkCover.GetComponent<Button>()!.Interactable);
+        Assert.True(panel.darkCover!.GetComponent<Button>()!.Interactable);
         // Three parts arrived: the received panel, titled for the wheel.
         Assert.Equal("received", hub.panelsManager.currentPanel!.id);
     }

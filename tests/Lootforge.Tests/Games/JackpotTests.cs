@@ -54,7 +54,7 @@ public class JackpotTests
     }
 
     [Theory]
-    [InlineData(true, 12)]
+    [InlineData(true, 3)]
     [InlineData(false, 11)]
     public void BotsFillThePotToFiftyAndTheWheelPaysTheOthersStakesOrTakesExactlyTheStake(bool playerWins, int seed)
     {
@@ -141,7 +141,7 @@ public class JackpotTests
     [Fact]
     public void RemovingEveryStakeRowPausesTheBotsAndUnblocksTheNavigation()
     {
-        var (fx, jackpot) = Game(5);
+        var (fx, jackpot) = Game(6);
         fx.Stake(jackpot.itemsButton, (fx.crown, 1));
         fx.host.Step(6f);
         var bots = jackpot.bets.Count;

@@ -8,7 +8,7 @@ namespace Lootforge.Tests.Games;
 public class MinesTests
 {
     /// <summary>The placement is the first draws of a shuffle of the slots: queues the draws that mine exactly these slots.</summary>
-    public static void QueueMines(ScriptedRandomSource random, int slots, params int[] mines)
+    internal static void QueueMines(ScriptedRandomSource random, int slots, params int[] mines)
     {
         var order = Enumerable.Range(0, slots).ToArray();
         for (int i = 0; i < mines.Length; i++)

@@ -89,7 +89,7 @@ public class TowerTests
         Assert.Equal(0, fx.Held(fx.pebble));
         Assert.Equal(0, fx.Goal(GoalType.unlockTowers));
         Assert.Equal("mine", fx.host.Ui.TextOf(tower.slots[3].slot.GetChild(2)));
-        Assert.False(fx.hub.blocks.Any(b => b.CatchesTouches));
+        Assert.DoesNotContain(fx.hub.blocks, b => b.CatchesTouches);
     }
 
     [Fact]

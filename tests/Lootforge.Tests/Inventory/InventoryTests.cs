@@ -57,14 +57,14 @@ public class InventoryTests
     {
         var g = new Game();
         var inv = g.Open(2, 0, 5, 1, 0, 7);
-        // Buckets by rarity index (a bucket holds its items in reverse catalogue order); empty stacks have no slot.
-        Assert.Equal(new[] { "storm", "frost", "cinder", "ember" }, g.Grid());
+        // Buckets by rarity index, each in catalogue order (the order entries were made); empty stacks have no slot.
+        Assert.Equal(new[] { "storm", "frost", "ember", "cinder" }, g.Grid());
         Assert.Equal("x7", g.Count(inv.rarityButtons[0]!));
         Assert.Equal("x1", g.Count(inv.rarityButtons[2]!));
         Assert.Equal("x7", g.Count(inv.rarityButtons[4]!));
         Assert.Null(inv.rarityButtons[1]);
         Assert.Equal("available items\nx15/x15", inv.itemsText.Value);
-        Assert.Equal("x5", g.host.Ui.TextOf(inv.slotObjs[2].obj.GetChild(2)));
+        Assert.Equal("x5", g.host.Ui.TextOf(inv.slotObjs[3].obj.GetChild(2)));
         Assert.Equal("loopState", g.Trigger(inv.itemsButton));
         // Out of select mode every slot is lit again.
         g.host.Step(0.3f);
@@ -87,7 +87,7 @@ public class InventoryTests
         g.Grant(4, 1);
         g.host.Ui.Click(inv.rarityButtons[4]!);
         Assert.False(g.store.HasKey("rarity_check_4"));
-        Assert.Equal(new[] { "storm", "rime", "frost", "cinder", "ash", "ember" }, g.Grid());
+        Assert.Equal(new[] { "storm", "frost", "rime", "ember", "ash", "cinder" }, g.Grid());
         Assert.Equal("true!", g.Trigger(inv.rarityButtons[4]!));
     }
 
@@ -130,12 +130,12 @@ public class InventoryTests
         Assert.False(g.Pressable(inv.sellItemsButton));
         Assert.True(g.Pressable(inv.selectAllItemsButton));
 
-        g.host.Ui.Click(inv.slotObjs[2].obj);   // ember: 2 of rarity 4 (150 each)
+        g.host.Ui.Click(inv.slotObjs[1].obj);   // ember: 2 of rarity 4 (150 each)
         Assert.Equal("selected items\nx2/x6", inv.itemsText.Value);
         Assert.Equal("sell items\n<size=30>300 bp</size>", g.Label(inv.sellItemsButton));
         Assert.True(g.Pressable(inv.sellItemsButton));
-        Assert.True(inv.slotObjs[2].obj.GetChild(3).ActiveSelf);
-        g.host.Ui.Click(inv.slotObjs[2].obj);
+        Assert.True(inv.slotObjs[1].obj.GetChild(3).ActiveSelf);
+        g.host.Ui.Click(inv.slotObjs[1].obj);
         Assert.Empty(inv.selectedItemObjs);
         Assert.False(g.Pressable(inv.sellItemsButton));
 
@@ -300,10 +300,10 @@ public class InventoryTests
     public void ASaleWhoseBpPaysATierAndALevelRewardLeavesTheGridTrue()
     {
         var g = new Game();
-        g.f.content.missions.Add(new Lootforge.Progression.Mission
+        g.f.content.missions.Add(new Lootforge.Core.Mission
         {
             description = new[] { "earn", "bp" },
-            settings = new Lootforge.Progression.MissionSettings { goalType = Lootforge.Progression.GoalType.earnBp, missionGoal = new() { new Lootforge.Progression.MissionGoal { requiredAmount = 100 } } },
+            settings = new Lootforge.Core.MissionSettings { goalType = Lootforge.Core.GoalType.earnBp, missionGoal = new() { new Lootforge.Core.MissionGoal { requiredAmount = 100 } } },
         });
         g.f.content.goalRewards = new[] { 250 };
         g.f.content.levelStart = new Lootforge.Content.LevelStart { lvl = 1, lvlUpExp = 100, lvlUpExpGrow = 50, lvlUpExpGrowUp = 10 };

@@ -72,7 +72,9 @@ public class DailyRewardsTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("year", 2026); store.SetInt("month", 12); store.SetInt("day", 23);
+        // As the game saves three steps received: the count and the three paid marks that bear it out.
         store.SetInt("dailyReward", 3);
+        for (int s = 0; s < 3; s++) store.SetInt("dailyReward_" + s, 0);
         var host = Calendar(7).Start(store);
         var script = host.Hub.panelsManager.OpenPanel<DailyRewardsScript>("dailyRewards")!;
         Assert.Equal(7, script.dayObjs.Count);
@@ -110,5 +112,63 @@ public class DailyRewardsFeelTests
         Assert.NotEmpty(host.Ui.FindAll("Flying Reward"));
         host.Step(2f);
         Assert.Empty(host.Ui.FindAll("Flying Reward"));
+    }
+}
+
+/// <summary>A new day is a date later than every day already played: the clock cannot be farmed.</summary>
+public class DayClockTests
+{
+    private static ContentFixture Calendar()
+    {
+        var fixture = new ContentFixture();
+        for (int i = 0; i < 30; i++) fixture.content.dailyRewards.Add(new Reward { bp = 10 * (i + 1), crates = new(), items = new() });
+        return fixture;
+    }
+
+    private static int StartOn(Func<ContentFixture> content, MemoryPreferenceStore store, DateTime day)
+    {
+        var host = content().Start(store, clock: new ManualClock(day));
+        var step = host.Hub.dailyRewardsManager.day;
+        host.Shutdown();
+        return step;
+    }
+
+    [Fact]
+    public void TogglingTheDateBetweenTwoDaysPaysOneStepForTheLaterDayOnly()
+    {
+        Func<ContentFixture> content = Calendar;
+        var store = new MemoryPreferenceStore();
+        var today = TestGame.Today;
+        Assert.Equal(1, StartOn(content, store, today));
+        for (int i = 0; i < 10; i++) StartOn(content, store, i % 2 == 0 ? today.AddDays(1) : today);
+        Assert.Equal(2, store.GetInt("dailyReward"));
+        Assert.Equal(today.AddDays(1).Day, store.GetInt("day"));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-40)]
+    [InlineData(-400)]
+    public void AClockSetBackPlaysOnWithTheDayAlreadyPlayedAndForwardAgainPaysNothingTwice(int back)
+    {
+        Func<ContentFixture> content = Calendar;
+        var store = new MemoryPreferenceStore();
+        var today = TestGame.Today;
+        StartOn(content, store, today);
+        Assert.Equal(1, StartOn(content, store, today.AddDays(back)));
+        Assert.Equal(1, StartOn(content, store, today));
+        // A real new day still comes.
+        Assert.Equal(2, StartOn(content, store, today.AddDays(1)));
+    }
+
+    [Fact]
+    public void ADayLaterInAnEarlierMonthIsNoNewDay()
+    {
+        // Compared as whole dates: 1 March after 20 February, never 21 February after 1 March.
+        Func<ContentFixture> content = Calendar;
+        var store = new MemoryPreferenceStore();
+        StartOn(content, store, new DateTime(2027, 3, 1, 12, 0, 0));
+        Assert.Equal(1, StartOn(content, store, new DateTime(2027, 2, 21, 12, 0, 0)));
+        Assert.Equal(2, StartOn(content, store, new DateTime(2027, 3, 2, 12, 0, 0)));
     }
 }

@@ -108,6 +108,25 @@ public class ProgressListTests
     }
 
     [Fact]
+    public void TheMissionsListHearsAGoalAtOnceAndKeepsItsRowsWhileNoneChangesColour()
+    {
+        var host = TestGame.Create();
+        host.Hub.scenesLoader.LoadScene("Missions");
+        host.Step(0.5f);
+        var list = host.Hub.scenesLoader.MainScript<MissionsScript>("Missions")!;
+        var open = host.Hub.missionsManager.missions.First(m => m.settings.goalType == GoalType.openCrates);
+        var row = list.missionObjs.First(r => r.mission == open);
+        var percent = row.obj.GetChild(2).GetChild(2);
+        var half = open.settings.missionGoal[0].requiredAmount / 2;
+
+        host.Hub.missionsManager.SetMissionsGoal(GoalType.openCrates, half);
+
+        // No frame has passed: the refresh came with the count, on the same row.
+        Assert.Same(row, list.missionObjs.First(r => r.mission == open));
+        Assert.Equal(half * 100 / open.settings.missionGoal[0].requiredAmount + "%", host.Ui.TextOf(percent));
+    }
+
+    [Fact]
     public void TheMissionsSectionShowsTheDailyMissionInForceAndItsProgress()
     {
         var host = TestGame.Create();

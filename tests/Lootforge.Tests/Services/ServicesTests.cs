@@ -1,3 +1,4 @@
+using Lootforge.Core;
 using Lootforge.Platform;
 using Lootforge.Platform.GameServices;
 using Lootforge.Platform.Storage;
@@ -141,7 +142,7 @@ public class ServicesTests
     [InlineData(7500, "2 h 05 min")]
     [InlineData(284400, "3 d 7 h")]
     [InlineData(long.MaxValue, "106751991167300 d 15 h")]
-    public void PlayTimeReadsInItsTwoLargestUnits(long seconds, string text) => Assert.Equal(text, GameServicesScreens.PlayTime(seconds));
+    public void PlayTimeReadsInItsTwoLargestUnits(long seconds, string text) => Assert.Equal(text, Lootforge.Shell.GameServicesScreens.PlayTime(seconds));
 
     [Fact]
     public void TheLocalTableLivesInTheSaveFileBesideThePrefs()
@@ -150,7 +151,7 @@ public class ServicesTests
         var path = Path.Combine(folder.path, "lootforge.db");
         using (var store = new SqlitePreferenceStore(path))
         {
-            using var table = (SqliteGameServicesTable)SqliteGameServicesTable.For(store);
+            var table = (SqliteGameServicesTable)SqliteGameServicesTable.For(store);
             var services = new LocalGameServices(table);
             table.Write(LocalGameServices.BestKind, "board", 42);
             table.Flush();
@@ -160,7 +161,7 @@ public class ServicesTests
         using (var store = new SqlitePreferenceStore(path))
         {
             Assert.Equal(5, store.GetInt("bp"));
-            using var table = (SqliteGameServicesTable)SqliteGameServicesTable.For(store);
+            var table = (SqliteGameServicesTable)SqliteGameServicesTable.For(store);
             Assert.Equal(42, new LocalGameServices(table).Best("board"));
         }
         Assert.IsType<MemoryGameServicesTable>(SqliteGameServicesTable.For(new MemoryPreferenceStore()));

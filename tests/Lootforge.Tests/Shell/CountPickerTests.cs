@@ -69,11 +69,19 @@ public class CountPickerTests
         Assert.Equal(price, 3 * one);
     }
 
+    /// <summary>
+    /// While typing the field keeps the digits as typed and the label follows the number they stand
+    /// for; leaving the field corrects it, so the press does what the field shows. (Once the field
+    /// corrected itself on every key: "03" became "13".)
+    /// </summary>
     [Theory]
     [InlineData("0", "1", "open crate")]
     [InlineData("9", "5", "open crates")]
     [InlineData("-3", "1", "open crate")]
-    public void TheFieldCorrectsItselfWhileTyping(string typed, string shown, string label)
+    [InlineData("03", "3", "open crates")]
+    [InlineData("0,5", "1", "open crate")]
+    [InlineData("1e9", "1", "open crate")]
+    public void TheFieldKeepsWhatIsTypedAndIsCorrectedWhenLeft(string typed, string shown, string label)
     {
         var g = new CrateScreenFixture();
         var host = g.Start();
@@ -82,9 +90,26 @@ public class CountPickerTests
         var screen = g.hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;
 
         Leave(host, screen.countInput.View, typed, enter: false);
-
         Assert.True(screen.countInput.IsFocused);
+        Assert.Equal(typed, screen.countInput.Text);
+        Assert.Equal(label, screen.getText.Value);
+
+        host.Ui.Press(Key.Enter);
         Assert.Equal(shown, screen.countInput.Text);
         Assert.Equal(label, screen.getText.Value);
+    }
+
+    [Fact]
+    public void TypingZeroThenThreeOpensThree()
+    {
+        var g = new CrateScreenFixture();
+        var host = g.Start();
+        g.Stack(g.emberCrate).count = 20;
+        g.GoTo("Open Crates");
+        var screen = g.hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;
+        Leave(host, screen.countInput.View, "03", enter: false);
+        host.Ui.Click(screen.getButtons[0].View);
+        host.Step(0.5f);
+        Assert.Equal(17, g.Stack(g.emberCrate).count);
     }
 }

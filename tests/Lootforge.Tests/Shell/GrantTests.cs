@@ -191,13 +191,13 @@ public class GrantTests
         crate.count = hub.limit;
         hub.notificationsManager.ChangeCount(new Reward { crates = new() { new RewardCrate { obj = crate.obj, count = 250_723 } } }, "received", 0);
         Assert.Equal(hub.limit, crate.count);
-        Assert.Equal($"<nobr>received x0 {crate.obj.name}; the limit held back x250723 {crate.obj.name}</nobr>", Toast());
+        Assert.Equal($"<nobr>received x0 {crate.obj.name}; the limit held back x250,723 {crate.obj.name}</nobr>", Toast());
 
         // A sale worth far more than the room left under the bp limit.
         hub.bp = hub.bpLimit - 1;
         hub.notificationsManager.ChangeCount(new Reward { bp = 2_000_000_000 }, "received", 0);
         Assert.Equal(hub.bpLimit, hub.bp);
-        Assert.Equal("<nobr>received 1 bp; the limit held back 1999999999 bp</nobr>", Toast());
+        Assert.Equal("<nobr>received 1 bp; the limit held back 1,999,999,999 bp</nobr>", Toast());
 
         // The received panel shows what came in and says that the limit kept the rest out.
         var item = cat.FindItem(pearl)!;

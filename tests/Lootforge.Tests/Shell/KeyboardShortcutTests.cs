@@ -128,6 +128,10 @@ public class KeyboardShortcutTests
         c.host.Ui.Press(Key.Enter);
         c.host.Step(0.5f);
         Assert.Equal("received", c.hub.panelsManager.currentPanel?.id);
+        // The first Enter goes on past the cards reveal in front of the panel, the second confirms it.
+        c.host.Ui.Press(Key.Enter);
+        c.host.Step(0.5f);
+        Assert.Equal("received", c.hub.panelsManager.currentPanel?.id);
         c.host.Ui.Press(Key.Enter);
         c.host.Step(0.5f);
         Assert.Null(c.hub.panelsManager.currentPanel);
@@ -222,7 +226,7 @@ public class KeyboardShortcutTests
     [Fact]
     public void TheOptionsPanelListsEveryShortcut()
     {
-        foreach (var key in new[] { "up", "down", "left", "right", "enter", "delete", "+", "−", "0 to 9", "tab", "page up", "page down", "esc" })
+        foreach (var key in new[] { "up", "down", "left", "right", "enter", "delete", "+", "−", "0 to 9", "tab", "page up", "page down", "esc", "f11", "alt+enter" })
             Assert.Contains(key, KeyboardShortcuts.KeysList);
         foreach (var button in new[] { "d-pad", "left stick", "A:", "B:", "X:", "Y:", "LB, RB", "LT, RT" })
             Assert.Contains(button, KeyboardShortcuts.PadList);

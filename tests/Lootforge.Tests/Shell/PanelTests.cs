@@ -21,9 +21,9 @@ public class PanelTests
         Assert.True(Index(options.obj) < Index(description.darkCover!));
         Assert.True(Index(description.darkCover!) < Index(description.blurCover!));
         Assert.True(Index(description.blurCover!) < Index(description.obj));
-        // The five views of the hub that stay in front are above every panel.
-        Assert.Equal(hub.ChildCount - 6, Index(description.obj));
-        Assert.Equal("Top Bar", hub.GetChild(hub.ChildCount - 5).Name);
+        // The six views of the hub that stay in front (the import's progress among them) are above every panel.
+        Assert.Equal(hub.ChildCount - 7, Index(description.obj));
+        Assert.Equal("Top Bar", hub.GetChild(hub.ChildCount - 6).Name);
 
         host.Ui.Back();
         Assert.Same(options, panels.currentPanel);
@@ -164,6 +164,52 @@ public class PanelTests
         host.Hub.panelsManager.SetPanel(id);
         host.Step(1f);
         Assert.Equal(1f, host.Hub.panelsManager.currentPanel!.obj.GetComponent<Image>()!.Color.A);
+    }
+
+    [Fact]
+    public void EveryRegisteredPanelsBodyIsOpaque()
+    {
+        var host = TestGame.Create();
+        var panels = host.Hub.panelsManager;
+        foreach (var id in panels.Ids.ToList())
+        {
+            panels.SetPanel(id);
+            host.Step(0.6f);
+            if (panels.currentPanel?.id != id) continue;   // a panel that refuses to open with nothing to show
+            Assert.True(panels.currentPanel!.obj.GetComponent<Image>()!.Color.A == 1f, id + " lets what is beneath show through");
+            panels.ClosePanel(panels.currentPanel);
+            host.Step(0.6f);
+        }
+    }
+
+    [Theory]
+    [InlineData("Leaderboard Button", "Leaderboard")]
+    [InlineData("Achievements Button", "Achievements")]
+    public void TheServicesScreensOverTheOptionsAreOpaque(string button, string card)
+    {
+        var host = TestGame.Create();
+        host.Hub.panelsManager.SetPanel("options");
+        host.Step(0.6f);
+        host.Ui.Click(button);
+        host.Step(0.6f);
+        var sheet = host.Root.Canvas.FindDeep("Services Overlay");
+        Assert.NotNull(sheet);
+        var cards = AllViews(sheet!).Where(v => v.Parent == sheet && v.GetComponent<Image>() != null).ToList();
+        Assert.NotEmpty(cards);
+        Assert.All(cards, c => Assert.True(c.GetComponent<Image>()!.Color.A == 1f, card + " card lets the options show through"));
+    }
+
+    [Fact]
+    public void EveryCardIsOpaque()
+    {
+        var card = Lootforge.Shell.Widgets.Card(null, "Card");
+        Assert.Equal(1f, card.GetComponent<Image>()!.Color.A);
+    }
+
+    private static IEnumerable<View> AllViews(View v)
+    {
+        yield return v;
+        foreach (var c in v.Children) foreach (var d in AllViews(c)) yield return d;
     }
 
     [Fact]

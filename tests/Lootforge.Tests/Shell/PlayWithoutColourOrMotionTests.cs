@@ -105,10 +105,14 @@ public class PlayWithoutColourOrMotionTests
         var reveal = host.Root.Canvas.FindDeep("Crate Reveal(Clone)")!.GetComponent<Lootforge.Crates.CrateRevealScript>()!;
         Assert.Equal("x1  " + host.Hub.rarityMarks.Name(2), reveal.views.count.Value);   // the frost crate is in front: a frost shard
         host.Step(3f);
+        host.Ui.Back();   // the reveal waits for its tap
+        host.Step(0.3f);
 
         // Several kinds: the received panel's slots carry their marks, and each says its rarity in words where it is pointed at.
         host.Ui.Click("All Button");
         host.Step(1.5f);
+        host.Ui.Back();   // past the cards in front of the panel
+        host.Step(0.3f);
         Assert.Equal("received", host.Hub.panelsManager.currentPanel?.id);
         var panel = host.Hub.panelsManager.currentPanel!.obj;
         var received = RarityPainted(host).Where(p => p.view.Name == "Slot(Clone)" && p.view.IsChildOf(panel)).ToList();
@@ -220,15 +224,21 @@ public class PlayWithoutColourOrMotionTests
         g.random.QueueFloats(10f);
         host.Ui.Click("Action Button");
         var reveal = host.Root.Canvas.FindDeep("Crate Reveal(Clone)")!;
-        watch.Run(host, Lootforge.Crates.CrateRevealScript.Shown + Lootforge.Crates.CrateRevealScript.Hold - 0.05f);
-        // The reveal lasts just as long either way.
+        var shown = reveal.GetComponent<Lootforge.Crates.CrateRevealScript>()!.shown;
+        watch.Run(host, shown + 1f);
+        // The reveal lasts just as long either way, and waits for its tap.
         Assert.False(reveal.Destroyed);
+        host.Ui.Back();
         watch.Run(host, 0.4f);
         Assert.True(reveal.Destroyed);
 
         host.Ui.Click("All Button");
-        watch.Run(host, 1.5f);
+        var cards = host.Root.Canvas.FindDeep("Cards Reveal(Clone)")!;
+        watch.Run(host, cards.GetComponent<Lootforge.Crates.CardsRevealScript>()!.shown + 0.5f);
         Assert.Equal("received", host.Hub.panelsManager.currentPanel?.id);
+        host.Ui.Back();   // past the cards
+        watch.Run(host, 0.4f);
+        Assert.True(cards.Destroyed);
         host.Ui.Back();
         watch.Run(host, 0.5f);
         Assert.Null(host.Hub.panelsManager.currentPanel);

@@ -127,7 +127,7 @@ public class ReceivedPanelTests
         host.Hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = pearl, count = 2 }, new Item { obj = gem, count = 1 } } }, "received items", 0);
         host.Step(2f);
         var panel = host.Hub.panelsManager.currentPanel!.obj;
-        var slot = panel.GetComponent<ReceivedScript>()!.content.Children.Last();
+        var slot = panel.GetComponent<ReceivedScript>()!.content.Children[^1];
         host.Root.Layout();
         host.Ui.Input.Pointer = slot.WorldCenter();
         host.Step(0.1f);

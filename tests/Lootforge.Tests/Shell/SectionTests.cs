@@ -66,9 +66,10 @@ public class SectionTests
     [Theory]
     [InlineData(2024, 12, 31, 2025, 1, 1, true)]
     [InlineData(2025, 3, 15, 2025, 3, 15, false)]
-    [InlineData(2025, 5, 10, 2025, 4, 20, true)]
+    [InlineData(2025, 5, 10, 2025, 4, 20, false)]
     [InlineData(2025, 4, 20, 2025, 4, 19, false)]
-    public void ADayIsNewWhenAnyStoredPartIsBehind(int y, int m, int d, int ty, int tm, int td, bool newDay)
+    [InlineData(2025, 4, 20, 2025, 5, 1, true)]
+    public void ADayIsNewOnlyWhenItIsLaterThanTheLatestDaySeen(int y, int m, int d, int ty, int tm, int td, bool newDay)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("year", y); store.SetInt("month", m); store.SetInt("day", d);
@@ -81,8 +82,9 @@ public class SectionTests
 
         Assert.Equal(newDay ? 40 : 99, host.Hub.cratesItemsManager.crateDrops[0].cost);
         Assert.Equal(!newDay, store.HasKey("dailyMissionAlert"));
-        Assert.Equal(ty, store.GetInt("year"));
-        Assert.Equal(td, store.GetInt("day"));
+        // The latest day seen is kept: a clock set back does not move it back.
+        Assert.Equal(newDay ? ty : y, store.GetInt("year"));
+        Assert.Equal(newDay ? td : d, store.GetInt("day"));
     }
 
     [Fact]

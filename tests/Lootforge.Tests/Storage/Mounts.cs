@@ -39,8 +39,13 @@ public static class Mounts
                 throw new InvalidOperationException("could not make " + file + " read-only");
             return new Undo(() => Run("umount", file));
         }
+        // The save's failure paths are the Unix ones this game is played and built on.
+        if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("read-only files are made the Unix way");
         File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-        return new Undo(() => File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead));
+        return new Undo(() =>
+        {
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        });
     }
 
     internal static bool Run(string program, params string[] args)

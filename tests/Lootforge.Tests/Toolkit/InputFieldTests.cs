@@ -187,4 +187,57 @@ public class InputFieldTests
         for (int i = 0; i < list.Count; i++) if (list[i].Op == DrawOp.Rect && list[i].W == 50) colours.Add(list[i].Color);
         Assert.Equal(childAtFullColour, Assert.Single(colours) == Colour.White);
     }
+
+    /// <summary>Typing and deleting go by whole characters as the player sees them, never half a surrogate pair.</summary>
+    [Theory]
+    [InlineData("ab\U0001F44D", "ab")]                      // thumbs up, a surrogate pair
+    [InlineData("ab\U0001F468\u200D\U0001F469\u200D\U0001F467", "ab")]   // a family joined by zero-width joiners
+    [InlineData("abe\u0301", "ab")]                         // e with a combining acute
+    [InlineData("a\U0001F1EB\U0001F1F7", "a")]             // a flag: two regional indicators
+    public void Backspace_takes_the_whole_last_character(string typed, string left)
+    {
+        var f = new Field();
+        f.stage.ui.Click(f.view);
+        f.stage.ui.TypeText(typed);
+        f.stage.ui.Press(Key.Backspace);
+        Assert.Equal(left, f.input.Text);
+    }
+
+    [Fact]
+    public void The_limit_counts_whole_characters_and_never_splits_one()
+    {
+        var f = new Field(limit: 3);
+        f.stage.ui.Click(f.view);
+        f.stage.ui.TypeText("a\U0001F44D\U0001F468\u200D\U0001F469b");
+        Assert.Equal("a\U0001F44D\U0001F468\u200D\U0001F469", f.input.Text);
+        Assert.Equal(3, new System.Globalization.StringInfo(f.input.Text).LengthInTextElements);
+        Assert.All(f.changes, c => Assert.False(char.IsHighSurrogate(c[^1])));
+        f.stage.ui.TypeText("\U0001F44D");
+        Assert.Equal(3, new System.Globalization.StringInfo(f.input.Text).LengthInTextElements);
+    }
+
+    [Fact]
+    public void A_plain_field_refuses_what_would_turn_or_hide_the_text()
+    {
+        var f = new Field();
+        f.input.PlainCharactersOnly = true;
+        f.stage.ui.Click(f.view);
+        f.stage.ui.TypeText("a\u202Eb\u2066c\u200Fd\u2028e\U0001F44D");
+        Assert.Equal("abcde\U0001F44D", f.input.Text);
+    }
+
+    [Fact]
+    public void Arrows_step_over_whole_characters()
+    {
+        var f = new Field();
+        f.stage.ui.Click(f.view);
+        f.stage.ui.TypeText("a\U0001F44Db");
+        f.stage.ui.Press(Key.Left);
+        f.stage.ui.Press(Key.Left);
+        Assert.Equal(1, f.input.CaretPosition);
+        f.stage.ui.Press(Key.Right);
+        Assert.Equal(3, f.input.CaretPosition);
+        f.stage.ui.Press(Key.Delete);
+        Assert.Equal("a\U0001F44D", f.input.Text);
+    }
 }

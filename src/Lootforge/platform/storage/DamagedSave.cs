@@ -9,7 +9,7 @@ namespace Lootforge.Platform.Storage;
 /// </summary>
 public static class DamagedSave
 {
-    public const string Damaged = "damaged", NotOurs = "not-a-save";
+    public const string Damaged = "damaged", NotOurs = "not-a-save", Replaced = "replaced";
 
     private static readonly string[] companionSuffixes = { "-wal", "-shm", "-journal" };
 

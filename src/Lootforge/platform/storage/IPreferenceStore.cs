@@ -33,4 +33,6 @@ public interface IPreferenceStore
     /// or null while writing works. Unwritten changes stay pending and are written once it works again.
     /// </summary>
     string? WriteProblem { get; }
+    /// <summary>News about the save the player should read once (a save written anew after it was deleted), or null.</summary>
+    string? TakeNews() => null;
 }

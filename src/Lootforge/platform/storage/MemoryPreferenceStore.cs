@@ -13,6 +13,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     public IEnumerable<string> Keys => values.Keys;
     public IReadOnlyList<string> SetAsideKeys => setAsideKeys;
     public virtual string? WriteProblem => null;
+    public virtual string? TakeNews() => null;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 

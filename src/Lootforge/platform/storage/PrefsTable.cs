@@ -70,7 +70,7 @@ internal static class PrefsTable
     private static List<string> ForeignTables(SqliteConnection connection)
     {
         using var tables = connection.CreateCommand();
-        tables.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\' AND name <> $aside ORDER BY name";
+        tables.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\' AND name <> $aside AND name <> '" + ServicesTable.Name + "' ORDER BY name";
         tables.Parameters.AddWithValue("$aside", AsideName);
         var names = new List<string>();
         using var reader = tables.ExecuteReader();

@@ -21,8 +21,26 @@ public static class SaveWords
         $"your save {savePath} could not be read ({Reason(why, savePath)}); it is left as it is and this game will not be saved";
 
     /// <summary>The message that stays on screen while writing fails.</summary>
-    public static string NotWriting(string savePath, Exception why) =>
-        $"your progress is not being saved: {Reason(why, savePath)} ({savePath}). nothing is lost yet: it is kept and saved as soon as writing works again";
+    public static string NotWriting(string savePath, Exception why) => NotWriting(savePath, Reason(why, savePath));
+
+    public static string NotWriting(string savePath, string reason) =>
+        $"your progress is not being saved: {reason} ({savePath}). nothing is lost yet: it is kept and saved as soon as writing works again";
+
+    public const string Busy = "another program is using the save";
+
+    public static string FolderReadOnly(string folder) => $"the save folder {folder} is read-only";
+
+    /// <summary>The banner between noticing the save is gone and writing a new one.</summary>
+    public static string Lost(string savePath, bool deleted) =>
+        $"your save {savePath} was {(deleted ? "deleted" : "replaced by another file")} while the game was running: your progress is not being saved. nothing is lost yet: it is kept and written to a new save as soon as it can be";
+
+    public static string WrittenAfterDeletion(string savePath) =>
+        $"your save {savePath} was deleted while the game was running; a new one was written with all your progress";
+
+    public static string WrittenAfterReplacement(string savePath, string? keptAs) =>
+        $"your save {savePath} was replaced by another file while the game was running; " +
+        (keptAs != null ? $"that file was kept as {Path.GetFileName(keptAs)} beside it and " : "") +
+        "a new save was written with all your progress";
 
     /// <summary>The last line of a game whose changes never reached the file.</summary>
     public static string LostAtExit(string savePath, Exception why) =>
@@ -39,7 +57,7 @@ public static class SaveWords
         SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM } => "the file is read-only",
         SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CANTOPEN } => "the file cannot be opened for writing",
         SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_IOERR } => "the disk could not be written (it may be full)",
-        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED } => "another program is using the file",
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED } => Busy,
         UnauthorizedAccessException => "permission denied",
         IOException io when io.Message.Contains("space", StringComparison.OrdinalIgnoreCase) => "the disk is full",
         IOException => "the disk could not be written",

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Lootforge.Platform.Storage;
@@ -5,46 +6,74 @@ namespace Lootforge.Platform.Storage;
 /// <summary>
 /// The player's save: every key lives in memory and in one SQLite file. Reads never touch the disk;
 /// writes only mark their key, and <see cref="Flush"/> (end of every frame, exit, window close) writes
-/// all marked keys in one transaction. A crash therefore loses at most the frame in progress, never
-/// half a frame, and a key written a million times in a frame still costs one row.
+/// all marked keys, and the game service's marked rows, in one transaction. A crash therefore loses at
+/// most the frame in progress, never half a frame, and a key written a million times in a frame still
+/// costs one row. The frame never waits on the file: a file another program holds is a failed write,
+/// tried again a moment later. A thread of its own folds the log into the file every few seconds.
 ///
 /// The store owns its failure paths. Only a file that fails to read as our save is moved aside
 /// (<see cref="OpenOrRecover"/>); a save that reads but cannot be written (a full disk, a read-only
-/// file) keeps playing from memory, says so in <see cref="WriteProblem"/>, and is written as soon as
-/// a retry works. One running copy holds the save through <see cref="SaveLock"/>.
+/// file or folder, another program's lock) keeps playing from memory, says so in
+/// <see cref="WriteProblem"/>, and is written as soon as a retry works. A save deleted or replaced
+/// while the game runs is never written into: the game keeps everything and writes it to a new file.
+/// One running copy holds the save through <see cref="SaveLock"/>.
 /// </summary>
 public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 {
     public const string FileName = "lootforge.db";
     /// <summary>A write that failed is tried again every this many flushes (about half a second of frames), not every frame.</summary>
     public const int RetryEvery = 30;
+    /// <summary>A busy file is told after this many busy retries (a moment): another program's short write is not news.</summary>
+    public const int BusyRetriesBeforeTold = 4;
 
     private SaveLock? saveLock;
     private SqliteConnection? writer;
     /// <summary>The connection the start-up read used, handed to the first writer so start-up opens the file once.</summary>
     private SqliteConnection? readConnection;
-    private SqliteCommand? upsert, delete;
-    private SqliteParameter? upsertKey, upsertType, upsertValue, deleteKey;
+    private SqliteCommand? upsert, delete, serviceUpsert;
+    private SqliteParameter? upsertKey, upsertType, upsertValue, deleteKey, serviceKind, serviceId, serviceValue;
+    private Checkpointer? checkpointer;
+    /// <summary>The file at the path as we last left it; what a later check compares with.</summary>
+    private FileIdentity? known;
     /// <summary>False when the file could not be read: writing then would overwrite progress we never loaded.</summary>
     private readonly bool mayWrite;
     /// <summary>The file still has floats as bit patterns; the next write rewrites them as REAL and marks the file.</summary>
     private bool stampVersion;
     private readonly List<AsideRow> asideRows = new();
-    private int flushesSinceFailure;
+    private readonly Dictionary<(string, string), double> serviceRows = new();
+    private readonly HashSet<(string, string)> serviceDirty = new();
+    private int waitFlushes, busyRetries;
+    /// <summary>The save was deleted or replaced under us; the next file written gets everything.</summary>
+    private LostSave? lost;
+    private readonly Queue<string> news = new();
     private bool disposed;
 
     /// <summary>The save file.</summary>
     public string? FilePath { get; }
     /// <summary>Transactions committed by <see cref="Flush"/>; one per flush that had something to write.</summary>
     public int TransactionCount { get; private set; }
+    /// <summary>Passive checkpoints done during play.</summary>
+    public int CheckpointCount => checkpointer?.Count ?? 0;
     /// <summary>Why the last write failed, or null once one succeeds. The keys stay marked and are tried again.</summary>
     public Exception? LastFlushError { get; private set; }
     private string? writeProblem;
     public override string? WriteProblem => writeProblem;
     /// <summary>Whether changes reach the file right now.</summary>
-    public bool Writing => writer != null;
+    public bool Writing => writer != null && LastFlushError == null;
     /// <summary>Changes not yet in the file (after the closing write, those a failure kept out).</summary>
-    public bool HasUnwrittenChanges => dirty.Count > 0 || asideRows.Count > 0;
+    public bool HasUnwrittenChanges => dirty.Count > 0 || asideRows.Count > 0 || serviceDirty.Count > 0;
+
+    /// <summary>The game service's rows as the file held them at start, then as written since.</summary>
+    public IReadOnlyDictionary<(string kind, string id), double> ServiceRows => serviceRows;
+
+    /// <summary>Marks one row of the game service's table; it is written with the frame's prefs.</summary>
+    public void WriteServiceRow(string kind, string id, double value)
+    {
+        serviceRows[(kind, id)] = value;
+        serviceDirty.Add((kind, id));
+    }
+
+    public override string? TakeNews() => news.Count > 0 ? news.Dequeue() : null;
 
     /// <summary>
     /// Opens the save at <paramref name="path"/>, creating it if missing. Throws <see cref="SaveInUseException"/>
@@ -87,7 +116,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     /// store's <see cref="WriteProblem"/> tells the player. Throws <see cref="SaveInUseException"/>
     /// when another copy of the game is running on the same save.
     /// </summary>
-    public static SqlitePreferenceStore OpenOrRecover(string dataDirectory, IClock clock, out string? message)
+    public static SqlitePreferenceStore OpenOrRecover(string dataDirectory, DateTime now, out string? message)
     {
         message = null;
         var path = Path.Combine(dataDirectory, FileName);
@@ -106,12 +135,12 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             }
             catch (SaveNotOursException)
             {
-                var keptAs = DamagedSave.MoveAside(path, clock.Now, DamagedSave.NotOurs);
+                var keptAs = DamagedSave.MoveAside(path, now, DamagedSave.NotOurs);
                 message = SaveWords.NotOurs(path, keptAs);
             }
             catch (Exception e) when (IsDamage(e))
             {
-                var keptAs = DamagedSave.MoveAside(path, clock.Now, DamagedSave.Damaged);
+                var keptAs = DamagedSave.MoveAside(path, now, DamagedSave.Damaged);
                 message = SaveWords.Damaged(path, keptAs);
             }
             return new SqlitePreferenceStore(path, saveLock, ownsLockOnFailure: false);
@@ -148,14 +177,24 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     private static bool IsFileSystemFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 
+    private static bool IsBusy(Exception e) =>
+        e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED };
+
+    private string Folder => Path.GetDirectoryName(Path.GetFullPath(FilePath!))!;
+
     // ---- reading ---------------------------------------------------------------------------
 
     /// <summary>Reads the whole file into memory; false (with the reason kept) when it cannot be read for a reason other than damage.</summary>
     private bool LoadFile()
     {
+        known = FileIdentity.Of(FilePath!);
+        // Reading a file in place creates its log and index beside it; where that cannot be done (a
+        // read-only folder), or would leave them read-only (a read-only file, whose mode SQLite gives
+        // them), a copy elsewhere is read instead, log included, so nothing is missed.
+        if (!SaveFolder.CanWriteBeside(FilePath!)) return ReadCopy();
         try
         {
-            readConnection = Connect(SqliteOpenMode.ReadWrite);
+            readConnection = SaveConnection.Open(FilePath!, SqliteOpenMode.ReadWrite);
             ReadAll(readConnection);
             return true;
         }
@@ -169,19 +208,47 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         // space at all; nothing is written by a read.
         try
         {
-            using var alone = Connect(SqliteOpenMode.ReadWrite);
+            using var alone = SaveConnection.Open(FilePath!, SqliteOpenMode.ReadWrite);
             Run(alone, "PRAGMA locking_mode=EXCLUSIVE");
             ReadAll(alone);
             return true;
         }
         catch (SqliteException e) when (!IsDamage(e))
         {
-            values.Clear();
-            asideRows.Clear();
-            LastFlushError = e;
-            writeProblem = SaveWords.NotRead(FilePath!, e);
-            return false;
+            return NotRead(e);
         }
+    }
+
+    private bool ReadCopy()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lootforge-read-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var copy = Path.Combine(folder, FileName);
+            File.Copy(FilePath!, copy);
+            if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
+            using var connection = SaveConnection.Open(copy, SqliteOpenMode.ReadWrite);
+            ReadAll(connection);
+            return true;
+        }
+        catch (SqliteException e) when (!IsDamage(e)) { return NotRead(e); }
+        catch (Exception e) when (IsFileSystemFailure(e)) { return NotRead(e); }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (Exception e) when (IsFileSystemFailure(e)) { /* a temporary copy; the system clears it */ }
+        }
+    }
+
+    private bool NotRead(Exception e)
+    {
+        values.Clear();
+        asideRows.Clear();
+        serviceRows.Clear();
+        LastFlushError = e;
+        writeProblem = SaveWords.NotRead(FilePath!, e);
+        return false;
     }
 
     private void ReadAll(SqliteConnection connection)
@@ -204,6 +271,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
                 else asideRows.Add(new AsideRow(rowid, key as string, type, stored, "not a value of its type"));
             }
         }
+        ServicesTable.ReadInto(connection, serviceRows);
         foreach (var row in asideRows)
             if (row.Key != null) setAsideKeys.Add(row.Key);
         if (version < PrefsTable.CurrentVersion)
@@ -231,9 +299,31 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         readConnection = null;
         try
         {
-            if (connection == null) Directory.CreateDirectory(Path.GetDirectoryName(FilePath!)!);
+            if (connection == null)
+            {
+                Directory.CreateDirectory(Folder);
+                // The file we read (or last wrote) must still be the one at the path before we write into it.
+                if (lost == null && known is { } was && FileIdentity.Of(FilePath!) is var now && now != was)
+                    Lose(now == null ? LostSave.Deleted : LostSave.Replaced);
+            }
+            if (lost != null)
+            {
+                // The lock went with the old file (a deleted folder takes it along): take it again
+                // where the save now lives, before touching anything there.
+                saveLock?.Dispose();
+                saveLock = null;
+            }
             saveLock ??= SaveLock.Take(FilePath!) ?? throw new UnauthorizedAccessException("the save folder cannot be written");
-            connection ??= Connect(SqliteOpenMode.ReadWriteCreate);
+            string? keptAs = null;
+            if (lost != null)
+            {
+                // Our log and index belonged to the file we lost: a file someone put here must not
+                // inherit them, and it is kept, moved aside, never written over.
+                File.Delete(FilePath + "-wal");
+                File.Delete(FilePath + "-shm");
+                if (File.Exists(FilePath)) keptAs = DamagedSave.MoveAside(FilePath!, DateTime.Now, DamagedSave.Replaced);
+            }
+            connection ??= SaveConnection.Open(FilePath!, SqliteOpenMode.ReadWriteCreate);
             if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
                 throw new SqliteException("attempt to write a readonly database", SQLitePCL.raw.SQLITE_READONLY);
             var hasTable = PrefsTable.ExistsIn(connection);
@@ -241,12 +331,18 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             // With a write-ahead log, NORMAL survives any crash of the game; only a power cut can
             // take back the last frames, and it still leaves a sound file.
             Run(connection, "PRAGMA synchronous=NORMAL");
+            // The log is folded into the file by the checkpoint thread, never inside a frame's commit.
+            Run(connection, "PRAGMA wal_autocheckpoint=0");
             if (!hasTable)
             {
                 Run(connection, PrefsTable.Create);
                 Run(connection, "PRAGMA user_version = " + PrefsTable.CurrentVersion);
                 stampVersion = false;
             }
+            Run(connection, ServicesTable.Create);
+            // No checkpoint ran while writing failed: fold the log in first, so the space it holds
+            // (on a disk that just had some freed) is used again rather than added to.
+            if (LastFlushError != null) SaveConnection.Exec(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
 
             upsert = connection.CreateCommand();
             upsert.CommandText = PrefsTable.Upsert;
@@ -257,16 +353,30 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             delete = connection.CreateCommand();
             delete.CommandText = PrefsTable.Delete;
             deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+            serviceUpsert = connection.CreateCommand();
+            serviceUpsert.CommandText = ServicesTable.Upsert;
+            serviceKind = serviceUpsert.Parameters.Add("$kind", SqliteType.Text);
+            serviceId = serviceUpsert.Parameters.Add("$id", SqliteType.Text);
+            serviceValue = serviceUpsert.Parameters.Add("$value", SqliteType.Real);
             upsert.Prepare();
             delete.Prepare();
+            serviceUpsert.Prepare();
             writer = connection;
+            known = FileIdentity.Of(FilePath!);
+            if (known is { } identity) checkpointer = new Checkpointer(FilePath!, identity);
+            if (lost is { } how)
+            {
+                lost = null;
+                news.Enqueue(how == LostSave.Deleted ? SaveWords.WrittenAfterDeletion(FilePath!) : SaveWords.WrittenAfterReplacement(FilePath!, keptAs));
+            }
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             upsert?.Dispose();
             delete?.Dispose();
-            upsert = delete = null;
+            serviceUpsert?.Dispose();
+            upsert = delete = serviceUpsert = null;
             connection?.Dispose();
             Fail(e);
             return false;
@@ -275,16 +385,26 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
     public override void Flush()
     {
-        if (disposed) throw new ObjectDisposedException(nameof(SqlitePreferenceStore));
-        if (dirty.Count == 0 && asideRows.Count == 0) return;
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!HasUnwrittenChanges) return;
+        if (waitFlushes > 0) { waitFlushes--; return; }
         if (writer == null)
         {
-            if (!mayWrite || ++flushesSinceFailure < RetryEvery) return;
+            if (!mayWrite || !TryOpenWriter()) return;
+        }
+        else if (ChangedUnderUs() is { } how)
+        {
+            Lose(how);
             if (!TryOpenWriter()) return;
         }
         try
         {
             WriteTransaction(writer!);
+        }
+        catch (SqliteException e) when (IsBusy(e))
+        {
+            Busy(e);
+            return;
         }
         catch (SqliteException e)
         {
@@ -294,45 +414,97 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         TransactionCount++;
         LastFlushError = null;
         writeProblem = null;
+        busyRetries = 0;
         asideRows.Clear();
+        serviceDirty.Clear();
         stampVersion = false;
         base.Flush();
+        checkpointer?.Wrote();
+    }
+
+    /// <summary>
+    /// Whether the file at the path is still the one under our connection, untouched by anyone else:
+    /// null when it is; otherwise how it was lost. Skipped (null) while the checkpoint is writing it.
+    /// </summary>
+    private LostSave? ChangedUnderUs()
+    {
+        if (checkpointer == null || writer == null) return null;
+        if (!Monitor.TryEnter(checkpointer.Gate)) return null;
+        try
+        {
+            var now = FileIdentity.Of(FilePath!);
+            if (now == null) return LostSave.Deleted;
+            // Only our own checkpoints write the file itself; anything else (a backup copied over it
+            // in place, another file moved into its place) makes it a file that is not our save any more.
+            return now == checkpointer.Recorded ? null : LostSave.Replaced;
+        }
+        finally { Monitor.Exit(checkpointer.Gate); }
+    }
+
+    /// <summary>The save is gone or someone else's: stop writing to it and keep everything for the next file.</summary>
+    private void Lose(LostSave how)
+    {
+        lost = how;
+        CloseWriter();
+        known = null;
+        dirty.UnionWith(values.Keys);
+        serviceDirty.UnionWith(serviceRows.Keys);
+        // Rows set aside in the old file went with it; those not yet moved go to the new file's side table.
+        for (int i = 0; i < asideRows.Count; i++) asideRows[i] = asideRows[i] with { Rowid = null };
+        stampVersion = false;
+        writeProblem = SaveWords.Lost(FilePath!, how == LostSave.Deleted);
+        LastFlushError = new IOException(writeProblem);
+        waitFlushes = 0;
     }
 
     private void WriteTransaction(SqliteConnection connection)
     {
-        using var transaction = connection.BeginTransaction();
-        if (diskIsFull?.Invoke() == true) throw new SqliteException("database or disk is full", SQLitePCL.raw.SQLITE_FULL);
-        if (asideRows.Count > 0)
+        // Taken without waiting: a file another program is writing is a failed flush, tried later.
+        SaveConnection.Check(connection, SaveConnection.Exec(connection, "BEGIN IMMEDIATE"));
+        try
         {
-            // Kept before the keys are written again, in the same transaction: nothing is overwritten unseen.
-            Run(connection, PrefsTable.CreateAside, transaction);
-            var at = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var row in asideRows)
+            if (diskIsFull?.Invoke() == true) throw new SqliteException("database or disk is full", SQLitePCL.raw.SQLITE_FULL);
+            if (asideRows.Count > 0)
             {
-                Run(connection, PrefsTable.InsertAside, transaction,
-                    ("$key", row.Key), ("$type", row.Type), ("$value", row.Value), ("$reason", row.Reason), ("$at", at));
-                if (row.Rowid is long rowid) Run(connection, PrefsTable.DeleteRow, transaction, ("$rowid", rowid));
+                // Kept before the keys are written again, in the same transaction: nothing is overwritten unseen.
+                Run(connection, PrefsTable.CreateAside);
+                var at = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+                foreach (var row in asideRows)
+                {
+                    Run(connection, PrefsTable.InsertAside, null,
+                        ("$key", row.Key), ("$type", row.Type), ("$value", row.Value), ("$reason", row.Reason), ("$at", at));
+                    if (row.Rowid is long rowid) Run(connection, PrefsTable.DeleteRow, null, ("$rowid", rowid));
+                }
             }
+            foreach (var key in dirty)
+            {
+                if (values.TryGetValue(key, out var value))
+                {
+                    upsertKey!.Value = key;
+                    PrefsTable.Bind(value, upsertType!, upsertValue!);
+                    upsert!.ExecuteNonQuery();
+                }
+                else
+                {
+                    deleteKey!.Value = key;
+                    delete!.ExecuteNonQuery();
+                }
+            }
+            foreach (var key in serviceDirty)
+            {
+                serviceKind!.Value = key.Item1;
+                serviceId!.Value = key.Item2;
+                serviceValue!.Value = serviceRows[key];
+                serviceUpsert!.ExecuteNonQuery();
+            }
+            if (stampVersion) Run(connection, "PRAGMA user_version = " + PrefsTable.CurrentVersion);
+            SaveConnection.Check(connection, SaveConnection.Exec(connection, "COMMIT"));
         }
-        upsert!.Transaction = transaction;
-        delete!.Transaction = transaction;
-        foreach (var key in dirty)
+        catch
         {
-            if (values.TryGetValue(key, out var value))
-            {
-                upsertKey!.Value = key;
-                PrefsTable.Bind(value, upsertType!, upsertValue!);
-                upsert.ExecuteNonQuery();
-            }
-            else
-            {
-                deleteKey!.Value = key;
-                delete.ExecuteNonQuery();
-            }
+            SaveConnection.Exec(connection, "ROLLBACK");
+            throw;
         }
-        if (stampVersion) Run(connection, "PRAGMA user_version = " + PrefsTable.CurrentVersion, transaction);
-        transaction.Commit();
     }
 
     /// <summary>Keeps the row of a key the game cannot use: it moves to prefs_set_aside with the next write.</summary>
@@ -343,17 +515,50 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         base.SetAside(key, reason);
     }
 
+    /// <summary>Another program holds the file: keep the connection, try again shortly, tell the player if it lasts.</summary>
+    private void Busy(Exception e)
+    {
+        LastFlushError = e;
+        waitFlushes = RetryEvery - 1;
+        if (++busyRetries >= BusyRetriesBeforeTold && writeProblem == null)
+            writeProblem = SaveWords.NotWriting(FilePath!, SaveWords.Busy);
+    }
+
     private void Fail(Exception e)
     {
         LastFlushError = e;
-        writeProblem = e is SaveInUseException ? e.Message : SaveWords.NotWriting(FilePath!, e);
-        flushesSinceFailure = 0;
+        if (e is SaveInUseException) writeProblem = e.Message;
+        else if (lost == null || writeProblem == null)
+            writeProblem = SaveWords.NotWriting(FilePath!, SaveFolder.IsReadOnly(Folder) ? SaveWords.FolderReadOnly(Folder) : SaveWords.Reason(e, FilePath));
+        waitFlushes = RetryEvery - 1;
         // A connection that hit a full disk or opened a read-only file stays that way: the retry opens afresh.
+        CloseWriter();
+    }
+
+    private void CloseWriter()
+    {
+        StopCheckpoints();
         upsert?.Dispose();
         delete?.Dispose();
-        upsert = delete = null;
+        serviceUpsert?.Dispose();
+        upsert = delete = serviceUpsert = null;
         writer?.Dispose();
         writer = null;
+    }
+
+    private void StopCheckpoints()
+    {
+        if (checkpointer == null) return;
+        checkpointer.Dispose();
+        known = checkpointer.Recorded;
+        checkpointer = null;
+    }
+
+    /// <summary>Folds the log into the file now, on the checkpoint thread (tests); false when no checkpoint runs.</summary>
+    internal bool NudgeCheckpoint()
+    {
+        checkpointer?.Nudge();
+        return checkpointer != null;
     }
 
     /// <summary>Writes what is pending and closes the file.</summary>
@@ -363,11 +568,18 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     public void Dispose()
     {
         if (disposed) return;
-        flushesSinceFailure = RetryEvery;
+        waitFlushes = 0;
+        // Leaving is not a frame: the last write may wait a moment for another program's lock.
+        if (writer != null) SQLitePCL.raw.sqlite3_busy_timeout(writer.Handle, 2000);
         Flush();
-        if (writer != null)
+        if (writer != null && ChangedUnderUs() == null)
         {
-            try { Run(writer, "PRAGMA wal_checkpoint(TRUNCATE)"); }
+            StopCheckpoints();
+            try
+            {
+                Run(writer, "PRAGMA wal_checkpoint(TRUNCATE)");
+                SaveConnection.CheckpointOnClose(writer);
+            }
             catch (SqliteException) { /* the log stays beside the file and is folded in at the next start */ }
         }
         CloseConnections();
@@ -378,35 +590,9 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
     private void CloseConnections()
     {
-        upsert?.Dispose();
-        delete?.Dispose();
-        upsert = delete = null;
-        writer?.Dispose();
-        writer = null;
+        CloseWriter();
         readConnection?.Dispose();
         readConnection = null;
-    }
-
-    private SqliteConnection Connect(SqliteOpenMode mode)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = mode,
-            // A pooled connection would keep the file open after Dispose, and a damaged file must be
-            // movable the moment we give up on it.
-            Pooling = false,
-        }.ToString());
-        try
-        {
-            connection.Open();
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
     }
 
     private static void Run(SqliteConnection connection, string sql, SqliteTransaction? transaction = null, params (string name, object? value)[] parameters)
@@ -420,4 +606,6 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
     /// <summary>A row taken out of play, waiting to be moved to the side table.</summary>
     private sealed record AsideRow(long? Rowid, string? Key, object Type, object Value, string Reason);
+
+    private enum LostSave { Deleted, Replaced }
 }

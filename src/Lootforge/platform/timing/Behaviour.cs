@@ -14,9 +14,6 @@ public abstract class Behaviour : Component
     /// <summary>The tree that woke this script; kept when its view is detached, so removing it later still stops it.</summary>
     internal UiRoot? liveRoot;
 
-    /// <summary>The host that runs this tree (available from Awake on).</summary>
-    public GameHost Host => View.Root?.Host ?? throw new InvalidOperationException($"{GetType().Name} on '{View.Name}' is not in a live tree");
-
     protected Scheduler Scheduler => View.Root!.Scheduler;
 
     protected internal virtual void Awake() { }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Lootforge.Platform.UI;
 
@@ -160,26 +162,45 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
 
     // ---- typing ------------------------------------------------------------------------------
 
-    public void OnText(string typed)
+    public void OnText(string text)
     {
-        if (!IsFocused || !IsInteractable()) return;
-        foreach (var ch in typed)
+        foreach (var rune in text.EnumerateRunes())
         {
-            if (char.IsControl(ch)) continue;
-            Insert(ch);
+            // A key that ends the edit (the field locked, say) takes the rest of the text with it.
+            if (!IsFocused || !IsInteractable()) return;
+            if (Rune.IsControl(rune) || rune == Rune.ReplacementChar && !text.Contains('\uFFFD')) continue;
+            if (PlainCharactersOnly && !TextCharacters.StandsForItself(rune)) continue;
+            Insert(rune.ToString());
         }
     }
 
-    private void Insert(char ch)
+    /// <summary>Whether the field refuses characters that do not stand for themselves (direction overrides and the like).</summary>
+    public bool PlainCharactersOnly;
+
+    private void Insert(string piece)
     {
         int start = SelectionStart;
         var rest = value.Remove(start, SelectionEnd - start);
-        if (CharacterLimit > 0 && rest.Length >= CharacterLimit) return;
-        if (!Accepts(ch, rest, start)) return;
-        anchor = caret = start + 1;
+        var next = rest.Insert(start, piece);
+        // The limit counts characters as the player sees them: an emoji with its joiners is one.
+        if (CharacterLimit > 0 && next.Length > CharacterLimit && new StringInfo(next).LengthInTextElements > CharacterLimit) return;
+        if (piece.Length != 1 ? ContentType != InputContent.Standard : !Accepts(piece[0], rest, start)) return;
+        anchor = caret = start + piece.Length;
         RestartBlink();
-        var next = rest.Insert(start, ch.ToString());
         if (next != value) Commit(next);
+    }
+
+    /// <summary>Where the whole character (grapheme cluster) that holds index <paramref name="at"/> − 1 begins.</summary>
+    private int CharacterBefore(int at)
+    {
+        int pos = 0;
+        while (pos < value.Length)
+        {
+            int next = pos + StringInfo.GetNextTextElementLength(value, pos);
+            if (next >= at) return pos;
+            pos = next;
+        }
+        return pos;
     }
 
     /// <summary>Whether the content type lets this character in at this place of the text around it.</summary>
@@ -205,14 +226,26 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
         {
             case Key.Backspace when editable:
                 if (selection) DeleteSelection();
-                else if (caret > 0) { anchor = caret = caret - 1; Commit(value.Remove(caret, 1)); }
+                else if (caret > 0)
+                {
+                    // A whole character goes: an emoji, a letter with its marks, never half a pair.
+                    int from = CharacterBefore(caret);
+                    int to = Math.Max(caret, from + StringInfo.GetNextTextElementLength(value, from));
+                    anchor = caret = from;
+                    Commit(value.Remove(from, to - from));
+                }
                 break;
             case Key.Delete when editable:
                 if (selection) DeleteSelection();
-                else if (caret < value.Length) { anchor = caret; Commit(value.Remove(caret, 1)); }
+                else if (caret < value.Length)
+                {
+                    int to = caret + StringInfo.GetNextTextElementLength(value, caret);
+                    anchor = caret;
+                    Commit(value.Remove(caret, to - caret));
+                }
                 break;
-            case Key.Left: anchor = caret = selection ? SelectionStart : Math.Max(0, caret - 1); break;
-            case Key.Right: anchor = caret = selection ? SelectionEnd : Math.Min(value.Length, caret + 1); break;
+            case Key.Left: anchor = caret = selection ? SelectionStart : caret == 0 ? 0 : CharacterBefore(caret); break;
+            case Key.Right: anchor = caret = selection ? SelectionEnd : Math.Min(value.Length, caret + (caret < value.Length ? StringInfo.GetNextTextElementLength(value, caret) : 0)); break;
             case Key.Home: anchor = caret = 0; break;
             case Key.End: anchor = caret = value.Length; break;
             case Key.Enter: Unfocus(); break;

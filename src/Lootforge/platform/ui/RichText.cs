@@ -65,17 +65,17 @@ public static class RichText
             if (lower == "/nobr") { Flush(); if (nobr > 0) nobr--; return true; }
             if (lower == "/size") { Flush(); if (sizes.Count > 1) sizes.Pop(); return true; }
             if (lower == "/color") { Flush(); if (colors.Count > 1) colors.Pop(); return true; }
-            if (lower.StartsWith("size="))
+            if (lower.StartsWith("size=", StringComparison.Ordinal))
             {
                 var v = t[5..].Trim('"', '\'');
-                if (v.EndsWith("px")) v = v[..^2];
+                if (v.EndsWith("px", StringComparison.Ordinal)) v = v[..^2];
                 if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size > 0)
                 {
                     Flush(); sizes.Push(size); return true;
                 }
                 return false;
             }
-            if (lower.StartsWith("color="))
+            if (lower.StartsWith("color=", StringComparison.Ordinal))
             {
                 var v = t[6..].Trim('"', '\'');
                 if (Colour.TryParseHex(v, out var c)) { Flush(); colors.Push(c); return true; }

@@ -8,13 +8,29 @@ namespace Lootforge.Platform.UI;
 /// </summary>
 public sealed class UiDriver
 {
-    private readonly GameHost host;
-    /// <summary>The pointer and keyboard state fed to every frame the host runs.</summary>
+    private readonly UiRoot root;
+    private readonly Action<float, InputFrame> runFrame;
+    /// <summary>The pointer and keyboard state fed to every frame the driver runs.</summary>
     public readonly InputFrame Input = new();
 
-    public UiDriver(GameHost host) { this.host = host; }
+    /// <param name="frame">Runs one frame of the game that owns the tree, with this input.</param>
+    public UiDriver(UiRoot root, Action<float, InputFrame> frame)
+    {
+        this.root = root;
+        runFrame = frame;
+    }
 
-    private View canvas => host.Root.Canvas;
+    private View canvas => root.Canvas;
+
+    private void Frame() => runFrame(UiRoot.FrameTime, Input);
+
+    /// <summary>Frames of about 1/60 s for this long, the input held as it is.</summary>
+    private void Step(float seconds)
+    {
+        var frames = Math.Max(1, (int)MathF.Round(seconds / UiRoot.FrameTime));
+        var dt = seconds / frames;
+        for (int i = 0; i < frames; i++) runFrame(dt, Input);
+    }
 
     /// <summary>A view by name (the first active one, depth first) or by path ("Panel/Content/Slot(Clone)").</summary>
     public View? Find(string nameOrPath)
@@ -55,7 +71,7 @@ public sealed class UiDriver
 
     private Vector2 PointOf(View v)
     {
-        host.Root.Layout();
+        root.Layout();
         return v.WorldCenter();
     }
 
@@ -64,9 +80,9 @@ public sealed class UiDriver
     {
         var p = PointOf(view);
         Input.Pointer = p; Input.PointerDown = true;
-        host.Frame(GameHost.FrameTime, Input);
+        Frame();
         Input.PointerDown = false;
-        host.Frame(GameHost.FrameTime, Input);
+        Frame();
     }
 
     public void Click(string nameOrPath) => Click(Get(nameOrPath));
@@ -75,9 +91,9 @@ public sealed class UiDriver
     public void ClickAt(Vector2 point)
     {
         Input.Pointer = point; Input.PointerDown = true;
-        host.Frame(GameHost.FrameTime, Input);
+        Frame();
         Input.PointerDown = false;
-        host.Frame(GameHost.FrameTime, Input);
+        Frame();
     }
 
     /// <summary>Presses at the view's centre, keeps holding for the given seconds, releases.</summary>
@@ -85,10 +101,10 @@ public sealed class UiDriver
     {
         var p = PointOf(view);
         Input.Pointer = p; Input.PointerDown = true;
-        host.Frame(GameHost.FrameTime, Input);
-        host.Step(seconds);
+        Frame();
+        Step(seconds);
         Input.PointerDown = false;
-        host.Frame(GameHost.FrameTime, Input);
+        Frame();
     }
 
     /// <summary>Drags from the view's centre by (dx, dy) canvas units over the given time, then lets go.</summary>
@@ -96,15 +112,15 @@ public sealed class UiDriver
     {
         var start = PointOf(view);
         Input.Pointer = start; Input.PointerDown = true;
-        host.Frame(GameHost.FrameTime, Input);
-        var frames = Math.Max(2, (int)MathF.Round(seconds / GameHost.FrameTime));
+        Frame();
+        var frames = Math.Max(2, (int)MathF.Round(seconds / UiRoot.FrameTime));
         for (int i = 1; i <= frames; i++)
         {
             Input.Pointer = start + new Vector2(dx, dy) * (i / (float)frames);
-            host.Frame(GameHost.FrameTime, Input);
+            Frame();
         }
         Input.PointerDown = false;
-        host.Frame(GameHost.FrameTime, Input);
+        Frame();
     }
 
     /// <summary>Focuses the input with a press, types the text (replacing what was there) and presses Enter.</summary>
@@ -112,29 +128,29 @@ public sealed class UiDriver
     {
         Click(inputView);
         Input.Typed = text;
-        host.Frame(GameHost.FrameTime, Input);
+        Frame();
         Input.Keys.Add(Key.Enter);
-        host.Frame(GameHost.FrameTime, Input);
+        Frame();
     }
 
     /// <summary>Text typed on the keyboard as it comes: to the focused input, or to the shortcuts when none has the focus.</summary>
     public void TypeText(string text)
     {
         Input.Typed = text;
-        host.Frame(GameHost.FrameTime, Input);
+        Frame();
     }
 
     public void Press(Key key)
     {
         Input.Keys.Add(key);
-        host.Frame(GameHost.FrameTime, Input);
+        Frame();
     }
 
     /// <summary>A controller press, as the backend reads one.</summary>
     public void Pad(PadButton button)
     {
         Input.Pad.Add(button);
-        host.Frame(GameHost.FrameTime, Input);
+        Frame();
     }
 
     /// <summary>The back key (Escape).</summary>
@@ -144,7 +160,7 @@ public sealed class UiDriver
     {
         Input.Pointer = PointOf(over);
         Input.Wheel = amount;
-        host.Frame(GameHost.FrameTime, Input);
+        Frame();
     }
 
     /// <summary>The text of the view's label or input (or of its first label below it), without tags if plain.</summary>

@@ -12,6 +12,8 @@ public sealed class UiRoot
 {
     public const float CanvasWidth = 1080, CanvasHeight = 1920;
     public const float FixedStep = 0.02f;
+    /// <summary>The length of one frame at 60 frames a second.</summary>
+    public const float FrameTime = 1f / 60f;
     /// <summary>At most this many fixed steps per frame, so a long stall does not freeze the game catching up.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
@@ -20,7 +22,8 @@ public sealed class UiRoot
     public readonly Scheduler Scheduler = new();
     public readonly PointerInput Input;
     public ITextMeasurer Measurer;
-    public GameHost? Host;
+    /// <summary>What this tree belongs to (the game's host); the toolkit itself never looks at it.</summary>
+    public object? Owner;
     /// <summary>
     /// Whether a trigger that no state of its animator answers to is a fault. On by default, so every
     /// test that plays a screen fails at the misspelt or missing look; the shipped program turns it
@@ -155,7 +158,8 @@ public sealed class UiRoot
         Culling.NoteScrollContents(v);
         var children = v.Children;
         var visible = Culling.VisibleRectOfContent(v);
-        for (int i = 0; i < children.Count; i++)
+        var (from, to) = Culling.ChildWindow(v);
+        for (int i = from; i < to; i++)
         {
             var c = children[i];
             // An entry out of sight keeps the layout it had; its own size still counts in the list.
@@ -187,7 +191,8 @@ public sealed class UiRoot
         if (vertical) v.LaidOut = true;
         var children = v.Children;
         var visible = Culling.VisibleRectOfContent(v);
-        for (int i = 0; i < children.Count; i++)
+        var (from, to) = Culling.ChildWindow(v);
+        for (int i = from; i < to; i++)
         {
             var c = children[i];
             if (visible.HasValue && c.LaidOut && visible.Value.Hides(c)) continue;
@@ -263,7 +268,8 @@ public sealed class UiRoot
         }
         var children = v.Children;
         var visible = Culling.VisibleRectOfContent(v);
-        for (int i = 0; i < children.Count; i++)
+        var (from, to) = Culling.ChildWindow(v);
+        for (int i = from; i < to; i++)
         {
             var c = children[i];
             if (visible.HasValue && visible.Value.Hides(c)) continue;
@@ -300,7 +306,7 @@ public sealed class UiRoot
     /// <summary>The topmost view at a canvas point that catches touches, or null.</summary>
     public View? Raycast(Vector2 point) => Raycast(Canvas, point, Matrix3x2.Identity, true);
 
-    private View? Raycast(View v, Vector2 point, Matrix3x2 parentWorld, bool blocks)
+    private static View? Raycast(View v, Vector2 point, Matrix3x2 parentWorld, bool blocks)
     {
         if (!v.ActiveSelf) return null;
         var world = v.LocalMatrix() * parentWorld;
@@ -314,7 +320,8 @@ public sealed class UiRoot
         if (clips && !inside) return null;
         var children = v.Children;
         var visible = Culling.VisibleRectOfContent(v);
-        for (int i = children.Count - 1; i >= 0; i--)
+        var (from, to) = Culling.ChildWindow(v);
+        for (int i = to - 1; i >= from; i--)
         {
             if (visible.HasValue && visible.Value.Hides(children[i])) continue;
             var hit = Raycast(children[i], point, world, blocks);

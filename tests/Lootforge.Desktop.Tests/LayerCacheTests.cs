@@ -1,0 +1,152 @@
+using Lootforge.Desktop.Rendering;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Desktop.Tests;
+
+/// <summary>The opening commands a frame shares with the frame before are drawn once and then copied, and drawn again the moment one of them changes.</summary>
+public class LayerCacheTests
+{
+    private static DrawCommand Box(float x, string? text = null) =>
+        new() { Op = text == null ? DrawOp.Rect : DrawOp.Text, Cx = x, Cy = 100, W = 50, H = 50, Color = Colour.White, Fill = 1f, Text = text };
+
+    private static DrawCommand[] Frame(float moving) => new[] { Box(1), Box(2), Box(3, "title"), Box(moving) };
+
+    [Fact]
+    public void The_part_that_stays_is_kept_after_two_frames_and_copied_while_it_stays()
+    {
+        var cache = new LayerCache();
+        Assert.Equal(LayerCache.Plan.DrawAll, cache.Next(Frame(10), 0, 0, out _));
+        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(Frame(11), 0, 0, out int cut));
+        // The whole frame is kept but for the moving box, which is drawn over the texture.
+        Assert.Equal(4, cut);
+        Assert.Equal(new[] { 3 }, cache.Lifted);
+        for (int f = 12; f < 20; f++)
+        {
+            Assert.Equal(LayerCache.Plan.Reuse, cache.Next(Frame(f), 0, 0, out cut));
+            Assert.Equal(4, cut);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_change_to_any_kept_command_draws_it_again(int changed)
+    {
+        var cache = new LayerCache();
+        cache.Next(Frame(10), 0, 0, out _);
+        cache.Next(Frame(11), 0, 0, out _);
+        var next = Frame(12);
+        // A text of the same letters made anew is the same text; other letters are not.
+        next[2].Text = new string("title".ToCharArray());
+        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(next, 0, 0, out _));
+        next = Frame(13);
+        if (changed == 2) next[2].Text = "titles"; else next[changed].Color = Colour.Clear;
+        Assert.NotEqual(LayerCache.Plan.Reuse, cache.Next(next, 0, 0, out _));
+    }
+
+    [Fact]
+    public void A_cut_that_keeps_moving_is_not_drawn_again_every_frame()
+    {
+        var cache = new LayerCache();
+        var plans = new List<LayerCache.Plan>();
+        for (int f = 0; f < 8; f++)
+        {
+            // The first command changes every frame: nothing is shared.
+            var frame = Frame(50);
+            frame[0].Cx = f;
+            frame[1].Cx = f % 2;
+            plans.Add(cache.Next(frame, 0, 0, out _));
+        }
+        Assert.DoesNotContain(LayerCache.Plan.Reuse, plans);
+        for (int i = 1; i < plans.Count; i++)
+            Assert.False(plans[i] == LayerCache.Plan.Redraw && plans[i - 1] == LayerCache.Plan.Redraw);
+    }
+
+    [Fact]
+    public void What_lies_under_an_opaque_cover_is_not_kept_and_a_texture_that_went_wrong_is_not_reused()
+    {
+        var cache = new LayerCache();
+        cache.Next(Frame(10), 3, 0, out _);
+        Assert.Equal(LayerCache.Plan.DrawAll, cache.Next(Frame(11), 3, 0, out _));
+
+        cache = new LayerCache();
+        cache.Next(Frame(10), 0, 0, out _);
+        cache.Next(Frame(11), 0, 0, out _);
+        cache.Forget();
+        Assert.NotEqual(LayerCache.Plan.Reuse, cache.Next(Frame(12), 0, 0, out _));
+    }
+
+    [Fact]
+    public void The_clip_in_force_at_the_cut_is_found_so_it_can_be_set_again()
+    {
+        var commands = new[] { Box(1), new DrawCommand { Op = DrawOp.Clip }, Box(2), new DrawCommand { Op = DrawOp.NoClip }, Box(3) };
+        Assert.Equal(-1, LayerCache.ClipAt(commands, 1));
+        Assert.Equal(1, LayerCache.ClipAt(commands, 3));
+        Assert.Equal(-1, LayerCache.ClipAt(commands, 5));
+    }
+
+    private static readonly DrawCommand Cover = new() { Op = DrawOp.Rect, Cx = 540, Cy = 960, W = 1080, H = 1920, Color = new Colour(0, 0, 0, 0.7f), Fill = 1f };
+
+    /// <summary>A screen with a pulsing button (command 1) under an open panel's cover, and the panel's card over it.</summary>
+    private static DrawCommand[] UnderPanel(float pulse, float card = 0) => new[] { Box(1), Box(pulse), Box(3), Cover, Box(card, "panel") };
+
+    [Fact]
+    public void What_moves_under_a_panel_shows_as_it_was_for_a_quarter_second_and_then_moves_on()
+    {
+        var cache = new LayerCache();
+        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(UnderPanel(10), 0, 0.00, out int cut));
+        Assert.Equal(3, cut);
+        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(UnderPanel(11), 0, 0.2, out cut));
+        Assert.Equal(3, cut);
+        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(UnderPanel(12), 0, 0.3, out cut));
+        Assert.Equal(3, cut);
+        // The panel over the cover is never shown stale: a change there is drawn at once.
+        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(UnderPanel(12, 5), 0, 0.31, out cut));
+        Assert.Equal(3, cut);
+        // Come to rest, the card joins the kept layer.
+        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(UnderPanel(12, 5), 0, 0.32, out cut));
+        Assert.Equal(5, cut);
+    }
+
+    [Fact]
+    public void A_still_panel_is_kept_with_the_screen_under_it_and_its_change_draws_it_again()
+    {
+        var cache = new LayerCache();
+        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(UnderPanel(10), 0, 0, out int cut));
+        Assert.Equal(3, cut);
+        // Never drawn again two frames running; the frame after, the card joins.
+        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(UnderPanel(10), 0, 1, out cut));
+        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(UnderPanel(10), 0, 1.5, out cut));
+        Assert.Equal(5, cut);
+        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(UnderPanel(10), 0, 2, out cut));
+        Assert.Equal(5, cut);
+        Assert.NotEqual(LayerCache.Plan.Reuse, cache.Next(UnderPanel(10, 7), 0, 2.01, out _));
+    }
+
+    [Fact]
+    public void A_glowing_button_early_in_the_frame_is_lifted_out_unless_something_kept_after_it_overlaps_it()
+    {
+        // A background, a pulsing button at the top, a card lower down, the card's label.
+        DrawCommand[] Screen(float pulse, float cardY) => new[]
+        {
+            new DrawCommand { Op = DrawOp.Rect, Cx = 540, Cy = 960, W = 1080, H = 1920, Color = Colour.White, Fill = 1f },
+            new DrawCommand { Op = DrawOp.Rect, Cx = 300, Cy = 200, W = 200 + pulse, H = 80, Color = Colour.White, Fill = 1f },
+            new DrawCommand { Op = DrawOp.Rect, Cx = 540, Cy = cardY, W = 400, H = 300, Color = Colour.White, Fill = 1f },
+            Box(540, "label"),
+        };
+        var cache = new LayerCache();
+        cache.Next(Screen(0, 900), 0, 0, out _);
+        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(Screen(1, 900), 0, 0, out int cut));
+        Assert.Equal(4, cut);
+        Assert.Equal(new[] { 1 }, cache.Lifted);
+        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(Screen(2, 900), 0, 0, out _));
+
+        // The card moved up under the button's place: drawn last, the button would cover it, so nothing is lifted.
+        cache = new LayerCache();
+        cache.Next(Screen(0, 250), 0, 0, out _);
+        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(Screen(1, 250), 0, 0, out cut));
+        Assert.Equal(1, cut);
+        Assert.Empty(cache.Lifted);
+    }
+}
