@@ -17,11 +17,13 @@ public class LayerCacheTests
         var cache = new LayerCache();
         Assert.Equal(LayerCache.Plan.DrawAll, cache.Next(Frame(10), 0, 0, out _));
         Assert.Equal(LayerCache.Plan.Redraw, cache.Next(Frame(11), 0, 0, out int cut));
-        Assert.Equal(3, cut);
+        // The whole frame is kept but for the moving box, which is drawn over the texture.
+        Assert.Equal(4, cut);
+        Assert.Equal(new[] { 3 }, cache.Lifted);
         for (int f = 12; f < 20; f++)
         {
             Assert.Equal(LayerCache.Plan.Reuse, cache.Next(Frame(f), 0, 0, out cut));
-            Assert.Equal(3, cut);
+            Assert.Equal(4, cut);
         }
     }
 
@@ -120,5 +122,31 @@ public class LayerCacheTests
         Assert.Equal(LayerCache.Plan.Reuse, cache.Next(UnderPanel(10), 0, 2, out cut));
         Assert.Equal(5, cut);
         Assert.NotEqual(LayerCache.Plan.Reuse, cache.Next(UnderPanel(10, 7), 0, 2.01, out _));
+    }
+
+    [Fact]
+    public void A_glowing_button_early_in_the_frame_is_lifted_out_unless_something_kept_after_it_overlaps_it()
+    {
+        // A background, a pulsing button at the top, a card lower down, the card's label.
+        DrawCommand[] Screen(float pulse, float cardY) => new[]
+        {
+            new DrawCommand { Op = DrawOp.Rect, Cx = 540, Cy = 960, W = 1080, H = 1920, Color = Colour.White, Fill = 1f },
+            new DrawCommand { Op = DrawOp.Rect, Cx = 300, Cy = 200, W = 200 + pulse, H = 80, Color = Colour.White, Fill = 1f },
+            new DrawCommand { Op = DrawOp.Rect, Cx = 540, Cy = cardY, W = 400, H = 300, Color = Colour.White, Fill = 1f },
+            Box(540, "label"),
+        };
+        var cache = new LayerCache();
+        cache.Next(Screen(0, 900), 0, 0, out _);
+        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(Screen(1, 900), 0, 0, out int cut));
+        Assert.Equal(4, cut);
+        Assert.Equal(new[] { 1 }, cache.Lifted);
+        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(Screen(2, 900), 0, 0, out _));
+
+        // The card moved up under the button's place: drawn last, the button would cover it, so nothing is lifted.
+        cache = new LayerCache();
+        cache.Next(Screen(0, 250), 0, 0, out _);
+        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(Screen(1, 250), 0, 0, out cut));
+        Assert.Equal(1, cut);
+        Assert.Empty(cache.Lifted);
     }
 }

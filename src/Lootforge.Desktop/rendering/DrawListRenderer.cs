@@ -62,7 +62,7 @@ public sealed class DrawListRenderer : IDisposable
                 int standIns = atlases.StandIns;
                 kept.Begin();
                 var inner = box.AtOrigin();
-                DrawCommands(commands[..cut], 0, firstSeen, inner, inner.CanvasPixels);
+                DrawCommands(commands[..cut], 0, firstSeen, inner, inner.CanvasPixels, layers);
                 kept.End();
                 if (atlases.StandIns != standIns) layers.Forget();
             }
@@ -77,8 +77,14 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
         if (start > 0)
         {
-            int clip = LayerCache.ClipAt(commands, start);
-            if (clip >= 0) Clip(box.PixelRect(commands[clip].Cx, commands[clip].Cy, commands[clip].W, commands[clip].H), canvas);
+            // What changes inside the kept layer is drawn over it, each under its own clip.
+            foreach (var i in layers.Lifted)
+            {
+                SetClipAt(commands, i, box, canvas);
+                DrawCommands(commands[..(i + 1)], i, firstSeen, box, canvas);
+            }
+            Clip(canvas, canvas);
+            SetClipAt(commands, start, box, canvas);
         }
         DrawCommands(commands, start, firstSeen, box, canvas);
 
@@ -88,8 +94,19 @@ public sealed class DrawListRenderer : IDisposable
         ShadedCanvases = painter.shadedPixels / Math.Max(1, canvas.width * canvas.height);
     }
 
-    /// <summary>The commands from <paramref name="start"/> on, into the canvas rectangle given; the canvas colour first when nothing opaque covers it.</summary>
-    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, int start, int firstSeen, in Letterbox box, (int x, int y, int width, int height) canvas)
+    /// <summary>Sets the clip in force before command <paramref name="index"/>.</summary>
+    private static void SetClipAt(ReadOnlySpan<DrawCommand> commands, int index, in Letterbox box, (int x, int y, int width, int height) canvas)
+    {
+        int clip = LayerCache.ClipAt(commands, index);
+        if (clip >= 0) Clip(box.PixelRect(commands[clip].Cx, commands[clip].Cy, commands[clip].W, commands[clip].H), canvas);
+        else Clip(canvas, canvas);
+    }
+
+    /// <summary>
+    /// The commands from <paramref name="start"/> on, into the canvas rectangle given; the canvas colour
+    /// first when nothing opaque covers it. The lifted commands of <paramref name="keptLayer"/> are left out.
+    /// </summary>
+    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, int start, int firstSeen, in Letterbox box, (int x, int y, int width, int height) canvas, LayerCache? keptLayer = null)
     {
         if (start == 0 && firstSeen == 0 && (commands.Length == 0 || !CanvasCovers.CoversCanvas(commands[0]) || !CanvasCovers.IsOpaque(commands[0])))
         {
@@ -100,6 +117,7 @@ public sealed class DrawListRenderer : IDisposable
         {
             ref readonly var c = ref commands[i];
             if (i < firstSeen && c.Op is not (DrawOp.Clip or DrawOp.NoClip)) continue;
+            if (keptLayer != null && keptLayer.IsLifted(i)) continue;
             switch (c.Op)
             {
                 case DrawOp.Rect:

@@ -13,12 +13,27 @@ namespace Lootforge.Desktop.Rendering;
 /// </summary>
 public sealed class LayerCache
 {
-    /// <summary>Commands worth a texture of their own: below this the copy costs about what they do.</summary>
-    public const int FewestWorthKeeping = 2;
+    /// <summary>Commands worth keeping: one is enough, since one command can be a panel's whole-canvas cover.</summary>
+    public const int FewestWorthKeeping = 1;
 
     private DrawCommand[] previous = new DrawCommand[1024];
     private int previousCount;
     private DrawCommand[] kept = new DrawCommand[1024];
+    /// <summary>Commands inside the kept range that change from frame to frame: not in the texture, drawn over it each frame.</summary>
+    private bool[] lifted = new bool[1024];
+    private readonly List<int> liftedList = new();
+
+    /// <summary>
+    /// Most commands a kept layer lifts out: a glowing button and its label are a few; past this the
+    /// frame is changing too much to keep.
+    /// </summary>
+    public const int MostLifted = 24;
+
+    /// <summary>The kept range's commands that are drawn over the texture, in order (see <see cref="Next"/>).</summary>
+    public IReadOnlyList<int> Lifted => liftedList;
+
+    /// <summary>Whether command <paramref name="index"/> of the kept range is left out of the texture.</summary>
+    public bool IsLifted(int index) => index < lifted.Length && lifted[index];
 
     /// <summary>How many commands the texture holds (0 when it holds none that can be used).</summary>
     public int KeptCount { get; private set; }
@@ -55,11 +70,13 @@ public sealed class LayerCache
         if (plan == Plan.Redraw)
         {
             Grow(ref kept, cut);
+            if (lifted.Length < cut) Array.Resize(ref lifted, Math.Max(cut, lifted.Length * 2));
             commands[..cut].CopyTo(kept);
             KeptCount = cut;
             keptUnder = under;
             keptAt = now;
         }
+        if (plan == Plan.DrawAll) ClearLifted();
         Grow(ref previous, commands.Length);
         commands.CopyTo(previous);
         previousCount = commands.Length;
@@ -70,8 +87,9 @@ public sealed class LayerCache
     {
         cut = 0;
         if (KeptCount > 0 && KeptCount <= commands.Length && keptUnder == under && KeptCount >= under
-            && SameRange(commands, kept, under, KeptCount)
-            && (now - keptAt < UnderCoverStaleSeconds || SameRange(commands, kept, 0, under)))
+            && SameKept(commands, under, KeptCount)
+            && (now - keptAt < UnderCoverStaleSeconds || SameKept(commands, 0, under))
+            && LiftedStayClear(commands, KeptCount))
         {
             cut = KeptCount;
             // What follows the kept commands and stayed since the last frame joins them (a panel come to rest).
@@ -86,16 +104,85 @@ public sealed class LayerCache
         }
         KeptCount = 0;
         if (redrawnLastFrame) return Plan.DrawAll;
-        int shared = FirstDifference(commands, previous, Math.Min(previousCount, commands.Length));
+        int limit = Math.Min(previousCount, commands.Length);
+        int shared = FirstDifference(commands, previous, limit);
         // Under a cover everything is kept, changing or not; past it, what this frame shares with the last.
         cut = shared >= under ? shared : under;
+        ClearLifted();
+        // A frame like the last but for a few commands keeps the rest and lifts those out, when nothing
+        // kept after them overlaps them: a glowing button near the top then costs only itself.
+        if (limit == commands.Length && cut < limit && TryLift(commands, Math.Max(cut, under), limit)) cut = limit;
         // Commands under an opaque cover draw nothing: only the ones that show are worth keeping.
-        if (cut - firstSeen < FewestWorthKeeping) { cut = 0; return Plan.DrawAll; }
+        if (cut - firstSeen - liftedList.Count < FewestWorthKeeping) { cut = 0; ClearLifted(); return Plan.DrawAll; }
         return Plan.Redraw;
     }
 
+    /// <summary>Marks the commands from <paramref name="from"/> that differ from the last frame as lifted, if they may be drawn last.</summary>
+    private bool TryLift(ReadOnlySpan<DrawCommand> commands, int from, int to)
+    {
+        Array.Resize(ref lifted, Math.Max(lifted.Length, to));
+        for (int i = from; i < to; i++)
+        {
+            if (Same(commands[i], previous[i])) continue;
+            // A clip that moves carries its list with it, and a whole-canvas layer covers everything after it.
+            if (commands[i].Op is DrawOp.Clip or DrawOp.NoClip || CanvasCovers.CoversCanvas(commands[i]) || liftedList.Count == MostLifted)
+            {
+                ClearLifted();
+                return false;
+            }
+            lifted[i] = true;
+            liftedList.Add(i);
+        }
+        if (liftedList.Count > 0 && LiftedStayClear(commands, to)) return true;
+        ClearLifted();
+        return false;
+    }
+
+    private void ClearLifted()
+    {
+        foreach (var i in liftedList) lifted[i] = false;
+        liftedList.Clear();
+    }
+
+    /// <summary>Whether every lifted command, where it is this frame, overlaps no kept command drawn after it.</summary>
+    private bool LiftedStayClear(ReadOnlySpan<DrawCommand> commands, int count)
+    {
+        foreach (var i in liftedList)
+        {
+            var b = Bounds(commands[i]);
+            for (int j = i + 1; j < count; j++)
+                if (!lifted[j] && commands[j].Op is not (DrawOp.Clip or DrawOp.NoClip) && Overlap(b, Bounds(commands[j]))) return false;
+        }
+        return true;
+    }
+
+    /// <summary>What a command may touch, in canvas units: its box turned by its rotation, its outline and room for smoothed edges.</summary>
+    public static (float x0, float y0, float x1, float y1) Bounds(in DrawCommand c)
+    {
+        var (sin, cos) = MathF.SinCos(c.Rotation * MathF.PI / 180f);
+        float hw = (MathF.Abs(c.W * cos) + MathF.Abs(c.H * sin)) / 2, hh = (MathF.Abs(c.W * sin) + MathF.Abs(c.H * cos)) / 2;
+        // Text may reach a little past its line box; every edge is smoothed over a pixel or two.
+        float room = (c.Op == DrawOp.Text ? 0.25f * c.FontSize : 0f) + MathF.Max(0, c.OutlineWidth) + 6f;
+        return (c.Cx - hw - room, c.Cy - hh - room, c.Cx + hw + room, c.Cy + hh + room);
+    }
+
+    private static bool Overlap((float x0, float y0, float x1, float y1) a, (float x0, float y0, float x1, float y1) b) =>
+        a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1;
+
+    /// <summary>Whether the kept commands in the range, lifted ones aside, are this frame's.</summary>
+    private bool SameKept(ReadOnlySpan<DrawCommand> commands, int from, int to)
+    {
+        for (int i = from; i < to; i++)
+            if (!lifted[i] && !Same(commands[i], kept[i])) return false;
+        return true;
+    }
+
     /// <summary>The texture does not show its commands as they should look (a text drawn from a stand-in size): not to be reused.</summary>
-    public void Forget() => KeptCount = 0;
+    public void Forget()
+    {
+        KeptCount = 0;
+        ClearLifted();
+    }
 
     /// <summary>The clip in force after the first <paramref name="count"/> commands: the index of its Clip command, or -1 for none.</summary>
     public static int ClipAt(ReadOnlySpan<DrawCommand> commands, int count)
@@ -114,13 +201,6 @@ public sealed class LayerCache
         for (int i = 0; i < limit; i++)
             if (!Same(a[i], b[i])) return i;
         return limit;
-    }
-
-    private static bool SameRange(ReadOnlySpan<DrawCommand> a, DrawCommand[] b, int from, int to)
-    {
-        for (int i = from; i < to; i++)
-            if (!Same(a[i], b[i])) return false;
-        return true;
     }
 
     /// <summary>Whether two commands draw the same pixels.</summary>

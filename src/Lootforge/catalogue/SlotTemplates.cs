@@ -64,15 +64,28 @@ public static class SlotTemplates
     {
         var v = Root(name, width, height, 26);
         var frame = Widgets.Box(v, "Frame", Colour.Hex("#0B0C18B0"), 20);
-        frame.At(0, 0.5f, 14, 0, height - 24, height - 24);
         frame.Pivot = new(0, 0.5f);
         Widgets.Box(frame, "Glow", Colour.Hex("#FFFFFF10"), 16).Fill(4, 4, 4, 4);
-        Widgets.Picture(frame, "Picture", null).Centre(height - 40, height - 40);
+        Widgets.Picture(frame, "Picture", null);
         var text = Widgets.Label(v, "Text", "", Style.SmallSize, TextAlign.Left, bold: true);
-        text.View.Fill(height + 6, 6, 20, 6);
         text.Wrap = false;
         text.Ellipsis = true;
+        FitRow(v, height);
         v.AddComponent(AnimationPresets.Toast(new Animator()));
         return v;
     });
+
+    /// <summary>
+    /// Sizes a row made by <see cref="Drop"/> to a height: its framed picture and the start of its text
+    /// follow, so rows of one list line up whichever template made them and no picture overflows.
+    /// </summary>
+    public static void FitRow(View row, float height)
+    {
+        row.SetHeight(height);
+        var frame = row.GetChild(1);
+        frame.At(0, 0.5f, 14, 0, height - 24, height - 24);
+        frame.Pivot = new(0, 0.5f);
+        frame.GetChild(1).Centre(height - 40, height - 40);
+        row.GetChild(2).Fill(height + 6, 6, 20, 6);
+    }
 }

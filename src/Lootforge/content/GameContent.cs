@@ -46,8 +46,8 @@ public sealed class GameContent
     /// <summary>All sections, in bar order (a group's sections together, where the group sits).</summary>
     public List<SectionInfo> sections = new();
     /// <summary>The missions, one per kind of action.</summary>
-    public List<Lootforge.Progression.Mission> missions = new();
-    public List<Lootforge.Progression.Mission> dailyMissions = new();
+    public List<Lootforge.Core.Mission> missions = new();
+    public List<Lootforge.Core.Mission> dailyMissions = new();
     public int[] goalRewards = Array.Empty<int>();
     public LevelStart levelStart = new();
     /// <summary>Entry n − 1 is paid when level n is completed.</summary>
@@ -71,7 +71,7 @@ public sealed class GameContent
     public (int first, int last) botNumbers = (1, 99);
     public List<Picture> botPictures = new();
     /// <summary>The jackpot bots' brackets, from the largest stake value down.</summary>
-    public List<Lootforge.Games.BetBehavior> betsBehavior = new();
+    public List<Lootforge.Core.BetBehavior> betsBehavior = new();
     public int minesSlots = 25;
     public int minesCount = 5;
     /// <summary>The total multiplier reached at each tower row, the top row (index 0) first.</summary>

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Lootforge.Progression;
+using Lootforge.Core;
 
 namespace Lootforge.Content;
 

@@ -1,5 +1,5 @@
 using Lootforge.Platform.GameServices;
-using Lootforge.Progression;
+using Lootforge.Core;
 
 namespace Lootforge.Content;
 

@@ -1,4 +1,4 @@
-using Lootforge.Games;
+using Lootforge.Core;
 
 namespace Lootforge.Content;
 

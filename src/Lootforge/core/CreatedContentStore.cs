@@ -33,6 +33,13 @@ public sealed class CreatedContentStore
     public readonly ContentIds<ItemObject, Item> itemIds;
     public readonly ContentIds<CrateObject, Crate> crateIds;
 
+    /// <summary>Builds the authored id tables now, on the game thread, so a check off the frame only reads them.</summary>
+    public void PrepareIds()
+    {
+        itemIds.Authored("");
+        crateIds.Authored("");
+    }
+
     // ---- adding ----------------------------------------------------------------------------
 
     public void AddItem(Item item)
@@ -675,7 +682,7 @@ public sealed class CreatedContentStore
         var shown = string.Join("\n", notes.Take(Shown).Select(n => "- " + n));
         if (notes.Count > Shown) shown += "\n- and " + NumberText.Int(notes.Count - Shown) + " more (each is listed on standard error)";
         var layer = hub.hubView?.messages;
-        if (layer != null) layer.Tell(head + "\n" + shown);
+        if (layer != null) layer.Tell(head + "\n" + shown, "your own content");
         foreach (var note in notes.Skip(Shown)) hub.Host.MessageLog?.WriteLine("lootforge: " + note);
         notes.Clear();
     }

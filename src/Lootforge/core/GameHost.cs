@@ -69,7 +69,12 @@ public sealed class GameHost
             throw new InvalidOperationException("this content already holds another game's state; load or build it again for a new game");
         Content.owner = this;
         Hub = HubSetup.Build(this, Root.Canvas);
-        foreach (var layer in LocalLayers()) layer.Attach(this, Overlays);
+        var context = new LocalLayerContext
+        {
+            overlays = Overlays, now = () => Root.Time, looks = new Lootforge.Shell.LocalLooks(this), services = Content.gameServices,
+            tell = line => Hub.notificationsManager.CreateNotification(Hub.alertsManager.alertPrefab, Hub.successImage, line, 5, 40, 3f),
+        };
+        foreach (var layer in LocalLayers()) layer.Attach(context);
         Frame(0f, null);
         // Let the first section finish loading behind its cover.
         for (int i = 0; i < 120 && !FirstSectionShown(); i++) Frame(FrameTime, null);
@@ -91,9 +96,11 @@ public sealed class GameHost
     /// <summary>One frame: input, updates, routines, fixed steps, layout, then the store flush.</summary>
     public void Frame(float dt, InputFrame? input)
     {
-        Root.RunFrame(dt, input);
-        if (input is { DroppedFiles.Count: > 0 } && started) ReadDropped(input.DroppedFiles);
-        if (droppedReads.Count > 0) ImportDropped(wait: false);
+        // While a file is imported the player's input is held: nothing acts on a game half imported.
+        Root.RunFrame(dt, Importing ? null : input);
+        if (input is { DroppedFiles.Count: > 0 } && started)
+            foreach (var path in input.DroppedFiles) BeginImport(path);
+        if (Importing) StepImports(toTheEnd: false);
         input?.Clear();
         // The hub's switch is the one place that holds the sound setting.
         Sound.EndFrame(dt, muted: !running || !Hub.sounds);
@@ -116,25 +123,36 @@ public sealed class GameHost
         return paths.ToList().Select(transfer.ImportFile).ToList();
     }
 
-    /// <summary>Files dropped on the window, being read off the frame; imported, in order, on the frame after their read ends.</summary>
-    private readonly List<(string path, Task<Lootforge.FullControl.ImportFileReader.Result> read)> droppedReads = new();
+    private readonly Queue<string> importsWaiting = new();
+    private Lootforge.FullControl.CreatedContentImport? importing;
 
-    private void ReadDropped(IEnumerable<string> paths)
-    {
-        foreach (var path in paths)
-            droppedReads.Add((path, Task.Run(() => Lootforge.FullControl.ImportFileReader.Read(path, Lootforge.FullControl.CreatedContentTransfer.MostBytes))));
-    }
+    /// <summary>Whether a file of created content is being imported (the window shows its progress).</summary>
+    public bool Importing => importing != null || importsWaiting.Count > 0;
 
-    /// <summary>Imports the dropped files whose read has ended (all of them, waiting, when <paramref name="wait"/>: tests).</summary>
-    public void ImportDropped(bool wait = true)
+    /// <summary>Imports a file over the coming frames, after any begun before it: read and checked off the frame, added in slices.</summary>
+    public void BeginImport(string path) => importsWaiting.Enqueue(path);
+
+    /// <summary>Runs the imports begun so far to their end at once (tests; the window lets them run over frames).</summary>
+    public void ImportDropped(bool wait = true) => StepImports(toTheEnd: wait);
+
+    private void StepImports(bool toTheEnd)
     {
-        var transfer = new Lootforge.FullControl.CreatedContentTransfer(Hub);
-        while (droppedReads.Count > 0 && (wait || droppedReads[0].read.IsCompleted))
+        var layer = Hub.hubView?.importProgress;
+        while (true)
         {
-            var (path, read) = droppedReads[0];
-            droppedReads.RemoveAt(0);
-            transfer.ImportRead(path, read.GetAwaiter().GetResult());
+            if (importing == null)
+            {
+                if (importsWaiting.Count == 0) break;
+                importing = new Lootforge.FullControl.CreatedContentImport(Hub, importsWaiting.Dequeue());
+            }
+            if (!importing.Step(toTheEnd))
+            {
+                layer?.Show(importing.name, importing.progress);
+                return;
+            }
+            importing = null;
         }
+        layer?.Hide();
     }
 
     /// <summary>The draw list of the frame just run.</summary>

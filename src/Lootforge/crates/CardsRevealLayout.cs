@@ -50,7 +50,7 @@ public static class CardsRevealLayout
             list.Add(Card(stage, "Card " + (i + 1), w, h, x, y, big));
         }
 
-        var name = Widgets.Label(root, "Name", "", Style.HeadingSize, bold: true);
+        var name = Widgets.NameLabel(root, "Name", Style.HeadingSize, bold: true);
         name.View.Band(80, 1130, sideInset: 60);
         name.Wrap = false;
         name.Ellipsis = true;

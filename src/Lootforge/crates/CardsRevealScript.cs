@@ -63,7 +63,7 @@ public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
         best = new RevealSuspense(top?.obj.rarity ?? CratesItemsManager.RarityCount - 1);
         if (top != null)
         {
-            views.name.Value = RichText.Escape(top.obj.name);
+            views.name.Value = top.obj.name;   // a name label: shown exactly as written
             manager.ChangeColors(views.glow, top.obj.rarity);
             if (top.obj.rarity >= 0 && top.obj.rarity < manager.rarities.Count)
             {

@@ -48,9 +48,10 @@ public static class CrateRevealLayout
         var item = Widgets.Picture(stage, "Item", null).Centre(380, 380);
         item.AddComponent(new CanvasGroup { Alpha = 0 });
 
-        var name = Widgets.Label(root, "Name", "", Style.TitleSize, bold: true);
+        var name = Widgets.NameLabel(root, "Name", Style.TitleSize, bold: true);
         name.View.Band(90, 1050, sideInset: 60);
         name.Wrap = false;
+        name.Ellipsis = true;
         name.View.AddComponent(new CanvasGroup { Alpha = 0 });
         var count = Widgets.Label(root, "Count", "", Style.HeadingSize, bold: true);
         count.View.Band(70, 1136, sideInset: 60);

@@ -43,7 +43,7 @@ public sealed class CrateRevealScript : GameScript, IKeyboardShortcuts
     {
         SlotViews.SetPicture(views.crate.GetComponent<Image>(), crate.image);
         SlotViews.SetPicture(views.item.GetComponent<Image>(), won.obj.image);
-        views.name.Value = RichText.Escape(won.obj.name);
+        views.name.Value = won.obj.name;   // a name label: shown exactly as written
         var rarity = won.obj.rarity;
         suspense = new RevealSuspense(rarity);
         // With the marks on, the rarity is said in words too, not left to the colour of the name.

@@ -9,13 +9,14 @@ public static class SaleLayout
 {
     public static SaleView Build(PanelsManager panels)
     {
-        var (card, header) = PanelTemplates.Frame(panels, "Sale Panel", "", 900, 1000);
+        // Header, slot, count row and sell button one under the other, with no empty band between.
+        var (card, header) = PanelTemplates.Frame(panels, "Sale Panel", "", 900, 880);
         var slot = SlotTemplates.Slot().Instantiate(card);
-        slot.Centre(300, 300, 0, -220);
+        slot.Centre(280, 280, 0, -160);
         var count = new CountRow(card, "all", 110, 300);
-        count.row.Centre(800, 120, 0, 40);
+        count.row.Centre(800, 120, 0, 60);
         var sell = Widgets.GoodButton(card, "Sell Button", "sell", Style.HeadingSize);
-        sell.view.At(0.5f, 1, 0, -70, 560, 170);
+        sell.view.At(0.5f, 1, 0, -60, 560, 170);
         return new SaleView(card, header, slot, count, sell);
     }
 

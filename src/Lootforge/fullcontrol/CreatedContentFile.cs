@@ -29,9 +29,19 @@ internal sealed class CreatedContentFile
 
     public bool ok => problemCount == 0;
 
-    public static CreatedContentFile Read(string text, SavesManager hub)
+    /// <summary>Entries checked so far and in all, for a progress bar; written by the reading thread, read by the game's.</summary>
+    private int checkedCount, entryCount;
+    public int entriesChecked => Volatile.Read(ref checkedCount);
+    public int entriesTotal => Volatile.Read(ref entryCount);
+
+    /// <summary>
+    /// Reads and checks the file. Touches nothing of the game but its authored content and pictures,
+    /// so it may run off the game thread (once <see cref="CreatedContentStore.PrepareIds"/> ran).
+    /// <paramref name="plan"/> lets the caller watch the check's progress.
+    /// </summary>
+    public static CreatedContentFile Read(string text, SavesManager hub, CreatedContentFile? plan = null)
     {
-        var plan = new CreatedContentFile();
+        plan ??= new CreatedContentFile();
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 }); }
         catch (JsonException e)
@@ -72,6 +82,10 @@ internal sealed class CreatedContentFile
         var itemsById = new Dictionary<string, ItemObject>(StringComparer.Ordinal);
         var cratesById = new Dictionary<string, CrateObject>(StringComparer.Ordinal);
         var fileIds = new HashSet<string>(StringComparer.Ordinal);
+        int total = 0;
+        foreach (var key in new[] { "items", "crates", "crateDrops" })
+            if (root.TryGetProperty(key, out var list) && list.ValueKind == JsonValueKind.Array) total += list.GetArrayLength();
+        Volatile.Write(ref entryCount, total);
 
         foreach (var (e, entry) in List(root, "items", "item"))
         {
@@ -115,6 +129,7 @@ internal sealed class CreatedContentFile
         {
             i++;
             var label = kind + " " + NumberText.Int(i);
+            Interlocked.Increment(ref checkedCount);
             if (e.ValueKind != JsonValueKind.Object) { Problem(label + ": each entry must be an object"); continue; }
             if (TryText(e, "name", label, out var name, quiet: true) && name.Length > 0) label += " \"" + Short(name) + "\"";
             yield return (e, label);
@@ -228,16 +243,39 @@ internal sealed class CreatedContentFile
         return rows;
     }
 
-    public void Apply(SavesManager hub)
+    /// <summary>How many entries the plan adds in all, and how many it has added.</summary>
+    public int toAdd => items.Count + crates.Count + drops.Count;
+    public int added { get; private set; }
+
+    /// <summary>Adds up to <paramref name="most"/> more entries, items first, then crates, then crate drops; true once all are in.</summary>
+    public bool ApplySome(SavesManager hub, int most)
     {
-        foreach (var item in items) hub.AddItem(item);
-        foreach (var crate in crates) hub.AddCrate(crate);
-        foreach (var drop in drops) hub.AddGetCrate(drop);
+        for (; most > 0 && added < toAdd; most--, added++)
+        {
+            int n = added;
+            if (n < items.Count) { hub.AddItem(items[n]); continue; }
+            n -= items.Count;
+            if (n < crates.Count) { hub.AddCrate(crates[n]); continue; }
+            hub.AddGetCrate(drops[n - crates.Count]);
+        }
+        return added >= toAdd;
+    }
+
+    /// <summary>Once everything is in: the section on show and an open full-control panel take it in, once.</summary>
+    public void Announce(SavesManager hub)
+    {
         var shown = hub.scenesLoader.ShownSection;
         if (items.Count > 0) shown?.ItemsChanged(items, items.Exists(i => i.count > 0));
         if (crates.Count > 0) shown?.CratesChanged(crates, crates.Exists(c => c.count > 0));
         if (drops.Count > 0) shown?.CrateDropsChanged();
+        if (toAdd > 0) shown?.CatalogueChanged();
         var god = hub.panelsManager.panels.Select(p => p.obj.GetComponent<GodModeScript>()).LastOrDefault(g => g != null);
         god?.RefreshShownLists();
+    }
+
+    public void Apply(SavesManager hub)
+    {
+        ApplySome(hub, int.MaxValue);
+        Announce(hub);
     }
 }

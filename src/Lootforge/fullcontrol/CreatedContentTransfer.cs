@@ -143,6 +143,19 @@ public sealed class CreatedContentTransfer
         return ImportFile(path);
     }
 
+    /// <summary>
+    /// The file beside the save, imported over the coming frames with its progress shown; only a
+    /// missing folder or file is told at once.
+    /// </summary>
+    public void BeginImportFromSaveFolder()
+    {
+        var folder = hub.Host.DataDirectory;
+        if (folder == null) { Tell(new Outcome(false, "this game keeps no save folder; drop a file onto the window to import it")); return; }
+        var path = Path.Combine(folder, FileName);
+        if (!File.Exists(path)) { Tell(new Outcome(false, "no file to import at " + path + "; export first, or drop a file onto the window")); return; }
+        hub.Host.BeginImport(path);
+    }
+
     public Outcome ImportFile(string path) => ImportRead(path, ImportFileReader.Read(path, MostBytes));
 
     /// <summary>Imports what <see cref="ImportFileReader"/> read (on this thread or another), or tells why it could not.</summary>
@@ -153,14 +166,21 @@ public sealed class CreatedContentTransfer
     public Outcome ImportText(string text, string source)
     {
         var plan = CreatedContentFile.Read(text, hub);
-        if (!plan.ok)
-        {
-            if (plan.detail != null) hub.Host.MessageLog?.WriteLine("lootforge: " + source + ": " + plan.detail);
-            return new Outcome(false, source + " was not imported: " + Refusal(plan));
-        }
+        if (Refused(plan, source) is Outcome refused) return refused;
         plan.Apply(hub);
-        return new Outcome(true, "imported " + Summary(plan.items.Count, plan.crates.Count, plan.drops.Count) + " from " + source);
+        return Imported(plan, source);
     }
+
+    /// <summary>Why a checked file is not imported, or null when it can be.</summary>
+    internal Outcome? Refused(CreatedContentFile plan, string source)
+    {
+        if (plan.ok) return null;
+        if (plan.detail != null) hub.Host.MessageLog?.WriteLine("lootforge: " + source + ": " + plan.detail);
+        return new Outcome(false, source + " was not imported: " + Refusal(plan));
+    }
+
+    internal static Outcome Imported(CreatedContentFile plan, string source) =>
+        new(true, "imported " + Summary(plan.items.Count, plan.crates.Count, plan.drops.Count) + " from " + source);
 
     /// <summary>The first problems in full, the rest counted; each one also goes to the log.</summary>
     private string Refusal(CreatedContentFile plan)
@@ -176,6 +196,9 @@ public sealed class CreatedContentTransfer
 
     private static string Count(int n, string one, string many) => NumberText.Grouped(n) + " " + (n == 1 ? one : many);
 
+    /// <summary>The message panel's title over what an import or export did.</summary>
+    public const string Title = "your own content";
+
     /// <summary>A message longer than this is read in a panel, whole, rather than in a toast.</summary>
     public const int ToastLength = 48;
 
@@ -183,10 +206,10 @@ public sealed class CreatedContentTransfer
     /// Short news is a toast; a refusal, or anything long (a path), is a message in a panel that waits
     /// for "ok", shown whole and wrapped at a readable size, and written to the log in the same words.
     /// </summary>
-    private Outcome Tell(Outcome outcome)
+    internal Outcome Tell(Outcome outcome)
     {
         var layer = hub.hubView?.messages;
-        if (layer != null && (!outcome.ok || outcome.message.Length > ToastLength)) layer.Tell(outcome.message);
+        if (layer != null && (!outcome.ok || outcome.message.Length > ToastLength)) layer.Tell(outcome.message, Title);
         else
         {
             hub.Host.MessageLog?.WriteLine("lootforge: " + outcome.message);

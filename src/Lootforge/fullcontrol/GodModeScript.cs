@@ -54,7 +54,7 @@ public class GodModeScript : GameScript
         views.crates.show.button.Clicked += SetCrates;
         views.getCrates.show.button.Clicked += SetGetCrates;
         views.exportButton.button.Clicked += () => new CreatedContentTransfer(manager).Export();
-        views.importButton.button.Clicked += () => new CreatedContentTransfer(manager).ImportFromSaveFolder();
+        views.importButton.button.Clicked += () => new CreatedContentTransfer(manager).BeginImportFromSaveFolder();
     }
 
     private static void SetShowText(ButtonView button, string title, int count, string noun)
@@ -119,9 +119,10 @@ public class GodModeScript : GameScript
         return row;
     }
 
+    /// <summary>Every row of a list goes in one sweep of the list's children, not one removal (and shift) a row.</summary>
     private static void ClearList<T>(List<T> list, Func<T, View> cell)
     {
-        foreach (var e in list) cell(e).Destroy();
+        View.DestroyAll(list.Select(cell));
         list.Clear();
     }
 

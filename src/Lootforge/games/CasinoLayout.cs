@@ -10,7 +10,7 @@ namespace Lootforge.Games;
 /// </summary>
 public static class CasinoLayout
 {
-    /// <summary>A slot\'s own looks beside its pulse: it flips open, bursts when it wins, and its two effects rest at nothing.</summary>
+    /// <summary>A slot's own looks beside its pulse: it flips open, bursts when it wins, and its two effects rest at nothing.</summary>
     public const string Open = "open", Burst = "burst", Sparkle = "sparkle", Idle = "idle";
 
     public const float StakeCardHeight = 270, InfoTop = 276, InfoHeight = 64, PlayTop = 346;

@@ -263,7 +263,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
         else if (items.Count > 0)
         {
             label = "stake\n<size=28>" + items.Sum(e => (long)e.item.count) + "/" + StakeItems + "</size>";
-            info = "<size=32>stake worth " + NumberText.Int(value) + " bp  ·  " + FirstTapHint + "</size>";
+            info = "<size=32>stake worth " + NumberText.Grouped(value) + " bp  ·  " + FirstTapHint + "</size>";
             anim?.SetTrigger(Triggers.Pulse.Still);
         }
         else

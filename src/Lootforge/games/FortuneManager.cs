@@ -48,8 +48,13 @@ public class FortuneManager
         var store = manager.store;
         if (!store.HasKey(key)) return null;
         var outcome = WheelOutcome.Read(store.GetString(key), manager.cratesItemsManager);
+        if (outcome == null)
+        {
+            // A record this game cannot read is kept aside, not paid and not lost.
+            store.SetAside(key, "a wheel result that cannot be read");
+            return null;
+        }
         store.DeleteKey(key);
-        if (outcome == null) return null;
         Pay(outcome, whileClosed);
         return outcome;
     }

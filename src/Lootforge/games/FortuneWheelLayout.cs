@@ -11,7 +11,7 @@ namespace Lootforge.Games;
 /// </summary>
 public static class FortuneWheelLayout
 {
-    /// <summary>A sector\'s flash when the arrow stops on it (beside its lit and dim looks).</summary>
+    /// <summary>A sector's flash when the arrow stops on it (beside its lit and dim looks).</summary>
     public const string Win = "win";
 
     public const float WheelSize = 700;

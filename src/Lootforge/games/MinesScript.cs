@@ -1,3 +1,4 @@
+using Lootforge.Core;
 using Lootforge.Progression;
 
 namespace Lootforge.Games;

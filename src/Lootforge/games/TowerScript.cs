@@ -1,3 +1,4 @@
+using Lootforge.Core;
 using Lootforge.Platform.UI;
 using Lootforge.Progression;
 

@@ -43,6 +43,9 @@ public static class UpgradeLayout
         won.SetActive(false);
         var held = Widgets.Label(stage, "Bet Caption", "your stake", Style.SmallSize, colour: Style.TextSoft, bold: true);
         held.View.At(0, 0, 50, 60 + SlotSize + 8, SlotSize, 50);
+        // "your stake: x1 (1,000,000 held)" must fit under its slot: it shrinks rather than wraps.
+        held.Wrap = false;
+        held.ShrinkToFit = true;
         Widgets.Label(stage, "Success Caption", "one of the next rarity", Style.SmallSize, colour: Style.TextSoft, bold: true).View.At(1, 0, -50, 60 + SlotSize + 8, SlotSize, 50);
         Widgets.Picture(stage, "Into", host.Content.Picture("ui_right")).At(0.5f, 0, 0, 60 + SlotSize / 2 - 40, 80, 80);
 

@@ -105,7 +105,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         }
         var rarity = betItem.obj!.rarity;
         // One piece is at stake, whatever the stack: the stack is said beside it.
-        heldText.Value = "your stake: x1  <size=26>(" + NumberText.Int(held.count) + " held)</size>";
+        heldText.Value = "your stake: x1  <size=26>(" + NumberText.Grouped(held.count) + " held)</size>";
         betSlot.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
         SetSlot(betSlot, betItem.obj.image, rarity);
         SetSlot(successSlot, manager.noneImage, rarity - 1);

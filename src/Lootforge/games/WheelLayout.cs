@@ -14,7 +14,7 @@ public sealed record WheelViews(View wheel, View sectors, View arrow);
 /// </summary>
 public static class WheelLayout
 {
-    /// <summary>The arrow\'s nudge as it passes a sector.</summary>
+    /// <summary>The arrow's nudge as it passes a sector.</summary>
     public const string Tick = "tick";
     /// <summary>How far the rim stands out past the sectors on every side.</summary>
     public const float RimOverhang = 18;

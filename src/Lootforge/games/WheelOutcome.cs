@@ -37,13 +37,14 @@ public sealed class WheelOutcome
         outcome.reward.bp = bp;
         outcome.reward.fortuneTries = spins;
         outcome.reward.getCrateTries = tries;
-        foreach (var (index, count) in Pairs(parts[7]) ?? new())
+        var items = Pairs(parts[7]);
+        var crates = Pairs(parts[8]);
+        if (items == null || crates == null) return null;
+        foreach (var (index, count) in items)
         {
             if (index < 0 || index >= cat.items.Count) return null;
             RewardBundles.AddItem(outcome.reward.items, cat.items[index].obj, count);
         }
-        var crates = Pairs(parts[8]);
-        if (crates == null || Pairs(parts[7]) == null) return null;
         foreach (var (index, count) in crates)
         {
             if (index < 0 || index >= cat.crates.Count) return null;

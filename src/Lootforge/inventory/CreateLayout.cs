@@ -14,6 +14,13 @@ public static class CreateLayout
 {
     public const string Name = "Create Panel";
     public const float Width = 960, Height = 1560;
+    /// <summary>Where the fields (picture, name, count, rarities) stand, right under the header.</summary>
+    public const float FieldsTop = 130, FieldsHeight = 436;
+    /// <summary>
+    /// The item panel has no content section: it is as tall as its fields, the preview row, the
+    /// reason line and confirm need, with no empty band between them.
+    /// </summary>
+    public const float ItemHeight = 960;
     /// <summary>The longest name the panel takes (an imported file is held to it too, so everything made can be shared).</summary>
     public const int NameLimit = Lootforge.Core.ContentNames.Limit;
 
@@ -21,7 +28,7 @@ public static class CreateLayout
     {
         var (card, header) = PanelTemplates.Frame(panels, Name, "", Width, Height);
 
-        var fields = new View("Fields").At(0.5f, 0, 0, 130, 880, 420);
+        var fields = new View("Fields").At(0.5f, 0, 0, FieldsTop, 880, FieldsHeight);
         fields.SetParent(card);
         var slot = SlotTemplates.Slot("Image Slot").Instantiate(fields);
         slot.At(0, 0, 0, 0, 250, 250);
@@ -45,11 +52,16 @@ public static class CreateLayout
         count.minus.View.AddComponent(new LongPress());
         count.plus.View.AddComponent(new LongPress());
 
-        var rarities = new View("Rarity Content").At(0, 0, 0, 290, 880, 120);
-        rarities.AddComponent(new HorizontalLayoutGroup { Spacing = 8, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
+        // Two rows of four, so "legendary" and "uncommon" read at the size of every other chip.
+        var rarities = new View("Rarity Content").At(0, 0, 0, 280, 880, 156);
+        rarities.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new Vector2(214, 72), Spacing = new Vector2(8, 12),
+            Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount, ConstraintCount = 4,
+        });
         rarities.SetParent(fields);
 
-        var drops = new View("Drops").At(0.5f, 0, 0, 570, 880, 790);
+        var drops = new View("Drops").At(0.5f, 0, 0, FieldsTop + FieldsHeight + 20, 880, 740);
         drops.SetParent(card);
         var chance = Widgets.Label(drops, "Chance Text", "0.0\n<size=30>%</size>", Style.HeadingSize, bold: true);
         chance.View.At(0, 0, 0, 0, 300, 130);
@@ -68,7 +80,7 @@ public static class CreateLayout
 
         // How a made item will look in the lists; shown in the item panel, which has no content section.
         var preview = SlotTemplates.Drop("Preview").Instantiate(card);
-        preview.At(0.5f, 0.5f, 0, 290, 880, 110);
+        preview.At(0.5f, 0, 0, FieldsTop + FieldsHeight + 30, 880, 110);
         preview.RemoveComponent(preview.GetComponent<Button>()!);
         preview.SetActive(false);
 

@@ -17,7 +17,6 @@ public class CreateScript : GameScript, IKeyboardShortcuts
 {
     public const float ToastTime = 3f;
     /// <summary>How much shorter the panel is for an item, which has no content.</summary>
-    public const float ItemPanelLower = 150;
 
     /// <summary>The full-control panel that opened this one; its list is rebuilt after a confirm.</summary>
     public GodModeScript? godMode;
@@ -230,11 +229,8 @@ public class CreateScript : GameScript, IKeyboardShortcuts
 
     public void ItemGeneral()
     {
-        panel.SetHeight(panel.Height - ItemPanelLower);
+        panel.SetHeight(CreateLayout.ItemHeight);
         dropsObject.SetActive(false);
-        // The fields take the middle of the shorter frame.
-        fields.AnchorMin = fields.AnchorMax = fields.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
-        fields.AnchoredPosition = new System.Numerics.Vector2(0, -70);
         preview.SetActive(true);
         onName = () =>
         {

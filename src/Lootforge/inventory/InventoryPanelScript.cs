@@ -89,7 +89,8 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
 
     public void CreateItems()
     {
-        foreach (var entry in slotObjs) entry.obj?.Destroy();
+        // One sweep of the list's children for every row, not one removal (and shift) a row.
+        View.DestroyAll(slotObjs.Where(e => e.obj != null).Select(e => e.obj!));
         stacks.Clear();
         pickers.Clear();
         var byAsset = new Dictionary<ItemObject, SlotObj>(ReferenceEqualityComparer.Instance);

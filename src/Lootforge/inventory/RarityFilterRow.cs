@@ -32,6 +32,7 @@ public sealed class RarityFilterRow
         if (index < 0 || index >= buttons.Length || buttons[index] == null) return;
         buttons[index]!.Destroy();
         buttons[index] = null;
+        FitWidths();
     }
 
     public void RemoveAll()
@@ -60,8 +61,32 @@ public sealed class RarityFilterRow
             var anim = button.GetComponent<Animator>();
             anim?.SetTrigger(Triggers.Selection.Plain);
             if (!shown) anim?.SetTrigger(Triggers.Selection.Unselect);
+            FitWidths();
         }
         manager.SetObjectCount(button, "x" + NumberText.Int(count));
+    }
+
+    /// <summary>
+    /// All eight buttons fit the row: past what the row holds at their own width they narrow alike,
+    /// so the row stays centred and never runs past its edge.
+    /// </summary>
+    private void FitWidths()
+    {
+        int n = 0;
+        foreach (var b in buttons) if (b != null) n++;
+        if (n == 0) return;
+        var group = parent.GetComponent<HorizontalLayoutGroup>();
+        var spacing = group?.Spacing ?? 0;
+        var room = parent.ComputeSize().X - (group?.Padding.Horizontal ?? 0);
+        var own = buttonSide ?? Lootforge.Shell.FilterButtonTemplate.Width;
+        var width = room > 0 ? Math.Min(own, (room - spacing * (n - 1)) / n) : own;
+        foreach (var b in buttons)
+        {
+            if (b == null) continue;
+            b.SetWidth(width);
+            // A square button stays square.
+            if (buttonSide != null) b.SetHeight(width);
+        }
     }
 
     public void Fire(int index, string trigger) => this[index]?.GetComponent<Animator>()?.SetTrigger(trigger);

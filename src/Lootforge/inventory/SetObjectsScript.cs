@@ -93,7 +93,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
 
     public void SetCrateItems()
     {
-        foreach (var e in inventoryItems) e.obj.Destroy();
+        View.DestroyAll(inventoryItems.Select(e => e.obj));
         inventoryItems.Clear();
         var chosen = new Dictionary<ItemObject, SlotObj>(ReferenceEqualityComparer.Instance);
         foreach (var e in items!) chosen.TryAdd(e.item.obj, e);
@@ -152,7 +152,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
 
     public void SetGetCrateCrates()
     {
-        foreach (var e in inventoryCrates) e.obj.Destroy();
+        View.DestroyAll(inventoryCrates.Select(e => e.obj));
         inventoryCrates.Clear();
         var chosen = new Dictionary<CrateObject, CrateSlotObj>(ReferenceEqualityComparer.Instance);
         foreach (var e in crates!) chosen.TryAdd(e.crate.obj, e);
@@ -228,12 +228,12 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
 
     public void SetRarityCrate(int rarity) => Filter(rarity, SetCrateItems, () =>
     {
-        foreach (var e in inventoryItems) if (e.item.obj.rarity == rarity) e.obj.Destroy();
+        View.DestroyAll(inventoryItems.Where(e => e.item.obj.rarity == rarity).Select(e => e.obj));
     });
 
     public void SetRarityGetCrate(int rarity) => Filter(rarity, SetGetCrateCrates, () =>
     {
-        foreach (var e in inventoryCrates) if (e.crate.obj.rarity == rarity) e.obj.Destroy();
+        View.DestroyAll(inventoryCrates.Where(e => e.crate.obj.rarity == rarity).Select(e => e.obj));
     });
 
     private void Filter(int rarity, Action relist, Action hide)

@@ -8,11 +8,12 @@ public static class DailyMissionLayout
 {
     public static DailyMissionView Build(PanelsManager panels)
     {
-        var (card, _) = PanelTemplates.Frame(panels, "Daily Mission Panel", "daily mission", 900, 520);
+        // As tall as the header and the row need, with the same margin under the row as beside it.
+        var (card, _) = PanelTemplates.Frame(panels, "Daily Mission Panel", "daily mission", 900, 430);
         var row = MissionRowLayout.Build(card, "Mission");
-        row.Centre(800, 220, 0, 20);
+        row.Centre(800, 220, 0, 55);
         var none = Widgets.Label(card, "No Mission", "no daily mission right now\n<size=32>a new one comes with the next day</size>", Style.BodySize, colour: Style.TextSoft);
-        none.View.Centre(800, 220, 0, 20);
+        none.View.Centre(800, 220, 0, 55);
         return new DailyMissionView(card, row, none.View);
     }
 

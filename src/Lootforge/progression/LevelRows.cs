@@ -1,3 +1,4 @@
+using Lootforge.Catalogue;
 using System.Numerics;
 using Lootforge.Shell;
 using Lootforge.Core;
@@ -91,7 +92,8 @@ public static class LevelRows
     private static View Add(Level level, Template template, View parent)
     {
         var view = template.Instantiate(parent);
-        view.SetSize(600, RewardHeight);
+        view.SetWidth(600);
+        SlotTemplates.FitRow(view, RewardHeight);
         // A reward row in a list only shows; it neither pulses nor slides in like a toast.
         var anim = view.GetComponent<Animator>();
         if (anim != null) anim.Enabled = false;

@@ -54,7 +54,7 @@ public sealed class KeyboardShortcuts
         if (manager.reveal is { Destroyed: false } reveal && reveal.GetComponent<IKeyboardShortcuts>() is { } shown) return shown;
         var panel = manager.panelsManager.currentPanel;
         if (panel != null) return panel.obj.GetComponent<IKeyboardShortcuts>();
-        return scenes.activeScene is { } section ? scenes.MainScript<IKeyboardShortcuts>(section.sceneName) : null;
+        return scenes.ShownScript<IKeyboardShortcuts>();
     }
 
     private void OnKey(Key key)
@@ -109,7 +109,7 @@ public sealed class KeyboardShortcuts
     private void NextSection(int direction)
     {
         var scenes = manager.scenesLoader;
-        if (Covered || manager.panelsManager.currentPanel != null) return;
+        if (Covered || manager.panelsManager.currentPanel != null || manager.reveal is { Destroyed: false }) return;
         if (manager.blocks.Any(b => b.CatchesTouches)) return;
         var names = manager.Host.Content.sections.Select(s => s.name).ToList();
         if (names.Count == 0) return;

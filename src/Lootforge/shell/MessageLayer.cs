@@ -15,9 +15,10 @@ public sealed class MessageLayer : GameBehaviour
 {
     public const string Ok = "ok";
     public const string SavedAgain = "your progress is being saved again";
+    public const string AboutTheSave = "about your save";
 
     private MessageLayerView views = null!;
-    private readonly Queue<string> waiting = new();
+    private readonly Queue<(string text, string title)> waiting = new();
     private string? standing;
 
     /// <summary>The news on screen now, or null.</summary>
@@ -31,17 +32,18 @@ public sealed class MessageLayer : GameBehaviour
         return script;
     }
 
-    /// <summary>Shows news the player acknowledges; told once, logged once.</summary>
-    public void Tell(string text)
+    /// <summary>Shows news the player acknowledges, under its title; told once, logged once.</summary>
+    public void Tell(string text, string title = AboutTheSave)
     {
         Log(text);
-        if (shownNews == null) Show(text);
-        else waiting.Enqueue(text);
+        if (shownNews == null) Show(text, title);
+        else waiting.Enqueue((text, title));
     }
 
-    private void Show(string text)
+    private void Show(string text, string title)
     {
         shownNews = text;
+        views.cardTitle.Value = title;
         views.cardText.Value = text;
         views.cover.SetActive(true);
         views.cover.GetComponent<Animator>()?.SetTrigger(Animator.In);
@@ -52,7 +54,7 @@ public sealed class MessageLayer : GameBehaviour
     public void Dismiss()
     {
         shownNews = null;
-        if (waiting.Count > 0) Show(waiting.Dequeue());
+        if (waiting.Count > 0) { var (text, title) = waiting.Dequeue(); Show(text, title); }
         else views.cover.SetActive(false);
     }
 

@@ -27,7 +27,8 @@ public static class MessageLayerLayout
         cover.AddComponent(AnimationPresets.Cover(new Animator()));
         var card = Widgets.Card(cover, "Message Card").Centre(900, 620);
         card.AddComponent(AnimationPresets.Panel(new Animator()));
-        Widgets.Label(card, "Message Title", "about your save", Style.HeadingSize, bold: true).View.Band(90, 30, sideInset: 40);
+        var cardTitle = Widgets.Label(card, "Message Title", MessageLayer.AboutTheSave, Style.HeadingSize, bold: true);
+        cardTitle.View.Band(90, 30, sideInset: 40);
         var cardText = Widgets.Label(card, "Message Text", "", Style.BodySize, colour: Style.TextSoft);
         // Messages quote paths and player names: shown as written, never read as markup.
         cardText.Literal = true;
@@ -35,6 +36,6 @@ public static class MessageLayerLayout
         var ok = Widgets.AccentButton(card, "Message Ok", MessageLayer.Ok).At(0.5f, 1, 0, -40, 320, 110);
         cover.SetActive(false);
 
-        return new MessageLayerView(layer, banner, bannerText, cover, card, cardText, ok.button);
+        return new MessageLayerView(layer, banner, bannerText, cover, card, cardTitle, cardText, ok.button);
     }
 }

@@ -10,7 +10,7 @@ namespace Lootforge.Shell;
 public class PanelsManager
 {
     /// <summary>How many of the hub's top children stay in front of every panel.</summary>
-    public const int FrontViews = 5;
+    public const int FrontViews = 6;
 
     public SavesManager manager;
     public Panel? currentPanel;

@@ -45,8 +45,22 @@ public static class Widgets
         var t = v.AddComponent(new Text
         {
             Value = text, FontSize = size, Align = align, Color = colour ?? Style.TextMain, Bold = bold, ShrinkToFit = true,
+            SmallestSize = Style.SmallestText,
         });
         v.SetParent(parent);
+        return t;
+    }
+
+    /// <summary>
+    /// A label for a content name, a player's own above all: it shows its text exactly as written,
+    /// never read as markup, so a screen cannot forget to escape it. Names joined into rich text
+    /// (a count before them, a colour) go through <see cref="RichText.Escape"/> instead.
+    /// </summary>
+    public static Text NameLabel(View? parent, string name, float size = Style.BodySize,
+        TextAlign align = TextAlign.Center, Colour? colour = null, bool bold = false)
+    {
+        var t = Label(parent, name, "", size, align, colour, bold);
+        t.Literal = true;
         return t;
     }
 

@@ -62,6 +62,7 @@ public class BrokenContentTests
     [InlineData("grid of mines", "stakes.json", "mines", "fewer than the slots")]
     [InlineData("tower of two rows", "stakes.json", "tower", "(3), not 2")]
     [InlineData("tower row below one", "stakes.json", "tower", "multiplier 1 must be 1 to 1000")]
+    [InlineData("tower row in thousandths", "stakes.json", "tower", "multiplier 2 must have at most two decimals")]
     public void BrokenContentStopsTheStartNamingFileAndEntry(string broken, string file, string entry, string problem)
     {
         using var fixture = new ContentFolderFixture();
@@ -111,6 +112,7 @@ public class BrokenContentTests
             case "grid of mines": fixture.files["stakes.json"]["mines"]!["mines"] = 25; break;
             case "tower of two rows": fixture.files["stakes.json"]["tower"]!["multiplies"]!.AsArray().RemoveAt(0); break;
             case "tower row below one": fixture.files["stakes.json"]["tower"]!["multiplies"]![1] = 0.5; break;
+            case "tower row in thousandths": fixture.files["stakes.json"]["tower"]!["multiplies"]![2] = 1.405; break;
             default: throw new ArgumentException(broken);
         }
     }

@@ -1,3 +1,4 @@
+using Lootforge.Core;
 using System.Text.Json.Nodes;
 
 namespace Lootforge.Tests.Content;
@@ -67,7 +68,7 @@ public sealed class ContentFolderFixture : IDisposable
             ["sections"] = new JsonArray(Section("Inventory"), Section("Mines"), Section("Tower")),
         };
         var missions = new JsonArray();
-        foreach (var goal in Enum.GetNames<Lootforge.Progression.GoalType>())
+        foreach (var goal in Enum.GetNames<Lootforge.Core.GoalType>())
             missions.Add(new JsonObject { ["goal"] = goal, ["before"] = "do", ["after"] = "things", ["tiers"] = new JsonArray(1, 2) });
         files["missions.json"] = new JsonObject
         {
@@ -91,7 +92,7 @@ public sealed class ContentFolderFixture : IDisposable
             ["ads"] = new JsonObject { ["startAdRewardBp"] = 1000, ["adRewardBpGrow"] = 500 },
         };
         var sets = new JsonArray();
-        foreach (var goal in Enum.GetNames<Lootforge.Progression.GoalType>())
+        foreach (var goal in Enum.GetNames<Lootforge.Core.GoalType>())
             sets.Add(new JsonObject { ["group"] = goal.ToLowerInvariant(), ["goal"] = goal, ["title"] = goal });
         files["services.json"] = new JsonObject
         {

@@ -68,7 +68,7 @@ public class HubStartTests
         Assert.Equal(missions.dailyMissions[3].settings.goalType, daily.settings.goalType);
         Assert.Equal(1, daily.settings.GoalCheck());
         Assert.Equal(4, daily.settings.currentAmount);
-        var getItems = missions.missions.Single(m => m.settings.goalType == Lootforge.Progression.GoalType.getItems);
+        var getItems = missions.missions.Single(m => m.settings.goalType == Lootforge.Core.GoalType.getItems);
         Assert.True(getItems.settings.missionGoal[0].reached);
         Assert.False(getItems.settings.missionGoal[1].reached);
         Assert.Equal(17, getItems.settings.currentAmount);

@@ -46,6 +46,23 @@ public class CrateRevealTests
     }
 
     [Fact]
+    public void APlayersItemNameIsShownAsTypedNeverReadAsMarkup()
+    {
+        var (g, host) = Open(3);
+        g.Stack(g.ember).obj.name = "<b>Ore</b></nobr><size=200>Big";
+        g.random.QueueFloats(10f);
+        host.Ui.Click(host.Ui.Get("Action Button"));
+        var script = Reveal(host)!.GetComponent<CrateRevealScript>()!;
+        var name = script.views.name;
+        host.Step(script.shown + 0.3f);
+        var drawn = host.Draw().AsSpan().ToArray().Where(c => c.Text != null && c.Text.Contains("Big")).ToList();
+        // Wherever it is drawn (the reveal, the toast), the tags are letters: no "Big" stands alone, huge.
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, c => Assert.Contains("</nobr><size=200>Big", c.Text));
+        Assert.Equal("<b>Ore</b></nobr><size=200>Big", name.PlainText);
+    }
+
+    [Fact]
     public void TheToastWaitsUntilTheRevealHasShownTheItem()
     {
         var (g, host) = Open(3);

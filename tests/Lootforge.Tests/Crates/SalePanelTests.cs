@@ -107,10 +107,10 @@ public class SalePanelTests
         f.content.levelStart = new Lootforge.Content.LevelStart { lvl = 1, lvlUpExp = 100, lvlUpExpGrow = 50, lvlUpExpGrowUp = 10 };
         f.content.lvlRewards.Add(new Reward { bp = 5, items = new() { new Item { obj = pearl, count = 1 } } });
         f.content.goalRewards = new[] { 100 };
-        f.content.missions.Add(new Lootforge.Progression.Mission
+        f.content.missions.Add(new Lootforge.Core.Mission
         {
             description = new[] { "earn", "bp" },
-            settings = new() { goalType = Lootforge.Progression.GoalType.earnBp, missionGoal = new() { new() { requiredAmount = 100 } } },
+            settings = new() { goalType = Lootforge.Core.GoalType.earnBp, missionGoal = new() { new() { requiredAmount = 100 } } },
         });
         var host = f.Start();
         var hub = host.Hub;

@@ -29,7 +29,7 @@ public class CreatePanelTests
         p.Press(god.itemAdd);
         var create = p.Create;
         Assert.False(create.dropsObject.ActiveSelf);
-        Assert.Equal(CreatePanelHeight - 150, create.panel.Height);
+        Assert.Equal(Lootforge.Inventory.CreateLayout.ItemHeight, create.panel.Height);   // the item panel is only as tall as its fields need
         Assert.False(create.confirmButton.Interactable);
         p.TypeName(" ");
         Assert.True(create.confirmButton.Interactable);
@@ -62,8 +62,6 @@ public class CreatePanelTests
         Assert.Equal((5, 12), (item.obj.rarity, item.count));
         Assert.Same(w.hub.itemImages[2], item.obj.image);
     }
-
-    private const float CreatePanelHeight = Lootforge.Inventory.CreateLayout.Height;
 
     [Fact]
     public void ACrateNeedsANameTwoEntriesNoneAtZeroAndExactly100()

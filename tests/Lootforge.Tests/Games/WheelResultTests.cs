@@ -229,3 +229,43 @@ public class StakeOutcomeSavedTests
         Assert.Equal(after, fx.Worth());
     }
 }
+
+/// <summary>A saved wheel result is read back exactly, and anything else in its place is refused, never thrown.</summary>
+public class WheelOutcomeTextTests
+{
+    [Theory]
+    [InlineData("")]
+    [InlineData("v1|jackpot|1|0|0|0|0|")]             // one part short
+    [InlineData("v2|jackpot|1|0|0|0|0|||")]           // another version
+    [InlineData("v1|roulette|1|0|0|0|0|||")]
+    [InlineData("v1|jackpot|yes|0|0|0|0|||")]
+    [InlineData("v1|jackpot|1|0|99999999999|0|0|||")]  // past an int
+    [InlineData("v1|jackpot|1|0|0|0|0|0:1,x:2||")]
+    [InlineData("v1|jackpot|1|0|0|0|0|9999:1||")]      // no such item
+    [InlineData("v1|fortune|1|0|0|0|0||-1:1|")]
+    public void AnythingButASavedResultIsRefused(string text)
+    {
+        var fx = new StakesFixture();
+        fx.Start();
+        Assert.Null(WheelOutcome.Read(text, fx.hub.cratesItemsManager));
+        fx.store.SetString("pending_outcome_jackpot", text);
+        var before = fx.Worth();
+        Assert.Null(fx.hub.fortuneManager.Settle("jackpot"));
+        Assert.Equal(before, fx.Worth());
+        Assert.False(fx.hub.fortuneManager.IsPending("jackpot"));
+    }
+
+    [Fact]
+    public void AResultReadsBackAsItWasSaved()
+    {
+        var fx = new StakesFixture();
+        fx.Start();
+        var outcome = new WheelOutcome { game = WheelOutcome.Jackpot, won = false, color = 3 };
+        outcome.reward.bp = 120;
+        outcome.reward.items.Add(new Item { obj = fx.crown, count = -2 });
+        outcome.reward.items.Add(new Item { obj = fx.pebble, count = -5 });
+        var back = WheelOutcome.Read(outcome.Write(fx.hub.cratesItemsManager), fx.hub.cratesItemsManager)!;
+        Assert.Equal((outcome.game, outcome.won, outcome.color, 120), (back.game, back.won, back.color, back.reward.bp));
+        Assert.Equal(new[] { (fx.crown, -2), (fx.pebble, -5) }, back.reward.items.Select(i => (i.obj, i.count)));
+    }
+}

@@ -300,10 +300,10 @@ public class InventoryTests
     public void ASaleWhoseBpPaysATierAndALevelRewardLeavesTheGridTrue()
     {
         var g = new Game();
-        g.f.content.missions.Add(new Lootforge.Progression.Mission
+        g.f.content.missions.Add(new Lootforge.Core.Mission
         {
             description = new[] { "earn", "bp" },
-            settings = new Lootforge.Progression.MissionSettings { goalType = Lootforge.Progression.GoalType.earnBp, missionGoal = new() { new Lootforge.Progression.MissionGoal { requiredAmount = 100 } } },
+            settings = new Lootforge.Core.MissionSettings { goalType = Lootforge.Core.GoalType.earnBp, missionGoal = new() { new Lootforge.Core.MissionGoal { requiredAmount = 100 } } },
         });
         g.f.content.goalRewards = new[] { 250 };
         g.f.content.levelStart = new Lootforge.Content.LevelStart { lvl = 1, lvlUpExp = 100, lvlUpExpGrow = 50, lvlUpExpGrowUp = 10 };

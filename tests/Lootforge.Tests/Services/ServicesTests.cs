@@ -1,3 +1,4 @@
+using Lootforge.Core;
 using Lootforge.Platform;
 using Lootforge.Platform.GameServices;
 using Lootforge.Platform.Storage;
@@ -141,7 +142,7 @@ public class ServicesTests
     [InlineData(7500, "2 h 05 min")]
     [InlineData(284400, "3 d 7 h")]
     [InlineData(long.MaxValue, "106751991167300 d 15 h")]
-    public void PlayTimeReadsInItsTwoLargestUnits(long seconds, string text) => Assert.Equal(text, GameServicesScreens.PlayTime(seconds));
+    public void PlayTimeReadsInItsTwoLargestUnits(long seconds, string text) => Assert.Equal(text, Lootforge.Shell.GameServicesScreens.PlayTime(seconds));
 
     [Fact]
     public void TheLocalTableLivesInTheSaveFileBesideThePrefs()

@@ -21,9 +21,9 @@ public class PanelTests
         Assert.True(Index(options.obj) < Index(description.darkCover!));
         Assert.True(Index(description.darkCover!) < Index(description.blurCover!));
         Assert.True(Index(description.blurCover!) < Index(description.obj));
-        // The five views of the hub that stay in front are above every panel.
-        Assert.Equal(hub.ChildCount - 6, Index(description.obj));
-        Assert.Equal("Top Bar", hub.GetChild(hub.ChildCount - 5).Name);
+        // The six views of the hub that stay in front (the import's progress among them) are above every panel.
+        Assert.Equal(hub.ChildCount - 7, Index(description.obj));
+        Assert.Equal("Top Bar", hub.GetChild(hub.ChildCount - 6).Name);
 
         host.Ui.Back();
         Assert.Same(options, panels.currentPanel);

@@ -28,5 +28,8 @@ public class HiddenButtonTests
         }
         Assert.Equal(pressed, button.Activate());
         Assert.Equal(pressed ? 1 : 0, clicks);
+        // The driver's click lands where the button is drawn, and a hidden one takes none either.
+        if (how != "removed") stage.ui.Click(button.View);
+        Assert.Equal(pressed ? 2 : 0, clicks);
     }
 }

@@ -14,7 +14,7 @@ public sealed class LocalAdPlayer : IRewardedAds, ILocalLayer
     public const float LoadSeconds = 2f;
     public const float WatchSeconds = 5f;
 
-    private GameHost? host;
+    private LocalLayerContext? context;
     private PlatformOverlays? overlays;
     private float readyAt = float.MaxValue;
     private View? showing;
@@ -27,13 +27,13 @@ public sealed class LocalAdPlayer : IRewardedAds, ILocalLayer
     /// <summary>The ad on screen, or null.</summary>
     public View? Overlay => showing is { Destroyed: false } ? showing : null;
 
-    public void Attach(GameHost host, PlatformOverlays overlays)
+    public void Attach(LocalLayerContext context)
     {
-        this.host = host;
-        this.overlays = overlays;
+        this.context = context;
+        overlays = context.overlays;
     }
 
-    private float Now => host?.Root.Time ?? 0f;
+    private float Now => context?.now() ?? 0f;
 
     public void Initialize()
     {
@@ -48,7 +48,8 @@ public sealed class LocalAdPlayer : IRewardedAds, ILocalLayer
     {
         if (!IsReady()) return;
         var ad = HouseAds.Pick(shown++);
-        showing = overlays!.Open(layer => AdOverlayLayout.Build(layer, host!, ad, WatchSeconds, Finish), () => Finish(false));
+        var looks = context!.looks;
+        showing = overlays!.Open(layer => looks.AdOverlay(layer, ad, WatchSeconds, Finish), () => Finish(false));
     }
 
     /// <summary>The ad ends: watched to the end, or closed early.</summary>
@@ -58,7 +59,7 @@ public sealed class LocalAdPlayer : IRewardedAds, ILocalLayer
         if (view == null || view.Destroyed) return;
         showing = null;
         overlays?.Close(view);
-        AdOverlayLayout.Leave(view);
+        context?.looks.AdLeaves(view);
         readyAt = Now + LoadSeconds;
         if (watched) Completed?.Invoke(Network, Placement);
         else Skipped?.Invoke(Network, Placement);

@@ -15,7 +15,7 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
     private PlatformOverlays? overlays;
     private List<string> ids = new();
     private HashSet<string> known = new();
-    private readonly GameServicesScreens screens;
+    private IGameServicesScreens? screens;
 
     public bool IsInitialized { get; private set; }
     public event Action? LoginSucceeded;
@@ -26,13 +26,14 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
     {
         this.table = table;
         rows = new Dictionary<(string, string), double>(table.Load());
-        screens = new GameServicesScreens(this);
     }
 
-    public void Attach(GameHost host, PlatformOverlays overlays)
+    public void Attach(LocalLayerContext context)
     {
+        var overlays = context.overlays;
+        screens = context.looks.ServicesScreens(this);
         this.overlays = overlays;
-        config = host.Content.gameServices;
+        config = context.services;
         ids = config.Achievements.Select(a => a.Id).ToList();
         known = ids.ToHashSet();
     }
@@ -58,7 +59,7 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
         var value = Math.Clamp(percent, 0, 100);
         if (value <= Progress(achievementId)) return;
         Write(AchievementKind, achievementId, value);
-        screens.Refresh();
+        screens?.Refresh();
     }
 
     public void ReportScore(long score, string leaderboard)
@@ -66,7 +67,7 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
         if (!IsInitialized || !config.Leaderboards.TryGetValue(leaderboard, out var id)) return;
         if (score != Score(id)) Write(ScoreKind, id, score);
         if (score > Best(id)) Write(BestKind, id, score);
-        screens.Refresh();
+        screens?.Refresh();
     }
 
     private void Write(string kind, string id, double value)
@@ -77,12 +78,12 @@ public sealed class LocalGameServices : IGameServices, ILocalLayer, IDisposable
 
     public void ShowAchievements()
     {
-        if (IsInitialized && overlays != null) screens.ShowAchievements(overlays);
+        if (IsInitialized && overlays != null) screens?.ShowAchievements(overlays);
     }
 
     public void ShowLeaderboard(string leaderboard)
     {
         if (IsInitialized && overlays != null && config.Leaderboards.TryGetValue(leaderboard, out var id))
-            screens.ShowLeaderboard(overlays, leaderboard, id);
+            screens?.ShowLeaderboard(overlays, leaderboard, id);
     }
 }

@@ -8,7 +8,7 @@ namespace Lootforge.Platform.UI;
 /// fit, and keeps only the cells near the Viewport active. A list of thousands of entries then costs
 /// each frame only what is on screen: hidden cells are neither laid out nor drawn.
 /// </summary>
-public sealed class CulledGrid : Behaviour
+public sealed class CulledGrid : Behaviour, IChildWindow
 {
     public Vector2 CellSize = new(100, 100);
     public Vector2 Spacing;
@@ -75,6 +75,7 @@ public sealed class CulledGrid : Behaviour
         float width = View.Width;
         // A list rebuilt with as many cells as before is still new: its last cell tells.
         var lastCell = cells.Count > 0 ? cells[^1] : null;
+        bool placed = false;
         if (dirty || cells.Count != placedCount || width != placedWidth || !ReferenceEquals(lastCell, placedLast))
         {
             placedLast = lastCell;
@@ -83,28 +84,60 @@ public sealed class CulledGrid : Behaviour
             dirty = false;
             placedCount = cells.Count;
             placedWidth = width;
-            firstRow = -1; lastRow = -2;
+            placed = true;
         }
-        if (port == null) return;
+        if (port == null) { windowKnown = false; return; }
         // Scrolling down the list moves the content up: its top edge goes above the Viewport's (y grows downwards).
         float scrolled = MathF.Max(0, -View.AnchoredPosition.Y) - PaddingTop;
         int first = Math.Max(0, (int)MathF.Floor(scrolled / RowPitch) - SpareRows);
         int last = (int)MathF.Ceiling((scrolled + port.Height) / RowPitch) + SpareRows;
-        if (first == firstRow && last == lastRow) return;
+        if (!placed && windowKnown && first == firstRow && last == lastRow) return;
         int cols = Math.Max(1, Columns);
-        for (int i = 0; i < cells.Count; i++)
+        if (placed || !windowKnown)
         {
-            int row = i / cols;
-            bool show = row >= first && row <= last;
-            if (cells[i].ActiveSelf != show) cells[i].SetActive(show);
-            if (show && !cells[i].HasTag(SeenTag))
-            {
-                cells[i].AddTag(SeenTag);
-                Make(cells[i]);
-                CellSeen?.Invoke(cells[i]);
-            }
+            // A new or reordered list: every cell takes its place in or out of view once.
+            for (int i = 0; i < cells.Count; i++) Show(cells[i], i / cols >= first && i / cols <= last);
+        }
+        else
+        {
+            // Scrolled: only the rows that left and the rows that came in change.
+            for (int row = firstRow; row <= lastRow; row++)
+                if (row < first || row > last) ShowRow(cells, row, cols, false);
+            for (int row = first; row <= last; row++)
+                if (row < firstRow || row > lastRow) ShowRow(cells, row, cols, true);
         }
         firstRow = first; lastRow = last;
+        windowKnown = true;
+    }
+
+    /// <summary>Whether the rows in view are known: until then every cell may show and every pass visits them all.</summary>
+    private bool windowKnown;
+
+    bool IChildWindow.TryChildWindow(out int first, out int past)
+    {
+        int cols = Math.Max(1, Columns);
+        first = Math.Max(0, firstRow) * cols;
+        past = (lastRow + 1) * cols;
+        // Cells added since the last placing are not placed yet: until the next update they are visited too.
+        if (!windowKnown || View.Children.Count != placedCount) return false;
+        return true;
+    }
+
+    private void ShowRow(IReadOnlyList<View> cells, int row, int cols, bool show)
+    {
+        int end = Math.Min(cells.Count, (row + 1) * cols);
+        for (int i = Math.Max(0, row * cols); i < end; i++) Show(cells[i], show);
+    }
+
+    private void Show(View cell, bool show)
+    {
+        if (cell.ActiveSelf != show) cell.SetActive(show);
+        if (show && !cell.HasTag(SeenTag))
+        {
+            cell.AddTag(SeenTag);
+            Make(cell);
+            CellSeen?.Invoke(cell);
+        }
     }
 
     private void Place(IReadOnlyList<View> cells, float width)

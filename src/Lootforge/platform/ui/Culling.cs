@@ -47,6 +47,17 @@ internal static class Culling
         }
     }
 
+    /// <summary>The children of <paramref name="v"/> the passes visit: all of them, or the window its list component keeps (see <see cref="IChildWindow"/>).</summary>
+    public static (int from, int to) ChildWindow(View v)
+    {
+        int count = v.Children.Count;
+        var comps = v.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IChildWindow w && comps[i].Enabled && w.TryChildWindow(out int from, out int to))
+                return (Math.Clamp(from, 0, count), Math.Clamp(to, 0, count));
+        return (0, count);
+    }
+
     /// <summary>Marks the contents of the scroll views on this view, so the passes know them.</summary>
     public static void NoteScrollContents(View v)
     {

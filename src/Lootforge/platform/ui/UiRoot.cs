@@ -158,7 +158,8 @@ public sealed class UiRoot
         Culling.NoteScrollContents(v);
         var children = v.Children;
         var visible = Culling.VisibleRectOfContent(v);
-        for (int i = 0; i < children.Count; i++)
+        var (from, to) = Culling.ChildWindow(v);
+        for (int i = from; i < to; i++)
         {
             var c = children[i];
             // An entry out of sight keeps the layout it had; its own size still counts in the list.
@@ -190,7 +191,8 @@ public sealed class UiRoot
         if (vertical) v.LaidOut = true;
         var children = v.Children;
         var visible = Culling.VisibleRectOfContent(v);
-        for (int i = 0; i < children.Count; i++)
+        var (from, to) = Culling.ChildWindow(v);
+        for (int i = from; i < to; i++)
         {
             var c = children[i];
             if (visible.HasValue && c.LaidOut && visible.Value.Hides(c)) continue;
@@ -266,7 +268,8 @@ public sealed class UiRoot
         }
         var children = v.Children;
         var visible = Culling.VisibleRectOfContent(v);
-        for (int i = 0; i < children.Count; i++)
+        var (from, to) = Culling.ChildWindow(v);
+        for (int i = from; i < to; i++)
         {
             var c = children[i];
             if (visible.HasValue && visible.Value.Hides(c)) continue;
@@ -317,7 +320,8 @@ public sealed class UiRoot
         if (clips && !inside) return null;
         var children = v.Children;
         var visible = Culling.VisibleRectOfContent(v);
-        for (int i = children.Count - 1; i >= 0; i--)
+        var (from, to) = Culling.ChildWindow(v);
+        for (int i = to - 1; i >= from; i--)
         {
             if (visible.HasValue && visible.Value.Hides(children[i])) continue;
             var hit = Raycast(children[i], point, world, blocks);

@@ -1,4 +1,4 @@
-namespace Lootforge.Progression;
+namespace Lootforge.Core;
 
 /// <summary>One tier of a mission: what it adds on top of the tiers before it, and whether it was reached.</summary>
 public class MissionGoal

@@ -1,4 +1,4 @@
-namespace Lootforge.Progression;
+namespace Lootforge.Core;
 
 /// <summary>A long-running counter with tiers; reads description[0] + amount + description[1].</summary>
 public class Mission

@@ -1,13 +1,13 @@
-using Lootforge.Shell;
+using Lootforge.Platform.Ads;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 
-namespace Lootforge.Platform.Ads;
+namespace Lootforge.Shell;
 
 /// <summary>The house ad's views: a dark full-screen sheet, the ad card, the countdown ring, the close button.</summary>
 public static class AdOverlayLayout
 {
-    /// <summary>The glow behind the ad\'s picture breathes while the ad plays.</summary>
+    /// <summary>The glow behind the ad's picture breathes while the ad plays.</summary>
     private const string Spin = "spin";
 
     public static View Build(View layer, GameHost host, HouseAds.HouseAd ad, float seconds, Action<bool> finish)

@@ -1,4 +1,4 @@
-namespace Lootforge.Progression;
+namespace Lootforge.Core;
 
 /// <summary>The kinds of action a mission counts; the names are also part of saved keys.</summary>
 public enum GoalType

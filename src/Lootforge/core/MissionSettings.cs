@@ -1,4 +1,4 @@
-namespace Lootforge.Progression;
+namespace Lootforge.Core;
 
 /// <summary>What a mission counts, its tiers and everything counted so far.</summary>
 public class MissionSettings

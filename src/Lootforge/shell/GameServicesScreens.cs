@@ -1,12 +1,13 @@
 using System.Globalization;
-using Lootforge.Shell;
+using Lootforge.Platform;
+using Lootforge.Platform.GameServices;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 
-namespace Lootforge.Platform.GameServices;
+namespace Lootforge.Shell;
 
 /// <summary>The local service's own screens: every achievement with its progress, and the play-time leaderboard.</summary>
-public sealed class GameServicesScreens
+public sealed class GameServicesScreens : IGameServicesScreens
 {
     private static readonly string[] Roman = { "I", "II", "III", "IV", "V", "VI", "VII", "VIII", "IX", "X" };
     private readonly LocalGameServices service;

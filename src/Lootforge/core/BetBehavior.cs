@@ -1,4 +1,4 @@
-namespace Lootforge.Games;
+namespace Lootforge.Core;
 
 /// <summary>How a computer player bets against a stake worth at most <see cref="cost"/> bp.</summary>
 public class BetBehavior

@@ -1,0 +1,191 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Lootforge.Content;
+using Lootforge.Core;
+using Lootforge.Crates;
+using Lootforge.FullControl;
+using Lootforge.Inventory;
+using Lootforge.Platform;
+using Lootforge.Platform.Storage;
+
+namespace Lootforge.Bench;
+
+/// <summary>
+/// The lists at 1,000, 10,000 and 50,000 held kinds: a steady frame and a rebuild of each, so the
+/// table shows what grows with the collection and what does not. One game per size holds that many
+/// kinds of item (the Inventory, the item picker, the full-control list, the create panel's
+/// chooser) and as many kinds of crate (the Open Crates strip).
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, iterationCount: 10, warmupCount: 2, invocationCount: 1)]
+[MemoryDiagnoser]
+public class ScaleBenchmarks
+{
+    [Params(1_000, 10_000, 50_000)]
+    public int Kinds;
+
+    private GameHost host = null!;
+    private InventoryScript inventory = null!;
+
+    private static GameContent Content(int kinds, out List<CrateItem> table)
+    {
+        var content = BenchFixture.CrateContent(out table);
+        for (int i = 0; i < kinds; i++) content.onlyItems.Add(new Item { obj = new ItemObject { name = "item " + i, rarity = i % 8 } });
+        for (int k = 0; k < kinds; k++)
+            content.onlyCrates.Add(new Crate { obj = new CrateObject { name = "kind " + k, rarity = k % 8 }, items = table });
+        content.sections.Add(new SectionInfo { name = "Inventory" });
+        return content;
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var content = Content(Kinds, out _);
+        var store = new MemoryPreferenceStore();
+        // The ten items of the crates' table come first in the list; every kind after them is held too.
+        for (int i = 0; i < Kinds + 10; i++) store.SetInt(SaveKeys.Item(i), 1 + i % 7);
+        for (int k = 0; k < Kinds; k++) store.SetInt(SaveKeys.Crate(k), 5 + k % 13);
+        host = new GameHost(new GameHostOptions { Store = store, Content = content, Random = new SystemRandomSource(7) });
+        host.Start();
+        Lootforge.Desktop.Rehearsal.CloseAllPanels(host);
+        host.Hub.scenesLoader.LoadScene("Inventory");
+        host.Step(0.5f);
+        inventory = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
+        inventory.ui.scroll.VerticalNormalizedPosition = 0.5f;
+        host.Step(0.2f);
+    }
+
+    private int Frame()
+    {
+        host.Frame(GameHost.FrameTime, null);
+        return host.Draw().Count;
+    }
+
+    private void Show(string section)
+    {
+        Lootforge.Desktop.Rehearsal.CloseAllPanels(host);
+        host.Hub.scenesLoader.LoadScene(section);
+        host.Step(0.3f);
+    }
+
+    [IterationSetup(Targets = new[] { nameof(InventoryFrame), nameof(InventoryRebuild) })]
+    public void ToInventory()
+    {
+        Lootforge.Desktop.Rehearsal.CloseAllPanels(host);
+        if (host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory") is not { } shown)
+        {
+            host.Hub.scenesLoader.LoadScene("Inventory");
+            host.Step(0.5f);
+            shown = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
+        }
+        inventory = shown;
+        inventory.ui.scroll.VerticalNormalizedPosition = 0.5f;
+        host.Step(0.2f);
+    }
+
+    /// <summary>A frame of the Inventory scrolled to the middle of its grid.</summary>
+    [Benchmark]
+    public int InventoryFrame() => Frame();
+
+    /// <summary>The grid and its filters built again, and the frame it lands in.</summary>
+    [Benchmark]
+    public int InventoryRebuild()
+    {
+        inventory.CreateItems(true);
+        return Frame();
+    }
+
+    private InventoryPanelScript? picker;
+
+    [IterationSetup(Targets = new[] { nameof(PickerOpen), nameof(PickerFrame) })]
+    public void ToPicker()
+    {
+        if (picker != null && host.Hub.panelsManager.currentPanel?.obj.GetComponent<InventoryPanelScript>() == picker) return;
+        Lootforge.Desktop.Rehearsal.CloseAllPanels(host);
+        picker = host.Hub.panelsManager.OpenPanel<InventoryPanelScript>("inventory")!;
+        picker.SetContent(10, -1);
+        host.Step(0.3f);
+    }
+
+    /// <summary>The item picker filled again for a game staking ten items, and the frame it lands in.</summary>
+    [Benchmark]
+    public int PickerOpen()
+    {
+        picker!.SetContent(10, -1);
+        return Frame();
+    }
+
+    [Benchmark]
+    public int PickerFrame() => Frame();
+
+    private GodModeScript? fullControl;
+
+    [IterationSetup(Targets = new[] { nameof(FullControlListOpen), nameof(FullControlListFrame) })]
+    public void ToFullControl()
+    {
+        if (fullControl != null && host.Hub.panelsManager.currentPanel?.obj.GetComponent<GodModeScript>() == fullControl) return;
+        Lootforge.Desktop.Rehearsal.CloseAllPanels(host);
+        host.Hub.panelsManager.SetPanel("godMode");
+        host.Step(0.3f);
+        fullControl = host.Hub.panelsManager.currentPanel!.obj.GetComponent<GodModeScript>()!;
+        fullControl.SetItems();
+        host.Step(0.2f);
+    }
+
+    /// <summary>The full-control item list built again (as every create or change does while it is open), and its frame.</summary>
+    [Benchmark]
+    public int FullControlListOpen()
+    {
+        fullControl!.SetItems();
+        return Frame();
+    }
+
+    [Benchmark]
+    public int FullControlListFrame() => Frame();
+
+    private CreateScript? create;
+
+    [IterationSetup(Target = nameof(ChooserOpen))]
+    public void ToCreatePanel()
+    {
+        if (create != null && host.Hub.panelsManager.currentPanel?.obj.GetComponent<CreateScript>() == create) return;
+        ToFullControl();
+        fullControl!.Action("crateCreate", null);
+        host.Step(0.3f);
+        create = host.Hub.panelsManager.currentPanel!.obj.GetComponent<CreateScript>()!;
+    }
+
+    /// <summary>The create panel's chooser of a crate's items opened over every kind, and its first frame.</summary>
+    [Benchmark]
+    public int ChooserOpen()
+    {
+        var set = host.Hub.panelsManager.OpenPanel<SetObjectsScript>("set")!;
+        set.createPanel = create;
+        set.SetCrate(create!.items);
+        return Frame();
+    }
+
+    [IterationCleanup(Target = nameof(ChooserOpen))]
+    public void CloseChooser()
+    {
+        host.Hub.panelsManager.CloseCurrentPanel();
+        host.Step(0.3f);
+    }
+
+    private OpenCratesScript? strip;
+
+    [IterationSetup(Target = nameof(StripRebuild))]
+    public void ToStrip()
+    {
+        if (strip != null && host.Hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates") == strip) return;
+        Show("Open Crates");
+        strip = host.Hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;
+    }
+
+    /// <summary>The Open Crates strip built again (what a gain of crates asks for), and its frame.</summary>
+    [Benchmark]
+    public int StripRebuild()
+    {
+        strip!.SetContent();
+        return Frame();
+    }
+}
