@@ -27,10 +27,11 @@ public class LevelsManager
 
     /// <summary>
     /// The saved level as its saved thresholds bear it out. Every level-up adds the growth to the
-    /// threshold and the growth's own growth to the growth, in the same float steps; so a pair of
-    /// thresholds the authored start reaches after n level-ups is level n + 1, whatever the level's
-    /// own row says (a level typed in by hand would pay every reward up to it). A pair no level
-    /// reaches (another version's authored start) leaves the level as saved, at least 1.
+    /// threshold and the growth's own growth to the growth, in the same float steps, and saves all
+    /// three; so a pair of thresholds the authored start reaches after n level-ups is level n + 1,
+    /// whatever the level's own row says (a level typed in by hand would pay every reward up to it).
+    /// A pair no level reaches (another version's authored start), or a level saved without its
+    /// thresholds, leaves the level as saved, at least 1.
     /// </summary>
     public int LvlInBounds(int saved, float? savedThreshold, float? savedGrowth)
     {
