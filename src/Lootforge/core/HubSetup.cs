@@ -133,7 +133,9 @@ public static class HubSetup
         hv.godModeButton.button.Clicked += hub.OpenGodMode;
         hv.optionsButton.button.Clicked += () => hub.panelsManager.SetPanel("options");
         host.Root.ButtonActivated += _ => hub.PlaySound(SoundCue.Press);
-        new KeyboardShortcuts(hub).Listen(host.Root.Input);
+        var keys = new KeyboardShortcuts(hub);
+        keys.Listen(host.Root.Input);
+        FocusNavigator.Attach(hub, keys);
     }
 
     public static void ShowStartupMessage(GameHost host, string message) => host.Hub.hubView!.messages.Tell(message);
