@@ -116,11 +116,30 @@ public class LevelsManager
         manager.store.SetInt(SaveKeys.Level, lvl);
         manager.store.SetFloat(SaveKeys.LevelUpExp, lvlUpExp);
         manager.store.SetFloat(SaveKeys.LevelUpExpGrow, lvlUpExpGrow);
-        manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.lvlUpImage,
-            NumberText.Int(lvl) + " level reached", 0, 40, 3f);
+        AnnounceLevel();
         manager.PlaySound(SoundCue.LevelUp);
         SetLvl();
         if (completed - 1 >= 0 && completed - 1 < lvlRewards.Count) PayInTurn(completed);
+    }
+
+    private View? levelToast;
+    private long levelToastFrame = -1;
+
+    /// <summary>
+    /// "5 level reached". A press that raises several levels says so once: the toast of its frame, or
+    /// one still waiting its turn unseen, names the newest level instead of queueing one per level.
+    /// </summary>
+    private void AnnounceLevel()
+    {
+        var text = NumberText.Int(lvl) + " level reached";
+        var frame = manager.Host.Root.Frame;
+        if (levelToast is { Destroyed: false } waiting && (!waiting.ActiveInHierarchy || levelToastFrame == frame))
+        {
+            manager.SetObjectCount(waiting, "<nobr>" + text + "</nobr>");
+            return;
+        }
+        levelToast = manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.lvlUpImage, text, 0, 40, 3f);
+        levelToastFrame = frame;
     }
 
     private readonly Queue<int> unpaid = new();
