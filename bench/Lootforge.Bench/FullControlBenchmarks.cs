@@ -27,7 +27,7 @@ public class FullControlBenchmarks
     private GameHost startHost = null!;
 
     /// <summary>A small authored catalogue built in code, with pictures for each kind.</summary>
-    private static GameContent Content()
+    internal static GameContent Content()
     {
         var content = new GameContent();
         for (int r = 0; r < 8; r++) content.rarities.Add(new Rarity { cost = 10 * (8 - r), crateCost = 20 * (8 - r), check = true });

@@ -24,26 +24,11 @@ public class ImportBenchmarks
     private string file = "";
     private GameHost host = null!;
 
+    /// <summary>The full-control benches' catalogue, its authored items given content ids for the file's tables to name.</summary>
     public static GameContent Content()
     {
-        var content = new GameContent();
-        for (int r = 0; r < 8; r++) content.rarities.Add(new Rarity { cost = 10 * (8 - r), crateCost = 20 * (8 - r), check = true });
-        for (int i = 0; i < 8; i++)
-        {
-            content.itemImages.Add(new Picture("item " + i, ""));
-            content.crateImages.Add(new Picture("crate " + i, ""));
-            content.getCrateImages.Add(new Picture("drop " + i, ""));
-        }
-        for (int i = 0; i < 64; i++)
-        {
-            var item = new Item { obj = new ItemObject { name = "authored " + i, rarity = i % 8 } };
-            content.onlyItems.Add(item);
-            content.itemsById["authored_" + i] = item;
-        }
-        for (int i = 0; i < 11; i++) content.customCrates.Add(new Crate { obj = new CrateObject { name = "gen " + i, rarity = 7 - Math.Min(i, 7) }, items = new() });
-        content.sections.Add(new SectionInfo { name = "Get Crates", group = "Crates" });
-        content.sections.Add(new SectionInfo { name = "Open Crates", group = "Crates" });
-        content.groups.Add(new SectionGroupInfo { name = "Crates" });
+        var content = FullControlBenchmarks.Content();
+        for (int i = 0; i < content.onlyItems.Count; i++) content.itemsById["authored_" + i] = content.onlyItems[i];
         return content;
     }
 

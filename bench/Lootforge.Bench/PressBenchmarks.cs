@@ -37,7 +37,7 @@ public class PressBenchmarks
     {
         folder = Path.Combine(Path.GetTempPath(), "lootforge-bench-" + Guid.NewGuid().ToString("N"));
         var clock = new SystemClock();
-        store = SqlitePreferenceStore.OpenOrRecover(folder, clock, out _);
+        store = SqlitePreferenceStore.OpenOrRecover(folder, clock.Now, out _);
         store.SetInt(SaveKeys.Crate(0), 1_000_000);
         store.Flush();
         host = new GameHost(new GameHostOptions { Store = store, Clock = clock, Measurer = new FontMeasurer(Fonts.regular, Fonts.bold) });

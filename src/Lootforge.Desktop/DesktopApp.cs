@@ -42,7 +42,7 @@ public sealed class DesktopApp : IDisposable
         // or folder that cannot be written still plays, saying so.
         SqlitePreferenceStore store;
         string? message;
-        try { store = SqlitePreferenceStore.OpenOrRecover(dataDir, clock, out message); }
+        try { store = SqlitePreferenceStore.OpenOrRecover(dataDir, clock.Now, out message); }
         catch (SaveInUseException e)
         {
             Fail(e.Message);
@@ -94,9 +94,8 @@ public sealed class DesktopApp : IDisposable
             renderer.Preload(host.Content.allPictures.Values);
             Rehearsal.Start();
             if (options.renderTest) RenderTestScene.Build(host.Root.Canvas);
-            if (options.importFile != null)
-                foreach (var outcome in host.ImportFiles(new[] { options.importFile }))
-                    (outcome.ok ? Console.Out : Console.Error).WriteLine("lootforge: " + outcome.message);
+            // Imported over the first frames, its progress in the window; what it did is told there and on standard error.
+            if (options.importFile != null) host.BeginImport(options.importFile);
             window.Show();
             var captureError = RunFrames(host, window, renderer);
             return captureError == null ? 0 : Fail($"cannot save the screenshot {options.screenshot}: {captureError}");

@@ -7,7 +7,7 @@ namespace Lootforge.Desktop;
 /// <summary>
 /// Reads the mouse and keyboard into the game's <see cref="InputFrame"/>: the left button is the
 /// finger, the pointer is in canvas units, the wheel is in notches (positive up), editing keys
-/// repeat while held, and Escape is the back key.
+/// repeat while held, Escape is the back key, and a controller's presses come along (<see cref="GamepadReader"/>).
 /// </summary>
 public sealed class InputReader
 {
@@ -18,6 +18,8 @@ public sealed class InputReader
         (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
     };
 
     private static Key? Mapped(KeyboardKey key)
@@ -36,6 +38,7 @@ public sealed class InputReader
     public bool FullScreenToggled { get; private set; }
 
     private readonly InputFrame frame = new();
+    private readonly GamepadReader pad = new();
     private readonly StringBuilder typed = new();
 
     public InputFrame Read(in Letterbox box)
@@ -73,6 +76,7 @@ public sealed class InputReader
         }
         foreach (var (key, mapped) in editingKeys)
             if (Raylib.IsKeyPressedRepeat(key) && !FullScreenKeys.Toggles(key, alt)) frame.Keys.Add(WithShift(mapped));
+        pad.Read(frame, Raylib.GetFrameTime());
         return frame;
     }
 }

@@ -4,8 +4,9 @@ namespace Lootforge.Desktop.Fonts;
 
 /// <summary>
 /// One weight of the game's font: the file, its metrics and the characters its atlases hold. A
-/// character the face lacks (or that the game never planned for) shows as the fallback, and is
-/// measured as the fallback too, so layout and drawing never disagree.
+/// character the face lacks is drawn by the first of its fallback faces that has it (Hebrew, Arabic,
+/// symbols a player types into a name); one that none has shows as '?', and is measured as the face
+/// that draws it, so layout and drawing never disagree.
 /// </summary>
 public sealed class FontFace
 {
@@ -22,13 +23,18 @@ public sealed class FontFace
     private readonly float[] advanceOfChar = new float[0x10000];
     private readonly int fallbackIndex;
     private readonly float fallbackAdvance;
+    /// <summary>Which face draws a character: 0 this one, k the k-th fallback.</summary>
+    private readonly byte[] faceOfChar = new byte[0x10000];
+    private readonly bool[] held = new bool[0x10000];
+    private FontFace[] fallbacks = Array.Empty<FontFace>();
 
-    private FontFace(string path, byte[] data, FontMetrics metrics)
+    private FontFace(string path, byte[] data, FontMetrics metrics, IEnumerable<int> wanted, bool primary)
     {
         this.path = path; this.data = data; this.metrics = metrics;
-        codepoints = Wanted().Where(metrics.Has).Distinct().ToArray();
+        codepoints = wanted.Where(metrics.Has).Distinct().ToArray();
         fallbackIndex = Array.IndexOf(codepoints, Fallback);
-        if (fallbackIndex < 0) throw new ContentException($"{path}: the font has no '?'");
+        if (fallbackIndex < 0 && primary) throw new ContentException($"{path}: the font has no '?'");
+        if (fallbackIndex < 0) fallbackIndex = 0;
         fallbackAdvance = metrics.Advance(Fallback) / (float)metrics.unitsPerEm;
         Array.Fill(glyphOfChar, (ushort)fallbackIndex);
         Array.Fill(advanceOfChar, fallbackAdvance);
@@ -36,19 +42,52 @@ public sealed class FontFace
         {
             glyphOfChar[codepoints[i]] = (ushort)i;
             advanceOfChar[codepoints[i]] = metrics.Advance(codepoints[i]) / (float)metrics.unitsPerEm;
+            held[codepoints[i]] = true;
         }
     }
 
+    /// <summary>A face that only stands in for another's missing characters: its atlases hold just <paramref name="wanted"/>.</summary>
+    public static FontFace LoadFallback(string path, IEnumerable<int> wanted)
+    {
+        var data = ReadFile(path);
+        try { return new FontFace(path, data, FontMetrics.Read(data), wanted, primary: false); }
+        catch (InvalidDataException e) { throw new ContentException($"{path}: {e.Message}"); }
+    }
+
+    /// <summary>The faces, in order, that draw the characters this one lacks.</summary>
+    public void UseFallbacks(params FontFace[] faces)
+    {
+        fallbacks = faces;
+        for (int k = 0; k < faces.Length; k++)
+            foreach (var cp in faces[k].codepoints)
+            {
+                if (held[cp] || faceOfChar[cp] != 0) continue;
+                faceOfChar[cp] = (byte)(k + 1);
+                advanceOfChar[cp] = faces[k].AdvanceEm(cp);
+            }
+    }
+
+    /// <summary>Whether this face's own atlases hold the character.</summary>
+    public bool Holds(int codepoint) => codepoint >= 0 && codepoint < held.Length && held[codepoint];
+
+    /// <summary>The face that draws this character: this one, or the fallback that has it.</summary>
+    public FontFace FaceFor(int codepoint) =>
+        codepoint >= 0 && codepoint < faceOfChar.Length && faceOfChar[codepoint] is var k and > 0 ? fallbacks[k - 1] : this;
+
     public static FontFace Load(string path)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
+        var data = ReadFile(path);
+        try { return new FontFace(path, data, FontMetrics.Read(data), Wanted(), primary: true); }
+        catch (InvalidDataException e) { throw new ContentException($"{path}: {e.Message}"); }
+    }
+
+    private static byte[] ReadFile(string path)
+    {
+        try { return File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException($"{path}: cannot read the font ({e.Message})");
         }
-        try { return new FontFace(path, data, FontMetrics.Read(data)); }
-        catch (InvalidDataException e) { throw new ContentException($"{path}: {e.Message}"); }
     }
 
     /// <summary>Index of the glyph that shows this character in any atlas of the face.</summary>
@@ -57,9 +96,10 @@ public sealed class FontFace
     /// <summary>Advance of a character in em (the fallback's when the face lacks it).</summary>
     public float AdvanceEm(int codepoint) => codepoint < advanceOfChar.Length ? advanceOfChar[codepoint] : fallbackAdvance;
 
-    /// <summary>Width of a run in em; a surrogate pair is one character.</summary>
+    /// <summary>Width of a run in em as it is drawn (joined, laid out); a surrogate pair is one character.</summary>
     public float MeasureEm(ReadOnlySpan<char> text)
     {
+        if (TextShaper.NeedsShaping(text)) text = TextShaper.ForDisplay(text);
         float em = 0;
         for (int i = 0; i < text.Length; i++) em += AdvanceEm(NextCodepoint(text, ref i));
         return em;

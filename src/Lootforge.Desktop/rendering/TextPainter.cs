@@ -27,6 +27,8 @@ public sealed class TextPainter
     {
         var text = cmd.Text;
         if (string.IsNullOrEmpty(text)) return;
+        // Hebrew and Arabic are drawn as read: joined, and from the right.
+        if (TextShaper.NeedsShaping(text)) text = TextShaper.ForDisplay(text);
         float emPixels = cmd.FontSize * box.scale;
         if (!(emPixels >= 1f)) return;
         var face = family.Face(cmd.Bold);
@@ -53,22 +55,38 @@ public sealed class TextPainter
         float texW = atlas.texture.Width, texH = atlas.texture.Height;
         float pen = 0;
         int inRun = 0;
+        // A character the face lacks comes from the fallback that has it, on that face's atlas,
+        // its baseline on the line's baseline.
+        var drawing = face;
+        var drawingAtlas = atlas;
+        float drawingScale = glyphScale, baselineShift = 0;
+        float ascentEm = face.metrics.ascender / (float)face.metrics.unitsPerEm;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = FontFace.NextCodepoint(text, ref i);
             float advance = face.AdvanceEm(cp) * emPixels;
+            var owner = face.FaceFor(cp);
+            if (owner != drawing)
+            {
+                if (inRun > 0) { painter.EndQuads(); inRun = 0; }
+                drawing = owner;
+                drawingAtlas = owner == face ? atlas : atlases.Get(owner, emPixels, out drawingScale);
+                if (owner == face) drawingScale = glyphScale;
+                texW = drawingAtlas.texture.Width; texH = drawingAtlas.texture.Height;
+                baselineShift = (ascentEm - owner.metrics.ascender / (float)owner.metrics.unitsPerEm) * emPixels;
+            }
             if (cp != ' ' && cp != 0xA0)
             {
-                var g = atlas.glyphs[face.GlyphIndex(cp)];
-                float x0 = left + (upright ? MathF.Round(pen) : pen) + g.offsetX * glyphScale * stretch;
-                float y0 = lineTop + g.offsetY * glyphScale;
-                float x1 = x0 + g.width * glyphScale * stretch, y1 = y0 + g.height * glyphScale;
+                var g = drawingAtlas.glyphs[owner.GlyphIndex(cp)];
+                float x0 = left + (upright ? MathF.Round(pen) : pen) + g.offsetX * drawingScale * stretch;
+                float y0 = lineTop + baselineShift + g.offsetY * drawingScale;
+                float x1 = x0 + g.width * drawingScale * stretch, y1 = y0 + g.height * drawingScale;
                 var topColour = cmd.Gradient ? Colour.Lerp(cmd.Color, cmd.Color2, Math.Clamp((y0 - top) / boxHeight, 0, 1)) : cmd.Color;
                 var bottomColour = cmd.Gradient ? Colour.Lerp(cmd.Color, cmd.Color2, Math.Clamp((y1 - top) / boxHeight, 0, 1)) : cmd.Color;
                 float u0 = g.srcX / texW, v0 = g.srcY / texH, u1 = (g.srcX + g.width) / texW, v1 = (g.srcY + g.height) / texH;
 
                 painter.shadedPixels += (x1 - x0) * (y1 - y0);
-                if (inRun == 0) painter.BeginQuads(atlas.texture.Id, Math.Min(GlyphsPerRun, text.Length - i + 1));
+                if (inRun == 0) painter.BeginQuads(drawingAtlas.texture.Id, Math.Min(GlyphsPerRun, text.Length - i + 1));
                 painter.QuadCorner(Painter.Place(centre, x0, y0, sin, cos), new(u0, v0), topColour);
                 painter.QuadCorner(Painter.Place(centre, x0, y1, sin, cos), new(u0, v1), bottomColour);
                 painter.QuadCorner(Painter.Place(centre, x1, y1, sin, cos), new(u1, v1), bottomColour);

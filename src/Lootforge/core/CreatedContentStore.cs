@@ -87,12 +87,8 @@ public sealed class CreatedContentStore
     /// </summary>
     public void ChangeItem(Item old, Item now)
     {
-        int n = cat.createdItems.IndexOf(old);
+        int n = TakePlace(cat.createdItems, cat.items, cat.rarityItems.Select(b => b.items), old, now, now.obj.rarity);
         if (n < 0) { AddItem(now); return; }
-        cat.createdItems[n] = now;
-        Swap(cat.items, old, now);
-        foreach (var bucket in cat.rarityItems) bucket.items.Remove(old);
-        InsertInOrder(cat.rarityItems[Rarity(now.obj.rarity)].items, now, cat.items);
         SaveItemAt(n, now);
         ReplaceItem(old.obj, now.obj);
         if (old.obj.rarity != now.obj.rarity) DealGeneratedCratesAgain();
@@ -100,29 +96,35 @@ public sealed class CreatedContentStore
 
     public bool ChangeCrate(Crate old, Crate now)
     {
-        int n = cat.createdCrates.IndexOf(old);
-        if (n < 0) return AddCrate(now);
+        if (!cat.createdCrates.Contains(old)) return AddCrate(now);
         if (now.items != null && !now.items.TrueForAll(r => r.obj != null && itemIds.IdOf(r.obj) != null)) return false;
-        cat.createdCrates[n] = now;
-        Swap(cat.crates, old, now);
-        foreach (var bucket in cat.rarityCrates) bucket.crates.Remove(old);
-        InsertInOrder(cat.rarityCrates[Rarity(now.obj.rarity)].crates, now, cat.crates);
-        SaveCrateAt(n, now);
+        SaveCrateAt(TakePlace(cat.createdCrates, cat.crates, cat.rarityCrates.Select(b => b.crates), old, now, now.obj.rarity), now);
         ReplaceCrate(old.obj, now.obj);
         return true;
     }
 
     public bool ChangeGetCrate(CrateDropObj old, CrateDropObj now)
     {
-        int n = cat.createdCrateDrops.IndexOf(old);
-        if (n < 0) return AddGetCrate(now);
+        if (!cat.createdCrateDrops.Contains(old)) return AddGetCrate(now);
         if (now.drops != null && !now.drops.TrueForAll(r => r.crate != null && crateIds.IdOf(r.crate) != null)) return false;
-        cat.createdCrateDrops[n] = now;
-        Swap(cat.crateDrops, old, now);
-        foreach (var bucket in cat.rarityCrateDrops) bucket.cratesDrop.Remove(old);
-        InsertInOrder(cat.rarityCrateDrops[Rarity(now.crateDrop.rarity)].cratesDrop, now, cat.crateDrops);
-        SaveGetCrateAt(n, now);
+        SaveGetCrateAt(TakePlace(cat.createdCrateDrops, cat.crateDrops, cat.rarityCrateDrops.Select(b => b.cratesDrop), old, now, now.crateDrop.rarity), now);
         return true;
+    }
+
+    /// <summary>
+    /// The new entry takes the old one's place in its created list, in the catalogue's list and in its
+    /// rarity bucket (where catalogue order puts it); its number, or -1 when the old one is not created.
+    /// </summary>
+    private static int TakePlace<T>(List<T> created, List<T> all, IEnumerable<List<T>> buckets, T old, T now, int rarity) where T : class
+    {
+        int n = created.IndexOf(old);
+        if (n < 0) return -1;
+        created[n] = now;
+        Swap(all, old, now);
+        var list = buckets.ToList();
+        foreach (var bucket in list) bucket.Remove(old);
+        InsertInOrder(list[Rarity(rarity)], now, all);
+        return n;
     }
 
     private static void Swap<T>(List<T> list, T old, T now) where T : class
@@ -148,9 +150,7 @@ public sealed class CreatedContentStore
     private void SaveItemAt(int n, Item item)
     {
         if (n < 0) return;
-        store.SetInt(SaveKeys.CreatedItemImage(n), PictureIndex(hub.itemImages, item.obj.image));
-        store.SetString(SaveKeys.CreatedItemName(n), item.obj.name);
-        store.SetInt(SaveKeys.CreatedItemRarity(n), item.obj.rarity);
+        SaveHead(CreatedKeys.Items, n, item.obj, hub.itemImages);
         store.SetInt(SaveKeys.CreatedItem(n), item.count);
         hub.collectionManager.SaveCreated(n, item.obj);
     }
@@ -160,29 +160,13 @@ public sealed class CreatedContentStore
     private void SaveCrateAt(int n, Crate crate)
     {
         if (n < 0) return;
-        store.SetInt(SaveKeys.CreatedCrateImage(n), PictureIndex(hub.crateImages, crate.obj.image));
-        store.SetString(SaveKeys.CreatedCrateName(n), crate.obj.name);
-        store.SetInt(SaveKeys.CreatedCrateRarity(n), crate.obj.rarity);
+        SaveHead(CreatedKeys.Crates, n, crate.obj, hub.crateImages);
         store.SetInt(SaveKeys.CreatedCrate(n), crate.count);
         SaveCrateRows(n, crate);
     }
 
-    /// <summary>The rows by content id; a row naming an item not in the catalogue is refused, never written.</summary>
-    private void SaveCrateRows(int n, Crate crate)
-    {
-        var rows = crate.items ?? new List<CrateItem>();
-        int x = 0;
-        foreach (var row in rows)
-        {
-            if (row.obj == null || itemIds.IdOf(row.obj) is not string id) continue;
-            store.SetString(SaveKeys.CreatedCrateItemId(n, x), id);
-            store.SetFloat(SaveKeys.CreatedCrateItemChance(n, x), row.chance);
-            x++;
-        }
-        DeleteRowsFrom(n, x, SaveKeys.CreatedCrateItemId, SaveKeys.CreatedCrateItemChance);
-        // Rows by position from before ids go once the rows by id are written (in the same flush).
-        DeleteRowsFrom(n, 0, SaveKeys.CreatedCrateItem, null);
-    }
+    private void SaveCrateRows(int n, Crate crate) =>
+        SaveRows(CreatedKeys.Crates, n, crate.items, r => r.obj == null ? null : itemIds.IdOf(r.obj), r => r.chance);
 
     public void SaveGetCrate(CrateDropObj drop) => SaveGetCrateAt(cat.createdCrateDrops.IndexOf(drop), drop);
 
@@ -190,28 +174,37 @@ public sealed class CreatedContentStore
     {
         if (n < 0) return;
         var asset = drop.crateDrop;
-        store.SetInt(SaveKeys.CreatedGetCrateImage(n), PictureIndex(hub.getCrateImages, asset.image));
-        store.SetString(SaveKeys.CreatedGetCrateName(n), asset.name);
-        store.SetInt(SaveKeys.CreatedGetCrateRarity(n), asset.rarity);
+        SaveHead(CreatedKeys.Drops, n, asset, hub.getCrateImages);
         store.SetInt(SaveKeys.CreatedGetCrateStartCost(n), asset.startCost);
         store.SetInt(SaveKeys.CreatedGetCrateCostGrow(n), asset.costGrow);
         store.SetInt(SaveKeys.CrateDropPrice(cat.onlyCrateDrops.Count + n), drop.cost);
         SaveGetCrateRows(n, drop);
     }
 
-    private void SaveGetCrateRows(int n, CrateDropObj drop)
+    private void SaveGetCrateRows(int n, CrateDropObj drop) =>
+        SaveRows(CreatedKeys.Drops, n, drop.drops, r => r.crate == null ? null : crateIds.IdOf(r.crate), r => r.chance);
+
+    private void SaveHead(CreatedKeys keys, int n, IAsset asset, List<Picture> pictures)
     {
-        var rows = drop.drops ?? new List<CrateDrop>();
+        store.SetInt(keys.image(n), PictureIndex(pictures, asset.image));
+        store.SetString(keys.name(n), asset.name);
+        store.SetInt(keys.rarity(n), asset.rarity);
+    }
+
+    /// <summary>The rows by content id; a row naming something not in the catalogue is refused, never written.</summary>
+    private void SaveRows<TRow>(CreatedKeys keys, int n, List<TRow>? rows, Func<TRow, string?> idOf, Func<TRow, float> chance)
+    {
         int x = 0;
-        foreach (var row in rows)
+        foreach (var row in rows ?? new List<TRow>())
         {
-            if (row.crate == null || crateIds.IdOf(row.crate) is not string id) continue;
-            store.SetString(SaveKeys.CreatedGetCrateCrateId(n, x), id);
-            store.SetFloat(SaveKeys.CreatedGetCrateCrateChance(n, x), row.chance);
+            if (idOf(row) is not string id) continue;
+            store.SetString(keys.rowId!(n, x), id);
+            store.SetFloat(keys.rowChance!(n, x), chance(row));
             x++;
         }
-        DeleteRowsFrom(n, x, SaveKeys.CreatedGetCrateCrateId, SaveKeys.CreatedGetCrateCrateChance);
-        DeleteRowsFrom(n, 0, SaveKeys.CreatedGetCrateCrate, null);
+        DeleteRowsFrom(n, x, keys.rowId!, keys.rowChance);
+        // Rows by position from before ids go once the rows by id are written (in the same flush).
+        DeleteRowsFrom(n, 0, keys.rowPosition!, null);
     }
 
     /// <summary>Deletes every saved row from x on: a table saved shorter than before ends where it should.</summary>
@@ -314,33 +307,24 @@ public sealed class CreatedContentStore
 
     public void RemoveSaveItem(int n)
     {
-        store.DeleteKey(SaveKeys.CreatedItemImage(n));
-        store.DeleteKey(SaveKeys.CreatedItemName(n));
-        store.DeleteKey(SaveKeys.CreatedItemRarity(n));
-        store.DeleteKey(SaveKeys.CreatedItem(n));
+        RemoveSave(CreatedKeys.Items, n);
         hub.collectionManager.DeleteCreated(n);
     }
 
-    public void RemoveSaveCrate(int n)
-    {
-        store.DeleteKey(SaveKeys.CreatedCrateImage(n));
-        store.DeleteKey(SaveKeys.CreatedCrateName(n));
-        store.DeleteKey(SaveKeys.CreatedCrateRarity(n));
-        store.DeleteKey(SaveKeys.CreatedCrate(n));
-        DeleteRowsFrom(n, 0, SaveKeys.CreatedCrateItemId, SaveKeys.CreatedCrateItemChance);
-        DeleteRowsFrom(n, 0, SaveKeys.CreatedCrateItem, SaveKeys.CreatedCrateItemChance);
-    }
+    public void RemoveSaveCrate(int n) => RemoveSave(CreatedKeys.Crates, n);
 
     public void RemoveSaveGetCrate(int n)
     {
-        store.DeleteKey(SaveKeys.CreatedGetCrateImage(n));
-        store.DeleteKey(SaveKeys.CreatedGetCrateName(n));
-        store.DeleteKey(SaveKeys.CreatedGetCrateRarity(n));
-        store.DeleteKey(SaveKeys.CreatedGetCrateStartCost(n));
-        store.DeleteKey(SaveKeys.CreatedGetCrateCostGrow(n));
+        RemoveSave(CreatedKeys.Drops, n);
         store.DeleteKey(SaveKeys.CrateDropPrice(cat.onlyCrateDrops.Count + n));
-        DeleteRowsFrom(n, 0, SaveKeys.CreatedGetCrateCrateId, SaveKeys.CreatedGetCrateCrateChance);
-        DeleteRowsFrom(n, 0, SaveKeys.CreatedGetCrateCrate, SaveKeys.CreatedGetCrateCrateChance);
+    }
+
+    private void RemoveSave(CreatedKeys keys, int n)
+    {
+        foreach (var key in keys.Head(n)) store.DeleteKey(key);
+        if (keys.rowId == null) return;
+        DeleteRowsFrom(n, 0, keys.rowId, keys.rowChance);
+        DeleteRowsFrom(n, 0, keys.rowPosition!, keys.rowChance);
     }
 
     // ---- rewriting what depends on a changed entry ------------------------------------------
@@ -448,7 +432,7 @@ public sealed class CreatedContentStore
         return null;
     }
 
-    private bool AnyKey(params string[] keys) => keys.Any(store.HasKey);
+    private bool AnyKey(IEnumerable<string> keys) => keys.Any(store.HasKey);
 
     /// <summary>The head every created entry has: its name, picture, rarity; mended where it cannot be used.</summary>
     private (string name, Picture? image, int rarity, bool mended) ReadHead(string nameKey, string imageKey, string rarityKey, List<Picture> pictures, string label)
@@ -488,7 +472,7 @@ public sealed class CreatedContentStore
 
     public void LoadItems()
     {
-        for (int n = 0; AnyKey(SaveKeys.CreatedItemName(n), SaveKeys.CreatedItemImage(n), SaveKeys.CreatedItemRarity(n), SaveKeys.CreatedItem(n)); n++)
+        for (int n = 0; AnyKey(CreatedKeys.Items.Head(n)); n++)
         {
             var label = "created item " + NumberText.Int(n + 1);
             var (name, image, rarity, mended) = ReadHead(SaveKeys.CreatedItemName(n), SaveKeys.CreatedItemImage(n), SaveKeys.CreatedItemRarity(n), hub.itemImages, label);
@@ -506,8 +490,7 @@ public sealed class CreatedContentStore
     {
         var content = hub.Host.Content;
         List<ItemObject?>? savedItems = null;
-        for (int n = 0; AnyKey(SaveKeys.CreatedCrateName(n), SaveKeys.CreatedCrateImage(n), SaveKeys.CreatedCrateRarity(n), SaveKeys.CreatedCrate(n),
-                 SaveKeys.CreatedCrateItemId(n, 0), SaveKeys.CreatedCrateItem(n, 0)); n++)
+        for (int n = 0; AnyKey(CreatedKeys.Crates.Head(n)) || CreatedKeys.Crates.HasRow(store, n, 0); n++)
         {
             savedCrateCount = n + 1;
             var label = "created crate " + NumberText.Int(n + 1);
@@ -516,7 +499,7 @@ public sealed class CreatedContentStore
             var count = ReadCount(SaveKeys.CreatedCrate(n), label, ref mended);
             var crate = new Crate { obj = new CrateObject { image = image, name = name, rarity = rarity }, count = count, items = new List<CrateItem>() };
             var rows = new List<(ItemObject target, float chance)>();
-            for (int x = 0; AnyKey(SaveKeys.CreatedCrateItemId(n, x), SaveKeys.CreatedCrateItem(n, x), SaveKeys.CreatedCrateItemChance(n, x)); x++)
+            for (int x = 0; CreatedKeys.Crates.HasRow(store, n, x); x++)
             {
                 var at = label + ", row " + NumberText.Int(x + 1);
                 ItemObject? target = null;
@@ -536,8 +519,7 @@ public sealed class CreatedContentStore
             }
             if (!TableInPlay(rows, label, out var table, ref mended))
             {
-                SetAsideCrate(n, x => SaveKeys.CreatedCrateItemId(n, x), x => SaveKeys.CreatedCrateItem(n, x), x => SaveKeys.CreatedCrateItemChance(n, x),
-                    SaveKeys.CreatedCrateName(n), SaveKeys.CreatedCrateImage(n), SaveKeys.CreatedCrateRarity(n), SaveKeys.CreatedCrate(n));
+                SetAsideEntry(CreatedKeys.Crates, n);
                 cratesBySavedNumber.Add(null);
                 rewriteCrates = true;
                 continue;
@@ -554,8 +536,7 @@ public sealed class CreatedContentStore
         var content = hub.Host.Content;
         List<CrateObject?>? savedCrates = null;
         int authoredDrops = cat.onlyCrateDrops.Count;
-        for (int n = 0; AnyKey(SaveKeys.CreatedGetCrateName(n), SaveKeys.CreatedGetCrateImage(n), SaveKeys.CreatedGetCrateRarity(n),
-                 SaveKeys.CreatedGetCrateCrateId(n, 0), SaveKeys.CreatedGetCrateCrate(n, 0)); n++)
+        for (int n = 0; AnyKey(CreatedKeys.Drops.Head(n)) || CreatedKeys.Drops.HasRow(store, n, 0); n++)
         {
             savedDropCount = n + 1;
             var label = "created crate drop " + NumberText.Int(n + 1);
@@ -568,7 +549,7 @@ public sealed class CreatedContentStore
             var drop = new CrateDropObj { crateDrop = asset, cost = Math.Max(0, price ?? startCost), drops = new List<CrateDrop>() };
             if (price is int p0 && p0 < 0) mended = true;
             var rows = new List<(CrateObject target, float chance)>();
-            for (int x = 0; AnyKey(SaveKeys.CreatedGetCrateCrateId(n, x), SaveKeys.CreatedGetCrateCrate(n, x), SaveKeys.CreatedGetCrateCrateChance(n, x)); x++)
+            for (int x = 0; CreatedKeys.Drops.HasRow(store, n, x); x++)
             {
                 var at = label + ", row " + NumberText.Int(x + 1);
                 CrateObject? target = null;
@@ -590,9 +571,7 @@ public sealed class CreatedContentStore
             }
             if (!TableInPlay(rows, label, out var table, ref mended))
             {
-                SetAsideCrate(n, x => SaveKeys.CreatedGetCrateCrateId(n, x), x => SaveKeys.CreatedGetCrateCrate(n, x), x => SaveKeys.CreatedGetCrateCrateChance(n, x),
-                    SaveKeys.CreatedGetCrateName(n), SaveKeys.CreatedGetCrateImage(n), SaveKeys.CreatedGetCrateRarity(n),
-                    SaveKeys.CreatedGetCrateStartCost(n), SaveKeys.CreatedGetCrateCostGrow(n), SaveKeys.CrateDropPrice(authoredDrops + n));
+                SetAsideEntry(CreatedKeys.Drops, n, SaveKeys.CrateDropPrice(authoredDrops + n));
                 rewriteDrops = true;
                 continue;
             }
@@ -641,14 +620,14 @@ public sealed class CreatedContentStore
     }
 
     /// <summary>Every key of one entry taken out of play, kept in the save.</summary>
-    private void SetAsideCrate(int n, Func<int, string> idRow, Func<int, string> positionRow, Func<int, string> chanceRow, params string[] head)
+    private void SetAsideEntry(CreatedKeys keys, int n, params string[] more)
     {
-        foreach (var key in head) MoveAside(key, "a created table that breaks the rules");
-        for (int x = 0; AnyKey(idRow(x), positionRow(x), chanceRow(x)); x++)
+        foreach (var key in keys.Head(n).Concat(more)) MoveAside(key, "a created table that breaks the rules");
+        for (int x = 0; keys.HasRow(store, n, x); x++)
         {
-            MoveAside(idRow(x), "a row of a created table that breaks the rules");
-            MoveAside(positionRow(x), "a row of a created table that breaks the rules");
-            MoveAside(chanceRow(x), "a row of a created table that breaks the rules");
+            MoveAside(keys.rowId!(n, x), "a row of a created table that breaks the rules");
+            MoveAside(keys.rowPosition!(n, x), "a row of a created table that breaks the rules");
+            MoveAside(keys.rowChance!(n, x), "a row of a created table that breaks the rules");
         }
     }
 

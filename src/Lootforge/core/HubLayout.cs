@@ -62,7 +62,7 @@ public static class HubLayout
         // Level: a round badge with the level number and an exp bar under it.
         var level = new View("Level Button").At(0, 0.5f, 30, 0, 300, 120);
         level.AddComponent(new Image { Color = Style.Card, CornerRadius = 60, CatchesTouches = true, OutlineWidth = 2, OutlineColor = Style.CardOutline });
-        level.AddComponent(new Button());
+        hv.levelPress = level.AddComponent(new Button());
         level.AddComponent(AnimationPresets.Pulse(new Animator()));
         level.SetParent(bar);
         Widgets.Picture(level, "Star", Icon(host, "ui_star")).At(0, 0.5f, 14, 0, 92, 92);
@@ -164,11 +164,11 @@ public static class HubLayout
     };
 
     /// <summary>A bar button: child 0 the highlight (gradient), child 1 the label, child 2 the icon.</summary>
-    private static View BarButton(View parent, string name, string label, Picture? icon, float size, bool horizontal = false)
+    private static ButtonView BarButton(View parent, string name, string label, Picture? icon, float size, bool horizontal = false)
     {
         var v = new View(name);
         v.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
-        v.AddComponent(new Button { PressedScale = 0.94f, ShowDisabled = false });
+        var button = v.AddComponent(new Button { PressedScale = 0.94f, ShowDisabled = false });
         v.AddComponent(new CanvasGroup());
         var highlight = Widgets.Box(v, "Highlight", Colour.White, 30).Fill(4, 4, 4, 4);
         highlight.AddComponent(new Gradient { Top = Colour.Hex("#2B4C9B"), Bottom = Colour.Hex("#1A2A66"), Enabled = false });
@@ -189,7 +189,7 @@ public static class HubLayout
             text.View.Band(50, 18, fromBottom: true);
         }
         v.SetParent(parent);
-        return v;
+        return new ButtonView(v, button, text);
     }
 
     private static View BuildLowerSub(HubView hv, View root)

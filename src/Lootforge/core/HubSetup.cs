@@ -102,28 +102,28 @@ public static class HubSetup
         {
             if (entry.members.Count == 0)
             {
-                var scene = new SceneClass { mainButton = button, sceneName = entry.name, sceneDescription = entry.description };
+                var scene = new SceneClass { mainButton = button.view, sceneName = entry.name, sceneDescription = entry.description };
                 scenes.scenes.Add(scene);
-                button.GetComponent<Button>()!.Clicked += () => scenes.LoadScene(scene.sceneName);
+                button.button.Clicked += () => scenes.LoadScene(scene.sceneName);
             }
             else
             {
-                var group = new SeveralScene { mainButton = button, section = hv.groupSections[entry.name] };
-                group.subScenes = entry.members.Select(m => new SceneClass
+                var group = new SeveralScene { mainButton = button.view, section = hv.groupSections[entry.name] };
+                var members = entry.members.Select(m => (scene: new SceneClass { sceneName = m.name, sceneDescription = m.description },
+                    press: hv.subButtons.First(s => s.info == m).button)).ToArray();
+                foreach (var (scene, press) in members)
                 {
-                    mainButton = hv.subButtons.First(s => s.info == m).view,
-                    sceneName = m.name,
-                    sceneDescription = m.description,
-                }).ToArray();
+                    scene.mainButton = press.view;
+                    press.button.Clicked += () => scenes.LoadScene(scene.sceneName);
+                }
+                group.subScenes = members.Select(m => m.scene).ToArray();
                 var id = scenes.severalScenes.Count;
                 scenes.severalScenes.Add(group);
-                button.GetComponent<Button>()!.Clicked += () => scenes.SetSubSceneSection(id);
-                foreach (var sub in group.subScenes)
-                    sub.mainButton!.GetComponent<Button>()!.Clicked += () => scenes.LoadScene(sub.sceneName);
+                button.button.Clicked += () => scenes.SetSubSceneSection(id);
             }
         }
         hv.descriptionButton.button.Clicked += () => hub.panelsManager.SetPanel("description");
-        hv.levelButton.GetComponent<Button>()!.Clicked += () =>
+        hv.levelPress.Clicked += () =>
         {
             hub.levelsManager.FirstClick();
             hub.panelsManager.SetPanel("levels");
@@ -133,7 +133,9 @@ public static class HubSetup
         hv.godModeButton.button.Clicked += hub.OpenGodMode;
         hv.optionsButton.button.Clicked += () => hub.panelsManager.SetPanel("options");
         host.Root.ButtonActivated += _ => hub.PlaySound(SoundCue.Press);
-        new KeyboardShortcuts(hub).Listen(host.Root.Input);
+        var keys = new KeyboardShortcuts(hub);
+        keys.Listen(host.Root.Input);
+        FocusNavigator.Attach(hub, keys);
     }
 
     public static void ShowStartupMessage(GameHost host, string message) => host.Hub.hubView!.messages.Tell(message);

@@ -8,6 +8,7 @@ public sealed class HubView
     public View root = null!;
     public Text bpText = null!;
     public View levelButton = null!;
+    public Button levelPress = null!;
     public Text levelText = null!;
     public Image expFill = null!;
     public View alertsContent = null!;
@@ -29,7 +30,7 @@ public sealed class HubView
     public Image[] blocks = Array.Empty<Image>();
     /// <summary>The "more" sheet's buttons with the panel each opens.</summary>
     public readonly List<(string panel, Lootforge.Shell.ButtonView button)> moreButtons = new();
-    public readonly List<(Lootforge.Shell.BarEntry entry, View view)> barButtons = new();
-    public readonly List<(Lootforge.Content.SectionInfo info, View view)> subButtons = new();
+    public readonly List<(Lootforge.Shell.BarEntry entry, Lootforge.Shell.ButtonView button)> barButtons = new();
+    public readonly List<(Lootforge.Content.SectionInfo info, Lootforge.Shell.ButtonView button)> subButtons = new();
     public readonly Dictionary<string, View> groupSections = new();
 }

@@ -17,13 +17,7 @@ public static class CardsRevealLayout
 
     public static CardsRevealView Build(int cards)
     {
-        var root = new View("Cards Reveal").Fill();
-        // The whole screen takes the tap that skips the reveal.
-        root.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
-        root.AddComponent(new Button { PressedScale = 1f, ShowDisabled = false });
-        root.AddComponent(new CanvasGroup());
-        var shade = Widgets.Box(root, "Shade", Style.RevealShade).Fill();
-        shade.AddComponent(new CanvasGroup());
+        var (root, shade) = CrateRevealLayout.Backdrop("Cards Reveal");
 
         var stage = new View("Stage").Centre(1080, 1300, 0, StageY);
         stage.SetParent(root);

@@ -13,28 +13,25 @@ namespace Lootforge.Crates;
 /// One tap or key skips it all, and the received panel beneath lists everything. It only shows the
 /// grant, made at the press, so however big the open the reveal costs the same few cards.
 /// </summary>
-public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
+public sealed class CardsRevealScript : RevealScript
 {
-    public const float Lead = 0.3f, Flip = 0.36f, Gap = 0.34f, Leave = 0.18f, ScreenShake = 0.45f;
+    public const float Lead = 0.3f, Flip = 0.36f, Gap = 0.34f;
 
     public readonly CardsRevealView views;
     /// <summary>The kinds on the cards, in the order they turn (the rarest last).</summary>
     public readonly List<Item> shownItems = new();
     private RevealSuspense best;
-    private float time, leaving = -1;
     private int turned;
-    private bool toastsHeld, burstHeard;
+    private bool burstHeard;
 
-    public CardsRevealScript(CardsRevealView views) { this.views = views; }
-
-    Button? IKeyboardShortcuts.mainAction => views.root.GetComponent<Button>();
+    public CardsRevealScript(CardsRevealView views) : base(views.root) { this.views = views; }
 
     private int last => views.cards.Count - 1;
     private static float StartOf(int card) => Lead + card * (Flip + Gap);
     /// <summary>When the rarest card starts to turn: after the others and its own wind-up.</summary>
     private float bigFlip => StartOf(last) + best.windUp;
     /// <summary>Seconds from the press until every card is face up.</summary>
-    public float shown => bigFlip + Flip;
+    public override float shown => bigFlip + Flip;
 
     /// <summary>Puts a reveal of the best kinds won over the screen, the received panel beneath.</summary>
     public static CardsRevealScript Show(SavesManager hub, CrateObject crate, IReadOnlyList<Item> won)
@@ -70,7 +67,6 @@ public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
                 var colour = manager.rarities[top.obj.rarity].firstColor;
                 views.name.Color = colour;
                 views.burst.GetComponent<Image>()!.OutlineColor = colour;
-                views.flash.GetComponent<Image>()!.Color = Colour.Lerp(Colour.White, colour, 0.35f);
             }
         }
         long restItems = 0;
@@ -79,46 +75,21 @@ public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
             if (item.count > 0 && !cards.Contains(item)) { restKinds++; restItems += item.count; }
         views.summary.Value = restKinds == 0 ? "" : "and x" + NumberText.Grouped(restItems) + " more of "
             + NumberText.Grouped(restKinds) + (restKinds == 1 ? " kind" : " kinds") + ", all in the list below";
-        views.root.GetComponent<Button>()!.Clicked += Skip;
-        RevealPlace.HoldToasts(manager, true);
-        toastsHeld = true;
-        Pose(0);
+        if (top != null) TintFlash(views.flash, top.obj.rarity);
+        Begin();
     }
 
-    /// <summary>One tap or key: the whole reveal steps aside, and the received panel beneath takes the next tap.</summary>
-    public void Skip()
+    /// <summary>The rarest card's sound, at its burst.</summary>
+    protected override void Heard(float t)
     {
-        if (leaving >= 0) return;
-        leaving = 0;
-        ReleaseToasts();
-        views.root.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
+        if (burstHeard || t < bigFlip + Flip * 0.5f) return;
+        burstHeard = true;
+        manager.PlaySound(best.cue);
     }
 
-    private void ReleaseToasts()
+    protected override void Pose(float t)
     {
-        if (!toastsHeld) return;
-        toastsHeld = false;
-        RevealPlace.HoldToasts(manager, false);
-    }
-
-    protected internal override void OnDestroy() => ReleaseToasts();
-
-    protected internal override void Update(float dt)
-    {
-        time += dt;
-        if (time >= shown) ReleaseToasts();
-        if (leaving >= 0)
-        {
-            leaving += dt;
-            views.root.GetComponent<CanvasGroup>()!.Alpha = 1 - Math.Clamp(leaving / Leave, 0, 1);
-            if (leaving >= Leave) { View.Destroy(); return; }
-        }
-        Pose(time);
-    }
-
-    private void Pose(float t)
-    {
-        CrateRevealScript.Alpha(views.shade, Easing.Apply(Ease.OutQuad, Math.Clamp(t / 0.15f, 0, 1)));
+        Alpha(views.shade, Easing.Apply(Ease.OutQuad, Math.Clamp(t / 0.15f, 0, 1)));
         for (int i = 0; i < views.cards.Count; i++) PoseCard(i, t);
 
         // The rarest card: it shakes while its colour leaks out, then turns with a burst.
@@ -128,38 +99,20 @@ public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
         var turned = Math.Clamp((t - bigFlip) / Flip, 0, 1);
         var glowScale = 0.45f + 0.3f * leak + 0.45f * Easing.Apply(Ease.OutCubic, turned);
         views.glow.LocalScale = Host.Root.ReduceMotion ? Vector2.One : new Vector2(glowScale, glowScale) * (1 + 0.04f * MathF.Sin(t * 4f));
-        CrateRevealScript.Alpha(views.glow, 0.4f * Math.Max(leak, turned));
+        Alpha(views.glow, 0.4f * Math.Max(leak, turned));
         var ring = Math.Clamp((t - bigFlip - Flip * 0.5f) / 0.5f, 0, 1);
         var ringScale = 0.4f + best.burstScale * Easing.Apply(Ease.OutCubic, ring);
         views.burst.LocalScale = new Vector2(ringScale, ringScale);
-        CrateRevealScript.Alpha(views.burst, t < bigFlip + Flip * 0.5f ? 0 : 1 - ring);
-        if (!burstHeard && t >= bigFlip + Flip * 0.5f)
-        {
-            burstHeard = true;
-            manager.PlaySound(best.cue);
-        }
-
+        Alpha(views.burst, t < bigFlip + Flip * 0.5f ? 0 : 1 - ring);
         var still = Host.Root.ReduceMotion;
         var big = views.cards[last].card;
         var after = t - bigFlip - Flip * 0.5f;
         if (still)
         {
-            CrateRevealScript.Alpha(views.burst, 0);
+            Alpha(views.burst, 0);
             views.burst.LocalScale = Vector2.One;
         }
-        if (best.grand && !still && after >= 0 && after < ScreenShake)
-        {
-            var fade = 1 - after / ScreenShake;
-            var jolt = 26f * fade * fade;
-            views.stage.AnchoredPosition = new Vector2(MathF.Sin(after * 83f) * jolt, CardsRevealLayout.StageY + MathF.Cos(after * 67f) * jolt);
-            views.flash.SetActive(true);
-            CrateRevealScript.Alpha(views.flash, 0.5f * fade * fade);
-        }
-        else
-        {
-            views.stage.AnchoredPosition = new Vector2(0, CardsRevealLayout.StageY);
-            if (views.flash.ActiveSelf) views.flash.SetActive(false);
-        }
+        Jolt(views.stage, views.flash, CardsRevealLayout.StageY, after, best.grand, 0.5f);
         if (!still && t >= windUpStart && t < bigFlip)
         {
             var amplitude = 1 + (5 + 6 * best.level) * shake * shake;
@@ -168,9 +121,9 @@ public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
         else big.LocalRotation = 0;
 
         var words = Math.Clamp((t - shown + 0.1f) / 0.25f, 0, 1);
-        CrateRevealScript.Alpha(views.name.View, words);
-        CrateRevealScript.Alpha(views.summary.View, words);
-        CrateRevealScript.Alpha(views.hint, Math.Clamp((t - shown) / 0.4f, 0, 1) * 0.8f);
+        Alpha(views.name.View, words);
+        Alpha(views.summary.View, words);
+        Alpha(views.hint, Math.Clamp((t - shown) / 0.4f, 0, 1) * 0.8f);
     }
 
     /// <summary>A card deals in face down, then turns over on its time: it narrows to an edge and opens on its face.</summary>
@@ -178,7 +131,7 @@ public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
     {
         var c = views.cards[i];
         var deal = Math.Clamp((t - i * 0.06f) / 0.2f, 0, 1);
-        CrateRevealScript.Alpha(c.card, deal);
+        Alpha(c.card, deal);
         var start = i == last ? bigFlip : StartOf(i);
         var f = Math.Clamp((t - start) / Flip, 0, 1);
         var faceUp = f >= 0.5f;
@@ -196,7 +149,7 @@ public sealed class CardsRevealScript : GameScript, IKeyboardShortcuts
         {
             // Reduced motion: the card stays still and its face takes the back's place.
             c.card.LocalScale = Vector2.One;
-            CrateRevealScript.Alpha(c.card, deal);
+            Alpha(c.card, deal);
             return;
         }
         var width = MathF.Abs(MathF.Cos(f * MathF.PI));

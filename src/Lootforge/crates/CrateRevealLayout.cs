@@ -13,13 +13,7 @@ public static class CrateRevealLayout
 
     public static CrateRevealView Build()
     {
-        var root = new View("Crate Reveal").Fill();
-        // The whole screen takes the tap that skips the reveal.
-        root.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
-        root.AddComponent(new Button { PressedScale = 1f, ShowDisabled = false });
-        root.AddComponent(new CanvasGroup());
-        var shade = Widgets.Box(root, "Shade", Style.RevealShade).Fill();
-        shade.AddComponent(new CanvasGroup());
+        var (root, shade) = CrateRevealLayout.Backdrop("Crate Reveal");
 
         // Where the carousel shows the crate, so the crate seems to rise from its entry; the name and
         // count below stay clear of the toasts rising from the bottom.
@@ -51,6 +45,7 @@ public static class CrateRevealLayout
         var name = Widgets.NameLabel(root, "Name", Style.TitleSize, bold: true);
         name.View.Band(90, 1050, sideInset: 60);
         name.Wrap = false;
+        name.Ellipsis = true;
         name.View.AddComponent(new CanvasGroup { Alpha = 0 });
         var count = Widgets.Label(root, "Count", "", Style.HeadingSize, bold: true);
         count.View.Band(70, 1136, sideInset: 60);
@@ -61,6 +56,18 @@ public static class CrateRevealLayout
         flash.AddComponent(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
         flash.SetActive(false);
         return new CrateRevealView(root, shade, stage, crate, burst, glow, item, name, count, hint, flash);
+    }
+
+    /// <summary>A reveal's root, the whole screen as the button that skips it, and the shade over what lies beneath.</summary>
+    public static (View root, View shade) Backdrop(string name)
+    {
+        var root = new View(name).Fill();
+        root.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
+        root.AddComponent(new Button { PressedScale = 1f, ShowDisabled = false });
+        root.AddComponent(new CanvasGroup());
+        var shade = Widgets.Box(root, "Shade", Style.RevealShade).Fill();
+        shade.AddComponent(new CanvasGroup());
+        return (root, shade);
     }
 
     /// <summary>The line that says a tap goes on; the reveal waits for it.</summary>

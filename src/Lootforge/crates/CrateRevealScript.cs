@@ -13,22 +13,18 @@ namespace Lootforge.Crates;
 /// reveal stays until a tap or a key. It only shows the grant, which was made at the press: skipping
 /// loses nothing. The toasts of the press wait until the item is shown. Timed in seconds.
 /// </summary>
-public sealed class CrateRevealScript : GameScript, IKeyboardShortcuts
+public sealed class CrateRevealScript : RevealScript
 {
-    public const float Burst = 0.18f, Grow = 0.32f, Leave = 0.18f, ScreenShake = 0.45f;
+    public const float Burst = 0.18f, Grow = 0.32f;
 
     public readonly CrateRevealView views;
     private RevealSuspense suspense;
-    private float time;
-    private float leaving = -1;
-    private bool toastsHeld, burstHeard;
+    private bool burstHeard;
 
-    public CrateRevealScript(CrateRevealView views) { this.views = views; }
+    public CrateRevealScript(CrateRevealView views) : base(views.root) { this.views = views; }
 
     /// <summary>Seconds from the press until the item stands whole.</summary>
-    public float shown => suspense.windUp + Burst + Grow;
-
-    Button? IKeyboardShortcuts.mainAction => views.root.GetComponent<Button>();
+    public override float shown => suspense.windUp + Burst + Grow;
 
     /// <summary>Puts a reveal of this win over the screen, above the panels and under the toasts.</summary>
     public static CrateRevealScript Show(SavesManager hub, CrateObject crate, Item won)
@@ -53,52 +49,19 @@ public sealed class CrateRevealScript : GameScript, IKeyboardShortcuts
         {
             views.name.Color = manager.rarities[rarity].firstColor;
             views.burst.GetComponent<Image>()!.OutlineColor = manager.rarities[rarity].firstColor;
-            views.flash.GetComponent<Image>()!.Color = Colour.Lerp(Colour.White, manager.rarities[rarity].firstColor, 0.35f);
         }
-        views.root.GetComponent<Button>()!.Clicked += Skip;
-        RevealPlace.HoldToasts(manager, true);
-        toastsHeld = true;
-        Pose(0);
+        TintFlash(views.flash, rarity);
+        Begin();
     }
 
-    /// <summary>A tap or a key: the reveal steps aside at once, and the screen beneath takes the next tap.</summary>
-    public void Skip()
+    protected override void Heard(float t)
     {
-        if (leaving >= 0) return;
-        leaving = 0;
-        ReleaseToasts();
-        views.root.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
+        if (burstHeard || t < suspense.windUp) return;
+        burstHeard = true;
+        manager.PlaySound(suspense.cue);
     }
 
-    private void ReleaseToasts()
-    {
-        if (!toastsHeld) return;
-        toastsHeld = false;
-        RevealPlace.HoldToasts(manager, false);
-    }
-
-    protected internal override void Update(float dt)
-    {
-        time += dt;
-        if (time >= shown) ReleaseToasts();
-        if (!burstHeard && time >= suspense.windUp)
-        {
-            burstHeard = true;
-            manager.PlaySound(suspense.cue);
-        }
-        if (leaving >= 0)
-        {
-            leaving += dt;
-            views.root.GetComponent<CanvasGroup>()!.Alpha = 1 - Math.Clamp(leaving / Leave, 0, 1);
-            if (leaving >= Leave) { View.Destroy(); return; }
-        }
-        Pose(time);
-    }
-
-    protected internal override void OnDestroy() => ReleaseToasts();
-
-    /// <summary>Every view's look at a moment of the reveal.</summary>
-    private void Pose(float t)
+    protected override void Pose(float t)
     {
         var windUp = suspense.windUp;
         Alpha(views.shade, Easing.Apply(Ease.OutQuad, Math.Clamp(t / 0.15f, 0, 1)));
@@ -134,20 +97,7 @@ public sealed class CrateRevealScript : GameScript, IKeyboardShortcuts
         Alpha(views.glow, Math.Max(leak, grow));
 
         // The rarest two: a flash at the burst and the screen shaking under it.
-        var after = t - windUp;
-        if (suspense.grand && after >= 0 && after < ScreenShake)
-        {
-            var fade = 1 - after / ScreenShake;
-            var jolt = 26f * fade * fade;
-            views.stage.AnchoredPosition = new Vector2(MathF.Sin(after * 83f) * jolt, -270 + MathF.Cos(after * 67f) * jolt);
-            views.flash.SetActive(true);
-            Alpha(views.flash, 0.55f * fade * fade);
-        }
-        else
-        {
-            views.stage.AnchoredPosition = new Vector2(0, -270);
-            if (views.flash.ActiveSelf) views.flash.SetActive(false);
-        }
+        Jolt(views.stage, views.flash, -270, t - windUp, suspense.grand, 0.55f);
 
         var words = Math.Clamp((t - shown + 0.1f) / 0.25f, 0, 1);
         Alpha(views.name.View, words);
@@ -167,8 +117,7 @@ public sealed class CrateRevealScript : GameScript, IKeyboardShortcuts
             v.LocalRotation = 0;
         }
         views.crate.AnchoredPosition = Vector2.Zero;
-        views.stage.AnchoredPosition = new Vector2(0, -270);
-        if (views.flash.ActiveSelf) views.flash.SetActive(false);
+        Jolt(views.stage, views.flash, -270, -1, false, 0);
         var windUp = suspense.windUp;
         Alpha(views.crate, 1 - Math.Clamp((t - windUp) / Burst, 0, 1));
         Alpha(views.burst, 0);
@@ -179,11 +128,5 @@ public sealed class CrateRevealScript : GameScript, IKeyboardShortcuts
         Alpha(views.name.View, words);
         Alpha(views.count.View, words);
         Alpha(views.hint, Math.Clamp((t - shown) / 0.4f, 0, 1) * 0.8f);
-    }
-
-    internal static void Alpha(View v, float alpha)
-    {
-        var g = v.GetComponent<CanvasGroup>() ?? v.AddComponent(new CanvasGroup());
-        g.Alpha = alpha;
     }
 }

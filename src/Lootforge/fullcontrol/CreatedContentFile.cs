@@ -268,7 +268,6 @@ internal sealed class CreatedContentFile
         if (items.Count > 0) shown?.ItemsChanged(items, items.Exists(i => i.count > 0));
         if (crates.Count > 0) shown?.CratesChanged(crates, crates.Exists(c => c.count > 0));
         if (drops.Count > 0) shown?.CrateDropsChanged();
-        if (toAdd > 0) shown?.CatalogueChanged();
         var god = hub.panelsManager.panels.Select(p => p.obj.GetComponent<GodModeScript>()).LastOrDefault(g => g != null);
         god?.RefreshShownLists();
     }

@@ -11,7 +11,7 @@ public static class ChangeCountLayout
 
     public static ChangeCountView Build(PanelsManager panels)
     {
-        var (card, header) = PanelTemplates.Frame(panels, Name, "", 900, 520);
+        var (card, header, close) = PanelTemplates.Frame(panels, Name, "", 900, 520);
         var input = Widgets.NumberInput(card, "Count Input", "count");
         input.View.Centre(440, 130, 0, 10);
         input.CharacterLimit = 0;
@@ -20,7 +20,7 @@ public static class ChangeCountLayout
         var plus = StepButton(card, "Plus Button", "+", 1);
         var hint = Widgets.Label(card, "Hint", "hold − or + to jump to 0 or the most", Style.SmallSize, colour: Style.TextDim);
         hint.View.Band(60, 50, fromBottom: true, sideInset: 60);
-        return new ChangeCountView(card, header, input, minus, plus);
+        return new ChangeCountView(card, header, input, minus, plus, close.button);
     }
 
     public static Template Template(PanelsManager panels) => new(Name, () =>

@@ -31,7 +31,7 @@ public class ChangeCountScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
     public CrateDropObj? currentGetCrate;
     public CrateSlotObj? currentGetCrateCrate;
 
-    private readonly Button? closeButton;
+    private readonly Button closeButton;
     /// <summary>Enter confirms: closing the panel is what applies the amount.</summary>
     Button? IKeyboardShortcuts.mainAction => closeButton;
     /// <summary>Plus and minus press the panel's own steppers, so a key steps, clamps and writes the amount as they do.</summary>
@@ -40,7 +40,7 @@ public class ChangeCountScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
 
     public ChangeCountScript(ChangeCountView views)
     {
-        closeButton = views.card.Find("Close Button")?.GetComponent<Button>();
+        closeButton = views.closeButton;
         header = views.header;
         input = views.input;
         placeholder = views.input.Placeholder!;

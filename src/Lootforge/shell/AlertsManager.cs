@@ -36,6 +36,7 @@ public class AlertsManager
         view.SetSize(alertWidth, alertHeight);
         alerts.Add(view);
         view.SetAsFirstSibling();
+        FitAlerts();
         manager.ChangeColors(view, color);
         Lootforge.Catalogue.SlotViews.SetPicture(Lootforge.Catalogue.SlotViews.RowPictureOf(view), image);
         view.GetComponent<Button>()?.Clicked += () =>
@@ -52,6 +53,26 @@ public class AlertsManager
         if (view == null) return;
         alerts.Remove(view);
         view.Destroy();
+        FitAlerts();
+    }
+
+    /// <summary>
+    /// Every alert stands whole in the strip: past what it holds at their own width they narrow alike
+    /// and their words shrink to fit, so none sits off the strip's edge.
+    /// </summary>
+    private void FitAlerts()
+    {
+        if (content?.Parent is not { } strip || alerts.Count == 0) return;
+        var group = content.GetComponent<HorizontalLayoutGroup>();
+        var spacing = group?.Spacing ?? 0;
+        var room = strip.ComputeSize().X - (group?.Padding.Horizontal ?? 0) - 2;
+        var width = room > 0 ? Math.Min(alertWidth, (room - spacing * (alerts.Count - 1)) / alerts.Count) : alertWidth;
+        foreach (var alert in alerts)
+        {
+            alert.SetWidth(width);
+            var text = alert.GetChild(2).GetComponent<Text>();
+            if (text != null) text.ShrinkToFit = true;
+        }
     }
 
     public void SetText(View view, string text) => manager.SetObjectCount(view, text);

@@ -7,25 +7,39 @@ namespace Lootforge.Shell;
 /// <summary>
 /// The keyboard on top of the mouse: keys no input has taken go to the panel on top, or to the
 /// section on show when no panel is open, through what its script offers (<see cref="IKeyboardShortcuts"/>).
-/// Left and right step the carousel, Enter presses the main action, plus and minus step the count,
-/// digits typed anywhere become the count, Tab and Shift+Tab go to the next and previous section.
-/// Escape stays the back key.
+/// The focus ring hears them first (<see cref="FocusNavigator"/>); then left and right step the
+/// carousel, Enter presses the main action, plus and minus step the count, digits typed anywhere
+/// become the count, Page Up and Page Down go to the previous and next section. Escape stays the back key.
 /// </summary>
 public sealed class KeyboardShortcuts
 {
     /// <summary>The keys as the options panel lists them.</summary>
     public const string KeysList =
-        "left, right: step through the carousel\n" +
-        "enter: open, get, sell, spin, confirm\n" +
+        "up, down, tab: show and move the focus ring\n" +
+        "left, right: move it, or step the carousel\n" +
+        "enter: press it (no ring: open, get, sell, spin)\n" +
+        "delete: hold it (delete your own content)\n" +
         "+ and −: one more, one fewer\n" +
         "0 to 9: type the count\n" +
-        "tab: the next section (shift+tab: the one before)\n" +
+        "page up, page down: the section before, the next\n" +
         "esc: back\n" +
         "f11 or alt+enter: full screen";
+
+    /// <summary>A controller's buttons as the options panel lists them.</summary>
+    public const string PadList =
+        "d-pad, left stick: move the focus ring\n" +
+        "A: press it (no ring: the main action)\n" +
+        "B: back\n" +
+        "X: hold it (delete your own content)\n" +
+        "Y: open, get, sell, spin\n" +
+        "LB, RB: the section before, the next\n" +
+        "LT, RT: one fewer, one more";
 
     private const int MostDigits = 10;
 
     private readonly SavesManager manager;
+    /// <summary>The focus ring, which hears the keys first.</summary>
+    public FocusNavigator? focus;
     /// <summary>The digits typed into a count since the last other key, and what the count showed after them.</summary>
     private string digits = "";
     private CountPicker? typedInto;
@@ -54,7 +68,7 @@ public sealed class KeyboardShortcuts
         if (manager.reveal is { Destroyed: false } reveal && reveal.GetComponent<IKeyboardShortcuts>() is { } shown) return shown;
         var panel = manager.panelsManager.currentPanel;
         if (panel != null) return panel.obj.GetComponent<IKeyboardShortcuts>();
-        return scenes.activeScene is { } section ? scenes.MainScript<IKeyboardShortcuts>(section.sceneName) : null;
+        return scenes.ShownScript<IKeyboardShortcuts>();
     }
 
     private void OnKey(Key key)
@@ -66,14 +80,35 @@ public sealed class KeyboardShortcuts
             return;
         }
         digits = "";
+        if (!Covered && focus != null && focus.OnKey(key)) return;
         switch (key)
         {
             case Key.Enter: target?.mainAction?.Activate(); break;
             case Key.Left: target?.stepLeft?.Activate(); break;
             case Key.Right: target?.stepRight?.Activate(); break;
-            case Key.Tab: NextSection(1); break;
-            case Key.BackTab: NextSection(-1); break;
         }
+    }
+
+    /// <summary>The main action of what is on top (Enter without the ring, a controller's A and Y); whether it pressed.</summary>
+    public bool PressMainAction() => Target()?.mainAction?.Activate() ?? false;
+
+    public Button? MainAction() => Target()?.mainAction;
+
+    /// <summary>The carousel's step, for a left or right that found no control that way.</summary>
+    public void StepCarousel(int direction)
+    {
+        var target = Target();
+        (direction < 0 ? target?.stepLeft : target?.stepRight)?.Activate();
+    }
+
+    /// <summary>One more or one fewer of the count on top: the triggers, as plus and minus.</summary>
+    public void StepCount(int direction)
+    {
+        var target = Target();
+        if (target == null) return;
+        var count = target.countPicker;
+        var button = direction > 0 ? count?.row.plus ?? target.stepMore : count?.row.minus ?? target.stepFewer;
+        button?.Activate();
     }
 
     private void OnText(string text)
@@ -106,10 +141,10 @@ public sealed class KeyboardShortcuts
     }
 
     /// <summary>The sections in the order the content lists them; never while a panel is open or a game holds the player.</summary>
-    private void NextSection(int direction)
+    public void NextSection(int direction)
     {
         var scenes = manager.scenesLoader;
-        if (Covered || manager.panelsManager.currentPanel != null) return;
+        if (Covered || manager.panelsManager.currentPanel != null || manager.reveal is { Destroyed: false }) return;
         if (manager.blocks.Any(b => b.CatchesTouches)) return;
         var names = manager.Host.Content.sections.Select(s => s.name).ToList();
         if (names.Count == 0) return;

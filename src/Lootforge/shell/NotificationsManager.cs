@@ -26,12 +26,23 @@ public class NotificationsManager
 
     public NotificationsManager(SavesManager manager) { this.manager = manager; }
 
+    /// <summary>Grants the reward and tells the player what it gave (a silent header tells nothing).</summary>
     public void ChangeCount(Reward reward, string header, int color)
     {
+        var applied = Apply(reward, achievement: header != Silent);
+        if (header != Silent) Tell(reward, applied, header, color);
+    }
+
+    /// <summary>
+    /// What each part of a grant really added (the limits can hold back some or all of a gain), how
+    /// many kinds of gain it had, and whether its items and crates were all gains (a loss is not shown).
+    /// </summary>
+    public readonly record struct Applied(long bp, long spins, long tries, long[] items, long[] crates, int gains, bool itemsShown, bool cratesShown);
+
+    /// <summary>Changes the holdings as the reward says; <paramref name="achievement"/>: it counts for missions and the collection.</summary>
+    public Applied Apply(Reward reward, bool achievement)
+    {
         int gains = 0;
-        bool achievement = header != Silent;
-        // What each part really added: the limits can hold back some or all of a gain, and a message
-        // names only what was received.
         long bpAdded = 0, spinsAdded = 0, triesAdded = 0;
         if (reward.bp > 0) gains++;
         if (reward.bp != 0) bpAdded = ApplyBp(reward.bp, achievement);
@@ -59,8 +70,13 @@ public class NotificationsManager
             if (cratesShown) gains += reward.crates.Count;
             cratesAdded = ApplyCrates(reward.crates);
         }
-        if (header == Silent) return;
+        return new Applied(bpAdded, spinsAdded, triesAdded, itemsAdded, cratesAdded, gains, itemsShown, cratesShown);
+    }
 
+    /// <summary>Tells what a grant gave: a received panel for two kinds of gain or more, else a toast of the one.</summary>
+    public void Tell(Reward reward, Applied applied, string header, int color)
+    {
+        var (bpAdded, spinsAdded, triesAdded, itemsAdded, cratesAdded, gains, itemsShown, cratesShown) = applied;
         if (gains >= 2)
         {
             // A received panel on top takes this grant too: one panel of all received since the player last looked.

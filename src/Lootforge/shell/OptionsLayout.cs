@@ -4,7 +4,7 @@ namespace Lootforge.Shell;
 
 /// <summary>
 /// The "options" panel: four switches in two rows (sounds, check for updates, rarity marks, reduce
-/// motion), four shortcuts in two rows, the statistics, then the controls of the keyboard and the controller.
+/// motion), four shortcuts in two rows, the statistics, then the controls of the keyboard and of a controller.
 /// </summary>
 public static class OptionsLayout
 {
@@ -21,23 +21,24 @@ public static class OptionsLayout
         for (int i = 0; i < names.Length; i++)
         {
             var b = Widgets.NeutralButton(card, names[i], labels[i]);
-            b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 205, 490 + (i / 2) * 180, 390, 160);
+            b.At(0.5f, 0, (i % 2 == 0 ? -1 : 1) * 205, 490 + (i / 2) * 155, 390, 140);
             b.view.Pivot = new(0.5f, 0);
             buttons[i] = b;
         }
         var statistics = Widgets.NeutralButton(card, "Statistics Button", "statistics\n<size=30>your luck in numbers</size>");
-        statistics.view.Band(150, 860, sideInset: 60);
-        Keys(card, 1040);
+        statistics.view.Band(140, 800, sideInset: 60);
+        Controls(card, "Keys", "keyboard", KeyboardShortcuts.KeysList, 955, 300);
+        Controls(card, "Pad", "controller", KeyboardShortcuts.PadList, 1310, 250);
         return new OptionsView(card, sounds, version, buttons[0], buttons[1], buttons[2], buttons[3], statistics, marks, motion);
     }
 
     /// <summary>The keyboard's shortcuts, listed for a player at a desktop.</summary>
-    private static void Keys(View card, float top)
+    private static void Controls(View card, string name, string heading, string list, float top, float height)
     {
-        Widgets.Label(card, "Keys Heading", "keys", Style.SmallSize, bold: true, colour: Style.TextSoft).View.Band(50, top, sideInset: 60);
-        var list = Widgets.Label(card, "Keys List", KeyboardShortcuts.KeysList, 30, TextAlign.Left, Style.TextSoft);
-        list.Valign = TextVAlign.Top;
-        list.View.Band(260, top + 60, sideInset: 80);
+        Widgets.Label(card, name + " Heading", heading, Style.SmallSize, bold: true, colour: Style.TextSoft).View.Band(44, top, sideInset: 60);
+        var text = Widgets.Label(card, name + " List", list, 26, TextAlign.Left, Style.TextSoft);
+        text.Valign = TextVAlign.Top;
+        text.View.Band(height, top + 48, sideInset: 80);
     }
 
     public static Template Template(PanelsManager panels) => new("Options Panel", () =>

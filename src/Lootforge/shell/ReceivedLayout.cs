@@ -35,6 +35,7 @@ public static class ReceivedLayout
         var detail = Widgets.Label(card, "Detail", "", Style.SmallSize, colour: Style.TextSoft);
         detail.View.Band(52, 166, fromBottom: true, sideInset: 50);
         detail.Wrap = false;
+        detail.Ellipsis = true;
         return new ReceivedView(card, header, content, ok.button, detail);
     }
 

@@ -44,20 +44,24 @@ public class ScenesLoaderManager
     public ISectionRefresh? ShownSection =>
         loadedSceneName != BootScene ? activeSectionView?.GetComponent<ISectionRefresh>() : null;
 
-    /// <summary>The main script of the active section when that section is the one named.</summary>
+    /// <summary>The main script of the section on show, as whatever it offers (its keys, say), without naming it.</summary>
+    public T? ShownScript<T>() where T : class =>
+        loadedSceneName != BootScene && activeScene?.sceneName == loadedSceneName ? activeSectionView?.GetComponent<T>() : null;
+
+    /// <summary>The main script of the active section when that section is the one named: for the tools and tests that drive a screen, never for another screen.</summary>
     public T? MainScript<T>(string sceneName) where T : class =>
         activeScene?.sceneName == sceneName && loadedSceneName == sceneName ? activeSectionView?.GetComponent<T>() : null;
 
     /// <summary>At start-up: show the loading cover and load the first section.</summary>
     public void Set()
     {
-        LoadingFade("in");
+        LoadingFade(Animator.In);
         LoadScene("Get Crates");
     }
 
     public void LoadScene(string sceneName)
     {
-        if (loadedSceneName != BootScene) LoadingFade("in");
+        if (loadedSceneName != BootScene) LoadingFade(Animator.In);
         loadingRoutine?.Stop();
         loadingRoutine = manager.StartRoutine(Loading(sceneName));
     }
@@ -78,7 +82,7 @@ public class ScenesLoaderManager
         LoadTime();
         Show(next, sceneName);
         yield return Wait.Seconds(0.1f);
-        LoadingFade("out");
+        LoadingFade(Animator.Out);
         yield return Wait.Frame;
         loadingRoutine = null;
     }

@@ -36,4 +36,9 @@ public static class Style
     public const float HeadingSize = 48;
     public const float BodySize = 40;
     public const float SmallSize = 32;
+    /// <summary>
+    /// What a label may shrink to: in the first window on a 1920 x 1080 screen (about half the
+    /// canvas) still 11 pixels and more. Past it, a long name ends in "…".
+    /// </summary>
+    public const float SmallestText = 24;
 }

@@ -45,6 +45,7 @@ public static class Widgets
         var t = v.AddComponent(new Text
         {
             Value = text, FontSize = size, Align = align, Color = colour ?? Style.TextMain, Bold = bold, ShrinkToFit = true,
+            SmallestSize = Style.SmallestText,
         });
         v.SetParent(parent);
         return t;

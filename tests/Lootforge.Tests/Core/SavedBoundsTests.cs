@@ -10,7 +10,7 @@ public class SavedBoundsTests
 {
     private static GameHost StartOn(TempFolder folder, StringWriter log, out SqlitePreferenceStore store)
     {
-        store = SqlitePreferenceStore.OpenOrRecover(folder.path, new ManualClock(TestGame.Today), out _);
+        store = SqlitePreferenceStore.OpenOrRecover(folder.path, TestGame.Today, out _);
         var host = new GameHost(new GameHostOptions
         {
             Store = store, Random = new ScriptedRandomSource(), Clock = new ManualClock(TestGame.Today), Version = "1.0.0", MessageLog = log,

@@ -24,4 +24,21 @@ public class FilterRowFitTests
         var right = card.XMax - chips.Max(c => c.XMax);
         Assert.InRange(left - right, -2f, 2f);
     }
+
+    [Fact]
+    public void EveryAlertStandsWholeInsideTheStrip()
+    {
+        var host = TestGame.Create();
+        host.Hub.notificationsManager.ChangeCount(new Lootforge.Core.Reward { fortuneTries = 3 }, "", 0);
+        host.Step(0.5f);
+        host.Root.Layout();
+        var strip = host.Ui.Get("Alerts").WorldBounds();
+        var alerts = host.Hub.alertsManager.content!.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.True(alerts.Count >= 3, "the fortune alert joins the others");
+        Assert.All(alerts, a =>
+        {
+            var r = a.WorldBounds();
+            Assert.True(r.X >= strip.X - 0.5f && r.XMax <= strip.XMax + 0.5f, a.Name + " sits off the strip");
+        });
+    }
 }

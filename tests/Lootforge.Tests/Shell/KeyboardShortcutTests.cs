@@ -138,22 +138,23 @@ public class KeyboardShortcutTests
     }
 
     [Fact]
-    public void TabGoesThroughTheSectionsInBarOrderUnlessAGameHoldsThePlayer()
+    public void PageDownGoesThroughTheSectionsInBarOrderUnlessAGameHoldsThePlayer()
     {
+        // Tab moves the focus ring now; the sections went to Page Up and Page Down (the shoulders of a controller).
         var (c, _) = OpenCrates();
         string Shown() => c.hub.scenesLoader.activeScene!.sceneName;
-        c.host.Ui.Press(Key.Tab);
+        c.host.Ui.Press(Key.PageDown);
         c.host.Step(0.5f);
         Assert.Equal("Inventory", Shown());
-        c.host.Ui.Press(Key.Tab);   // the last section: round to the first
+        c.host.Ui.Press(Key.PageDown);   // the last section: round to the first
         c.host.Step(0.5f);
         Assert.Equal("Get Crates", Shown());
-        c.host.Ui.Press(Key.BackTab);
+        c.host.Ui.Press(Key.PageUp);
         c.host.Step(0.5f);
         Assert.Equal("Inventory", Shown());
 
         c.hub.SetBlocks(true);
-        c.host.Ui.Press(Key.Tab);
+        c.host.Ui.Press(Key.PageDown);
         c.host.Step(0.5f);
         Assert.Equal("Inventory", Shown());
     }
@@ -225,11 +226,14 @@ public class KeyboardShortcutTests
     [Fact]
     public void TheOptionsPanelListsEveryShortcut()
     {
-        foreach (var key in new[] { "left", "right", "enter", "+", "−", "0 to 9", "tab", "esc", "f11", "alt+enter" })
+        foreach (var key in new[] { "up", "down", "left", "right", "enter", "delete", "+", "−", "0 to 9", "tab", "page up", "page down", "esc", "f11", "alt+enter" })
             Assert.Contains(key, KeyboardShortcuts.KeysList);
+        foreach (var button in new[] { "d-pad", "left stick", "A:", "B:", "X:", "Y:", "LB, RB", "LT, RT" })
+            Assert.Contains(button, KeyboardShortcuts.PadList);
         var host = TestGame.Create();
         host.Hub.panelsManager.SetPanel("options");
         host.Step(0.5f);
         Assert.Equal(KeyboardShortcuts.KeysList, host.Ui.TextOf("Options Panel(Clone)/Keys List"));
+        Assert.Equal(KeyboardShortcuts.PadList, host.Ui.TextOf("Options Panel(Clone)/Pad List"));
     }
 }

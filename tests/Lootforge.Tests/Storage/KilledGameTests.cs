@@ -14,7 +14,7 @@ public class KilledGameTests
         var lastReported = PlayThenKill(folder.path, framesBeforeKill: 200);
 
         // The running copy's lock died with it: the next start opens the save at once.
-        using var store = SqlitePreferenceStore.OpenOrRecover(folder.path, new ManualClock(DateTime.Now), out var message);
+        using var store = SqlitePreferenceStore.OpenOrRecover(folder.path, DateTime.Now, out var message);
 
         Assert.Null(message);
         var frame = store.GetInt("frame");
@@ -32,13 +32,13 @@ public class KilledGameTests
         using var player = Player.Start(folder.path);
         player.WaitForFrame(20);
 
-        var refused = Assert.Throws<SaveInUseException>(() => SqlitePreferenceStore.OpenOrRecover(folder.path, new ManualClock(DateTime.Now), out _));
+        var refused = Assert.Throws<SaveInUseException>(() => SqlitePreferenceStore.OpenOrRecover(folder.path, DateTime.Now, out _));
         Assert.Equal(SaveWords.InUse(folder.SavePath), refused.Message);
         var frameBefore = player.WaitForFrame(40);
 
         player.process.Kill(entireProcessTree: true);
         player.process.WaitForExit();
-        using var next = SqlitePreferenceStore.OpenOrRecover(folder.path, new ManualClock(DateTime.Now), out _);
+        using var next = SqlitePreferenceStore.OpenOrRecover(folder.path, DateTime.Now, out _);
         Assert.True(next.GetInt("frame") >= frameBefore);
     }
 

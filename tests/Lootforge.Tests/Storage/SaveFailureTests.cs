@@ -29,7 +29,7 @@ public class SaveFailureTests
         }
         var filler = disk.Fill(leaveBytes: 12 * 1024);
 
-        using (var store = SqlitePreferenceStore.OpenOrRecover(disk.path, clock, out var message))
+        using (var store = SqlitePreferenceStore.OpenOrRecover(disk.path, clock.Now, out var message))
         {
             // Never called damaged, never moved: the whole save plays, and the player knows it is not being written.
             Assert.Null(message);
@@ -116,7 +116,7 @@ public class SaveFailureTests
         SqlitePreferenceStore store;
         using (Mounts.ReadOnly(folder.SavePath))
         {
-            store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message);
+            store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out var message);
             Assert.Null(message);
             Assert.Equal(1234, store.GetInt("bp"));
             Assert.Equal(12.5f, store.GetFloat("exp"));
@@ -141,7 +141,7 @@ public class SaveFailureTests
         first.SetInt("bp", 5);
 
         Assert.Throws<SaveInUseException>(() => new SqlitePreferenceStore(folder.SavePath));
-        Assert.Throws<SaveInUseException>(() => SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out _));
+        Assert.Throws<SaveInUseException>(() => SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out _));
         Assert.Empty(Directory.GetFiles(folder.path, "*.damaged-*"));
 
         first.Dispose();
@@ -156,7 +156,7 @@ public class SaveFailureTests
         folder.Query("CREATE TABLE contacts(name TEXT, phone TEXT); INSERT INTO contacts VALUES ('ada', '555-0100')");
         var theirs = File.ReadAllBytes(folder.SavePath);
 
-        using (var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message))
+        using (var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out var message))
         {
             var keptAs = folder.SavePath + ".not-a-save-2026-12-23-0130";
             Assert.Equal(SaveWords.NotOurs(folder.SavePath, keptAs), message);

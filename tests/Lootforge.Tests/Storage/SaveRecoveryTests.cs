@@ -17,7 +17,7 @@ public class SaveRecoveryTests
         Damage(folder, damage);
         var damagedBytes = File.ReadAllBytes(folder.SavePath);
 
-        using (var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message))
+        using (var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out var message))
         {
             Assert.Equal($"your save {folder.SavePath} could not be read; it was kept as lootforge.db.damaged-2026-12-23-0130 beside it and a new one was started", message);
             Assert.Empty(store.Keys);
@@ -25,7 +25,7 @@ public class SaveRecoveryTests
         }
         Assert.Equal(damagedBytes, File.ReadAllBytes(folder.SavePath + ".damaged-2026-12-23-0130"));
 
-        using (var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message))
+        using (var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out var message))
         {
             Assert.Null(message);
             Assert.Equal(5, store.GetInt("bp"));
@@ -33,7 +33,7 @@ public class SaveRecoveryTests
 
         // Damaged again within the same minute: the first kept file is not overwritten.
         File.WriteAllBytes(folder.SavePath, damagedBytes);
-        using (SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message))
+        using (SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out var message))
             Assert.EndsWith("kept as lootforge.db.damaged-2026-12-23-0130-2 beside it and a new one was started", message);
         Assert.Equal(damagedBytes, File.ReadAllBytes(folder.SavePath + ".damaged-2026-12-23-0130"));
         Assert.Equal(damagedBytes, File.ReadAllBytes(folder.SavePath + ".damaged-2026-12-23-0130-2"));
@@ -68,7 +68,7 @@ public class SaveRecoveryTests
                      "('bp', 'int', 42), ('name', 'text', 'hero'), ('bool', 'bool', 1), ('wordy', 'int', 'ten'), " +
                      "('huge', 'int', 9999999999), ('real', 'int', 1.5), ('bits', 'float', x'00'), ('num', 'text', 5), (NULL, 'int', 1)");
 
-        using (var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message))
+        using (var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out var message))
         {
             Assert.Null(message);
             // A number too wide for its kind is still a number: it reads as the nearest one, for the load to bound.
@@ -96,7 +96,7 @@ public class SaveRecoveryTests
         var blocker = Path.Combine(folder.path, "not a folder");
         File.WriteAllText(blocker, "");
 
-        using var store = SqlitePreferenceStore.OpenOrRecover(Path.Combine(blocker, "lootforge"), clock, out var message);
+        using var store = SqlitePreferenceStore.OpenOrRecover(Path.Combine(blocker, "lootforge"), clock.Now, out var message);
 
         Assert.Null(message);
         Assert.StartsWith("your progress is not being saved", store.WriteProblem);

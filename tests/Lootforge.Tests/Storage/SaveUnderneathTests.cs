@@ -64,7 +64,7 @@ public class SaveUnderneathTests
             Permissions.Mode(folder.path, 0b101_101_101);
             try
             {
-                var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out var message);
+                var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out var message);
                 Assert.Null(message);
                 Assert.Equal(13_300, store.GetInt("bp"));
                 Assert.Equal(13, store.GetInt("lvl"));
@@ -96,7 +96,7 @@ public class SaveUnderneathTests
             using (var saved = new SqlitePreferenceStore(folder.SavePath)) saved.SetInt("bp", 500);
             Permissions.Mode(folder.SavePath, 0b100_100_100);
 
-            var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out _);
+            var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out _);
             // Every connection the game opens: the prefs, the achievements and the leaderboard.
             var host = Play(store);
             Assert.Equal(500, host.Hub.bp);
@@ -128,7 +128,7 @@ public class SaveUnderneathTests
     public void A_frame_writes_its_prefs_and_its_achievements_in_one_commit()
     {
         using var folder = new TempFolder();
-        var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out _);
+        var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out _);
         var host = Play(store);
         // The play-time tick writes "timePlayed" and the leaderboard's score in the same frame.
         int commitsBefore = 0;
@@ -168,7 +168,7 @@ public class SaveUnderneathTests
     {
         using var folder = new TempFolder();
         var log = new StringWriter();
-        var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out _);
+        var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out _);
         var host = Play(store, log);
         var banner = host.Ui.Get("Save Banner");
 
@@ -200,7 +200,7 @@ public class SaveUnderneathTests
     {
         using var folder = new TempFolder();
         using var backup = new TempFolder();
-        var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out _);
+        var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out _);
         var host = Play(store);
         Grant(host, 40);
         host.Step(1f / 60);
@@ -226,7 +226,7 @@ public class SaveUnderneathTests
     {
         using var folder = new TempFolder();
         var log = new StringWriter();
-        var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out _);
+        var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out _);
         var host = Play(store, log);
         Grant(host, 5);
         host.Step(6f);
@@ -242,7 +242,7 @@ public class SaveUnderneathTests
         Assert.Equal(7L, Scalar(folder.SavePath, "SELECT value FROM prefs WHERE key = 'crate_0'"));
         Assert.Equal(5.0, Scalar(folder.SavePath, $"SELECT value FROM game_services WHERE kind = '{LocalGameServices.ScoreKind}'"));
         // The lock came back with the folder: a second copy is refused again.
-        Assert.Throws<SaveInUseException>(() => SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out _));
+        Assert.Throws<SaveInUseException>(() => SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out _));
         host.Shutdown();
         store.Dispose();
         Assert.Equal(7, CratesIn(folder.SavePath));
@@ -255,7 +255,7 @@ public class SaveUnderneathTests
     {
         using var folder = new TempFolder();
         using var backups = new TempFolder();
-        var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock, out _);
+        var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out _);
         var host = Play(store);
         Grant(host, 5);
         host.Step(1f / 60);

@@ -116,7 +116,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     /// store's <see cref="WriteProblem"/> tells the player. Throws <see cref="SaveInUseException"/>
     /// when another copy of the game is running on the same save.
     /// </summary>
-    public static SqlitePreferenceStore OpenOrRecover(string dataDirectory, IClock clock, out string? message)
+    public static SqlitePreferenceStore OpenOrRecover(string dataDirectory, DateTime now, out string? message)
     {
         message = null;
         var path = Path.Combine(dataDirectory, FileName);
@@ -135,12 +135,12 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             }
             catch (SaveNotOursException)
             {
-                var keptAs = DamagedSave.MoveAside(path, clock.Now, DamagedSave.NotOurs);
+                var keptAs = DamagedSave.MoveAside(path, now, DamagedSave.NotOurs);
                 message = SaveWords.NotOurs(path, keptAs);
             }
             catch (Exception e) when (IsDamage(e))
             {
-                var keptAs = DamagedSave.MoveAside(path, clock.Now, DamagedSave.Damaged);
+                var keptAs = DamagedSave.MoveAside(path, now, DamagedSave.Damaged);
                 message = SaveWords.Damaged(path, keptAs);
             }
             return new SqlitePreferenceStore(path, saveLock, ownsLockOnFailure: false);

@@ -12,11 +12,13 @@ public sealed class InputFrame
     public float Wheel;
     public string Typed = "";
     public readonly List<Key> Keys = new();
+    /// <summary>Controller presses this frame, repeats of a held direction included.</summary>
+    public readonly List<PadButton> Pad = new();
     /// <summary>Paths of files the player dropped onto the window this frame.</summary>
     public readonly List<string> DroppedFiles = new();
 
     public void Clear()
     {
-        Wheel = 0; Typed = ""; Keys.Clear(); DroppedFiles.Clear();
+        Wheel = 0; Typed = ""; Keys.Clear(); Pad.Clear(); DroppedFiles.Clear();
     }
 }

@@ -37,6 +37,14 @@ public sealed class LongPress : Behaviour, IPointerDownHandler, IPointerUpHandle
 
     protected internal override void OnDestroy() => timer?.Cancel();
 
+    /// <summary>The hold as a key or a controller makes it: the held press at once, if the view takes it now.</summary>
+    public bool Hold()
+    {
+        if (!Enabled || View == null || !View.ActiveInHierarchy || !CanvasGroup.AllowsInteraction(View)) return false;
+        LongPressed?.Invoke();
+        return true;
+    }
+
     private void Fire()
     {
         timer = null;

@@ -34,6 +34,8 @@ public sealed class PointerInput
     public event Action<Key>? KeyUnclaimed;
     /// <summary>Text typed while no input has the focus.</summary>
     public event Action<string>? TextUnclaimed;
+    /// <summary>A controller press (B is also the back key, as Escape is).</summary>
+    public event Action<PadButton>? PadPressed;
 
     internal PointerInput(UiRoot root) { this.root = root; }
 
@@ -67,9 +69,18 @@ public sealed class PointerInput
         foreach (var k in f.Keys)
         {
             if (k == Key.Escape) { BackPressed = true; editCutShort = false; continue; }
+            // A field is one line: moving between controls leaves it, as a press elsewhere would.
+            if (Focused != null && k is Key.Tab or Key.BackTab or Key.Up or Key.Down or Key.PageUp or Key.PageDown) Focus(null);
             if (Focused != null) Focused.OnKey(k);
             else if (k == Key.Enter && editCutShort) editCutShort = false;
             else { editCutShort = false; KeyUnclaimed?.Invoke(k); }
+        }
+        foreach (var b in f.Pad)
+        {
+            // A controller player is not typing: B leaves the field as it goes back.
+            if (Focused != null && b is PadButton.A or PadButton.B) Focus(null);
+            if (b == PadButton.B) BackPressed = true;
+            PadPressed?.Invoke(b);
         }
         if (f.Typed.Length == 0) return;
         if (Focused != null) Focused.OnText(f.Typed);

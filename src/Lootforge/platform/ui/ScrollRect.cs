@@ -119,11 +119,25 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (!Enabled || Content == null || e.ScrollDelta == 0) return;
         if (WheelTurned != null) { WheelTurned(e.ScrollDelta); return; }
         var amount = e.ScrollDelta * ScrollSensitivity;
-        Vector2 delta = Vertical ? new(0, amount) : Horizontal ? new(amount, 0) : Vector2.Zero;
-        var position = Content.AnchoredPosition + ViewportToContentParent(delta);
+        ScrollBy(Vertical ? new(0, amount) : Horizontal ? new(amount, 0) : Vector2.Zero);
+    }
+
+    /// <summary>
+    /// Moves the content by this much of the viewport's space (positive shows what is above or to
+    /// the left), never past the ends, as the wheel does; returns whether it moved.
+    /// </summary>
+    public bool ScrollBy(Vector2 delta)
+    {
+        if (Content == null) return false;
+        if (!Horizontal) delta.X = 0;
+        if (!Vertical) delta.Y = 0;
+        var before = Content.AnchoredPosition;
+        var position = before + ViewportToContentParent(delta);
         // The wheel never pulls past the ends; there is no finger to let go of.
-        if (MovementType != Movement.Unrestricted) position += CalculateOffset(position - Content.AnchoredPosition);
+        if (MovementType != Movement.Unrestricted) position += CalculateOffset(position - before);
         SetContentPosition(position);
+        StopMovement();
+        return Vector2.DistanceSquared(Content.AnchoredPosition, before) > 0.01f;
     }
 
     // ---- motion ------------------------------------------------------------------------------

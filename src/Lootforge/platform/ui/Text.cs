@@ -21,6 +21,17 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
     public bool Literal;
     /// <summary>A line still too wide after any shrinking is cut and ends in "…" instead of running out of its rectangle.</summary>
     public bool Ellipsis;
+    /// <summary>
+    /// The smallest size shrinking may reach (canvas units; 0 leaves it at half the size): past it a
+    /// text stays readable and, with <see cref="Ellipsis"/>, ends in "…" instead.
+    /// </summary>
+    public float SmallestSize;
+
+    /// <summary>
+    /// Whether the last draw ran a line past the label's width without an ellipsis: what a clip or
+    /// the next view would cut mid-word. Read by the tests that hold every name readable.
+    /// </summary>
+    public bool RanPastItsWidth { get; private set; }
 
     public string Value
     {
@@ -207,10 +218,11 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
             {
                 shrink = 1f;
                 var trial = laid;
-                for (int k = 0; k < 6 && !Fits(trial, rect) && shrink > 0.5f; k++)
+                var floor = FontSize > 0 ? Math.Clamp(SmallestSize / FontSize, 0.5f, 1f) : 0.5f;
+                for (int k = 0; k < 6 && !Fits(trial, rect) && shrink > floor; k++)
                 {
                     var f = MathF.Min(rect.Height / MathF.Max(1, trial.Height), rect.Width / MathF.Max(1, trial.Widest));
-                    shrink = MathF.Max(0.5f, shrink * MathF.Min(0.95f, f));
+                    shrink = MathF.Max(floor, shrink * MathF.Min(0.95f, f));
                     trial = Ensure(fitted, m, rect.Width, shrink);
                 }
                 shrinkVersion = natural.Version;
@@ -219,6 +231,7 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
             laid = Ensure(fitted, m, rect.Width, shrink);
         }
 
+        RanPastItsWidth = false;
         var gradient = View.GetComponent<Gradient>();
         var useGradient = gradient is { Enabled: true };
         float y = Valign switch
@@ -236,6 +249,7 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
                 _ => rect.CenterX - line.Width / 2,
             };
             bool cut = Ellipsis && line.Width > rect.Width + 0.5f && rect.Width > 0;
+            if (!Ellipsis && line.Width > rect.Width + 0.5f && rect.Width > 0) RanPastItsWidth = true;
             if (cut) x = rect.X;
             float room = rect.Width;
             for (int r = 0; r < line.Runs.Count; r++)

@@ -146,6 +146,13 @@ public sealed class UiDriver
         Frame();
     }
 
+    /// <summary>A controller press, as the backend reads one.</summary>
+    public void Pad(PadButton button)
+    {
+        Input.Pad.Add(button);
+        Frame();
+    }
+
     /// <summary>The back key (Escape).</summary>
     public void Back() => Press(Key.Escape);
 

@@ -1,0 +1,77 @@
+using Lootforge.Desktop.Fonts;
+
+namespace Lootforge.Desktop.Tests;
+
+/// <summary>What players type that Nunito lacks is drawn by a Noto face, Hebrew and Arabic as they are read.</summary>
+public class FallbackFontTests
+{
+    private static FontFace Regular => ShippedFonts.Family.regular;
+    private static FontFace Bold => ShippedFonts.Family.bold;
+
+    [Theory]
+    [InlineData('A', FontFamily.RegularFile)]
+    [InlineData('ש', FontFamily.HebrewRegular)]
+    [InlineData('\u0628', FontFamily.ArabicRegular)]
+    [InlineData('\uFE92', FontFamily.ArabicRegular)]    // beh joined on both sides
+    [InlineData('♥', FontFamily.Symbols)]
+    [InlineData('♞', FontFamily.Symbols)]
+    public void EachCharacterIsDrawnByTheFaceThatHasIt(char c, string file)
+    {
+        Assert.EndsWith(file, Regular.FaceFor(c).path);
+        Assert.True(Regular.FaceFor(c).Holds(c));
+    }
+
+    [Fact]
+    public void BoldHasItsOwnHebrewAndArabic()
+    {
+        Assert.EndsWith(FontFamily.HebrewBold, Bold.FaceFor('ש').path);
+        Assert.EndsWith(FontFamily.ArabicBold, Bold.FaceFor('\u0628').path);
+    }
+
+    [Theory]
+    [InlineData("שלום")]
+    [InlineData("مرحبا")]
+    [InlineData("♥★☀")]
+    public void ANameInAnotherScriptIsMeasuredAsItsOwnLettersNotAsQuestionMarks(string name)
+    {
+        var asQuestions = Regular.MeasureEm(new string('?', name.Length));
+        var measured = Regular.MeasureEm(name);
+        Assert.True(measured > 0);
+        Assert.NotEqual(asQuestions, measured, 3);
+        Assert.All(TextShaper.ForDisplay(name), c => Assert.NotSame(Regular, Regular.FaceFor(c)));
+    }
+
+    [Fact]
+    public void ACharacterNoFaceHasStillShowsAsTheQuestionMark()
+    {
+        Assert.Same(Regular, Regular.FaceFor(0x4E00));
+        Assert.Equal(Regular.MeasureEm("?"), Regular.MeasureEm("\u4E00"), 5);
+    }
+
+    [Theory]
+    // Hebrew is laid out from the right: the first letter typed is drawn rightmost.
+    [InlineData("שלום", "\u05DD\u05D5\u05DC\u05E9")]
+    [InlineData("שלום עולם", "\u05DD\u05DC\u05D5\u05E2 \u05DD\u05D5\u05DC\u05E9")]
+    // Latin stays left to right around it; a number inside reads left to right.
+    [InlineData("Sword של 12", "Sword 12 \u05DC\u05E9")]
+    [InlineData("Ore אב", "Ore \u05D1\u05D0")]
+    // Arabic letters join: beh-alef is beh initial then alef final; reversed for the right-to-left stretch.
+    [InlineData("\u0628\u0627", "\uFE8E\uFE91")]
+    // Lam and alef are one letter.
+    [InlineData("\u0644\u0627", "\uFEFB")]
+    // A bracket pair inside the stretch stays a pair, mirrored.
+    [InlineData("\u0628 (\u0628)", "(\uFE8F) \uFE8F")]
+    [InlineData("plain text", "plain text")]
+    public void RunsAreShapedAndLaidOutAsTheyAreRead(string typed, string drawn) =>
+        Assert.Equal(drawn, TextShaper.ForDisplay(typed));
+
+    [Fact]
+    public void TheNotoFontsShipWithTheirLicence()
+    {
+        var licence = File.ReadAllText(Path.Combine(ShippedFonts.Folder, "OFL-Noto.txt"));
+        Assert.Contains("SIL OPEN FONT LICENSE Version 1.1", licence);
+        Assert.Contains("Google", licence);
+        foreach (var file in new[] { FontFamily.HebrewRegular, FontFamily.HebrewBold, FontFamily.ArabicRegular, FontFamily.ArabicBold, FontFamily.Symbols })
+            Assert.True(File.Exists(Path.Combine(ShippedFonts.Folder, file)), file);
+    }
+}

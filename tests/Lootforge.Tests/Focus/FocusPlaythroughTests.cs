@@ -1,0 +1,281 @@
+using Lootforge.Core;
+using Lootforge.Games;
+using Lootforge.Platform.UI;
+using Lootforge.Shell;
+
+namespace Lootforge.Tests.Focus;
+
+/// <summary>
+/// Each section played to its end by focus moves and presses only, at the keyboard (arrows, Tab,
+/// Enter, Escape) and at a controller (d-pad, A, B, X, the shoulders and triggers): the shipped game,
+/// the pointer never used.
+/// </summary>
+public class FocusPlaythroughTests
+{
+    private static (GameHost host, FocusPlayer p) Game(bool pad, int itemKinds = 0, int rarity = -1)
+    {
+        var host = TestGame.Create();
+        host.Step(1f);
+        var cat = host.Hub.cratesItemsManager;
+        if (itemKinds > 0)
+        {
+            var kinds = cat.items.Where(i => rarity < 0 || i.obj.rarity == rarity).Take(itemKinds);
+            host.Hub.notificationsManager.ChangeCount(new Reward { items = kinds.Select(i => new Item { obj = i.obj, count = 3 }).ToList() }, NotificationsManager.Silent, 0);
+        }
+        return (host, new FocusPlayer(host, pad));
+    }
+
+    /// <summary>Everything the player holds, in one figure that any grant or loss moves.</summary>
+    private static long Holdings(GameHost host)
+    {
+        var cat = host.Hub.cratesItemsManager;
+        return host.Hub.bp + cat.items.Sum(i => (long)i.count) * 1_000_003 + cat.crates.Sum(c => (long)c.count) * 7919;
+    }
+
+    private static string Shown(GameHost host) => host.Hub.scenesLoader.loadedSceneName;
+
+    private static void GoTo(FocusPlayer p, string section, string? group = null)
+    {
+        if (group != null) { p.Press(group + " Button"); p.Wait(0.3f); }
+        p.Press(section + " Button");
+        p.Wait(1f);
+        Assert.Equal(section, Shown(p.host));
+    }
+
+    /// <summary>Sends away what a press brought up over the screen (a reveal, the received panel), each by a press.</summary>
+    private static void Confirm(FocusPlayer p)
+    {
+        p.Wait(1.5f);
+        for (int i = 0; i < 12; i++)
+        {
+            if (Reveal(p.host.Root.Canvas) is { } reveal) { p.Press(reveal.Name); p.Wait(1f); continue; }
+            if (p.host.Hub.panelsManager.currentPanel is { id: "received" }) { p.Press("Ok Button"); p.Wait(0.5f); continue; }
+            break;
+        }
+    }
+
+    /// <summary>A reveal over the screen (of one kind, of many cards), if one is up.</summary>
+    private static View? Reveal(View v)
+    {
+        if (!v.ActiveSelf || v.Destroyed) return null;
+        if (v.Name.EndsWith("Reveal(Clone)", StringComparison.Ordinal) && v.GetComponent<Button>() != null) return v;
+        foreach (var c in v.Children)
+            if (Reveal(c) is { } hit) return hit;
+        return null;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GetCratesThenOpenThemAll(bool pad)
+    {
+        var (host, p) = Game(pad);
+        var cat = host.Hub.cratesItemsManager;
+        Assert.Equal("Get Crates", Shown(host));
+        long crates() => cat.crates.Sum(c => (long)c.count);
+        var before = crates();
+        p.Press("Action Button");   // one get
+        Confirm(p);
+        Assert.True(crates() > before);
+        before = crates();
+        p.Press("All Button");      // every try at once
+        Confirm(p);
+        Assert.True(crates() > before);
+
+        GoTo(p, "Open Crates", "Crates");
+        p.Press("Action Button");
+        Confirm(p);                  // the reveal of one kind waits over the screen until it is pressed away
+        Assert.Contains(cat.items, i => i.count > 0);
+        var held = crates();
+        p.Press("All Button");      // the rest of that crate
+        Confirm(p);
+        Assert.True(crates() < held);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void InventorySellsEverythingAndTheCollectionBookIsRead(bool pad)
+    {
+        var (host, p) = Game(pad, itemKinds: 6);
+        GoTo(p, "Inventory");
+        p.Press("Collection Button");
+        p.Wait(0.3f);
+        Assert.Equal("collection", host.Hub.panelsManager.currentPanel?.id);
+        p.Press("Book Slot");
+        Assert.Contains("found", host.Ui.TextOf("Collection Panel(Clone)/Detail/Text", plain: true));
+        p.Press("Crates Tab");
+        p.Press("Crate Entry");
+        var book = host.Ui.Get("Collection Panel(Clone)").GetComponent<Lootforge.Inventory.CollectionScript>()!;
+        Assert.Equal(Lootforge.Inventory.CollectionScript.Page.Crate, book.page);
+        p.Press("Back Button");
+        Assert.Equal(Lootforge.Inventory.CollectionScript.Page.Crates, book.page);
+        p.Back();
+        p.Wait(0.5f);
+        Assert.Null(host.Hub.panelsManager.currentPanel);
+
+        var bp = host.Hub.bp;
+        p.Press("Items Button");
+        p.Press("Select All Button");
+        p.Press("Sell Items Button");
+        p.Wait(0.5f);
+        Assert.True(host.Hub.bp > bp);
+        Assert.All(host.Hub.cratesItemsManager.items, i => Assert.Equal(0, i.count));
+    }
+
+    /// <summary>The item picker as the games open it: one more of the first item by its plus, then done.</summary>
+    private static void StakeOne(FocusPlayer p)
+    {
+        p.Press("Items Button");
+        p.Wait(0.5f);
+        Assert.Equal("inventory", p.host.Hub.panelsManager.currentPanel?.id);
+        p.Press("Plus Button");
+        p.Press("Done Button");
+        p.Wait(0.5f);
+        Assert.Null(p.host.Hub.panelsManager.currentPanel);
+    }
+
+    [Theory]
+    [InlineData(false, "Mines")]
+    [InlineData(true, "Mines")]
+    [InlineData(false, "Tower")]
+    [InlineData(true, "Tower")]
+    public void AGameOfMinesOrTowerIsStakedPlayedAndEnded(bool pad, string game)
+    {
+        var (host, p) = Game(pad, itemKinds: 3);
+        GoTo(p, game, "Games");
+        var casino = host.Hub.scenesLoader.activeSectionView!.GetComponent<CasinoScript>()!;
+        StakeOne(p);
+        Assert.True(casino.StakeValue() > 0);
+        var held = Holdings(host);
+        p.Press("Slot");
+        p.Wait(1f);
+        // A safe slot leaves a cash-out to take (the sections out of reach until then); a mine ends the game by itself.
+        if (host.Hub.blocks.All(b => b.CatchesTouches))
+        {
+            p.NextSection();
+            p.Wait(0.5f);
+            Assert.Equal(game, Shown(host));
+            p.Press("Items Button");
+            p.Wait(1f);
+        }
+        Assert.NotEqual(held, Holdings(host));
+        Assert.DoesNotContain(host.Hub.blocks, b => b.CatchesTouches);
+        Confirm(p);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUpgradeIsStakedAndTried(bool pad)
+    {
+        var (host, p) = Game(pad, itemKinds: 2, rarity: 6);
+        GoTo(p, "Upgrade", "Games");
+        var upgrade = host.Hub.scenesLoader.MainScript<UpgradeScript>("Upgrade")!;
+        p.To(v => v == upgrade.betSlot, "the stake slot");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Equal("inventory", host.Hub.panelsManager.currentPanel?.id);
+        p.Press("Slot(Clone)");
+        p.Wait(0.5f);
+        if (host.Hub.panelsManager.currentPanel != null) { p.Back(); p.Wait(0.5f); }
+        var stake = host.Hub.cratesItemsManager.FindItem(upgrade.betItem.obj!)!;
+        Assert.Equal(3, stake.count);
+        var main = host.Hub.scenesLoader.activeSectionView!.Find("Upgrade Button")!;
+        p.To(v => v == main, "the upgrade button");
+        p.Press();
+        p.Wait(4f);
+        Confirm(p);
+        Assert.Equal(2, stake.count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AJackpotIsStakedAndDecided(bool pad)
+    {
+        var (host, p) = Game(pad, itemKinds: 3);
+        GoTo(p, "Jackpot", "Games");
+        StakeOne(p);
+        var held = Holdings(host);
+        for (int i = 0; i < 200 && host.Hub.panelsManager.currentPanel?.id != "jackpot"; i++) p.Wait(0.25f);   // the computer players join, the pot closes
+        Assert.Equal("jackpot", host.Hub.panelsManager.currentPanel?.id);
+        p.Press("Spin Button");
+        p.Wait(12f);
+        Confirm(p);
+        for (int i = 0; i < 10 && host.Hub.panelsManager.currentPanel != null; i++) { p.Back(); p.Wait(0.5f); }
+        Assert.DoesNotContain(host.Hub.blocks, b => b.CatchesTouches);
+        Assert.NotEqual(held, Holdings(host));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFortuneWheelSpinsAndPays(bool pad)
+    {
+        var (host, p) = Game(pad);
+        p.Press("More Button");
+        p.Wait(0.3f);
+        p.To(v => v.Name.Contains("Fortune", StringComparison.OrdinalIgnoreCase), "the fortune wheel's button");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Equal("fortune", host.Hub.panelsManager.currentPanel?.id);
+        var held = Holdings(host);
+        p.Press("Spin Button");
+        p.Wait(8f);
+        Confirm(p);
+        Assert.NotEqual(held, Holdings(host));
+        for (int i = 0; i < 10 && host.Hub.panelsManager.currentPanel != null; i++) { p.Back(); p.Wait(0.5f); }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MissionsAndTheOptionsAreReachedAndSwitched(bool pad)
+    {
+        var (host, p) = Game(pad);
+        GoTo(p, "Missions");
+        p.Press("Options Button");
+        p.Wait(0.5f);
+        Assert.Equal("options", host.Hub.panelsManager.currentPanel?.id);
+        p.Press("Reduce Motion Button");
+        Assert.True(host.Root.ReduceMotion);
+        p.Press("Statistics Button");
+        p.Wait(0.5f);
+        Assert.Equal("statistics", host.Hub.panelsManager.currentPanel?.id);
+        p.Back();
+        p.Wait(0.5f);
+        p.Back();
+        p.Wait(0.5f);
+        Assert.Null(host.Hub.panelsManager.currentPanel);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnItemIsCreatedInFullControlAndDeletedByAHold(bool pad)
+    {
+        var (host, p) = Game(pad);
+        var created = host.Hub.cratesItemsManager.createdItems;
+        p.Press("God Mode Button");
+        p.Wait(0.5f);
+        Assert.Equal("godMode", host.Hub.panelsManager.currentPanel?.id);
+        p.To(v => v.Name.Contains("Add", StringComparison.OrdinalIgnoreCase), "an add button");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Equal("create", host.Hub.panelsManager.currentPanel?.id);
+        p.To(v => v.GetComponent<InputField>() is { ContentType: InputContent.Standard }, "the name field");
+        if (pad) p.Press();                       // a controller takes the suggested name
+        else { p.Press(); host.Ui.TypeText("moon shard"); host.Ui.Press(Key.Enter); }
+        p.Press("Confirm Button");
+        p.Wait(0.5f);
+        Assert.Single(created);
+        Assert.Equal(pad ? created[0].obj.name : "moon shard", created[0].obj.name);
+        for (int i = 0; i < 10 && host.Hub.panelsManager.currentPanel?.id != "godMode"; i++) { p.Back(); p.Wait(0.5f); }
+        var name = created[0].obj.name;
+        p.To(v => v.GetComponent<Lootforge.Platform.UI.LongPress>() != null && v.GetComponentInChildren<Text>()?.Value.Contains(name) == true, "the created item's row", within: "items Scroll");
+        p.Hold();
+        p.Wait(0.5f);
+        Assert.Empty(created);
+    }
+}
