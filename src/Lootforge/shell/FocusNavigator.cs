@@ -34,7 +34,12 @@ public sealed class FocusNavigator : Behaviour
         var ring = new View(RingName);
         ring.AnchorMin = ring.AnchorMax = Vector2.Zero;
         ring.Pivot = Vector2.Zero;
-        ring.AddComponent(new Image { Color = Colour.Clear, CornerRadius = 26, OutlineWidth = 6, OutlineColor = Style.WarmTop, CatchesTouches = false });
+        // White with a dark edge inside: it reads over every rarity's colour and over the dark cards alike.
+        ring.AddComponent(new Image { Color = Colour.Clear, CornerRadius = 28, OutlineWidth = 7, OutlineColor = Colour.White, CatchesTouches = false });
+        var inner = Widgets.Box(ring, "Edge", Colour.Clear, 22).Fill(6, 6, 6, 6);
+        var edge = inner.GetComponent<Image>()!;
+        edge.OutlineWidth = 3;
+        edge.OutlineColor = Colour.Hex("#0B0C18D0");
         ring.SetParent(root.Canvas);
         ring.SetActive(false);
         var navigator = new FocusNavigator { manager = hub, keys = keys };
