@@ -27,10 +27,11 @@ public class LevelsManager
 
     /// <summary>
     /// The saved level as its saved thresholds bear it out. Every level-up adds the growth to the
-    /// threshold and the growth's own growth to the growth, in the same float steps; so a pair of
-    /// thresholds the authored start reaches after n level-ups is level n + 1, whatever the level's
-    /// own row says (a level typed in by hand would pay every reward up to it). A pair no level
-    /// reaches (another version's authored start) leaves the level as saved, at least 1.
+    /// threshold and the growth's own growth to the growth, in the same float steps, and saves all
+    /// three; so a pair of thresholds the authored start reaches after n level-ups is level n + 1,
+    /// whatever the level's own row says (a level typed in by hand would pay every reward up to it).
+    /// A pair no level reaches (another version's authored start), or a level saved without its
+    /// thresholds, leaves the level as saved, at least 1.
     /// </summary>
     public int LvlInBounds(int saved, float? savedThreshold, float? savedGrowth)
     {
@@ -51,9 +52,21 @@ public class LevelsManager
     private const int MostLevelsWalked = 1_000_000;
     public float ExpInBounds(float value) =>
         !(value > 0) ? 0 : value < lvlUpExp ? value : lvlUpExp > 0 ? MathF.BitDecrement(lvlUpExp) : 0;
-    /// <summary>A threshold that is not a positive number would fill the bar never or always; the authored one stays.</summary>
-    public float ThresholdInBounds(float value) => float.IsFinite(value) && value > 0 ? value : lvlUpExp;
-    public float GrowthInBounds(float value) => float.IsFinite(value) && value >= 0 ? value : lvlUpExpGrow;
+    /// <summary>A threshold that is not a positive number would fill the bar never or always; the one of the saved level takes its place.</summary>
+    public static float ThresholdInBounds(float value, float levelsOwn) => float.IsFinite(value) && value > 0 ? value : levelsOwn;
+    public static float GrowthInBounds(float value, float levelsOwn) => float.IsFinite(value) && value >= 0 ? value : levelsOwn;
+
+    /// <summary>The threshold and growth a game reaches at <paramref name="level"/> from the authored start, level-up by level-up.</summary>
+    public (float threshold, float growth) ThresholdsAt(int level)
+    {
+        float t = lvlUpExp, g = lvlUpExpGrow;
+        for (int at = 1; at < level && at < MostLevelsWalked; at++)
+        {
+            t += g;
+            g += lvlUpExpGrowUp;
+        }
+        return (t, g);
+    }
     public List<Reward> lvlRewards = new();
     public Text? lvlText;
     public Image? expFill;
@@ -103,11 +116,30 @@ public class LevelsManager
         manager.store.SetInt(SaveKeys.Level, lvl);
         manager.store.SetFloat(SaveKeys.LevelUpExp, lvlUpExp);
         manager.store.SetFloat(SaveKeys.LevelUpExpGrow, lvlUpExpGrow);
-        manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.lvlUpImage,
-            NumberText.Int(lvl) + " level reached", 0, 40, 3f);
+        AnnounceLevel();
         manager.PlaySound(SoundCue.LevelUp);
         SetLvl();
         if (completed - 1 >= 0 && completed - 1 < lvlRewards.Count) PayInTurn(completed);
+    }
+
+    private View? levelToast;
+    private long levelToastFrame = -1;
+
+    /// <summary>
+    /// "5 level reached". A press that raises several levels says so once: the toast of its frame, or
+    /// one still waiting its turn unseen, names the newest level instead of queueing one per level.
+    /// </summary>
+    private void AnnounceLevel()
+    {
+        var text = NumberText.Int(lvl) + " level reached";
+        var frame = manager.Host.Root.Frame;
+        if (levelToast is { Destroyed: false } waiting && (!waiting.ActiveInHierarchy || levelToastFrame == frame))
+        {
+            manager.SetObjectCount(waiting, "<nobr>" + text + "</nobr>");
+            return;
+        }
+        levelToast = manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.lvlUpImage, text, 0, 40, 3f);
+        levelToastFrame = frame;
     }
 
     private readonly Queue<int> unpaid = new();

@@ -6,12 +6,4 @@ namespace Lootforge.Shell;
 /// A button as <see cref="Widgets"/> builds it: the view (found by name, placed by the layout), the
 /// press it takes and the label it shows. Records hold it whole, so no script looks the parts up again.
 /// </summary>
-public sealed record ButtonView(View view, Button button, Text label)
-{
-    /// <summary>Places the button and hands it back, for one-line layouts.</summary>
-    public ButtonView At(float anchorX, float anchorY, float x, float y, float width, float height)
-    {
-        view.At(anchorX, anchorY, x, y, width, height);
-        return this;
-    }
-}
+public sealed record ButtonView(View view, Button button, Text label) : IViewHandle;

@@ -55,7 +55,8 @@ public class LevelTests
         Assert.Equal(10f, host.Hub.levelsManager.exp);
         Assert.Equal(30, host.Hub.bp);
         var levelToasts = Toasts(host).Where(t => t.Contains("level reached")).ToList();
-        Assert.Equal(new[] { "<nobr>4 level reached</nobr>", "<nobr>3 level reached</nobr>", "<nobr>2 level reached</nobr>" }, levelToasts);
+        // One press, one toast, naming the newest level (the received panel names them all).
+        Assert.Equal(new[] { "<nobr>4 level reached</nobr>" }, levelToasts);
     }
 
     [Fact]

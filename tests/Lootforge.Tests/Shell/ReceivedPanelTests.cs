@@ -137,4 +137,22 @@ public class ReceivedPanelTests
         Assert.Contains(names.Count > 3 ? names[3] : "rarity 3", detail.Value);
         Assert.Contains("x2", detail.Value);
     }
+
+    [Fact]
+    public void APressThatRaisesSeveralLevelsSaysSoInOneToastOfTheNewestLevel()
+    {
+        var f = new ContentFixture();
+        var host = f.Start();
+        var hub = host.Hub;
+        hub.levelsManager.ChangeExp(1500);
+        var reached = hub.levelsManager.lvl;
+        Assert.True(reached >= 4);
+        var toasts = hub.notificationsManager.content!.Children.Select(t => host.Ui.TextOf(t.GetChild(2))).Where(t => t.Contains("level reached")).ToList();
+        Assert.Equal(new[] { "<nobr>" + reached + " level reached</nobr>" }, toasts);
+        // A level reached later, in a press of its own, is told again.
+        host.Step(0.1f);
+        hub.levelsManager.ChangeExp(hub.levelsManager.lvlUpExp);
+        var again = hub.notificationsManager.content!.Children.Select(t => host.Ui.TextOf(t.GetChild(2))).Where(t => t.Contains("level reached")).ToList();
+        Assert.Equal(2, again.Count);
+    }
 }
