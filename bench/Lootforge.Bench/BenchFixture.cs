@@ -92,4 +92,18 @@ public static class BenchFixture
         content.groups.Add(new SectionGroupInfo { name = "Crates" });
         return content;
     }
+
+    /// <summary>Shows the Inventory section and scrolls its grid to the middle, a frame's time later.</summary>
+    public static Lootforge.Inventory.InventoryScript InventoryInTheMiddle(GameHost host)
+    {
+        if (host.Hub.scenesLoader.MainScript<Lootforge.Inventory.InventoryScript>("Inventory") == null)
+        {
+            host.Hub.scenesLoader.LoadScene("Inventory");
+            host.Step(0.5f);
+        }
+        var inventory = host.Hub.scenesLoader.MainScript<Lootforge.Inventory.InventoryScript>("Inventory")!;
+        inventory.ui.scroll.VerticalNormalizedPosition = 0.5f;
+        host.Step(0.2f);
+        return inventory;
+    }
 }

@@ -27,11 +27,7 @@ public sealed class InventoryGame
         host = new GameHost(new GameHostOptions { Store = new MemoryPreferenceStore(), Content = content, Random = new SystemRandomSource(7) });
         host.Start();
         Refill();
-        host.Hub.scenesLoader.LoadScene("Inventory");
-        host.Step(0.5f);
-        inventory = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
-        inventory.ui.scroll.VerticalNormalizedPosition = 0.5f;
-        host.Step(0.2f);
+        inventory = BenchFixture.InventoryInTheMiddle(host);
     }
 
     public void Refill()

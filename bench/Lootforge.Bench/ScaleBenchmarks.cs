@@ -36,22 +36,41 @@ public class ScaleBenchmarks
         return content;
     }
 
+    private static GameHost NewGame(int kinds)
+    {
+        var content = Content(kinds, out _);
+        var store = new MemoryPreferenceStore();
+        // The ten items of the crates' table come first in the list; every kind after them is held too.
+        for (int i = 0; i < kinds + 10; i++) store.SetInt(SaveKeys.Item(i), 1 + i % 7);
+        for (int k = 0; k < kinds; k++) store.SetInt(SaveKeys.Crate(k), 5 + k % 13);
+        store.Flush();
+        return new GameHost(new GameHostOptions { Store = store, Content = content, Random = new SystemRandomSource(7) });
+    }
+
+    private GameHost? starting;
+
+    [IterationSetup(Target = nameof(StartUp))]
+    public void BeforeStart() => starting = NewGame(Kinds);
+
+    /// <summary>The game's start on a save holding every kind: the catalogue, the saved state, the first section and its frame.</summary>
+    [Benchmark]
+    public int StartUp()
+    {
+        starting!.Start();
+        starting.Frame(GameHost.FrameTime, null);
+        return starting.Draw().Count;
+    }
+
+    [IterationCleanup(Target = nameof(StartUp))]
+    public void AfterStart() => starting!.Shutdown();
+
     [GlobalSetup]
     public void Setup()
     {
-        var content = Content(Kinds, out _);
-        var store = new MemoryPreferenceStore();
-        // The ten items of the crates' table come first in the list; every kind after them is held too.
-        for (int i = 0; i < Kinds + 10; i++) store.SetInt(SaveKeys.Item(i), 1 + i % 7);
-        for (int k = 0; k < Kinds; k++) store.SetInt(SaveKeys.Crate(k), 5 + k % 13);
-        host = new GameHost(new GameHostOptions { Store = store, Content = content, Random = new SystemRandomSource(7) });
+        host = NewGame(Kinds);
         host.Start();
         Lootforge.Desktop.Rehearsal.CloseAllPanels(host);
-        host.Hub.scenesLoader.LoadScene("Inventory");
-        host.Step(0.5f);
-        inventory = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
-        inventory.ui.scroll.VerticalNormalizedPosition = 0.5f;
-        host.Step(0.2f);
+        inventory = BenchFixture.InventoryInTheMiddle(host);
     }
 
     private int Frame()
@@ -71,15 +90,7 @@ public class ScaleBenchmarks
     public void ToInventory()
     {
         Lootforge.Desktop.Rehearsal.CloseAllPanels(host);
-        if (host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory") is not { } shown)
-        {
-            host.Hub.scenesLoader.LoadScene("Inventory");
-            host.Step(0.5f);
-            shown = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
-        }
-        inventory = shown;
-        inventory.ui.scroll.VerticalNormalizedPosition = 0.5f;
-        host.Step(0.2f);
+        inventory = BenchFixture.InventoryInTheMiddle(host);
     }
 
     /// <summary>A frame of the Inventory scrolled to the middle of its grid.</summary>

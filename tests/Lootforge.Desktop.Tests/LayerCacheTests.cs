@@ -149,4 +149,19 @@ public class LayerCacheTests
         Assert.Equal(1, cut);
         Assert.Empty(cache.Lifted);
     }
+
+    [Fact]
+    public void A_frame_whose_kept_part_keeps_changing_soon_stops_being_kept()
+    {
+        var cache = new LayerCache();
+        int redraws = 0;
+        for (int f = 0; f < 120; f++)
+        {
+            // The background changes every third frame: every texture of it dies young.
+            var frame = Frame(50);
+            frame[0].Cx = f / 3;
+            if (cache.Next(frame, 0, f / 60.0, out _) == LayerCache.Plan.Redraw) redraws++;
+        }
+        Assert.InRange(redraws, 1, 10);
+    }
 }

@@ -41,6 +41,16 @@ public sealed class LayerCache
     /// <summary>Whether the texture was drawn again on the frame before: a cut that keeps moving is not chased every frame.</summary>
     private bool redrawnLastFrame;
 
+    /// <summary>
+    /// Frames the kept texture has served, and the frames to wait before drawing one again: a texture
+    /// that goes stale within a few frames cost more than it saved (a screen where something new comes
+    /// in every second), so each one that dies young doubles the wait, and one that lasts clears it.
+    /// </summary>
+    private int servedFrames, waitFrames, backoff = 1;
+    /// <summary>Whether the texture was let go only because what lies under the cover is due to be shown anew.</summary>
+    private bool refreshedUnderCover;
+    private const int YoungFrames = 8, LastingFrames = 30, LongestWait = 64;
+
     /// <summary>How many of the kept commands lie under a panel's cover, and when they were drawn (seconds).</summary>
     private int keptUnder;
     private double keptAt;
@@ -65,7 +75,20 @@ public sealed class LayerCache
     public Plan Next(ReadOnlySpan<DrawCommand> commands, int firstSeen, double now, out int cut)
     {
         int under = Math.Max(0, CanvasCovers.TopTranslucentCover(commands, firstSeen));
-        var plan = Choose(commands, firstSeen, under, now, out cut);
+        bool hadTexture = KeptCount > 0;
+        var plan = waitFrames > 0 && !hadTexture ? Wait(out cut) : Choose(commands, firstSeen, under, now, out cut);
+        if (plan == Plan.Reuse && ++servedFrames == LastingFrames) backoff = 1;
+        if (hadTexture && KeptCount == 0)
+        {
+            // The texture went stale; one that served only a few frames makes the next wait longer.
+            if (servedFrames < YoungFrames && !refreshedUnderCover)
+            {
+                waitFrames = backoff;
+                backoff = Math.Min(LongestWait, backoff * 2);
+                if (plan == Plan.Redraw) { ClearLifted(); plan = Plan.DrawAll; cut = 0; }
+            }
+            servedFrames = 0;
+        }
         redrawnLastFrame = plan == Plan.Redraw;
         if (plan == Plan.Redraw)
         {
@@ -83,13 +106,22 @@ public sealed class LayerCache
         return plan;
     }
 
+    private Plan Wait(out int cut)
+    {
+        waitFrames--;
+        cut = 0;
+        ClearLifted();
+        return Plan.DrawAll;
+    }
+
     private Plan Choose(ReadOnlySpan<DrawCommand> commands, int firstSeen, int under, double now, out int cut)
     {
         cut = 0;
-        if (KeptCount > 0 && KeptCount <= commands.Length && keptUnder == under && KeptCount >= under
-            && SameKept(commands, under, KeptCount)
-            && (now - keptAt < UnderCoverStaleSeconds || SameKept(commands, 0, under))
-            && LiftedStayClear(commands, KeptCount))
+        refreshedUnderCover = false;
+        bool above = KeptCount > 0 && KeptCount <= commands.Length && keptUnder == under && KeptCount >= under
+            && SameKept(commands, under, KeptCount) && LiftedStayClear(commands, KeptCount);
+        if (above && !(now - keptAt < UnderCoverStaleSeconds || SameKept(commands, 0, under))) refreshedUnderCover = true;
+        else if (above)
         {
             cut = KeptCount;
             // What follows the kept commands and stayed since the last frame joins them (a panel come to rest).

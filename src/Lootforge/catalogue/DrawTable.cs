@@ -137,6 +137,7 @@ public sealed class DrawTable
     }
 
     /// <summary>How many points of the block are at or past <paramref name="from"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int CountFrom(ReadOnlySpan<uint> block, uint from)
     {
         var bound = new Vector<uint>(from);
@@ -150,6 +151,7 @@ public sealed class DrawTable
     }
 
     /// <summary>Adds the rows that won for the first time in this block, in the order they first won there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void NoteFirstWins(ReadOnlySpan<uint> block, int[] wins, List<int> firstWon)
     {
         var above = firstAbove!;

@@ -164,8 +164,9 @@ public partial class SavesManager : GameBehaviour
 
         var levels = levelsManager;
         // The thresholds first: the level they belong to bounds the saved level.
-        var lvlUpExp = read.Float(SaveKeys.LevelUpExp, levels.ThresholdInBounds);
-        var grow = read.Float(SaveKeys.LevelUpExpGrow, levels.GrowthInBounds);
+        var (levelsThreshold, levelsGrowth) = levels.ThresholdsAt(s.KindOf(SaveKeys.Level) == PreferenceKind.Int ? s.GetInt(SaveKeys.Level) : levels.lvl);
+        var lvlUpExp = read.Float(SaveKeys.LevelUpExp, saved => LevelsManager.ThresholdInBounds(saved, levelsThreshold));
+        var grow = read.Float(SaveKeys.LevelUpExpGrow, saved => LevelsManager.GrowthInBounds(saved, levelsGrowth));
         if (read.Int(SaveKeys.Level, saved => levels.LvlInBounds(saved, lvlUpExp, grow)) is int lvl) levels.lvl = lvl;
         if (lvlUpExp is float threshold) levels.lvlUpExp = threshold;
         if (grow is float growth) levels.lvlUpExpGrow = growth;

@@ -128,79 +128,63 @@ public class GodModeScript : GameScript
 
     public void SetItems()
     {
-        itemsButton.SetActive(false);
-        ClearList(items, e => e.obj);
         var created = new HashSet<ItemObject>(cat.createdItems.Select(i => i.obj), ReferenceEqualityComparer.Instance);
-        foreach (var bucket in cat.rarityItems)
-            foreach (var item in bucket.items)
-            {
-                bool mine = created.Contains(item.obj);
-                var cell = Cell(itemsContent, c =>
-                {
-                    var row = Slot(cat.dropPrefab!, c);
-                    cat.SetItemDrop(row, item, false, item.obj.rarity, "");
-                    if (mine)
-                    {
-                        row.GetComponent<Button>()!.Clicked += () => Action("itemChange", c);
-                        OnHold(row, () => DeleteItem(item));
-                    }
-                    else row.GetComponent<Button>()!.Clicked += () => Action("itemCount", c);
-                });
-                items.Add(new SlotObj { obj = cell, item = item });
-            }
+        FillList(itemsButton, items, e => e.obj, itemsContent, cat.rarityItems.SelectMany(b => b.items), item => created.Contains(item.obj),
+            c => Slot(cat.dropPrefab!, c), (row, item) => cat.SetItemDrop(row, item, false, item.obj.rarity, ""),
+            "itemChange", "itemCount", DeleteItem, (item, cell) => new SlotObj { obj = cell, item = item });
         ShowList(itemsScroll, itemAdd);
     }
 
     public void SetCrates()
     {
-        cratesButton.SetActive(false);
-        ClearList(crates, e => e.obj);
         var created = new HashSet<CrateObject>(cat.createdCrates.Select(c => c.obj), ReferenceEqualityComparer.Instance);
-        foreach (var bucket in cat.rarityCrates)
-            foreach (var crate in bucket.crates)
-            {
-                bool mine = created.Contains(crate.obj);
-                var cell = Cell(cratesContent, c =>
-                {
-                    var row = Slot(cat.dropPrefab!, c);
-                    FillCrateRow(row, crate);
-                    if (mine)
-                    {
-                        row.GetComponent<Button>()!.Clicked += () => Action("crateChange", c);
-                        OnHold(row, () => DeleteCrate(crate));
-                    }
-                    else row.GetComponent<Button>()!.Clicked += () => Action("crateCount", c);
-                });
-                crates.Add(new CrateSlotObj { obj = cell, crate = crate });
-            }
+        FillList(cratesButton, crates, e => e.obj, cratesContent, cat.rarityCrates.SelectMany(b => b.crates), crate => created.Contains(crate.obj),
+            c => Slot(cat.dropPrefab!, c), FillCrateRow, "crateChange", "crateCount", DeleteCrate, (crate, cell) => new CrateSlotObj { obj = cell, crate = crate });
         ShowList(cratesScroll, crateAdd);
     }
 
     public void SetGetCrates()
     {
-        getCratesButton.SetActive(false);
-        ClearList(getCrates, e => e.obj);
         var created = new HashSet<CrateDropObject>(cat.createdCrateDrops.Select(d => d.crateDrop), ReferenceEqualityComparer.Instance);
-        foreach (var bucket in cat.rarityCrateDrops)
-            foreach (var drop in bucket.cratesDrop)
+        FillList(getCratesButton, getCrates, e => e.obj, getCratesContent, cat.rarityCrateDrops.SelectMany(b => b.cratesDrop), drop => created.Contains(drop.crateDrop),
+            c =>
             {
-                bool mine = created.Contains(drop.crateDrop);
-                var cell = Cell(getCratesContent, c =>
-                {
-                    var row = Slot(manager.alertsManager.alertPrefab!, c);
-                    // The alert's pulse is for alerts; here the row stays still.
-                    row.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
-                    cat.SetGetCrateDrop(row, drop);
-                    if (mine)
-                    {
-                        row.GetComponent<Button>()!.Clicked += () => Action("getCrateChange", c);
-                        OnHold(row, () => DeleteGetCrate(drop));
-                    }
-                    else SlotViews.ButtonOff(row);
-                });
-                getCrates.Add(new GetCrateSlotObj { obj = cell, getCrate = drop });
-            }
+                var row = Slot(manager.alertsManager.alertPrefab!, c);
+                // The alert's pulse is for alerts; here the row stays still.
+                row.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
+                return row;
+            },
+            (row, drop) => cat.SetGetCrateDrop(row, drop), "getCrateChange", null, DeleteGetCrate, (drop, cell) => new GetCrateSlotObj { obj = cell, getCrate = drop });
         ShowList(getCratesScroll, getCrateAdd);
+    }
+
+    /// <summary>
+    /// One list of the catalogue in its order, each row made as it comes into view: the player's own
+    /// entries change at a tap and go at a hold, authored ones are counted at a tap (crate drops are not).
+    /// </summary>
+    private void FillList<TStack, TEntry>(View showButton, List<TEntry> list, Func<TEntry, View> cellOf, View content, IEnumerable<TStack> catalogue,
+        Func<TStack, bool> mine, Func<View, View> slot, Action<View, TStack> fill, string change, string? count, Action<TStack> delete,
+        Func<TStack, View, TEntry> entry)
+    {
+        showButton.SetActive(false);
+        ClearList(list, cellOf);
+        foreach (var stack in catalogue)
+        {
+            bool own = mine(stack);
+            var cell = Cell(content, c =>
+            {
+                var row = slot(c);
+                fill(row, stack);
+                if (own)
+                {
+                    row.GetComponent<Button>()!.Clicked += () => Action(change, c);
+                    OnHold(row, () => delete(stack));
+                }
+                else if (count != null) row.GetComponent<Button>()!.Clicked += () => Action(count, c);
+                else SlotViews.ButtonOff(row);
+            });
+            list.Add(entry(stack, cell));
+        }
     }
 
     /// <summary>The lists already shown are rebuilt (content came from elsewhere, an import).</summary>

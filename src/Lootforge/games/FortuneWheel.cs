@@ -133,8 +133,7 @@ public sealed class FortuneWheel : GameScript
     /// <summary>The wheel's own panel (the view it sits on) can be tapped away, or not while it turns.</summary>
     public void SetPanelClosable(bool closable)
     {
-        var cover = manager.panelsManager.PanelOf(View)?.darkCover?.GetComponent<Button>();
-        if (cover != null) cover.Interactable = closable;
+        manager.panelsManager.SetClosable(View, closable);
     }
 
     public void SetObjects(bool state)

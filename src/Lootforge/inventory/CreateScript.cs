@@ -371,32 +371,40 @@ public class CreateScript : GameScript, IKeyboardShortcuts
     /// <summary>Makes the list the content and shows it in catalogue order (also the set panel's close step).</summary>
     public void SetCrateDrops(List<SlotObj> drops)
     {
-        ClearContent();
         items = drops;
-        var byAsset = new Dictionary<ItemObject, SlotObj>(ReferenceEqualityComparer.Instance);
-        foreach (var e in drops) byAsset.TryAdd(e.item.obj, e);
-        foreach (var bucket in cat.rarityItems)
-            foreach (var item in bucket.items)
+        ShowTable(drops, e => e.item.obj, cat.rarityItems.SelectMany(b => b.items).Select(i => i.obj),
+            (row, e) => cat.SetItemDrop(row, e.item, false, e.item.obj.rarity, ChancePrefix(e.chance)),
+            e => OpenCount()?.SetItemChance(currentCrate!, e), (e, v) => e.obj = v, CheckCrate);
+    }
+
+    /// <summary>
+    /// One chance table shown as rows in catalogue order: a tap sets a row's chance, a hold takes it
+    /// out. Crates and crate drops edit their tables through it alike.
+    /// </summary>
+    private void ShowTable<TEntry, TAsset>(List<TEntry> rows, Func<TEntry, TAsset> assetOf, IEnumerable<TAsset> catalogueOrder,
+        Action<View, TEntry> fill, Action<TEntry> setChance, Action<TEntry, View> keepView, Action check)
+        where TEntry : class where TAsset : class
+    {
+        ClearContent();
+        var byAsset = new Dictionary<TAsset, TEntry>(ReferenceEqualityComparer.Instance);
+        foreach (var e in rows) byAsset.TryAdd(assetOf(e), e);
+        foreach (var asset in catalogueOrder)
+        {
+            if (!byAsset.TryGetValue(asset, out var entry)) continue;
+            var row = cat.dropPrefab!.Instantiate(content);
+            keepView(entry, row);
+            fill(row, entry);
+            row.GetComponent<Button>()!.Clicked += () => setChance(entry);
+            Hold(row, () =>
             {
-                if (!byAsset.TryGetValue(item.obj, out var entry)) continue;
-                var row = cat.dropPrefab!.Instantiate(content);
-                entry.obj = row;
-                cat.SetItemDrop(row, entry.item, false, entry.item.obj.rarity, ChancePrefix(entry.chance));
-                row.GetComponent<Button>()!.Clicked += () =>
-                {
-                    var count = OpenCount();
-                    count?.SetItemChance(currentCrate!, entry);
-                };
-                Hold(row, () =>
-                {
-                    items.Remove(entry);
-                    row.Destroy();
-                    SetChance();
-                    CheckCrate();
-                });
-            }
+                rows.Remove(entry);
+                row.Destroy();
+                SetChance();
+                check();
+            });
+        }
         SetChance();
-        CheckCrate();
+        check();
     }
 
     public void CheckCrate() => ShowReason(TableReason(items, e => e.chance, e => manager.createdContent.itemIds.IdOf(e.item.obj) != null, "items"));
@@ -470,32 +478,10 @@ public class CreateScript : GameScript, IKeyboardShortcuts
 
     public void SetGetCrateDrops(List<CrateSlotObj> drops)
     {
-        ClearContent();
         crates = drops;
-        var byAsset = new Dictionary<CrateObject, CrateSlotObj>(ReferenceEqualityComparer.Instance);
-        foreach (var e in drops) byAsset.TryAdd(e.crate.obj, e);
-        foreach (var bucket in cat.rarityCrates)
-            foreach (var crate in bucket.crates)
-            {
-                if (!byAsset.TryGetValue(crate.obj, out var entry)) continue;
-                var row = cat.dropPrefab!.Instantiate(content);
-                entry.obj = row;
-                cat.SetCrateDrop(row, new RewardCrate { obj = entry.crate.obj, count = 1 }, false, entry.crate.obj.rarity, ChancePrefix(entry.chance));
-                row.GetComponent<Button>()!.Clicked += () =>
-                {
-                    var count = OpenCount();
-                    count?.SetCrateChance(currentGetCrate!, entry);
-                };
-                Hold(row, () =>
-                {
-                    crates.Remove(entry);
-                    row.Destroy();
-                    SetChance();
-                    CheckGetCrate();
-                });
-            }
-        SetChance();
-        CheckGetCrate();
+        ShowTable(drops, e => e.crate.obj, cat.rarityCrates.SelectMany(b => b.crates).Select(c => c.obj),
+            (row, e) => cat.SetCrateDrop(row, new RewardCrate { obj = e.crate.obj, count = 1 }, false, e.crate.obj.rarity, ChancePrefix(e.chance)),
+            e => OpenCount()?.SetCrateChance(currentGetCrate!, e), (e, v) => e.obj = v, CheckGetCrate);
     }
 
     public void CheckGetCrate() => ShowReason(TableReason(crates, e => e.chance, e => manager.createdContent.crateIds.IdOf(e.crate.obj) != null, "crates"));

@@ -91,47 +91,56 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         UpdateRarities();
     }
 
-    public void SetCrateItems()
+    public void SetCrateItems() =>
+        ListChoices(inventoryItems, items!, cat.rarityItems.SelectMany(b => b.items), i => i.obj, (item, cell) => new SlotObj { obj = cell, item = item },
+            listed => new SlotObj { item = new Item { obj = listed.item.obj, count = 1 }, obj = listed.obj, chance = 0 }, SetCrateHeader);
+
+    /// <summary>
+    /// Lists the catalogue's entries of the rarities shown, in catalogue order, each pressed in or out
+    /// of the table being made. A view is made when its cell first comes into view (a catalogue can
+    /// hold thousands). Crates choose items and crate drops choose crates through it alike.
+    /// </summary>
+    private void ListChoices<TEntry, TStack>(List<TEntry> listed, List<TEntry> chosen, IEnumerable<TStack> catalogue,
+        Func<TStack, IAsset> assetOf, Func<TStack, View, TEntry> listing, Func<TEntry, TEntry> choosing, Action header) where TEntry : class, IChoice
     {
-        View.DestroyAll(inventoryItems.Select(e => e.obj));
-        inventoryItems.Clear();
-        var chosen = new Dictionary<ItemObject, SlotObj>(ReferenceEqualityComparer.Instance);
-        foreach (var e in items!) chosen.TryAdd(e.item.obj, e);
-        foreach (var bucket in cat.rarityItems)
-            foreach (var item in bucket.items)
+        View.DestroyAll(listed.Select(e => e.view));
+        listed.Clear();
+        var byAsset = new Dictionary<IAsset, TEntry>(ReferenceEqualityComparer.Instance);
+        foreach (var e in chosen) byAsset.TryAdd(e.asset, e);
+        foreach (var stack in catalogue)
+        {
+            if (!Shown(assetOf(stack).rarity)) continue;
+            var entry = listing(stack, null!);
+            var cell = grid.AddCell("Object", c =>
             {
-                if (!Shown(item.obj.rarity)) continue;
-                SlotObj listed = null!;
-                // The view is made when its cell first comes into view (a catalogue can hold thousands).
-                var cell = grid.AddCell("Object", c =>
-                {
-                    var v = ObjectView(c, item.obj.rarity, item.obj.image, RichText.Escape(item.obj.name));
-                    var anim = v.GetComponent<Animator>()!;
-                    anim.SetTrigger(Triggers.Selection.Plain);
-                    if (!items!.Exists(e => ReferenceEquals(e.item.obj, item.obj))) anim.SetTrigger(Triggers.Selection.Unselect);
-                    v.GetComponent<Button>()!.Clicked += () => ToggleItem(listed);
-                });
-                listed = new SlotObj { obj = cell, item = item };
-                inventoryItems.Add(listed);
-                if (chosen.TryGetValue(item.obj, out var entry)) entry.obj = cell;
-            }
+                var asset = entry.asset;
+                var v = ObjectView(c, asset.rarity, asset.image, RichText.Escape(asset.name));
+                var anim = v.GetComponent<Animator>()!;
+                anim.SetTrigger(Triggers.Selection.Plain);
+                if (!chosen.Exists(e => ReferenceEquals(e.asset, asset))) anim.SetTrigger(Triggers.Selection.Unselect);
+                v.GetComponent<Button>()!.Clicked += () => Toggle(entry, chosen, choosing, header);
+            });
+            entry.view = cell;
+            listed.Add(entry);
+            if (byAsset.TryGetValue(entry.asset, out var row)) row.view = cell;
+        }
     }
 
-    private void ToggleItem(SlotObj listed)
+    private void Toggle<TEntry>(TEntry listed, List<TEntry> chosen, Func<TEntry, TEntry> choosing, Action header) where TEntry : class, IChoice
     {
-        var anim = grid.Made(listed.obj).GetComponent<Animator>()!;
-        var entry = items!.Find(e => ReferenceEquals(e.item.obj, listed.item.obj));
+        var anim = grid.Made(listed.view).GetComponent<Animator>()!;
+        var entry = chosen.Find(e => ReferenceEquals(e.asset, listed.asset));
         if (entry != null)
         {
             anim.SetTrigger(Triggers.Selection.Unselect);
-            items.Remove(entry);
+            chosen.Remove(entry);
         }
         else
         {
             anim.SetTrigger(Triggers.Selection.Select);
-            items.Add(new SlotObj { item = new Item { obj = listed.item.obj, count = 1 }, obj = listed.obj, chance = 0 });
+            chosen.Add(choosing(listed));
         }
-        SetCrateHeader();
+        header();
     }
 
     public void SetCrateHeader() =>
@@ -150,47 +159,9 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         UpdateRarities();
     }
 
-    public void SetGetCrateCrates()
-    {
-        View.DestroyAll(inventoryCrates.Select(e => e.obj));
-        inventoryCrates.Clear();
-        var chosen = new Dictionary<CrateObject, CrateSlotObj>(ReferenceEqualityComparer.Instance);
-        foreach (var e in crates!) chosen.TryAdd(e.crate.obj, e);
-        foreach (var bucket in cat.rarityCrates)
-            foreach (var crate in bucket.crates)
-            {
-                if (!Shown(crate.obj.rarity)) continue;
-                CrateSlotObj listed = null!;
-                var cell = grid.AddCell("Object", c =>
-                {
-                    var v = ObjectView(c, crate.obj.rarity, crate.obj.image, RichText.Escape(crate.obj.name));
-                    var anim = v.GetComponent<Animator>()!;
-                    anim.SetTrigger(Triggers.Selection.Plain);
-                    if (!crates!.Exists(e => ReferenceEquals(e.crate.obj, crate.obj))) anim.SetTrigger(Triggers.Selection.Unselect);
-                    v.GetComponent<Button>()!.Clicked += () => ToggleCrate(listed);
-                });
-                listed = new CrateSlotObj { obj = cell, crate = crate };
-                inventoryCrates.Add(listed);
-                if (chosen.TryGetValue(crate.obj, out var entry)) entry.obj = cell;
-            }
-    }
-
-    private void ToggleCrate(CrateSlotObj listed)
-    {
-        var anim = grid.Made(listed.obj).GetComponent<Animator>()!;
-        var entry = crates!.Find(e => ReferenceEquals(e.crate.obj, listed.crate.obj));
-        if (entry != null)
-        {
-            anim.SetTrigger(Triggers.Selection.Unselect);
-            crates.Remove(entry);
-        }
-        else
-        {
-            anim.SetTrigger(Triggers.Selection.Select);
-            crates.Add(new CrateSlotObj { crate = new Crate { obj = listed.crate.obj, count = 1 }, obj = listed.obj, chance = 0 });
-        }
-        SetGetCrateHeader();
-    }
+    public void SetGetCrateCrates() =>
+        ListChoices(inventoryCrates, crates!, cat.rarityCrates.SelectMany(b => b.crates), c => c.obj, (crate, cell) => new CrateSlotObj { obj = cell, crate = crate },
+            listed => new CrateSlotObj { crate = new Crate { obj = listed.crate.obj, count = 1 }, obj = listed.obj, chance = 0 }, SetGetCrateHeader);
 
     public void SetGetCrateHeader() =>
         headerText.Value = "select crates " + NumberText.Int(CratesCount()) + "/" + NumberText.Int(cat.crates.Count);

@@ -85,6 +85,8 @@ public sealed class SystemRandomSource : IRandomSource
     }
 
     /// <summary>Whole steps while the span has room for a step's eight points: returns how far it got.</summary>
+    // Each path optimised from its first call too: unoptimised vector code is many times slower.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int FillStepsScalar(Span<uint> points, int done, int until)
     {
         while (done < until)
@@ -100,6 +102,7 @@ public sealed class SystemRandomSource : IRandomSource
         return done;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int FillSteps512(Span<uint> points, int done, int until)
     {
         ref ulong s = ref state[0];
@@ -139,6 +142,7 @@ public sealed class SystemRandomSource : IRandomSource
         return done;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int FillSteps256(Span<uint> points, int done, int until)
     {
         ref ulong s = ref state[0];

@@ -52,9 +52,21 @@ public class LevelsManager
     private const int MostLevelsWalked = 1_000_000;
     public float ExpInBounds(float value) =>
         !(value > 0) ? 0 : value < lvlUpExp ? value : lvlUpExp > 0 ? MathF.BitDecrement(lvlUpExp) : 0;
-    /// <summary>A threshold that is not a positive number would fill the bar never or always; the authored one stays.</summary>
-    public float ThresholdInBounds(float value) => float.IsFinite(value) && value > 0 ? value : lvlUpExp;
-    public float GrowthInBounds(float value) => float.IsFinite(value) && value >= 0 ? value : lvlUpExpGrow;
+    /// <summary>A threshold that is not a positive number would fill the bar never or always; the one of the saved level takes its place.</summary>
+    public static float ThresholdInBounds(float value, float levelsOwn) => float.IsFinite(value) && value > 0 ? value : levelsOwn;
+    public static float GrowthInBounds(float value, float levelsOwn) => float.IsFinite(value) && value >= 0 ? value : levelsOwn;
+
+    /// <summary>The threshold and growth a game reaches at <paramref name="level"/> from the authored start, level-up by level-up.</summary>
+    public (float threshold, float growth) ThresholdsAt(int level)
+    {
+        float t = lvlUpExp, g = lvlUpExpGrow;
+        for (int at = 1; at < level && at < MostLevelsWalked; at++)
+        {
+            t += g;
+            g += lvlUpExpGrowUp;
+        }
+        return (t, g);
+    }
     public List<Reward> lvlRewards = new();
     public Text? lvlText;
     public Image? expFill;

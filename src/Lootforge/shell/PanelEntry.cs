@@ -15,20 +15,16 @@ public sealed class PanelEntry
     /// <summary>A view of the hub shown at each opening and hidden at closing, never rebuilt.</summary>
     public readonly View? kept;
     public readonly bool canClose;
-    /// <summary>Runs once the panel and its covers are up.</summary>
-    public readonly Action<Panel>? opened;
 
-    private PanelEntry(string id, Template? template, View? kept, bool canClose, Action<Panel>? opened)
+    private PanelEntry(string id, Template? template, View? kept, bool canClose)
     {
         this.id = id;
         this.template = template;
         this.kept = kept;
         this.canClose = canClose;
-        this.opened = opened;
     }
 
-    public static PanelEntry Built(string id, Template template, bool canClose = true, Action<Panel>? opened = null) =>
-        new(id, template, null, canClose, opened);
+    public static PanelEntry Built(string id, Template template, bool canClose = true) => new(id, template, null, canClose);
 
-    public static PanelEntry KeptView(string id, View view) => new(id, null, view, true, null);
+    public static PanelEntry KeptView(string id, View view) => new(id, null, view, true);
 }

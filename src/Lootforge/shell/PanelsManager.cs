@@ -81,7 +81,6 @@ public class PanelsManager
 
         currentPanel = panel;
         panels.Add(panel);
-        entry.opened?.Invoke(panel);
         manager.adsManager.SetAdButtonsState();
     }
 
@@ -165,6 +164,16 @@ public class PanelsManager
     }
 
     public void CloseCurrentPanel() => ClosePanel(currentPanel);
+
+    /// <summary>
+    /// Whether a tap beside this open panel, or the back key, may close it now (a wheel's panel may
+    /// not while it turns). Its close button is its own to lock.
+    /// </summary>
+    public void SetClosable(View panelView, bool closable)
+    {
+        var cover = PanelOf(panelView)?.darkCover?.GetComponent<Button>();
+        if (cover != null) cover.Interactable = closable;
+    }
 
     /// <summary>The open panel whose view this is, so a panel can close itself whatever lies above it.</summary>
     public Panel? PanelOf(View view) => panels.Find(p => p.obj == view);

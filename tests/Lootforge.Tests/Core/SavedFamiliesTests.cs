@@ -73,15 +73,16 @@ public class SavedFamiliesTests
         Row("version", "int:7", "=1.0.0");
         Row("crateDropPrice_0", "int:-100", "in:0..2000000000");
         Row("crateDropPrice_0", "text:free", "aside");
-        // Levels: the level its thresholds belong to, whatever its own row says.
+        // Levels: the level its thresholds belong to, whatever its own row says, and a threshold that
+        // cannot be one is the saved level's own.
         Row("lvl", "int:1000000000", "=saved");
         Row("lvl", "int:-3", "=saved");
         Row("lvl", "text:top", "aside");
         Row("exp", "float:-3.5", "=0");
         Row("exp", "text:some", "aside");
-        Row("lvlUpExp", "float:-1", "in:1..1000000000");
+        Row("lvlUpExp", "float:-1", "=saved");
         Row("lvlUpExp", "text:far", "aside");
-        Row("lvlUpExpGrow", "float:-1", "in:0..1000000000");
+        Row("lvlUpExpGrow", "float:-1", "=saved");
         Row("lvlUpExpGrow", "int:3", "aside");
         // Missions: never negative, never past the first tier not reached.
         foreach (var key in new[] { "goal_openCrates", "goal_getItems", "goal_earnBp", "goal_loginIn" })

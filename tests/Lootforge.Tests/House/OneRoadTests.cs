@@ -27,13 +27,13 @@ public class OneRoadTests
     }
 
     [Fact]
-    public void NoScriptPollsAPanelsCovers()
+    public void NoScriptTouchesAPanelsCovers()
     {
-        // A panel's covers are the panels manager's; a wheel sets its own panel's closability through
-        // them, and nothing reads a cover's state to learn a result.
-        var polled = SourceTree.Find(new Regex(@"darkCover\??\.\s*Interactable\s*(\)|&&|\|\||;|==|!=)|!\s*\w*\.?darkCover\??\.Interactable"),
-            path => path != "shell/PanelsManager.cs");
-        Assert.True(polled.Count == 0, string.Join("\n", polled));
+        // A panel's covers are the panels manager's: a wheel asks it to hold its panel open while it
+        // turns, and nothing reads a cover's state to learn a result.
+        var touched = SourceTree.Find(new Regex(@"\b(darkCover|blurCover)\b"),
+            path => path is not ("shell/PanelsManager.cs" or "shell/Panel.cs" or "core/Panels.cs"));
+        Assert.True(touched.Count == 0, string.Join("\n", touched));
     }
 
     [Fact]
