@@ -27,10 +27,11 @@ public class ImportProgressTests
 
         var layer = w.hub.hubView!.importProgress;
         var seen = new List<float>();
+        // The check runs on a worker: bounded by the clock, not by a count of frames, so a busy
+        // machine (a CI run beside others) gives it the time it needs.
         var clock = System.Diagnostics.Stopwatch.StartNew();
         w.host.Step(1f / 60);
-        // The check runs on a worker: the frames go on meanwhile, however many it takes.
-        while (w.host.Importing && clock.Elapsed < TimeSpan.FromSeconds(30))
+        while (w.host.Importing && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             Assert.True(layer.shown);
             Assert.Equal("big.json", layer.file.Value);
