@@ -208,6 +208,8 @@ public sealed class FocusNavigator : Behaviour
     {
         if (!v.ActiveSelf || v == ring) return;
         if (manager.notificationsManager.content == v) return;   // toasts go by themselves
+        // A panel's cover is the tap beside the panel: the back key (B) does what it does.
+        if (manager.panelsManager.IsCover(v)) return;
         var control = ControlOf(v);
         if (control != null && Reachable(control)) list.Add(control);
         foreach (var c in v.Children) Collect(c, list);

@@ -278,4 +278,67 @@ public class FocusPlaythroughTests
         p.Wait(0.5f);
         Assert.Empty(created);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryPanelOfTheMoreSheetOpensPlaysItsPressAndCloses(bool pad)
+    {
+        var (host, p) = Game(pad);
+        var panels = host.Hub.panelsManager;
+        foreach (var (name, id) in new[] { ("levels", "levels"), ("daily rewards", "dailyRewards"), ("daily shop", "dailyShop"), ("daily mission", "dailyMission"), ("free rewards", "offer") })
+        {
+            p.Press("More Button");
+            p.Wait(0.5f);
+            p.Press(name + " Button");
+            p.Wait(0.5f);
+            Assert.Equal(id, panels.currentPanel?.id);
+            var panel = panels.currentPanel!.obj;
+            // Whatever the panel offers, the ring reaches it and a press does what a tap does.
+            var first = p.navigator.Candidates().FirstOrDefault(c => c.View.IsChildOf(panel) && c.View.Name != "Close Button");
+            if (first != null)
+            {
+                p.To(v => v == first.View, "\"" + first.View.Name + "\" in " + id);
+                p.Press();
+                p.Wait(6f);   // an ad plays out
+                Confirm(p);
+            }
+            for (int i = 0; i < 6 && panels.currentPanel != null; i++) { p.Back(); p.Wait(0.5f); }
+            Assert.Null(panels.currentPanel);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASlotOpensTheSalePanelWhoseCountTheTriggersOrPlusStepAndSells(bool pad)
+    {
+        var (host, p) = Game(pad, itemKinds: 1);
+        GoTo(p, "Inventory");
+        var item = host.Hub.cratesItemsManager.items.First(i => i.count > 0);
+        p.Press("Slot(Clone)");
+        p.Wait(0.5f);
+        Assert.Equal("sale", host.Hub.panelsManager.currentPanel?.id);
+        p.More();
+        var bp = host.Hub.bp;
+        p.To(v => v.GetComponent<Button>() != null && v.Name == "Sell Button" && v.IsChildOf(host.Hub.panelsManager.currentPanel!.obj), "the sell button");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Equal(1, item.count);
+        Assert.True(host.Hub.bp > bp);
+    }
+
+    [Fact]
+    public void TheReceivedPanelSaysWhatTheRingStandsOn()
+    {
+        var (host, p) = Game(pad: true);
+        var cat = host.Hub.cratesItemsManager;
+        host.Hub.notificationsManager.ChangeCount(new Reward { items = cat.items.Take(2).Select(i => new Item { obj = i.obj, count = 1 }).ToList() }, "received items", 0);
+        p.Wait(1.5f);
+        var panel = host.Hub.panelsManager.currentPanel!.obj;
+        p.To(v => v.Name == "Slot(Clone)" && v.IsChildOf(panel), "a received slot");
+        p.Wait(0.1f);
+        var named = cat.items.Take(2).Select(i => i.obj.name).ToList();
+        Assert.Contains(named, n => host.Ui.TextOf(panel.Find("Detail")!, plain: true).Contains(n));
+    }
 }
