@@ -341,4 +341,70 @@ public class FocusPlaythroughTests
         var named = cat.items.Take(2).Select(i => i.obj.name).ToList();
         Assert.Contains(named, n => host.Ui.TextOf(panel.Find("Detail")!, plain: true).Contains(n));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACrateOfTwoItemsIsCreatedInFullControl(bool pad)
+    {
+        var (host, p) = Game(pad);
+        var panels = host.Hub.panelsManager;
+        var created = host.Hub.cratesItemsManager.createdCrates;
+        p.Press("God Mode Button");
+        p.Wait(0.5f);
+        p.Press("crates Add");
+        p.Wait(0.5f);
+        Assert.Equal("create", panels.currentPanel?.id);
+        var create = panels.currentPanel!.obj;
+        p.To(v => v.GetComponent<InputField>() is { ContentType: InputContent.Standard } && v.IsChildOf(create), "the name field");
+        if (pad) p.Press();
+        else { p.Press(); host.Ui.TypeText("twin box"); host.Ui.Press(Key.Enter); }
+
+        // The content: two items chosen in the set panel.
+        p.Press("Change Button");
+        p.Wait(0.5f);
+        Assert.Equal("set", panels.currentPanel?.id);
+        for (int chosen = 0; chosen < 2; chosen++)
+        {
+            var set = panels.currentPanel!.obj;
+            var next = p.navigator.Candidates().Where(c => c.View.IsChildOf(set) && c.View.Name != "Close Button" && !c.View.IsChildOf(set.FindDeep("Rarity Content") ?? set))
+                .Skip(chosen).First();
+            p.To(v => v == next.View, "an item of the set panel");
+            p.Press();
+            p.Wait(0.1f);
+        }
+        p.Back();
+        p.Wait(0.5f);
+        Assert.Equal("create", panels.currentPanel?.id);
+
+        // Each entry's chance in the count panel: 50 % each, by the triggers (or typed at the keyboard).
+        for (int entry = 0; entry < 2; entry++)
+        {
+            var rows = p.navigator.Candidates().Where(c => c.View.Name == "Drop(Clone)" && c.View.IsChildOf(create)).ToList();
+            Assert.Equal(2, rows.Count);
+            p.To(v => v == rows[entry].View, "entry " + entry);
+            p.Press();
+            p.Wait(0.5f);
+            Assert.Equal("count", panels.currentPanel?.id);
+            if (pad) for (int i = 0; i < 50; i++) p.More();
+            else
+            {
+                var count = panels.currentPanel!.obj;
+                p.To(v => v.GetComponent<InputField>() != null && v.IsChildOf(count), "the count panel's field");
+                p.Press();   // Enter on a field types into it
+                host.Ui.TypeText("50");
+                host.Ui.Press(Key.Enter);
+            }
+            p.Back();
+            p.Wait(0.5f);
+        }
+        var script = panels.currentPanel!.obj.GetComponent<Lootforge.Inventory.CreateScript>()!;
+        Assert.True(script.confirmButton.Interactable, "name \"" + script.nameInput.Text + "\", chances " + string.Join(", ", script.items.Select(e => e.chance)));
+        p.Press("Confirm Button");
+        p.Wait(0.5f);
+        var crate = Assert.Single(created);
+        Assert.Equal(2, crate.items.Count);
+        Assert.All(crate.items, r => Assert.Equal(50f, r.chance));
+        Assert.Equal(pad ? crate.obj.name : "twin box", crate.obj.name);
+    }
 }
