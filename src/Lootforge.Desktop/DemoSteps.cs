@@ -20,8 +20,8 @@ public sealed class DemoSteps
     public static string Check(string step)
     {
         var kind = step.Split(':', 2)[0];
-        if (kind is "section" or "panel" or "get" or "open" or "reveal" or "click" or "days" or "picker" or "stake" or "slot" or "create" && step.Contains(':')) return step;
-        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N, reveal:RARITY, click:VIEW, days:N, picker:N, stake:N, slot:I or create:N, not \"{step}\"");
+        if (kind is "section" or "panel" or "get" or "open" or "reveal" or "click" or "days" or "picker" or "stake" or "slot" or "create" or "key" && step.Contains(':')) return step;
+        throw new UsageException($"--show needs section:NAME, panel:ID, get:N, open:N, reveal:RARITY, click:VIEW, days:N, picker:N, stake:N, slot:I, create:N or key:KEY, not \"{step}\"");
     }
 
     public void AtFrame(long frame)
@@ -75,6 +75,11 @@ public sealed class DemoSteps
                 break;
             case "click":
                 host.Root.Canvas.FindDeep(value)?.GetComponent<Button>()?.Press();
+                break;
+            case "key":
+                // A key as the focus ring hears it (down, tab, right, enter...): the ring shows and moves.
+                if (Enum.TryParse<Key>(value, ignoreCase: true, out var key))
+                    host.Root.Canvas.GetComponent<Lootforge.Shell.FocusNavigator>()?.OnKey(key);
                 break;
             case "stake":
                 if (int.TryParse(value, out var pieces)) Stake(hub, pieces);

@@ -23,7 +23,7 @@ public sealed class LaunchOptions
           --window-size WxH  open the window at this size (for example 1080x1920)
           --show STEP        take a step by itself every half second, repeatable: section:NAME,
                              panel:ID, get:N, open:N, reveal:RARITY, click:VIEW, days:N,
-                             picker:N, stake:N, slot:I or create:N
+                             picker:N, stake:N, slot:I, create:N or key:KEY
           --days-ahead N     run the game's clock N days ahead (0 to 36500)
           --fps              lift the 60 fps cap and print each second what a frame cost
           --fps-reference    as --fps, but every frame only clears the window: the machine's

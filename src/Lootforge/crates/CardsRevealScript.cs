@@ -142,6 +142,8 @@ public sealed class CardsRevealScript : RevealScript
             if (faceUp && i < shownItems.Count)
             {
                 manager.ChangeColors(c.card, shownItems[i].obj.rarity);
+                // The letter sits on the face, so a card still face down gives nothing away.
+                manager.rarityMarks.Mark(c.face, shownItems[i].obj.rarity);
                 if (i > turned - 1) { turned = i + 1; if (i != last) manager.PlaySound(SoundCue.SlotPop); }
             }
         }

@@ -84,7 +84,11 @@ public class GodModeScript : GameScript
     private ChangeCountScript? OpenCount()
     {
         var count = manager.panelsManager.OpenPanel<ChangeCountScript>("count");
-        if (count != null) count.godMode = this;
+        if (count != null)
+        {
+            count.CrateCounted += ShowCrateRow;
+            count.ItemCounted += ShowItemRow;
+        }
         return count;
     }
 

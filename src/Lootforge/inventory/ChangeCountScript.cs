@@ -1,5 +1,4 @@
 using Lootforge.Core;
-using Lootforge.FullControl;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
@@ -15,8 +14,10 @@ public class ChangeCountScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
     public const string BpCountState = "bpCount", CrateCountState = "crateCount", ItemCountState = "itemCount",
         CrateChanceState = "crateChance", ItemChanceState = "itemChance";
 
-    /// <summary>The full-control panel whose row shows the count being edited.</summary>
-    public GodModeScript? godMode;
+    /// <summary>A held crate's count was set here (the opener's row shows it again).</summary>
+    public event Action<Crate>? CrateCounted;
+    /// <summary>A held item's count was set here.</summary>
+    public event Action<Item>? ItemCounted;
     /// <summary>The create panel whose content entry's chance is being edited.</summary>
     public CreateScript? createPanel;
     public Text header, placeholder;
@@ -189,11 +190,11 @@ public class ChangeCountScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
                 break;
             case CrateCountState when currentCrate != null:
                 notifications.ChangeCount(new Reward { crates = new List<RewardCrate> { new() { obj = currentCrate.obj, count = whole - currentCrate.count } } }, NotificationsManager.Silent, 0);
-                godMode?.ShowCrateRow(currentCrate);
+                CrateCounted?.Invoke(currentCrate);
                 break;
             case ItemCountState when currentItem != null:
                 notifications.ChangeCount(new Reward { items = new List<Item> { new() { obj = currentItem.obj, count = whole - currentItem.count } } }, NotificationsManager.Silent, 0);
-                godMode?.ShowItemRow(currentItem);
+                ItemCounted?.Invoke(currentItem);
                 break;
             case CrateChanceState when currentGetCrateCrate != null:
                 currentGetCrateCrate.chance = (float)count;

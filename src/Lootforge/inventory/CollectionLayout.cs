@@ -35,7 +35,7 @@ public static class CollectionLayout
         float chipWidth = (Width - 2 * Inset - (rarities - 1) * 6) / rarities;
         for (int r = 0; r < rarities; r++)
         {
-            var chip = Widgets.NeutralButton(chipRow, "Rarity Chip " + r, "", 24).At(0, 0, r * (chipWidth + 6), 0, chipWidth, 116);
+            var chip = Widgets.NeutralButton(chipRow, "Rarity Chip " + r, "", 21).At(0, 0, r * (chipWidth + 6), 0, chipWidth, 116);
             chip.label.View.Fill(4, 6, 4, 50);
             var count = Widgets.Label(chip.view, "Count", "", 24, bold: true);
             count.View.Band(40, 8, fromBottom: true, sideInset: 4);

@@ -9,9 +9,12 @@ using Lootforge.Shell;
 namespace Lootforge.Inventory;
 
 /// <summary>
-/// The "create" panel: makes a new custom item, crate or crate drop, or changes a created one. Every
-/// edit stays in the panel until confirm, which hands a whole new record to the created content
-/// store; closing the panel any other way leaves everything as it was.
+/// The "create" panel: makes a new custom item, crate or crate drop, or changes a created one. This
+/// is the frame the three editors share (the name, picture, rarity and count controls, the chance
+/// sum, why confirm is off, the toasts); <see cref="CreateItemEditor"/>, <see cref="CreateCrateEditor"/>
+/// and <see cref="CreateCrateDropEditor"/> each know one kind. Every edit stays in the panel until
+/// confirm, which hands a whole new record to the created content store; closing the panel any
+/// other way leaves everything as it was.
 /// </summary>
 public class CreateScript : GameScript, IKeyboardShortcuts
 {
@@ -46,13 +49,13 @@ public class CreateScript : GameScript, IKeyboardShortcuts
     public List<SlotObj> items = new();
     public List<CrateSlotObj> crates = new();
 
-    private Action? onName, onConfirm, onSlot, onChange;
+    internal Action? onName, onConfirm, onSlot, onChange;
     /// <summary>Why confirm is off, shown beside it; empty while it is on.</summary>
     public Text reasonText;
     /// <summary>Whether the panel changes an existing entry (rather than making a new one).</summary>
-    private bool changing;
+    internal bool changing;
 
-    private CratesItemsManager cat => manager.cratesItemsManager;
+    internal CratesItemsManager cat => manager.cratesItemsManager;
 
     public CreateScript(CreateView views)
     {
@@ -100,7 +103,7 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         ShowPreview();
     }
 
-    private void ShowPreview()
+    internal void ShowPreview()
     {
         if (!preview.ActiveSelf) return;
         var name = nameInput.Text.Length > 0 ? nameInput.Text : "name";
@@ -143,7 +146,7 @@ public class CreateScript : GameScript, IKeyboardShortcuts
 
     private bool countWired;
 
-    private void WireCount()
+    internal void WireCount()
     {
         if (countWired) return;
         countWired = true;
@@ -200,71 +203,44 @@ public class CreateScript : GameScript, IKeyboardShortcuts
     public static string ChancePrefix(float chance) => NumberText.General(chance) + "% - ";
 
 
-    private void Close() => manager.panelsManager.ClosePanel(manager.panelsManager.panels.Find(p => p.obj == View));
+    internal void Close() => manager.panelsManager.ClosePanel(manager.panelsManager.panels.Find(p => p.obj == View));
 
-    // ---- items -------------------------------------------------------------------------------
+    // ---- the three editors -------------------------------------------------------------------
 
-    public void CreateItem()
-    {
-        header.Value = "create item";
-        SetImage(manager.itemImages.FirstOrDefault());
-        currentRarity = 0;
-        SetRarities();
-        ItemGeneral();
-        SetItem(new Item { count = 1, obj = new ItemObject { image = currentImage, name = nameInput.Text, rarity = currentRarity } });
-    }
+    private CreateItemEditor? itemEditor;
+    private CreateCrateEditor? crateEditor;
+    private CreateCrateDropEditor? dropEditor;
+    private CreateItemEditor ItemEditor => itemEditor ??= new CreateItemEditor(this);
+    private CreateCrateEditor CrateEditor => crateEditor ??= new CreateCrateEditor(this);
+    private CreateCrateDropEditor DropEditor => dropEditor ??= new CreateCrateDropEditor(this);
 
-    public void ChangeItem(Item item)
-    {
-        header.Value = "change item";
-        changing = true;
-        SetImage(item.obj.image);
-        currentCount = item.count;
-        nameInput.Text = item.obj.name;
-        currentRarity = item.obj.rarity;
-        SetRarities();
-        ItemGeneral();
-        SetItem(item);
-    }
+    public void CreateItem() => ItemEditor.CreateItem();
+    public void ChangeItem(Item item) => ItemEditor.ChangeItem(item);
+    public void CreateCrate() => CrateEditor.CreateCrate();
+    public void ChangeCrate(Crate crate) => CrateEditor.ChangeCrate(crate);
+    public void CreateGetCrate() => DropEditor.CreateGetCrate();
+    public void ChangeGetCrate(CrateDropObj drop) => DropEditor.ChangeGetCrate(drop);
 
-    public void ItemGeneral()
-    {
-        panel.SetHeight(CreateLayout.ItemHeight);
-        dropsObject.SetActive(false);
-        preview.SetActive(true);
-        onName = () =>
-        {
-            CheckItem();
-            ShowPreview();
-        };
-        WireCount();
-        onSlot = () => OpenImages(manager.itemImages, "set item image");
-        onConfirm = ConfirmItem;
-    }
+    /// <summary>The set panel's close step: the chosen items become the crate's table.</summary>
+    public void SetCrateDrops(List<SlotObj> drops) => CrateEditor.SetCrateDrops(drops);
+    /// <summary>The set panel's close step: the chosen crates become the crate drop's table.</summary>
+    public void SetGetCrateDrops(List<CrateSlotObj> drops) => DropEditor.SetGetCrateDrops(drops);
+    public void CheckCrate() => CrateEditor.CheckCrate();
+    public void CheckGetCrate() => DropEditor.CheckGetCrate();
 
-    public void SetItem(Item item)
-    {
-        currentItem = item;
-        UpdateButtons();
-        SetCount();
-        CheckItem();
-        SetChance();
-        ShowPreview();
-    }
-
-    public void CheckItem() => ShowReason(NameReason());
+    // ---- what every editor shares ------------------------------------------------------------
 
     /// <summary>Confirm is on exactly when nothing is wrong; otherwise the first rule not met stands beside it.</summary>
-    private void ShowReason(string? reason)
+    internal void ShowReason(string? reason)
     {
         confirmButton.Interactable = reason == null;
         reasonText.Value = reason ?? "";
     }
 
-    private string? NameReason() => nameInput.Text.Length == 0 ? "give it a name" : ContentNames.Problem(nameInput.Text);
+    internal string? NameReason() => nameInput.Text.Length == 0 ? "give it a name" : ContentNames.Problem(nameInput.Text);
 
     /// <summary>The rules a table keeps before it can be confirmed, in the order the player meets them.</summary>
-    private string? TableReason<T>(List<T> rows, Func<T, float> chance, Func<T, bool> present, string noun)
+    internal string? TableReason<T>(List<T> rows, Func<T, float> chance, Func<T, bool> present, string noun)
     {
         if (NameReason() is string name) return name;
         if (!rows.TrueForAll(r => present(r))) return "an entry of the table was deleted; take it out";
@@ -275,42 +251,11 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         return null;
     }
 
-    private void ConfirmItem()
-    {
-        currentCount = countPicker.Settle();
-        CheckItem();
-        if (!confirmButton.Interactable || currentItem == null) return;
-        var old = cat.createdItems.Find(i => ReferenceEquals(i.obj, currentItem.obj));
-        if (GoneWhileOpen(old, currentItem.obj.name)) return;
-        Close();
-        var made = new Item { count = currentCount, obj = new ItemObject { image = currentImage, name = nameInput.Text, rarity = currentRarity } };
-        if (old != null)
-        {
-            Toast(cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
-            manager.collectionManager.Carry(old.obj, made.obj);
-            // In the old one's place: every list keeps creation order, every table holds the new one.
-            manager.createdContent.ChangeItem(old, made);
-        }
-        else
-        {
-            Toast(cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
-            manager.AddItem(made);
-        }
-        // The section on show (the inventory) lets the old stack go and takes the new one.
-        var changes = new List<Item>();
-        if (old != null) changes.Add(new Item { obj = old.obj, count = -old.count });
-        changes.Add(new Item { obj = made.obj, count = made.count });
-        var shown = manager.scenesLoader.ShownSection;
-        shown?.ItemsChanged(changes, made.count > 0);
-        shown?.CatalogueChanged(old, made);
-        godMode?.SetItems();
-    }
-
     /// <summary>
     /// The entry this panel changes was deleted meanwhile (from a second full-control panel): nothing
     /// is saved, the panel closes and says so, rather than bringing back what the player deleted.
     /// </summary>
-    private bool GoneWhileOpen(object? old, string name)
+    internal bool GoneWhileOpen(object? old, string name)
     {
         if (!changing || old != null) return false;
         Close();
@@ -319,69 +264,11 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         return true;
     }
 
-    // ---- crates ------------------------------------------------------------------------------
-
-    public void CreateCrate()
-    {
-        header.Value = "create crate";
-        SetImage(manager.crateImages.FirstOrDefault());
-        currentRarity = 0;
-        SetRarities();
-        CrateGeneral();
-        SetCrate(new Crate { count = 1, items = new List<CrateItem>(), obj = new CrateObject { image = currentImage, rarity = currentRarity, name = nameInput.Text } });
-    }
-
-    public void ChangeCrate(Crate crate)
-    {
-        header.Value = "change crate";
-        changing = true;
-        SetImage(crate.obj.image);
-        currentCount = crate.count;
-        nameInput.Text = crate.obj.name;
-        currentRarity = crate.obj.rarity;
-        SetRarities();
-        CrateGeneral();
-        SetCrate(crate);
-    }
-
-    public void CrateGeneral()
-    {
-        onName = CheckCrate;
-        WireCount();
-        onSlot = () => OpenImages(manager.crateImages, "set crate image");
-        onChange = () =>
-        {
-            var set = OpenSet();
-            set?.SetCrate(items);
-        };
-        onConfirm = ConfirmCrate;
-    }
-
-    public void SetCrate(Crate crate)
-    {
-        currentCrate = crate;
-        var list = (crate.items ?? new List<CrateItem>()).Select(r => new SlotObj { item = new Item { obj = r.obj, count = 1 }, chance = r.chance }).ToList();
-        SetCrateDrops(list);
-        UpdateButtons();
-        SetCount();
-        CheckCrate();
-        SetChance();
-    }
-
-    /// <summary>Makes the list the content and shows it in catalogue order (also the set panel's close step).</summary>
-    public void SetCrateDrops(List<SlotObj> drops)
-    {
-        items = drops;
-        ShowTable(drops, e => e.item.obj, cat.rarityItems.SelectMany(b => b.items).Select(i => i.obj),
-            (row, e) => cat.SetItemDrop(row, e.item, false, e.item.obj.rarity, ChancePrefix(e.chance)),
-            e => OpenCount()?.SetItemChance(currentCrate!, e), (e, v) => e.obj = v, CheckCrate);
-    }
-
     /// <summary>
     /// One chance table shown as rows in catalogue order: a tap sets a row's chance, a hold takes it
     /// out. Crates and crate drops edit their tables through it alike.
     /// </summary>
-    private void ShowTable<TEntry, TAsset>(List<TEntry> rows, Func<TEntry, TAsset> assetOf, IEnumerable<TAsset> catalogueOrder,
+    internal void ShowTable<TEntry, TAsset>(List<TEntry> rows, Func<TEntry, TAsset> assetOf, IEnumerable<TAsset> catalogueOrder,
         Action<View, TEntry> fill, Action<TEntry> setChance, Action<TEntry, View> keepView, Action check)
         where TEntry : class where TAsset : class
     {
@@ -407,109 +294,9 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         check();
     }
 
-    public void CheckCrate() => ShowReason(TableReason(items, e => e.chance, e => manager.createdContent.itemIds.IdOf(e.item.obj) != null, "items"));
-
-    private void ConfirmCrate()
-    {
-        currentCount = countPicker.Settle();
-        CheckCrate();
-        if (!confirmButton.Interactable || currentCrate == null) return;
-        var old = cat.createdCrates.Find(c => ReferenceEquals(c.obj, currentCrate.obj));
-        if (GoneWhileOpen(old, currentCrate.obj.name)) return;
-        var rows = items.Select(e => new CrateItem { obj = e.item.obj, chance = e.chance }).ToList();
-        var made = new Crate { count = currentCount, items = rows, obj = new CrateObject { image = currentImage, name = nameInput.Text, rarity = currentRarity } };
-        if (!(old != null ? manager.createdContent.ChangeCrate(old, made) : manager.createdContent.AddCrate(made))) { CheckCrate(); return; }
-        Close();
-        if (old != null) Toast(cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
-        else Toast(cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
-        manager.scenesLoader.ShownSection?.CatalogueChanged(old, made);
-        godMode?.SetCrates();
-    }
-
-    // ---- crate drops ---------------------------------------------------------------------------
-
-    public void CreateGetCrate()
-    {
-        header.Value = "create crates drop";
-        SetImage(manager.getCrateImages.FirstOrDefault());
-        currentRarity = 0;
-        SetRarities();
-        GetCrateGeneral();
-        SetGetCrate(new CrateDropObj
-        {
-            cost = 0, drops = new List<CrateDrop>(),
-            crateDrop = new CrateDropObject { image = currentImage, name = nameInput.Text, startCost = 0, costGrow = 0, rarity = currentRarity },
-        });
-    }
-
-    public void ChangeGetCrate(CrateDropObj drop)
-    {
-        header.Value = "change crates drop";
-        changing = true;
-        SetImage(drop.crateDrop.image);
-        nameInput.Text = drop.crateDrop.name;
-        currentRarity = drop.crateDrop.rarity;
-        SetRarities();
-        GetCrateGeneral();
-        SetGetCrate(drop);
-    }
-
-    public void GetCrateGeneral()
-    {
-        countRow.SetActive(false);
-        onName = CheckGetCrate;
-        onSlot = () => OpenImages(manager.getCrateImages, "set get crate image");
-        onChange = () =>
-        {
-            var set = OpenSet();
-            set?.SetGetCrate(crates);
-        };
-        onConfirm = ConfirmGetCrate;
-    }
-
-    public void SetGetCrate(CrateDropObj drop)
-    {
-        currentGetCrate = drop;
-        var list = (drop.drops ?? new List<CrateDrop>()).Select(r => new CrateSlotObj { crate = new Crate { obj = r.crate, count = 1 }, chance = r.chance }).ToList();
-        SetGetCrateDrops(list);
-        CheckGetCrate();
-        SetChance();
-    }
-
-    public void SetGetCrateDrops(List<CrateSlotObj> drops)
-    {
-        crates = drops;
-        ShowTable(drops, e => e.crate.obj, cat.rarityCrates.SelectMany(b => b.crates).Select(c => c.obj),
-            (row, e) => cat.SetCrateDrop(row, new RewardCrate { obj = e.crate.obj, count = 1 }, false, e.crate.obj.rarity, ChancePrefix(e.chance)),
-            e => OpenCount()?.SetCrateChance(currentGetCrate!, e), (e, v) => e.obj = v, CheckGetCrate);
-    }
-
-    public void CheckGetCrate() => ShowReason(TableReason(crates, e => e.chance, e => manager.createdContent.crateIds.IdOf(e.crate.obj) != null, "crates"));
-
-    private void ConfirmGetCrate()
-    {
-        CheckGetCrate();
-        if (!confirmButton.Interactable || currentGetCrate == null) return;
-        var old = cat.createdCrateDrops.Find(d => ReferenceEquals(d.crateDrop, currentGetCrate.crateDrop));
-        if (GoneWhileOpen(old, currentGetCrate.crateDrop.name)) return;
-        var rows = crates.Select(e => new CrateDrop { crate = e.crate.obj, chance = e.chance }).ToList();
-        var made = new CrateDropObj
-        {
-            cost = 0, drops = rows,
-            crateDrop = new CrateDropObject { image = currentImage, name = nameInput.Text, rarity = currentRarity, startCost = 0, costGrow = 0 },
-        };
-        if (!(old != null ? manager.createdContent.ChangeGetCrate(old, made) : manager.createdContent.AddGetCrate(made))) { CheckGetCrate(); return; }
-        Close();
-        var alert = manager.alertsManager.alertPrefab;
-        if (old != null) Toast(alert, old.crateDrop.image, old.crateDrop.name, " changed", old.crateDrop.rarity, 60);
-        else Toast(alert, made.crateDrop.image, made.crateDrop.name, " created", made.crateDrop.rarity, 60);
-        manager.scenesLoader.ShownSection?.CatalogueChanged(old, made);
-        godMode?.SetGetCrates();
-    }
-
     // ---- helpers -----------------------------------------------------------------------------
 
-    private void ClearContent()
+    internal void ClearContent()
     {
         for (int i = content.ChildCount - 1; i >= 0; i--)
         {
@@ -518,30 +305,30 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         }
     }
 
-    private static void Hold(View row, Action action)
+    internal static void Hold(View row, Action action)
     {
         var hold = row.GetComponent<LongPress>() ?? row.AddComponent(new LongPress());
         hold.LongPressed += action;
         HoldFill.On(row, hold, Style.WarmBottom);
     }
 
-    private void Toast(Template? template, Picture? image, string name, string what, int rarity, int size) =>
+    internal void Toast(Template? template, Picture? image, string name, string what, int rarity, int size) =>
         manager.notificationsManager.CreateNotification(template, image, RichText.Escape(name) + what, rarity, size, ToastTime);
 
-    private void OpenImages(List<Picture> images, string title)
+    internal void OpenImages(List<Picture> images, string title)
     {
         var set = OpenSet();
         set?.SetImage(images, currentImage, currentRarity, title);
     }
 
-    private SetObjectsScript? OpenSet()
+    internal SetObjectsScript? OpenSet()
     {
         var set = manager.panelsManager.OpenPanel<SetObjectsScript>("set");
         if (set != null) set.createPanel = this;
         return set;
     }
 
-    private ChangeCountScript? OpenCount()
+    internal ChangeCountScript? OpenCount()
     {
         var count = manager.panelsManager.OpenPanel<ChangeCountScript>("count");
         if (count != null) count.createPanel = this;

@@ -50,7 +50,7 @@ public static class SlotLook
     public static void ShowMark(SavesManager hub, View slot, bool marked)
     {
         // Found by name: the slot may carry its rarity's mark beside the three children every slot has.
-        if (CheckOf(slot) is { } shown) shown.SetActive(marked);
+        if (slot.Find("Check") is { } shown) shown.SetActive(marked);
         else if (marked)
         {
             var check = Widgets.Box(slot, "Check", Style.GoodBottom, 999).At(1, 0, -8, 8, 52, 52);
@@ -62,14 +62,7 @@ public static class SlotLook
 
     private static void HideMark(View slot)
     {
-        CheckOf(slot)?.SetActive(false);
-    }
-
-    private static View? CheckOf(View slot)
-    {
-        foreach (var child in slot.Children)
-            if (child.Name == "Check") return child;
-        return null;
+        slot.Find("Check")?.SetActive(false);
     }
 
     /// <summary>

@@ -34,7 +34,12 @@ public sealed class FocusNavigator : Behaviour
         var ring = new View(RingName);
         ring.AnchorMin = ring.AnchorMax = Vector2.Zero;
         ring.Pivot = Vector2.Zero;
-        ring.AddComponent(new Image { Color = Colour.Clear, CornerRadius = 26, OutlineWidth = 6, OutlineColor = Style.WarmTop, CatchesTouches = false });
+        // White with a dark edge inside: it reads over every rarity's colour and over the dark cards alike.
+        ring.AddComponent(new Image { Color = Colour.Clear, CornerRadius = 28, OutlineWidth = 7, OutlineColor = Colour.White, CatchesTouches = false });
+        var inner = Widgets.Box(ring, "Edge", Colour.Clear, 22).Fill(6, 6, 6, 6);
+        var edge = inner.GetComponent<Image>()!;
+        edge.OutlineWidth = 3;
+        edge.OutlineColor = Colour.Hex("#0B0C18D0");
         ring.SetParent(root.Canvas);
         ring.SetActive(false);
         var navigator = new FocusNavigator { manager = hub, keys = keys };
@@ -47,6 +52,8 @@ public sealed class FocusNavigator : Behaviour
     }
 
     private View ring = null!;
+    private View? lastScope;
+    private float scopeWait;
 
     // ---- input -------------------------------------------------------------------------------
 
@@ -201,6 +208,8 @@ public sealed class FocusNavigator : Behaviour
     {
         if (!v.ActiveSelf || v == ring) return;
         if (manager.notificationsManager.content == v) return;   // toasts go by themselves
+        // A panel's cover is the tap beside the panel: the back key (B) does what it does.
+        if (manager.panelsManager.IsCover(v)) return;
         var control = ControlOf(v);
         if (control != null && Reachable(control)) list.Add(control);
         foreach (var c in v.Children) Collect(c, list);
@@ -245,15 +254,21 @@ public sealed class FocusNavigator : Behaviour
 
     private bool Valid(Component? control) => control != null && Reachable(control);
 
-    /// <summary>Where the ring goes first: the screen's main action, else its first control in reading order.</summary>
+    /// <summary>
+    /// Where the ring goes first: the main action of what is on top, else the first control in reading
+    /// order of the panel on top (or the section on show), else the first control there is.
+    /// </summary>
     private Component? Default()
     {
         var list = Candidates();
         var main = keys.MainAction();
         if (main != null && list.Contains(main)) return main;
         list.Sort(ReadingOrder);
-        return list.Count > 0 ? list[0] : null;
+        var scope = Scope();
+        return list.FirstOrDefault(c => scope != null && c.View.IsChildOf(scope)) ?? list.FirstOrDefault();
     }
+
+    private View? Scope() => manager.panelsManager.currentPanel?.obj ?? manager.scenesLoader.activeSectionView;
 
     /// <summary>The first of these met coming from that way: the top one moving down, the leftmost moving right.</summary>
     private static Component? Edge(List<Component> list, Vector2 direction) =>
@@ -361,6 +376,20 @@ public sealed class FocusNavigator : Behaviour
         if (shown && (input.Pointer != lastPointer || (input.IsDown && !lastDown))) shown = false;
         lastPointer = input.Pointer;
         lastDown = input.IsDown;
+        // A panel opened or closed, or the section changed: the ring goes to what is on top now, once
+        // that has come in (a panel fades in before its controls take presses), at the latest after a second.
+        var scope = Scope();
+        if (scope != lastScope) { lastScope = scope; scopeWait = 1f; }
+        if (scopeWait > 0)
+        {
+            scopeWait -= dt;
+            if (shown)
+            {
+                var start = Default();
+                if (start != null && (scope == null || start.View.IsChildOf(scope) || scopeWait <= 0)) { focused = start; scopeWait = 0; BringIntoView(start.View); }
+            }
+            else scopeWait = 0;
+        }
         if (shown && focused != null && !Reachable(focused))
         {
             // What it stood on went (sold, closed, hidden): the nearest control takes the ring.

@@ -23,9 +23,9 @@ public sealed class GameServicesScreens : IGameServicesScreens
 
     public void ShowAchievements(PlatformOverlays overlays)
     {
-        Show(overlays, sheet =>
+        Show(overlays, (sheet, close) =>
         {
-            var card = Sheet(sheet, "Achievements Screen", "achievements", out var subline);
+            var card = Sheet(sheet, "Achievements Screen", "achievements", close, out var subline);
             var content = ScrollList.Build(card, "Achievements List", 40, 230, 40, 40, spacing: 22);
             var badges = new List<(AchievementInfo info, Image ring, Text percent, Image disc)>();
             var groups = service.Configuration.Achievements.GroupBy(a => a.Title).ToList();
@@ -83,9 +83,9 @@ public sealed class GameServicesScreens : IGameServicesScreens
 
     public void ShowLeaderboard(PlatformOverlays overlays, string name, string id)
     {
-        Show(overlays, sheet =>
+        Show(overlays, (sheet, close) =>
         {
-            var card = Sheet(sheet, "Leaderboard Screen", name.ToLowerInvariant(), out var subline, height: 900);
+            var card = Sheet(sheet, "Leaderboard Screen", name.ToLowerInvariant(), close, out var subline, height: 900);
             subline.Value = "total play time on this device";
             var row = Widgets.Box(card, "Player Row", Style.CardRaised, Style.Radius).Band(170, 250, sideInset: 50);
             var rank = Widgets.Label(row, "Rank", "#1", Style.TitleSize, bold: true, colour: Style.WarmTop);
@@ -118,7 +118,8 @@ public sealed class GameServicesScreens : IGameServicesScreens
         return I(s) + " s";
     }
 
-    private void Show(PlatformOverlays overlays, Func<View, Action> build)
+    /// <param name="build">Builds the screen on its sheet, its close button pressing the close it is handed; gives back what redraws its numbers.</param>
+    private void Show(PlatformOverlays overlays, Func<View, Action, Action> build)
     {
         if (open != null && !open.View.Destroyed) Close(overlays, open.View);
         View? shown = null;
@@ -126,16 +127,14 @@ public sealed class GameServicesScreens : IGameServicesScreens
         {
             var sheet = Widgets.Box(layer, "Services Overlay", Style.Shade, 0, catches: true).Fill();
             sheet.AddComponent(AnimationPresets.Cover(new Animator())).SetTrigger(Animator.In);
-            var update = build(sheet);
+            var update = build(sheet, () => Close(overlays, sheet));
             open = sheet.AddComponent(new ServiceScreen { redraw = update, dirty = true });
             update();
-            var closeButton = sheet.FindDeep("Close Button")!.GetComponent<Button>()!;
-            closeButton.Clicked += (() => Close(overlays, sheet));
             return sheet;
         }, () => { if (shown != null) Close(overlays, shown); });
     }
 
-    private static View Sheet(View sheet, string name, string title, out Text subline, float height = 1700)
+    private static View Sheet(View sheet, string name, string title, Action close, out Text subline, float height = 1700)
     {
         var card = Widgets.Card(sheet, name, 44).Centre(1000, height);
         card.AddComponent(AnimationPresets.Panel(new Animator())).SetTrigger(Animator.In);
@@ -143,8 +142,9 @@ public sealed class GameServicesScreens : IGameServicesScreens
         header.View.Band(90, 40, sideInset: 130);
         subline = Widgets.Label(card, "Subline", "", Style.SmallSize, colour: Style.TextSoft);
         subline.View.Band(60, 130, sideInset: 130);
-        var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -30, 30, 96, 96);
-        Widgets.Label(close.view, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
+        var closeButton = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -30, 30, 96, 96);
+        Widgets.Label(closeButton.view, "X", "×", Style.HeadingSize, bold: true).View.Fill(0, 0, 0, 6);
+        closeButton.button.Clicked += close;
         return card;
     }
 

@@ -178,6 +178,9 @@ public class PanelsManager
     /// <summary>The open panel whose view this is, so a panel can close itself whatever lies above it.</summary>
     public Panel? PanelOf(View view) => panels.Find(p => p.obj == view);
 
+    /// <summary>Whether the view is one of the covers under the open panels (the tap beside a panel).</summary>
+    public bool IsCover(View view) => panels.Exists(p => p.darkCover == view || p.blurCover == view);
+
     /// <summary>Every frame: the back key closes the current panel unless its cover refuses.</summary>
     public void BackKey(bool pressed)
     {

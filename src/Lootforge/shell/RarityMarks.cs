@@ -71,12 +71,7 @@ public sealed class RarityMarks
     }
 
     /// <summary>The view's mark, if it has one.</summary>
-    public static View? MarkOf(View view)
-    {
-        foreach (var child in view.Children)
-            if (child.Name == MarkName) return child;
-        return null;
-    }
+    public static View? MarkOf(View view) => view.Find(MarkName);
 
     /// <summary>Turns the option, showing or hiding every mark the game holds now.</summary>
     public void Set(bool state)

@@ -216,11 +216,16 @@ public partial class ReceivedScript : GameScript, IKeyboardShortcuts
         return text.Length > 0 ? text : "received";
     }
 
-    /// <summary>The detail line follows the pointer: the slot under it says what it is.</summary>
+    /// <summary>The detail line follows the pointer, or the focus ring where it shows: the slot under it says what it is.</summary>
     protected internal override void Update(float dt)
     {
         var root = View.Root;
         if (root == null) return;
+        if (root.Canvas.GetComponent<FocusNavigator>() is { shown: true, focused: { } ring })
+        {
+            if (slotNames.TryGetValue(ring.View, out var focusedName)) detail.Value = focusedName;
+            return;
+        }
         var p = root.Input.Pointer;
         if (p == lastPointer) return;
         lastPointer = p;

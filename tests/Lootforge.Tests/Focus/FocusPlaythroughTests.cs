@@ -278,4 +278,133 @@ public class FocusPlaythroughTests
         p.Wait(0.5f);
         Assert.Empty(created);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryPanelOfTheMoreSheetOpensPlaysItsPressAndCloses(bool pad)
+    {
+        var (host, p) = Game(pad);
+        var panels = host.Hub.panelsManager;
+        foreach (var (name, id) in new[] { ("levels", "levels"), ("daily rewards", "dailyRewards"), ("daily shop", "dailyShop"), ("daily mission", "dailyMission"), ("free rewards", "offer") })
+        {
+            p.Press("More Button");
+            p.Wait(0.5f);
+            p.Press(name + " Button");
+            p.Wait(0.5f);
+            Assert.Equal(id, panels.currentPanel?.id);
+            var panel = panels.currentPanel!.obj;
+            // Whatever the panel offers, the ring reaches it and a press does what a tap does.
+            var first = p.navigator.Candidates().FirstOrDefault(c => c.View.IsChildOf(panel) && c.View.Name != "Close Button");
+            if (first != null)
+            {
+                p.To(v => v == first.View, "\"" + first.View.Name + "\" in " + id);
+                p.Press();
+                p.Wait(6f);   // an ad plays out
+                Confirm(p);
+            }
+            for (int i = 0; i < 6 && panels.currentPanel != null; i++) { p.Back(); p.Wait(0.5f); }
+            Assert.Null(panels.currentPanel);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASlotOpensTheSalePanelWhoseCountTheTriggersOrPlusStepAndSells(bool pad)
+    {
+        var (host, p) = Game(pad, itemKinds: 1);
+        GoTo(p, "Inventory");
+        var item = host.Hub.cratesItemsManager.items.First(i => i.count > 0);
+        p.Press("Slot(Clone)");
+        p.Wait(0.5f);
+        Assert.Equal("sale", host.Hub.panelsManager.currentPanel?.id);
+        p.More();
+        var bp = host.Hub.bp;
+        p.To(v => v.GetComponent<Button>() != null && v.Name == "Sell Button" && v.IsChildOf(host.Hub.panelsManager.currentPanel!.obj), "the sell button");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Equal(1, item.count);
+        Assert.True(host.Hub.bp > bp);
+    }
+
+    [Fact]
+    public void TheReceivedPanelSaysWhatTheRingStandsOn()
+    {
+        var (host, p) = Game(pad: true);
+        var cat = host.Hub.cratesItemsManager;
+        host.Hub.notificationsManager.ChangeCount(new Reward { items = cat.items.Take(2).Select(i => new Item { obj = i.obj, count = 1 }).ToList() }, "received items", 0);
+        p.Wait(1.5f);
+        var panel = host.Hub.panelsManager.currentPanel!.obj;
+        p.To(v => v.Name == "Slot(Clone)" && v.IsChildOf(panel), "a received slot");
+        p.Wait(0.1f);
+        var named = cat.items.Take(2).Select(i => i.obj.name).ToList();
+        Assert.Contains(named, n => host.Ui.TextOf(panel.Find("Detail")!, plain: true).Contains(n));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACrateOfTwoItemsIsCreatedInFullControl(bool pad)
+    {
+        var (host, p) = Game(pad);
+        var panels = host.Hub.panelsManager;
+        var created = host.Hub.cratesItemsManager.createdCrates;
+        p.Press("God Mode Button");
+        p.Wait(0.5f);
+        p.Press("crates Add");
+        p.Wait(0.5f);
+        Assert.Equal("create", panels.currentPanel?.id);
+        var create = panels.currentPanel!.obj;
+        p.To(v => v.GetComponent<InputField>() is { ContentType: InputContent.Standard } && v.IsChildOf(create), "the name field");
+        if (pad) p.Press();
+        else { p.Press(); host.Ui.TypeText("twin box"); host.Ui.Press(Key.Enter); }
+
+        // The content: two items chosen in the set panel.
+        p.Press("Change Button");
+        p.Wait(0.5f);
+        Assert.Equal("set", panels.currentPanel?.id);
+        for (int chosen = 0; chosen < 2; chosen++)
+        {
+            var set = panels.currentPanel!.obj;
+            var next = p.navigator.Candidates().Where(c => c.View.IsChildOf(set) && c.View.Name != "Close Button" && !c.View.IsChildOf(set.FindDeep("Rarity Content") ?? set))
+                .Skip(chosen).First();
+            p.To(v => v == next.View, "an item of the set panel");
+            p.Press();
+            p.Wait(0.1f);
+        }
+        p.Back();
+        p.Wait(0.5f);
+        Assert.Equal("create", panels.currentPanel?.id);
+
+        // Each entry's chance in the count panel: 50 % each, by the triggers (or typed at the keyboard).
+        for (int entry = 0; entry < 2; entry++)
+        {
+            var rows = p.navigator.Candidates().Where(c => c.View.Name == "Drop(Clone)" && c.View.IsChildOf(create)).ToList();
+            Assert.Equal(2, rows.Count);
+            p.To(v => v == rows[entry].View, "entry " + entry);
+            p.Press();
+            p.Wait(0.5f);
+            Assert.Equal("count", panels.currentPanel?.id);
+            if (pad) for (int i = 0; i < 50; i++) p.More();
+            else
+            {
+                var count = panels.currentPanel!.obj;
+                p.To(v => v.GetComponent<InputField>() != null && v.IsChildOf(count), "the count panel's field");
+                p.Press();   // Enter on a field types into it
+                host.Ui.TypeText("50");
+                host.Ui.Press(Key.Enter);
+            }
+            p.Back();
+            p.Wait(0.5f);
+        }
+        var script = panels.currentPanel!.obj.GetComponent<Lootforge.Inventory.CreateScript>()!;
+        Assert.True(script.confirmButton.Interactable, "name \"" + script.nameInput.Text + "\", chances " + string.Join(", ", script.items.Select(e => e.chance)));
+        p.Press("Confirm Button");
+        p.Wait(0.5f);
+        var crate = Assert.Single(created);
+        Assert.Equal(2, crate.items.Count);
+        Assert.All(crate.items, r => Assert.Equal(50f, r.chance));
+        Assert.Equal(pad ? crate.obj.name : "twin box", crate.obj.name);
+    }
 }

@@ -22,14 +22,16 @@ public class ImportProgressTests
         var p = new Player(w);
         var god = p.OpenFullControl();
         var path = Path.Combine(folder.path, "big.json");
-        System.IO.File.WriteAllText(path, File(12_000));
+        System.IO.File.WriteAllText(path, File(20_000));
         w.host.Ui.Input.DroppedFiles.Add(path);
 
         var layer = w.hub.hubView!.importProgress;
         var seen = new List<float>();
-        int frames = 0;
+        // The check runs on a worker: bounded by the clock, not by a count of frames, so a busy
+        // machine (a CI run beside others) gives it the time it needs.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         w.host.Step(1f / 60);
-        while (w.host.Importing && frames++ < 2000)
+        while (w.host.Importing && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             Assert.True(layer.shown);
             Assert.Equal("big.json", layer.file.Value);
@@ -40,12 +42,12 @@ public class ImportProgressTests
         Assert.False(w.host.Importing);
         Assert.False(layer.shown);
         // Added over several frames, the bar only ever filling.
-        Assert.True(seen.Count(x => x > 0) >= 3, "seen " + string.Join(",", seen));
+        Assert.True(seen.Distinct().Count(x => x > 0) >= 3, "the bar filled over " + seen.Distinct().Count() + " steps");
         Assert.Equal(seen.OrderBy(x => x), seen);
         Assert.Same(god, p.Top<GodModeScript>());
-        Assert.Equal(12_000, w.cat.createdItems.Count);
+        Assert.Equal(20_000, w.cat.createdItems.Count);
         Assert.Single(w.cat.createdCrates);
-        Assert.StartsWith("imported 12,000 items, 1 crate and 0 crate drops from big.json", w.hub.hubView.messages.shownNews);
+        Assert.StartsWith("imported 20,000 items, 1 crate and 0 crate drops from big.json", w.hub.hubView.messages.shownNews);
     }
 
     [Fact]

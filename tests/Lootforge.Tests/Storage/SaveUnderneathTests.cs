@@ -213,6 +213,30 @@ public class SaveUnderneathTests
         store.Dispose();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_moved_into_place_while_nothing_is_written_never_keeps_our_log_beside_it(bool idleFrames)
+    {
+        using var folder = new TempFolder();
+        using var backups = new TempFolder();
+        var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out _);
+        store.SetInt("bp", 100);
+        store.Flush();
+        folder.Query($"VACUUM INTO '{backups.SavePath}'");
+        var backupBytes = File.ReadAllBytes(backups.SavePath);
+        store.SetInt("bp", 250);
+        store.Flush();
+
+        File.Move(backups.SavePath, folder.SavePath, overwrite: true);
+        // Nothing more to write: the game idles (or closes at once).
+        if (idleFrames) FlushUntilRetried(store);
+        store.Dispose();
+
+        Assert.Equal(250L, Scalar(folder.SavePath, "SELECT value FROM prefs WHERE key = 'bp'"));
+        Assert.Equal(backupBytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.path, "*." + DamagedSave.Replaced + "-*"))));
+    }
+
     private static void WaitForCheckpoint(SqlitePreferenceStore store)
     {
         var before = store.CheckpointCount;

@@ -42,7 +42,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     private readonly List<AsideRow> asideRows = new();
     private readonly Dictionary<(string, string), double> serviceRows = new();
     private readonly HashSet<(string, string)> serviceDirty = new();
-    private int waitFlushes, busyRetries;
+    private int waitFlushes, busyRetries, idleFlushes;
     /// <summary>The save was deleted or replaced under us; the next file written gets everything.</summary>
     private LostSave? lost;
     private readonly Queue<string> news = new();
@@ -386,7 +386,16 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     public override void Flush()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (!HasUnwrittenChanges) return;
+        if (!HasUnwrittenChanges)
+        {
+            // Idle, the file is still looked at now and then: a file put in our place must never
+            // keep our log beside it (the next start would read the two together), and a deleted
+            // save is written again at once.
+            if (writer == null || ++idleFlushes < RetryEvery) return;
+            idleFlushes = 0;
+            if (ChangedUnderUs() is not { } moved) return;
+            Lose(moved);
+        }
         if (waitFlushes > 0) { waitFlushes--; return; }
         if (writer == null)
         {
@@ -571,6 +580,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         waitFlushes = 0;
         // Leaving is not a frame: the last write may wait a moment for another program's lock.
         if (writer != null) SQLitePCL.raw.sqlite3_busy_timeout(writer.Handle, 2000);
+        // A file put in our place since the last write gets a save of its own beside it, not our log.
+        if (ChangedUnderUs() is { } moved) Lose(moved);
         Flush();
         if (writer != null && ChangedUnderUs() == null)
         {
