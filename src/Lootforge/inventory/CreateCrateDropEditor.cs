@@ -7,11 +7,9 @@ using Lootforge.Shell;
 namespace Lootforge.Inventory;
 
 /// <summary>The create panel's editor of a crate drop: its head and its table of crates (it has no count).</summary>
-internal sealed class CreateCrateDropEditor
+internal sealed class CreateCrateDropEditor : CreateEditor
 {
-    private readonly CreateScript f;
-
-    public CreateCrateDropEditor(CreateScript frame) { f = frame; }
+    public CreateCrateDropEditor(CreateScript frame) : base(frame) { }
 
     public void CreateGetCrate()
     {

@@ -7,11 +7,9 @@ using Lootforge.Shell;
 namespace Lootforge.Inventory;
 
 /// <summary>The create panel's editor of a crate: its head, its count and its table of items.</summary>
-internal sealed class CreateCrateEditor
+internal sealed class CreateCrateEditor : CreateEditor
 {
-    private readonly CreateScript f;
-
-    public CreateCrateEditor(CreateScript frame) { f = frame; }
+    public CreateCrateEditor(CreateScript frame) : base(frame) { }
 
     public void CreateCrate()
     {

@@ -7,11 +7,9 @@ using Lootforge.Shell;
 namespace Lootforge.Inventory;
 
 /// <summary>The create panel's editor of an item: its name, picture, rarity and held count, previewed as the lists will show it.</summary>
-internal sealed class CreateItemEditor
+internal sealed class CreateItemEditor : CreateEditor
 {
-    private readonly CreateScript f;
-
-    public CreateItemEditor(CreateScript frame) { f = frame; }
+    public CreateItemEditor(CreateScript frame) : base(frame) { }
 
     public void CreateItem()
     {
