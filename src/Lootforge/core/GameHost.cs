@@ -105,7 +105,15 @@ public sealed class GameHost
         // The hub's switch is the one place that holds the sound setting.
         Sound.EndFrame(dt, muted: !running || !Hub.sounds);
         Store.Flush();
-        foreach (var layer in LocalLayers()) layer.EndFrame();
+        EndLocalLayerFrames();
+    }
+
+    /// <summary>Each local layer's end of frame, asked one by one rather than through a list: a steady frame allocates nothing.</summary>
+    private void EndLocalLayerFrames()
+    {
+        (Ads as ILocalLayer)?.EndFrame();
+        (GameServices as ILocalLayer)?.EndFrame();
+        (StoreReview as ILocalLayer)?.EndFrame();
     }
 
     /// <summary>The platform services that are our own stand-ins and show their views in the window.</summary>
@@ -162,7 +170,7 @@ public sealed class GameHost
     public void Shutdown()
     {
         Store.Flush();
-        foreach (var layer in LocalLayers()) layer.EndFrame();
+        EndLocalLayerFrames();
         if (GameServices is IDisposable services) services.Dispose();
     }
 }

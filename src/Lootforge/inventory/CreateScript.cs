@@ -230,6 +230,27 @@ public class CreateScript : GameScript, IKeyboardShortcuts
 
     // ---- what every editor shares ------------------------------------------------------------
 
+    /// <summary>A new entry: the title, the kind's first picture, the first rarity.</summary>
+    internal void BeginNew(string title, List<Picture> pictures)
+    {
+        header.Value = title;
+        SetImage(pictures.FirstOrDefault());
+        currentRarity = 0;
+        SetRarities();
+    }
+
+    /// <summary>An entry of the player's to change: the fields start as it is (a crate drop has no count).</summary>
+    internal void BeginChange(string title, IAsset asset, int? count)
+    {
+        header.Value = title;
+        changing = true;
+        SetImage(asset.image);
+        if (count is int held) currentCount = held;
+        nameInput.Text = asset.name;
+        currentRarity = asset.rarity;
+        SetRarities();
+    }
+
     /// <summary>Confirm is on exactly when nothing is wrong; otherwise the first rule not met stands beside it.</summary>
     internal void ShowReason(string? reason)
     {

@@ -24,6 +24,30 @@ public sealed class ToastArea : Behaviour
     /// <summary>Toasts leave by themselves: room they free goes to the ones waiting.</summary>
     protected internal override void Update(float dt) => Fit(list);
 
+    private PointerInput? input;
+
+    protected internal override void Start()
+    {
+        input = View.Root?.Input;
+        if (input != null) input.PressedAt += SendAway;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (input != null) input.PressedAt -= SendAway;
+    }
+
+    /// <summary>A tap on a toast sends it away at once; the same tap still presses what lies beneath.</summary>
+    private void SendAway(System.Numerics.Vector2 point)
+    {
+        foreach (var toast in list.Children)
+        {
+            if (toast.Destroyed || !toast.ActiveInHierarchy) continue;
+            var r = toast.WorldBounds();
+            if (r.Contains(point.X, point.Y)) toast.GetComponent<Animator>()?.SetTrigger(Triggers.Toast.Leave);
+        }
+    }
+
     /// <summary>Shows the oldest toasts that fit the list's area whole and hides the rest until there is room.</summary>
     public static void Fit(View list)
     {

@@ -175,4 +175,24 @@ public class CreatePanelFaultTests
         p.Confirm();
         Assert.Equal(4, w.ItemNamed("moon 2").count);
     }
+
+    [Fact]
+    public void TheCarouselStaysOnItsCrateAfterAnImport()
+    {
+        var (w, _) = Game();
+        var gem = w.ItemNamed("gem").obj;
+        var coin = w.ItemNamed("coin").obj;
+        w.Crate("box", (gem, 50), (coin, 50));
+        var other = w.Crate("other", (gem, 30), (coin, 70));
+        w.hub.scenesLoader.LoadScene("Open Crates");
+        w.host.Step(0.5f);
+        var open = w.hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;
+        open.currentCrate = other;
+        var file = new Lootforge.FullControl.CreatedContentTransfer(w.hub).ExportText();
+        var outcome = new Lootforge.FullControl.CreatedContentTransfer(w.hub).ImportText(file, "again.json");
+        Assert.True(outcome.ok, outcome.message);
+        w.host.Step(0.5f);
+        Assert.Same(other, open.currentCrate);
+        Assert.Equal(new[] { "box", "other", "box", "other" }, w.cat.createdCrates.Select(c => c.obj.name));
+    }
 }

@@ -70,7 +70,7 @@ public class ToastPlacementTests
     }
 
     [Fact]
-    public void ATapOnAToastOverTheSectionBarReachesTheBar()
+    public void ATapOnAToastOverTheSectionBarReachesTheBarAndSendsTheToastAway()
     {
         var host = new ContentFixture().Start();
         var n = host.Hub.notificationsManager;
@@ -79,10 +79,12 @@ public class ToastPlacementTests
         host.Step(0.3f);
         host.Root.Layout();
         var point = bar.WorldCenter();
-        Assert.Contains(Shown(host), t => t.WorldBounds().Contains(point.X, point.Y));
+        var tapped = Shown(host).First(t => t.WorldBounds().Contains(point.X, point.Y));
         host.Ui.ClickAt(point);
         host.Step(0.6f);
         Assert.Equal("Inventory", host.Hub.scenesLoader.activeScene?.sceneName);
+        // The same tap sent the toast away at once.
+        Assert.True(tapped.Destroyed);
     }
 
     [Fact]

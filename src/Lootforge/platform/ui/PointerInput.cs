@@ -34,6 +34,11 @@ public sealed class PointerInput
     public event Action<Key>? KeyUnclaimed;
     /// <summary>Text typed while no input has the focus.</summary>
     public event Action<string>? TextUnclaimed;
+    /// <summary>
+    /// Every press, wherever it lands, before it is routed: for what sits over the controls without
+    /// taking touches (a toast) yet answers a tap on it, while the tap still reaches what lies beneath.
+    /// </summary>
+    public event Action<Vector2>? PressedAt;
     /// <summary>A controller press (B is also the back key, as Escape is).</summary>
     public event Action<PadButton>? PadPressed;
 
@@ -93,6 +98,7 @@ public sealed class PointerInput
     {
         pressPosition = p; lastPosition = p; dragging = false;
         editCutShort = false;
+        PressedAt?.Invoke(p);
         var hit = root.Raycast(p);
         Fill(p, Vector2.Zero);
         Bubble<IPointerDownHandler>(hit, out var downView);
