@@ -408,7 +408,7 @@ public sealed class FocusNavigator : Behaviour
         {
             settleLeft -= dt;
             if (!shown) settleLeft = 0;
-            else if (Replacement() is { } pick && (!InFront(pick) || settleLeft <= 0)) { Set(pick); settleLeft = 0; }
+            else if (Replacement() is { } pick && (Settled(pick) || settleLeft <= 0)) { Set(pick); settleLeft = 0; }
             else if (settleLeft <= 0) focused ??= Default();
         }
         Place();
@@ -425,6 +425,17 @@ public sealed class FocusNavigator : Behaviour
         if (list.Count == 0) return null;
         var main = keys.MainAction();
         if (main != null && list.Contains(main)) return main;
+        // Something over the whole screen that a tap sends away (a reveal) comes first.
+        var cover = list.FirstOrDefault(Covers);
+        if (cover != null) return cover;
+        var scope = Scope();
+        var mine = scope == null ? new List<Component>() : list.Where(c => c.View.IsChildOf(scope)).ToList();
+        if (mine.Count > 0)
+        {
+            if (lostAt is { } near) return Closest(mine, near);
+            mine.Sort(ReadingOrder);
+            return mine[0];
+        }
         var body = list.Where(c => !InFront(c)).ToList();
         if (body.Count == 0) body = list;
         var top = body.Max(c => Layer(c.View));
@@ -432,6 +443,24 @@ public sealed class FocusNavigator : Behaviour
         if (lostAt is { } at) return Closest(layer, at);
         layer.Sort(ReadingOrder);
         return layer[0];
+    }
+
+    /// <summary>Whether the ring may settle on it at once: what is on top now (the panel or section, a reveal), not the bars around it.</summary>
+    private bool Settled(Component pick)
+    {
+        var main = keys.MainAction();
+        if (pick == main || Covers(pick)) return true;
+        // The screen's main action still coming back (a reveal leaving): it is worth the wait.
+        if (main != null && main.IsShown()) return false;
+        var scope = Scope();
+        return scope != null && pick.View.IsChildOf(scope);
+    }
+
+    /// <summary>A control over nearly the whole canvas: a reveal that a tap sends away.</summary>
+    private static bool Covers(Component c)
+    {
+        var r = c.View.WorldBounds();
+        return r.Width * r.Height >= 0.8f * UiRoot.CanvasWidth * UiRoot.CanvasHeight;
     }
 
     /// <summary>The place of the control's top-level view among the hub's children (a layer of the screen); views outside the hub come on top.</summary>
