@@ -182,8 +182,10 @@ public sealed class FocusNavigator : Behaviour
                 // A controller cannot type: an empty name takes its suggestion, ready to be changed at a keyboard.
                 if (fromPad)
                 {
-                    if (field.ContentType == InputContent.Standard && field.Text.Length == 0)
-                        field.Text = field.Placeholder?.Value is { Length: > 0 } hint ? hint : "new";
+                    // A count's field has a number for its hint: the triggers step it instead.
+                    var hint = field.Placeholder?.Value ?? "";
+                    bool name = field.ContentType == InputContent.Standard && !double.TryParse(hint, out _);
+                    if (name && field.Text.Length == 0) field.Text = hint.Length > 0 ? hint : "new";
                 }
                 else field.Focus();
                 break;
@@ -487,7 +489,8 @@ public sealed class FocusNavigator : Behaviour
 
     private void Place()
     {
-        bool show = shown && focused != null && !focused.View.Destroyed;
+        // Over the whole screen (a reveal) the ring would only trace the window's edge: A presses it unseen.
+        bool show = shown && focused != null && !focused.View.Destroyed && !Covers(focused);
         if (ring.ActiveSelf != show) ring.SetActive(show);
         if (!show) return;
         if (ring.GetSiblingIndex() != Canvas.ChildCount - 1) ring.SetAsLastSibling();
