@@ -41,13 +41,13 @@ public sealed class DemoSteps
             case "section": hub.scenesLoader.LoadScene(value); break;
             case "panel": hub.panelsManager.SetPanel(value); break;
             case "get":
-                var drop = hub.scenesLoader.MainScript<GetCratesScript>("Get Crates")?.currentCrate ?? hub.cratesItemsManager.crateDrops.FirstOrDefault();
+                var drop = hub.scenesLoader.ShownScript<GetCratesScript>()?.currentCrate ?? hub.cratesItemsManager.crateDrops.FirstOrDefault();
                 if (drop != null && int.TryParse(value, out var draws))
                     hub.cratesItemsManager.GetCrates(new List<RewardCrateDrop> { new() { crateDrop = drop.crateDrop, count = draws } });
                 break;
             case "open":
                 // As the player opens: through the screen's own press, so the reveal follows.
-                var screen = hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates");
+                var screen = hub.scenesLoader.ShownScript<OpenCratesScript>();
                 if (screen?.currentCrate != null && int.TryParse(value, out var count))
                 {
                     screen.picker.Set(count);

@@ -56,7 +56,7 @@ public static class Rehearsal
     /// <summary>Steps the Open Crates strip to this crate's entry (a new player holds other crates too).</summary>
     public static void SelectOnStrip(GameHost host, Crate crate)
     {
-        var screen = host.Hub.scenesLoader.MainScript<Lootforge.Crates.OpenCratesScript>("Open Crates");
+        var screen = host.Hub.scenesLoader.ShownScript<Lootforge.Crates.OpenCratesScript>();
         if (screen == null) return;
         var strip = screen.scrollManager;
         for (int guard = 0; screen.currentCrate != crate && guard < 200; guard++)

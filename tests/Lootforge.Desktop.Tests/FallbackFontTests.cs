@@ -75,3 +75,42 @@ public class FallbackFontTests
             Assert.True(File.Exists(Path.Combine(ShippedFonts.Folder, file)), file);
     }
 }
+
+/// <summary>Emoji come from Noto Color Emoji's own pictures, one per character.</summary>
+public class ColorEmojiTests
+{
+    private static FontFace Regular => ShippedFonts.Family.regular;
+
+    [Theory]
+    [InlineData(0x1F600)]   // grinning face
+    [InlineData(0x1F44D)]   // thumbs up
+    [InlineData(0x1F525)]   // fire
+    public void AnEmojiHasAPictureAndIsMeasuredAsOne(int codepoint)
+    {
+        var emoji = Regular.emoji!;
+        Assert.True(emoji.Has(codepoint));
+        var png = emoji.Png(codepoint);
+        Assert.True(png.Length > 8);
+        Assert.Equal(0x89, png[0]);
+        Assert.Equal((byte)'P', png[1]);
+        Assert.Equal(FontFace.EmojiPicture, Regular.DrawnBy(codepoint));
+        Assert.Equal(emoji.advanceEm, Regular.MeasureEm(char.ConvertFromUtf32(codepoint)), 5);
+        Assert.NotEqual(Regular.MeasureEm("?"), Regular.MeasureEm(char.ConvertFromUtf32(codepoint)), 3);
+    }
+
+    [Fact]
+    public void JoinersAndVariationSelectorsTakeNoRoom()
+    {
+        Assert.Equal(FontFace.Unseen, Regular.DrawnBy(0x200D));
+        Assert.Equal(FontFace.Unseen, Regular.DrawnBy(0xFE0F));
+        var man = char.ConvertFromUtf32(0x1F468);
+        Assert.Equal(2 * Regular.MeasureEm(man), Regular.MeasureEm(man + "\u200D" + man), 5);
+    }
+
+    [Fact]
+    public void LettersAndSymbolsTheFacesHaveAreNotTakenFromTheEmoji()
+    {
+        Assert.Equal(0, Regular.DrawnBy('A'));
+        Assert.NotEqual(FontFace.EmojiPicture, Regular.DrawnBy('♥'));
+    }
+}

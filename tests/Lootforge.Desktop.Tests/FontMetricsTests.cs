@@ -54,6 +54,8 @@ public class FontMetricsTests
         var face = ShippedFonts.Family.regular;
         Assert.Equal(face.AdvanceEm('?'), face.AdvanceEm(0x4E00));
         Assert.Equal(face.AdvanceEm('a') + face.AdvanceEm('b'), face.MeasureEm("ab"), 5);
-        Assert.Equal(face.AdvanceEm('?'), face.MeasureEm("😀"), 5);   // a surrogate pair is one character
+        // A surrogate pair is one character: a musical sign no face has measures as one '?'.
+        // (Emoji once did too; they now have pictures of their own.)
+        Assert.Equal(face.AdvanceEm('?'), face.MeasureEm("\U0001D11E"), 5);
     }
 }

@@ -104,4 +104,49 @@ public class ReadableNamesTests
         if (v.GetComponent<Text>() is { } t && t.Enabled) yield return t;
         foreach (var c in v.Children) foreach (var d in Texts(c)) yield return d;
     }
+
+    [Fact]
+    public void TheSellButtonThatTheLimitCutsShortReadsWhole()
+    {
+        var fonts = ShippedFonts.Family;
+        var host = new GameHost(new GameHostOptions { Store = new MemoryPreferenceStore(), Measurer = new FontMeasurer(fonts.regular, fonts.bold) });
+        host.Start();
+        var hub = host.Hub;
+        foreach (var i in hub.cratesItemsManager.items) i.count = 1_000_000;
+        hub.bp = hub.bpLimit - 123_456_789;
+        hub.scenesLoader.LoadScene("Inventory");
+        host.Step(1.5f);
+        host.Ui.Click("Items Button");
+        host.Ui.Click("Select All Button");
+        host.Step(0.5f);
+        var label = host.Ui.Get("Sell Items Button").GetChild(1).GetComponent<Text>()!;
+        Assert.StartsWith("sell x", label.PlainText);
+        Assert.Contains("of x", label.PlainText);
+        var note = host.Ui.Get("Limit Note/Text").GetComponent<Text>()!;
+        host.Draw();
+        Assert.False(label.RanPastItsWidth, label.PlainText);
+        Assert.False(note.RanPastItsWidth, note.PlainText);
+        var list = host.Draw();
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Op == DrawOp.Text && c.Text != null && (c.Text.Contains("limit") || c.Text.StartsWith("sell")))
+                Assert.True(c.FontSize * Scale >= ReadableTextTests.SmallestPixels - 0.01f, $"\"{c.Text}\" at {c.FontSize * Scale:0.0} px");
+        }
+
+        // The sale panel says the same beneath its price.
+        var sale = hub.panelsManager.OpenPanel<SalesScript>("sale")!;
+        sale.SetSaleItem(hub.cratesItemsManager.items[0]);
+        sale.ChangeSaleCountButton(true);
+        host.Step(0.6f);
+        Assert.Contains("the rest would pass the limit", sale.sellText.Value);
+        list = host.Draw();
+        Assert.False(sale.sellText.RanPastItsWidth, sale.sellText.PlainText);
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Op == DrawOp.Text && c.Text != null && c.Text.Contains("limit"))
+                Assert.True(c.FontSize * Scale >= ReadableTextTests.SmallestPixels - 0.01f, $"\"{c.Text}\" at {c.FontSize * Scale:0.0} px");
+        }
+    }
 }

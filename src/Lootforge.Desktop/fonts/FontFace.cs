@@ -67,6 +67,33 @@ public sealed class FontFace
             }
     }
 
+    /// <summary>What draws a character no face has: an emoji's picture, or nothing (a joiner, a variation selector).</summary>
+    public const byte EmojiPicture = 255, Unseen = 254;
+
+    /// <summary>The colour emoji drawn for what no face has, or null.</summary>
+    public ColorEmoji? emoji { get; private set; }
+    private readonly Dictionary<int, byte> astral = new();
+
+    /// <summary>Emoji no face of this one's draws come from the colour emoji font.</summary>
+    public void UseEmoji(ColorEmoji pictures) => emoji = pictures;
+
+    /// <summary>
+    /// Who draws this character: 0 this face, k its k-th fallback, <see cref="EmojiPicture"/> the
+    /// colour emoji, <see cref="Unseen"/> nobody (it takes no room).
+    /// </summary>
+    public byte DrawnBy(int codepoint)
+    {
+        if (emoji != null && ColorEmoji.Invisible(codepoint)) return Unseen;
+        if (codepoint >= 0 && codepoint < faceOfChar.Length)
+        {
+            if (held[codepoint] || faceOfChar[codepoint] != 0) return faceOfChar[codepoint];
+            return emoji != null && emoji.Has(codepoint) ? EmojiPicture : (byte)0;
+        }
+        if (emoji == null) return 0;
+        if (!astral.TryGetValue(codepoint, out var by)) astral[codepoint] = by = emoji.Has(codepoint) ? EmojiPicture : (byte)0;
+        return by;
+    }
+
     /// <summary>Whether this face's own atlases hold the character.</summary>
     public bool Holds(int codepoint) => codepoint >= 0 && codepoint < held.Length && held[codepoint];
 
@@ -93,8 +120,17 @@ public sealed class FontFace
     /// <summary>Index of the glyph that shows this character in any atlas of the face.</summary>
     public int GlyphIndex(int codepoint) => codepoint < glyphOfChar.Length ? glyphOfChar[codepoint] : fallbackIndex;
 
-    /// <summary>Advance of a character in em (the fallback's when the face lacks it).</summary>
-    public float AdvanceEm(int codepoint) => codepoint < advanceOfChar.Length ? advanceOfChar[codepoint] : fallbackAdvance;
+    /// <summary>Advance of a character in em (the fallback's when the face lacks it, an emoji's, or none for a joiner).</summary>
+    public float AdvanceEm(int codepoint)
+    {
+        if (emoji != null)
+        {
+            var by = DrawnBy(codepoint);
+            if (by == EmojiPicture) return emoji.advanceEm;
+            if (by == Unseen) return 0;
+        }
+        return codepoint < advanceOfChar.Length ? advanceOfChar[codepoint] : fallbackAdvance;
+    }
 
     /// <summary>Width of a run in em as it is drawn (joined, laid out); a surrogate pair is one character.</summary>
     public float MeasureEm(ReadOnlySpan<char> text)

@@ -17,6 +17,7 @@ public sealed class FontFamily
     public const string HebrewRegular = "NotoSansHebrew-Regular.ttf", HebrewBold = "NotoSansHebrew-Bold.ttf";
     public const string ArabicRegular = "NotoSansArabic-Regular.ttf", ArabicBold = "NotoSansArabic-Bold.ttf";
     public const string Symbols = "NotoSansSymbols2-Regular.ttf";
+    public const string Emoji = "NotoColorEmoji.ttf";
 
     private static IEnumerable<int> Range(int from, int to) => Enumerable.Range(from, to - from + 1);
     private static readonly int[] HebrewLetters = Range(0x0590, 0x05FF).Concat(Range(0xFB1D, 0xFB4F)).ToArray();
@@ -34,6 +35,9 @@ public sealed class FontFamily
         var symbols = FontFace.LoadFallback(At(Symbols), SymbolSigns);
         regular.UseFallbacks(FontFace.LoadFallback(At(HebrewRegular), HebrewLetters), FontFace.LoadFallback(At(ArabicRegular), ArabicLetters), symbols);
         bold.UseFallbacks(FontFace.LoadFallback(At(HebrewBold), HebrewLetters), FontFace.LoadFallback(At(ArabicBold), ArabicLetters), symbols);
+        var emoji = ColorEmoji.Load(At(Emoji));
+        regular.UseEmoji(emoji);
+        bold.UseEmoji(emoji);
         return new FontFamily(regular, bold);
     }
 

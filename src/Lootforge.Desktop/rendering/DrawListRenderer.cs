@@ -210,6 +210,7 @@ public sealed class DrawListRenderer : IDisposable
     public void Unload()
     {
         atlases.UnloadAll();
+        text.Unload();
         pictures.UnloadAll();
         kept.Unload();
     }

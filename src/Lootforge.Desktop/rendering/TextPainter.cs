@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Lootforge.Desktop.Fonts;
 using Lootforge.Platform.UI;
 
@@ -21,6 +22,35 @@ public sealed class TextPainter
     public TextPainter(FontFamily family, FontAtlasCache atlases, Painter painter)
     {
         this.family = family; this.atlases = atlases; this.painter = painter;
+    }
+
+    /// <summary>Emoji pictures as textures, made the first time each is drawn.</summary>
+    private readonly Dictionary<int, Texture2D?> emojiTextures = new();
+
+    private Texture2D? EmojiTexture(ColorEmoji emoji, int codepoint)
+    {
+        if (emojiTextures.TryGetValue(codepoint, out var made)) return made;
+        Texture2D? texture = null;
+        var png = emoji.Png(codepoint).ToArray();
+        if (png.Length > 0)
+        {
+            var image = Raylib.LoadImageFromMemory(".png", png);
+            if (image.Width > 0)
+            {
+                var t = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+                texture = t;
+            }
+            Raylib.UnloadImage(image);
+        }
+        emojiTextures[codepoint] = texture;
+        return texture;
+    }
+
+    public void Unload()
+    {
+        foreach (var t in emojiTextures.Values) if (t is { } texture) Raylib.UnloadTexture(texture);
+        emojiTextures.Clear();
     }
 
     public void Draw(in DrawCommand cmd, in Letterbox box)
@@ -65,6 +95,28 @@ public sealed class TextPainter
         {
             int cp = FontFace.NextCodepoint(text, ref i);
             float advance = face.AdvanceEm(cp) * emPixels;
+            var by = face.DrawnBy(cp);
+            if (by == FontFace.Unseen) continue;
+            if (by == FontFace.EmojiPicture)
+            {
+                if (inRun > 0) { painter.EndQuads(); inRun = 0; }
+                if (EmojiTexture(face.emoji!, cp) is { } picture)
+                {
+                    // The picture fills its advance, centred on the line's body, in its own colours.
+                    float w = advance * stretch, h = w * picture.Height / Math.Max(1f, picture.Width);
+                    float x0 = left + (upright ? MathF.Round(pen) : pen), y0 = lineTop + (bodyPixels - h) / 2;
+                    var tint = new Colour(1, 1, 1, cmd.Color.A);
+                    painter.shadedPixels += w * h;
+                    painter.BeginQuads(picture.Id, 1);
+                    painter.QuadCorner(Painter.Place(centre, x0, y0, sin, cos), new(0, 0), tint);
+                    painter.QuadCorner(Painter.Place(centre, x0, y0 + h, sin, cos), new(0, 1), tint);
+                    painter.QuadCorner(Painter.Place(centre, x0 + w, y0 + h, sin, cos), new(1, 1), tint);
+                    painter.QuadCorner(Painter.Place(centre, x0 + w, y0, sin, cos), new(1, 0), tint);
+                    painter.EndQuads();
+                }
+                pen += advance * stretch;
+                continue;
+            }
             var owner = face.FaceFor(cp);
             if (owner != drawing)
             {

@@ -7,7 +7,9 @@ namespace Lootforge.Games;
 /// What a cash-out of mines or the tower pays. It is worth the stake's value times the gained
 /// multiplier, rounded down to a multiple of <see cref="BpStep"/> bp; that worth is paid in items
 /// from the most valuable rarity down (each piece drawn from its rarity's items), and whatever no
-/// item fits into is paid in bp. So the player always receives exactly the worth the button showed.
+/// item fits into is paid in bp. So the player always receives exactly the worth the button showed;
+/// only at the limits, where no item and no bp can take a part, is that part held back, and the
+/// cash-out says so before and when it is taken.
 /// </summary>
 public static class CasinoPayout
 {
@@ -49,44 +51,93 @@ public static class CasinoPayout
         return (long)decimal.Floor(value / BpStep) * BpStep;
     }
 
-    /// <summary>The items and bp that make up <paramref name="worth"/>; items saturate at the hub's limit, bp at its bpLimit.</summary>
+    /// <summary>
+    /// The items and bp that make up <paramref name="worth"/>, as much of it as the limits leave room
+    /// for: a piece goes only to an item that can still hold it (another item of its rarity, else a
+    /// cheaper rarity, takes it), and bp only up to the bp limit. What fits nowhere is what
+    /// <see cref="HeldBack"/> names, said before the cash-out and when it is paid.
+    /// </summary>
     public static Reward Pay(SavesManager hub, IRandomSource random, long worth)
     {
         var reward = new Reward { items = new List<Item>(), crates = new List<RewardCrate>() };
+        var (pieces, bp, _) = Fit(hub, worth);
         var buckets = hub.cratesItemsManager.rarityItems;
+        for (int r = 0; r < pieces.Length; r++)
+        {
+            if (pieces[r] <= 0) continue;
+            foreach (var (asset, count) in Draw(buckets[r].items, pieces[r], hub.limit, random))
+                reward.items.Add(new Item { obj = asset, count = (int)count });
+        }
+        reward.bp = (int)bp;
+        return reward;
+    }
+
+    /// <summary>The part of <paramref name="worth"/> no item and no bp could take now: the limits would hold it back.</summary>
+    public static long HeldBack(SavesManager hub, long worth) => Fit(hub, worth).heldBack;
+
+    /// <summary>The pieces of each rarity, the bp and what is left over, from the most valuable rarity down, each within its room.</summary>
+    private static (long[] pieces, long bp, long heldBack) Fit(SavesManager hub, long worth)
+    {
+        var buckets = hub.cratesItemsManager.rarityItems;
+        var pieces = new long[buckets.Count];
         long left = Math.Max(0, worth);
         for (int r = 0; r < buckets.Count && left > 0; r++)
         {
             var cost = CostOf(hub, r);
-            var items = buckets[r].items;
-            // A rarity without items is skipped: its share goes to the cheaper rarities and to bp.
-            if (cost <= 0 || items.Count == 0 || cost > left) continue;
-            var pieces = left / cost;
-            left -= pieces * cost;
-            foreach (var (asset, count) in Draw(items, pieces, random))
-                reward.items.Add(new Item { obj = asset, count = (int)Math.Min(count, hub.limit) });
+            // A rarity without items (or without room in them) is skipped: its share goes to the cheaper rarities and to bp.
+            if (cost <= 0 || buckets[r].items.Count == 0 || cost > left) continue;
+            long room = 0;
+            foreach (var held in buckets[r].items) room = SaturatingAdd(room, Room(hub.limit, held.count));
+            pieces[r] = Math.Min(left / cost, room);
+            left -= pieces[r] * cost;
         }
-        reward.bp = (int)Math.Min(left, hub.bpLimit);
-        return reward;
+        var bp = Math.Min(left, Math.Max(0, (long)hub.bpLimit - hub.bp));
+        return (pieces, bp, left - bp);
     }
 
-    /// <summary>Pieces drawn uniformly from a bucket, gathered by asset in the order first drawn.</summary>
-    private static List<(ItemObject asset, long count)> Draw(List<Item> items, long pieces, IRandomSource random)
+    private static long Room(int limit, int held) => Math.Max(0, (long)limit - Math.Max(0, held));
+
+    /// <summary>
+    /// Pieces drawn uniformly from the bucket's items that can still hold one, gathered by asset in the
+    /// order first drawn; never more on an item than it has room for.
+    /// </summary>
+    private static List<(ItemObject asset, long count)> Draw(List<Item> items, long pieces, int limit, IRandomSource random)
     {
         var counts = new long[items.Count];
-        var order = new List<int>();
-        // A huge number of pieces lands on every item alike; drawing each one would only cost time.
-        if (pieces > DrawnPieces)
+        var room = new long[items.Count];
+        var open = new List<int>();
+        for (int i = 0; i < items.Count; i++)
         {
-            var each = pieces / items.Count;
-            for (int i = 0; i < items.Count; i++) counts[i] = each;
-            pieces -= each * items.Count;
+            room[i] = Room(limit, items[i].count);
+            if (room[i] > 0) open.Add(i);
         }
-        for (long p = 0; p < pieces; p++)
+        var order = new List<int>();
+        // A huge number of pieces lands on every item alike (an item short of room takes what it can,
+        // the others share the rest); drawing each one would only cost time.
+        while (pieces > DrawnPieces && open.Count > 0)
         {
-            var i = random.Range(0, items.Count);
+            var each = pieces / open.Count;
+            var cramped = open.Where(i => room[i] - counts[i] < each).ToList();
+            if (cramped.Count == 0)
+            {
+                foreach (var i in open) counts[i] += each;
+                pieces -= each * open.Count;
+                break;
+            }
+            foreach (var i in cramped)
+            {
+                pieces -= room[i] - counts[i];
+                counts[i] = room[i];
+                open.Remove(i);
+            }
+        }
+        open.RemoveAll(i => counts[i] >= room[i]);
+        for (long p = 0; p < pieces && open.Count > 0; p++)
+        {
+            var k = random.Range(0, open.Count);
+            var i = open[k];
             if (counts[i] == 0) order.Add(i);
-            counts[i]++;
+            if (++counts[i] >= room[i]) open.RemoveAt(k);
         }
         for (int i = 0; i < items.Count; i++)
             if (counts[i] > 0 && !order.Contains(i)) order.Add(i);

@@ -150,6 +150,8 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
         else notifications.CreateNotification(hub.alertsManager.alertPrefab, hub.pauseImage, "game stopped", 5, 40, 3f);
         var m = Multiplier();
         var worth = CasinoPayout.Worth(m, StakeValue());
+        // Read before the grant: the grant fills the very room this part had no place in.
+        var heldBack = CasinoPayout.HeldBack(hub, worth);
         var reward = CasinoPayout.Pay(hub, Host.Random, worth);
         if (reward.items.Count > 0 || reward.bp > 0)
         {
@@ -157,6 +159,8 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
             notifications.ChangeCount(reward, "bet multiplied by x" + Format(m + 1), color);
             hub.PlaySound(SoundCue.CashOut);
         }
+        if (heldBack > 0)
+            notifications.CreateNotification(hub.alertsManager.alertPrefab, hub.errorImage, HeldBackText(heldBack), 1, 40, 3f);
         ShowSlots();
         SetGame();
     }
@@ -255,9 +259,11 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
         {
             var m = Multiplier();
             var worth = CasinoPayout.Worth(m, value);
-            // The amount is what a cash-out pays now, in items and bp together.
+            var heldBack = CasinoPayout.HeldBack(manager, worth);
+            // The amount is what a cash-out pays now, in items and bp together; at the limits, what it cannot pay is said first.
             label = "cash out\n<size=28>worth " + NumberText.Grouped(worth) + " bp</size>";
-            info = "x" + Format(m + 1) + "<size=32>  ·  cash out now: worth " + NumberText.Grouped(worth) + " bp, paid in items and bp</size>";
+            info = "x" + Format(m + 1) + "<size=32>  ·  cash out now: worth " + NumberText.Grouped(worth) + " bp, "
+                + (heldBack > 0 ? WouldHoldBackText(heldBack) : "paid in items and bp") + "</size>";
             anim?.SetTrigger(Triggers.Pulse.Still);
         }
         else if (items.Count > 0)
@@ -278,6 +284,11 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
     }
 
     protected abstract string FirstTapHint { get; }
+
+    /// <summary>Said on the info line while the limits leave no room for part of a cash-out.</summary>
+    public static string WouldHoldBackText(long heldBack) => "the limit would hold back " + NumberText.Grouped(heldBack) + " bp of it";
+    /// <summary>Said when a cash-out is taken with a part the limits had no room for.</summary>
+    public static string HeldBackText(long heldBack) => "the limit held back " + NumberText.Grouped(heldBack) + " bp of the cash-out";
 
     /// <summary>The multiplier climbs: the info line pops.</summary>
     protected void PopInfo() => views.infoText.View.GetComponent<Animator>()?.SetTrigger(Triggers.Pop.Play);

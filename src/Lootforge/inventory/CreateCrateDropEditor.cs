@@ -7,18 +7,13 @@ using Lootforge.Shell;
 namespace Lootforge.Inventory;
 
 /// <summary>The create panel's editor of a crate drop: its head and its table of crates (it has no count).</summary>
-internal sealed class CreateCrateDropEditor
+internal sealed class CreateCrateDropEditor : CreateEditor
 {
-    private readonly CreateScript f;
-
-    public CreateCrateDropEditor(CreateScript frame) { f = frame; }
+    public CreateCrateDropEditor(CreateScript frame) : base(frame) { }
 
     public void CreateGetCrate()
     {
-        f.header.Value = "create crates drop";
-        f.SetImage(f.manager.getCrateImages.FirstOrDefault());
-        f.currentRarity = 0;
-        f.SetRarities();
+        f.BeginNew("create crates drop", f.manager.getCrateImages);
         GetCrateGeneral();
         SetGetCrate(new CrateDropObj
         {
@@ -29,12 +24,7 @@ internal sealed class CreateCrateDropEditor
 
     public void ChangeGetCrate(CrateDropObj drop)
     {
-        f.header.Value = "change crates drop";
-        f.changing = true;
-        f.SetImage(drop.crateDrop.image);
-        f.nameInput.Text = drop.crateDrop.name;
-        f.currentRarity = drop.crateDrop.rarity;
-        f.SetRarities();
+        f.BeginChange("change crates drop", drop.crateDrop, null);
         GetCrateGeneral();
         SetGetCrate(drop);
     }
@@ -89,6 +79,6 @@ internal sealed class CreateCrateDropEditor
         if (old != null) f.Toast(alert, old.crateDrop.image, old.crateDrop.name, " changed", old.crateDrop.rarity, 60);
         else f.Toast(alert, made.crateDrop.image, made.crateDrop.name, " created", made.crateDrop.rarity, 60);
         f.manager.scenesLoader.ShownSection?.CatalogueChanged(old, made);
-        f.godMode?.SetGetCrates();
+        f.TellCrateDropSaved();
     }
 }

@@ -7,31 +7,20 @@ using Lootforge.Shell;
 namespace Lootforge.Inventory;
 
 /// <summary>The create panel's editor of a crate: its head, its count and its table of items.</summary>
-internal sealed class CreateCrateEditor
+internal sealed class CreateCrateEditor : CreateEditor
 {
-    private readonly CreateScript f;
-
-    public CreateCrateEditor(CreateScript frame) { f = frame; }
+    public CreateCrateEditor(CreateScript frame) : base(frame) { }
 
     public void CreateCrate()
     {
-        f.header.Value = "create crate";
-        f.SetImage(f.manager.crateImages.FirstOrDefault());
-        f.currentRarity = 0;
-        f.SetRarities();
+        f.BeginNew("create crate", f.manager.crateImages);
         CrateGeneral();
         SetCrate(new Crate { count = 1, items = new List<CrateItem>(), obj = new CrateObject { image = f.currentImage, rarity = f.currentRarity, name = f.nameInput.Text } });
     }
 
     public void ChangeCrate(Crate crate)
     {
-        f.header.Value = "change crate";
-        f.changing = true;
-        f.SetImage(crate.obj.image);
-        f.currentCount = crate.count;
-        f.nameInput.Text = crate.obj.name;
-        f.currentRarity = crate.obj.rarity;
-        f.SetRarities();
+        f.BeginChange("change crate", crate.obj, crate.count);
         CrateGeneral();
         SetCrate(crate);
     }
@@ -86,6 +75,6 @@ internal sealed class CreateCrateEditor
         if (old != null) f.Toast(f.cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
         else f.Toast(f.cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
         f.manager.scenesLoader.ShownSection?.CatalogueChanged(old, made);
-        f.godMode?.SetCrates();
+        f.TellCrateSaved();
     }
 }

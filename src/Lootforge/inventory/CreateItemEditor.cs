@@ -7,31 +7,20 @@ using Lootforge.Shell;
 namespace Lootforge.Inventory;
 
 /// <summary>The create panel's editor of an item: its name, picture, rarity and held count, previewed as the lists will show it.</summary>
-internal sealed class CreateItemEditor
+internal sealed class CreateItemEditor : CreateEditor
 {
-    private readonly CreateScript f;
-
-    public CreateItemEditor(CreateScript frame) { f = frame; }
+    public CreateItemEditor(CreateScript frame) : base(frame) { }
 
     public void CreateItem()
     {
-        f.header.Value = "create item";
-        f.SetImage(f.manager.itemImages.FirstOrDefault());
-        f.currentRarity = 0;
-        f.SetRarities();
+        f.BeginNew("create item", f.manager.itemImages);
         ItemGeneral();
         SetItem(new Item { count = 1, obj = new ItemObject { image = f.currentImage, name = f.nameInput.Text, rarity = f.currentRarity } });
     }
 
     public void ChangeItem(Item item)
     {
-        f.header.Value = "change item";
-        f.changing = true;
-        f.SetImage(item.obj.image);
-        f.currentCount = item.count;
-        f.nameInput.Text = item.obj.name;
-        f.currentRarity = item.obj.rarity;
-        f.SetRarities();
+        f.BeginChange("change item", item.obj, item.count);
         ItemGeneral();
         SetItem(item);
     }
@@ -94,6 +83,6 @@ internal sealed class CreateItemEditor
         var shown = f.manager.scenesLoader.ShownSection;
         shown?.ItemsChanged(changes, made.count > 0);
         shown?.CatalogueChanged(old, made);
-        f.godMode?.SetItems();
+        f.TellItemSaved();
     }
 }

@@ -64,6 +64,13 @@ public static class InventoryLayout
         var selectAllItemsButton = Widgets.AccentButton(controls, "Select All Button", "select all", Style.SmallSize).At(0, 0.5f, 514, 0, 200, 120);
         var sellItemsButton = Widgets.GoodButton(controls, "Sell Items Button", "sell items", Style.SmallSize).At(1, 0.5f, 0, 0, 304, 120);
 
+        // What the bp limit holds back of a sale, said above the controls while it does.
+        var notePill = Widgets.Box(root, "Limit Note", Style.Inset, 22).At(1, 1, -Side, -ControlsHeight + 6, 760, 52);
+        var limitNote = Widgets.Label(notePill, "Text", "", Style.SmallSize, colour: Style.WarmTop, bold: true);
+        limitNote.View.Fill(16, 2, 16, 2);
+        limitNote.Ellipsis = true;
+        notePill.SetActive(false);
+
         var noItemsObj = Widgets.Card(root, "No Items", 40).Centre(860, 520, 0, -120);
         Widgets.Picture(noItemsObj, "Picture", host.Content.Picture("noneImage")).Centre(180, 180, 0, -130);
         Widgets.Label(noItemsObj, "Text", "no items yet\n<size=32>open crates and everything they drop lands here</size>", Style.HeadingSize, bold: true)
@@ -72,7 +79,7 @@ public static class InventoryLayout
         go.view.At(0.5f, 1, 0, -30, 420, 110);
         noItemsObj.SetActive(false);
         return new InventoryView(root, content, rarityContent, scroll, grid, itemsButton, selectAllItemsButton, sellItemsButton,
-            itemsText, noItemsObj, go, allHidden.View, cells, book);
+            itemsText, noItemsObj, go, allHidden.View, cells, book, limitNote);
     }
 
     /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>

@@ -483,11 +483,13 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         SlotLook.SetModeLook(itemsButton, state);
         SetNoItems();
         var marked = SumSelectedItems();
+        var cut = state && share.sold > 0 && share.sold < marked;
         ui.sellItemsButton.label.Value =
             share.sold >= marked ? "sell items\n<size=30>" + NumberText.Int(share.pays) + " bp</size>"
             : share.sold == 0 ? "sell items\n<size=26>" + SaleRoom.AtLimit + "</size>"
-            : "sell " + NumberText.Grouped(share.sold) + " of " + NumberText.Grouped(marked) + "\n<size=26>"
-                + NumberText.Grouped(share.pays) + " bp; " + SaleRoom.RestPassesLimit + "</size>";
+            : "sell x" + NumberText.Grouped(share.sold) + "\n<size=28>of x" + NumberText.Grouped(marked) + "</size>";
+        ui.limitNote.View.Parent!.SetActive(cut);
+        if (cut) ui.limitNote.Value = "sells for " + NumberText.Grouped(share.pays) + " bp; " + SaleRoom.RestPassesLimit;
     }
 
     public void SetNoItems()

@@ -25,4 +25,5 @@ public sealed record InventoryView(
     ButtonView openCratesButton,
     View allHiddenObj,
     CulledGrid grid,
-    ButtonView collectionButton);
+    ButtonView collectionButton,
+    Text limitNote);

@@ -53,7 +53,9 @@ public sealed class FocusNavigator : Behaviour
 
     private View ring = null!;
     private View? lastScope;
-    private float scopeWait;
+    /// <summary>Seconds left to find the ring a new place after what was on top changed.</summary>
+    private float settleLeft;
+    private RectF? lostAt;
 
     // ---- input -------------------------------------------------------------------------------
 
@@ -157,7 +159,18 @@ public sealed class FocusNavigator : Behaviour
                 next = edge != null ? list.IndexOf(edge) : 0;
             }
         }
-        Set(list[((next % list.Count) + list.Count) % list.Count]);
+        var chosen = list[((next % list.Count) + list.Count) % list.Count];
+        // Coming into a list from outside, the ring starts at its first entry (its last, going back).
+        var into = ScrollOf(chosen.View, vertical: true);
+        if (into != null && !focused.View.IsChildOf(into.View))
+        {
+            into.VerticalNormalizedPosition = direction > 0 ? 1 : 0;
+            Settle(into);
+            var inside = Candidates().Where(c => c.View.IsChildOf(into.View)).ToList();
+            inside.Sort(ReadingOrder);
+            if (inside.Count > 0) chosen = direction > 0 ? inside[0] : inside[^1];
+        }
+        Set(chosen);
     }
 
     private void Press(bool fromPad)
@@ -169,8 +182,10 @@ public sealed class FocusNavigator : Behaviour
                 // A controller cannot type: an empty name takes its suggestion, ready to be changed at a keyboard.
                 if (fromPad)
                 {
-                    if (field.ContentType == InputContent.Standard && field.Text.Length == 0)
-                        field.Text = field.Placeholder?.Value is { Length: > 0 } hint ? hint : "new";
+                    // A count's field has a number for its hint: the triggers step it instead.
+                    var hint = field.Placeholder?.Value ?? "";
+                    bool name = field.ContentType == InputContent.Standard && !double.TryParse(hint, out _);
+                    if (name && field.Text.Length == 0) field.Text = hint.Length > 0 ? hint : "new";
                 }
                 else field.Focus();
                 break;
@@ -186,6 +201,7 @@ public sealed class FocusNavigator : Behaviour
     private void Set(Component next)
     {
         focused = next;
+        lostAt = null;
         BringIntoView(next.View);
         Place();
     }
@@ -319,7 +335,8 @@ public sealed class FocusNavigator : Behaviour
         for (var p = v.Parent; p != null; p = p.Parent)
         {
             var s = p.GetComponent<ScrollRect>();
-            if (s != null && s.Enabled && (vertical ? s.Vertical : s.Horizontal)) return s;
+            // A list with ends; a carousel (unbounded, it snaps itself) moves by its own step buttons.
+            if (s != null && s.Enabled && s.MovementType != ScrollRect.Movement.Unrestricted && (vertical ? s.Vertical : s.Horizontal)) return s;
         }
         return null;
     }
@@ -376,29 +393,92 @@ public sealed class FocusNavigator : Behaviour
         if (shown && (input.Pointer != lastPointer || (input.IsDown && !lastDown))) shown = false;
         lastPointer = input.Pointer;
         lastDown = input.IsDown;
-        // A panel opened or closed, or the section changed: the ring goes to what is on top now, once
-        // that has come in (a panel fades in before its controls take presses), at the latest after a second.
+        // A panel opened or closed, or the section changed: the ring goes to what is on top now. What it
+        // stood on went (sold, closed, covered by a reveal): the control nearest it on top takes the ring.
+        // Either waits for what comes in to take presses (a panel fades in first), a second at the most.
         var scope = Scope();
-        if (scope != lastScope) { lastScope = scope; scopeWait = 1f; }
-        if (scopeWait > 0)
-        {
-            scopeWait -= dt;
-            if (shown)
-            {
-                var start = Default();
-                if (start != null && (scope == null || start.View.IsChildOf(scope) || scopeWait <= 0)) { focused = start; scopeWait = 0; BringIntoView(start.View); }
-            }
-            else scopeWait = 0;
-        }
+        if (scope != lastScope) { lastScope = scope; settleLeft = 1f; }
+        // Judged on this frame's places, as the candidates are: a list that moved must not lose the ring.
+        if (shown && focused != null) View.Root!.Layout();
         if (shown && focused != null && !Reachable(focused))
         {
-            // What it stood on went (sold, closed, hidden): the nearest control takes the ring.
-            var list = Candidates();
-            var old = focused.View.Destroyed ? (RectF?)null : focused.View.WorldBounds();
-            focused = old is { } at ? Closest(list, at) : null;
-            focused ??= Default();
+            if (!focused.View.Destroyed) lostAt = focused.View.WorldBounds();
+            focused = null;
+            settleLeft = 1f;
+        }
+        if (settleLeft > 0)
+        {
+            settleLeft -= dt;
+            if (!shown) settleLeft = 0;
+            else if (Replacement() is { } pick && (Settled(pick) || settleLeft <= 0)) { Set(pick); settleLeft = 0; }
+            else if (settleLeft <= 0) focused ??= Default();
         }
         Place();
+    }
+
+    /// <summary>
+    /// Where the ring goes when what is on top changed: the main action there, else among the controls
+    /// of the layer drawn on top (the top bar, which stays in front of everything, only when nothing
+    /// else takes presses), the one nearest where the ring was, else the first in reading order.
+    /// </summary>
+    private Component? Replacement()
+    {
+        var list = Candidates();
+        if (list.Count == 0) return null;
+        var main = keys.MainAction();
+        if (main != null && list.Contains(main)) return main;
+        // Something over the whole screen that a tap sends away (a reveal) comes first.
+        var cover = list.FirstOrDefault(Covers);
+        if (cover != null) return cover;
+        var scope = Scope();
+        var mine = scope == null ? new List<Component>() : list.Where(c => c.View.IsChildOf(scope)).ToList();
+        if (mine.Count > 0)
+        {
+            if (lostAt is { } near) return Closest(mine, near);
+            mine.Sort(ReadingOrder);
+            return mine[0];
+        }
+        var body = list.Where(c => !InFront(c)).ToList();
+        if (body.Count == 0) body = list;
+        var top = body.Max(c => Layer(c.View));
+        var layer = body.Where(c => Layer(c.View) == top).ToList();
+        if (lostAt is { } at) return Closest(layer, at);
+        layer.Sort(ReadingOrder);
+        return layer[0];
+    }
+
+    /// <summary>Whether the ring may settle on it at once: what is on top now (the panel or section, a reveal), not the bars around it.</summary>
+    private bool Settled(Component pick)
+    {
+        var main = keys.MainAction();
+        if (pick == main || Covers(pick)) return true;
+        // The screen's main action still coming back (a reveal leaving): it is worth the wait.
+        if (main != null && main.IsShown()) return false;
+        var scope = Scope();
+        return scope != null && pick.View.IsChildOf(scope);
+    }
+
+    /// <summary>A control over nearly the whole canvas: a reveal that a tap sends away.</summary>
+    private static bool Covers(Component c)
+    {
+        var r = c.View.WorldBounds();
+        return r.Width * r.Height >= 0.8f * UiRoot.CanvasWidth * UiRoot.CanvasHeight;
+    }
+
+    /// <summary>The place of the control's top-level view among the hub's children (a layer of the screen); views outside the hub come on top.</summary>
+    private int Layer(View v)
+    {
+        var hub = manager.View;
+        for (var p = v; p != null; p = p.Parent)
+            if (p.Parent == hub) return p.GetSiblingIndex();
+        return int.MaxValue;
+    }
+
+    /// <summary>Whether the control is in the views kept in front of every panel (the top bar).</summary>
+    private bool InFront(Component c)
+    {
+        var layer = Layer(c.View);
+        return layer != int.MaxValue && layer >= manager.View.ChildCount - PanelsManager.FrontViews;
     }
 
     private static Component? Closest(List<Component> list, RectF at)
@@ -409,7 +489,8 @@ public sealed class FocusNavigator : Behaviour
 
     private void Place()
     {
-        bool show = shown && focused != null && !focused.View.Destroyed;
+        // Over the whole screen (a reveal) the ring would only trace the window's edge: A presses it unseen.
+        bool show = shown && focused != null && !focused.View.Destroyed && !Covers(focused);
         if (ring.ActiveSelf != show) ring.SetActive(show);
         if (!show) return;
         if (ring.GetSiblingIndex() != Canvas.ChildCount - 1) ring.SetAsLastSibling();

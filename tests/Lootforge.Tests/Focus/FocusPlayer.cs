@@ -38,13 +38,16 @@ public sealed class FocusPlayer
     /// Moves the ring onto the control: at the keyboard by Tab through the reading order, at a
     /// controller by the d-pad towards it (the larger way first, the other when that way is blocked).
     /// </summary>
+    private readonly List<string> trail = new();
+
     public void To(Func<View, bool> wanted, string what, string? within = null)
     {
+        trail.Clear();
         Show();
         for (int moves = 0; moves < 200; moves++)
         {
             if (focused != null && wanted(focused)) return;
-            if (!pad) { Key(Lootforge.Platform.UI.Key.Tab); continue; }
+            if (!pad) { Key(Lootforge.Platform.UI.Key.Tab); trail.Add(focused?.Name ?? "-"); continue; }
             var list = navigator.Candidates();
             var target = list.FirstOrDefault(c => wanted(c.View));
             if (target == null)
@@ -63,7 +66,7 @@ public sealed class FocusPlayer
             foreach (var step in route!) Direction(step);
         }
         Assert.Fail("the ring never reached " + what + " (it stands on \"" + focused?.Name + "\"; it could reach "
-            + string.Join(", ", navigator.Candidates().Select(c => c.View.Name)) + ")");
+            + string.Join(", ", navigator.Candidates().Select(c => c.View.Name)) + "; by " + string.Join(" > ", trail.TakeLast(16)) + ")");
     }
 
     private static readonly Vector2[] Ways = { new(0, -1), new(0, 1), new(-1, 0), new(1, 0) };

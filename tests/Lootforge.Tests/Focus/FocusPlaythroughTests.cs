@@ -264,7 +264,7 @@ public class FocusPlaythroughTests
         p.Press();
         p.Wait(0.5f);
         Assert.Equal("create", host.Hub.panelsManager.currentPanel?.id);
-        p.To(v => v.GetComponent<InputField>() is { ContentType: InputContent.Standard }, "the name field");
+        p.To("Name Input");
         if (pad) p.Press();                       // a controller takes the suggested name
         else { p.Press(); host.Ui.TypeText("moon shard"); host.Ui.Press(Key.Enter); }
         p.Press("Confirm Button");
@@ -356,20 +356,22 @@ public class FocusPlaythroughTests
         p.Wait(0.5f);
         Assert.Equal("create", panels.currentPanel?.id);
         var create = panels.currentPanel!.obj;
-        p.To(v => v.GetComponent<InputField>() is { ContentType: InputContent.Standard } && v.IsChildOf(create), "the name field");
+        p.To(v => v.Name == "Name Input" && v.IsChildOf(create), "the name field");
         if (pad) p.Press();
         else { p.Press(); host.Ui.TypeText("twin box"); host.Ui.Press(Key.Enter); }
 
         // The content: two items chosen in the set panel.
+        var script = create.GetComponent<Lootforge.Inventory.CreateScript>()!;
+        Assert.NotEqual("", script.nameInput.Text);
         p.Press("Change Button");
         p.Wait(0.5f);
         Assert.Equal("set", panels.currentPanel?.id);
         for (int chosen = 0; chosen < 2; chosen++)
         {
-            var set = panels.currentPanel!.obj;
-            var next = p.navigator.Candidates().Where(c => c.View.IsChildOf(set) && c.View.Name != "Close Button" && !c.View.IsChildOf(set.FindDeep("Rarity Content") ?? set))
-                .Skip(chosen).First();
-            p.To(v => v == next.View, "an item of the set panel");
+            var at = chosen;
+            bool Wanted(View v) => v.Name == "Slot Obj(Clone)"
+                && p.navigator.Candidates().Where(c => c.View.Name == "Slot Obj(Clone)").Select(c => c.View).ToList().IndexOf(v) == at;
+            p.To(Wanted, "item " + chosen + " of the set panel");
             p.Press();
             p.Wait(0.1f);
         }
@@ -398,7 +400,6 @@ public class FocusPlaythroughTests
             p.Back();
             p.Wait(0.5f);
         }
-        var script = panels.currentPanel!.obj.GetComponent<Lootforge.Inventory.CreateScript>()!;
         Assert.True(script.confirmButton.Interactable, "name \"" + script.nameInput.Text + "\", chances " + string.Join(", ", script.items.Select(e => e.chance)));
         p.Press("Confirm Button");
         p.Wait(0.5f);

@@ -92,4 +92,26 @@ public class FocusRingTests
         Assert.True(seen.Count >= 11, "only " + seen.Count + " rows reached");
         Assert.True(inv.ui.scroll.VerticalNormalizedPosition < 0.05f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFindsRevealTakesTheRingAndPressedAwayGivesItBackToTheScreensMainAction(bool pad)
+    {
+        var (host, p) = Game(pad);
+        var cat = host.Hub.cratesItemsManager;
+        cat.GetCrates(new() { new() { crateDrop = cat.crateDrops[0].crateDrop, count = 3 } });
+        p.Wait(2f);
+        for (int i = 0; i < 5 && host.Hub.panelsManager.currentPanel != null; i++) { host.Hub.panelsManager.ClosePanel(host.Hub.panelsManager.currentPanel); p.Wait(0.5f); }
+        host.Hub.scenesLoader.LoadScene("Open Crates");
+        p.Wait(1f);
+        p.Press("Action Button");
+        p.Wait(1.5f);
+        var reveal = p.focused!;
+        Assert.EndsWith("Reveal(Clone)", reveal.Name);
+        p.Press();
+        p.Wait(1f);
+        Assert.True(reveal.Destroyed);
+        Assert.Equal("Action Button", p.focused!.Name);
+    }
 }

@@ -173,6 +173,20 @@ public class FortuneWheelTests
     }
 
     [Fact]
+    public void ABpPrizeTheLimitCutsShortSaysWhatItHeldBack()
+    {
+        var fx = new FortuneFixture();
+        fx.Start();
+        fx.hub.bp = fx.hub.bpLimit - 100;
+        fx.QueueWheel(Chances, 99f, 99f);   // level 5: 500 bp
+        var script = fx.Open();
+        fx.Spin(script);
+        fx.host.Step(0.6f);
+        Assert.Equal(fx.hub.bpLimit, fx.hub.bp);
+        Assert.Equal("<nobr>received 100 bp; the limit held back 400 bp</nobr>", fx.host.Ui.TextOf(fx.hub.notificationsManager.content!.GetChild(0).GetChild(2)));
+    }
+
+    [Fact]
     public void WithNoSpinsWaitingTheWheelIsStillOneTapAwayUnderMore()
     {
         var fx = new FortuneFixture();

@@ -13,7 +13,9 @@ public class OneRoadTests
     [Fact]
     public void OnlyTheSectionLoaderReachesASectionsScriptByName()
     {
-        var named = SourceTree.Find(new Regex(@"\bMainScript<"), path => path != SectionLoader);
+        // The desktop's dev tools (the demo steps, the rehearsal) drive the screen on show as it is,
+        // through ShownScript, like the keys do; only tests name a section to reach its script.
+        var named = SourceTree.Find(SourceTree.GameAndDesktopFiles(), new Regex(@"\bMainScript<"), path => path != SectionLoader);
         Assert.True(named.Count == 0, string.Join("\n", named));
     }
 

@@ -17,17 +17,28 @@ internal static class SourceTree
 
     public static string Game => Path.Combine(Root, "src", "Lootforge");
 
+    /// <summary>The desktop program: its window, its fonts and its dev tools (the demo steps, the rehearsal).</summary>
+    public static string Desktop => Path.Combine(Root, "src", "Lootforge.Desktop");
+
     /// <summary>Every C# file of the game with its path from the game's folder, in '/' form ("shell/PanelsManager.cs").</summary>
-    public static IEnumerable<(string path, string text)> GameFiles() =>
-        Directory.EnumerateFiles(Game, "*.cs", SearchOption.AllDirectories)
+    public static IEnumerable<(string path, string text)> GameFiles() => FilesOf(Game, "");
+
+    /// <summary>The game's files and the desktop program's, the latter as "Desktop/DemoSteps.cs".</summary>
+    public static IEnumerable<(string path, string text)> GameAndDesktopFiles() => GameFiles().Concat(FilesOf(Desktop, "Desktop/"));
+
+    private static IEnumerable<(string path, string text)> FilesOf(string folder, string prefix) =>
+        Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar)
                 && !f.Contains(Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar))
             .OrderBy(f => f, StringComparer.Ordinal)
-            .Select(f => (Path.GetRelativePath(Game, f).Replace(Path.DirectorySeparatorChar, '/'), File.ReadAllText(f)));
+            .Select(f => (prefix + Path.GetRelativePath(folder, f).Replace(Path.DirectorySeparatorChar, '/'), File.ReadAllText(f)));
 
     /// <summary>Each match of the pattern in the game's code, as "file:line: text".</summary>
-    public static List<string> Find(Regex pattern, Func<string, bool>? inFile = null) =>
-        GameFiles()
+    public static List<string> Find(Regex pattern, Func<string, bool>? inFile = null) => Find(GameFiles(), pattern, inFile);
+
+    /// <summary>Each match of the pattern in these files, as "file:line: text".</summary>
+    public static List<string> Find(IEnumerable<(string path, string text)> files, Regex pattern, Func<string, bool>? inFile = null) =>
+        files
             .Where(f => inFile?.Invoke(f.path) ?? true)
             .SelectMany(f => f.text.Split('\n').Select((line, i) => (f.path, line, i)))
             .Where(l => pattern.IsMatch(l.line))

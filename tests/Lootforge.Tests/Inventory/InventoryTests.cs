@@ -206,8 +206,9 @@ public class InventoryTests
         var limit = g.host.Hub.bpLimit;
         var unit = g.host.Hub.rarities[g.Stack(5).obj.rarity].cost;
         var fits = limit / unit;
-        Assert.Equal("sell " + fits.ToString("#,0") + " of 1,000,000\n<size=26>" + ((long)fits * unit).ToString("#,0") + " bp; the rest would pass the limit</size>",
-            g.Label(inv.sellItemsButton));
+        Assert.Equal("sell x" + fits.ToString("#,0") + "\n<size=28>of x1,000,000</size>", g.Label(inv.sellItemsButton));
+        // Above the controls: what it pays, and why not all of it goes.
+        Assert.Equal("sells for " + ((long)fits * unit).ToString("#,0") + " bp; the rest would pass the limit", g.host.Ui.TextOf(g.host.Ui.Get("Limit Note/Text")));
         g.host.Ui.Click(inv.sellItemsButton);
         Assert.Equal((long)fits * unit, g.host.Hub.bp);
         Assert.Equal(g.host.Hub.bp, g.store.GetInt("bp"));

@@ -271,4 +271,39 @@ public class PlayWithoutColourOrMotionTests
         Assert.Empty(watch.Moved());
         Assert.Equal(1, fx.Held(fx.crown));
     }
+
+    [Fact]
+    public void WithMarksOnThePanelsAndGamesOfTheShippedGameMarkTheirRarityColoursToo()
+    {
+        var host = TestGame.Create();
+        host.Step(1f);
+        TurnOn(host, "Rarity Marks Button");
+        var cat = host.Hub.cratesItemsManager;
+        host.Hub.notificationsManager.ChangeCount(new Reward { items = cat.items.Where(i => i.obj.rarity >= 4).Take(6).Select(i => new Item { obj = i.obj, count = 2 }).ToList() }, Lootforge.Shell.NotificationsManager.Silent, 0);
+        var panels = host.Hub.panelsManager;
+        void Close() { for (int i = 0; i < 6 && panels.currentPanel != null; i++) { panels.ClosePanel(panels.currentPanel); host.Step(0.4f); } }
+
+        panels.SetPanel("dailyShop");
+        host.Step(0.5f);
+        AssertAllMarked(host, atLeast: 4);
+        Close();
+
+        host.Hub.scenesLoader.LoadScene("Upgrade");
+        host.Step(1f);
+        var upgrade = host.Hub.scenesLoader.MainScript<UpgradeScript>("Upgrade")!;
+        upgrade.PickItem(cat.items.First(i => i.count > 0));
+        host.Step(0.3f);
+        AssertAllMarked(host, atLeast: 1);
+        host.Ui.Click(upgrade.betSlot);
+        host.Step(0.5f);
+        AssertAllMarked(host, atLeast: 6);   // the item picker
+        Close();
+
+        host.Hub.OpenGodMode();
+        host.Step(0.5f);
+        AssertAllMarked(host, atLeast: 1);   // the full-control lists
+        host.Ui.Click("items Add");
+        host.Step(0.5f);
+        AssertAllMarked(host, atLeast: 8);   // the create panel's rarity buttons
+    }
 }

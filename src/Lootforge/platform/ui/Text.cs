@@ -218,7 +218,7 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
             {
                 shrink = 1f;
                 var trial = laid;
-                var floor = FontSize > 0 ? Math.Clamp(SmallestSize / FontSize, 0.5f, 1f) : 0.5f;
+                var floor = ShrinkFloor(laid);
                 for (int k = 0; k < 6 && !Fits(trial, rect) && shrink > floor; k++)
                 {
                     var f = MathF.Min(rect.Height / MathF.Max(1, trial.Height), rect.Width / MathF.Max(1, trial.Widest));
@@ -276,6 +276,18 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
             }
             y += line.Height;
         }
+    }
+
+    /// <summary>How far shrinking may go: its smallest run (a "<size=26>" line too) stays at <see cref="SmallestSize"/> or more.</summary>
+    private float ShrinkFloor(Laid laid)
+    {
+        if (SmallestSize <= 0) return 0.5f;
+        float smallest = float.MaxValue;
+        foreach (var line in laid.Lines!)
+            foreach (var run in line.Runs)
+                if (run.Text.Length > 0 && run.Size < smallest) smallest = run.Size;
+        if (smallest == float.MaxValue || smallest <= 0) smallest = FontSize;
+        return Math.Clamp(SmallestSize / smallest, 0.5f, 1f);
     }
 
     /// <summary>The text without rich-text tags.</summary>
