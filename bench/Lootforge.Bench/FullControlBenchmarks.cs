@@ -167,7 +167,7 @@ public class FullControlBenchmarks
     public int OpenContentChooserOf1500()
     {
         var set = listHost.Hub.panelsManager.OpenPanel<Lootforge.Inventory.SetObjectsScript>("set")!;
-        set.createPanel = createPanel;
+        set.CrateItemsChosen += createPanel!.SetCrateDrops;
         set.SetCrate(createPanel!.items);
         listHost.Frame(1f / 60f, null);
         return listHost.Draw().Count;

@@ -170,7 +170,7 @@ public class ScaleBenchmarks
     public int ChooserOpen()
     {
         var set = host.Hub.panelsManager.OpenPanel<SetObjectsScript>("set")!;
-        set.createPanel = create;
+        set.CrateItemsChosen += create!.SetCrateDrops;
         set.SetCrate(create!.items);
         return Frame();
     }

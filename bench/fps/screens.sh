@@ -2,7 +2,8 @@
 # Frame cost of every screen in play under software OpenGL (Mesa's llvmpipe under Xvfb), by hand.
 # Each screen runs in its own process with --fps, right after a reference run (--fps-reference: the
 # same window, every frame only cleared), so a busy machine shows in both; the pair is repeated and
-# the medians of the per-second means are printed. LP_NUM_THREADS fixes llvmpipe's threads.
+# the medians of the per-second means are printed, with the canvases of pixels the game's frame
+# shaded. LP_NUM_THREADS fixes llvmpipe's threads.
 #
 #   bash bench/fps/screens.sh [ROUNDS] [WxH] [SCREEN...]      (defaults: 3 540x960, every screen)
 #   SHOTS=DIR also saves each screen's last frame as DIR/NAME.png.
@@ -48,7 +49,7 @@ screens=(
     "received stack|fresh;get:5000;section:Open Crates;open:5000"
 )
 median() { sort -n | awk '{a[NR]=$1} END {if (NR==0) print "-"; else if (NR%2) print a[(NR+1)/2]; else printf "%.1f\n", (a[NR/2]+a[NR/2+1])/2}'; }
-printf '%-18s %10s %10s %10s %10s   (%s, LP_NUM_THREADS=%s, load %s)\n' screen "ms/frame" fps reference "${BEFORE:+before}" "$size" "$LP_NUM_THREADS" "$(cut -d' ' -f1 /proc/loadavg)"
+printf '%-18s %10s %10s %10s %10s %10s   (%s, LP_NUM_THREADS=%s, load %s)\n' screen "ms/frame" fps canvases reference "${BEFORE:+before}" "$size" "$LP_NUM_THREADS" "$(cut -d' ' -f1 /proc/loadavg)"
 for entry in "${screens[@]}"; do
     name="${entry%%|*}"; steps="${entry#*|}"
     [ $# -gt 0 ] && [[ ! " $* " == *" $name "* ]] && continue
@@ -60,13 +61,15 @@ for entry in "${screens[@]}"; do
         args+=(--show "$s"); n=$((n + 1))
     done
     settle=$((30 * (n + 2))); frames=$((settle + 400))
-    : >"$work/game"; : >"$work/ref"; : >"$work/before"
+    : >"$work/game"; : >"$work/ref"; : >"$work/before"; : >"$work/shaded"
     for ((r = 0; r < rounds; r++)); do
         rm -rf "$work/save"; if [ "$fresh" -eq 0 ]; then cp -r "$work/base" "$work/save"; fi
         run --data-dir "$work/save" --frames "$((settle + 4000))" --fps-reference | awk -v s="$settle" '/^fps:/ {for (i=1;i<=NF;i++) if ($i=="frame") f=$(i+1)+0; if (f>s) print $2}' >>"$work/ref"
         rm -rf "$work/save"; if [ "$fresh" -eq 0 ]; then cp -r "$work/base" "$work/save"; fi
         shot=(); if [ -n "${SHOTS:-}" ] && [ "$r" -eq 0 ]; then mkdir -p "$SHOTS"; shot=(--screenshot "$SHOTS/${name// /-}.png"); fi
-        run --data-dir "$work/save" --frames "$frames" --fps "${args[@]}" "${shot[@]}" | awk -v s="$settle" '/^fps:/ {for (i=1;i<=NF;i++) if ($i=="frame") f=$(i+1)+0; if (f>s) print $2}' >>"$work/game"
+        run --data-dir "$work/save" --frames "$frames" --fps "${args[@]}" "${shot[@]}" >"$work/lines"
+        awk -v s="$settle" '/^fps:/ {for (i=1;i<=NF;i++) if ($i=="frame") f=$(i+1)+0; if (f>s) print $2}' "$work/lines" >>"$work/game"
+        awk -v s="$settle" '/^fps:/ {for (i=1;i<=NF;i++) { if ($i=="frame") f=$(i+1)+0; if ($i=="shaded") c=$(i+1)+0 }; if (f>s) print c}' "$work/lines" >>"$work/shaded"
         if [ -n "${BEFORE:-}" ]; then
             rm -rf "$work/save"; if [ "$fresh" -eq 0 ]; then cp -r "$work/base" "$work/save"; fi
             shot=(); if [ -n "${SHOTS:-}" ] && [ "$r" -eq 0 ]; then shot=(--screenshot "$SHOTS/${name// /-}-before.png"); fi
@@ -77,5 +80,6 @@ for entry in "${screens[@]}"; do
     ms="$(median <"$work/game")"; ref="$(median <"$work/ref")"
     fps="$(awk -v m="$ms" 'BEGIN {if (m+0 > 0) printf "%.0f", 1000/m; else print "-"}')"
     before=""; [ -n "${BEFORE:-}" ] && before="$(median <"$work/before")"
-    printf '%-18s %10s %10s %10s %10s\n' "$name" "$ms" "$fps" "$ref" "$before"
+    shaded="$(median <"$work/shaded")"
+    printf '%-18s %10s %10s %10s %10s %10s\n' "$name" "$ms" "$fps" "$shaded" "$ref" "$before"
 done

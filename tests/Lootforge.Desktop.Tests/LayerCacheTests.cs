@@ -91,6 +91,14 @@ public class LayerCacheTests
     /// <summary>A screen with a pulsing button (command 1) under an open panel's cover, and the panel's card over it.</summary>
     private static DrawCommand[] UnderPanel(float pulse, float card = 0) => new[] { Box(1), Box(pulse), Box(3), Cover, Box(card, "panel") };
 
+    /// <summary>Frames of the same commands until the kept layer takes them in; returns its new cut (0 when it never does).</summary>
+    private static int FramesUntilKept(LayerCache cache, DrawCommand[] frame, double now)
+    {
+        for (int f = 0; f <= LayerCache.RestFrames + 1; f++)
+            if (cache.Next(frame, 0, now, out int cut) == LayerCache.Plan.Redraw) return f >= LayerCache.RestFrames - 1 ? cut : -1;
+        return 0;
+    }
+
     [Fact]
     public void What_moves_under_a_panel_shows_as_it_was_for_a_quarter_second_and_then_moves_on()
     {
@@ -100,13 +108,12 @@ public class LayerCacheTests
         Assert.Equal(LayerCache.Plan.Reuse, cache.Next(UnderPanel(11), 0, 0.2, out cut));
         Assert.Equal(3, cut);
         Assert.Equal(LayerCache.Plan.Redraw, cache.Next(UnderPanel(12), 0, 0.3, out cut));
-        Assert.Equal(3, cut);
-        // The panel over the cover is never shown stale: a change there is drawn at once.
-        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(UnderPanel(12, 5), 0, 0.31, out cut));
-        Assert.Equal(3, cut);
-        // Come to rest, the card joins the kept layer.
-        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(UnderPanel(12, 5), 0, 0.32, out cut));
+        // Drawn again, the cover and the card that stayed as they were join at once.
         Assert.Equal(5, cut);
+        // The panel over the cover is never shown stale: a change there is drawn at once.
+        var moved = UnderPanel(12, 5);
+        Assert.NotEqual(LayerCache.Plan.Reuse, cache.Next(moved, 0, 0.31, out cut));
+        Assert.True(cut <= 4);
     }
 
     [Fact]
@@ -115,11 +122,10 @@ public class LayerCacheTests
         var cache = new LayerCache();
         Assert.Equal(LayerCache.Plan.Redraw, cache.Next(UnderPanel(10), 0, 0, out int cut));
         Assert.Equal(3, cut);
-        // Never drawn again two frames running; the frame after, the card joins.
-        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(UnderPanel(10), 0, 1, out cut));
-        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(UnderPanel(10), 0, 1.5, out cut));
-        Assert.Equal(5, cut);
-        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(UnderPanel(10), 0, 2, out cut));
+        // A card that moved a frame ago is not kept yet; one at rest for a while joins.
+        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(UnderPanel(10, 1), 0, 0.01, out cut));
+        Assert.Equal(5, FramesUntilKept(cache, UnderPanel(10), 0.02));
+        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(UnderPanel(10), 0, 0.05, out cut));
         Assert.Equal(5, cut);
         Assert.NotEqual(LayerCache.Plan.Reuse, cache.Next(UnderPanel(10, 7), 0, 2.01, out _));
     }

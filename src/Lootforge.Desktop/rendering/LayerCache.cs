@@ -51,6 +51,10 @@ public sealed class LayerCache
     private bool refreshedUnderCover;
     private const int YoungFrames = 8, LastingFrames = 30, LongestWait = 64;
 
+    /// <summary>Frames the commands after the kept ones must stay as they are before they join them.</summary>
+    public const int RestFrames = 10;
+    private int restingFrames, restingUpTo;
+
     /// <summary>How many of the kept commands lie under a panel's cover, and when they were drawn (seconds).</summary>
     private int keptUnder;
     private double keptAt;
@@ -76,8 +80,10 @@ public sealed class LayerCache
     {
         int under = Math.Max(0, CanvasCovers.TopTranslucentCover(commands, firstSeen));
         bool hadTexture = KeptCount > 0;
-        var plan = waitFrames > 0 && !hadTexture ? Wait(out cut) : Choose(commands, firstSeen, under, now, out cut);
+        if (waitFrames > 0) waitFrames--;
+        var plan = Choose(commands, firstSeen, under, now, out cut);
         if (plan == Plan.Reuse && ++servedFrames == LastingFrames) backoff = 1;
+        bool fresh = plan == Plan.Redraw && KeptCount == 0;
         if (hadTexture && KeptCount == 0)
         {
             // The texture went stale; one that served only a few frames makes the next wait longer.
@@ -85,9 +91,15 @@ public sealed class LayerCache
             {
                 waitFrames = backoff;
                 backoff = Math.Min(LongestWait, backoff * 2);
-                if (plan == Plan.Redraw) { ClearLifted(); plan = Plan.DrawAll; cut = 0; }
             }
             servedFrames = 0;
+        }
+        // While waiting, only what lies under a panel's cover is kept: it is worth it however the panel moves.
+        if (fresh && waitFrames > 0 && cut > under)
+        {
+            ClearLifted();
+            cut = under;
+            if (under - firstSeen < FewestWorthKeeping) { cut = 0; plan = Plan.DrawAll; }
         }
         redrawnLastFrame = plan == Plan.Redraw;
         if (plan == Plan.Redraw)
@@ -106,14 +118,6 @@ public sealed class LayerCache
         return plan;
     }
 
-    private Plan Wait(out int cut)
-    {
-        waitFrames--;
-        cut = 0;
-        ClearLifted();
-        return Plan.DrawAll;
-    }
-
     private Plan Choose(ReadOnlySpan<DrawCommand> commands, int firstSeen, int under, double now, out int cut)
     {
         cut = 0;
@@ -127,8 +131,12 @@ public sealed class LayerCache
             // What follows the kept commands and stayed since the last frame joins them (a panel come to rest).
             int more = 0;
             while (cut + more < Math.Min(previousCount, commands.Length) && Same(commands[cut + more], previous[cut + more])) more++;
-            if (more >= FewestWorthKeeping && !redrawnLastFrame)
+            // Only once it has stayed a while: a wheel at rest for a frame before it spins is not kept.
+            restingFrames = more >= FewestWorthKeeping && cut + more == restingUpTo ? restingFrames + 1 : 0;
+            restingUpTo = cut + more;
+            if (restingFrames >= RestFrames && !redrawnLastFrame && waitFrames == 0)
             {
+                restingFrames = 0;
                 cut += more;
                 return Plan.Redraw;
             }
@@ -139,7 +147,9 @@ public sealed class LayerCache
         int limit = Math.Min(previousCount, commands.Length);
         int shared = FirstDifference(commands, previous, limit);
         // Under a cover everything is kept, changing or not; past it, what this frame shares with the last.
-        cut = shared >= under ? shared : under;
+        cut = shared;
+        if (shared < under)
+            for (cut = under; cut < limit && Same(commands[cut], previous[cut]); cut++) { }
         ClearLifted();
         // A frame like the last but for a few commands keeps the rest and lifts those out, when nothing
         // kept after them overlaps them: a glowing button near the top then costs only itself.

@@ -145,6 +145,11 @@ public sealed class CreatedContentStore
 
     // ---- saving ----------------------------------------------------------------------------
 
+    /// <summary>A created item's keys were written at its number (the hub keeps the collection book in step).</summary>
+    public event Action<int, ItemObject>? ItemStored;
+    /// <summary>The created item of this number was taken out of the save.</summary>
+    public event Action<int>? ItemRemoved;
+
     public void SaveItem(Item item) => SaveItemAt(cat.CreatedItemIndex(item), item);
 
     private void SaveItemAt(int n, Item item)
@@ -152,7 +157,7 @@ public sealed class CreatedContentStore
         if (n < 0) return;
         SaveHead(CreatedKeys.Items, n, item.obj, hub.itemImages);
         store.SetInt(SaveKeys.CreatedItem(n), item.count);
-        hub.collectionManager.SaveCreated(n, item.obj);
+        ItemStored?.Invoke(n, item.obj);
     }
 
     public void SaveCrate(Crate crate) => SaveCrateAt(cat.createdCrates.IndexOf(crate), crate);
@@ -308,7 +313,7 @@ public sealed class CreatedContentStore
     public void RemoveSaveItem(int n)
     {
         RemoveSave(CreatedKeys.Items, n);
-        hub.collectionManager.DeleteCreated(n);
+        ItemRemoved?.Invoke(n);
     }
 
     public void RemoveSaveCrate(int n) => RemoveSave(CreatedKeys.Crates, n);

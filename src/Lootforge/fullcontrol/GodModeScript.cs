@@ -95,7 +95,12 @@ public class GodModeScript : GameScript
     private CreateScript? OpenCreate()
     {
         var create = manager.panelsManager.OpenPanel<CreateScript>("create");
-        if (create != null) create.godMode = this;
+        if (create != null)
+        {
+            create.ItemSaved += SetItems;
+            create.CrateSaved += SetCrates;
+            create.CrateDropSaved += SetGetCrates;
+        }
         return create;
     }
 

@@ -18,8 +18,10 @@ public class ChangeCountScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
     public event Action<Crate>? CrateCounted;
     /// <summary>A held item's count was set here.</summary>
     public event Action<Item>? ItemCounted;
-    /// <summary>The create panel whose content entry's chance is being edited.</summary>
-    public CreateScript? createPanel;
+    /// <summary>The chance of an item in a crate's content was set here (the create panel sums the table again).</summary>
+    public event Action? ItemChanceSet;
+    /// <summary>The chance of a crate in a crate drop's content was set here.</summary>
+    public event Action? CrateChanceSet;
     public Text header, placeholder;
     public InputField input;
     public Button minusButton, plusButton;
@@ -201,16 +203,14 @@ public class ChangeCountScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
                 if (currentGetCrateCrate.obj != null && !currentGetCrateCrate.obj.Destroyed)
                     cat.SetCrateDrop(currentGetCrateCrate.obj, new RewardCrate { obj = currentGetCrateCrate.crate.obj, count = 1 }, false,
                         currentGetCrateCrate.crate.obj.rarity, CreateScript.ChancePrefix(currentGetCrateCrate.chance));
-                createPanel?.SetChance();
-                createPanel?.CheckGetCrate();
+                CrateChanceSet?.Invoke();
                 break;
             case ItemChanceState when currentCrateItem != null:
                 currentCrateItem.chance = (float)count;
                 if (currentCrateItem.obj != null && !currentCrateItem.obj.Destroyed)
                     cat.SetItemDrop(currentCrateItem.obj, new Item { obj = currentCrateItem.item.obj, count = 1 }, false,
                         currentCrateItem.item.obj.rarity, CreateScript.ChancePrefix(currentCrateItem.chance));
-                createPanel?.SetChance();
-                createPanel?.CheckCrate();
+                ItemChanceSet?.Invoke();
                 break;
         }
     }

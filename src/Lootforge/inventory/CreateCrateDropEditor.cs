@@ -79,6 +79,6 @@ internal sealed class CreateCrateDropEditor : CreateEditor
         if (old != null) f.Toast(alert, old.crateDrop.image, old.crateDrop.name, " changed", old.crateDrop.rarity, 60);
         else f.Toast(alert, made.crateDrop.image, made.crateDrop.name, " created", made.crateDrop.rarity, 60);
         f.manager.scenesLoader.ShownSection?.CatalogueChanged(old, made);
-        f.godMode?.SetGetCrates();
+        f.TellCrateDropSaved();
     }
 }

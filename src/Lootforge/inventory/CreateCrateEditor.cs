@@ -75,6 +75,6 @@ internal sealed class CreateCrateEditor : CreateEditor
         if (old != null) f.Toast(f.cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
         else f.Toast(f.cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
         f.manager.scenesLoader.ShownSection?.CatalogueChanged(old, made);
-        f.godMode?.SetCrates();
+        f.TellCrateSaved();
     }
 }

@@ -83,6 +83,6 @@ internal sealed class CreateItemEditor : CreateEditor
         var shown = f.manager.scenesLoader.ShownSection;
         shown?.ItemsChanged(changes, made.count > 0);
         shown?.CatalogueChanged(old, made);
-        f.godMode?.SetItems();
+        f.TellItemSaved();
     }
 }

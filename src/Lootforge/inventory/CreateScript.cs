@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lootforge.Catalogue;
 using Lootforge.Core;
-using Lootforge.FullControl;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
@@ -21,8 +20,12 @@ public class CreateScript : GameScript, IKeyboardShortcuts
     public const float ToastTime = 3f;
     /// <summary>How much shorter the panel is for an item, which has no content.</summary>
 
-    /// <summary>The full-control panel that opened this one; its list is rebuilt after a confirm.</summary>
-    public GodModeScript? godMode;
+    /// <summary>A created item was confirmed, made or changed (the opener's lists show it anew).</summary>
+    public event Action? ItemSaved;
+    /// <summary>A created crate was confirmed.</summary>
+    public event Action? CrateSaved;
+    /// <summary>A created crate drop was confirmed.</summary>
+    public event Action? CrateDropSaved;
     public View panel;
     public Text header, chanceText;
     /// <summary>The expected value of one draw of the content as it stands.</summary>
@@ -342,17 +345,30 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         set?.SetImage(images, currentImage, currentRarity, title);
     }
 
+    internal void TellItemSaved() => ItemSaved?.Invoke();
+    internal void TellCrateSaved() => CrateSaved?.Invoke();
+    internal void TellCrateDropSaved() => CrateDropSaved?.Invoke();
+
     internal SetObjectsScript? OpenSet()
     {
         var set = manager.panelsManager.OpenPanel<SetObjectsScript>("set");
-        if (set != null) set.createPanel = this;
+        if (set != null)
+        {
+            set.ImageChosen += SetImage;
+            set.CrateItemsChosen += SetCrateDrops;
+            set.CrateDropCratesChosen += SetGetCrateDrops;
+        }
         return set;
     }
 
     internal ChangeCountScript? OpenCount()
     {
         var count = manager.panelsManager.OpenPanel<ChangeCountScript>("count");
-        if (count != null) count.createPanel = this;
+        if (count != null)
+        {
+            count.ItemChanceSet += () => { SetChance(); CheckCrate(); };
+            count.CrateChanceSet += () => { SetChance(); CheckGetCrate(); };
+        }
         return count;
     }
 }

@@ -17,8 +17,12 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
     /// <summary>The list's height when there is no filter row.</summary>
     public const float ImageListHeight = 1284;
 
-    /// <summary>The create panel this one edits.</summary>
-    public CreateScript? createPanel;
+    /// <summary>An image was picked (the panel closes after it).</summary>
+    public event Action<Picture>? ImageChosen;
+    /// <summary>The items chosen for a crate's content, handed over when the panel closes.</summary>
+    public event Action<List<SlotObj>>? CrateItemsChosen;
+    /// <summary>The crates chosen for a crate drop's content, handed over when the panel closes.</summary>
+    public event Action<List<CrateSlotObj>>? CrateDropCratesChosen;
     public View?[] rarityButtons = new View?[8];
     public View scrollObj, rarityObj, content, rarityContent;
     public Text headerText;
@@ -74,7 +78,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
             if (ReferenceEquals(image, currentImage)) button.Interactable = false;
             else button.Clicked += () =>
             {
-                createPanel?.SetImage(image);
+                ImageChosen?.Invoke(image);
                 Close();
             };
         }
@@ -233,8 +237,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
     /// <summary>Hands the chosen content back to the create panel, which shows it anew.</summary>
     public void CloseStep()
     {
-        if (createPanel == null) return;
-        if (state == CrateState && items != null) createPanel.SetCrateDrops(items);
-        else if (state == GetCrateState && crates != null) createPanel.SetGetCrateDrops(crates);
+        if (state == CrateState && items != null) CrateItemsChosen?.Invoke(items);
+        else if (state == GetCrateState && crates != null) CrateDropCratesChosen?.Invoke(crates);
     }
 }

@@ -166,7 +166,7 @@ public class NotificationsManager
         manager.bp = (int)total;
         if (achievement) manager.statisticsManager.CountBp(delta);
         manager.store.SetInt(SaveKeys.Bp, manager.bp);
-        if (delta >= 1 && achievement) manager.missionsManager.SetMissionsGoal(GoalType.earnBp, (int)delta);
+        if (delta >= 1 && achievement) manager.goals.SetMissionsGoal(GoalType.earnBp, (int)delta);
         // The counter ends on what is held now, nested grants included.
         manager.SmoothBp((long)old, (long)manager.bp);
         manager.scenesLoader.ShownSection?.CrateDropsChanged();
@@ -216,7 +216,7 @@ public class NotificationsManager
             // Added first, then counted, then clamped: a goal reached here may itself grant this item.
             var sum = (long)stack.count + entry.count;
             stack.count = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
-            if (achievement && entry.count > 0) manager.missionsManager.SetMissionsGoal(GoalType.getItems, entry.count);
+            if (achievement && entry.count > 0) manager.goals.SetMissionsGoal(GoalType.getItems, entry.count);
             if (entry.count > 0) anyGain = true;
             stack.count = ClampCount(stack.count);
             var only = cat.OnlyItemIndex(stack);
