@@ -149,6 +149,8 @@ public sealed class CreatedContentStore
     public event Action<int, ItemObject>? ItemStored;
     /// <summary>The created item of this number was taken out of the save.</summary>
     public event Action<int>? ItemRemoved;
+    /// <summary>What could not be used as it was saved, told to the player (a text and its heading).</summary>
+    public event Action<string, string>? NotesToTell;
 
     public void SaveItem(Item item) => SaveItemAt(cat.CreatedItemIndex(item), item);
 
@@ -665,8 +667,7 @@ public sealed class CreatedContentStore
         var head = notes.Count == 1 ? "Something in your created content could not be used as it was saved:" : NumberText.Int(notes.Count) + " things in your created content could not be used as they were saved:";
         var shown = string.Join("\n", notes.Take(Shown).Select(n => "- " + n));
         if (notes.Count > Shown) shown += "\n- and " + NumberText.Int(notes.Count - Shown) + " more (each is listed on standard error)";
-        var layer = hub.hubView?.messages;
-        if (layer != null) layer.Tell(head + "\n" + shown, "your own content");
+        NotesToTell?.Invoke(head + "\n" + shown, "your own content");
         foreach (var note in notes.Skip(Shown)) hub.Host.MessageLog?.WriteLine("lootforge: " + note);
         notes.Clear();
     }

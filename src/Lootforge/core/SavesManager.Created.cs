@@ -12,6 +12,7 @@ public partial class SavesManager
         // The collection book keeps a page for each created item, stored and removed with it.
         store.ItemStored += (n, asset) => collectionManager.SaveCreated(n, asset);
         store.ItemRemoved += n => collectionManager.DeleteCreated(n);
+        store.NotesToTell += (text, heading) => hubView?.messages.Tell(text, heading);
         return store;
     }
 

@@ -19,6 +19,8 @@ public class NotificationsManager
     public const float ToastTime = 1.5f;
 
     public SavesManager manager;
+    /// <summary>Items were granted with what each stack gained: the collection book counts them as found (an achievement grant only).</summary>
+    public event Action<IReadOnlyList<Item>, IReadOnlyList<long>>? ItemsFound;
     /// <summary>The notification area: the parent of all toasts, newest first.</summary>
     public View? content;
     /// <summary>The area's touch surface: it catches touches only while toasts exist.</summary>
@@ -60,7 +62,7 @@ public class NotificationsManager
             itemsShown = reward.items.All(i => i.count > 0);
             if (itemsShown) gains += reward.items.Count;
             itemsAdded = ApplyItems(reward.items, achievement);
-            if (achievement) manager.collectionManager.CountFinds(reward.items, itemsAdded);
+            if (achievement) ItemsFound?.Invoke(reward.items, itemsAdded);
         }
         bool cratesShown = true;
         long[] cratesAdded = Array.Empty<long>();

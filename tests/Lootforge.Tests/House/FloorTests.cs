@@ -58,11 +58,8 @@ public class FloorTests
     private static readonly string[] KnownUpward =
     {
         "Core -> Catalogue",     // the created-content store reads and fills the catalogue's lists
-        "Core -> Shell",         // the created-content store tells its load notes on the message layer
-        "Catalogue -> Crates",   // a press on a held slot opens the sale panel
         "Catalogue -> Shell",    // the catalogue reports to the statistics and the toasts; the slot templates draw with the widgets
         "Shell -> Games",        // the toasts, the alerts, the received panel and the day clock reach the fortune companion
-        "Shell -> Inventory",    // the toasts count finds into the collection book
         "Shell -> Progression",  // the toasts, the alerts, the day clock, the options and the panels reach the missions, levels, ads, offers and dailies
     };
 
