@@ -128,9 +128,40 @@ public sealed class FocusNavigator : Behaviour
             var from = list.Contains(focused) ? focused : null;
             next = from != null ? Nearest(inside, from, direction) ?? Nearest(list, from, direction) : Edge(inside, direction);
         }
-        if (next == null) return false;
+        if (next == null) return direction.Y != 0 && ReadOn(direction);
         Set(next);
         return true;
+    }
+
+    /// <summary>
+    /// A move with no control that way scrolls on a list of what is on top that is only there to be read
+    /// (the achievements, a long text): without a mouse wheel it could never show its end.
+    /// </summary>
+    private bool ReadOn(Vector2 direction)
+    {
+        var scope = Scope();
+        if (scope == null) return false;
+        var lists = new List<ScrollRect>();
+        FindLists(scope, lists);
+        var controls = lists.Count == 0 ? null : Candidates();
+        foreach (var scroll in lists)
+        {
+            // A list of controls is walked by the ring itself.
+            if (controls!.Any(c => c.View.IsChildOf(scroll.View))) continue;
+            var port = scroll.Viewport ?? scroll.View;
+            if (port.WorldBounds().Height < 4 || !scroll.ScrollBy(-direction * port.WorldBounds().Height * 0.6f)) continue;
+            Settle(scroll);
+            Place();
+            return true;
+        }
+        return false;
+    }
+
+    private static void FindLists(View v, List<ScrollRect> found)
+    {
+        if (!v.ActiveSelf) return;
+        if (v.GetComponent<ScrollRect>() is { Enabled: true, Vertical: true } s && s.MovementType != ScrollRect.Movement.Unrestricted) found.Add(s);
+        foreach (var c in v.Children) FindLists(c, found);
     }
 
     /// <summary>Tab and Shift+Tab: the next control in the screen's reading order, round to the first.</summary>
@@ -284,7 +315,8 @@ public sealed class FocusNavigator : Behaviour
         return list.FirstOrDefault(c => scope != null && c.View.IsChildOf(scope)) ?? list.FirstOrDefault();
     }
 
-    private View? Scope() => manager.panelsManager.currentPanel?.obj ?? manager.scenesLoader.activeSectionView;
+    /// <summary>What is on top: a platform screen in front of everything, else the panel, else the section.</summary>
+    private View? Scope() => manager.Host.Overlays.Top ?? manager.panelsManager.currentPanel?.obj ?? manager.scenesLoader.activeSectionView;
 
     /// <summary>The first of these met coming from that way: the top one moving down, the leftmost moving right.</summary>
     private static Component? Edge(List<Component> list, Vector2 direction) =>
