@@ -367,7 +367,25 @@ public class FocusPlaythroughTests
         Assert.Equal(2, drop.drops.Select(d => d.crate).Distinct().Count());
         Assert.All(drop.drops, r => Assert.Equal(50f, r.chance));
         Assert.Equal(pad ? script.nameInput.Text : "twin drop", drop.crateDrop.name);
-        Assert.Null(host.Hub.panelsManager.panels.FirstOrDefault(x => x.id == "create"));
+        var panels = host.Hub.panelsManager;
+        Assert.Null(panels.panels.FirstOrDefault(x => x.id == "create"));
+
+        // Back in full control: a press on its row changes it, a hold deletes it.
+        Assert.Equal("godMode", panels.currentPanel?.id);
+        var name = drop.crateDrop.name;
+        bool Row(View v) => v.GetComponent<Lootforge.Platform.UI.LongPress>() != null && v.GetComponentInChildren<Text>()?.Value.Contains(name) == true;
+        p.To(Row, "the crate drop's row", within: "crate drops Scroll");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Equal("create", panels.currentPanel?.id);
+        Assert.Equal(name, panels.currentPanel!.obj.GetComponent<Lootforge.Inventory.CreateScript>()!.nameInput.Text);
+        p.Back();
+        p.Wait(0.5f);
+        Assert.Equal("godMode", panels.currentPanel?.id);
+        p.To(Row, "the crate drop's row", within: "crate drops Scroll");
+        p.Hold();
+        p.Wait(0.5f);
+        Assert.Empty(host.Hub.cratesItemsManager.createdCrateDrops);
     }
 
     /// <summary>
