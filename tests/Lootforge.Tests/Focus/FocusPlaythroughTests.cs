@@ -453,6 +453,10 @@ public class FocusPlaythroughTests
     [InlineData(false, "Open Crates", "Crates")]
     [InlineData(true, "Open Crates", "Crates")]
     [InlineData(false, "Mines", "Games")]
+    [InlineData(true, "Tower", "Games")]
+    [InlineData(false, "Upgrade", "Games")]
+    [InlineData(true, "Jackpot", "Games")]
+    [InlineData(false, "Missions", null)]
     [InlineData(true, "Inventory", null)]
     public void TheInfoButtonsDescriptionIsReadAndClosedByItsCloseButton(bool pad, string section, string? group)
     {
