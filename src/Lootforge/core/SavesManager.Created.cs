@@ -1,3 +1,5 @@
+using Lootforge.Catalogue;
+
 namespace Lootforge.Core;
 
 // The hub's operations on the player's created content; the store keeps the saved keys in step.

@@ -18,8 +18,8 @@ public sealed class FocusNavigator : Behaviour
     public const string RingName = "Focus Ring";
     private const float RingPad = 8;
 
-    private SavesManager manager = null!;
-    private KeyboardShortcuts keys = null!;
+    private readonly SavesManager manager;
+    private readonly KeyboardShortcuts keys;
     private Vector2 lastPointer;
     private bool lastDown;
 
@@ -42,16 +42,23 @@ public sealed class FocusNavigator : Behaviour
         edge.OutlineColor = Colour.Hex("#0B0C18D0");
         ring.SetParent(root.Canvas);
         ring.SetActive(false);
-        var navigator = new FocusNavigator { manager = hub, keys = keys };
+        var navigator = new FocusNavigator(hub, keys, ring);
         // Hosted on the canvas, not the ring: the ring is hidden while the mouse plays, the navigator never sleeps.
         root.Canvas.AddComponent(navigator);
-        navigator.ring = ring;
         root.Input.PadPressed += navigator.OnPad;
         keys.focus = navigator;
         return navigator;
     }
 
-    private View ring = null!;
+    private readonly View ring;
+
+    private FocusNavigator(SavesManager manager, KeyboardShortcuts keys, View ring)
+    {
+        this.manager = manager;
+        this.keys = keys;
+        this.ring = ring;
+    }
+
     private View? lastScope;
     /// <summary>Seconds left to find the ring a new place after what was on top changed.</summary>
     private float settleLeft;

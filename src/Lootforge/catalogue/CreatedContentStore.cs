@@ -1,8 +1,8 @@
-using Lootforge.Catalogue;
+using Lootforge.Core;
 using Lootforge.Platform.Storage;
 using Lootforge.Platform.UI;
 
-namespace Lootforge.Core;
+namespace Lootforge.Catalogue;
 
 /// <summary>
 /// Keeps the player's created items, crates and crate drops in the saved state under dense numbers
