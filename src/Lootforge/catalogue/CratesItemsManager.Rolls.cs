@@ -62,7 +62,7 @@ public partial class CratesItemsManager
         if (won.Count == 0) return won;
         manager.statisticsManager.CountOpening(rewardCrates, won);
         // One step of the goal per item won, counted as a batch with the same tier-by-tier outcome.
-        manager.missionsManager.SetMissionsGoalSteps(GoalType.openCrates, goalSteps);
+        manager.goals.SetMissionsGoalSteps(GoalType.openCrates, goalSteps);
 
         // Opened crates are taken; an entry that asked for none (0 or less) takes and gives nothing.
         foreach (var request in rewardCrates) request.count = request.count > 0 ? -request.count : 0;

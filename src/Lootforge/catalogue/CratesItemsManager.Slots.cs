@@ -1,5 +1,4 @@
 using Lootforge.Core;
-using Lootforge.Crates;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Catalogue;
@@ -9,6 +8,11 @@ namespace Lootforge.Catalogue;
 public partial class CratesItemsManager
 {
     public const float SmallCratePicture = 60;
+
+    /// <summary>A held item's slot was pressed to sell it (the hub opens the sale panel on it).</summary>
+    public event Action<Item>? ItemSaleAsked;
+    /// <summary>A held crate's slot was pressed to sell it.</summary>
+    public event Action<Crate>? CrateSaleAsked;
 
 
     private void SetCount(View view, string text)
@@ -98,7 +102,7 @@ public partial class CratesItemsManager
         {
             var stack = FindItem(asset);
             if (stack == null) return;
-            manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleItem(stack);
+            ItemSaleAsked?.Invoke(stack);
         };
     }
 
@@ -108,7 +112,7 @@ public partial class CratesItemsManager
         {
             var stack = FindCrate(asset);
             if (stack == null) return;
-            manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(stack);
+            CrateSaleAsked?.Invoke(stack);
         };
     }
 }

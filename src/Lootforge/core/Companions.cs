@@ -1,4 +1,5 @@
 using Lootforge.Catalogue;
+using Lootforge.Crates;
 using Lootforge.Games;
 using Lootforge.Inventory;
 using Lootforge.Progression;
@@ -47,5 +48,10 @@ public sealed class Companions
         statistics = new StatisticsManager(hub);
         collection = new CollectionManager(hub);
         marks = new RarityMarks(hub);
+
+        // What a lower companion does that an upper one follows, wired here so the lower never imports the upper.
+        notifications.ItemsFound += collection.CountFinds;
+        cratesItems.ItemSaleAsked += stack => hub.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleItem(stack);
+        cratesItems.CrateSaleAsked += stack => hub.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(stack);
     }
 }

@@ -3,7 +3,7 @@ namespace Lootforge.Core;
 /// <summary>A stack of one crate and the crate's content table.</summary>
 public class Crate
 {
-    public CrateObject obj = null!;
+    public required CrateObject obj;
     public int count;
     public List<CrateItem> items = null!;
 }

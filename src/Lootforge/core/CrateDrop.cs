@@ -3,6 +3,6 @@ namespace Lootforge.Core;
 /// <summary>One row of a crate drop's table: a crate and its chance in percent.</summary>
 public class CrateDrop
 {
-    public CrateObject crate = null!;
+    public required CrateObject crate;
     public float chance;
 }

@@ -6,7 +6,7 @@ namespace Lootforge.Core;
 public class CrateSlotObj : IChoice
 {
     public View obj = null!;
-    public Crate crate = null!;
+    public required Crate crate;
     public float chance;
 
     View IChoice.view { get => obj; set => obj = value; }

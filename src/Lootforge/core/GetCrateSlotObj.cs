@@ -5,6 +5,6 @@ namespace Lootforge.Core;
 /// <summary>A crate-drop slot on screen.</summary>
 public class GetCrateSlotObj
 {
-    public View obj = null!;
-    public CrateDropObj getCrate = null!;
+    public required View obj;
+    public required CrateDropObj getCrate;
 }

@@ -244,7 +244,7 @@ public static class HubLayout
         const float spacing = 14;
         hv.notificationContent.AddComponent(new VerticalLayoutGroup { Spacing = spacing, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.LowerCenter });
         hv.notificationContent.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
-        area.AddComponent(new ToastArea { list = hv.notificationContent });
+        area.AddComponent(new ToastArea(hv.notificationContent));
         // Toasts lie over the section bar: a tap on one reaches the control beneath, never just the toast.
         area.AddComponent(new CanvasGroup { BlocksRaycasts = false });
     }

@@ -4,7 +4,7 @@ namespace Lootforge.Core;
 public class MissionSettings
 {
     public GoalType goalType;
-    public List<MissionGoal> missionGoal = null!;
+    public required List<MissionGoal> missionGoal;
     public int currentAmount;
 
     /// <summary>The highest tier whose cumulative requirement is met, or -1.</summary>

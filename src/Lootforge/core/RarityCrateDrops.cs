@@ -3,5 +3,5 @@ namespace Lootforge.Core;
 /// <summary>The catalogue's crate drops of one rarity.</summary>
 public class RarityCrateDrops
 {
-    public List<CrateDropObj> cratesDrop = null!;
+    public required List<CrateDropObj> cratesDrop;
 }

@@ -3,5 +3,5 @@ namespace Lootforge.Core;
 /// <summary>The catalogue's crates of one rarity.</summary>
 public class RarityCrates
 {
-    public List<Crate> crates = null!;
+    public required List<Crate> crates;
 }

@@ -3,6 +3,6 @@ namespace Lootforge.Core;
 /// <summary>A recipe for a generated crate's table: rarity indexes and their whole-percent shares.</summary>
 public class RarityItem
 {
-    public int[] rarity = null!;
-    public int[] chance = null!;
+    public required int[] rarity;
+    public required int[] chance;
 }

@@ -3,5 +3,5 @@ namespace Lootforge.Core;
 /// <summary>The catalogue's items of one rarity.</summary>
 public class RarityItems
 {
-    public List<Item> items = null!;
+    public required List<Item> items;
 }

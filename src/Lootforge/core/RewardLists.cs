@@ -3,5 +3,5 @@ namespace Lootforge.Core;
 /// <summary>The prize rows of one fortune wheel rarity.</summary>
 public class RewardLists
 {
-    public List<RewardList> rewards = null!;
+    public required List<RewardList> rewards;
 }

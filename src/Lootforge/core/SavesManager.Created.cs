@@ -1,10 +1,22 @@
+using Lootforge.Catalogue;
+
 namespace Lootforge.Core;
 
 // The hub's operations on the player's created content; the store keeps the saved keys in step.
 public partial class SavesManager
 {
     private CreatedContentStore? createdContentStore;
-    public CreatedContentStore createdContent => createdContentStore ??= new CreatedContentStore(this);
+    public CreatedContentStore createdContent => createdContentStore ??= NewCreatedContent();
+
+    private CreatedContentStore NewCreatedContent()
+    {
+        var store = new CreatedContentStore(this);
+        // The collection book keeps a page for each created item, stored and removed with it.
+        store.ItemStored += (n, asset) => collectionManager.SaveCreated(n, asset);
+        store.ItemRemoved += n => collectionManager.DeleteCreated(n);
+        store.NotesToTell += (text, heading) => hubView?.messages.Tell(text, heading);
+        return store;
+    }
 
     public void AddItem(Item item) => createdContent.AddItem(item);
     public void AddCrate(Crate crate) => createdContent.AddCrate(crate);

@@ -59,6 +59,8 @@ public partial class SavesManager : GameBehaviour
     public OffersManager offersManager = null!;
     public NotificationsManager notificationsManager = null!;
     public MissionsManager missionsManager = null!;
+    /// <summary>The missions' counter as the floors beneath progression/ report to it.</summary>
+    public IMissionGoals goals => missionsManager;
     public FortuneManager fortuneManager = null!;
     public AlertsManager alertsManager = null!;
     public ServicesManager servicesManager = null!;

@@ -6,7 +6,7 @@ namespace Lootforge.Core;
 public class SlotObj : IChoice
 {
     public View obj = null!;
-    public Item item = null!;
+    public required Item item;
     public float chance;
 
     View IChoice.view { get => obj; set => obj = value; }

@@ -3,6 +3,6 @@ namespace Lootforge.Core;
 /// <summary>One rarity's share of a reward, as the received panel lists it.</summary>
 public class SortedRewards
 {
-    public List<RewardCrate> crates = null!;
-    public List<Item> items = null!;
+    public required List<RewardCrate> crates;
+    public required List<Item> items;
 }

@@ -133,6 +133,6 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
     {
         if (currentCrate == null) return;
         manager.cratesItemsManager.GetCrates(new List<RewardCrateDrop> { new() { crateDrop = currentCrate.crateDrop, count = count } });
-        manager.missionsManager.SetMissionsGoal(GoalType.getCrates, count);
+        manager.goals.SetMissionsGoal(GoalType.getCrates, count);
     }
 }

@@ -262,8 +262,9 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
             var heldBack = CasinoPayout.HeldBack(manager, worth);
             // The amount is what a cash-out pays now, in items and bp together; at the limits, what it cannot pay is said first.
             label = "cash out\n<size=28>worth " + NumberText.Grouped(worth) + " bp</size>";
-            info = "x" + Format(m + 1) + "<size=32>  ·  cash out now: worth " + NumberText.Grouped(worth) + " bp, "
-                + (heldBack > 0 ? WouldHoldBackText(heldBack) : "paid in items and bp") + "</size>";
+            info = "x" + Format(m + 1) + "<size=32>  ·  " + (heldBack > 0
+                ? "worth " + NumberText.Grouped(worth) + " bp; " + WouldHoldBackText(heldBack)
+                : "cash out now: worth " + NumberText.Grouped(worth) + " bp, paid in items and bp") + "</size>";
             anim?.SetTrigger(Triggers.Pulse.Still);
         }
         else if (items.Count > 0)
@@ -286,7 +287,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
     protected abstract string FirstTapHint { get; }
 
     /// <summary>Said on the info line while the limits leave no room for part of a cash-out.</summary>
-    public static string WouldHoldBackText(long heldBack) => "the limit would hold back " + NumberText.Grouped(heldBack) + " bp of it";
+    public static string WouldHoldBackText(long heldBack) => "the limit would hold back " + NumberText.Grouped(heldBack) + " bp";
     /// <summary>Said when a cash-out is taken with a part the limits had no room for.</summary>
     public static string HeldBackText(long heldBack) => "the limit held back " + NumberText.Grouped(heldBack) + " bp of the cash-out";
 

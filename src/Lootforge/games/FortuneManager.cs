@@ -73,7 +73,7 @@ public class FortuneManager
         var reward = outcome.reward;
         if (outcome.game == WheelOutcome.Fortune)
         {
-            manager.missionsManager.SetMissionsGoal(GoalType.rollFortune, 1);
+            manager.goals.SetMissionsGoal(GoalType.rollFortune, 1);
             if (whileClosed)
                 notifications.CreateNotification(alert, manager.fortuneFullImage, "the fortune wheel was decided while the game was closed: your prize is paid", outcome.color, 34, LeftOverMessageTime);
             notifications.ChangeCount(reward, "fortune drops", outcome.color);
@@ -81,7 +81,7 @@ public class FortuneManager
         }
         if (outcome.won)
         {
-            manager.missionsManager.SetMissionsGoal(GoalType.winJackpot, 1);
+            manager.goals.SetMissionsGoal(GoalType.winJackpot, 1);
             notifications.CreateNotification(alert, manager.successImage,
                 whileClosed ? "the jackpot was decided while the game was closed: you won the pot" : "hit the jackpot", 5, whileClosed ? 34 : 40, whileClosed ? LeftOverMessageTime : 3f);
             manager.PlaySound(SoundCue.StakeWon);

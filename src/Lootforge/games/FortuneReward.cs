@@ -6,7 +6,7 @@ namespace Lootforge.Games;
 /// <summary>One sector of the reward wheel: its prize, its views and where it lies on the circle.</summary>
 public class FortuneReward : WheelSector
 {
-    public RewardList reward = null!;
+    public required RewardList reward;
     /// <summary>The reward row beside the wheel (the last one made when the prize has several parts).</summary>
     public View? obj;
     public int rarity;

@@ -32,7 +32,7 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
     /// <summary>Where a won prize's picture flies to (the bp counter in the top bar).</summary>
     public View? flyTarget;
     /// <summary>This panel's own wheel: its sectors, its spin, its result.</summary>
-    public FortuneWheel wheel = null!;
+    public readonly FortuneWheel wheel = new();
 
     /// <summary>The prize drawn for the next spin.</summary>
     public FortuneReward? activeReward => wheel.winner as FortuneReward;
@@ -51,7 +51,7 @@ public class FortuneScript : GameScript, IKeyboardShortcuts
 
     protected internal override void Awake()
     {
-        wheel = View.AddComponent(new FortuneWheel());
+        View.AddComponent(wheel);
         wheel.Decided += OnDecided;
         views.spinButton.button.Clicked += SpinFortune;
         if (engine.fortuneRewards.Count > 0) GetReward();

@@ -24,7 +24,7 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
     private readonly JackpotPanelView views;
     private bool spun;
     /// <summary>This panel's own wheel: its sectors, its spin, its result.</summary>
-    public FortuneWheel wheel = null!;
+    public readonly FortuneWheel wheel = new();
     /// <summary>The participant the wheel chose when it was laid out.</summary>
     public FortuneJackpotReward? activeJackpotReward => wheel.winner as FortuneJackpotReward;
 
@@ -41,7 +41,7 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
 
     protected internal override void Awake()
     {
-        wheel = View.AddComponent(new FortuneWheel());
+        View.AddComponent(wheel);
         wheel.Decided += OnDecided;
         views.spinButton.button.Clicked += SpinFortune;
         spinButton.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);

@@ -91,7 +91,7 @@ public class MinesScript : CasinoScript
             LoseGame();
             return;
         }
-        manager.missionsManager.SetMissionsGoal(GoalType.unlockMines, 1);
+        manager.goals.SetMissionsGoal(GoalType.unlockMines, 1);
         ShowSafe(slot);
         var opened = SlotsSelected();
         if (opened == N - minesCount)

@@ -84,7 +84,7 @@ public class TowerScript : CasinoScript
             LoseGame();
             return;
         }
-        manager.missionsManager.SetMissionsGoal(GoalType.unlockTowers, 1);
+        manager.goals.SetMissionsGoal(GoalType.unlockTowers, 1);
         var climbed = SlotsSelected();
         if (climbed <= 1) SetRowPlayable(N - RowSize - RowSize * climbed, false);
         slot.selected = true;

@@ -183,7 +183,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
             var prize = bucket[Host.Random.Range(0, bucket.Count)];
             ShowWon(prize.obj.image);
             notifications.ChangeCount(new Reward { items = new List<Item> { new() { obj = prize.obj, count = 1 } } }, "received rewards for upgrade", target);
-            manager.missionsManager.SetMissionsGoal(GoalType.upgradeItems, 1);
+            manager.goals.SetMissionsGoal(GoalType.upgradeItems, 1);
         }
         else
         {

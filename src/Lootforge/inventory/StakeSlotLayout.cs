@@ -47,9 +47,12 @@ public static class StakeSlotLayout
         held.View.At(0.5f, 0, 0, 176, Width - 30, 44);
         held.Wrap = false;
 
-        var parts = v.AddComponent(new StakeSlotParts { row = row, held = held });
-        parts.minusHold = minus.AddComponent(new LongPress());
-        parts.plusHold = plus.AddComponent(new LongPress());
+        // Each view's components in the order they always had: the parts on the slot, then a hold on each stepper.
+        var minusHold = new LongPress();
+        var plusHold = new LongPress();
+        v.AddComponent(new StakeSlotParts(row, held, minusHold, plusHold));
+        minus.AddComponent(minusHold);
+        plus.AddComponent(plusHold);
         return v;
     });
 }

@@ -16,6 +16,17 @@ public sealed class PlatformOverlays
 
     public int Count => shown.Count;
 
+    /// <summary>The overlay on top, or null.</summary>
+    public View? Top
+    {
+        get
+        {
+            for (int i = shown.Count - 1; i >= 0; i--)
+                if (!shown[i].view.Destroyed) return shown[i].view;
+            return null;
+        }
+    }
+
     public void SetLayer(View view)
     {
         Layer = view;

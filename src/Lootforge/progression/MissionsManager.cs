@@ -3,7 +3,7 @@ using Lootforge.Core;
 namespace Lootforge.Progression;
 
 /// <summary>The mission counters and the daily mission.</summary>
-public class MissionsManager
+public class MissionsManager : IMissionGoals
 {
     public SavesManager manager;
     public List<Mission> missions = new();
@@ -13,6 +13,8 @@ public class MissionsManager
     public int[] goalRewards = Array.Empty<int>();
 
     public MissionsManager(SavesManager manager) { this.manager = manager; }
+
+    List<Mission> IMissionGoals.missions => missions;
 
     /// <summary>Counts an action toward the mission of its kind (and the daily mission of that kind).</summary>
     public void SetMissionsGoal(GoalType goalType, int count)

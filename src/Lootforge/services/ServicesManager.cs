@@ -35,7 +35,7 @@ public class ServicesManager
     public void OnUserLoginSucceeded()
     {
         achievements = service.Achievements.ToList();
-        foreach (var mission in manager.missionsManager.missions) AchievementProgress(mission);
+        foreach (var mission in manager.goals.missions) AchievementProgress(mission);
     }
 
     /// <summary>
@@ -61,7 +61,7 @@ public class ServicesManager
     /// <summary>The identifier of tier <paramref name="plus"/> of the mission, or null when the configuration has none for it.</summary>
     public string? AchievementID(Mission mission, int plus)
     {
-        var m = manager.missionsManager.missions.IndexOf(mission);
+        var m = manager.goals.missions.IndexOf(mission);
         var index = m * 6 + plus;
         return m < 0 || plus < 0 || plus >= 6 || index >= achievements.Count ? null : achievements[index];
     }

@@ -70,8 +70,8 @@ internal sealed class AdCountdown : Behaviour
 {
     public float seconds, elapsed;
     public Image[] beads = Array.Empty<Image>();
-    public Text number = null!, hint = null!;
-    public Action<bool> finish = null!;
+    public required Text number, hint;
+    public required Action<bool> finish;
 
     protected internal override void Update(float dt)
     {

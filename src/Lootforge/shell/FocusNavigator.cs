@@ -18,8 +18,8 @@ public sealed class FocusNavigator : Behaviour
     public const string RingName = "Focus Ring";
     private const float RingPad = 8;
 
-    private SavesManager manager = null!;
-    private KeyboardShortcuts keys = null!;
+    private readonly SavesManager manager;
+    private readonly KeyboardShortcuts keys;
     private Vector2 lastPointer;
     private bool lastDown;
 
@@ -42,16 +42,23 @@ public sealed class FocusNavigator : Behaviour
         edge.OutlineColor = Colour.Hex("#0B0C18D0");
         ring.SetParent(root.Canvas);
         ring.SetActive(false);
-        var navigator = new FocusNavigator { manager = hub, keys = keys };
+        var navigator = new FocusNavigator(hub, keys, ring);
         // Hosted on the canvas, not the ring: the ring is hidden while the mouse plays, the navigator never sleeps.
         root.Canvas.AddComponent(navigator);
-        navigator.ring = ring;
         root.Input.PadPressed += navigator.OnPad;
         keys.focus = navigator;
         return navigator;
     }
 
-    private View ring = null!;
+    private readonly View ring;
+
+    private FocusNavigator(SavesManager manager, KeyboardShortcuts keys, View ring)
+    {
+        this.manager = manager;
+        this.keys = keys;
+        this.ring = ring;
+    }
+
     private View? lastScope;
     /// <summary>Seconds left to find the ring a new place after what was on top changed.</summary>
     private float settleLeft;
@@ -128,9 +135,40 @@ public sealed class FocusNavigator : Behaviour
             var from = list.Contains(focused) ? focused : null;
             next = from != null ? Nearest(inside, from, direction) ?? Nearest(list, from, direction) : Edge(inside, direction);
         }
-        if (next == null) return false;
+        if (next == null) return direction.Y != 0 && ReadOn(direction) != null;
         Set(next);
         return true;
+    }
+
+    /// <summary>
+    /// A move with no control that way scrolls on a list of what is on top that is only there to be read
+    /// (the achievements, a long text): without a mouse wheel it could never show its end.
+    /// </summary>
+    private ScrollRect? ReadOn(Vector2 direction)
+    {
+        var scope = Scope();
+        if (scope == null) return null;
+        var lists = new List<ScrollRect>();
+        FindLists(scope, lists);
+        var controls = lists.Count == 0 ? null : Candidates();
+        foreach (var scroll in lists)
+        {
+            // A list of controls is walked by the ring itself.
+            if (controls!.Any(c => c.View.IsChildOf(scroll.View))) continue;
+            var port = scroll.Viewport ?? scroll.View;
+            if (port.WorldBounds().Height < 4 || !scroll.ScrollBy(-direction * port.WorldBounds().Height * 0.6f)) continue;
+            Settle(scroll);
+            Place();
+            return scroll;
+        }
+        return null;
+    }
+
+    private static void FindLists(View v, List<ScrollRect> found)
+    {
+        if (!v.ActiveSelf) return;
+        if (v.GetComponent<ScrollRect>() is { Enabled: true, Vertical: true } s && s.MovementType != ScrollRect.Movement.Unrestricted) found.Add(s);
+        foreach (var c in v.Children) FindLists(c, found);
     }
 
     /// <summary>Tab and Shift+Tab: the next control in the screen's reading order, round to the first.</summary>
@@ -158,6 +196,15 @@ public sealed class FocusNavigator : Behaviour
                 var edge = Edge(inside, new Vector2(0, direction));
                 next = edge != null ? list.IndexOf(edge) : 0;
             }
+        }
+        // Round past the last control: a list whose window shows none of its controls yet (the entries
+        // it shows are only to be read) is scrolled on first, and the ring takes the first that comes in.
+        if ((next >= list.Count || next < 0) && ReadOn(new Vector2(0, direction)) is { } read)
+        {
+            var came = Candidates().Where(c => c.View.IsChildOf(read.View)).ToList();
+            came.Sort(ReadingOrder);
+            if (came.Count > 0) Set(direction > 0 ? came[0] : came[^1]);
+            return;
         }
         var chosen = list[((next % list.Count) + list.Count) % list.Count];
         // Coming into a list from outside, the ring starts at its first entry (its last, going back).
@@ -284,7 +331,8 @@ public sealed class FocusNavigator : Behaviour
         return list.FirstOrDefault(c => scope != null && c.View.IsChildOf(scope)) ?? list.FirstOrDefault();
     }
 
-    private View? Scope() => manager.panelsManager.currentPanel?.obj ?? manager.scenesLoader.activeSectionView;
+    /// <summary>What is on top: a platform screen in front of everything, else the panel, else the section.</summary>
+    private View? Scope() => manager.Host.Overlays.Top ?? manager.panelsManager.currentPanel?.obj ?? manager.scenesLoader.activeSectionView;
 
     /// <summary>The first of these met coming from that way: the top one moving down, the leftmost moving right.</summary>
     private static Component? Edge(List<Component> list, Vector2 direction) =>

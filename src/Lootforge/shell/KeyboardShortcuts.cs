@@ -54,8 +54,9 @@ public sealed class KeyboardShortcuts
     }
 
     /// <summary>
-    /// Nothing takes keys while a section loads or a platform screen (an ad, the achievements, the
-    /// rating prompt) covers the game: the mouse cannot reach beneath those either.
+    /// Nothing beneath takes keys while a section loads or a platform screen (an ad, the achievements,
+    /// the rating prompt) covers the game: the mouse cannot reach beneath those either. Only the ring
+    /// moves on such a screen, among its own controls.
     /// </summary>
     private bool Covered => manager.scenesLoader.isLoading || manager.Host.Overlays.Count > 0;
 
@@ -80,7 +81,9 @@ public sealed class KeyboardShortcuts
             return;
         }
         digits = "";
-        if (!Covered && focus != null && focus.OnKey(key)) return;
+        // The ring stands only on what a tap would reach, so over a platform screen it moves among that
+        // screen's own controls: the keys press its stars and close buttons as the controller does.
+        if (!manager.scenesLoader.isLoading && focus != null && focus.OnKey(key)) return;
         switch (key)
         {
             case Key.Enter: target?.mainAction?.Activate(); break;

@@ -19,6 +19,8 @@ public class NotificationsManager
     public const float ToastTime = 1.5f;
 
     public SavesManager manager;
+    /// <summary>Items were granted with what each stack gained: the collection book counts them as found (an achievement grant only).</summary>
+    public event Action<IReadOnlyList<Item>, IReadOnlyList<long>>? ItemsFound;
     /// <summary>The notification area: the parent of all toasts, newest first.</summary>
     public View? content;
     /// <summary>The area's touch surface: it catches touches only while toasts exist.</summary>
@@ -60,7 +62,7 @@ public class NotificationsManager
             itemsShown = reward.items.All(i => i.count > 0);
             if (itemsShown) gains += reward.items.Count;
             itemsAdded = ApplyItems(reward.items, achievement);
-            if (achievement) manager.collectionManager.CountFinds(reward.items, itemsAdded);
+            if (achievement) ItemsFound?.Invoke(reward.items, itemsAdded);
         }
         bool cratesShown = true;
         long[] cratesAdded = Array.Empty<long>();
@@ -166,7 +168,7 @@ public class NotificationsManager
         manager.bp = (int)total;
         if (achievement) manager.statisticsManager.CountBp(delta);
         manager.store.SetInt(SaveKeys.Bp, manager.bp);
-        if (delta >= 1 && achievement) manager.missionsManager.SetMissionsGoal(GoalType.earnBp, (int)delta);
+        if (delta >= 1 && achievement) manager.goals.SetMissionsGoal(GoalType.earnBp, (int)delta);
         // The counter ends on what is held now, nested grants included.
         manager.SmoothBp((long)old, (long)manager.bp);
         manager.scenesLoader.ShownSection?.CrateDropsChanged();
@@ -216,7 +218,7 @@ public class NotificationsManager
             // Added first, then counted, then clamped: a goal reached here may itself grant this item.
             var sum = (long)stack.count + entry.count;
             stack.count = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
-            if (achievement && entry.count > 0) manager.missionsManager.SetMissionsGoal(GoalType.getItems, entry.count);
+            if (achievement && entry.count > 0) manager.goals.SetMissionsGoal(GoalType.getItems, entry.count);
             if (entry.count > 0) anyGain = true;
             stack.count = ClampCount(stack.count);
             var only = cat.OnlyItemIndex(stack);

@@ -233,7 +233,7 @@ public class ScenesLoaderManager
     public void DailyReward()
     {
         SetLoops();
-        manager.missionsManager.SetMissionsGoal(GoalType.loginIn, 1);
+        manager.goals.SetMissionsGoal(GoalType.loginIn, 1);
         manager.missionsManager.SetNewDailyMission();
         manager.dailyRewardsManager.ReceiveRewards();
         manager.dailyShopManager.UpdateShop();

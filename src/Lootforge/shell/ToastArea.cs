@@ -12,8 +12,10 @@ namespace Lootforge.Shell;
 public sealed class ToastArea : Behaviour
 {
     /// <summary>The list of toasts, newest first; it grows from the area's bottom edge.</summary>
-    public View list = null!;
+    public readonly View list;
     private int holds;
+
+    public ToastArea(View list) { this.list = list; }
 
     /// <summary>Whether the toasts wait (a reveal is building up to what the toast would tell).</summary>
     public bool Held => holds > 0;

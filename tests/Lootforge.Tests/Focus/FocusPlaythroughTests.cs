@@ -348,21 +348,88 @@ public class FocusPlaythroughTests
     public void ACrateOfTwoItemsIsCreatedInFullControl(bool pad)
     {
         var (host, p) = Game(pad);
+        var script = CreateATableOfTwo(p, "crates Add", "twin box");
+        var crate = Assert.Single(host.Hub.cratesItemsManager.createdCrates);
+        Assert.Equal(2, crate.items.Count);
+        Assert.All(crate.items, r => Assert.Equal(50f, r.chance));
+        Assert.Equal(pad ? script.nameInput.Text : "twin box", crate.obj.name);
+        Assert.Equal(2, crate.obj.rarity);
+        Assert.Same(script.currentImage, crate.obj.image);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACrateDropOfTwoCratesIsCreatedInFullControl(bool pad)
+    {
+        var (host, p) = Game(pad);
+        var script = CreateATableOfTwo(p, "crate drops Add", "twin drop");
+        var drop = Assert.Single(host.Hub.cratesItemsManager.createdCrateDrops);
+        Assert.Equal(2, drop.drops.Count);
+        Assert.Equal(2, drop.drops.Select(d => d.crate).Distinct().Count());
+        Assert.All(drop.drops, r => Assert.Equal(50f, r.chance));
+        Assert.Equal(pad ? script.nameInput.Text : "twin drop", drop.crateDrop.name);
+        Assert.Equal(2, drop.crateDrop.rarity);
         var panels = host.Hub.panelsManager;
-        var created = host.Hub.cratesItemsManager.createdCrates;
+        Assert.Null(panels.panels.FirstOrDefault(x => x.id == "create"));
+
+        // Back in full control: a press on its row changes it, a hold deletes it.
+        Assert.Equal("godMode", panels.currentPanel?.id);
+        var name = drop.crateDrop.name;
+        bool Row(View v) => v.GetComponent<Lootforge.Platform.UI.LongPress>() != null && v.GetComponentInChildren<Text>()?.Value.Contains(name) == true;
+        p.To(Row, "the crate drop's row", within: "crate drops Scroll");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Equal("create", panels.currentPanel?.id);
+        Assert.Equal(name, panels.currentPanel!.obj.GetComponent<Lootforge.Inventory.CreateScript>()!.nameInput.Text);
+        p.Back();
+        p.Wait(0.5f);
+        Assert.Equal("godMode", panels.currentPanel?.id);
+        p.To(Row, "the crate drop's row", within: "crate drops Scroll");
+        p.Hold();
+        p.Wait(0.5f);
+        Assert.Empty(host.Hub.cratesItemsManager.createdCrateDrops);
+    }
+
+    /// <summary>
+    /// From full control's add button of a list: the create panel named (typed at the keyboard, the
+    /// suggestion at a controller), two entries chosen in the set panel, each given 50 % in the count
+    /// panel (by the triggers, or typed), then confirmed.
+    /// </summary>
+    private static Lootforge.Inventory.CreateScript CreateATableOfTwo(FocusPlayer p, string add, string typedName)
+    {
+        var host = p.host;
+        var panels = host.Hub.panelsManager;
         p.Press("God Mode Button");
         p.Wait(0.5f);
-        p.Press("crates Add");
+        p.Press(add);
         p.Wait(0.5f);
         Assert.Equal("create", panels.currentPanel?.id);
         var create = panels.currentPanel!.obj;
         p.To(v => v.Name == "Name Input" && v.IsChildOf(create), "the name field");
-        if (pad) p.Press();
-        else { p.Press(); host.Ui.TypeText("twin box"); host.Ui.Press(Key.Enter); }
+        if (p.pad) p.Press();
+        else { p.Press(); host.Ui.TypeText(typedName); host.Ui.Press(Key.Enter); }
 
-        // The content: two items chosen in the set panel.
+        // A rarity by its chip, a picture from the chooser the image slot opens.
         var script = create.GetComponent<Lootforge.Inventory.CreateScript>()!;
         Assert.NotEqual("", script.nameInput.Text);
+        var chip = create.FindDeep("Rarity Content")!.GetChild(2);
+        p.To(v => v == chip, "the third rarity's chip");
+        p.Press();
+        Assert.Equal(2, script.currentRarity);
+        var picture = script.currentImage;
+        p.To(v => v.Name == "Image Slot(Clone)" && v.IsChildOf(create), "the image slot");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Equal("set", panels.currentPanel?.id);
+        var chooser = panels.currentPanel!.obj;
+        p.To(v => v.Name == "Slot Obj(Clone)" && v.IsChildOf(chooser), "a picture of the chooser");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Equal("create", panels.currentPanel?.id);
+        Assert.NotSame(picture, script.currentImage);
+
+        // The content: two entries chosen in the set panel.
         p.Press("Change Button");
         p.Wait(0.5f);
         Assert.Equal("set", panels.currentPanel?.id);
@@ -371,7 +438,7 @@ public class FocusPlaythroughTests
             var at = chosen;
             bool Wanted(View v) => v.Name == "Slot Obj(Clone)"
                 && p.navigator.Candidates().Where(c => c.View.Name == "Slot Obj(Clone)").Select(c => c.View).ToList().IndexOf(v) == at;
-            p.To(Wanted, "item " + chosen + " of the set panel");
+            p.To(Wanted, "entry " + chosen + " of the set panel");
             p.Press();
             p.Wait(0.1f);
         }
@@ -388,7 +455,7 @@ public class FocusPlaythroughTests
             p.Press();
             p.Wait(0.5f);
             Assert.Equal("count", panels.currentPanel?.id);
-            if (pad) for (int i = 0; i < 50; i++) p.More();
+            if (p.pad) for (int i = 0; i < 50; i++) p.More();
             else
             {
                 var count = panels.currentPanel!.obj;
@@ -400,12 +467,194 @@ public class FocusPlaythroughTests
             p.Back();
             p.Wait(0.5f);
         }
-        Assert.True(script.confirmButton.Interactable, "name \"" + script.nameInput.Text + "\", chances " + string.Join(", ", script.items.Select(e => e.chance)));
+        Assert.True(script.confirmButton.Interactable, "name \"" + script.nameInput.Text + "\", reason \"" + host.Ui.TextOf(create, plain: true) + "\"");
         p.Press("Confirm Button");
         p.Wait(0.5f);
-        var crate = Assert.Single(created);
-        Assert.Equal(2, crate.items.Count);
-        Assert.All(crate.items, r => Assert.Equal(50f, r.chance));
-        Assert.Equal(pad ? crate.obj.name : "twin box", crate.obj.name);
+        return script;
+    }
+
+    /// <summary>The overlay on top of every panel (an ad, a services screen, the rating prompt), if one is up.</summary>
+    private static View? Overlay(GameHost host, string name)
+    {
+        var layer = host.Overlays.Layer!;
+        for (int i = layer.ChildCount - 1; i >= 0; i--)
+        {
+            var v = layer.GetChild(i);
+            if (!v.Destroyed && v.ActiveSelf && v.FindDeep(name) != null) return v;
+        }
+        return null;
+    }
+
+    [Theory]
+    [InlineData(false, "Get Crates", null)]
+    [InlineData(true, "Get Crates", null)]
+    [InlineData(false, "Open Crates", "Crates")]
+    [InlineData(true, "Open Crates", "Crates")]
+    [InlineData(false, "Mines", "Games")]
+    [InlineData(true, "Tower", "Games")]
+    [InlineData(false, "Upgrade", "Games")]
+    [InlineData(true, "Jackpot", "Games")]
+    [InlineData(false, "Missions", null)]
+    [InlineData(true, "Inventory", null)]
+    public void TheInfoButtonsDescriptionIsReadAndClosedByItsCloseButton(bool pad, string section, string? group)
+    {
+        var (host, p) = Game(pad);
+        if (section != "Get Crates") GoTo(p, section, group);
+        p.Press("Description Button");
+        p.Wait(0.5f);
+        var panels = host.Hub.panelsManager;
+        Assert.Equal("description", panels.currentPanel?.id);
+        var panel = panels.currentPanel!.obj;
+        Assert.Equal(host.Hub.scenesLoader.activeScene!.sceneDescription, host.Ui.TextOf(panel.Find("Description")!));
+        p.To(v => v.Name == "Close Button" && v.IsChildOf(panel), "the description's close button");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Null(panels.currentPanel);
+        // And by the back key the same.
+        p.Press("Description Button");
+        p.Wait(0.5f);
+        Assert.Equal("description", panels.currentPanel?.id);
+        p.Back();
+        p.Wait(0.5f);
+        Assert.Null(panels.currentPanel);
+        Assert.Equal(section, Shown(host));
+    }
+
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 2)]
+    public void TheReviewRequestIsAnsweredWithStarsAndSubmitted(bool pad, int stars)
+    {
+        var (host, p) = Game(pad);
+        host.GameServices.SignIn();
+        host.Hub.reviewManager.OpenReviewRequest();
+        p.Wait(0.5f);
+        var panels = host.Hub.panelsManager;
+        Assert.Equal("review", panels.currentPanel?.id);
+        p.Press("Rate Button");
+        p.Wait(0.5f);
+        Assert.Null(panels.currentPanel);
+        var prompt = (Lootforge.Platform.Store.LocalReviewPrompt)host.StoreReview;
+        Assert.NotNull(prompt.Prompt);
+        p.Press("Star " + stars);
+        p.Press("Submit Button");
+        p.Wait(0.5f);
+        Assert.Equal(stars, prompt.Rating);
+        Assert.Null(prompt.Prompt);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheReviewRequestIsPutOffAndTheRatingPromptDismissed(bool pad)
+    {
+        var (host, p) = Game(pad);
+        host.GameServices.SignIn();
+        host.Hub.reviewManager.OpenReviewRequest();
+        p.Wait(0.5f);
+        var panels = host.Hub.panelsManager;
+        p.Press("Later Button");
+        p.Wait(0.5f);
+        Assert.Null(panels.currentPanel);
+        // The store's prompt asked again (as the rate button does): not now by the ring, then by back.
+        var prompt = (Lootforge.Platform.Store.LocalReviewPrompt)host.StoreReview;
+        host.StoreReview.RequestReview();
+        p.Wait(0.3f);
+        p.Press("Not Now Button");
+        p.Wait(0.5f);
+        Assert.Null(prompt.Prompt);
+        host.StoreReview.RequestReview();
+        p.Wait(0.3f);
+        p.Back();
+        p.Wait(0.5f);
+        Assert.Null(prompt.Prompt);
+        Assert.Equal(0, prompt.Rating);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOffersAdIsWatchedToItsEndAndTheNextClosedEarlyByItsCloseButton(bool pad)
+    {
+        var (host, p) = Game(pad);
+        var panels = host.Hub.panelsManager;
+        var ads = (Lootforge.Platform.Ads.LocalAdPlayer)host.Ads;
+        void OpenOffer()
+        {
+            for (int i = 0; i < 20 && !ads.IsReady(); i++) p.Wait(0.5f);
+            p.Press("More Button");
+            p.Wait(0.5f);
+            p.Press("free rewards Button");
+            p.Wait(0.5f);
+            Assert.Equal("offer", panels.currentPanel?.id);
+            p.Press("Watch Ad Button");
+            p.Wait(0.3f);
+            Assert.NotNull(ads.Overlay);
+        }
+        OpenOffer();
+        var held = Holdings(host);
+        p.Wait(Lootforge.Platform.Ads.LocalAdPlayer.WatchSeconds + 1f);
+        Assert.Null(ads.Overlay);
+        Confirm(p);
+        Assert.NotEqual(held, Holdings(host));
+        for (int i = 0; i < 6 && panels.currentPanel != null; i++) { p.Back(); p.Wait(0.5f); }
+
+        OpenOffer();
+        held = Holdings(host);
+        p.Press("Ad Close Button");
+        p.Wait(0.5f);
+        Assert.Null(ads.Overlay);
+        Assert.Equal(held, Holdings(host));
+        for (int i = 0; i < 6 && panels.currentPanel != null; i++) { p.Back(); p.Wait(0.5f); }
+        Assert.Null(panels.currentPanel);
+    }
+
+    [Theory]
+    [InlineData(false, "Achievements Button", "Achievements Screen")]
+    [InlineData(true, "Achievements Button", "Achievements Screen")]
+    [InlineData(false, "Leaderboard Button", "Leaderboard Screen")]
+    [InlineData(true, "Leaderboard Button", "Leaderboard Screen")]
+    public void TheServicesScreensOpenFromTheOptionsAreReadAndClosed(bool pad, string button, string screen)
+    {
+        var (host, p) = Game(pad);
+        host.GameServices.SignIn();
+        GoTo(p, "Missions");
+        p.Press("Options Button");
+        p.Wait(0.5f);
+        var panels = host.Hub.panelsManager;
+        Assert.Equal("options", panels.currentPanel?.id);
+        p.Press(button);
+        p.Wait(0.5f);
+        var sheet = Overlay(host, screen);
+        Assert.NotNull(sheet);
+        // The whole of it can be read: every row of a list brought into view by the ring.
+        if (sheet!.FindDeep("Achievements List") is { } window)
+        {
+            var rows = window.Find("Content")!.Children.Where(r => r.ActiveSelf).ToList();
+            var last = rows[^1];
+            Assert.False(Inside(last, window), "the list fits: nothing to scroll");
+            for (int i = 0; i < 40 && !Inside(last, window); i++) { if (p.pad) host.Ui.Pad(PadButton.Down); else host.Ui.Press(Key.Down); p.Wait(0.1f); }
+            Assert.True(Inside(last, window), "the last row of the list never came into view");
+        }
+        p.To(v => v.Name == "Close Button" && v.IsChildOf(sheet), "the screen's close button");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Null(Overlay(host, screen));
+        Assert.Equal("options", panels.currentPanel?.id);
+        // Again, left by the back key: the screen goes, the options stay.
+        p.Press(button);
+        p.Wait(0.5f);
+        Assert.NotNull(Overlay(host, screen));
+        p.Back();
+        p.Wait(0.5f);
+        Assert.Null(Overlay(host, screen));
+        Assert.Equal("options", panels.currentPanel?.id);
+    }
+
+    private static bool Inside(View v, View window)
+    {
+        var r = v.WorldBounds();
+        var w = window.WorldBounds();
+        return r.Y >= w.Y - 1 && r.Y + r.Height <= w.Y + w.Height + 1;
     }
 }

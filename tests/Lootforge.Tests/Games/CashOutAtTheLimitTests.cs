@@ -51,7 +51,7 @@ public class CashOutAtTheLimitTests
             foreach (var item in fx.hub.cratesItemsManager.items) item.count = 50;
             fx.hub.bp = fx.hub.bpLimit - 1_000;
         });
-        Assert.Contains("worth 4,000 bp, the limit would hold back 3,000 bp of it", fx.host.Ui.TextOf("Tower/Info", plain: true));
+        Assert.Contains("worth 4,000 bp; the limit would hold back 3,000 bp", fx.host.Ui.TextOf("Tower/Info", plain: true));
         var before = fx.Worth();
         fx.host.Ui.Click(tower.itemsButton);
         Assert.Equal(1_000, fx.Worth() - before);

@@ -40,6 +40,77 @@ public class FloorTests
         Assert.True(crossings.Count == 0, string.Join("\n", crossings));
     }
 
+    /// <summary>The game's folders, bottom first: each uses only the folders beneath it.</summary>
+    private static readonly string[] GameFloors =
+        { "Core", "Services", "Catalogue", "Shell", "Crates", "Inventory", "Games", "Progression", "FullControl" };
+
+    /// <summary>The hub, which holds every companion, and the set-up files, which wire them and register every screen: above every floor.</summary>
+    private static readonly Type[] SetUp =
+    {
+        typeof(GameHost), typeof(Lootforge.Core.SavesManager), typeof(Lootforge.Core.Companions), typeof(Lootforge.Core.HubSetup),
+        typeof(Lootforge.Core.HubLayout), typeof(Lootforge.Core.HubView), typeof(Lootforge.Core.Sections), typeof(Lootforge.Core.Panels),
+    };
+
+    /// <summary>
+    /// The lower folders that still use an upper one, each with what does it. A ratchet: no pair may
+    /// join the list, and a pair that no longer exists must leave it, so it only shrinks.
+    /// </summary>
+    private static readonly string[] KnownUpward =
+    {
+        "Catalogue -> Shell",    // the catalogue reports to the statistics and the toasts; the slot templates draw with the widgets
+        "Shell -> Games",        // the toasts, the alerts, the received panel and the day clock reach the fortune companion
+        "Shell -> Progression",  // the toasts, the alerts, the day clock, the options and the panels reach the missions, levels, ads, offers and dailies
+    };
+
+    /// <summary>The game folder of a namespace (the host's root one is core's), or null outside the game floor.</summary>
+    private static string? FolderOf(string? ns) => ns switch
+    {
+        "Lootforge" => "Core",
+        _ when ns == null || FloorOf(ns) != 3 || !ns.StartsWith("Lootforge.", StringComparison.Ordinal) => null,
+        _ => GameFloors.FirstOrDefault(f => ns == "Lootforge." + f),
+    };
+
+    private static Type Outermost(Type t)
+    {
+        while (t.DeclaringType != null) t = t.DeclaringType;
+        return t;
+    }
+
+    /// <summary>Every pair of game folders where a type of the first (outside the set-up) uses one of the second, with an example.</summary>
+    private static Dictionary<(string from, string to), string> FolderUses()
+    {
+        var game = typeof(GameHost).Assembly;
+        return game.GetTypes()
+            .Where(t => !SetUp.Contains(Outermost(t)) && FolderOf(t.Namespace) != null)
+            .SelectMany(t => TypeReferences.Of(t).Where(r => r.Assembly == game && FolderOf(r.Namespace) is { } to && to != FolderOf(t.Namespace))
+                .Select(r => (from: FolderOf(t.Namespace)!, to: FolderOf(r.Namespace)!, example: Outermost(t).Name + " uses " + Outermost(r).Name)))
+            .GroupBy(x => (x.from, x.to))
+            .ToDictionary(g => g.Key, g => g.Select(x => x.example).Distinct().Order(StringComparer.Ordinal).First());
+    }
+
+    [Fact]
+    public void EveryGameFolderUsesOnlyTheFoldersBeneathIt()
+    {
+        var upward = FolderUses()
+            .Where(u => Array.IndexOf(GameFloors, u.Key.to) > Array.IndexOf(GameFloors, u.Key.from))
+            .ToDictionary(u => u.Key.from + " -> " + u.Key.to, u => u.Value);
+        var added = upward.Keys.Except(KnownUpward).Order(StringComparer.Ordinal).Select(k => k + " (" + upward[k] + ")").ToList();
+        Assert.True(added.Count == 0, "a folder uses one above it:\n" + string.Join("\n", added));
+        var mended = KnownUpward.Except(upward.Keys).ToList();
+        Assert.True(mended.Count == 0, "no longer used upward, take it off the known list:\n" + string.Join("\n", mended));
+    }
+
+    [Fact]
+    public void EveryNamespaceOfTheGameFloorIsAFloorOfItsOwn()
+    {
+        // A new folder is placed among the floors on purpose, not left out of the rule.
+        var unplaced = typeof(GameHost).Assembly.GetTypes()
+            .Select(t => t.Namespace)
+            .Where(ns => ns != null && ns.StartsWith("Lootforge", StringComparison.Ordinal) && FloorOf(ns) == 3 && FolderOf(ns) == null)
+            .Distinct().ToList();
+        Assert.True(unplaced.Count == 0, string.Join("\n", unplaced));
+    }
+
     [Fact]
     public void TheReferencesAreReadFromTheCodeToo()
     {

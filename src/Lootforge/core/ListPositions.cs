@@ -1,4 +1,4 @@
-namespace Lootforge.Catalogue;
+namespace Lootforge.Core;
 
 /// <summary>
 /// The positions of a list's entries by identity, kept beside the list so that a grant of thousands

@@ -1,8 +1,8 @@
-using Lootforge.Catalogue;
+using Lootforge.Core;
 using Lootforge.Platform.Storage;
 using Lootforge.Platform.UI;
 
-namespace Lootforge.Core;
+namespace Lootforge.Catalogue;
 
 /// <summary>
 /// Keeps the player's created items, crates and crate drops in the saved state under dense numbers
@@ -145,6 +145,13 @@ public sealed class CreatedContentStore
 
     // ---- saving ----------------------------------------------------------------------------
 
+    /// <summary>A created item's keys were written at its number (the hub keeps the collection book in step).</summary>
+    public event Action<int, ItemObject>? ItemStored;
+    /// <summary>The created item of this number was taken out of the save.</summary>
+    public event Action<int>? ItemRemoved;
+    /// <summary>What could not be used as it was saved, told to the player (a text and its heading).</summary>
+    public event Action<string, string>? NotesToTell;
+
     public void SaveItem(Item item) => SaveItemAt(cat.CreatedItemIndex(item), item);
 
     private void SaveItemAt(int n, Item item)
@@ -152,7 +159,7 @@ public sealed class CreatedContentStore
         if (n < 0) return;
         SaveHead(CreatedKeys.Items, n, item.obj, hub.itemImages);
         store.SetInt(SaveKeys.CreatedItem(n), item.count);
-        hub.collectionManager.SaveCreated(n, item.obj);
+        ItemStored?.Invoke(n, item.obj);
     }
 
     public void SaveCrate(Crate crate) => SaveCrateAt(cat.createdCrates.IndexOf(crate), crate);
@@ -308,7 +315,7 @@ public sealed class CreatedContentStore
     public void RemoveSaveItem(int n)
     {
         RemoveSave(CreatedKeys.Items, n);
-        hub.collectionManager.DeleteCreated(n);
+        ItemRemoved?.Invoke(n);
     }
 
     public void RemoveSaveCrate(int n) => RemoveSave(CreatedKeys.Crates, n);
@@ -660,8 +667,7 @@ public sealed class CreatedContentStore
         var head = notes.Count == 1 ? "Something in your created content could not be used as it was saved:" : NumberText.Int(notes.Count) + " things in your created content could not be used as they were saved:";
         var shown = string.Join("\n", notes.Take(Shown).Select(n => "- " + n));
         if (notes.Count > Shown) shown += "\n- and " + NumberText.Int(notes.Count - Shown) + " more (each is listed on standard error)";
-        var layer = hub.hubView?.messages;
-        if (layer != null) layer.Tell(head + "\n" + shown, "your own content");
+        NotesToTell?.Invoke(head + "\n" + shown, "your own content");
         foreach (var note in notes.Skip(Shown)) hub.Host.MessageLog?.WriteLine("lootforge: " + note);
         notes.Clear();
     }
