@@ -135,7 +135,7 @@ public sealed class FocusNavigator : Behaviour
             var from = list.Contains(focused) ? focused : null;
             next = from != null ? Nearest(inside, from, direction) ?? Nearest(list, from, direction) : Edge(inside, direction);
         }
-        if (next == null) return direction.Y != 0 && ReadOn(direction);
+        if (next == null) return direction.Y != 0 && ReadOn(direction) != null;
         Set(next);
         return true;
     }
@@ -144,10 +144,10 @@ public sealed class FocusNavigator : Behaviour
     /// A move with no control that way scrolls on a list of what is on top that is only there to be read
     /// (the achievements, a long text): without a mouse wheel it could never show its end.
     /// </summary>
-    private bool ReadOn(Vector2 direction)
+    private ScrollRect? ReadOn(Vector2 direction)
     {
         var scope = Scope();
-        if (scope == null) return false;
+        if (scope == null) return null;
         var lists = new List<ScrollRect>();
         FindLists(scope, lists);
         var controls = lists.Count == 0 ? null : Candidates();
@@ -159,9 +159,9 @@ public sealed class FocusNavigator : Behaviour
             if (port.WorldBounds().Height < 4 || !scroll.ScrollBy(-direction * port.WorldBounds().Height * 0.6f)) continue;
             Settle(scroll);
             Place();
-            return true;
+            return scroll;
         }
-        return false;
+        return null;
     }
 
     private static void FindLists(View v, List<ScrollRect> found)
@@ -196,6 +196,15 @@ public sealed class FocusNavigator : Behaviour
                 var edge = Edge(inside, new Vector2(0, direction));
                 next = edge != null ? list.IndexOf(edge) : 0;
             }
+        }
+        // Round past the last control: a list whose window shows none of its controls yet (the entries
+        // it shows are only to be read) is scrolled on first, and the ring takes the first that comes in.
+        if ((next >= list.Count || next < 0) && ReadOn(new Vector2(0, direction)) is { } read)
+        {
+            var came = Candidates().Where(c => c.View.IsChildOf(read.View)).ToList();
+            came.Sort(ReadingOrder);
+            if (came.Count > 0) Set(direction > 0 ? came[0] : came[^1]);
+            return;
         }
         var chosen = list[((next % list.Count) + list.Count) % list.Count];
         // Coming into a list from outside, the ring starts at its first entry (its last, going back).

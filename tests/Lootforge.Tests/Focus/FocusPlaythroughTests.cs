@@ -353,6 +353,8 @@ public class FocusPlaythroughTests
         Assert.Equal(2, crate.items.Count);
         Assert.All(crate.items, r => Assert.Equal(50f, r.chance));
         Assert.Equal(pad ? script.nameInput.Text : "twin box", crate.obj.name);
+        Assert.Equal(2, crate.obj.rarity);
+        Assert.Same(script.currentImage, crate.obj.image);
     }
 
     [Theory]
@@ -367,7 +369,26 @@ public class FocusPlaythroughTests
         Assert.Equal(2, drop.drops.Select(d => d.crate).Distinct().Count());
         Assert.All(drop.drops, r => Assert.Equal(50f, r.chance));
         Assert.Equal(pad ? script.nameInput.Text : "twin drop", drop.crateDrop.name);
-        Assert.Null(host.Hub.panelsManager.panels.FirstOrDefault(x => x.id == "create"));
+        Assert.Equal(2, drop.crateDrop.rarity);
+        var panels = host.Hub.panelsManager;
+        Assert.Null(panels.panels.FirstOrDefault(x => x.id == "create"));
+
+        // Back in full control: a press on its row changes it, a hold deletes it.
+        Assert.Equal("godMode", panels.currentPanel?.id);
+        var name = drop.crateDrop.name;
+        bool Row(View v) => v.GetComponent<Lootforge.Platform.UI.LongPress>() != null && v.GetComponentInChildren<Text>()?.Value.Contains(name) == true;
+        p.To(Row, "the crate drop's row", within: "crate drops Scroll");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Equal("create", panels.currentPanel?.id);
+        Assert.Equal(name, panels.currentPanel!.obj.GetComponent<Lootforge.Inventory.CreateScript>()!.nameInput.Text);
+        p.Back();
+        p.Wait(0.5f);
+        Assert.Equal("godMode", panels.currentPanel?.id);
+        p.To(Row, "the crate drop's row", within: "crate drops Scroll");
+        p.Hold();
+        p.Wait(0.5f);
+        Assert.Empty(host.Hub.cratesItemsManager.createdCrateDrops);
     }
 
     /// <summary>
@@ -389,9 +410,26 @@ public class FocusPlaythroughTests
         if (p.pad) p.Press();
         else { p.Press(); host.Ui.TypeText(typedName); host.Ui.Press(Key.Enter); }
 
-        // The content: two entries chosen in the set panel.
+        // A rarity by its chip, a picture from the chooser the image slot opens.
         var script = create.GetComponent<Lootforge.Inventory.CreateScript>()!;
         Assert.NotEqual("", script.nameInput.Text);
+        var chip = create.FindDeep("Rarity Content")!.GetChild(2);
+        p.To(v => v == chip, "the third rarity's chip");
+        p.Press();
+        Assert.Equal(2, script.currentRarity);
+        var picture = script.currentImage;
+        p.To(v => v.Name == "Image Slot(Clone)" && v.IsChildOf(create), "the image slot");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Equal("set", panels.currentPanel?.id);
+        var chooser = panels.currentPanel!.obj;
+        p.To(v => v.Name == "Slot Obj(Clone)" && v.IsChildOf(chooser), "a picture of the chooser");
+        p.Press();
+        p.Wait(0.5f);
+        Assert.Equal("create", panels.currentPanel?.id);
+        Assert.NotSame(picture, script.currentImage);
+
+        // The content: two entries chosen in the set panel.
         p.Press("Change Button");
         p.Wait(0.5f);
         Assert.Equal("set", panels.currentPanel?.id);
