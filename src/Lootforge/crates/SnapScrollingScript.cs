@@ -18,11 +18,12 @@ public class SnapScrollingScript : GameScript
     public const float Spacing = 620f;
     public const float SettleSpeed = 500f;
 
-    public ScrollRect scrollRect = null!;
+    public required ScrollRect scrollRect;
     /// <summary>The screen whose strip this is.</summary>
     public CrateScreenScript? screen;
     public List<ScrollObj> scrollObjs = new();
-    public View contentRect = null!;
+    /// <summary>The strip's content: the view this script sits on.</summary>
+    public View contentRect => View;
     public Vector2 contentVector;
     public bool start = true;
     public bool isScrolling;
@@ -36,7 +37,6 @@ public class SnapScrollingScript : GameScript
 
     protected internal override void Awake()
     {
-        contentRect = View;
         scrollRect.DragBegan += () => Scrolling(true);
         scrollRect.DragEnded += () => Scrolling(false);
         // A wheel notch steps one entry, like the controls beside the strip.

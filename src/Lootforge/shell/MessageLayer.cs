@@ -17,7 +17,7 @@ public sealed class MessageLayer : GameBehaviour
     public const string SavedAgain = "your progress is being saved again";
     public const string AboutTheSave = "about your save";
 
-    private MessageLayerView views = null!;
+    private readonly MessageLayerView views;
     private readonly Queue<(string text, string title)> waiting = new();
     private string? standing;
 
@@ -26,11 +26,12 @@ public sealed class MessageLayer : GameBehaviour
 
     public static MessageLayer Attach(View layer)
     {
-        var script = layer.AddComponent(new MessageLayer());
-        script.views = MessageLayerLayout.Build(layer);
+        var script = layer.AddComponent(new MessageLayer(MessageLayerLayout.Build(layer)));
         script.views.ok.Clicked += script.Dismiss;
         return script;
     }
+
+    private MessageLayer(MessageLayerView views) { this.views = views; }
 
     /// <summary>Shows news the player acknowledges, under its title; told once, logged once.</summary>
     public void Tell(string text, string title = AboutTheSave)
