@@ -114,33 +114,31 @@ public static class CasinoPayout
         var order = new List<int>();
         // A huge number of pieces lands on every item alike (an item short of room takes what it can,
         // the others share the rest); drawing each one would only cost time.
-        while (pieces > DrawnPieces && open.Count > 0)
+        if (pieces > DrawnPieces && open.Count > 0)
         {
-            var each = pieces / open.Count;
-            var cramped = open.Where(i => room[i] - counts[i] < each).ToList();
-            if (cramped.Count == 0)
+            // The least room first: once one item has room for an even share, every later one has too.
+            var byRoom = open.OrderBy(i => room[i]).ToList();
+            for (int k = 0; k < byRoom.Count; k++)
             {
-                foreach (var i in open) counts[i] += each;
-                pieces -= each * open.Count;
+                var each = pieces / (byRoom.Count - k);
+                var i = byRoom[k];
+                if (room[i] < each) { counts[i] = room[i]; pieces -= room[i]; continue; }
+                for (int j = k; j < byRoom.Count; j++) counts[byRoom[j]] = each;
+                pieces -= each * (byRoom.Count - k);
                 break;
-            }
-            foreach (var i in cramped)
-            {
-                pieces -= room[i] - counts[i];
-                counts[i] = room[i];
-                open.Remove(i);
             }
         }
         open.RemoveAll(i => counts[i] >= room[i]);
+        var listed = new bool[items.Count];
         for (long p = 0; p < pieces && open.Count > 0; p++)
         {
             var k = random.Range(0, open.Count);
             var i = open[k];
-            if (counts[i] == 0) order.Add(i);
+            if (!listed[i]) { listed[i] = true; order.Add(i); }
             if (++counts[i] >= room[i]) open.RemoveAt(k);
         }
         for (int i = 0; i < items.Count; i++)
-            if (counts[i] > 0 && !order.Contains(i)) order.Add(i);
+            if (counts[i] > 0 && !listed[i]) order.Add(i);
         return order.Select(i => (items[i].obj, counts[i])).ToList();
     }
 }

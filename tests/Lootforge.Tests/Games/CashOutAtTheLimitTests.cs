@@ -63,7 +63,8 @@ public class CashOutAtTheLimitTests
     public void AHugeCashOutFillsEveryRoomBeforeAnythingIsHeldBack()
     {
         var fx = new StakesFixture();
-        fx.Start();
+        fx.Start((fx.crown, 999_995), (fx.shard, 400_000));   // one crown's worth of room short, a shard's stack well begun
+        Assert.Equal(1_000_000, fx.hub.limit);
         var worth = 1_000_000_000_000L;
         var held = CasinoPayout.HeldBack(fx.hub, worth);
         var reward = CasinoPayout.Pay(fx.hub, fx.random, worth);
