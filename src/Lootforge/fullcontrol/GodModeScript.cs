@@ -128,13 +128,6 @@ public class GodModeScript : GameScript
         return row;
     }
 
-    /// <summary>Every row of a list goes in one sweep of the list's children, not one removal (and shift) a row.</summary>
-    private static void ClearList<T>(List<T> list, Func<T, View> cell)
-    {
-        View.DestroyAll(list.Select(cell));
-        list.Clear();
-    }
-
     public void SetItems()
     {
         var created = new HashSet<ItemObject>(cat.createdItems.Select(i => i.obj), ReferenceEqualityComparer.Instance);
@@ -176,7 +169,10 @@ public class GodModeScript : GameScript
         Func<TStack, View, TEntry> entry)
     {
         showButton.SetActive(false);
-        ClearList(list, cellOf);
+        // The rows of the list before are given to the new entries in order, not made again.
+        list.Clear();
+        var grid = Grid(content);
+        grid.BeginRefill();
         foreach (var stack in catalogue)
         {
             bool own = mine(stack);
@@ -194,6 +190,7 @@ public class GodModeScript : GameScript
             });
             list.Add(entry(stack, cell));
         }
+        grid.EndRefill();
     }
 
     /// <summary>The lists already shown are rebuilt (content came from elsewhere, an import).</summary>

@@ -40,7 +40,6 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     private readonly Dictionary<SlotObj, CountPicker> pickers = new();
     /// <summary>The grid cell of each entry shown; its slot is made only when the cell first comes into view.</summary>
     private readonly Dictionary<SlotObj, View> cells = new();
-    private readonly Queue<View> spare = new();
     /// <summary>SumSelectedItemsCount, kept as the counts change (a sum over thousands per press would cost a frame).</summary>
     private long selected;
     private bool wasFull;
@@ -93,9 +92,8 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
 
     public void CreateItems()
     {
-        // The cells of the last build wait to be given to the new entries in grid order; those left over go in one sweep.
-        spare.Clear();
-        foreach (var cell in inventoryContent.Children) spare.Enqueue(cell);
+        // The cells of the last build are given to the new entries in grid order; those left over go in one sweep.
+        grid.BeginRefill();
         cells.Clear();
         stacks.Clear();
         pickers.Clear();
@@ -107,9 +105,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         foreach (var bucket in manager.cratesItemsManager.rarityItems)
             foreach (var item in bucket.items) SetItem(item, byAsset);
         start = wasStarting;
-        if (spare.Count > 0) View.DestroyAll(spare);
-        spare.Clear();
-        grid.SetDirty();
+        grid.EndRefill();
         if (!start && !single) SetItemsCount();
         // Placed now, not at the next update: the slots in view are made and stand where they show from this frame on.
         if (grid.View.Root != null) grid.Refresh();
@@ -141,13 +137,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
             var fits = Math.Clamp(entry.item.count, 0, item.count);
             if (!single && fits != entry.item.count) { selected += (long)fits - entry.item.count; entry.item.count = fits; }
             var e = entry;
-            if (spare.Count > 0)
-            {
-                var cell = spare.Dequeue();
-                grid.Remake(cell, c => MakeSlot(e, c));
-                cells[entry] = cell;
-            }
-            else cells[entry] = grid.AddCell("Slot", cell => MakeSlot(e, cell));
+            cells[entry] = grid.AddCell("Slot", cell => MakeSlot(e, cell));
             stacks[entry] = item;
         }
         else if (entry != null) RemoveItem(entry);

@@ -112,4 +112,26 @@ public class DeletionTests
         var label = god.RowOf(row).GetChild(2).GetComponent<Lootforge.Platform.UI.Text>()!;
         Assert.DoesNotContain(Lootforge.Platform.UI.RichText.Parse(label.Value, 32, false), s => s.Size != 32);
     }
+
+    [Fact]
+    public void AListBuiltAgainOverItsOldRowsShowsEachEntryAsItIsNow()
+    {
+        var w = new CreatedWorld().Start();
+        var p = new Player(w);
+        var mine = w.Item("moon");
+        w.Item("keep");
+        var god = p.OpenFullControl();
+        p.Press(god.itemsButton);
+        // The row that held the deleted item goes to the one after it: it must show that one, held or authored as it is.
+        god.DeleteItem(mine);
+        god.SetItems();
+        w.host.Step(0.2f);
+        Assert.DoesNotContain(god.items, e => e.item == mine);
+        foreach (var e in god.items)
+        {
+            var row = god.RowOf(e.obj);
+            Assert.Contains(e.item.obj.name, w.host.Ui.TextOf(row, plain: true));
+            Assert.Equal(w.cat.createdItems.Contains(e.item), row.GetComponent<Lootforge.Platform.UI.LongPress>() != null);
+        }
+    }
 }

@@ -36,9 +36,33 @@ public sealed class CulledGrid : Behaviour, IChildWindow
     // costs a bare view per entry until the player scrolls to it.
     private readonly Dictionary<View, Action<View>> unmade = new();
 
+    /// <summary>Cells of the list before a refill, handed out again in grid order by <see cref="AddCell"/>.</summary>
+    private Queue<View>? refill;
+
+    /// <summary>
+    /// Starts building the list again over the cells it has: each <see cref="AddCell"/> until
+    /// <see cref="EndRefill"/> takes the next old cell (its content made again when it comes into view)
+    /// before it makes a new one, so a rebuilt list of thousands makes no view per entry again.
+    /// </summary>
+    public void BeginRefill() => refill = new Queue<View>(View.Children);
+
+    /// <summary>Ends a refill: the old cells left over go in one sweep.</summary>
+    public void EndRefill()
+    {
+        if (refill is { Count: > 0 }) View.DestroyAll(refill);
+        refill = null;
+        dirty = true;
+    }
+
     /// <summary>Adds an empty cell at the end whose content <paramref name="make"/> builds (as the cell's child 0) when it first comes into view.</summary>
     public View AddCell(string name, Action<View> make)
     {
+        if (refill != null && refill.TryDequeue(out var old))
+        {
+            old.Name = name;
+            Remake(old, make);
+            return old;
+        }
         var cell = new View(name);
         cell.SetParent(View);
         unmade[cell] = make;
