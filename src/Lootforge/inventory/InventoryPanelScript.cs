@@ -34,9 +34,12 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     /// <summary>Closes the picker when several may be chosen (closing in any way hands the choice back).</summary>
     public View doneButton => views.doneButton.view;
     private readonly InventoryPanelView views;
-    /// <summary>The catalogue's stack of each entry that has a view, so a count is read without a search.</summary>
+    /// <summary>The catalogue's stack of each entry that has a cell, so a count is read without a search.</summary>
     private readonly Dictionary<SlotObj, Item> stacks = new();
+    /// <summary>The count picker of each entry whose slot is made (in view at least once since the list was built).</summary>
     private readonly Dictionary<SlotObj, CountPicker> pickers = new();
+    /// <summary>The grid cell of each entry shown; its slot is made only when the cell first comes into view.</summary>
+    private readonly Dictionary<SlotObj, View> cells = new();
     /// <summary>SumSelectedItemsCount, kept as the counts change (a sum over thousands per press would cost a frame).</summary>
     private long selected;
     private bool wasFull;
@@ -90,7 +93,8 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     public void CreateItems()
     {
         // One sweep of the list's children for every row, not one removal (and shift) a row.
-        View.DestroyAll(slotObjs.Where(e => e.obj != null).Select(e => e.obj!));
+        View.DestroyAll(cells.Values);
+        cells.Clear();
         stacks.Clear();
         pickers.Clear();
         var byAsset = new Dictionary<ItemObject, SlotObj>(ReferenceEqualityComparer.Instance);
@@ -102,7 +106,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
             foreach (var item in bucket.items) SetItem(item, byAsset);
         start = wasStarting;
         if (!start && !single) SetItemsCount();
-        // Placed now, not at the next update: the slots stand where they show from this frame on.
+        // Placed now, not at the next update: the slots in view are made and stand where they show from this frame on.
         if (grid.View.Root != null) grid.Refresh();
     }
 
@@ -117,21 +121,33 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         bool shown = rarity >= 0 && rarity < manager.rarities.Count && manager.rarities[rarity].check;
         if (item.count > 0 && shown && rarity != removeRarity)
         {
-            var cat = manager.cratesItemsManager;
-            // One view per entry: a slot made again replaces the one it had.
-            if (entry?.obj != null && !entry.obj.Destroyed) RemoveItem(entry);
-            var view = (single ? cat.slotPrefab : cat.slotCountPrefab)!.Instantiate(inventoryContent);
-            if (entry != null) entry.obj = view;
-            else
+            // One cell per entry: a slot made again replaces the one it had.
+            if (entry != null && cells.ContainsKey(entry)) RemoveItem(entry);
+            if (entry == null)
             {
-                entry = new SlotObj { obj = view, item = new Item { obj = item.obj, count = 0 } };
+                entry = new SlotObj { item = new Item { obj = item.obj, count = 0 } };
                 slotObjs.Add(entry);
                 byAsset?.TryAdd(item.obj, entry);
             }
+            // The entry's view is the slot, made when its cell first comes into view; until then it has
+            // none (not a view of the game's own, which it may still point at from the last stake).
+            entry.obj = null!;
+            // More chosen than is held now: the choice is what the player really has, in data, before any slot shows it.
+            var fits = Math.Clamp(entry.item.count, 0, item.count);
+            if (!single && fits != entry.item.count) { selected += (long)fits - entry.item.count; entry.item.count = fits; }
+            var e = entry;
+            cells[entry] = grid.AddCell("Slot", cell => MakeSlot(e, cell));
             stacks[entry] = item;
-            CreateItem(entry);
         }
         else if (entry != null) RemoveItem(entry);
+    }
+
+    /// <summary>A slot's view, made as its cell first comes into view, showing the entry's chosen count as it stands now.</summary>
+    private void MakeSlot(SlotObj entry, View cell)
+    {
+        var cat = manager.cratesItemsManager;
+        entry.obj = (single ? cat.slotPrefab : cat.slotCountPrefab)!.Instantiate(cell).Fill();
+        CreateItem(entry);
     }
 
     public void CreateItem(SlotObj entry)
@@ -155,7 +171,10 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         picker.Changed += () => CountChanged(entry, picker);
         parts.minusHold.LongPressed += () => SelectItem(entry, 0);
         parts.plusHold.LongPressed += () => SelectItem(entry, RuleOf(entry).max);
-        SetItemCount(entry);
+        // A slot made late, after other counts moved, follows the room left as the live ones do.
+        settling++;
+        try { SetItemCount(entry); }
+        finally { settling--; }
     }
 
     /// <summary>The count row's bounds for one entry: none to as many as are held and still fit under <see cref="selectCount"/>.</summary>
@@ -226,6 +245,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         if (!single)
         {
             if (pickers.TryGetValue(entry, out var picker)) picker.Set(count);
+            else SetUnmadeCount(entry, count);
             return;
         }
         var taker = ShownGame();
@@ -234,9 +254,25 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         taker?.PickItem(entry.item);
     }
 
+    /// <summary>An entry whose slot is not made yet takes its count in data, within the same bounds as a live slot.</summary>
+    private void SetUnmadeCount(SlotObj entry, int count)
+    {
+        if (!stacks.ContainsKey(entry)) return;
+        var rule = RuleOf(entry);
+        int to = Math.Clamp(count, rule.min, Math.Max(rule.min, rule.max));
+        if (to == entry.item.count) return;
+        selected += (long)to - entry.item.count;
+        entry.item.count = to;
+        SetHeader();
+        var full = selected >= selectCount;
+        if (full != wasFull) SetItemsCount();
+        wasFull = full;
+    }
+
     public void RemoveItem(SlotObj entry)
     {
-        entry.obj?.Destroy();
+        if (cells.Remove(entry, out var cell)) cell.Destroy();
+        else if (pickers.ContainsKey(entry)) entry.obj?.Destroy();
         stacks.Remove(entry);
         pickers.Remove(entry);
     }

@@ -14,7 +14,9 @@ public static class MessageLayerLayout
 
     public static MessageLayerView Build(View layer)
     {
-        var banner = Widgets.Box(layer, "Save Banner", Colour.White, Style.Radius, catches: true).Band(BannerHeight, BannerTop, sideInset: 24);
+        // The banner stays as long as the save cannot be written (minutes on a full disk) and lies over the
+        // top of every panel: it tells, and lets taps through to the close buttons and tabs beneath it.
+        var banner = Widgets.Box(layer, "Save Banner", Colour.White, Style.Radius, catches: false).Band(BannerHeight, BannerTop, sideInset: 24);
         banner.AddComponent(new Gradient { Top = warnTop, Bottom = warnBottom });
         var bannerImage = banner.GetComponent<Image>()!;
         bannerImage.OutlineWidth = 2; bannerImage.OutlineColor = Colour.Hex("#FF8A8A66");

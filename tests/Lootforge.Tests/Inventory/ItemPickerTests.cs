@@ -203,4 +203,94 @@ public class ItemPickerTests
         // Counts are kept at the hub's limit.
         Assert.Equal("x" + fx.hub.limit, fx.host.Ui.TextOf(picker.rarityButtons[7]!));
     }
+
+    /// <summary>Scrolls the picker's list with the wheel to its end (down) or its top (up), where the entry's slot shows.</summary>
+    private static void ScrollTo(Fixture fx, InventoryPanelScript picker, SlotObj entry, float wheel)
+    {
+        float was = float.NaN;
+        for (int i = 0; i < 200 && picker.inventoryContent.AnchoredPosition.Y != was; i++)
+        {
+            was = picker.inventoryContent.AnchoredPosition.Y;
+            fx.host.Ui.Wheel(picker.inventoryContent.Parent!, wheel);
+            fx.host.Step(0.5f);
+        }
+        Assert.NotNull(entry.obj);
+    }
+
+    [Fact]
+    public void OnlyTheSlotsInViewAreMadeAndOneMadeLateShowsTheChoiceAsItStands()
+    {
+        var fx = new Fixture();
+        var many = Enumerable.Range(0, 60).Select(i => fx.f.Item("kind " + i, i % 8)).ToList();
+        fx.host = fx.f.Start();
+        fx.hub.notificationsManager.ChangeCount(new Reward { items = many.Select((m, i) => new Item { obj = m, count = 1 + i % 5 }).ToList() }, "null", 0);
+        var game = StakeCaller.Show(fx.host);
+        var picker = game.Open(10);
+        var list = game.stake;
+        Assert.Equal(60, list.Count);
+        Assert.Equal(60, picker.inventoryContent.ChildCount);
+        // The first rows have their slots; the far end of the list has none yet.
+        var first = list[0];
+        var last = list[^1];
+        Assert.NotNull(first.obj);
+        Assert.Null(last.obj);
+        Assert.True(list.Count(e => e.obj != null) < 40);
+
+        fx.host.Ui.Type(fx.Input(first).View, "1");
+        var second = list[1];
+        fx.host.Ui.Hold(fx.Plus(second), 0.6f);
+        var third = list[2];
+        fx.host.Ui.Hold(fx.Plus(third), 0.6f);
+        var chosen = list.Sum(e => e.item.count);
+        Assert.Equal("select items " + chosen + "/10", picker.header.Value);
+
+        ScrollTo(fx, picker, last, -3);
+        // Made late: the count held, none chosen, and the steppers follow the room left.
+        var held = fx.hub.cratesItemsManager.FindItem(last.item.obj)!.count;
+        Assert.Equal("x" + held, fx.host.Ui.TextOf(last.obj!.GetChild(3)));
+        Assert.Equal("0", fx.Input(last).Text);
+        Assert.Equal(chosen < 10, fx.PlusOn(last));
+        // Fill the selection from down here: every live slot, near or far, stops taking more.
+        for (int i = 0; i < 20 && list.Sum(e => e.item.count) < 10 && fx.PlusOn(last); i++) fx.host.Ui.Click(fx.Plus(last));
+        Assert.True(last.item.count > 0);
+        var rest = 10 - list.Sum(e => e.item.count);
+        var before = list[^2];
+        ScrollTo(fx, picker, before, -3);
+        if (rest > 0) { fx.host.Ui.Hold(fx.Plus(before), 0.6f); }
+        Assert.Equal("select items 10/10", picker.header.Value);
+        Assert.False(fx.PlusOn(last));
+
+        // Back at the top the first choices stand as they were, and a plus there is off too.
+        ScrollTo(fx, picker, first, 3);
+        Assert.Equal(first.item.count.ToString(), fx.Input(first).Text);
+        Assert.Equal(1, first.item.count);
+        Assert.False(fx.PlusOn(first));
+        Assert.True(fx.Minus(first).GetComponent<Button>()!.Interactable);
+
+        fx.host.Ui.Back();
+        var handed = Assert.Single(game.handedBack);
+        Assert.Equal(10, handed.Sum(e => e.item.count));
+        Assert.Contains(first, handed);
+        Assert.Contains(last, handed);
+    }
+
+    [Fact]
+    public void ASlotMadeLateAfterTheSelectionFilledTakesNoMore()
+    {
+        var fx = new Fixture();
+        var many = Enumerable.Range(0, 60).Select(i => fx.f.Item("kind " + i, 3)).ToList();
+        fx.host = fx.f.Start();
+        fx.hub.notificationsManager.ChangeCount(new Reward { items = many.Select(m => new Item { obj = m, count = 20 }).ToList() }, "null", 0);
+        var game = StakeCaller.Show(fx.host);
+        var picker = game.Open(10);
+        var list = game.stake;
+        fx.host.Ui.Hold(fx.Plus(list[0]), 0.6f);
+        Assert.Equal("select items 10/10", picker.header.Value);
+        var last = list[^1];
+        Assert.Null(last.obj);
+        ScrollTo(fx, picker, last, -3);
+        Assert.False(fx.PlusOn(last));
+        Assert.False(fx.Input(last).Interactable);
+        Assert.Equal("0", fx.Input(last).Text);
+    }
 }

@@ -103,6 +103,38 @@ public class SaveFailureTests
         store.Dispose();
     }
 
+    [Fact]
+    public void The_banner_leaves_the_controls_it_lies_over_working()
+    {
+        // While the save cannot be written the banner stays, for minutes on a full disk: a panel's close
+        // button under it must still answer a tap.
+        using var folder = new TempFolder();
+        var full = false;
+        using var store = new SqlitePreferenceStore(folder.SavePath, () => full);
+        var host = new GameHost(new GameHostOptions
+        {
+            Store = store, Random = new ScriptedRandomSource(), Clock = new ManualClock(TestGame.Today), Version = "1.0.0", MessageLog = new StringWriter(),
+        });
+        host.Start();
+        full = true;
+        store.SetInt("bp", 10);
+        host.Step(2f / 60);
+        var banner = host.Ui.Get("Save Banner");
+        Assert.True(banner.ActiveInHierarchy);
+
+        host.Ui.Click("God Mode Button");
+        host.Step(0.5f);
+        var panel = host.Hub.panelsManager.currentPanel;
+        Assert.NotNull(panel);
+        var close = panel.obj.Find("Close Button")!;
+        var centre = close.WorldCenter();
+        Assert.True(banner.WorldBounds().Contains(centre.X, centre.Y), "the close button lies under the banner");
+        host.Ui.Click(close);
+        host.Step(0.5f);
+        Assert.Null(host.Hub.panelsManager.currentPanel);
+        Assert.True(banner.ActiveInHierarchy);
+    }
+
     [ReadOnlyFileFact]
     public void A_read_only_save_is_read_not_started_afresh_and_written_once_it_can_be()
     {
