@@ -40,6 +40,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     private readonly Dictionary<SlotObj, CountPicker> pickers = new();
     /// <summary>The grid cell of each entry shown; its slot is made only when the cell first comes into view.</summary>
     private readonly Dictionary<SlotObj, View> cells = new();
+    private readonly Queue<View> spare = new();
     /// <summary>SumSelectedItemsCount, kept as the counts change (a sum over thousands per press would cost a frame).</summary>
     private long selected;
     private bool wasFull;
@@ -92,8 +93,9 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
 
     public void CreateItems()
     {
-        // One sweep of the list's children for every row, not one removal (and shift) a row.
-        View.DestroyAll(cells.Values);
+        // The cells of the last build wait to be given to the new entries in grid order; those left over go in one sweep.
+        spare.Clear();
+        foreach (var cell in inventoryContent.Children) spare.Enqueue(cell);
         cells.Clear();
         stacks.Clear();
         pickers.Clear();
@@ -105,6 +107,9 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         foreach (var bucket in manager.cratesItemsManager.rarityItems)
             foreach (var item in bucket.items) SetItem(item, byAsset);
         start = wasStarting;
+        if (spare.Count > 0) View.DestroyAll(spare);
+        spare.Clear();
+        grid.SetDirty();
         if (!start && !single) SetItemsCount();
         // Placed now, not at the next update: the slots in view are made and stand where they show from this frame on.
         if (grid.View.Root != null) grid.Refresh();
@@ -136,7 +141,13 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
             var fits = Math.Clamp(entry.item.count, 0, item.count);
             if (!single && fits != entry.item.count) { selected += (long)fits - entry.item.count; entry.item.count = fits; }
             var e = entry;
-            cells[entry] = grid.AddCell("Slot", cell => MakeSlot(e, cell));
+            if (spare.Count > 0)
+            {
+                var cell = spare.Dequeue();
+                grid.Remake(cell, c => MakeSlot(e, c));
+                cells[entry] = cell;
+            }
+            else cells[entry] = grid.AddCell("Slot", cell => MakeSlot(e, cell));
             stacks[entry] = item;
         }
         else if (entry != null) RemoveItem(entry);

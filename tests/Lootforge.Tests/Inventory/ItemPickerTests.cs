@@ -293,4 +293,45 @@ public class ItemPickerTests
         Assert.False(fx.Input(last).Interactable);
         Assert.Equal("0", fx.Input(last).Text);
     }
+
+    [Fact]
+    public void AListBuiltAgainShowsEachEntrysOwnChoice()
+    {
+        var fx = new Fixture();
+        var many = Enumerable.Range(0, 60).Select(i => fx.f.Item("kind " + i, i % 2 == 0 ? 3 : 5)).ToList();
+        fx.host = fx.f.Start();
+        fx.hub.notificationsManager.ChangeCount(new Reward { items = many.Select(m => new Item { obj = m, count = 4 }).ToList() }, "null", 0);
+        var game = StakeCaller.Show(fx.host);
+        var picker = game.Open(10);
+        var list = game.stake;
+        Assert.Equal(60, picker.inventoryContent.ChildCount);
+        var firstOf5 = list[^1];
+        ScrollTo(fx, picker, firstOf5, -3);
+        fx.host.Ui.Type(fx.Input(firstOf5).View, "3");
+        Assert.Equal(3, firstOf5.item.count);
+        ScrollTo(fx, picker, list[0], 3);
+        fx.host.Ui.Type(fx.Input(list[0]).View, "2");
+        Assert.Equal(2, list[0].item.count);
+        // Rarity 3 hidden, then shown again (a rebuild that hands the cells to the entries anew):
+        // each slot shows its own entry's choice.
+        picker.SetRarity(3);
+        fx.host.Step(0.2f);
+        Assert.Equal(30, picker.inventoryContent.ChildCount);
+        picker.SetRarity(3);
+        fx.host.Step(0.2f);
+        Assert.Equal(60, picker.inventoryContent.ChildCount);
+        Assert.Equal("2", fx.Input(list[0]).Text);
+        Assert.Equal("0", fx.Input(list[1]).Text);
+        Assert.Equal("select items 5/10", picker.header.Value);
+        // Filled again for a game staking ten: the cells of the list before carry the same choices.
+        picker.SetContent(10, -1);
+        fx.host.Step(0.2f);
+        Assert.Equal(60, picker.inventoryContent.ChildCount);
+        Assert.Equal("2", fx.Input(list[0]).Text);
+        Assert.Null(list[^1].obj);
+        ScrollTo(fx, picker, list[^1], -3);
+        Assert.Equal("3", fx.Input(list[^1]).Text);
+        Assert.Equal("0", fx.Input(list[^2]).Text);
+        Assert.Equal("select items 5/10", picker.header.Value);
+    }
 }

@@ -45,6 +45,18 @@ public sealed class CulledGrid : Behaviour, IChildWindow
         return cell;
     }
 
+    /// <summary>
+    /// Gives a cell of this grid new content: what it showed goes, and <paramref name="make"/> builds the
+    /// new when it next comes into view. A rebuilt list reuses its cells this way instead of making a view per entry again.
+    /// </summary>
+    public void Remake(View cell, Action<View> make)
+    {
+        if (cell.ChildCount > 0) View.DestroyAll(cell.Children.ToList());
+        cell.RemoveTag(SeenTag);
+        unmade[cell] = make;
+        dirty = true;
+    }
+
     /// <summary>The content of a cell, made now if it has not been in view yet.</summary>
     public View Made(View cell)
     {

@@ -243,6 +243,7 @@ public class View
 
     public void AddTag(string tag) => (tags ??= new()).Add(tag);
     public bool HasTag(string tag) => tags?.Contains(tag) == true;
+    public void RemoveTag(string tag) => tags?.Remove(tag);
 
     // ---- rect ------------------------------------------------------------------------------
 
