@@ -90,7 +90,7 @@ public class FortuneManager
         else
         {
             notifications.CreateNotification(alert, manager.errorImage,
-                whileClosed ? "the jackpot was decided while the game was closed: next time, your stake went to the pot" : "next time", 1, whileClosed ? 34 : 40, whileClosed ? LeftOverMessageTime : 3f);
+                whileClosed ? "the jackpot was decided while the game was closed: you lost the pot" : "next time", 1, whileClosed ? 34 : 40, whileClosed ? LeftOverMessageTime : 3f);
             manager.PlaySound(SoundCue.StakeLost);
             if (reward.items.Count > 0) notifications.ChangeCount(reward, NotificationsManager.Silent, 0);
         }

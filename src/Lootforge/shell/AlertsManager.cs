@@ -58,7 +58,7 @@ public class AlertsManager
 
     /// <summary>
     /// Every alert stands whole in the strip: past what it holds at their own width they narrow alike
-    /// and their words shrink to fit, so none sits off the strip's edge.
+    /// and their words wrap onto two lines and shrink to fit, so none sits off the strip's edge or is cut short.
     /// </summary>
     private void FitAlerts()
     {
@@ -71,7 +71,11 @@ public class AlertsManager
         {
             alert.SetWidth(width);
             var text = alert.GetChild(2).GetComponent<Text>();
-            if (text != null) text.ShrinkToFit = true;
+            if (text == null) continue;
+            text.ShrinkToFit = true;
+            // A narrowed chip has room for two lines but not for "available daily mission" on one:
+            // cut short, the shop's and the mission's alerts would both read "available daily…".
+            text.Wrap = width < alertWidth;
         }
     }
 

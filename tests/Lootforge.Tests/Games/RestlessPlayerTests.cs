@@ -329,7 +329,7 @@ internal sealed class RestlessPlayer
                 "hit the jackpot" => TakeJackpot(true),
                 "next time" => TakeJackpot(false),
                 _ when text.StartsWith("the jackpot was decided while the game was closed: you won the pot") => TakeJackpot(true),
-                _ when text.StartsWith("the jackpot was decided while the game was closed: next time") => TakeJackpot(false),
+                _ when text.StartsWith("the jackpot was decided while the game was closed: you lost the pot") => TakeJackpot(false),
                 _ => null,
             };
             if (delta is not long d) continue;

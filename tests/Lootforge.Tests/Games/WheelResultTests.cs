@@ -118,7 +118,7 @@ public class WheelResultTests
         fx.Restart();
         Assert.Equal(expected, Items(fx));
         Assert.Equal(goal + (won ? 1 : 0), fx.Goal(GoalType.winJackpot));
-        Assert.Contains(fx.Toasts(), t => t.StartsWith("the jackpot was decided while the game was closed: " + (won ? "you won the pot" : "next time")));
+        Assert.Contains(fx.Toasts(), t => t.StartsWith("the jackpot was decided while the game was closed: " + (won ? "you won the pot" : "you lost the pot")));
         // Once: a second start finds nothing more to pay.
         fx.Restart();
         Assert.Equal(expected, Items(fx));
