@@ -39,19 +39,24 @@ public class ServicesManager
     }
 
     /// <summary>
-    /// Every tier reached reports 100; every tier ahead the mission's whole count against that tier's
-    /// own amount, in percent (it may pass 100).
+    /// Every tier reached reports 100; every tier ahead the mission's whole count against what reaching
+    /// it takes (its amount and those of the tiers before it), in percent, so it stays below 100.
     /// </summary>
     public void AchievementProgress(Mission mission)
     {
         if (!service.IsInitialized) return;
         var s = mission.settings;
         var t = s.IsReached();
+        // A tier is reached when the count passes the sum of its amount and every tier's before it, as
+        // its description says ("earn 30000 bp"); against its own amount alone a tier ahead would read
+        // 100 % and be shown earned long before the mission pays it.
+        long needed = 0;
         for (int k = 0; k < s.missionGoal.Count; k++)
         {
+            needed += s.missionGoal[k].requiredAmount;
             var id = AchievementID(mission, k);
             if (id == null) continue;
-            service.ReportProgress(id, k <= t ? 100 : Percent(s.currentAmount, s.missionGoal[k].requiredAmount));
+            service.ReportProgress(id, k <= t ? 100 : Percent(s.currentAmount, needed));
         }
     }
 

@@ -30,7 +30,7 @@ public class ServicesTests
     }
 
     [Fact]
-    public void EachTierReportsItsOwnPercentAndReachedTiersReportAHundred()
+    public void EachTierReportsTheCountAgainstWhatReachingItTakesAndReachedTiersReportAHundred()
     {
         var services = new FakeGameServices();
         var host = Game(services);
@@ -38,7 +38,8 @@ public class ServicesTests
         services.progress.Clear();
         host.Hub.servicesManager.AchievementProgress(Example(host, 45));
         Assert.Equal(new[] { "a0", "a1", "a2", "a3", "a4", "a5" }, services.progress.Select(p => p.id));
-        Assert.Equal(new[] { 100, 112.5, 45, 22.5, 9, 4.5 }, services.progress.Select(p => Math.Round(p.percent, 6)));
+        // Tier 1 is reached at 10 + 40 = 50: at 45 it is 90 % there, not earned.
+        Assert.Equal(new[] { 100, 90, 30, 12.857143, 5.294118, 2.432432 }, services.progress.Select(p => Math.Round(p.percent, 6)));
     }
 
     [Fact]
@@ -52,8 +53,8 @@ public class ServicesTests
         mission.settings.missionGoal[5].requiredAmount = int.MaxValue;
         // The fifth tier's cumulative need is past the count, so tier 5 is still ahead.
         host.Hub.servicesManager.AchievementProgress(mission);
-        Assert.All(services.progress, p => Assert.True(p.percent >= 100));
-        Assert.Equal(100, services.progress[5].percent, 6);
+        Assert.All(services.progress.Take(5), p => Assert.Equal(100, p.percent, 6));
+        Assert.InRange(services.progress[5].percent, 99.99, 100 - 1e-9);
     }
 
     [Fact]
