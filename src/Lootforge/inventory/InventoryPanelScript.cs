@@ -61,6 +61,18 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     /// <summary>Choosing several, Enter is "done"; choosing one, the pick itself is the action.</summary>
     Button? IKeyboardShortcuts.mainAction => single ? null : views.doneButton.button;
 
+    CountPicker? IKeyboardShortcuts.CountAt(View focused)
+    {
+        // The slot's count row is spread over the slot (its steppers sit inside the field), so the slot names it.
+        for (View? v = focused; v != null; v = v.Parent)
+            if (v.GetComponent<StakeSlotParts>() is { } parts)
+            {
+                foreach (var picker in pickers.Values) if (picker.row == parts.row) return picker;
+                return null;
+            }
+        return null;
+    }
+
     protected internal override void Awake()
     {
         views.doneButton.button.Clicked += CloseOwnPanel;

@@ -12,6 +12,8 @@ public interface IKeyboardShortcuts
     Button? mainAction => null;
     /// <summary>The count that plus, minus and typed digits go to.</summary>
     CountPicker? countPicker => null;
+    /// <summary>For a screen with a count per slot: the count of the slot that holds the focused control.</summary>
+    CountPicker? CountAt(View focused) => null;
     /// <summary>
     /// What plus and minus press for a number that is not a <see cref="CountPicker"/>'s (the count
     /// panel's exact decimals); with a count picker, its own steppers are pressed instead.

@@ -75,7 +75,7 @@ public sealed class KeyboardShortcuts
     private void OnKey(Key key)
     {
         var target = Target();
-        if (key == Key.Backspace && target?.countPicker is { } count && StillTyping(count))
+        if (key == Key.Backspace && CountOf(target) is { } count && StillTyping(count))
         {
             Type(count, digits[..^1]);
             return;
@@ -109,7 +109,7 @@ public sealed class KeyboardShortcuts
     {
         var target = Target();
         if (target == null) return;
-        var count = target.countPicker;
+        var count = CountOf(target);
         var button = direction > 0 ? count?.row.plus ?? target.stepMore : count?.row.minus ?? target.stepFewer;
         button?.Activate();
     }
@@ -118,7 +118,7 @@ public sealed class KeyboardShortcuts
     {
         var target = Target();
         if (target == null) return;
-        var count = target.countPicker;
+        var count = CountOf(target);
         var more = count?.row.plus ?? target.stepMore;
         var fewer = count?.row.minus ?? target.stepFewer;
         foreach (var ch in text)
@@ -128,6 +128,17 @@ public sealed class KeyboardShortcuts
             else if (count != null && char.IsAsciiDigit(ch) && count.input.IsInteractable())
                 Type(count, (StillTyping(count) ? digits : "") + ch);
         }
+    }
+
+    /// <summary>
+    /// The count the keys step and type into: the one of the slot the ring stands on, where a screen
+    /// has a count per slot (the item picker), else the screen's own.
+    /// </summary>
+    private CountPicker? CountOf(IKeyboardShortcuts? target)
+    {
+        if (target == null) return null;
+        var at = focus is { shown: true, focused: { } ring } ? ring.View : null;
+        return (at != null ? target.CountAt(at) : null) ?? target.countPicker;
     }
 
     /// <summary>Digits add to the number typed so far while the count still shows it; anything else starts afresh.</summary>

@@ -135,6 +135,30 @@ public class FocusPlaythroughTests
         Assert.Null(p.host.Hub.panelsManager.currentPanel);
     }
 
+    /// <summary>In the item picker every slot has its own count: plus, minus and digits go to the one the ring stands on.</summary>
+    [Fact]
+    public void PlusMinusAndDigitsStepTheCountOfThePickerSlotTheRingStandsOn()
+    {
+        var (host, p) = Game(pad: false, itemKinds: 3);
+        GoTo(p, "Mines", "Games");
+        p.Press("Items Button");
+        p.Wait(0.5f);
+        Assert.Equal("inventory", host.Hub.panelsManager.currentPanel?.id);
+        p.To("Plus Button");
+        var input = p.focused!.Parent!.GetComponentInChildren<InputField>()!;
+        host.Ui.TypeText("+");
+        Assert.Equal("1", input.Text);
+        host.Ui.TypeText("+");
+        host.Ui.TypeText("-");
+        Assert.Equal("1", input.Text);
+        host.Ui.TypeText("3");
+        Assert.Equal("3", input.Text);
+        p.Press("Done Button");
+        p.Wait(0.5f);
+        var casino = host.Hub.scenesLoader.activeSectionView!.GetComponent<CasinoScript>()!;
+        Assert.True(casino.StakeValue() > 0);
+    }
+
     [Theory]
     [InlineData(false, "Mines")]
     [InlineData(true, "Mines")]
