@@ -76,8 +76,7 @@ internal sealed class CreateCrateDropEditor : CreateEditor
         if (!(old != null ? f.manager.createdContent.ChangeGetCrate(old, made) : f.manager.createdContent.AddGetCrate(made))) { CheckGetCrate(); return; }
         f.Close();
         var alert = f.manager.alertsManager.alertPrefab;
-        if (old != null) f.Toast(alert, old.crateDrop.image, old.crateDrop.name, " changed", old.crateDrop.rarity, 60);
-        else f.Toast(alert, made.crateDrop.image, made.crateDrop.name, " created", made.crateDrop.rarity, 60);
+        f.ToastSaved(alert, old?.crateDrop, made.crateDrop, 60);
         f.manager.scenesLoader.ShownSection?.CatalogueChanged(old, made);
         f.TellCrateDropSaved();
     }

@@ -72,8 +72,7 @@ internal sealed class CreateCrateEditor : CreateEditor
         var made = new Crate { count = f.currentCount, items = rows, obj = new CrateObject { image = f.currentImage, name = f.nameInput.Text, rarity = f.currentRarity } };
         if (!(old != null ? f.manager.createdContent.ChangeCrate(old, made) : f.manager.createdContent.AddCrate(made))) { CheckCrate(); return; }
         f.Close();
-        if (old != null) f.Toast(f.cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
-        else f.Toast(f.cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
+        f.ToastSaved(f.cat.dropPrefab, old?.obj, made.obj, 50);
         f.manager.scenesLoader.ShownSection?.CatalogueChanged(old, made);
         f.TellCrateSaved();
     }

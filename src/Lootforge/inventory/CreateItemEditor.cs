@@ -64,18 +64,14 @@ internal sealed class CreateItemEditor : CreateEditor
         if (f.GoneWhileOpen(old, f.currentItem.obj.name)) return;
         f.Close();
         var made = new Item { count = f.currentCount, obj = new ItemObject { image = f.currentImage, name = f.nameInput.Text, rarity = f.currentRarity } };
+        f.ToastSaved(f.cat.dropPrefab, old?.obj, made.obj, 50);
         if (old != null)
         {
-            f.Toast(f.cat.dropPrefab, old.obj.image, old.obj.name, " changed", old.obj.rarity, 50);
             f.manager.collectionManager.Carry(old.obj, made.obj);
             // In the old one's place: every list keeps creation order, every table holds the new one.
             f.manager.createdContent.ChangeItem(old, made);
         }
-        else
-        {
-            f.Toast(f.cat.dropPrefab, made.obj.image, made.obj.name, " created", made.obj.rarity, 50);
-            f.manager.AddItem(made);
-        }
+        else f.manager.AddItem(made);
         // The section on show (the inventory) lets the old stack go and takes the new one.
         var changes = new List<Item>();
         if (old != null) changes.Add(new Item { obj = old.obj, count = -old.count });

@@ -336,8 +336,12 @@ public class CreateScript : GameScript, IKeyboardShortcuts
         HoldFill.On(row, hold, Style.WarmBottom);
     }
 
-    internal void Toast(Template? template, Picture? image, string name, string what, int rarity, int size) =>
-        manager.notificationsManager.CreateNotification(template, image, RichText.Escape(name) + what, rarity, size, ToastTime);
+    /// <summary>The notice of a confirmed entry: the old one "changed", or the new one "created".</summary>
+    internal void ToastSaved(Template? template, IAsset? old, IAsset made, int size)
+    {
+        var shown = old ?? made;
+        manager.notificationsManager.CreateNotification(template, shown.image, RichText.Escape(shown.name) + (old != null ? " changed" : " created"), shown.rarity, size, ToastTime);
+    }
 
     internal void OpenImages(List<Picture> images, string title)
     {
