@@ -18,19 +18,3 @@ internal enum ComponentRoles : byte
     /// <summary>What changes how the view and its subtree draw: a group's alpha, a control's disabled or pressed look, a clip.</summary>
     DrawState = 64,
 }
-
-internal static class ComponentRolesOf
-{
-    public static ComponentRoles Of(Component c)
-    {
-        var r = ComponentRoles.None;
-        if (c is ILayoutElement) r |= ComponentRoles.LayoutElement;
-        if (c is ILayoutSelfController) r |= ComponentRoles.LayoutSelf;
-        if (c is ILayoutGroupController) r |= ComponentRoles.LayoutGroup;
-        if (c is IGraphic) r |= ComponentRoles.Graphic;
-        if (c is IChildWindow) r |= ComponentRoles.ChildWindow;
-        if (c is ScrollRect) r |= ComponentRoles.Scroll;
-        if (c is CanvasGroup or InputField or Button or IClipper) r |= ComponentRoles.DrawState;
-        return r;
-    }
-}

@@ -38,6 +38,19 @@ public class View
     /// <summary>Whether the view carries a component of any of these kinds.</summary>
     internal bool Has(ComponentRoles roles) => (Roles & roles) != 0;
 
+    private static ComponentRoles RolesOf(Component c)
+    {
+        var r = ComponentRoles.None;
+        if (c is ILayoutElement) r |= ComponentRoles.LayoutElement;
+        if (c is ILayoutSelfController) r |= ComponentRoles.LayoutSelf;
+        if (c is ILayoutGroupController) r |= ComponentRoles.LayoutGroup;
+        if (c is IGraphic) r |= ComponentRoles.Graphic;
+        if (c is IChildWindow) r |= ComponentRoles.ChildWindow;
+        if (c is ScrollRect) r |= ComponentRoles.Scroll;
+        if (c is CanvasGroup or InputField or Button or IClipper) r |= ComponentRoles.DrawState;
+        return r;
+    }
+
 
     public View(string name = "View") { this.Name = name; }
 
@@ -197,7 +210,7 @@ public class View
         if (component.View != null) throw new InvalidOperationException("component already attached");
         component.View = this;
         components.Add(component);
-        Roles |= ComponentRolesOf.Of(component);
+        Roles |= RolesOf(component);
         component.Attached();
         Root?.OnComponentAttached(component);
         return component;
@@ -239,7 +252,7 @@ public class View
     {
         if (!components.Remove(component)) return;
         Roles = ComponentRoles.None;
-        foreach (var c in components) Roles |= ComponentRolesOf.Of(c);
+        foreach (var c in components) Roles |= RolesOf(c);
         OwnerOf(component)?.OnComponentDestroyed(component);
         component.Detached();
     }
