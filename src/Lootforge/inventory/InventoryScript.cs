@@ -107,6 +107,12 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         marked.Clear();
         slotOf.Clear();
         building = true;
+        // Room for every kind at once: a grid of fifty thousand slots does not grow its lists step by step.
+        int kinds = 0;
+        foreach (var bucket in manager.cratesItemsManager.rarityItems) kinds += bucket.items.Count;
+        slotObjs.EnsureCapacity(kinds);
+        slotOf.EnsureCapacity(kinds);
+        grid.Reserve(kinds);
         try
         {
             foreach (var bucket in manager.cratesItemsManager.rarityItems)

@@ -33,8 +33,14 @@ public sealed class CulledGrid : Behaviour, IChildWindow
     private bool dirty = true;
 
     // Cells whose content is made only when they first come into view: a list of thousands then
-    // costs a bare view per entry until the player scrolls to it.
-    private readonly Dictionary<View, Action<View>> unmade = new();
+    // costs a bare view per entry until the player scrolls to it. The cell keeps what makes it.
+    private sealed class Cell(string name) : View(name)
+    {
+        public Action<View>? Maker;
+    }
+
+    /// <summary>What makes the content of a child that is not one of the grid's own cells (a view put under the content by hand).</summary>
+    private readonly Dictionary<View, Action<View>> unmadeOthers = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Cells of the list before a refill, handed out again in grid order by <see cref="AddCell"/>.</summary>
     private Queue<View>? refill;
@@ -63,9 +69,8 @@ public sealed class CulledGrid : Behaviour, IChildWindow
             Remake(old, make);
             return old;
         }
-        var cell = new View(name);
+        var cell = new Cell(name) { Maker = make };
         cell.SetParent(View);
-        unmade[cell] = make;
         return cell;
     }
 
@@ -77,7 +82,8 @@ public sealed class CulledGrid : Behaviour, IChildWindow
     {
         if (cell.ChildCount > 0) View.DestroyAll(cell.Children.ToList());
         cell.RemoveTag(SeenTag);
-        unmade[cell] = make;
+        if (cell is Cell own) own.Maker = make;
+        else unmadeOthers[cell] = make;
         dirty = true;
     }
 
@@ -89,12 +95,21 @@ public sealed class CulledGrid : Behaviour, IChildWindow
     }
 
     /// <summary>Whether the cell's content exists (a cell not yet in view has none).</summary>
-    public bool IsMade(View cell) => !unmade.ContainsKey(cell);
+    public bool IsMade(View cell) => cell is Cell own ? own.Maker == null : !unmadeOthers.ContainsKey(cell);
 
     private void Make(View cell)
     {
-        if (unmade.Remove(cell, out var make)) make(cell);
+        if (cell is Cell own)
+        {
+            var make = own.Maker;
+            own.Maker = null;
+            make?.Invoke(cell);
+        }
+        else if (unmadeOthers.Remove(cell, out var make)) make(cell);
     }
+
+    /// <summary>Makes room for this many cells at once, so a list of thousands built cell by cell does not grow its list of children step by step.</summary>
+    public void Reserve(int cells) => View.ReserveChildren(cells);
 
     /// <summary>Places the cells again at the next update (after cells were reordered in place).</summary>
     public void SetDirty() => dirty = true;
@@ -115,7 +130,7 @@ public sealed class CulledGrid : Behaviour, IChildWindow
         if (dirty || cells.Count != placedCount || width != placedWidth || !ReferenceEquals(lastCell, placedLast))
         {
             placedLast = lastCell;
-            if (unmade.Count > 0) foreach (var gone in unmade.Keys.Where(c => c.Destroyed || c.Parent != View).ToList()) unmade.Remove(gone);
+            if (unmadeOthers.Count > 0) foreach (var gone in unmadeOthers.Keys.Where(c => c.Destroyed || c.Parent != View).ToList()) unmadeOthers.Remove(gone);
             Place(cells, width);
             dirty = false;
             placedCount = cells.Count;
