@@ -80,9 +80,11 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
         scrollObjs.Remove(entry);
         // The removed drop can no longer be got from, and the strip closes the gap it left.
         if (currentCrate == drop) currentCrate = null;
+        bool chosenLeft = currentCrate != null;
         scrollManager.scrollObjs = scrollObjs;
         UpdateContent();
-        StayOnCurrent();
+        // Without it the strip settles on the card now where it stood, not on the first one re-arming names.
+        if (chosenLeft) StayOnCurrent();
     }
 
     protected override int IndexOfCurrent() => currentCrate == null ? -1 : scrollObjs.FindIndex(e => e.crateDrop == currentCrate);

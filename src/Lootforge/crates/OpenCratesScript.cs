@@ -41,8 +41,8 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
             entryOf.Clear();
             foreach (var entry in scrollObjs) entryOf[entry.crate] = entry;
         }
-        // The chosen crate is gone from the strip: the strip settles on the card now where it stood.
-        if (currentCrate != null && !entryOf.ContainsKey(currentCrate)) currentCrate = null;
+        // A chosen crate that is gone is left as it is (with nothing to open): the strip does not jump to
+        // a first entry for it, and its first settling tick chooses the card now where it stood.
         Rearm();
     }
 
@@ -100,9 +100,12 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         else if (entry != null)
         {
             DestroyCrate(crate);
+            // With the chosen kind opened away the strip stays where it stood and settles on the card
+            // now there; staying on "the chosen crate" would take the first card, which re-arming names.
+            bool chosenLeft = currentCrate != null;
             scrollManager.scrollObjs = scrollObjs;
             UpdateContent();
-            StayOnCurrent();
+            if (chosenLeft) StayOnCurrent();
         }
     }
 
