@@ -20,7 +20,8 @@ public class SetPanelTests
         Assert.False(w.hub.rarities[2].check);
         Assert.Equal(0, w.store.GetInt("rarity_check_2"));
         Assert.True(w.store.HasKey("rarity_check_2"));
-        Assert.DoesNotContain(set.inventoryItems, e => e.item.obj.name == "gem" && !e.obj.Destroyed);
+        Assert.DoesNotContain(set.listed, a => a.name == "gem");
+        Assert.DoesNotContain(set.content.Children, v => v.ActiveSelf && w.host.Ui.TextOf(v.GetChild(2)) == "gem");
         Assert.Single(set.items!, e => e.item.obj.name == "gem");
 
         // Un-choosing drops the chance; choosing again starts at 0.

@@ -143,7 +143,7 @@ public class ItemPickerTests
         picker = game.Open(10);
         // Hiding frost keeps its piece chosen: it still counts and is still handed back.
         fx.host.Ui.Click(picker.rarityButtons[2]!);
-        Assert.True(fx.Entry(game.stake, fx.frost).obj.Destroyed);
+        Assert.Null(fx.Entry(game.stake, fx.frost).obj);
         Assert.True(fx.hub.store.HasKey(SaveKeys.RarityUnchecked(2)));
         Assert.Equal("select items 2/10", picker.header.Value);
         Assert.Equal("false!", picker.rarityButtons[2]!.GetComponent<Animator>()!.LastTrigger);
@@ -228,7 +228,9 @@ public class ItemPickerTests
         var picker = game.Open(10);
         var list = game.stake;
         Assert.Equal(60, list.Count);
-        Assert.Equal(60, picker.inventoryContent.ChildCount);
+        Assert.Equal(60, picker.listedCount);
+        // Views exist for the rows in view and a margin, not one per entry.
+        Assert.InRange(picker.inventoryContent.ChildCount, 3, 24);
         // The first rows have their slots; the far end of the list has none yet.
         var first = list[0];
         var last = list[^1];
@@ -304,7 +306,7 @@ public class ItemPickerTests
         var game = StakeCaller.Show(fx.host);
         var picker = game.Open(10);
         var list = game.stake;
-        Assert.Equal(60, picker.inventoryContent.ChildCount);
+        Assert.Equal(60, picker.listedCount);
         var firstOf5 = list[^1];
         ScrollTo(fx, picker, firstOf5, -3);
         fx.host.Ui.Type(fx.Input(firstOf5).View, "3");
@@ -316,17 +318,17 @@ public class ItemPickerTests
         // each slot shows its own entry's choice.
         picker.SetRarity(3);
         fx.host.Step(0.2f);
-        Assert.Equal(30, picker.inventoryContent.ChildCount);
+        Assert.Equal(30, picker.listedCount);
         picker.SetRarity(3);
         fx.host.Step(0.2f);
-        Assert.Equal(60, picker.inventoryContent.ChildCount);
+        Assert.Equal(60, picker.listedCount);
         Assert.Equal("2", fx.Input(list[0]).Text);
         Assert.Equal("0", fx.Input(list[1]).Text);
         Assert.Equal("select items 5/10", picker.header.Value);
         // Filled again for a game staking ten: the cells of the list before carry the same choices.
         picker.SetContent(10, -1);
         fx.host.Step(0.2f);
-        Assert.Equal(60, picker.inventoryContent.ChildCount);
+        Assert.Equal(60, picker.listedCount);
         Assert.Equal("2", fx.Input(list[0]).Text);
         Assert.Null(list[^1].obj);
         ScrollTo(fx, picker, list[^1], -3);
