@@ -105,8 +105,12 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         selected = SumSelectedItemsCount();
         wasFull = selected >= selectCount;
         CreateItems();
+        // The count held of every rarity in one pass over the catalogue, not one pass a rarity.
+        var held = new long[RarityButtonCount];
+        foreach (var item in manager.cratesItemsManager.items)
+            if ((uint)item.obj.rarity < (uint)held.Length) held[item.obj.rarity] += item.count;
         for (int r = 0; r < RarityButtonCount; r++)
-            if (r != removeRarity) UpdateRarity(r);
+            if (r != removeRarity) filters.Update(r, held[r], manager.rarities[r].check, SetRarity);
         SetNoItems();
         SetHeader();
         start = false;
@@ -121,15 +125,15 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     /// </summary>
     public void CreateItems()
     {
-        // The views go to the entries of this filling; an entry out of view has none.
-        foreach (var entry in listed) entry.obj = null!;
+        // The views go to the entries of this filling as the grid binds them again (an entry out of view has none).
         listed.Clear();
         listedStacks.Clear();
-        var byAsset = new Dictionary<ItemObject, SlotObj>(ReferenceEqualityComparer.Instance);
-        foreach (var entry in slotObjs)
-            if (entry.item?.obj != null) byAsset.TryAdd(entry.item.obj, entry);
-        foreach (var bucket in manager.cratesItemsManager.rarityItems)
-            foreach (var item in bucket.items) SetItem(item, byAsset);
+        var cat = manager.cratesItemsManager;
+        listed.EnsureCapacity(cat.items.Count);
+        listedStacks.EnsureCapacity(cat.items.Count);
+        var entries = new EntryFinder(slotObjs);
+        foreach (var bucket in cat.rarityItems)
+            foreach (var item in bucket.items) SetItem(item, ref entries);
         grid.Fill(listed.Count);
         // Bound now, not at the next update: the slots in view show their entries from this frame on.
         if (grid.View.Root != null) grid.Refresh();
@@ -141,14 +145,43 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
 
     private bool Lists(Item stack)
     {
+        if (stack.count <= 0) return false;
         var rarity = stack.obj.rarity;
-        bool shown = rarity >= 0 && rarity < manager.rarities.Count && manager.rarities[rarity].check;
-        return stack.count > 0 && shown && rarity != removeRarity;
+        var rarities = manager.rarities;
+        return rarity >= 0 && rarity < rarities.Count && rarities[rarity].check && rarity != removeRarity;
     }
 
-    private void SetItem(Item item, Dictionary<ItemObject, SlotObj> byAsset)
+    /// <summary>
+    /// Finds the entry of each asset as the catalogue is walked (each asset stands in it once). A list
+    /// filled before holds its entries in catalogue order, so they are met one after the other without
+    /// a search; a list in another order (a stake handed in) is looked up through a table of the
+    /// entries it had, made at the first entry out of turn. Entries added on the way are never looked for.
+    /// </summary>
+    private struct EntryFinder
     {
-        byAsset.TryGetValue(item.obj, out var entry);
+        private readonly List<SlotObj> list;
+        private readonly int had;
+        private int next;
+        private Dictionary<ItemObject, SlotObj>? byAsset;
+
+        public EntryFinder(List<SlotObj> list) { this.list = list; had = list.Count; }
+
+        public SlotObj? Find(ItemObject asset)
+        {
+            if (byAsset == null && next < had && ReferenceEquals(list[next].item?.obj, asset)) return list[next++];
+            if (byAsset == null)
+            {
+                byAsset = new Dictionary<ItemObject, SlotObj>(had, ReferenceEqualityComparer.Instance);
+                for (int i = 0; i < had; i++)
+                    if (list[i].item?.obj is { } held) byAsset.TryAdd(held, list[i]);
+            }
+            return byAsset.TryGetValue(asset, out var found) ? found : null;
+        }
+    }
+
+    private void SetItem(Item item, ref EntryFinder entries)
+    {
+        var entry = entries.Find(item.obj);
         if (!Lists(item))
         {
             // Not listed: the entry and its chosen count stay, without a view.
@@ -159,7 +192,6 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         {
             entry = new SlotObj { item = new Item { obj = item.obj, count = 0 } };
             slotObjs.Add(entry);
-            byAsset.TryAdd(item.obj, entry);
         }
         // Not a view of the game's own, which it may still point at from the last stake.
         entry.obj = null!;

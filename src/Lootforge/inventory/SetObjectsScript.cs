@@ -84,7 +84,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         return null;
     }
 
-    private void List(int count)
+    private void ShowEntries(int count)
     {
         grid.Fill(count);
         if (grid.View.Root != null) grid.Refresh();
@@ -110,7 +110,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
             ImageChosen?.Invoke(images[i]);
             Close();
         };
-        List(images.Count);
+        ShowEntries(images.Count);
     }
 
     // ---- a crate's items -----------------------------------------------------------------------
@@ -124,21 +124,34 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         UpdateRarities();
     }
 
-    public void SetCrateItems() =>
-        ListChoices(items!, cat.rarityItems.SelectMany(b => b.items).Select(i => i.obj),
-            (asset, view) => new SlotObj { item = new Item { obj = (ItemObject)asset, count = 1 }, obj = view, chance = 0 }, SetCrateHeader);
+    public void SetCrateItems()
+    {
+        BeginListing(cat.items.Count);
+        foreach (var bucket in cat.rarityItems)
+            foreach (var item in bucket.items) List(item.obj);
+        ListChoices(items!, (asset, view) => new SlotObj { item = new Item { obj = (ItemObject)asset, count = 1 }, obj = view, chance = 0 }, SetCrateHeader);
+    }
+
+    /// <summary>The catalogue's entries are walked into <see cref="listed"/> without a view each: a pass over plain references.</summary>
+    private void BeginListing(int kinds)
+    {
+        listed.Clear();
+        listed.EnsureCapacity(kinds);
+    }
+
+    private void List(IAsset asset)
+    {
+        if (Shown(asset.rarity)) listed.Add(asset);
+    }
 
     /// <summary>
     /// Lists the catalogue's entries of the rarities shown, in catalogue order, each pressed in or out
     /// of the table being made: a pass over the catalogue's assets, then the views in view show theirs
     /// (a catalogue can hold tens of thousands). Crates choose items and crate drops choose crates through it alike.
     /// </summary>
-    private void ListChoices<TEntry>(List<TEntry> chosen, IEnumerable<IAsset> catalogue, Func<IAsset, View, TEntry> choosing, Action header)
+    private void ListChoices<TEntry>(List<TEntry> chosen, Func<IAsset, View, TEntry> choosing, Action header)
         where TEntry : class, IChoice
     {
-        listed.Clear();
-        foreach (var asset in catalogue)
-            if (Shown(asset.rarity)) listed.Add(asset);
         chosenAssets.Clear();
         foreach (var e in chosen) chosenAssets.Add(e.asset);
         show = (v, i) =>
@@ -150,7 +163,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
             if (!chosenAssets.Contains(asset)) anim.SetTrigger(Triggers.Selection.Unselect);
         };
         press = (v, i) => Toggle(v, listed[i], chosen, choosing, header);
-        List(listed.Count);
+        ShowEntries(listed.Count);
     }
 
     private void Toggle<TEntry>(View view, IAsset asset, List<TEntry> chosen, Func<IAsset, View, TEntry> choosing, Action header) where TEntry : class, IChoice
@@ -188,9 +201,13 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         UpdateRarities();
     }
 
-    public void SetGetCrateCrates() =>
-        ListChoices(crates!, cat.rarityCrates.SelectMany(b => b.crates).Select(c => c.obj),
-            (asset, view) => new CrateSlotObj { crate = new Crate { obj = (CrateObject)asset, count = 1 }, obj = view, chance = 0 }, SetGetCrateHeader);
+    public void SetGetCrateCrates()
+    {
+        BeginListing(cat.crates.Count);
+        foreach (var bucket in cat.rarityCrates)
+            foreach (var crate in bucket.crates) List(crate.obj);
+        ListChoices(crates!, (asset, view) => new CrateSlotObj { crate = new Crate { obj = (CrateObject)asset, count = 1 }, obj = view, chance = 0 }, SetGetCrateHeader);
+    }
 
     public void SetGetCrateHeader() =>
         headerText.Value = "select crates " + NumberText.Int(CratesCount()) + "/" + NumberText.Int(cat.crates.Count);
@@ -247,7 +264,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         {
             // The rarity's entries leave the list; what was chosen of them stays chosen.
             listed.RemoveAll(a => a.rarity == rarity);
-            List(listed.Count);
+            ShowEntries(listed.Count);
             anim?.SetTrigger(Triggers.Selection.Unselect);
             manager.store.SetInt(key, 0);
         }
