@@ -200,8 +200,9 @@ public class ItemPickerTests
         Assert.NotNull(picker.rarityButtons[4]);
         Assert.NotNull(picker.rarityButtons[7]);
         Assert.Null(picker.rarityButtons[2]);
-        // Counts are kept at the hub's limit.
-        Assert.Equal("x" + fx.hub.limit, fx.host.Ui.TextOf(picker.rarityButtons[7]!));
+        // Counts are kept at the hub's limit (a million, which the chip writes short).
+        Assert.Equal(1_000_000, fx.hub.limit);
+        Assert.Equal("x1M", fx.host.Ui.TextOf(picker.rarityButtons[7]!));
     }
 
     /// <summary>Scrolls the picker's list with the wheel to its end (down) or its top (up), where the entry's slot shows.</summary>

@@ -32,6 +32,24 @@ public class View
     internal ScrollRect? ScrolledBy;
     /// <summary>Whether a layout pass has placed this view's subtree once (a culled view keeps that layout).</summary>
     internal bool LaidOut;
+    /// <summary>The kinds of component on this view, for the frame's passes.</summary>
+    internal ComponentRoles Roles { get; private set; }
+
+    /// <summary>Whether the view carries a component of any of these kinds.</summary>
+    internal bool Has(ComponentRoles roles) => (Roles & roles) != 0;
+
+    private static ComponentRoles RolesOf(Component c)
+    {
+        var r = ComponentRoles.None;
+        if (c is ILayoutElement) r |= ComponentRoles.LayoutElement;
+        if (c is ILayoutSelfController) r |= ComponentRoles.LayoutSelf;
+        if (c is ILayoutGroupController) r |= ComponentRoles.LayoutGroup;
+        if (c is IGraphic) r |= ComponentRoles.Graphic;
+        if (c is IChildWindow) r |= ComponentRoles.ChildWindow;
+        if (c is ScrollRect) r |= ComponentRoles.Scroll;
+        if (c is CanvasGroup or InputField or Button or IClipper) r |= ComponentRoles.DrawState;
+        return r;
+    }
 
 
     public View(string name = "View") { this.Name = name; }
@@ -192,6 +210,7 @@ public class View
         if (component.View != null) throw new InvalidOperationException("component already attached");
         component.View = this;
         components.Add(component);
+        Roles |= RolesOf(component);
         component.Attached();
         Root?.OnComponentAttached(component);
         return component;
@@ -232,6 +251,8 @@ public class View
     public void RemoveComponent(Component component)
     {
         if (!components.Remove(component)) return;
+        Roles = ComponentRoles.None;
+        foreach (var c in components) Roles |= RolesOf(c);
         OwnerOf(component)?.OnComponentDestroyed(component);
         component.Detached();
     }
@@ -333,6 +354,9 @@ public class View
     public Matrix3x2 LocalMatrix()
     {
         var p = LocalPosition;
+        // Most views are neither turned nor scaled: their matrix is the move alone (adding zero keeps
+        // the product's sign of a zero, so both ways give the same numbers).
+        if (LocalRotation == 0 && LocalScale.X == 1 && LocalScale.Y == 1) return Matrix3x2.CreateTranslation(p.X + 0f, p.Y + 0f);
         return Matrix3x2.CreateScale(LocalScale) *
                Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f) *
                Matrix3x2.CreateTranslation(p);
