@@ -216,7 +216,7 @@ public class ScaleBenchmarks
 
     private OpenCratesScript? strip;
 
-    [IterationSetup(Target = nameof(StripRebuild))]
+    [IterationSetup(Targets = new[] { nameof(StripRebuild), nameof(StripFrame) })]
     public void ToStrip()
     {
         if (strip != null && host.Hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates") == strip) return;
@@ -231,4 +231,8 @@ public class ScaleBenchmarks
         strip!.SetContent();
         return Frame();
     }
+
+    /// <summary>A frame of the Open Crates strip at rest.</summary>
+    [Benchmark]
+    public int StripFrame() => Frame();
 }

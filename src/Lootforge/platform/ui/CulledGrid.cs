@@ -257,16 +257,8 @@ public sealed class CulledGrid : Behaviour, IChildWindow
     /// </summary>
     public static (View Viewport, CulledGrid grid) Scroll(View parent, string name, Colour background, float radius, Vector2 cell, int Columns, Vector2 Spacing)
     {
-        var Viewport = new View(name);
-        Viewport.AddComponent(new Image { Color = background, CornerRadius = radius, CatchesTouches = true });
-        Viewport.AddComponent(new RectMask());
-        Viewport.SetParent(parent);
-        var content = new View("Content");
-        content.AnchorMin = new Vector2(0, 0); content.AnchorMax = new Vector2(1, 0); content.Pivot = new Vector2(0.5f, 0);
-        content.SizeDelta = new Vector2(0, 10);
-        content.SetParent(Viewport);
+        var (Viewport, content) = ScrollViewport.Vertical(parent, name, background, radius);
         var grid = content.AddComponent(new CulledGrid { CellSize = cell, Columns = Columns, Spacing = Spacing, PaddingTop = Spacing.Y, PaddingBottom = Spacing.Y, Viewport = Viewport });
-        Viewport.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true, MovementType = ScrollRect.Movement.Elastic });
         return (Viewport, grid);
     }
 }
