@@ -207,4 +207,23 @@ public class CarouselTests
         Assert.Same(chosen, screen.currentCrate);
         Assert.Equal(screen.scrollObjs[1].pos.X, screen.scrollContent.AnchoredPosition.X, 0);
     }
+
+    [Fact]
+    public void RemovingTheChosenEntryLeavesTheStripWhereItStood()
+    {
+        var (host, screen) = Shipped();
+        var right = host.Ui.Get("Right Button");
+        host.Ui.Click(right); host.Step(0.6f);
+        host.Ui.Click(right); host.Step(1f);
+        var chosen = screen.currentCrate!;
+        var next = screen.scrollObjs[3].crateDrop;
+        Assert.Same(screen.scrollObjs[2].crateDrop, chosen);
+        screen.DestroyCrate(chosen);
+        host.Step(1.5f);
+        // The strip closed the gap a card narrower and settles on a neighbour, never back at the first card.
+        Assert.Contains(screen.scrollManager.selectedID, new[] { 1, 2 });
+        Assert.Same(screen.scrollObjs[screen.scrollManager.selectedID].crateDrop, screen.currentCrate);
+        Assert.NotSame(screen.scrollObjs[0].crateDrop, screen.currentCrate);
+        Assert.Contains(next, screen.scrollObjs.Select(e => e.crateDrop));
+    }
 }
