@@ -13,7 +13,7 @@ namespace Lootforge.Shell;
 /// counts the goals, refreshes the section on screen and tells the player (a toast for one gain, the
 /// "received" panel for two or more, nothing when the header is "null"). Also the game's toast service.
 /// </summary>
-public class NotificationsManager
+public class NotificationsManager : IGrants
 {
     public const string Silent = "null";
     public const float ToastTime = 1.5f;
