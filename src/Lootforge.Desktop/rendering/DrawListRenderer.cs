@@ -23,6 +23,8 @@ public sealed class DrawListRenderer : IDisposable
     private readonly KeptCanvas kept = new();
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private long frame;
+    /// <summary>Whether drawing goes into the kept canvas, whose rows run top first (see <see cref="KeptCanvas.Scissor"/>).</summary>
+    private bool intoKept;
 
     public DrawListRenderer(FontFamily family)
     {
@@ -61,8 +63,10 @@ public sealed class DrawListRenderer : IDisposable
             {
                 int standIns = atlases.StandIns;
                 kept.Begin();
+                intoKept = true;
                 var inner = box.AtOrigin();
                 DrawCommands(commands[..cut], 0, firstSeen, inner, inner.CanvasPixels, layers);
+                intoKept = false;
                 kept.End();
                 if (atlases.StandIns != standIns) layers.Forget();
             }
@@ -95,7 +99,7 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>Sets the clip in force before command <paramref name="index"/>.</summary>
-    private static void SetClipAt(ReadOnlySpan<DrawCommand> commands, int index, in Letterbox box, (int x, int y, int width, int height) canvas)
+    private void SetClipAt(ReadOnlySpan<DrawCommand> commands, int index, in Letterbox box, (int x, int y, int width, int height) canvas)
     {
         int clip = LayerCache.ClipAt(commands, index);
         if (clip >= 0) Clip(box.PixelRect(commands[clip].Cx, commands[clip].Cy, commands[clip].W, commands[clip].H), canvas);
@@ -139,11 +143,12 @@ public sealed class DrawListRenderer : IDisposable
         }
     }
 
-    private static void Clip((int x, int y, int width, int height) r, (int x, int y, int width, int height) canvas)
+    private void Clip((int x, int y, int width, int height) r, (int x, int y, int width, int height) canvas)
     {
         int x0 = Math.Max(r.x, canvas.x), y0 = Math.Max(r.y, canvas.y);
         int x1 = Math.Min(r.x + r.width, canvas.x + canvas.width), y1 = Math.Min(r.y + r.height, canvas.y + canvas.height);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        if (intoKept) KeptCanvas.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        else Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private void DrawPicture(in DrawCommand c, in Letterbox box)
