@@ -47,7 +47,6 @@ public sealed class DrawListRenderer : IDisposable
         atlases.BeginFrame(frame++);
         pictures.UploadSome();
         painter.shadedPixels = 0;
-        Raylib.ClearBackground(BarColour);
         if (shader is { } s) Raylib.BeginShaderMode(s);
         Rlgl.DisableBackfaceCulling();
 
@@ -55,6 +54,7 @@ public sealed class DrawListRenderer : IDisposable
         var commands = list.AsSpan();
         int firstSeen = CanvasCovers.FirstSeen(commands);
         int start = 0;
+        bool copied = false;
         if (kept.Ready(canvas.width, canvas.height, out bool fresh))
         {
             if (fresh) layers.Forget();
@@ -72,10 +72,15 @@ public sealed class DrawListRenderer : IDisposable
             }
             if (plan != LayerCache.Plan.DrawAll)
             {
+                // The copy sets every pixel of the canvas: only the bars beside it are cleared, and a
+                // whole-window clear would cost a software GL more than the copy itself.
+                ClearBars(box);
                 kept.CopyTo(canvas);
+                copied = true;
                 start = cut;
             }
         }
+        if (!copied) Raylib.ClearBackground(BarColour);
         ReusedCommands = start;
 
         Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
@@ -96,6 +101,18 @@ public sealed class DrawListRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         if (shader != null) Raylib.EndShaderMode();
         ShadedCanvases = painter.shadedPixels / Math.Max(1, canvas.width * canvas.height);
+    }
+
+    /// <summary>Clears the window outside the canvas rectangle: the bars, none when the canvas fills the window.</summary>
+    private static void ClearBars(in Letterbox box)
+    {
+        foreach (var (x, y, width, height) in box.Bars())
+        {
+            if (width <= 0 || height <= 0) continue;
+            Raylib.BeginScissorMode(x, y, width, height);
+            Raylib.ClearBackground(BarColour);
+        }
+        Raylib.EndScissorMode();
     }
 
     /// <summary>Sets the clip in force before command <paramref name="index"/>.</summary>
