@@ -15,8 +15,13 @@ namespace Lootforge.Bench;
 /// table shows what grows with the collection and what does not. One game per size holds that many
 /// kinds of item (the Inventory, the item picker, the full-control list, the create panel's
 /// chooser) and as many kinds of crate (the Open Crates strip).
+/// A steady frame is measured as the game runs it after its first seconds: an iteration is
+/// <see cref="SteadyFrames"/> frames in a row (the time shown is one frame's), and the warm-up
+/// iterations let the runtime replace the first quick compilation of the frame's code with its
+/// optimised one, as it does in the window within a second or two. A single frame timed alone
+/// right after a set-up measures that first compilation instead (about ten times slower).
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, iterationCount: 10, warmupCount: 2, invocationCount: 1)]
+[SimpleJob(RunStrategy.Monitoring, iterationCount: 10, warmupCount: 3, invocationCount: 1)]
 [MemoryDiagnoser]
 public class ScaleBenchmarks
 {
@@ -73,10 +78,20 @@ public class ScaleBenchmarks
         inventory = BenchFixture.InventoryInTheMiddle(host);
     }
 
+    /// <summary>Frames in a row that one steady-frame iteration runs: ten seconds of play.</summary>
+    public const int SteadyFrames = 600;
+
     private int Frame()
     {
         host.Frame(GameHost.FrameTime, null);
         return host.Draw().Count;
+    }
+
+    private int SteadyFrame()
+    {
+        int drawn = 0;
+        for (int i = 0; i < SteadyFrames; i++) drawn += Frame();
+        return drawn;
     }
 
     private void Show(string section)
@@ -94,8 +109,8 @@ public class ScaleBenchmarks
     }
 
     /// <summary>A frame of the Inventory scrolled to the middle of its grid.</summary>
-    [Benchmark]
-    public int InventoryFrame() => Frame();
+    [Benchmark(OperationsPerInvoke = SteadyFrames)]
+    public int InventoryFrame() => SteadyFrame();
 
     /// <summary>The grid and its filters built again, and the frame it lands in.</summary>
     [Benchmark]
@@ -103,6 +118,23 @@ public class ScaleBenchmarks
     {
         inventory.CreateItems(true);
         return Frame();
+    }
+
+    [IterationSetup(Target = nameof(InventoryOpenedAgain))]
+    public void AwayFromInventory() => Show("Get Crates");
+
+    /// <summary>
+    /// The Inventory opened again from another section: the frames from the press until its grid has
+    /// been built (the section is built on the press, shown behind the cover a tenth of a second later,
+    /// and fills its grid at its start, the frame after), about seven frames, one of them the costly one.
+    /// </summary>
+    [Benchmark]
+    public int InventoryOpenedAgain()
+    {
+        host.Hub.scenesLoader.LoadScene("Inventory");
+        int drawn = Frame();
+        while (host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory") == null) drawn += Frame();
+        return drawn + Frame();
     }
 
     private InventoryPanelScript? picker;
@@ -125,8 +157,8 @@ public class ScaleBenchmarks
         return Frame();
     }
 
-    [Benchmark]
-    public int PickerFrame() => Frame();
+    [Benchmark(OperationsPerInvoke = SteadyFrames)]
+    public int PickerFrame() => SteadyFrame();
 
     private GodModeScript? fullControl;
 
@@ -150,8 +182,8 @@ public class ScaleBenchmarks
         return Frame();
     }
 
-    [Benchmark]
-    public int FullControlListFrame() => Frame();
+    [Benchmark(OperationsPerInvoke = SteadyFrames)]
+    public int FullControlListFrame() => SteadyFrame();
 
     private CreateScript? create;
 
@@ -184,7 +216,7 @@ public class ScaleBenchmarks
 
     private OpenCratesScript? strip;
 
-    [IterationSetup(Target = nameof(StripRebuild))]
+    [IterationSetup(Targets = new[] { nameof(StripRebuild), nameof(StripFrame) })]
     public void ToStrip()
     {
         if (strip != null && host.Hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates") == strip) return;
@@ -199,4 +231,8 @@ public class ScaleBenchmarks
         strip!.SetContent();
         return Frame();
     }
+
+    /// <summary>A frame of the Open Crates strip at rest.</summary>
+    [Benchmark]
+    public int StripFrame() => Frame();
 }

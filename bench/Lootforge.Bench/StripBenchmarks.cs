@@ -9,15 +9,19 @@ using Lootforge.Platform.UI;
 namespace Lootforge.Bench;
 
 /// <summary>
-/// The Open Crates strip with 1,000 kinds of crate held: the full rebuild a gain of crates asks for,
-/// and the frame that follows it (updates, layout, draw list), beside the tight reference loop.
+/// The Open Crates strip with 1,000 and 50,000 kinds of crate held: the full rebuild a new kind asks
+/// for and the frame that follows it, a gain of a kind already held, a steady frame, and a step of
+/// the carousel to the next card, beside the tight reference loop.
 /// </summary>
 [MemoryDiagnoser]
 public class StripBenchmarks
 {
-    public const int Kinds = 1000;
+    [Params(1_000, 50_000)]
+    public int Kinds;
+
     private GameHost host = null!;
     private OpenCratesScript screen = null!;
+    private Crate held = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -30,16 +34,21 @@ public class StripBenchmarks
         for (int k = 0; k < Kinds; k++) store.SetInt(SaveKeys.Crate(k), 5 + k);
         host = new GameHost(new GameHostOptions { Store = store, Content = content, Random = new SystemRandomSource(7) });
         host.Start();
+        Lootforge.Desktop.Rehearsal.CloseAllPanels(host);
         host.Hub.scenesLoader.LoadScene("Open Crates");
         host.Step(1f);
         screen = host.Hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;
         if (screen.scrollObjs.Count != Kinds) throw new InvalidOperationException($"the strip shows {screen.scrollObjs.Count} kinds, not {Kinds}");
+        // The strip stands in the middle of the collection, where a player who scrolled would be.
+        screen.scrollManager.KeepSelected(Kinds / 2);
+        host.Step(0.5f);
+        held = screen.currentCrate!;
     }
 
     [Benchmark(Baseline = true)]
     public int ReferenceDraws() => ReferenceLoop.Run();
 
-    /// <summary>The full rebuild: every old entry removed, every held crate given a new one.</summary>
+    /// <summary>The full rebuild: every held crate given its entry again, the cards in reach made anew.</summary>
     [Benchmark]
     public int Rebuild()
     {
@@ -52,6 +61,34 @@ public class StripBenchmarks
     public int RebuildAndFrame()
     {
         screen.SetContent();
+        return Frame();
+    }
+
+    /// <summary>A grant of one more of the chosen kind, as a level reward may pay it, and its frame.</summary>
+    [Benchmark]
+    public int GainOfAHeldKind()
+    {
+        host.Hub.notificationsManager.ChangeCount(new Reward { crates = new() { new RewardCrate { obj = held.obj, count = 1 } } }, "null", 0);
+        return Frame();
+    }
+
+    /// <summary>A frame of the strip at rest.</summary>
+    [Benchmark]
+    public int SteadyFrame() => Frame();
+
+    /// <summary>A step to the next card and back, with the frames of the glide (half a second each way).</summary>
+    [Benchmark]
+    public int StepAndGlide()
+    {
+        screen.scrollManager.SelectObj(1);
+        for (int i = 0; i < 30; i++) host.Frame(GameHost.FrameTime, null);
+        screen.scrollManager.SelectObj(-1);
+        for (int i = 0; i < 30; i++) host.Frame(GameHost.FrameTime, null);
+        return Frame();
+    }
+
+    private int Frame()
+    {
         host.Frame(GameHost.FrameTime, null);
         return host.Draw().Count;
     }

@@ -76,7 +76,7 @@ public class FallbackFontTests
     }
 }
 
-/// <summary>Emoji come from Noto Color Emoji's own pictures, one per character.</summary>
+/// <summary>Emoji come from Noto Color Emoji's own pictures, one per character or per sequence the font knows.</summary>
 public class ColorEmojiTests
 {
     private static FontFace Regular => ShippedFonts.Family.regular;
@@ -112,5 +112,62 @@ public class ColorEmojiTests
     {
         Assert.Equal(0, Regular.DrawnBy('A'));
         Assert.NotEqual(FontFace.EmojiPicture, Regular.DrawnBy('♥'));
+    }
+
+    /// <summary>Everything the run draws, as the painter walks it.</summary>
+    private static List<FontFace.Drawn> DrawnOf(string text)
+    {
+        var drawn = new List<FontFace.Drawn>();
+        for (int i = 0; i < text.Length; i++)
+        {
+            var d = Regular.Next(text, ref i);
+            if (d.by != FontFace.Unseen) drawn.Add(d);
+        }
+        return drawn;
+    }
+
+    public static TheoryData<string, string> Sequences() => new()
+    {
+        { "family", "\U0001F468\u200D\U0001F469\u200D\U0001F467" },
+        { "skin tone", "\U0001F44D\U0001F3FD" },
+        { "flag", "\U0001F1EB\U0001F1F7" },
+        { "keycap", "1\uFE0F\u20E3" },
+        { "keycap without its selector", "#\u20E3" },
+        { "rainbow flag, its selector inside", "\U0001F3F3\uFE0F\u200D\U0001F308" },
+        { "a subdivision's flag", "\U0001F3F4\U000E0067\U000E0062\U000E0065\U000E006E\U000E0067\U000E007F" },
+        { "joined, with a skin tone", "\U0001F469\U0001F3FD\u200D\U0001F4BB" },
+        { "heart with its selector", "\u2764\uFE0F" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sequences))]
+    public void ASequenceTheFontKnowsIsDrawnAsItsOnePicture(string what, string sequence)
+    {
+        var emoji = Regular.emoji!;
+        Assert.True(emoji.SequenceCount > 1000, "the font's ligatures are read");
+        var one = Assert.Single(DrawnOf(sequence));
+        Assert.Equal(FontFace.EmojiPicture, one.by);
+        var png = emoji.PngOfGlyph(one.emojiGlyph);
+        Assert.True(png.Length > 8 && png[1] == (byte)'P', what + " has a picture");
+        Assert.Equal(emoji.advanceEm, Regular.MeasureEm(sequence), 5);
+        // Between other text too, and as the one grapheme cluster the text already counts it as.
+        Assert.Equal(3, DrawnOf("a" + sequence + "b").Count);
+        Assert.Equal(1, new System.Globalization.StringInfo(sequence).LengthInTextElements);
+    }
+
+    [Theory]
+    [InlineData("\U0001F468\u200D\U0001F355", 2)]              // a man joined to a pizza: no such emoji
+    [InlineData("\U0001F1E6\U0001F1E6", 2)]                      // two regional indicators that name no country
+    [InlineData("\U0001F468\u200D", 1)]                          // a sequence cut short
+    [InlineData("\u200D\U0001F469", 1)]                          // a joiner with nothing before it
+    [InlineData("\U0001F3FD", 1)]                                 // a skin tone alone
+    [InlineData("a\u20E3", 1)]                                    // a keycap mark on a letter
+    [InlineData("\U0001F3F4\U000E0078\U000E0078\U000E007F", 1)]  // a subdivision the font does not know
+    public void ASequenceTheFontDoesNotKnowShowsAsItsParts(string text, int parts)
+    {
+        var drawn = DrawnOf(text);
+        Assert.Equal(parts, drawn.Count);
+        Assert.All(drawn, d => Assert.True(d.by != FontFace.EmojiPicture || Regular.emoji!.PngOfGlyph(d.emojiGlyph).Length > 0, "each part is drawn, never a box"));
+        Assert.Equal(drawn.Sum(d => d.advanceEm), Regular.MeasureEm(text), 5);
     }
 }

@@ -15,13 +15,17 @@ public class LeftOverToastTests
     private static readonly float Scale = new Letterbox(WindowSizing.Fit(1920, 1080).width, WindowSizing.Fit(1920, 1080).height).scale;
 
     [Theory]
-    [InlineData("jackpot", "v1|jackpot|0|1|0|0|0|0:-2|")]
-    [InlineData("jackpot", "v1|jackpot|1|5|0|0|0|0:3|")]
-    [InlineData("fortune", "v1|fortune|1|4|600|0|0||")]
-    public void TheToastOfAWheelDecidedWhileClosedReadsWhole(string game, string saved)
+    [InlineData("jackpot", "v1|jackpot|0|1|0|0|0|0:-2|", 0)]
+    [InlineData("jackpot", "v1|jackpot|1|5|0|0|0|0:3|", 0)]
+    [InlineData("fortune", "v1|fortune|1|4|600|0|0||", 0)]
+    // At the bp limit the prize is held back, and a prize of bp and spins is held back in part.
+    [InlineData("fortune", "v1|fortune|1|4|600|0|0||", 2_000_000_000)]
+    [InlineData("fortune", "v1|fortune|1|4|600|3|0||", 2_000_000_000)]
+    public void TheToastOfAWheelDecidedWhileClosedReadsWhole(string game, string saved, int bp)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(SaveKeys.Item(0), 5);
+        store.SetInt(SaveKeys.Bp, bp);
         store.SetString(SaveKeys.PendingOutcome(game), saved);
         var fonts = ShippedFonts.Family;
         var host = new GameHost(new GameHostOptions { Store = store, Measurer = new FontMeasurer(fonts.regular, fonts.bold) });

@@ -5,8 +5,10 @@ namespace Lootforge.Desktop.Fonts;
 /// <summary>
 /// Noto Color Emoji's pictures, read straight from its tables: the character map (the emoji are past
 /// the Basic Multilingual Plane) and the colour bitmap tables (CBLC locates, CBDT holds a PNG per
-/// glyph). Only single characters are drawn; a sequence joined by zero-width joiners shows as its
-/// parts. Reading touches no GL: the renderer turns a PNG into a texture when it first draws it.
+/// glyph), and the ligatures of its glyph substitutions (GSUB), which name the one picture of a
+/// sequence: a family joined by zero-width joiners, a skin tone, a flag of two regional indicators, a
+/// keycap. A sequence the font does not know shows as its parts. Reading touches no GL: the renderer
+/// turns a PNG into a texture when it first draws it.
 /// </summary>
 public sealed class ColorEmoji
 {
@@ -15,6 +17,9 @@ public sealed class ColorEmoji
     private readonly byte[] data;
     private readonly Dictionary<int, int> glyphOf = new();
     private readonly Dictionary<int, (int offset, int length)> pngOfGlyph = new();
+    /// <summary>First glyph of a sequence → the rest of its glyphs and the picture's glyph, longest first.</summary>
+    private readonly Dictionary<int, List<(int[] rest, int glyph)>> ligaturesOf = new();
+    private int variationGlyph = -1;
     /// <summary>How wide an emoji is, in em: the font's own advance.</summary>
     public readonly float advanceEm;
     public readonly string path;
@@ -25,7 +30,7 @@ public sealed class ColorEmoji
         this.data = data;
         var s = (ReadOnlySpan<byte>)data;
         int numTables = U16(s, 4);
-        int head = -1, hhea = -1, hmtx = -1, cmap = -1, cblc = -1, cbdt = -1;
+        int head = -1, hhea = -1, hmtx = -1, cmap = -1, cblc = -1, cbdt = -1, gsub = -1;
         for (int i = 0; i < numTables; i++)
         {
             int rec = 12 + 16 * i;
@@ -39,6 +44,7 @@ public sealed class ColorEmoji
                 case "cmap": cmap = offset; break;
                 case "CBLC": cblc = offset; break;
                 case "CBDT": cbdt = offset; break;
+                case "GSUB": gsub = offset; break;
             }
         }
         if (head < 0 || hhea < 0 || hmtx < 0 || cmap < 0 || cblc < 0 || cbdt < 0)
@@ -47,6 +53,7 @@ public sealed class ColorEmoji
         advanceEm = U16(s, hmtx) / (float)unitsPerEm;   // every emoji has the first glyph's advance
         ReadCharacterMap(s, cmap);
         ReadBitmaps(s, cblc, cbdt);
+        if (gsub >= 0) ReadLigatures(gsub);
     }
 
     public static ColorEmoji Load(string path)
@@ -65,8 +72,69 @@ public sealed class ColorEmoji
     public ReadOnlySpan<byte> Png(int codepoint) =>
         glyphOf.TryGetValue(codepoint, out var g) && pngOfGlyph.TryGetValue(g, out var at) ? data.AsSpan(at.offset, at.length) : default;
 
-    /// <summary>Characters that shape an emoji without being drawn: joiners, variation selectors, skin-tone modifiers drawn alone elsewhere.</summary>
-    public static bool Invisible(int codepoint) => codepoint is 0x200D or 0xFE0F or 0xFE0E or 0x20E3;
+    /// <summary>The glyph of a character's picture, or -1.</summary>
+    public int GlyphOf(int codepoint) => glyphOf.TryGetValue(codepoint, out var g) && pngOfGlyph.ContainsKey(g) ? g : -1;
+
+    /// <summary>The PNG of a glyph's picture (a character's or a sequence's), or empty.</summary>
+    public ReadOnlySpan<byte> PngOfGlyph(int glyph) =>
+        pngOfGlyph.TryGetValue(glyph, out var at) ? data.AsSpan(at.offset, at.length) : default;
+
+    /// <summary>How many sequences the font draws as one picture.</summary>
+    public int SequenceCount { get; private set; }
+
+    /// <summary>
+    /// Characters that shape an emoji without being drawn: joiners, variation selectors, the keycap's
+    /// enclosing mark, and the tags that spell a subdivision's flag.
+    /// </summary>
+    public static bool Invisible(int codepoint) => codepoint is 0x200D or 0xFE0F or 0xFE0E or 0x20E3 || (codepoint >= 0xE0020 && codepoint <= 0xE007F);
+
+    /// <summary>
+    /// Whether an emoji sequence the font draws as one picture starts at <paramref name="at"/>, and where it
+    /// ends (the char after it). <paramref name="next"/> is the char after the first character: a
+    /// sequence is only looked for where what follows can continue one, so plain text costs one compare.
+    /// </summary>
+    public bool SequenceAt(ReadOnlySpan<char> text, int at, int next, out int glyph, out int end)
+    {
+        glyph = -1;
+        end = at;
+        if (next >= text.Length || ligaturesOf.Count == 0) return false;
+        var follower = text[next];
+        if (!(follower is '\u200D' or '\uFE0F' or '\u20E3' or '\uDB40' or '\uD83C')) return false;
+        int i = at;
+        int first = FontFace.NextCodepoint(text, ref i);
+        if (!glyphOf.TryGetValue(first, out var g)) return false;
+        foreach (var (rest, picture) in ligaturesOf.GetValueOrDefault(g) ?? NoLigatures)
+        {
+            int pos = next;
+            bool matched = true;
+            foreach (var component in rest)
+            {
+                // The font's sequences leave out the emoji variation selector that text often carries.
+                while (pos < text.Length && text[pos] == '\uFE0F' && component != variationGlyph) pos++;
+                if (pos >= text.Length) { matched = false; break; }
+                int cp = FontFace.NextCodepoint(text, ref pos);
+                pos++;
+                if (!glyphOf.TryGetValue(cp, out var cg) || cg != component) { matched = false; break; }
+            }
+            if (!matched || !pngOfGlyph.ContainsKey(picture)) continue;
+            // A variation selector closing the sequence belongs to it.
+            while (pos < text.Length && text[pos] == '\uFE0F') pos++;
+            glyph = picture;
+            end = pos;
+            return true;
+        }
+        // A character asked for as an emoji (a heart and its selector) is the colour picture, not a
+        // symbol face's outline; a bare digit so asked stays a digit.
+        if (follower == '\uFE0F' && first > 0x7F && pngOfGlyph.ContainsKey(g))
+        {
+            glyph = g;
+            end = next + 1;
+            return true;
+        }
+        return false;
+    }
+
+    private static readonly List<(int[] rest, int glyph)> NoLigatures = new();
 
     private void ReadCharacterMap(ReadOnlySpan<byte> s, int cmap)
     {
@@ -116,6 +184,80 @@ public sealed class ColorEmoji
                 pngOfGlyph[g] = (png, length);
             }
         }
+    }
+
+    /// <summary>
+    /// Every ligature of the substitution table (lookups of type 4, or type 7 wrapping them), by first
+    /// glyph, longest first so the whole sequence wins over a shorter one inside it. A table that
+    /// cannot be read leaves the sequences to show as their parts.
+    /// </summary>
+    private void ReadLigatures(int gsub)
+    {
+        try
+        {
+            var s = (ReadOnlySpan<byte>)data;
+            int lookups = gsub + U16(s, gsub + 8);
+            int count = U16(s, lookups);
+            for (int l = 0; l < count; l++)
+            {
+                int lookup = lookups + U16(s, lookups + 2 + 2 * l);
+                int type = U16(s, lookup);
+                int subtables = U16(s, lookup + 4);
+                for (int k = 0; k < subtables; k++)
+                {
+                    int sub = lookup + U16(s, lookup + 6 + 2 * k);
+                    int subType = type;
+                    if (type == 7) { subType = U16(s, sub + 2); sub += (int)U32(s, sub + 4); }
+                    if (subType == 4 && U16(s, sub) == 1) ReadLigatureSubtable(s, sub);
+                }
+            }
+            foreach (var list in ligaturesOf.Values) list.Sort((a, b) => b.rest.Length.CompareTo(a.rest.Length));
+            variationGlyph = glyphOf.GetValueOrDefault(0xFE0F, -1);
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
+        {
+            ligaturesOf.Clear();
+            SequenceCount = 0;
+        }
+    }
+
+    private void ReadLigatureSubtable(ReadOnlySpan<byte> s, int sub)
+    {
+        var firsts = Coverage(s, sub + U16(s, sub + 2));
+        int sets = U16(s, sub + 4);
+        for (int i = 0; i < sets && i < firsts.Count; i++)
+        {
+            int set = sub + U16(s, sub + 6 + 2 * i);
+            int ligatures = U16(s, set);
+            for (int k = 0; k < ligatures; k++)
+            {
+                int lig = set + U16(s, set + 2 + 2 * k);
+                int glyph = U16(s, lig);
+                int components = U16(s, lig + 2);
+                if (components < 2) continue;
+                var rest = new int[components - 1];
+                for (int c = 0; c < rest.Length; c++) rest[c] = U16(s, lig + 4 + 2 * c);
+                if (!ligaturesOf.TryGetValue(firsts[i], out var list)) ligaturesOf[firsts[i]] = list = new();
+                list.Add((rest, glyph));
+                SequenceCount++;
+            }
+        }
+    }
+
+    /// <summary>The glyphs of a coverage table, in coverage order.</summary>
+    private static List<int> Coverage(ReadOnlySpan<byte> s, int at)
+    {
+        var glyphs = new List<int>();
+        int format = U16(s, at), count = U16(s, at + 2);
+        if (format == 1)
+            for (int i = 0; i < count; i++) glyphs.Add(U16(s, at + 4 + 2 * i));
+        else if (format == 2)
+            for (int i = 0; i < count; i++)
+            {
+                int start = U16(s, at + 4 + 6 * i), end = U16(s, at + 6 + 6 * i);
+                for (int g = start; g <= end; g++) glyphs.Add(g);
+            }
+        return glyphs;
     }
 
     private static int U16(ReadOnlySpan<byte> s, int at) => BinaryPrimitives.ReadUInt16BigEndian(s[at..]);

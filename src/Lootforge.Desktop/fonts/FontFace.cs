@@ -132,14 +132,97 @@ public sealed class FontFace
         return codepoint < advanceOfChar.Length ? advanceOfChar[codepoint] : fallbackAdvance;
     }
 
-    /// <summary>Width of a run in em as it is drawn (joined, laid out); a surrogate pair is one character.</summary>
+    /// <summary>Width of a run in em as it is drawn (joined, laid out); a surrogate pair is one character, an emoji sequence one picture.</summary>
     public float MeasureEm(ReadOnlySpan<char> text)
     {
         if (TextShaper.NeedsShaping(text)) text = TextShaper.ForDisplay(text);
         float em = 0;
-        for (int i = 0; i < text.Length; i++) em += AdvanceEm(NextCodepoint(text, ref i));
+        for (int i = 0; i < text.Length; i++) em += Next(text, ref i).advanceEm;
         return em;
     }
+
+    /// <summary>
+    /// What a run already laid out for drawing draws at <paramref name="i"/>, which is stepped to the
+    /// last char it takes: one character of a face, or an emoji's picture, a whole sequence's where the
+    /// colour font has one. Measuring and drawing both walk a run with this, so they agree.
+    /// </summary>
+    public Drawn Next(ReadOnlySpan<char> text, ref int i)
+    {
+        int start = i;
+        int cp = NextCodepoint(text, ref i);
+        if (emoji != null && emoji.SequenceAt(text, start, i + 1, out var picture, out var end))
+        {
+            i = end - 1;
+            return new Drawn(cp, EmojiPicture, picture, emoji.advanceEm);
+        }
+        var by = DrawnBy(cp);
+        return new Drawn(cp, by, by == EmojiPicture ? emoji!.GlyphOf(cp) : -1, AdvanceEm(cp));
+    }
+
+    /// <summary>
+    /// Where each char of a run as typed is drawn, in em from the run's left: the left and right of what
+    /// it draws (chars drawn as one, an emoji sequence or a surrogate pair, each span the whole; the two
+    /// letters of one joined glyph, a lam-alef, share it half and half), and whether it reads right to left.
+    /// </summary>
+    public void Place(ReadOnlySpan<char> text, Span<float> left, Span<float> right, Span<bool> rightToLeft)
+    {
+        left.Fill(float.NaN);
+        right.Fill(float.NaN);
+        rightToLeft.Clear();
+        List<int>? origins = null;
+        List<bool>? reversed = null;
+        ReadOnlySpan<char> drawn = text;
+        if (TextShaper.NeedsShaping(text))
+        {
+            origins = new List<int>(text.Length);
+            reversed = new List<bool>(text.Length);
+            drawn = TextShaper.ForDisplay(text, origins, reversed);
+        }
+        float pen = 0;
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            int start = i;
+            float advance = Next(drawn, ref i).advanceEm;
+            for (int d = start; d <= i; d++)
+            {
+                int o = origins?[d] ?? d;
+                left[o] = float.IsNaN(left[o]) ? pen : MathF.Min(left[o], pen);
+                right[o] = float.IsNaN(right[o]) ? pen + advance : MathF.Max(right[o], pen + advance);
+                if (reversed != null) rightToLeft[o] = reversed[d];
+            }
+            pen += advance;
+        }
+        SplitShared(left, right, rightToLeft);
+    }
+
+    /// <summary>A char that drew nothing of its own (the alef of a lam-alef) shares the glyph of the char before it, half and half.</summary>
+    private static void SplitShared(Span<float> left, Span<float> right, Span<bool> rightToLeft)
+    {
+        int i = 0;
+        while (i < left.Length)
+        {
+            int end = i + 1;
+            while (end < left.Length && float.IsNaN(left[end])) end++;
+            if (float.IsNaN(left[i])) { left[i] = right[i] = 0; }
+            int shares = end - i;
+            if (shares > 1)
+            {
+                float l = left[i], width = (right[i] - l) / shares;
+                bool rtl = rightToLeft[i];
+                for (int k = 0; k < shares; k++)
+                {
+                    int slot = rtl ? shares - 1 - k : k;
+                    left[i + k] = l + slot * width;
+                    right[i + k] = l + (slot + 1) * width;
+                    rightToLeft[i + k] = rtl;
+                }
+            }
+            i = end;
+        }
+    }
+
+    /// <summary>One thing a run draws: a character of a face (<see cref="by"/> says which), an emoji's picture (its glyph in the colour font), or nothing.</summary>
+    public readonly record struct Drawn(int codepoint, byte by, int emojiGlyph, float advanceEm);
 
     /// <summary>The codepoint at <paramref name="i"/>, stepping over the low half of a surrogate pair.</summary>
     public static int NextCodepoint(ReadOnlySpan<char> text, ref int i)

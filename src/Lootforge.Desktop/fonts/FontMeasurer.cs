@@ -18,6 +18,13 @@ public sealed class FontMeasurer : ITextMeasurer
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) =>
         (bold ? this.bold : regular).MeasureEm(text) * fontSize;
 
+    /// <summary>As drawn: right-to-left stretches from the right, an emoji sequence as its one picture.</summary>
+    public void Place(ReadOnlySpan<char> text, float fontSize, bool bold, Span<float> left, Span<float> right, Span<bool> rightToLeft)
+    {
+        (bold ? this.bold : regular).Place(text, left[..text.Length], right[..text.Length], rightToLeft[..text.Length]);
+        for (int i = 0; i < text.Length; i++) { left[i] *= fontSize; right[i] *= fontSize; }
+    }
+
     /// <summary>Both weights share one line height (the regular face's), so mixing them keeps lines even.</summary>
     public float LineHeight(float fontSize) => regular.metrics.LineHeightEm * fontSize;
 }

@@ -20,7 +20,22 @@ public static class TextShaper
         return false;
     }
 
-    public static string ForDisplay(ReadOnlySpan<char> text) => Reorder(JoinArabic(text));
+    public static string ForDisplay(ReadOnlySpan<char> text) => Reorder(JoinArabic(text, null), null, null, null);
+
+    /// <summary>
+    /// The run as drawn, with where each drawn char comes from: <paramref name="origins"/> gets the index
+    /// in <paramref name="text"/> of every char drawn, in drawn order, and <paramref name="reversed"/>
+    /// whether it reads right to left there (a number inside a right-to-left stretch reads left to right).
+    /// A char of the text that draws nothing of its own (the alef of a lam-alef) has no entry.
+    /// </summary>
+    public static string ForDisplay(ReadOnlySpan<char> text, List<int> origins, List<bool> reversed)
+    {
+        var joinedOrigins = new List<int>(text.Length);
+        var joined = JoinArabic(text, joinedOrigins);
+        origins.Clear();
+        reversed.Clear();
+        return Reorder(joined, joinedOrigins, origins, reversed);
+    }
 
     // ---- Arabic joining ----------------------------------------------------------------------
 
@@ -54,12 +69,13 @@ public static class TextShaper
         (char)0x0622 => (char)0xFEF5, (char)0x0623 => (char)0xFEF7, (char)0x0625 => (char)0xFEF9, (char)0x0627 => (char)0xFEFB, _ => '\0',
     };
 
-    private static string JoinArabic(ReadOnlySpan<char> text)
+    private static string JoinArabic(ReadOnlySpan<char> text, List<int>? origins)
     {
         var b = new StringBuilder(text.Length);
         for (int i = 0; i < text.Length; i++)
         {
             var c = text[i];
+            origins?.Add(i);
             if (!Forms.TryGetValue(c, out var form)) { b.Append(c); continue; }
             int prev = i - 1;
             while (prev >= 0 && Transparent(text[prev])) prev--;
@@ -70,7 +86,7 @@ public static class TextShaper
             {
                 // Lam and alef are drawn as one letter, which joins only on its right.
                 b.Append((char)(ligature + (back ? 1 : 0)));
-                for (int k = i + 1; k < next; k++) b.Append(text[k]);
+                for (int k = i + 1; k < next; k++) { b.Append(text[k]); origins?.Add(k); }
                 i = next;
                 continue;
             }
@@ -100,13 +116,19 @@ public static class TextShaper
     };
 
     /// <summary>Each stretch from a right-to-left letter to the last one before left-to-right text resumes is laid out from the right.</summary>
-    private static string Reorder(string text)
+    private static string Reorder(string text, List<int>? from, List<int>? origins, List<bool>? reversed)
     {
         var b = new StringBuilder(text.Length);
         int i = 0;
         while (i < text.Length)
         {
-            if (!RightToLeft(text[i])) { b.Append(text[i++]); continue; }
+            if (!RightToLeft(text[i]))
+            {
+                origins?.Add(from![i]);
+                reversed?.Add(false);
+                b.Append(text[i++]);
+                continue;
+            }
             // The stretch ends at its last right-to-left letter (or number) before a left-to-right letter.
             int end = i, j = i;
             while (j < text.Length && !(char.IsLetter(text[j]) && LeftToRight(text[j])))
@@ -120,16 +142,18 @@ public static class TextShaper
             int open = 0;
             for (int k = i; k < end; k++) open += text[k] is '(' or '[' or '{' ? 1 : text[k] is ')' or ']' or '}' ? -1 : 0;
             while (open > 0 && end < text.Length && text[end] is ')' or ']' or '}') { end++; open--; }
-            AppendReversed(b, text.AsSpan(i, end - i));
+            AppendReversed(b, text.AsSpan(i, end - i), i, from, origins, reversed);
             i = end;
         }
         return b.ToString();
     }
 
     /// <summary>A stretch drawn from the right: whole characters (with their marks) in reverse, numbers and Latin words in it kept in their own order.</summary>
-    private static void AppendReversed(StringBuilder b, ReadOnlySpan<char> stretch)
+    private static void AppendReversed(StringBuilder b, ReadOnlySpan<char> stretch, int offset, List<int>? from, List<int>? origins, List<bool>? reversed)
     {
         var pieces = new List<string>();
+        var starts = new List<int>();
+        var numbers = new List<bool>();
         var s = stretch.ToString();
         int at = 0;
         while (at < s.Length)
@@ -139,13 +163,26 @@ public static class TextShaper
                 int start = at;
                 while (at < s.Length && (char.IsAsciiDigit(s[at]) || (s[at] >= 0x0660 && s[at] <= 0x0669) || s[at] is '.' or ',')) at++;
                 pieces.Add(s[start..at]);
+                starts.Add(start);
+                numbers.Add(true);
                 continue;
             }
             int len = StringInfo.GetNextTextElementLength(s, at);
             var piece = s.Substring(at, len);
             pieces.Add(piece.Length == 1 ? Mirrored(piece[0]).ToString() : piece);
+            starts.Add(at);
+            numbers.Add(false);
             at += len;
         }
-        for (int k = pieces.Count - 1; k >= 0; k--) b.Append(pieces[k]);
+        for (int k = pieces.Count - 1; k >= 0; k--)
+        {
+            b.Append(pieces[k]);
+            if (origins == null) continue;
+            for (int c = 0; c < pieces[k].Length; c++)
+            {
+                origins.Add(from![offset + starts[k] + c]);
+                reversed!.Add(!numbers[k]);
+            }
+        }
     }
 }

@@ -24,14 +24,14 @@ public sealed class TextPainter
         this.family = family; this.atlases = atlases; this.painter = painter;
     }
 
-    /// <summary>Emoji pictures as textures, made the first time each is drawn.</summary>
+    /// <summary>Emoji pictures as textures by their glyph (a character's or a whole sequence's), made the first time each is drawn.</summary>
     private readonly Dictionary<int, Texture2D?> emojiTextures = new();
 
-    private Texture2D? EmojiTexture(ColorEmoji emoji, int codepoint)
+    private Texture2D? EmojiTexture(ColorEmoji emoji, int glyph)
     {
-        if (emojiTextures.TryGetValue(codepoint, out var made)) return made;
+        if (emojiTextures.TryGetValue(glyph, out var made)) return made;
         Texture2D? texture = null;
-        var png = emoji.Png(codepoint).ToArray();
+        var png = emoji.PngOfGlyph(glyph).ToArray();
         if (png.Length > 0)
         {
             var image = Raylib.LoadImageFromMemory(".png", png);
@@ -43,7 +43,7 @@ public sealed class TextPainter
             }
             Raylib.UnloadImage(image);
         }
-        emojiTextures[codepoint] = texture;
+        emojiTextures[glyph] = texture;
         return texture;
     }
 
@@ -93,14 +93,16 @@ public sealed class TextPainter
         float ascentEm = face.metrics.ascender / (float)face.metrics.unitsPerEm;
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = FontFace.NextCodepoint(text, ref i);
-            float advance = face.AdvanceEm(cp) * emPixels;
-            var by = face.DrawnBy(cp);
+            // One character, or a whole emoji sequence drawn as its one picture.
+            var drawn = face.Next(text, ref i);
+            int cp = drawn.codepoint;
+            float advance = drawn.advanceEm * emPixels;
+            var by = drawn.by;
             if (by == FontFace.Unseen) continue;
             if (by == FontFace.EmojiPicture)
             {
                 if (inRun > 0) { painter.EndQuads(); inRun = 0; }
-                if (EmojiTexture(face.emoji!, cp) is { } picture)
+                if (EmojiTexture(face.emoji!, drawn.emojiGlyph) is { } picture)
                 {
                     // The picture fills its advance, centred on the line's body, in its own colours.
                     float w = advance * stretch, h = w * picture.Height / Math.Max(1f, picture.Width);

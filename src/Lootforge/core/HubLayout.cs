@@ -38,7 +38,7 @@ public static class HubLayout
 
         // The six views that stay in front of every panel, bottom to top.
         BuildTopBar(host, hv, root);
-        hv.loadingCover = BuildLoadingCover(root);
+        hv.loadingCover = BuildLoadingCover(root, out hv.loadingText);
         BuildNotificationArea(hv, root);
         host.Overlays.SetLayer(Widgets.Box(root, "Ad Layer", Colour.Clear).Fill());
         hv.importProgress = Lootforge.FullControl.ImportProgressLayer.Attach(Widgets.Box(root, "Import Layer", Colour.Clear).Fill());
@@ -216,11 +216,12 @@ public static class HubLayout
         return sheet;
     }
 
-    private static View BuildLoadingCover(View root)
+    private static View BuildLoadingCover(View root, out View text)
     {
         var cover = Widgets.Box(root, "Loading Cover", Colour.White, 0, catches: true).Fill(0, SectionTop - 10, 0, SectionBottom);
         cover.AddComponent(new Gradient { Top = Style.Backdrop, Bottom = Style.BackdropLow });
-        Widgets.Label(cover, "Loading Text", "loading…", Style.HeadingSize, colour: Style.TextSoft).View.Fill();
+        text = Widgets.Label(cover, "Loading Text", "loading…", Style.HeadingSize, colour: Style.TextSoft).View.Fill();
+        text.SetActive(false);
         cover.AddComponent(AnimationPresets.Loading(new Animator()));
         cover.SetActive(false);
         return cover;

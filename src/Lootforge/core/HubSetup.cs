@@ -96,6 +96,7 @@ public static class HubSetup
         scenes.sectionArea = hv.sectionArea;
         scenes.loadingObj = hv.loadingCover;
         scenes.loadingAnim = hv.loadingCover.GetComponent<Animator>();
+        scenes.loadingText = hv.loadingText;
         scenes.sceneNameText = hv.sceneNameText;
         Sections.Register(scenes.registry);
         foreach (var (entry, button) in hv.barButtons)

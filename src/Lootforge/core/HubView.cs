@@ -18,6 +18,8 @@ public sealed class HubView
     public Lootforge.Shell.IconButtonView moreButton = null!;
     public View sectionArea = null!;
     public View loadingCover = null!;
+    /// <summary>The cover's "loading…" line, shown only while a load keeps the player waiting.</summary>
+    public View loadingText = null!;
     public View notificationContent = null!;
     public View lowerSub = null!;
     /// <summary>The front layer that tells the player about the save.</summary>

@@ -235,11 +235,14 @@ public partial class SavesManager : GameBehaviour
         return result;
     }
 
+    /// <summary>The play-time clock's wait, made once: its tick allocates nothing.</summary>
+    private static readonly Wait PlayTimeTick = Wait.Seconds(5f);
+
     private IEnumerator PlayTime()
     {
         while (true)
         {
-            yield return Wait.Seconds(5f);
+            yield return PlayTimeTick;
             timePlayed += 5;
             store.SetInt(SaveKeys.TimePlayed, (int)Math.Min(timePlayed, int.MaxValue));
             if (timePlayed >= 600 && !store.HasKey(SaveKeys.Review)) reviewManager.OpenReviewRequest();

@@ -74,6 +74,10 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
     /// <summary>The carousel selected this entry, or (state false) is moving and selects none.</summary>
     public abstract void SetObjects(bool state, ScrollObj entry);
     public abstract void CreateCrateDrop();
+    /// <summary>A card for the strip, made when an entry first needs one and handed on to the next entry that comes into reach.</summary>
+    protected internal abstract View MakeCard(View strip);
+    /// <summary>Shows this entry on a card of the strip.</summary>
+    protected internal abstract void FillCard(View card, ScrollObj entry);
     /// <summary>Whether a crate or crate drop is selected.</summary>
     protected abstract bool hasSelection { get; }
     /// <summary>What "max" and the action on all take: the held crates, or the hub's limit.</summary>

@@ -21,8 +21,9 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
 
     public override void SetContent()
     {
+        // The entries first, then the strip re-arms once for all of them.
         foreach (var bucket in manager.cratesItemsManager.rarityCrateDrops)
-            foreach (var drop in bucket.cratesDrop) CreateCrate(drop);
+            foreach (var drop in bucket.cratesDrop) scrollObjs.Add(new ScrollObj { crateDrop = drop });
         scrollManager.scrollObjs = scrollObjs;
         UpdateContent();
     }
@@ -47,7 +48,7 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
     void ISectionRefresh.CatalogueChanged(object? old, object? now)
     {
         if (old != null && ReferenceEquals(currentCrate, old)) currentCrate = now as CrateDropObj;
-        View.DestroyAll(scrollObjs.Select(e => e.obj));
+        scrollManager.ReleaseCards();
         scrollObjs.Clear();
         SetContent();
         StayOnCurrent();
@@ -56,12 +57,14 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
 
     public void CreateCrate(CrateDropObj drop)
     {
-        var cat = manager.cratesItemsManager;
-        var view = cat.bigSlotPrefab!.Instantiate(scrollContent);
-        scrollObjs.Add(new ScrollObj { crateDrop = drop, obj = view });
-        cat.SetBigCrateDropObject(view, new RewardCrateDrop { crateDrop = drop.crateDrop });
+        scrollObjs.Add(new ScrollObj { crateDrop = drop });
         scrollManager.UpdateContent();
     }
+
+    protected internal override View MakeCard(View strip) => manager.cratesItemsManager.bigSlotPrefab!.Instantiate(strip);
+
+    protected internal override void FillCard(View card, ScrollObj entry) =>
+        manager.cratesItemsManager.SetBigCrateDropObject(card, new RewardCrateDrop { crateDrop = entry.crateDrop.crateDrop });
 
     /// <summary>A crate drop was created while this screen is shown: its entry goes at the end.</summary>
     public void SetCrate(CrateDropObj drop)
@@ -75,12 +78,13 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
         var entry = scrollObjs.FirstOrDefault(e => e.crateDrop == drop);
         if (entry == null) return;
         scrollObjs.Remove(entry);
-        entry.obj.Destroy();
         // The removed drop can no longer be got from, and the strip closes the gap it left.
         if (currentCrate == drop) currentCrate = null;
+        bool chosenLeft = currentCrate != null;
         scrollManager.scrollObjs = scrollObjs;
         UpdateContent();
-        StayOnCurrent();
+        // Without it the strip settles on the card now where it stood, not on the first one re-arming names.
+        if (chosenLeft) StayOnCurrent();
     }
 
     protected override int IndexOfCurrent() => currentCrate == null ? -1 : scrollObjs.FindIndex(e => e.crateDrop == currentCrate);

@@ -12,8 +12,6 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     public Crate? currentCrate;
     /// <summary>The entry of each shown crate, so finding one does not walk the strip.</summary>
     private readonly Dictionary<Crate, ScrollObj> entryOf = new();
-    /// <summary>Set during a full rebuild: the strip is laid out and the count read once, at its end.</summary>
-    private bool rebuilding;
 
     public OpenCratesScript(OpenCratesView views) : base(views.screen)
     {
@@ -30,29 +28,57 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 
     public override void SetContent()
     {
-        View.DestroyAll(scrollObjs.Select(e => e.obj));
+        // The strip's entries are plain records kept per crate, so a rebuild walks the catalogue once
+        // and makes no view: the carousel gives cards only to the entries in reach of the centre.
+        scrollManager.ReleaseCards();
         scrollObjs.Clear();
-        entryOf.Clear();
-        rebuilding = true;
-        try
+        foreach (var bucket in manager.cratesItemsManager.rarityCrates)
+            foreach (var crate in bucket.crates)
+                if (crate.count > 0) scrollObjs.Add(EntryFor(crate));
+        if (entryOf.Count > scrollObjs.Count)
         {
-            foreach (var bucket in manager.cratesItemsManager.rarityCrates)
-                foreach (var crate in bucket.crates) SetCrate(crate);
+            // Kinds that went (or left the catalogue) leave no entry behind.
+            entryOf.Clear();
+            foreach (var entry in scrollObjs) entryOf[entry.crate] = entry;
         }
-        finally { rebuilding = false; }
+        // A chosen crate that is gone is left as it is (with nothing to open): the strip does not jump to
+        // a first entry for it, and its first settling tick chooses the card now where it stood.
+        Rearm();
+    }
+
+    /// <summary>After the entries changed: the count is read again, the strip re-arms and stays on the chosen card.</summary>
+    private void Rearm()
+    {
         if (scrollObjs.Count > 0) SetCount();
         scrollManager.scrollObjs = scrollObjs;
         UpdateContent();
         StayOnCurrent();
     }
 
-    protected override int IndexOfCurrent() => currentCrate == null ? -1 : scrollObjs.FindIndex(e => e.crate == currentCrate);
+    private ScrollObj EntryFor(Crate crate)
+    {
+        if (!entryOf.TryGetValue(crate, out var entry)) entryOf[crate] = entry = new ScrollObj { crate = crate };
+        return entry;
+    }
 
-    /// <summary>A new stack needs its entry, so a gain rebuilds the strip; losses update their entries.</summary>
+    protected override int IndexOfCurrent() =>
+        currentCrate != null && entryOf.TryGetValue(currentCrate, out var entry) ? scrollObjs.IndexOf(entry) : -1;
+
+    /// <summary>
+    /// A new stack needs its entry and a stack gone loses its own, so those rebuild the strip; a gain of
+    /// held kinds only refreshes their cards and re-arms the strip on the chosen card, as a rebuild would.
+    /// </summary>
     void ISectionRefresh.CratesChanged(IReadOnlyList<Crate> stacks, bool anyGain)
     {
-        if (anyGain) { SetContent(); return; }
-        foreach (var crate in stacks) SetCrate(crate);
+        if (!anyGain)
+        {
+            foreach (var crate in stacks) SetCrate(crate);
+            return;
+        }
+        foreach (var crate in stacks)
+            if ((crate.count > 0) != entryOf.ContainsKey(crate)) { SetContent(); return; }
+        foreach (var crate in stacks) ChangeCrateCount(crate);
+        Rearm();
     }
 
     /// <summary>The strip is made again from the catalogue, in its order, on the card the player had (or the one that took its place).</summary>
@@ -69,45 +95,53 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         {
             if (entry != null) ChangeCrateCount(crate);
             else CreateCrate(crate);
-            if (!rebuilding) SetCount();
+            SetCount();
         }
         else if (entry != null)
         {
             DestroyCrate(crate);
+            // With the chosen kind opened away the strip stays where it stood and settles on the card
+            // now there; staying on "the chosen crate" would take the first card, which re-arming names.
+            bool chosenLeft = currentCrate != null;
             scrollManager.scrollObjs = scrollObjs;
             UpdateContent();
-            StayOnCurrent();
+            if (chosenLeft) StayOnCurrent();
         }
     }
 
+    /// <summary>A crate held again outside a rebuild: its entry joins the end of the strip.</summary>
     public void CreateCrate(Crate crate)
     {
-        var cat = manager.cratesItemsManager;
-        var view = cat.bigSlotButtonPrefab!.Instantiate(scrollContent);
-        var entry = new ScrollObj { crate = crate, obj = view };
-        scrollObjs.Add(entry);
-        entryOf[crate] = entry;
-        cat.SetBigCrateObject(view, new RewardCrate { obj = crate.obj, count = crate.count });
-        view.GetComponent<Button>()?.Clicked += () =>
-        {
-            manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(crate);
-        };
-        if (rebuilding) return;
+        scrollObjs.Add(EntryFor(crate));
         scrollManager.UpdateContent();
         SetNoCrates();
     }
 
+    protected internal override View MakeCard(View strip)
+    {
+        var card = manager.cratesItemsManager.bigSlotButtonPrefab!.Instantiate(strip);
+        // The card shows one entry after another: a press sells whichever crate it shows then.
+        card.GetComponent<Button>()?.Clicked += () =>
+        {
+            var crate = scrollManager.EntryOfCard(card)?.crate;
+            if (crate != null) manager.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(crate);
+        };
+        return card;
+    }
+
+    protected internal override void FillCard(View card, ScrollObj entry) =>
+        manager.cratesItemsManager.SetBigCrateObject(card, new RewardCrate { obj = entry.crate.obj, count = entry.crate.count });
+
     public void ChangeCrateCount(Crate crate)
     {
-        var entry = entryOf.GetValueOrDefault(crate);
-        if (entry != null) manager.cratesItemsManager.SetBigCrateObject(entry.obj, new RewardCrate { obj = crate.obj, count = crate.count });
+        var card = entryOf.GetValueOrDefault(crate)?.obj;
+        if (card != null) FillCard(card, entryOf[crate]);
     }
 
     public void DestroyCrate(Crate crate)
     {
         if (!entryOf.Remove(crate, out var entry)) return;
         scrollObjs.Remove(entry);
-        entry.obj.Destroy();
         if (currentCrate == crate) currentCrate = null;
         SetNoCrates();
     }

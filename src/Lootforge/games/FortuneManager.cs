@@ -74,9 +74,14 @@ public class FortuneManager
         if (outcome.game == WheelOutcome.Fortune)
         {
             manager.goals.SetMissionsGoal(GoalType.rollFortune, 1);
-            if (whileClosed)
-                notifications.CreateNotification(alert, manager.fortuneFullImage, "the fortune wheel was decided while the game was closed: your prize is paid", outcome.color, 34, LeftOverMessageTime);
-            notifications.ChangeCount(reward, "fortune drops", outcome.color);
+            if (!whileClosed) { notifications.ChangeCount(reward, "fortune drops", outcome.color); return; }
+            // Granted first, so the words say what the limits let through: a prize they held back is not called paid.
+            var applied = notifications.Apply(reward, achievement: true);
+            var paid = !NotificationsManager.AnyHeldBack(reward, applied) ? "your prize is paid"
+                : applied.bp > 0 || applied.spins > 0 || applied.tries > 0 || applied.crates.Any(c => c > 0) ? "prize paid in part"
+                : "prize held back";
+            notifications.CreateNotification(alert, manager.fortuneFullImage, "the fortune wheel was decided while the game was closed: " + paid, outcome.color, 34, LeftOverMessageTime);
+            notifications.Tell(reward, applied, "fortune drops", outcome.color);
             return;
         }
         if (outcome.won)

@@ -63,11 +63,22 @@ public static class CollectionLayout
         var detail = Widgets.Box(card, "Detail", Style.CardRaised, Style.SmallRadius).Band(DetailHeight, 24, fromBottom: true, sideInset: Inset);
         var picture = Widgets.Picture(detail, "Picture", null).At(0, 0.5f, 20, 0, DetailHeight - 30, DetailHeight - 30);
         var text = Widgets.Label(detail, "Text", "tap an entry to read it here", 30, TextAlign.Left, Style.TextSoft, bold: true);
-        text.View.Fill(DetailHeight + 10, 10, 20, 10);
+        PlaceDetail(text, entry: false);
 
         return new CollectionView(card, summary, itemsTab, cratesTab, chips, chipCounts, chipRow,
             crateBar, back, crateTitle, note, viewport.GetComponent<ScrollRect>()!, grid, detail,
             picture.GetComponent<Image>()!, text);
+    }
+
+    /// <summary>
+    /// The detail line beside an entry's picture, left in the text column; a hint with no entry behind
+    /// it has no picture and is centred across the whole line, as every screen's hints are.
+    /// </summary>
+    public static void PlaceDetail(Text text, bool entry)
+    {
+        text.Align = entry ? TextAlign.Left : TextAlign.Center;
+        if (entry) text.View.Fill(DetailHeight + 10, 10, 20, 10);
+        else text.View.Fill(40, 10, 40, 10);
     }
 
     public static Template Template(PanelsManager panels) => new("Collection Panel", () =>

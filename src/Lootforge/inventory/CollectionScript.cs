@@ -91,8 +91,7 @@ public class CollectionScript : GameScript
         var crates = cat.crates.Where(c => c.items is { Count: > 0 }).ToList();
         Fill(crates.Cast<object>(), CollectionLayout.CrateCell, CollectionLayout.CrateColumns);
         ShowNote("every crate and what of it you have found");
-        views.detailText.Value = "tap a crate to see which of its items you have found";
-        views.detailPicture.Color = Colour.Clear;
+        ShowHint("tap a crate to see which of its items you have found");
     }
 
     public void ShowCrate(Crate shown)
@@ -104,6 +103,7 @@ public class CollectionScript : GameScript
         var (found, total) = book.Completion(items);
         views.crateTitle.Value = RichText.Escape(shown.obj.name) + "  <color=#A8AFD6><size=30>" + FoundText(found, total) + "</size></color>";
         Fill(items.Cast<object>(), CollectionLayout.ItemCell, CollectionLayout.ItemColumns);
+        ShowHint("tap an item to read it here");
     }
 
     /// <summary>"7 of 12 found".</summary>
@@ -138,11 +138,14 @@ public class CollectionScript : GameScript
         if (page == Page.Rarity && entries.Count > 0) return;
         views.pageNote.Value = text;
         views.pageNote.View.SetActive(page == Page.Crates);
-        if (page == Page.Rarity)
-        {
-            views.detailText.Value = text;
-            views.detailPicture.Color = Colour.Clear;
-        }
+        if (page == Page.Rarity) ShowHint(text);
+    }
+
+    private void ShowHint(string text)
+    {
+        views.detailText.Value = text;
+        views.detailPicture.Color = Colour.Clear;
+        CollectionLayout.PlaceDetail(views.detailText, entry: false);
     }
 
     private static void SetTab(ButtonView tab, bool chosen)
@@ -226,6 +229,7 @@ public class CollectionScript : GameScript
         var colour = item.rarity >= 0 && item.rarity < manager.rarities.Count ? manager.rarities[item.rarity].firstColor : Style.TextSoft;
         var rarityText = "<color=" + colour.ToHex() + ">" + RarityName(item.rarity) + "</color>";
         views.detailPicture.Picture = item.image;
+        CollectionLayout.PlaceDetail(views.detailText, entry: true);
         if (found != null)
         {
             views.detailPicture.Color = Colour.White;

@@ -16,12 +16,15 @@ public sealed class RarityFilterRow
     public readonly View?[] buttons;
     /// <summary>The side of a square button, or null for the template's own size.</summary>
     private readonly float? buttonSide;
+    /// <summary>The count each button tells, written again whenever the buttons narrow or widen.</summary>
+    private readonly long[] counts;
 
     public RarityFilterRow(SavesManager manager, View parent, int size, float? buttonSide = null)
     {
         this.manager = manager;
         this.parent = parent;
         buttons = new View?[size];
+        counts = new long[size];
         this.buttonSide = buttonSide;
     }
 
@@ -63,7 +66,52 @@ public sealed class RarityFilterRow
             if (!shown) anim?.SetTrigger(Triggers.Selection.Unselect);
             FitWidths();
         }
-        manager.SetObjectCount(button, "x" + NumberText.Int(count));
+        counts[index] = count;
+        WriteCount(index);
+    }
+
+    /// <summary>
+    /// "x" and the count, whole where it fits the button at the label's smallest readable size;
+    /// past that in thousands, millions or billions, cut down and never rounded up, so a chip never
+    /// tells more than is held and never runs over the chips beside it.
+    /// </summary>
+    private void WriteCount(int index)
+    {
+        var button = buttons[index];
+        if (button == null) return;
+        var count = counts[index];
+        var label = button.GetChild(2).GetComponent<Text>();
+        var measurer = manager.Host.Root.Measurer;
+        var room = label?.View.Width ?? 0;
+        var size = label == null ? 0 : label.SmallestSize > 0 ? label.SmallestSize : label.FontSize / 2;
+        string text = "x" + NumberText.Int(count);
+        if (label != null && room > 0 && measurer.MeasureWidth(text, size, label.Bold) > room)
+        {
+            foreach (var digits in ShortDigits)
+            {
+                text = "x" + Short(count, digits);
+                if (measurer.MeasureWidth(text, size, label.Bold) <= room) break;
+            }
+        }
+        manager.SetObjectCount(button, text);
+    }
+
+    private static readonly int[] ShortDigits = { 3, 2, 1 };
+
+    /// <summary>The count in K, M or B with at most that many significant digits, cut down: 7,999,992 reads 7.99M.</summary>
+    public static string Short(long count, int digits)
+    {
+        if (count < 1000) return NumberText.Int(count);
+        var (unit, scale) = count >= 1_000_000_000 ? ("B", 1_000_000_000L) : count >= 1_000_000 ? ("M", 1_000_000L) : ("K", 1000L);
+        long whole = count / scale;
+        int wholeDigits = NumberText.Int(whole).Length;
+        int decimals = Math.Max(0, digits - wholeDigits);
+        long step = scale;
+        for (int i = 0; i < decimals; i++) step /= 10;
+        long cut = count / step * step;
+        var value = (decimal)cut / scale;
+        var format = decimals > 0 ? "0." + new string('#', decimals) : "0";
+        return value.ToString(format, System.Globalization.CultureInfo.InvariantCulture) + unit;
     }
 
     /// <summary>
@@ -87,6 +135,7 @@ public sealed class RarityFilterRow
             // A square button stays square.
             if (buttonSide != null) b.SetHeight(width);
         }
+        for (int i = 0; i < buttons.Length; i++) WriteCount(i);
     }
 
     public void Fire(int index, string trigger) => this[index]?.GetComponent<Animator>()?.SetTrigger(trigger);

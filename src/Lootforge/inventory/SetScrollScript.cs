@@ -12,6 +12,8 @@ namespace Lootforge.Inventory;
 public class SetScrollScript : Behaviour
 {
     public const float Period = 0.05f;
+    /// <summary>The one wait every pass yields: a steady frame allocates nothing.</summary>
+    private static readonly Wait EveryPeriod = Wait.Seconds(Period);
 
     public ScrollRect scroll = null!;
     public View scrollViewport = null!;
@@ -67,7 +69,7 @@ public class SetScrollScript : Behaviour
                 var p = scrollContent.AnchoredPosition;
                 scrollContent.AnchoredPosition = axis == 0 ? new(0, p.Y) : new(p.X, 0);
             }
-            yield return Wait.Seconds(Period);
+            yield return EveryPeriod;
         }
     }
 

@@ -76,9 +76,12 @@ public sealed class MessageLayer : GameBehaviour
                 views.banner.SetActive(true);
                 views.banner.GetComponent<Animator>()?.SetTrigger(Animator.In);
             }
+            // The banner lies over the top of the screen: panels keep their headers below it.
+            Host.Hub.panelsManager?.SetRoomTop(MessageLayerLayout.BannerTop + MessageLayerLayout.BannerHeight + MessageLayerLayout.BannerGap);
             return;
         }
         views.banner.SetActive(false);
+        Host.Hub.panelsManager?.SetRoomTop(0);
         if (wasFailing)
         {
             Log(SavedAgain);

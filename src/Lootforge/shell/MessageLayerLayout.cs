@@ -10,12 +10,14 @@ namespace Lootforge.Shell;
 public static class MessageLayerLayout
 {
     public const float BannerTop = 176, BannerHeight = 190;
+    /// <summary>What stays free between the banner and a panel below it.</summary>
+    public const float BannerGap = 16;
     private static readonly Colour warnTop = Colour.Hex("#7A2330"), warnBottom = Colour.Hex("#4A1420");
 
     public static MessageLayerView Build(View layer)
     {
-        // The banner stays as long as the save cannot be written (minutes on a full disk) and lies over the
-        // top of every panel: it tells, and lets taps through to the close buttons and tabs beneath it.
+        // The banner stays as long as the save cannot be written (minutes on a full disk); the panels open
+        // meanwhile start below it. It only tells, and lets taps through to whatever lies beneath it.
         var banner = Widgets.Box(layer, "Save Banner", Colour.White, Style.Radius, catches: false).Band(BannerHeight, BannerTop, sideInset: 24);
         banner.AddComponent(new Gradient { Top = warnTop, Bottom = warnBottom });
         var bannerImage = banner.GetComponent<Image>()!;

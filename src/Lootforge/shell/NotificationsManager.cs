@@ -145,6 +145,20 @@ public class NotificationsManager
 
     private static long HeldBack(long asked, long added) => asked > 0 ? asked - Math.Max(0, added) : 0;
 
+    /// <summary>Whether a limit kept back any gain of the grant: what was asked and what it really added.</summary>
+    public static bool AnyHeldBack(Reward reward, Applied applied)
+    {
+        if (HeldBack(reward.bp, applied.bp) > 0 || HeldBack(reward.fortuneTries, applied.spins) > 0 || HeldBack(reward.getCrateTries, applied.tries) > 0)
+            return true;
+        if (reward.items != null)
+            for (int i = 0; i < reward.items.Count && i < applied.items.Length; i++)
+                if (HeldBack(reward.items[i].count, applied.items[i]) > 0) return true;
+        if (reward.crates != null)
+            for (int i = 0; i < reward.crates.Count && i < applied.crates.Length; i++)
+                if (HeldBack(reward.crates[i].count, applied.crates[i]) > 0) return true;
+        return false;
+    }
+
     /// <summary>"received x5 Sword", or with a limit in the way "received x0 Sword; the limit held back x250,723 Sword".</summary>
     private static string Received(long added, long asked, string prefix, string unit)
     {

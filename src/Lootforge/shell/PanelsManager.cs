@@ -21,6 +21,17 @@ public class PanelsManager
 
     public PanelsManager(SavesManager manager) { this.manager = manager; }
 
+    /// <summary>Where the panels' room starts from the top of the screen: below the save banner while it stands, else 0.</summary>
+    public float roomTop { get; private set; }
+
+    /// <summary>Moves the room's top (the banner came or went) and fits every open panel to it.</summary>
+    public void SetRoomTop(float top)
+    {
+        if (top == roomTop) return;
+        roomTop = top;
+        foreach (var open in panels) PanelRoom.Fit(open.obj, roomTop);
+    }
+
     private View hubView => manager.View;
 
     /// <summary>Makes a panel known by its id; a later registration of the same id replaces it.</summary>
@@ -56,6 +67,7 @@ public class PanelsManager
         }
 
         panel.obj.SetActive(true);
+        PanelRoom.Fit(panel.obj, roomTop);
         panel.obj.GetComponent<Animator>()?.SetTrigger(Animator.In);
 
         if (blurCoverPrefab != null)

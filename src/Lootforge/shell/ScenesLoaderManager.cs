@@ -20,6 +20,15 @@ public class ScenesLoaderManager
     public SavesManager manager;
     public View? loadingObj;
     public Animator? loadingAnim;
+    /// <summary>The cover's "loading…" line.</summary>
+    public View? loadingText;
+    /// <summary>
+    /// How long the cover stays up before it says it is loading. A switch fades the cover in and out
+    /// within half a second, and a line faded in with it would lie over the screens on either side
+    /// (over a crate's name, on the crate screens); only a load that keeps the player waiting says so.
+    /// </summary>
+    public const float LoadingTextAfter = 0.5f;
+    private Routine? loadingTextRoutine;
     public Text? sceneNameText;
     public List<SceneClass> scenes = new();
     public List<SeveralScene> severalScenes = new();
@@ -69,9 +78,23 @@ public class ScenesLoaderManager
     public void LoadingFade(string trigger)
     {
         if (loadingObj == null) return;
-        if (trigger == "in") loadingObj.SetActive(true);
+        loadingTextRoutine?.Stop();
+        loadingTextRoutine = null;
+        loadingText?.SetActive(false);
+        if (trigger == "in")
+        {
+            loadingObj.SetActive(true);
+            if (loadingText != null) loadingTextRoutine = manager.StartRoutine(LoadingTextWhileWaiting());
+        }
         if (loadingAnim != null) loadingAnim.SetTrigger(trigger);
         else if (trigger == "out") loadingObj.SetActive(false);
+    }
+
+    private IEnumerator LoadingTextWhileWaiting()
+    {
+        yield return Wait.Seconds(LoadingTextAfter);
+        loadingTextRoutine = null;
+        if (isLoading) loadingText?.SetActive(true);
     }
 
     private IEnumerator Loading(string sceneName)

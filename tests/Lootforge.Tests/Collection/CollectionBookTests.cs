@@ -175,4 +175,39 @@ public class CollectionBookTests
         Assert.Equal(3000, panel.entries.Count);
         Assert.InRange(host.Ui.FindAll("Book Slot").Count, 1, 120);
     }
+
+    /// <summary>The detail line's text as drawn: where its first run starts and where its line's middle is.</summary>
+    private static (float left, float middle) DrawnDetail(GameHost host, string startsWith)
+    {
+        host.Step(0.1f);
+        var list = host.Draw();
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Op == DrawOp.Text && list[i].Text!.StartsWith(startsWith, StringComparison.Ordinal))
+                return (list[i].Cx - list[i].W / 2, list[i].Cx);
+        throw new Xunit.Sdk.XunitException("no text starting " + startsWith + " is drawn");
+    }
+
+    [Fact]
+    public void AHintOnTheDetailLineIsCentredAndAnEntryStandsBesideItsPicture()
+    {
+        var g = new CrateScreenFixture();
+        var host = g.Start();
+        g.hub.notificationsManager.ChangeCount(new Reward { items = new() { new() { obj = g.frost, count = 2 } } }, "received items", 2);
+        var panel = OpenBook(host);
+        host.Step(1f);
+        var detail = panel.views.detail.WorldBounds();
+        var picture = panel.views.detailPicture.View.WorldBounds();
+
+        void Centred(string hint) => Assert.Equal(detail.CenterX, DrawnDetail(host, hint).middle, 1f);
+
+        Centred("tap an entry to read it here");
+        host.Ui.Click(BookSlots(host)[0]);
+        Assert.True(DrawnDetail(host, "not found yet").left > picture.XMax, "an entry's text starts right of its picture");
+        host.Ui.Click("Crates Tab");
+        Centred("tap a crate to see");
+        host.Ui.Click(host.Ui.FindAll("Crate Entry").First(v => v.ActiveInHierarchy));
+        Centred("tap an item to read it here");
+        host.Ui.Click(BookSlots(host)[0]);
+        Assert.True(DrawnDetail(host, panel.views.detailText.PlainText[..5]).left > picture.XMax, "an entry's text starts right of its picture");
+    }
 }

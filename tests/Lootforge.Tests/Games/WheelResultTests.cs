@@ -141,6 +141,27 @@ public class WheelResultTests
         Assert.Equal(1000, fx.hub.bp);
     }
 
+    [Fact]
+    public void AFortunePrizeTheLimitHoldsBackWhileClosedIsNotCalledPaid()
+    {
+        var (fx, _) = Game(5);
+        fx.hub.bp = fx.hub.bpLimit;
+        fx.hub.store.SetInt(SaveKeys.Bp, fx.hub.bp);
+        fx.hub.panelsManager.SetPanel("fortune");
+        fx.host.Step(0.5f);
+        fx.host.Ui.Press(Key.Enter);
+        fx.host.Step(2.9f);
+        fx.Restart();
+        Assert.Equal(fx.hub.bpLimit, fx.hub.bp);
+        var toasts = new List<string>();
+        for (int i = 0; i < 40; i++) { toasts.AddRange(fx.Toasts()); fx.host.Step(0.5f); }
+        toasts = toasts.Distinct().ToList();
+        Assert.Contains(toasts, t => t.StartsWith("the fortune wheel was decided while the game was closed"));
+        Assert.DoesNotContain(toasts, t => t.Contains("your prize is paid"));
+        Assert.Contains(toasts, t => t.EndsWith("closed: prize held back"));
+        Assert.Contains(toasts, t => t.Contains("the limit held back 1,000 bp"));
+    }
+
     /// <summary>Over many spins, the sector lit when the arrow stops is the winner, and the arrow rests where its last step left it.</summary>
     [Fact]
     public void TheSectorLitAtTheStopIsTheSectorDrawn()

@@ -24,6 +24,50 @@ public class SectionTests
         Assert.False(host.Ui.Get("Inventory Button").GetComponent<Button>()!.Interactable);
     }
 
+    /// <summary>
+    /// The cover fades in and out within half a second of a switch; its "loading…" line, faded in with
+    /// it, lay over the screens on either side (over the crate's name after a big "get all crates").
+    /// It shows only while the cover stays up longer than a switch.
+    /// </summary>
+    [Fact]
+    public void ASwitchNeverDrawsTheLoadingLineOverTheScreensAndALongWaitDoes()
+    {
+        var host = TestGame.Create();
+        host.Step(1f);
+        while (host.Hub.panelsManager.currentPanel != null) { host.Ui.Back(); host.Step(0.3f); }
+        var drop = host.Hub.cratesItemsManager.crateDrops[0];
+        host.Hub.cratesItemsManager.GetCrates(new List<Lootforge.Core.RewardCrateDrop> { new() { crateDrop = drop.crateDrop, count = host.Hub.limit } });
+        host.Step(1f);
+        while (host.Hub.panelsManager.currentPanel != null) { host.Ui.Back(); host.Step(0.3f); }
+
+        var scenes = host.Hub.scenesLoader;
+        scenes.LoadScene("Open Crates");
+        bool coverSeen = false;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.Frame(GameHost.FrameTime, null);
+            coverSeen |= scenes.loadingObj!.ActiveInHierarchy;
+            Assert.DoesNotContain("loading…", DrawnTexts(host));
+        }
+        Assert.True(coverSeen);
+        Assert.Equal("Open Crates", scenes.activeScene?.sceneName);
+
+        scenes.LoadingFade(Animator.In);
+        host.Step(Lootforge.Shell.ScenesLoaderManager.LoadingTextAfter + 0.1f);
+        Assert.Contains("loading…", DrawnTexts(host));
+        scenes.LoadingFade(Animator.Out);
+        host.Step(0.1f);
+        Assert.DoesNotContain("loading…", DrawnTexts(host));
+    }
+
+    private static List<string> DrawnTexts(GameHost host)
+    {
+        var list = host.Draw();
+        var texts = new List<string>();
+        for (int i = 0; i < list.Count; i++) if (list[i].Op == DrawOp.Text) texts.Add(list[i].Text!);
+        return texts;
+    }
+
     [Fact]
     public void ASectionOfAGroupLightsItsOwnAndItsGroupButton()
     {

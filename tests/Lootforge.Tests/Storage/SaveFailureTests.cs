@@ -106,8 +106,8 @@ public class SaveFailureTests
     [Fact]
     public void The_banner_leaves_the_controls_it_lies_over_working()
     {
-        // While the save cannot be written the banner stays, for minutes on a full disk: a panel's close
-        // button under it must still answer a tap.
+        // While the save cannot be written the banner stays, for minutes on a full disk: the controls
+        // under it must still answer a tap.
         using var folder = new TempFolder();
         var full = false;
         using var store = new SqlitePreferenceStore(folder.SavePath, () => full);
@@ -122,16 +122,13 @@ public class SaveFailureTests
         var banner = host.Ui.Get("Save Banner");
         Assert.True(banner.ActiveInHierarchy);
 
-        host.Ui.Click("God Mode Button");
+        // The section title's info button lies under it; panels open meanwhile start below it.
+        var info = host.Ui.Get("Description Button");
+        var centre = info.WorldCenter();
+        Assert.True(banner.WorldBounds().Contains(centre.X, centre.Y), "the info button lies under the banner");
+        host.Ui.Click(info);
         host.Step(0.5f);
-        var panel = host.Hub.panelsManager.currentPanel;
-        Assert.NotNull(panel);
-        var close = panel.obj.Find("Close Button")!;
-        var centre = close.WorldCenter();
-        Assert.True(banner.WorldBounds().Contains(centre.X, centre.Y), "the close button lies under the banner");
-        host.Ui.Click(close);
-        host.Step(0.5f);
-        Assert.Null(host.Hub.panelsManager.currentPanel);
+        Assert.Equal("description", host.Hub.panelsManager.currentPanel?.id);
         Assert.True(banner.ActiveInHierarchy);
     }
 

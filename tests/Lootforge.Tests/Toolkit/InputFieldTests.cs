@@ -194,6 +194,8 @@ public class InputFieldTests
     [InlineData("ab\U0001F468\u200D\U0001F469\u200D\U0001F467", "ab")]   // a family joined by zero-width joiners
     [InlineData("abe\u0301", "ab")]                         // e with a combining acute
     [InlineData("a\U0001F1EB\U0001F1F7", "a")]             // a flag: two regional indicators
+    [InlineData("a\U0001F44D\U0001F3FD", "a")]             // a thumbs up with its skin tone
+    [InlineData("a1\uFE0F\u20E3", "a")]                    // a keycap
     public void Backspace_takes_the_whole_last_character(string typed, string left)
     {
         var f = new Field();

@@ -37,6 +37,23 @@ public sealed class Animator : Behaviour
     /// <summary>The slide offset the animations currently add to the view's anchored position.</summary>
     public Vector2 Offset { get; private set; }
 
+    /// <summary>
+    /// The scale the view rests at: every scale a state names is taken as a share of it, so a view made
+    /// smaller to fit its room (a panel under the save banner) still grows in and shrinks out as
+    /// authored. Set while nothing plays, the view takes it at once.
+    /// </summary>
+    public float RestScale
+    {
+        get => restScale;
+        set
+        {
+            if (value <= 0 || value == restScale) return;
+            if (running == null && View != null) View.LocalScale *= value / restScale;
+            restScale = value;
+        }
+    }
+    private float restScale = 1f;
+
     /// <summary>The view's group alpha component (added when an animation first needs it).</summary>
     public CanvasGroup Group => groupValue ??= View.GetComponent<CanvasGroup>() ?? View.AddComponent<CanvasGroup>();
 

@@ -12,6 +12,7 @@ public sealed class CanvasGroup : Component
     {
         for (View? v = view; v != null; v = v.Parent)
         {
+            if (!v.Has(ComponentRoles.DrawState)) continue;
             var g = v.GetComponent<CanvasGroup>();
             if (g != null && g.Enabled && !g.Interactable) return false;
         }

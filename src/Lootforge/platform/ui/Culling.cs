@@ -51,6 +51,7 @@ internal static class Culling
     public static (int from, int to) ChildWindow(View v)
     {
         int count = v.Children.Count;
+        if (!v.Has(ComponentRoles.ChildWindow)) return (0, count);
         var comps = v.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is IChildWindow w && comps[i].Enabled && w.TryChildWindow(out int from, out int to))
@@ -61,6 +62,7 @@ internal static class Culling
     /// <summary>Marks the contents of the scroll views on this view, so the passes know them.</summary>
     public static void NoteScrollContents(View v)
     {
+        if (!v.Has(ComponentRoles.Scroll)) return;
         var comps = v.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ScrollRect { Content: { } content } scroll) content.ScrolledBy = scroll;

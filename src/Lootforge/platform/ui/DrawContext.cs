@@ -10,14 +10,27 @@ public sealed class DrawContext
 {
     public DrawList List = null!;
     public ITextMeasurer Measurer = null!;
-    public Matrix3x2 World;
+    private Matrix3x2 world = Matrix3x2.Identity;
     public float Alpha = 1f;
     public Colour Tint = Colour.White;
     public float Time;
 
-    public float Rotation => MathF.Atan2(World.M12, World.M11) * 180f / MathF.PI;
-    public float ScaleX => MathF.Sqrt(World.M11 * World.M11 + World.M12 * World.M12);
-    public float ScaleY => MathF.Sqrt(World.M21 * World.M21 + World.M22 * World.M22);
+    /// <summary>The view's canvas transform; its turn and scales are worked out once here, not again for every command a view writes.</summary>
+    public Matrix3x2 World
+    {
+        get => world;
+        set
+        {
+            world = value;
+            Rotation = MathF.Atan2(value.M12, value.M11) * 180f / MathF.PI;
+            ScaleX = MathF.Sqrt(value.M11 * value.M11 + value.M12 * value.M12);
+            ScaleY = MathF.Sqrt(value.M21 * value.M21 + value.M22 * value.M22);
+        }
+    }
+
+    public float Rotation { get; private set; }
+    public float ScaleX { get; private set; } = 1f;
+    public float ScaleY { get; private set; } = 1f;
 
     public Colour Apply(Colour c) => new(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B, c.A * Tint.A * Alpha);
 
@@ -26,7 +39,7 @@ public sealed class DrawContext
     {
         ref var cmd = ref List.Add();
         cmd.Op = op;
-        var c = Vector2.Transform(new Vector2(local.CenterX, local.CenterY), World);
+        var c = Vector2.Transform(new Vector2(local.CenterX, local.CenterY), world);
         cmd.Cx = c.X; cmd.Cy = c.Y;
         cmd.W = local.Width * ScaleX; cmd.H = local.Height * ScaleY;
         cmd.Rotation = Rotation;

@@ -291,20 +291,98 @@ public sealed class InputField : Component, IKeyboardTarget, IGraphic, IPointerC
 
         var saved = ctx.World;
         ctx.World = LabelToView(label.View) * saved;
+        PlaceCharacters(m, size, label.Bold);
         if (selection)
         {
-            float a = m.MeasureWidth(value.AsSpan(0, SelectionStart), size, label.Bold);
-            float b = m.MeasureWidth(value.AsSpan(0, SelectionEnd), size, label.Bold);
-            ref var sel = ref ctx.Emit(DrawOp.Rect, new RectF(x0 + a, y, b - a, lineH));
-            sel.Color = sel.Color2 = ctx.Apply(SelectionColor);
+            foreach (var (a, b) in SelectionSpans())
+            {
+                ref var sel = ref ctx.Emit(DrawOp.Rect, new RectF(x0 + a, y, b - a, lineH));
+                sel.Color = sel.Color2 = ctx.Apply(SelectionColor);
+            }
         }
         else
         {
-            float cx = x0 + m.MeasureWidth(value.AsSpan(0, caret), size, label.Bold);
+            float cx = x0 + CaretX(caret);
             ref var bar = ref ctx.Emit(DrawOp.Rect, new RectF(cx - CaretWidth / 2, y, CaretWidth, lineH));
             bar.Color = bar.Color2 = ctx.Apply(CaretColor);
         }
         ctx.World = saved;
+    }
+
+    // ---- where the characters stand ------------------------------------------------------------
+
+    // Where each char of the text is drawn, kept until the text, its size or its measurer changes.
+    private float[] placedLeft = Array.Empty<float>(), placedRight = Array.Empty<float>();
+    private bool[] placedRightToLeft = Array.Empty<bool>();
+    private string? placedText;
+    private float placedSize;
+    private bool placedBold;
+    private ITextMeasurer? placedBy;
+    private readonly List<(float from, float to)> spans = new();
+
+    private void PlaceCharacters(ITextMeasurer m, float size, bool bold)
+    {
+        if (ReferenceEquals(placedText, value) && placedSize == size && placedBold == bold && placedBy == m) return;
+        if (placedLeft.Length < value.Length)
+        {
+            placedLeft = new float[value.Length];
+            placedRight = new float[value.Length];
+            placedRightToLeft = new bool[value.Length];
+        }
+        m.Place(value, size, bold, placedLeft, placedRight, placedRightToLeft);
+        placedText = value;
+        placedSize = size;
+        placedBold = bold;
+        placedBy = m;
+    }
+
+    /// <summary>The drawn span of the whole character from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private (float left, float right) SpanOf(int from, int to)
+    {
+        float l = float.MaxValue, r = float.MinValue;
+        for (int i = from; i < to; i++) { l = MathF.Min(l, placedLeft[i]); r = MathF.Max(r, placedRight[i]); }
+        return (l, r);
+    }
+
+    /// <summary>
+    /// Where the caret before the char at <paramref name="at"/> stands as the player sees it: just after
+    /// the character before it in that character's own reading direction (its left edge when it reads
+    /// right to left), or at the start of the first character when nothing is before it.
+    /// </summary>
+    private float CaretX(int at)
+    {
+        if (value.Length == 0) return 0;
+        if (at <= 0)
+        {
+            var (l, r) = SpanOf(0, StringInfo.GetNextTextElementLength(value, 0));
+            return placedRightToLeft[0] ? r : l;
+        }
+        int from = CharacterBefore(at);
+        var (left, right) = SpanOf(from, at);
+        return placedRightToLeft[from] ? left : right;
+    }
+
+    /// <summary>The selected characters as drawn: one span for each stretch that stands together on the line.</summary>
+    private List<(float from, float to)> SelectionSpans()
+    {
+        spans.Clear();
+        int at = SelectionStart, end = SelectionEnd;
+        while (at < end)
+        {
+            int next = Math.Min(end, at + Math.Max(1, StringInfo.GetNextTextElementLength(value, at)));
+            spans.Add(SpanOf(at, next));
+            at = next;
+        }
+        spans.Sort((a, b) => a.from.CompareTo(b.from));
+        int kept = 0;
+        for (int i = 0; i < spans.Count; i++)
+        {
+            if (kept > 0 && spans[i].from <= spans[kept - 1].to + 0.5f)
+                spans[kept - 1] = (spans[kept - 1].from, MathF.Max(spans[kept - 1].to, spans[i].to));
+            else spans[kept++] = spans[i];
+        }
+        spans.RemoveRange(kept, spans.Count - kept);
+        return spans;
     }
 
     /// <summary>The label's transform into this input's space (the label is usually a child).</summary>

@@ -13,7 +13,8 @@ public sealed class ScaleTween : Tween
 
     public override bool Moves => true;
 
-    public override void Begin(Animator animator) => start = From ?? animator.View.LocalScale;
+    // The named scales are shares of the animator's rest scale; a start taken from the view is already scaled.
+    public override void Begin(Animator animator) => start = From * animator.RestScale ?? animator.View.LocalScale;
 
-    public override void Apply(Animator animator, float t) => animator.View.LocalScale = Vector2.Lerp(start, To, t);
+    public override void Apply(Animator animator, float t) => animator.View.LocalScale = Vector2.Lerp(start, To * animator.RestScale, t);
 }

@@ -166,6 +166,7 @@ public sealed class UiRoot
             if (visible.HasValue && c.LaidOut && visible.Value.Hides(c)) continue;
             CalculateInputs(c, vertical);
         }
+        if (!v.Has(ComponentRoles.LayoutElement)) return;
         var comps = v.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ILayoutElement le && comps[i].Enabled)
@@ -178,16 +179,18 @@ public sealed class UiRoot
     {
         if (!v.ActiveSelf) return;
         var comps = v.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutSelfController sc && comps[i].Enabled)
-            {
-                if (vertical) sc.SetLayoutVertical(); else sc.SetLayoutHorizontal();
-            }
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutGroupController gc && comps[i].Enabled)
-            {
-                if (vertical) gc.SetLayoutVertical(); else gc.SetLayoutHorizontal();
-            }
+        if (v.Has(ComponentRoles.LayoutSelf))
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is ILayoutSelfController sc && comps[i].Enabled)
+                {
+                    if (vertical) sc.SetLayoutVertical(); else sc.SetLayoutHorizontal();
+                }
+        if (v.Has(ComponentRoles.LayoutGroup))
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is ILayoutGroupController gc && comps[i].Enabled)
+                {
+                    if (vertical) gc.SetLayoutVertical(); else gc.SetLayoutHorizontal();
+                }
         if (vertical) v.LaidOut = true;
         var children = v.Children;
         var visible = Culling.VisibleRectOfContent(v);
@@ -231,30 +234,31 @@ public sealed class UiRoot
         var world = v.LocalMatrix() * parentWorld;
         var comps = v.Components;
         bool clips = false;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
+        if (v.Has(ComponentRoles.DrawState))
+            for (int i = 0; i < comps.Count; i++)
             {
-                case CanvasGroup g when g.Enabled: alpha *= g.Alpha; break;
-                case InputField f when f.Enabled && f.ShowDisabled && !f.IsInteractable(): tint = tint * DisabledTint; break;
-                case Button b when b.Enabled:
-                    if (!b.IsInteractable()) { if (b.ShowDisabled) tint = tint * DisabledTint; }
-                    else if (b.Pressed)
-                    {
-                        tint = tint * new Colour(0.82f, 0.82f, 0.86f, 1f);
-                        var r = v.LocalRect;
-                        world = Matrix3x2.CreateScale(b.PressedScale, b.PressedScale, new Vector2(r.CenterX, r.CenterY)) * world;
-                    }
-                    break;
-                case IClipper c when c.Clipping: clips = true; break;
+                switch (comps[i])
+                {
+                    case CanvasGroup g when g.Enabled: alpha *= g.Alpha; break;
+                    case InputField f when f.Enabled && f.ShowDisabled && !f.IsInteractable(): tint = tint * DisabledTint; break;
+                    case Button b when b.Enabled:
+                        if (!b.IsInteractable()) { if (b.ShowDisabled) tint = tint * DisabledTint; }
+                        else if (b.Pressed)
+                        {
+                            tint = tint * new Colour(0.82f, 0.82f, 0.86f, 1f);
+                            var r = v.LocalRect;
+                            world = Matrix3x2.CreateScale(b.PressedScale, b.PressedScale, new Vector2(r.CenterX, r.CenterY)) * world;
+                        }
+                        break;
+                    case IClipper c when c.Clipping: clips = true; break;
+                }
             }
-        }
         if (alpha <= 0.001f) return;
 
         drawContext.World = world;
         drawContext.Alpha = alpha;
         drawContext.Tint = tint;
-        if (!underCover)
+        if (!underCover && v.Has(ComponentRoles.Graphic))
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is IGraphic g && comps[i].Enabled) g.Draw(drawContext);
 

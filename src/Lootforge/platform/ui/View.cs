@@ -11,8 +11,12 @@ public class View
 {
     public string Name;
     public View? Parent { get; private set; }
-    private readonly List<View> children = new();
-    private readonly List<Component> components = new();
+    // A view without children or components (a list's bare cell, say) shares these empty lists and
+    // gets its own with its first child or component: a list of fifty thousand cells opens for less.
+    private static readonly List<View> NoChildren = new();
+    private static readonly List<Component> NoComponents = new();
+    private List<View> children = NoChildren;
+    private List<Component> components = NoComponents;
     private bool activeSelf = true;
     private HashSet<string>? tags;
 
@@ -32,6 +36,24 @@ public class View
     internal ScrollRect? ScrolledBy;
     /// <summary>Whether a layout pass has placed this view's subtree once (a culled view keeps that layout).</summary>
     internal bool LaidOut;
+    /// <summary>The kinds of component on this view, for the frame's passes.</summary>
+    internal ComponentRoles Roles { get; private set; }
+
+    /// <summary>Whether the view carries a component of any of these kinds.</summary>
+    internal bool Has(ComponentRoles roles) => (Roles & roles) != 0;
+
+    private static ComponentRoles RolesOf(Component c)
+    {
+        var r = ComponentRoles.None;
+        if (c is ILayoutElement) r |= ComponentRoles.LayoutElement;
+        if (c is ILayoutSelfController) r |= ComponentRoles.LayoutSelf;
+        if (c is ILayoutGroupController) r |= ComponentRoles.LayoutGroup;
+        if (c is IGraphic) r |= ComponentRoles.Graphic;
+        if (c is IChildWindow) r |= ComponentRoles.ChildWindow;
+        if (c is ScrollRect) r |= ComponentRoles.Scroll;
+        if (c is CanvasGroup or InputField or Button or IClipper) r |= ComponentRoles.DrawState;
+        return r;
+    }
 
 
     public View(string name = "View") { this.Name = name; }
@@ -70,10 +92,19 @@ public class View
 
     public View Add(View child) { child.SetParent(this); return child; }
 
+    /// <summary>Room for this many children without growing the list again (a long list about to be built).</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count <= children.Count) return;
+        if (ReferenceEquals(children, NoChildren)) children = new(count);
+        else children.EnsureCapacity(count);
+    }
+
     public void SetParent(View? newParent, int index = -1)
     {
         if (Destroyed) throw new InvalidOperationException($"view '{Name}' was destroyed");
-        if (newParent == this || (newParent != null && newParent.IsChildOf(this)))
+        // A view without children cannot hold the new parent: a list's new cell skips the walk up.
+        if (newParent == this || (newParent != null && children.Count > 0 && newParent.IsChildOf(this)))
             throw new InvalidOperationException($"view '{Name}' cannot be put under itself");
         if (Parent != null)
         {
@@ -82,6 +113,7 @@ public class View
         Parent = newParent;
         if (newParent != null)
         {
+            if (ReferenceEquals(newParent.children, NoChildren)) newParent.children = new();
             if (index < 0 || index > newParent.children.Count) newParent.children.Add(this);
             else newParent.children.Insert(index, this);
         }
@@ -191,7 +223,9 @@ public class View
     {
         if (component.View != null) throw new InvalidOperationException("component already attached");
         component.View = this;
+        if (ReferenceEquals(components, NoComponents)) components = new();
         components.Add(component);
+        Roles |= RolesOf(component);
         component.Attached();
         Root?.OnComponentAttached(component);
         return component;
@@ -232,6 +266,8 @@ public class View
     public void RemoveComponent(Component component)
     {
         if (!components.Remove(component)) return;
+        Roles = ComponentRoles.None;
+        foreach (var c in components) Roles |= RolesOf(c);
         OwnerOf(component)?.OnComponentDestroyed(component);
         component.Detached();
     }
@@ -333,6 +369,9 @@ public class View
     public Matrix3x2 LocalMatrix()
     {
         var p = LocalPosition;
+        // Most views are neither turned nor scaled: their matrix is the move alone (adding zero keeps
+        // the product's sign of a zero, so both ways give the same numbers).
+        if (LocalRotation == 0 && LocalScale.X == 1 && LocalScale.Y == 1) return Matrix3x2.CreateTranslation(p.X + 0f, p.Y + 0f);
         return Matrix3x2.CreateScale(LocalScale) *
                Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f) *
                Matrix3x2.CreateTranslation(p);

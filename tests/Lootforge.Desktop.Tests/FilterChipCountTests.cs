@@ -1,0 +1,61 @@
+using System.Globalization;
+using Lootforge.Core;
+using Lootforge.Desktop.Fonts;
+using Lootforge.Inventory;
+using Lootforge.Platform.Storage;
+using Lootforge.Platform.UI;
+
+namespace Lootforge.Desktop.Tests;
+
+/// <summary>
+/// A rarity chip tells how many pieces of its rarity are held. A count too long for the chip at a
+/// readable size is written shorter (never more than is held), instead of running over the chips
+/// beside it: eight kinds of a rarity at a million each already make eight million.
+/// </summary>
+public class FilterChipCountTests
+{
+    private static readonly float Scale = new Letterbox(WindowSizing.Fit(1920, 1080).width, WindowSizing.Fit(1920, 1080).height).scale;
+
+    public static TheoryData<string, int, string> Cases() => new()
+    {
+        { "inventory", 3, "x24" },
+        { "picker", 3, "x24" },
+        { "inventory", 1_000_000, "x8M" },
+        { "picker", 1_000_000, "x8M" },
+        { "inventory", 999_999, "x7.99M" },
+        { "picker", 123_456, "x987K" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EveryChipCountReadsWholeInsideItsChip(string place, int each, string worn)
+    {
+        var fonts = ShippedFonts.Family;
+        var host = new GameHost(new GameHostOptions { Store = new MemoryPreferenceStore(), Measurer = new FontMeasurer(fonts.regular, fonts.bold) });
+        host.Start();
+        var hub = host.Hub;
+        foreach (var item in hub.cratesItemsManager.items) item.count = each;
+        if (place == "inventory") hub.scenesLoader.LoadScene("Inventory");
+        else hub.panelsManager.OpenPanel<InventoryPanelScript>("inventory")!.SetContent(10, -1);
+        host.Step(1.5f);
+        host.Draw();
+
+        var chips = host.Root.Canvas.FindDeep("Rarity Content")!.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.NotEmpty(chips);
+        foreach (var chip in chips)
+        {
+            var label = chip.GetChild(2).GetComponent<Text>()!;
+            Assert.False(label.RanPastItsWidth, "\"" + label.PlainText + "\" runs past its chip");
+        }
+        // Worn is the last rarity: its chip holds eight kinds of each count.
+        var last = chips[^1].GetChild(2).GetComponent<Text>()!;
+        Assert.Equal(worn, last.PlainText);
+        var list = host.Draw();
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Op == DrawOp.Text && c.Text != null && c.Text.StartsWith('x') && c.Text.Length > 1 && char.IsAsciiDigit(c.Text[1]))
+                Assert.True(c.FontSize * Scale >= ReadableTextTests.SmallestPixels - 0.01f, $"\"{c.Text}\" at {c.FontSize * Scale:0.0} px");
+        }
+    }
+}
