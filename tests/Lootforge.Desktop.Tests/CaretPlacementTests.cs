@@ -104,6 +104,23 @@ public class CaretPlacementTests
         Assert.Equal(DrawnEm(field.Face, typed, drawnChars), field.CaretEm(), 3);
     }
 
+    [Theory]
+    [InlineData("ab שלום \U0001F468\u200D\U0001F469\u200D\U0001F467")]
+    [InlineData("مرحبا 12 \U0001F1EB\U0001F1F7")]
+    public void FocusedAgainTheWholeTextIsSelectedExactlyOverWhatIsDrawn(string typed)
+    {
+        var field = new NameField(typed);
+        field.host.Ui.Press(Key.Enter);
+        field.host.Ui.Click(field.input.View);
+        Assert.Equal((0, typed.Length), (field.input.SelectionStart, field.input.SelectionEnd));
+        var list = field.host.Draw().AsSpan().ToArray();
+        var text = Assert.Single(list, c => c.Op == DrawOp.Text && c.Text == typed);
+        var selection = Assert.Single(list, c => c.Op == DrawOp.Rect && c.Color == field.input.SelectionColor);
+        Assert.Equal(text.Cx - text.W / 2, selection.Cx - selection.W / 2, 2);
+        Assert.Equal(text.W, selection.W, 2);
+        Assert.Equal(field.Face.MeasureEm(typed) * field.input.TextComponent!.FontSize, selection.W, 2);
+    }
+
     [Fact]
     public void BackspaceAfterASequenceTakesItWholeAndTheCaretFollows()
     {

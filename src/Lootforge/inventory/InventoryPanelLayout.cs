@@ -21,8 +21,8 @@ public static class InventoryPanelLayout
         });
         filters.SetParent(content);
 
-        // Only the rows near the viewport are live: a collection of thousands costs what is on screen.
-        var (viewport, grid) = CulledGrid.Scroll(content, "Items", Style.Inset, Style.Radius, new Vector2(190, 190), 4, new Vector2(22, 22));
+        // Views only for the rows near the viewport, bound to entries as they scroll: a collection of thousands costs what is on screen.
+        var (viewport, grid) = RecycledGrid.Scroll(content, "Items", Style.Inset, Style.Radius, new Vector2(190, 190), 4, new Vector2(22, 22));
         viewport.Fill(0, 150, 0, 0);
         var items = grid.View;
         items.Name = "Inventory Content";

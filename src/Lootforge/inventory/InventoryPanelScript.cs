@@ -1,3 +1,4 @@
+using Lootforge.Catalogue;
 using System.Numerics;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
@@ -30,20 +31,32 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     private RarityFilterRow filters = null!;
     public View?[] rarityButtons => filters.buttons;
 
-    private readonly CulledGrid grid;
+    private readonly RecycledGrid grid;
     /// <summary>Closes the picker when several may be chosen (closing in any way hands the choice back).</summary>
     public View doneButton => views.doneButton.view;
     private readonly InventoryPanelView views;
-    /// <summary>The catalogue's stack of each entry that has a cell, so a count is read without a search.</summary>
-    private readonly Dictionary<SlotObj, Item> stacks = new();
-    /// <summary>The count picker of each entry whose slot is made (in view at least once since the list was built).</summary>
-    private readonly Dictionary<SlotObj, CountPicker> pickers = new();
-    /// <summary>The grid cell of each entry shown; its slot is made only when the cell first comes into view.</summary>
-    private readonly Dictionary<SlotObj, View> cells = new();
+    /// <summary>The entries listed, in catalogue order, and beside each the catalogue's stack of its asset: the grid's data, by index.</summary>
+    private readonly List<SlotObj> listed = new();
+    private readonly List<Item> listedStacks = new();
+    /// <summary>The grid's views (a screenful and a margin), each with what it shows now.</summary>
+    private readonly Dictionary<View, Slot> slots = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Which kind of view the grid holds now: a picker filled again in the other mode makes its views anew.</summary>
+    private bool? madeSingle;
     /// <summary>SumSelectedItemsCount, kept as the counts change (a sum over thousands per press would cost a frame).</summary>
     private long selected;
     private bool wasFull;
     private int settling;
+
+    /// <summary>A view of the grid: the entry it shows now (none while it waits out of view) and, choosing several, its count picker.</summary>
+    private sealed class Slot
+    {
+        public SlotObj? entry;
+        public Item? stack;
+        public CountPicker? picker;
+    }
+
+    /// <summary>How many entries the list shows (each has a view only while it is near the viewport).</summary>
+    public int listedCount => listed.Count;
 
     public InventoryPanelScript(InventoryPanelView views)
     {
@@ -65,11 +78,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     {
         // The slot's count row is spread over the slot (its steppers sit inside the field), so the slot names it.
         for (View? v = focused; v != null; v = v.Parent)
-            if (v.GetComponent<StakeSlotParts>() is { } parts)
-            {
-                foreach (var picker in pickers.Values) if (picker.row == parts.row) return picker;
-                return null;
-            }
+            if (slots.TryGetValue(v, out var slot)) return slot.entry != null ? slot.picker : null;
         return null;
     }
 
@@ -84,136 +93,208 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         start = true;
         selectCount = count;
         removeRarity = rarity;
-        grid.CellSize = single ? new Vector2(190, 190) : new Vector2(StakeSlotLayout.Width, StakeSlotLayout.Height);
-        grid.Columns = single ? 4 : 3;
-        grid.SetDirty();
+        if (madeSingle != single)
+        {
+            grid.CellSize = single ? new Vector2(190, 190) : new Vector2(StakeSlotLayout.Width, StakeSlotLayout.Height);
+            grid.Columns = single ? 4 : 3;
+            grid.Use(MakeSlot, (view, index) => Bind(view, index), Release);
+            slots.Clear();
+            madeSingle = single;
+        }
         doneButton.SetActive(!single);
         selected = SumSelectedItemsCount();
         wasFull = selected >= selectCount;
         CreateItems();
+        // The count held of every rarity in one pass over the catalogue, not one pass a rarity.
+        var held = new long[RarityButtonCount];
+        foreach (var item in manager.cratesItemsManager.items)
+            if ((uint)item.obj.rarity < (uint)held.Length) held[item.obj.rarity] += item.count;
         for (int r = 0; r < RarityButtonCount; r++)
-            if (r != removeRarity) UpdateRarity(r);
+            if (r != removeRarity) filters.Update(r, held[r], manager.rarities[r].check, SetRarity);
         SetNoItems();
         SetHeader();
         start = false;
-        // Entries made early were wired before later ones added to the sum: bring every control in line.
         if (!single) SetItemsCount();
     }
 
     // ---- building ----------------------------------------------------------------------------
 
+    /// <summary>
+    /// Lists every kind held of the rarities shown, in catalogue order: a pass over plain data (an
+    /// entry found or added per kind), then the views in view show their entries.
+    /// </summary>
     public void CreateItems()
     {
-        // The cells of the last build are given to the new entries in grid order; those left over go in one sweep.
-        grid.BeginRefill();
-        cells.Clear();
-        stacks.Clear();
-        pickers.Clear();
-        var byAsset = new Dictionary<ItemObject, SlotObj>(ReferenceEqualityComparer.Instance);
-        foreach (var entry in slotObjs)
-            if (entry.item?.obj != null) byAsset.TryAdd(entry.item.obj, entry);
-        var wasStarting = start;
-        start = true;
-        foreach (var bucket in manager.cratesItemsManager.rarityItems)
-            foreach (var item in bucket.items) SetItem(item, byAsset);
-        start = wasStarting;
-        grid.EndRefill();
-        if (!start && !single) SetItemsCount();
-        // Placed now, not at the next update: the slots in view are made and stand where they show from this frame on.
+        // The views go to the entries of this filling as the grid binds them again (an entry out of view has none).
+        listed.Clear();
+        listedStacks.Clear();
+        var cat = manager.cratesItemsManager;
+        listed.EnsureCapacity(cat.items.Count);
+        listedStacks.EnsureCapacity(cat.items.Count);
+        var entries = new EntryFinder(slotObjs);
+        foreach (var bucket in cat.rarityItems)
+            foreach (var item in bucket.items) SetItem(item, ref entries);
+        grid.Fill(listed.Count);
+        // Bound now, not at the next update: the slots in view show their entries from this frame on.
         if (grid.View.Root != null) grid.Refresh();
+        if (!start && !single) SetItemsCount();
     }
 
-    public void SetItem(Item item) => SetItem(item, null);
+    /// <summary>A catalogue stack changed: the list is filled again, so its entry stands in catalogue order (or goes).</summary>
+    public void SetItem(Item item) => CreateItems();
 
-    private void SetItem(Item item, Dictionary<ItemObject, SlotObj>? byAsset)
+    private bool Lists(Item stack)
     {
-        SlotObj? entry = null;
-        if (byAsset != null) byAsset.TryGetValue(item.obj, out entry);
-        else entry = slotObjs.Find(s => ReferenceEquals(s.item?.obj, item.obj));
-        var rarity = item.obj.rarity;
-        bool shown = rarity >= 0 && rarity < manager.rarities.Count && manager.rarities[rarity].check;
-        if (item.count > 0 && shown && rarity != removeRarity)
+        if (stack.count <= 0) return false;
+        var rarity = stack.obj.rarity;
+        var rarities = manager.rarities;
+        return rarity >= 0 && rarity < rarities.Count && rarities[rarity].check && rarity != removeRarity;
+    }
+
+    /// <summary>
+    /// Finds the entry of each asset as the catalogue is walked (each asset stands in it once). A list
+    /// filled before holds its entries in catalogue order, so they are met one after the other without
+    /// a search; a list in another order (a stake handed in) is looked up through a table of the
+    /// entries it had, made at the first entry out of turn. Entries added on the way are never looked for.
+    /// </summary>
+    private struct EntryFinder
+    {
+        private readonly List<SlotObj> list;
+        private readonly int had;
+        private int next;
+        private Dictionary<ItemObject, SlotObj>? byAsset;
+
+        public EntryFinder(List<SlotObj> list) { this.list = list; had = list.Count; }
+
+        public SlotObj? Find(ItemObject asset)
         {
-            // One cell per entry: a slot made again replaces the one it had.
-            if (entry != null && cells.ContainsKey(entry)) RemoveItem(entry);
-            if (entry == null)
+            if (byAsset == null && next < had && ReferenceEquals(list[next].item?.obj, asset)) return list[next++];
+            if (byAsset == null)
             {
-                entry = new SlotObj { item = new Item { obj = item.obj, count = 0 } };
-                slotObjs.Add(entry);
-                byAsset?.TryAdd(item.obj, entry);
+                byAsset = new Dictionary<ItemObject, SlotObj>(had, ReferenceEqualityComparer.Instance);
+                for (int i = 0; i < had; i++)
+                    if (list[i].item?.obj is { } held) byAsset.TryAdd(held, list[i]);
             }
-            // The entry's view is the slot, made when its cell first comes into view; until then it has
-            // none (not a view of the game's own, which it may still point at from the last stake).
-            entry.obj = null!;
-            // More chosen than is held now: the choice is what the player really has, in data, before any slot shows it.
-            var fits = Math.Clamp(entry.item.count, 0, item.count);
-            if (!single && fits != entry.item.count) { selected += (long)fits - entry.item.count; entry.item.count = fits; }
-            var e = entry;
-            cells[entry] = grid.AddCell("Slot", cell => MakeSlot(e, cell));
-            stacks[entry] = item;
+            return byAsset.TryGetValue(asset, out var found) ? found : null;
         }
-        else if (entry != null) RemoveItem(entry);
     }
 
-    /// <summary>A slot's view, made as its cell first comes into view, showing the entry's chosen count as it stands now.</summary>
-    private void MakeSlot(SlotObj entry, View cell)
+    private void SetItem(Item item, ref EntryFinder entries)
     {
-        var cat = manager.cratesItemsManager;
-        entry.obj = (single ? cat.slotPrefab : cat.slotCountPrefab)!.Instantiate(cell).Fill();
-        CreateItem(entry);
+        var entry = entries.Find(item.obj);
+        if (!Lists(item))
+        {
+            // Not listed: the entry and its chosen count stay, without a view.
+            if (entry != null) entry.obj = null!;
+            return;
+        }
+        if (entry == null)
+        {
+            entry = new SlotObj { item = new Item { obj = item.obj, count = 0 } };
+            slotObjs.Add(entry);
+        }
+        // Not a view of the game's own, which it may still point at from the last stake.
+        entry.obj = null!;
+        // More chosen than is held now: the choice is what the player really has, in data, before any slot shows it.
+        var fits = Math.Clamp(entry.item.count, 0, item.count);
+        if (!single && fits != entry.item.count) { selected += (long)fits - entry.item.count; entry.item.count = fits; }
+        listed.Add(entry);
+        listedStacks.Add(item);
     }
 
-    public void CreateItem(SlotObj entry)
+    /// <summary>A view of the grid, made once: its presses act on whatever entry it shows when pressed.</summary>
+    private View MakeSlot(View parent)
     {
         var cat = manager.cratesItemsManager;
-        var view = entry.obj;
-        cat.SetItemObject(view, entry.item, false);
+        var view = (single ? cat.slotPrefab : cat.slotCountPrefab)!.Instantiate(parent);
+        var slot = new Slot();
+        slots[view] = slot;
         var button = view.GetComponent<Button>()!;
         if (single)
         {
+            button.Clicked += () => { if (slot.entry != null) SelectItem(slot.entry, 1); };
+            return view;
+        }
+        var parts = view.GetComponent<StakeSlotParts>()!;
+        var picker = new CountPicker(parts.row, () => RuleOf(slot), 0);
+        slot.picker = picker;
+        picker.Changed += () => CountChanged(slot, picker);
+        parts.minusHold.LongPressed += () => { if (slot.entry != null) SelectItem(slot.entry, 0); };
+        parts.plusHold.LongPressed += () => { if (slot.entry != null) SelectItem(slot.entry, RuleOf(slot).max); };
+        return view;
+    }
+
+    /// <summary>Shows listed entry <paramref name="index"/> on a view of the grid, with its chosen count as it stands now.</summary>
+    private void Bind(View view, int index)
+    {
+        var slot = slots[view];
+        var entry = listed[index];
+        if (slot.entry != null && !ReferenceEquals(slot.entry, entry) && ReferenceEquals(slot.entry.obj, view)) slot.entry.obj = null!;
+        slot.entry = entry;
+        slot.stack = listedStacks[index];
+        entry.obj = view;
+        CreateItem(entry);
+    }
+
+    /// <summary>A view that went out of view shows no entry until it is bound again.</summary>
+    private void Release(View view)
+    {
+        if (!slots.TryGetValue(view, out var slot)) return;
+        if (slot.entry != null && ReferenceEquals(slot.entry.obj, view)) slot.entry.obj = null!;
+        slot.entry = null;
+        slot.stack = null;
+    }
+
+    private Slot? SlotOf(SlotObj entry) =>
+        entry.obj != null && slots.TryGetValue(entry.obj, out var slot) && ReferenceEquals(slot.entry, entry) ? slot : null;
+
+    /// <summary>Fills the entry's view from the entry: the picture, the count held, and the chosen count with the controls it allows.</summary>
+    public void CreateItem(SlotObj entry)
+    {
+        if (SlotOf(entry) is not { } slot) return;
+        var view = entry.obj;
+        if (single)
+        {
+            manager.cratesItemsManager.SetItemObject(view, entry.item, false);
             // The item already staked is shown but cannot be staked again.
-            button.Interactable = entry.item.count == 0;
-            button.Clicked += () => SelectItem(entry, 1);
+            view.GetComponent<Button>()!.Interactable = entry.item.count == 0;
             SetItemCount(entry);
             return;
         }
-        var parts = view.GetComponent<StakeSlotParts>()!;
-        parts.held.Value = "x" + NumberText.Int(HeldCount(entry));
-        var picker = new CountPicker(parts.row, () => RuleOf(entry), 0);
-        pickers[entry] = picker;
-        picker.Changed += () => CountChanged(entry, picker);
-        parts.minusHold.LongPressed += () => SelectItem(entry, 0);
-        parts.plusHold.LongPressed += () => SelectItem(entry, RuleOf(entry).max);
-        // A slot made late, after other counts moved, follows the room left as the live ones do.
+        // The field is the count picker's: the slot's look is set around it, never its text (a text
+        // written there would be typed into the picker of the entry the view showed before).
+        manager.ShowRarity(view, entry.item.obj.rarity);
+        SlotViews.SetPicture(SlotViews.PictureOf(view), entry.item.obj.image);
+        view.GetComponent<StakeSlotParts>()!.held.Value = "x" + NumberText.Int(slot.stack!.count);
+        // A view bound late, after other counts moved, follows the room left as the others do.
         settling++;
         try { SetItemCount(entry); }
         finally { settling--; }
     }
 
     /// <summary>The count row's bounds for one entry: none to as many as are held and still fit under <see cref="selectCount"/>.</summary>
-    private CountRule RuleOf(SlotObj entry)
+    private CountRule RuleOf(SlotObj entry, int held)
     {
         long room = selectCount - (selected - entry.item.count);
-        long most = Math.Min(HeldCount(entry), room);
+        long most = Math.Min(held, room);
         return new CountRule(0, (int)Math.Clamp(most, int.MinValue, int.MaxValue));
     }
 
-    private int HeldCount(SlotObj entry) => stacks.TryGetValue(entry, out var stack) ? stack.count : 0;
+    private CountRule RuleOf(Slot slot) => slot.entry != null ? RuleOf(slot.entry, slot.stack!.count) : new CountRule(0, 0);
 
     /// <summary>Single mode writes the count held; multi mode shows the chosen count through its count picker.</summary>
     public void SetItemCount(SlotObj entry)
     {
-        if (single)
-        {
-            manager.SetObjectCount(entry.obj, "x" + NumberText.Int(HeldCount(entry)));
-            return;
-        }
-        if (pickers.TryGetValue(entry, out var picker)) picker.Set(entry.item.count);
+        if (SlotOf(entry) is not { } slot) return;
+        if (single) manager.SetObjectCount(entry.obj, "x" + NumberText.Int(slot.stack!.count));
+        else slot.picker!.Set(entry.item.count);
     }
 
-    /// <summary>The count picker of an entry settled on a number: it becomes the entry's chosen count.</summary>
-    private void CountChanged(SlotObj entry, CountPicker picker)
+    /// <summary>The count picker of a view settled on a number: it becomes the chosen count of the entry the view shows.</summary>
+    private void CountChanged(Slot slot, CountPicker picker)
     {
+        var entry = slot.entry;
+        if (entry == null) return;
         if (picker.count != entry.item.count)
         {
             selected += (long)picker.count - entry.item.count;
@@ -241,13 +322,14 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         if (input.TextComponent != null) input.TextComponent.Color = input.Interactable ? Style.TextMain : Style.TextDim;
     }
 
-    /// <summary>Every live slot's steppers and input follow the room left under <see cref="selectCount"/>.</summary>
+    /// <summary>Every view in view has its steppers and input follow the room left under <see cref="selectCount"/>.</summary>
     public void SetItemsCount()
     {
         settling++;
         try
         {
-            foreach (var (_, picker) in pickers) picker.Refresh();
+            foreach (var view in grid.Bound)
+                if (slots.TryGetValue(view, out var slot) && slot.picker != null) slot.picker.Refresh();
         }
         finally { settling--; }
     }
@@ -257,7 +339,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     {
         if (!single)
         {
-            if (pickers.TryGetValue(entry, out var picker)) picker.Set(count);
+            if (SlotOf(entry) is { picker: { } picker }) picker.Set(count);
             else SetUnmadeCount(entry, count);
             return;
         }
@@ -267,11 +349,11 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         taker?.PickItem(entry.item);
     }
 
-    /// <summary>An entry whose slot is not made yet takes its count in data, within the same bounds as a live slot.</summary>
+    /// <summary>An entry out of view takes its count in data, within the same bounds as one in view.</summary>
     private void SetUnmadeCount(SlotObj entry, int count)
     {
-        if (!stacks.ContainsKey(entry)) return;
-        var rule = RuleOf(entry);
+        if (entry.item?.obj == null || manager.cratesItemsManager.FindItem(entry.item.obj) is not { } stack || !Lists(stack)) return;
+        var rule = RuleOf(entry, stack.count);
         int to = Math.Clamp(count, rule.min, Math.Max(rule.min, rule.max));
         if (to == entry.item.count) return;
         selected += (long)to - entry.item.count;
@@ -282,20 +364,38 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         wasFull = full;
     }
 
+    /// <summary>Takes the entry off the list: its view goes to the others, the entry and its chosen count stay.</summary>
     public void RemoveItem(SlotObj entry)
     {
-        if (cells.Remove(entry, out var cell)) cell.Destroy();
-        else if (pickers.ContainsKey(entry)) entry.obj?.Destroy();
-        stacks.Remove(entry);
-        pickers.Remove(entry);
+        int at = listed.IndexOf(entry);
+        entry.obj = null!;
+        if (at < 0) return;
+        listed.RemoveAt(at);
+        listedStacks.RemoveAt(at);
+        Relist();
     }
 
     /// <summary>Hides a rarity's slots; their chosen counts stay, still count and are still handed back.</summary>
     public void RemoveItemsRarity(int rarity)
     {
-        foreach (var entry in slotObjs)
-            if (entry.item?.obj != null && entry.item.obj.rarity == rarity && stacks.ContainsKey(entry)) RemoveItem(entry);
+        int kept = 0;
+        for (int i = 0; i < listed.Count; i++)
+        {
+            if (listed[i].item.obj.rarity == rarity) { listed[i].obj = null!; continue; }
+            listed[kept] = listed[i];
+            listedStacks[kept] = listedStacks[i];
+            kept++;
+        }
+        listed.RemoveRange(kept, listed.Count - kept);
+        listedStacks.RemoveRange(kept, listedStacks.Count - kept);
+        Relist();
         if (!single) SetItemsCount();
+    }
+
+    private void Relist()
+    {
+        grid.Fill(listed.Count);
+        if (grid.View.Root != null) grid.Refresh();
     }
 
     // ---- the rarity filter -------------------------------------------------------------------

@@ -5,4 +5,4 @@ namespace Lootforge.Inventory;
 
 /// <summary>The views of the item picker ("inventory" panel).</summary>
 public sealed record InventoryPanelView(View card, Text header, View content, View rarityContent, View inventoryContent,
-    CulledGrid grid, View noItemsObj, ButtonView doneButton);
+    RecycledGrid grid, View noItemsObj, ButtonView doneButton);

@@ -20,7 +20,7 @@ public static class SetObjectsLayout
         var rarityContent = rarityObj.Child("Rarity Content").Fill();
         rarityContent.AddComponent(new HorizontalLayoutGroup { Spacing = 8, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
 
-        var (scroll, grid) = CulledGrid.Scroll(card, "Objects Scroll", Style.Inset, Style.Radius, new Vector2(164, 164), 5, new Vector2(14, 14));
+        var (scroll, grid) = RecycledGrid.Scroll(card, "Objects Scroll", Style.Inset, Style.Radius, new Vector2(164, 164), 5, new Vector2(14, 14));
         // Anchored at the foot: the list grows upwards into the filter row's room when there is no filter.
         scroll.At(0.5f, 1, 0, -50, 920, SetObjectsScript.ImageListHeight - FilterRow - 10);
         return new SetObjectsView(card, header, rarityObj, rarityContent, scroll, grid.View);

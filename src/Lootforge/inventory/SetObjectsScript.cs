@@ -28,9 +28,15 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
     public Text headerText;
     public string state = "";
     public List<SlotObj>? items;
-    public List<SlotObj> inventoryItems = new();
     public List<CrateSlotObj>? crates;
-    public List<CrateSlotObj> inventoryCrates = new();
+    /// <summary>The items or crates listed, in catalogue order: the grid's data, by index (each has a view only near the viewport).</summary>
+    public readonly List<IAsset> listed = new();
+
+    private readonly RecycledGrid grid;
+    /// <summary>The assets of the content being made, so a listed entry knows at once whether it is chosen.</summary>
+    private readonly HashSet<IAsset> chosenAssets = new(ReferenceEqualityComparer.Instance);
+    /// <summary>What the state on show does with its entries: shows entry i on a view, and acts on a press of it.</summary>
+    private Action<View, int> show = (_, _) => { }, press = (_, _) => { };
 
     private CratesItemsManager cat => manager.cratesItemsManager;
 
@@ -41,24 +47,47 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         content = views.content;
         rarityContent = views.rarityContent;
         headerText = views.header;
+        grid = content.GetComponent<RecycledGrid>()!;
+        grid.Use(MakeObject, (v, i) => show(v, i));
         // Which list is present decides the content state; neither is until the opener says.
         items = null;
         crates = null;
     }
 
-    private CulledGrid grid => content.GetComponent<CulledGrid>()!;
-
-    private View ObjectView(View parent, int rarity, Picture? image, string text)
+    /// <summary>An object view of the list, made once: its press acts on whatever entry it shows then.</summary>
+    private View MakeObject(View parent)
     {
         var v = cat.slotObjPrefab!.Instantiate(parent);
-        if (parent != content) v.Fill();
-        manager.ShowRarity(v, rarity);
-        SlotViews.SetPicture(SlotViews.PictureOf(v), image);
-        manager.SetObjectCount(v, text);
         var label = v.GetChild(2).GetComponent<Text>();
         if (label != null) { label.Ellipsis = true; label.FontSize = 26; }
         if (v.GetComponent<Animator>() == null) v.AddComponent(AnimationPresets.Selection(new Animator()));
+        v.GetComponent<Button>()!.Clicked += () =>
+        {
+            int i = grid.IndexOf(v);
+            if (i >= 0) press(v, i);
+        };
         return v;
+    }
+
+    private void ShowObject(View v, int rarity, Picture? image, string text)
+    {
+        manager.ShowRarity(v, rarity);
+        SlotViews.SetPicture(SlotViews.PictureOf(v), image);
+        manager.SetObjectCount(v, text);
+    }
+
+    /// <summary>The view showing a listed asset, or null while it is out of view (or not listed).</summary>
+    public View? ViewOf(IAsset asset)
+    {
+        foreach (var v in grid.Bound)
+            if (ReferenceEquals(listed[grid.IndexOf(v)], asset)) return v;
+        return null;
+    }
+
+    private void ShowEntries(int count)
+    {
+        grid.Fill(count);
+        if (grid.View.Root != null) grid.Refresh();
     }
 
     private void Close() => manager.panelsManager.ClosePanel(manager.panelsManager.panels.Find(p => p.obj == View));
@@ -71,17 +100,17 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         headerText.Value = header;
         rarityObj.SetActive(false);
         scrollObj.SetHeight(ImageListHeight);
-        foreach (var image in images)
+        show = (v, i) =>
         {
-            var v = ObjectView(content, rarity, image, "");
-            var button = v.GetComponent<Button>()!;
-            if (ReferenceEquals(image, currentImage)) button.Interactable = false;
-            else button.Clicked += () =>
-            {
-                ImageChosen?.Invoke(image);
-                Close();
-            };
-        }
+            ShowObject(v, rarity, images[i], "");
+            v.GetComponent<Button>()!.Interactable = !ReferenceEquals(images[i], currentImage);
+        };
+        press = (_, i) =>
+        {
+            ImageChosen?.Invoke(images[i]);
+            Close();
+        };
+        ShowEntries(images.Count);
     }
 
     // ---- a crate's items -----------------------------------------------------------------------
@@ -95,54 +124,63 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         UpdateRarities();
     }
 
-    public void SetCrateItems() =>
-        ListChoices(inventoryItems, items!, cat.rarityItems.SelectMany(b => b.items), i => i.obj, (item, cell) => new SlotObj { obj = cell, item = item },
-            listed => new SlotObj { item = new Item { obj = listed.item.obj, count = 1 }, obj = listed.obj, chance = 0 }, SetCrateHeader);
+    public void SetCrateItems()
+    {
+        BeginListing(cat.items.Count);
+        foreach (var bucket in cat.rarityItems)
+            foreach (var item in bucket.items) List(item.obj);
+        ListChoices(items!, (asset, view) => new SlotObj { item = new Item { obj = (ItemObject)asset, count = 1 }, obj = view, chance = 0 }, SetCrateHeader);
+    }
+
+    /// <summary>The catalogue's entries are walked into <see cref="listed"/> without a view each: a pass over plain references.</summary>
+    private void BeginListing(int kinds)
+    {
+        listed.Clear();
+        listed.EnsureCapacity(kinds);
+    }
+
+    private void List(IAsset asset)
+    {
+        if (Shown(asset.rarity)) listed.Add(asset);
+    }
 
     /// <summary>
     /// Lists the catalogue's entries of the rarities shown, in catalogue order, each pressed in or out
-    /// of the table being made. A view is made when its cell first comes into view (a catalogue can
-    /// hold thousands). Crates choose items and crate drops choose crates through it alike.
+    /// of the table being made: a pass over the catalogue's assets, then the views in view show theirs
+    /// (a catalogue can hold tens of thousands). Crates choose items and crate drops choose crates through it alike.
     /// </summary>
-    private void ListChoices<TEntry, TStack>(List<TEntry> listed, List<TEntry> chosen, IEnumerable<TStack> catalogue,
-        Func<TStack, IAsset> assetOf, Func<TStack, View, TEntry> listing, Func<TEntry, TEntry> choosing, Action header) where TEntry : class, IChoice
+    private void ListChoices<TEntry>(List<TEntry> chosen, Func<IAsset, View, TEntry> choosing, Action header)
+        where TEntry : class, IChoice
     {
-        View.DestroyAll(listed.Select(e => e.view));
-        listed.Clear();
-        var byAsset = new Dictionary<IAsset, TEntry>(ReferenceEqualityComparer.Instance);
-        foreach (var e in chosen) byAsset.TryAdd(e.asset, e);
-        foreach (var stack in catalogue)
+        chosenAssets.Clear();
+        foreach (var e in chosen) chosenAssets.Add(e.asset);
+        show = (v, i) =>
         {
-            if (!Shown(assetOf(stack).rarity)) continue;
-            var entry = listing(stack, null!);
-            var cell = grid.AddCell("Object", c =>
-            {
-                var asset = entry.asset;
-                var v = ObjectView(c, asset.rarity, asset.image, RichText.Escape(asset.name));
-                var anim = v.GetComponent<Animator>()!;
-                anim.SetTrigger(Triggers.Selection.Plain);
-                if (!chosen.Exists(e => ReferenceEquals(e.asset, asset))) anim.SetTrigger(Triggers.Selection.Unselect);
-                v.GetComponent<Button>()!.Clicked += () => Toggle(entry, chosen, choosing, header);
-            });
-            entry.view = cell;
-            listed.Add(entry);
-            if (byAsset.TryGetValue(entry.asset, out var row)) row.view = cell;
-        }
+            var asset = listed[i];
+            ShowObject(v, asset.rarity, asset.image, RichText.Escape(asset.name));
+            var anim = v.GetComponent<Animator>()!;
+            anim.SetTrigger(Triggers.Selection.Plain);
+            if (!chosenAssets.Contains(asset)) anim.SetTrigger(Triggers.Selection.Unselect);
+        };
+        press = (v, i) => Toggle(v, listed[i], chosen, choosing, header);
+        ShowEntries(listed.Count);
     }
 
-    private void Toggle<TEntry>(TEntry listed, List<TEntry> chosen, Func<TEntry, TEntry> choosing, Action header) where TEntry : class, IChoice
+    private void Toggle<TEntry>(View view, IAsset asset, List<TEntry> chosen, Func<IAsset, View, TEntry> choosing, Action header) where TEntry : class, IChoice
     {
-        var anim = grid.Made(listed.view).GetComponent<Animator>()!;
-        var entry = chosen.Find(e => ReferenceEquals(e.asset, listed.asset));
-        if (entry != null)
+        var anim = view.GetComponent<Animator>()!;
+        int at = chosen.FindIndex(e => ReferenceEquals(e.asset, asset));
+        if (at >= 0)
         {
             anim.SetTrigger(Triggers.Selection.Unselect);
-            chosen.Remove(entry);
+            chosen.RemoveAt(at);
+            chosenAssets.Remove(asset);
         }
         else
         {
             anim.SetTrigger(Triggers.Selection.Select);
-            chosen.Add(choosing(listed));
+            chosen.Add(choosing(asset, view));
+            chosenAssets.Add(asset);
         }
         header();
     }
@@ -163,9 +201,13 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         UpdateRarities();
     }
 
-    public void SetGetCrateCrates() =>
-        ListChoices(inventoryCrates, crates!, cat.rarityCrates.SelectMany(b => b.crates), c => c.obj, (crate, cell) => new CrateSlotObj { obj = cell, crate = crate },
-            listed => new CrateSlotObj { crate = new Crate { obj = listed.crate.obj, count = 1 }, obj = listed.obj, chance = 0 }, SetGetCrateHeader);
+    public void SetGetCrateCrates()
+    {
+        BeginListing(cat.crates.Count);
+        foreach (var bucket in cat.rarityCrates)
+            foreach (var crate in bucket.crates) List(crate.obj);
+        ListChoices(crates!, (asset, view) => new CrateSlotObj { crate = new Crate { obj = (CrateObject)asset, count = 1 }, obj = view, chance = 0 }, SetGetCrateHeader);
+    }
 
     public void SetGetCrateHeader() =>
         headerText.Value = "select crates " + NumberText.Int(CratesCount()) + "/" + NumberText.Int(cat.crates.Count);
@@ -201,17 +243,11 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         }
     }
 
-    public void SetRarityCrate(int rarity) => Filter(rarity, SetCrateItems, () =>
-    {
-        View.DestroyAll(inventoryItems.Where(e => e.item.obj.rarity == rarity).Select(e => e.obj));
-    });
+    public void SetRarityCrate(int rarity) => Filter(rarity, SetCrateItems);
 
-    public void SetRarityGetCrate(int rarity) => Filter(rarity, SetGetCrateCrates, () =>
-    {
-        View.DestroyAll(inventoryCrates.Where(e => e.crate.obj.rarity == rarity).Select(e => e.obj));
-    });
+    public void SetRarityGetCrate(int rarity) => Filter(rarity, SetGetCrateCrates);
 
-    private void Filter(int rarity, Action relist, Action hide)
+    private void Filter(int rarity, Action relist)
     {
         if (rarity < 0 || rarity >= manager.rarities.Count) return;
         var r = manager.rarities[rarity];
@@ -226,7 +262,9 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         }
         else
         {
-            hide();
+            // The rarity's entries leave the list; what was chosen of them stays chosen.
+            listed.RemoveAll(a => a.rarity == rarity);
+            ShowEntries(listed.Count);
             anim?.SetTrigger(Triggers.Selection.Unselect);
             manager.store.SetInt(key, 0);
         }

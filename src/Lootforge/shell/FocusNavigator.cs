@@ -429,6 +429,7 @@ public sealed class FocusNavigator : Behaviour
     {
         View.Root!.Layout();
         scroll.Content?.GetComponent<CulledGrid>()?.Refresh();
+        scroll.Content?.GetComponent<RecycledGrid>()?.Refresh();
         View.Root!.Layout();
     }
 

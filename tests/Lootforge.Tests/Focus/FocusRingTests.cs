@@ -96,6 +96,43 @@ public class FocusRingTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void DownThroughThePickersSlotsTheRingStaysInViewAndMoreGoesToTheSlotItStandsOn(bool pad)
+    {
+        var (host, p) = Game(pad, items: 60);
+        host.Hub.scenesLoader.LoadScene("Mines");
+        host.Step(1f);
+        p.Press("Items Button");
+        p.Wait(0.5f);
+        var picker = host.Hub.panelsManager.currentPanel!.obj.GetComponent<Lootforge.Inventory.InventoryPanelScript>()!;
+        var viewport = picker.inventoryContent.Parent!;
+        p.To("Plus Button");
+        var seen = new HashSet<SlotObj>();
+        SlotObj Under(View v) => picker.slotObjs.Single(e => e.obj != null && (v == e.obj || v.IsChildOf(e.obj)));
+        for (int i = 0; i < 16; i++)
+        {
+            if (pad) host.Ui.Pad(PadButton.Down); else host.Ui.Press(Key.Down);
+            var v = p.focused!;
+            Assert.True(v.IsChildOf(viewport), "the ring left the list at " + v.Name);
+            AssertTappable(host, v);
+            var r = v.WorldBounds();
+            var w = viewport.WorldBounds();
+            Assert.True(r.Y >= w.Y - 1 && r.Y + r.Height <= w.Y + w.Height + 1, "a control outside the window took the ring");
+            seen.Add(Under(v));
+        }
+        // Sixty kinds in rows of three: the ring went sixteen rows down, past the first screenful, the views bound to the entries below.
+        Assert.Equal(16, seen.Count);
+        var entry = Under(p.focused!);
+        Assert.True(picker.slotObjs.IndexOf(entry) >= 45);
+        p.More();
+        p.More();
+        Assert.Equal(2, entry.item.count);
+        Assert.Equal("2", entry.obj.GetChild(2).GetComponent<InputField>()!.Text);
+        Assert.Equal(2, picker.slotObjs.Sum(e => e.item.count));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void AFindsRevealTakesTheRingAndPressedAwayGivesItBackToTheScreensMainAction(bool pad)
     {
         var (host, p) = Game(pad);

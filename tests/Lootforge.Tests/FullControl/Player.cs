@@ -69,8 +69,14 @@ public sealed class Player
     public void Choose(string name)
     {
         var set = Set;
-        var view = set.inventoryItems.Find(e => e.item.obj.name == name)?.obj ?? set.inventoryCrates.Find(e => e.crate.obj.name == name)!.obj;
-        ui.Click(view);
+        var asset = set.listed.First(a => a.name == name);
+        // The list has views for what is in view: wheel it down, then up, until the entry shows.
+        for (int i = 0; i < 400 && set.ViewOf(asset) == null; i++)
+        {
+            ui.Wheel(set.scrollObj, i < 200 ? -3 : 3);
+            host.Step(0.1f);
+        }
+        ui.Click(set.ViewOf(asset)!);
         host.Step(0.05f);
     }
 

@@ -143,7 +143,7 @@ public class ItemPickerTests
         picker = game.Open(10);
         // Hiding frost keeps its piece chosen: it still counts and is still handed back.
         fx.host.Ui.Click(picker.rarityButtons[2]!);
-        Assert.True(fx.Entry(game.stake, fx.frost).obj.Destroyed);
+        Assert.Null(fx.Entry(game.stake, fx.frost).obj);
         Assert.True(fx.hub.store.HasKey(SaveKeys.RarityUnchecked(2)));
         Assert.Equal("select items 2/10", picker.header.Value);
         Assert.Equal("false!", picker.rarityButtons[2]!.GetComponent<Animator>()!.LastTrigger);
@@ -229,7 +229,9 @@ public class ItemPickerTests
         var picker = game.Open(10);
         var list = game.stake;
         Assert.Equal(60, list.Count);
-        Assert.Equal(60, picker.inventoryContent.ChildCount);
+        Assert.Equal(60, picker.listedCount);
+        // Views exist for the rows in view and a margin, not one per entry.
+        Assert.InRange(picker.inventoryContent.ChildCount, 3, 24);
         // The first rows have their slots; the far end of the list has none yet.
         var first = list[0];
         var last = list[^1];
@@ -305,7 +307,7 @@ public class ItemPickerTests
         var game = StakeCaller.Show(fx.host);
         var picker = game.Open(10);
         var list = game.stake;
-        Assert.Equal(60, picker.inventoryContent.ChildCount);
+        Assert.Equal(60, picker.listedCount);
         var firstOf5 = list[^1];
         ScrollTo(fx, picker, firstOf5, -3);
         fx.host.Ui.Type(fx.Input(firstOf5).View, "3");
@@ -317,22 +319,113 @@ public class ItemPickerTests
         // each slot shows its own entry's choice.
         picker.SetRarity(3);
         fx.host.Step(0.2f);
-        Assert.Equal(30, picker.inventoryContent.ChildCount);
+        Assert.Equal(30, picker.listedCount);
         picker.SetRarity(3);
         fx.host.Step(0.2f);
-        Assert.Equal(60, picker.inventoryContent.ChildCount);
+        Assert.Equal(60, picker.listedCount);
         Assert.Equal("2", fx.Input(list[0]).Text);
         Assert.Equal("0", fx.Input(list[1]).Text);
         Assert.Equal("select items 5/10", picker.header.Value);
         // Filled again for a game staking ten: the cells of the list before carry the same choices.
         picker.SetContent(10, -1);
         fx.host.Step(0.2f);
-        Assert.Equal(60, picker.inventoryContent.ChildCount);
+        Assert.Equal(60, picker.listedCount);
         Assert.Equal("2", fx.Input(list[0]).Text);
         Assert.Null(list[^1].obj);
         ScrollTo(fx, picker, list[^1], -3);
         Assert.Equal("3", fx.Input(list[^1]).Text);
         Assert.Equal("0", fx.Input(list[^2]).Text);
         Assert.Equal("select items 5/10", picker.header.Value);
+    }
+    /// <summary>Holds this many kinds, of every rarity, each with a count of its own, and shows the stake caller.</summary>
+    private static StakeCaller ManyKinds(Fixture fx, int kinds)
+    {
+        var many = Enumerable.Range(0, kinds).Select(i => fx.f.Item("kind " + i, i % 8)).ToList();
+        fx.host = fx.f.Start();
+        fx.hub.notificationsManager.ChangeCount(new Reward { items = many.Select((m, i) => new Item { obj = m, count = 3 + i % 9 }).ToList() }, "null", 0);
+        return StakeCaller.Show(fx.host);
+    }
+
+    /// <summary>Every view of the list shows the entry it stands for, and only that one: its count held, its count chosen and its look.</summary>
+    private static void AssertEachViewShowsItsOwnEntry(Fixture fx, InventoryPanelScript picker, List<SlotObj> list)
+    {
+        var shown = list.Where(e => e.obj != null).ToList();
+        Assert.NotEmpty(shown);
+        Assert.Equal(shown.Count, shown.Select(e => e.obj).Distinct().Count());
+        foreach (var e in shown)
+        {
+            Assert.Equal("x" + fx.hub.cratesItemsManager.FindItem(e.item.obj)!.count, fx.host.Ui.TextOf(e.obj.GetChild(3)));
+            Assert.Equal(e.item.count.ToString(), fx.Input(e).Text);
+            Assert.Equal(e.item.count != 0, e.obj.GetComponent<Button>()!.Interactable);
+            Assert.Equal(e.item.count != 0 ? 6 : 0, e.obj.GetComponent<Image>()!.OutlineWidth);
+        }
+        Assert.All(picker.inventoryContent.Children.Where(v => v.ActiveSelf), v => Assert.Contains(shown, e => e.obj == v));
+        Assert.Equal("select items " + list.Sum(e => e.item.count) + "/10", picker.header.Value);
+    }
+
+    [Fact]
+    public void AViewReusedFarDownShowsItsOwnEntryAndTheChoicesAboveAreBackOnTheWayUp()
+    {
+        var fx = new Fixture();
+        var game = ManyKinds(fx, 300);
+        var picker = game.Open(10);
+        var list = game.stake;
+        Assert.Equal(300, picker.listedCount);
+        var views = picker.inventoryContent.ChildCount;
+        fx.host.Ui.Type(fx.Input(list[0]).View, "2");
+        for (int i = 0; i < 3; i++) fx.host.Ui.Click(fx.Plus(list[1]));
+        AssertEachViewShowsItsOwnEntry(fx, picker, list);
+
+        // Down at the end the views of the top show the entries there: none of the choices above.
+        ScrollTo(fx, picker, list[^1], -3);
+        Assert.Null(list[0].obj);
+        Assert.Null(list[1].obj);
+        AssertEachViewShowsItsOwnEntry(fx, picker, list);
+        Assert.InRange(picker.inventoryContent.ChildCount, views, 24);
+        fx.host.Ui.Click(fx.Plus(list[^1]));
+        Assert.Equal(1, list[^1].item.count);
+
+        ScrollTo(fx, picker, list[0], 3);
+        Assert.Equal("2", fx.Input(list[0]).Text);
+        Assert.Equal("3", fx.Input(list[1]).Text);
+        AssertEachViewShowsItsOwnEntry(fx, picker, list);
+        fx.host.Ui.Back();
+        Assert.Equal(new[] { (list[0], 2), (list[1], 3), (list[^1], 1) }, Assert.Single(game.handedBack).Select(e => (e, e.item.count)));
+    }
+
+    [Fact]
+    public void FilledAgainWhileScrolledTheListStaysWhereItIsAndEachViewShowsItsOwnEntry()
+    {
+        var fx = new Fixture();
+        var game = ManyKinds(fx, 300);
+        var picker = game.Open(10);
+        var list = game.stake;
+        for (int i = 0; i < 6; i++) { fx.host.Ui.Wheel(picker.inventoryContent.Parent!, -3); fx.host.Step(0.3f); }
+        var at = picker.inventoryContent.AnchoredPosition.Y;
+        Assert.True(at < -1000);
+        // An entry in the middle of the window (the list begins with the kinds of rarity 0).
+        var window = picker.inventoryContent.Parent!.WorldBounds();
+        var chosen = list.First(e => e.obj != null && e.obj.WorldBounds().Y > window.Y + 100);
+        Assert.Equal(0, chosen.item.obj.rarity);
+        fx.host.Ui.Click(fx.Plus(chosen));
+        fx.host.Ui.Click(fx.Plus(chosen));
+        AssertEachViewShowsItsOwnEntry(fx, picker, list);
+
+        // Rarity 0 hidden (the entries after it move up under the window) and shown again, and the
+        // picker filled again as a game fills it: it stays where it was, every view shows the entry
+        // at its place, and the choice out of sight stays chosen.
+        foreach (var (refill, hidden) in new (Action, bool)[] { (() => fx.host.Ui.Click(picker.rarityButtons[0]!), true), (() => fx.host.Ui.Click(picker.rarityButtons[0]!), false), (() => picker.SetContent(10, -1), false) })
+        {
+            refill();
+            fx.host.Step(0.2f);
+            Assert.Equal(at, picker.inventoryContent.AnchoredPosition.Y);
+            AssertEachViewShowsItsOwnEntry(fx, picker, list);
+            Assert.Equal(2, chosen.item.count);
+            Assert.Equal(hidden, chosen.obj == null);
+            Assert.Equal(hidden ? 300 - 38 : 300, picker.listedCount);
+        }
+        Assert.Equal(300, picker.listedCount);
+        Assert.NotNull(chosen.obj);
+        Assert.Equal("2", fx.Input(chosen).Text);
     }
 }

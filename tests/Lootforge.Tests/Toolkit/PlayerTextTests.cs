@@ -31,6 +31,23 @@ public class PlayerTextTests
         Assert.Equal(400, text.PlainText.Length);
     }
 
+    /// <summary>A name cut to its box keeps whole characters: never half a family or half a flag before the "…".</summary>
+    [Theory]
+    [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467")]
+    [InlineData("\U0001F1EB\U0001F1F7")]
+    [InlineData("\U0001F44D\U0001F3FD")]
+    public void ACutNeverSplitsAWholeCharacter(string sequence)
+    {
+        var stage = new Stage();
+        var box = Stage.Box("Label", stage.canvas, 10, 10, 300, 60);
+        // Each char is 16 wide here: the box holds 17 of them and the "…", and the 17th lies inside the sequence.
+        var name = new string('a', 15) + sequence + "xyz";
+        box.AddComponent(new Text { Value = name, FontSize = 32, Wrap = false, Ellipsis = true, Literal = true });
+        stage.Frames(1);
+        var drawn = Assert.Single(stage.host.Draw().AsSpan().ToArray(), c => c.Text != null);
+        Assert.Equal(new string('a', 15) + "…", drawn.Text);
+    }
+
     [Fact]
     public void AnInputShowsTagsAsTyped()
     {

@@ -303,14 +303,17 @@ public sealed class Text : Component, IGraphic, ILayoutElement, IRaycastTarget
         if (ReferenceEquals(clipSource, run.Text) && clipRoom == room && clipSize == run.Size) return (clipText, clipWidth);
         const string mark = "…";
         var markWidth = m.MeasureWidth(mark, run.Size, run.Bold);
-        int lo = 0, hi = run.Text.Length;
+        // The cut falls between whole characters as the player sees them (an emoji with its joiners, a
+        // flag, a letter with its marks): never half of one before the mark.
+        var starts = System.Globalization.StringInfo.ParseCombiningCharacters(run.Text);
+        int lo = 0, hi = starts.Length;
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
-            if (m.MeasureWidth(run.Text.AsSpan(0, mid), run.Size, run.Bold) + markWidth <= room) lo = mid; else hi = mid - 1;
+            int end = mid < starts.Length ? starts[mid] : run.Text.Length;
+            if (m.MeasureWidth(run.Text.AsSpan(0, end), run.Size, run.Bold) + markWidth <= room) lo = mid; else hi = mid - 1;
         }
-        // A cut never splits a surrogate pair.
-        if (lo > 0 && char.IsHighSurrogate(run.Text[lo - 1])) lo--;
+        lo = lo < starts.Length ? starts[lo] : run.Text.Length;
         clipSource = run.Text; clipRoom = room; clipSize = run.Size;
         clipText = run.Text[..lo].TrimEnd() + mark;
         clipWidth = m.MeasureWidth(clipText, run.Size, run.Bold);
