@@ -6,6 +6,6 @@ namespace Lootforge.Core;
 /// </summary>
 public interface IGrants
 {
-    /// <summary>Grants the reward and tells the player what it gave (a header of "null" tells nothing).</summary>
-    void ChangeCount(Reward reward, string header, int color);
+    /// <summary>Grants the reward and tells the player what it gave (a header of "null" tells nothing); returns what it really added.</summary>
+    Granted ChangeCount(Reward reward, string header, int color);
 }
