@@ -78,8 +78,8 @@ public class ScaleBenchmarks
         inventory = BenchFixture.InventoryInTheMiddle(host);
     }
 
-    /// <summary>Frames in a row that one steady-frame iteration runs: two seconds of play.</summary>
-    public const int SteadyFrames = 120;
+    /// <summary>Frames in a row that one steady-frame iteration runs: ten seconds of play.</summary>
+    public const int SteadyFrames = 600;
 
     private int Frame()
     {
@@ -118,6 +118,23 @@ public class ScaleBenchmarks
     {
         inventory.CreateItems(true);
         return Frame();
+    }
+
+    [IterationSetup(Target = nameof(InventoryOpenedAgain))]
+    public void AwayFromInventory() => Show("Get Crates");
+
+    /// <summary>
+    /// The Inventory opened again from another section: the frames from the press until its grid has
+    /// been built (the section is built on the press, shown behind the cover a tenth of a second later,
+    /// and fills its grid at its start, the frame after), about seven frames, one of them the costly one.
+    /// </summary>
+    [Benchmark]
+    public int InventoryOpenedAgain()
+    {
+        host.Hub.scenesLoader.LoadScene("Inventory");
+        int drawn = Frame();
+        while (host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory") == null) drawn += Frame();
+        return drawn + Frame();
     }
 
     private InventoryPanelScript? picker;

@@ -8,6 +8,7 @@ public class ScrollObj
 {
     public Crate crate = null!;
     public CrateDropObj crateDrop = null!;
+    /// <summary>The card showing the entry while it is near the strip's centre; null for an entry out of reach.</summary>
     public View obj = null!;
     public Vector2 pos;
     public Vector2 scale;

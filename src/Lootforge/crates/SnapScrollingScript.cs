@@ -129,6 +129,9 @@ public class SnapScrollingScript : GameScript
         var entry = scrollObjs[index];
         SetObj(entry, true, 1f);
         contentRect.AnchoredPosition = new Vector2(entry.pos.X, contentRect.AnchoredPosition.Y);
+        // The scales ease toward what the new place asks: measured from where the strip stood before
+        // the rebuild, the chosen card would shrink for a frame and grow back.
+        tickedAt = entry.pos.X;
         scrollRect.Velocity = Vector2.Zero;
         BindCards(force: false);
         SetObjects(true, entry);

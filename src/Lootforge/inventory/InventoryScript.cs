@@ -60,7 +60,11 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         content = views.content; rarityContent = views.rarityContent; inventoryContent = views.inventoryContent;
         noItemsObj = views.noItemsObj; itemsText = views.itemsText;
         grid = views.grid;
+        slotMaker = (cell, slot) => MakeSlot((Slot)slot, cell);
     }
+
+    /// <summary>What makes a slot's view as its cell first comes into view: one for the whole grid.</summary>
+    private readonly Action<View, object> slotMaker;
 
     /// <summary>Entry r holds the filter button of rarity r, or null.</summary>
     public View?[] rarityButtons => filters.buttons;
@@ -107,6 +111,12 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         marked.Clear();
         slotOf.Clear();
         building = true;
+        // Room for every kind at once: a grid of fifty thousand slots does not grow its lists step by step.
+        int kinds = 0;
+        foreach (var bucket in manager.cratesItemsManager.rarityItems) kinds += bucket.items.Count;
+        slotObjs.EnsureCapacity(kinds);
+        slotOf.EnsureCapacity(kinds);
+        grid.Reserve(kinds);
         try
         {
             foreach (var bucket in manager.cratesItemsManager.rarityItems)
@@ -154,8 +164,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         else
         {
             slot = new Slot { item = item };
-            var s = slot;
-            slot.cell = grid.AddCell("Slot", cell => MakeSlot(s, cell));
+            slot.cell = grid.AddCell("Slot", slot, slotMaker);
         }
         slotObjs.Add(slot);
         slotOf[item] = slot;

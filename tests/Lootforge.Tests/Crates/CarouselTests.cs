@@ -193,8 +193,8 @@ public class CarouselTests
         Assert.True(screen.getButtons[0].Interactable);
     }
 
-    [Fact]
-    public void RemovingAnEntryBeforeTheSelectedOneKeepsTheSelection()
+    /// <summary>The shipped Get Crates strip stepped twice to the right: its third entry chosen.</summary>
+    private static (GameHost host, GetCratesScript screen, Lootforge.Core.CrateDropObj chosen) OnTheThirdEntry()
     {
         var (host, screen) = Shipped();
         var right = host.Ui.Get("Right Button");
@@ -202,9 +202,30 @@ public class CarouselTests
         host.Ui.Click(right); host.Step(1f);
         var chosen = screen.currentCrate!;
         Assert.Same(screen.scrollObjs[2].crateDrop, chosen);
+        return (host, screen, chosen);
+    }
+
+    [Fact]
+    public void RemovingAnEntryBeforeTheSelectedOneKeepsTheSelection()
+    {
+        var (host, screen, chosen) = OnTheThirdEntry();
         screen.DestroyCrate(screen.scrollObjs[0].crateDrop);
         host.Step(1.5f);
         Assert.Same(chosen, screen.currentCrate);
         Assert.Equal(screen.scrollObjs[1].pos.X, screen.scrollContent.AnchoredPosition.X, 0);
+    }
+
+    [Fact]
+    public void RemovingTheChosenEntryLeavesTheStripWhereItStood()
+    {
+        var (host, screen, chosen) = OnTheThirdEntry();
+        var next = screen.scrollObjs[3].crateDrop;
+        screen.DestroyCrate(chosen);
+        host.Step(1.5f);
+        // The strip closed the gap a card narrower and settles on a neighbour, never back at the first card.
+        Assert.Contains(screen.scrollManager.selectedID, new[] { 1, 2 });
+        Assert.Same(screen.scrollObjs[screen.scrollManager.selectedID].crateDrop, screen.currentCrate);
+        Assert.NotSame(screen.scrollObjs[0].crateDrop, screen.currentCrate);
+        Assert.Contains(next, screen.scrollObjs.Select(e => e.crateDrop));
     }
 }

@@ -168,9 +168,16 @@ public class StripReachTests
         t.AssertChosenShown(t.kinds[0]);
         Assert.False(t.screen.scrollContent.Parent!.GetComponent<ScrollRect>()!.Enabled);
 
-        // A rarer kind takes the first place; the card the player had stays chosen.
+        // A rarer kind takes the first place; the card the player had stays chosen, and stays still
+        // as the strip is made again under it.
         t.Grant((t.kinds[1], 2));
-        t.host.Step(1.5f);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            t.host.Frame(GameHost.FrameTime, null);
+            Assert.Equal(1f, t.screen.scrollObjs[1].obj.LocalScale.X, 3);
+            Assert.Equal(SnapScrollingScript.RestScale, t.screen.scrollObjs[0].obj.LocalScale.X, 3);
+        }
+        t.host.Step(1f);
         Assert.Equal(new[] { t.kinds[1], t.kinds[0] }, t.screen.scrollObjs.Select(e => e.crate.obj));
         t.AssertChosenShown(t.kinds[0]);
         Assert.True(t.screen.scrollContent.Parent!.GetComponent<ScrollRect>()!.Enabled);

@@ -74,4 +74,55 @@ public class CulledGridWindowTests
         AssertOnlyRowsNearTheViewportAreActive(grid);
         Assert.False(grid.View.GetChild(Cells + 9).ActiveSelf);
     }
+
+    /// <summary>A cell made by its own maker, or by one maker the list shares with its entry: both show their entry, fresh and after a refill.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_list_filled_and_refilled_shows_each_cell_its_own_entry(bool sharedMaker)
+    {
+        var stage = new Stage();
+        var holder = Stage.Box("Holder", stage.canvas, 40, 200, 1000, 1200);
+        var (viewport, grid) = CulledGrid.Scroll(holder, "List", Colour.Hex("#000000"), 0, new Vector2(180, 180), Columns, new Vector2(10, 10));
+        viewport.AnchorMin = Vector2.Zero; viewport.AnchorMax = Vector2.One; viewport.SizeDelta = Vector2.Zero;
+        var scroll = viewport.GetComponent<ScrollRect>()!;
+        int made = 0;
+        void Face(View cell, object entry) { made++; Stage.Fill("Face", cell).AddComponent(new Text { Value = (string)entry }); }
+        void Fill(string prefix, int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var entry = prefix + i;
+                if (sharedMaker) grid.AddCell("Cell", entry, Face);
+                else grid.AddCell("Cell", cell => Face(cell, entry));
+            }
+        }
+        // Each drawn text is the entry of the cell it stands in.
+        void AssertEachCellShowsItsEntry(string prefix)
+        {
+            stage.Frames(2);
+            var drawn = stage.host.Draw().AsSpan().ToArray().Where(c => c.Op == DrawOp.Text).Select(c => c.Text!).ToList();
+            Assert.NotEmpty(drawn);
+            var active = Enumerable.Range(0, grid.View.ChildCount).Where(i => grid.View.GetChild(i).ActiveSelf).ToList();
+            Assert.Equal(active.Select(i => prefix + i), active.Select(i => grid.Made(grid.View.GetChild(i)).GetComponent<Text>()!.Value));
+            Assert.All(drawn, t => Assert.StartsWith(prefix, t));
+        }
+
+        Fill("a", 300);
+        AssertEachCellShowsItsEntry("a");
+        int madeFirst = made;
+        Assert.InRange(madeFirst, 1, 100);
+
+        scroll.VerticalNormalizedPosition = 0.5f;
+        stage.Frames(1);
+        grid.BeginRefill();
+        Fill("b", 200);
+        grid.EndRefill();
+        Assert.Equal(200, grid.View.ChildCount);
+        AssertEachCellShowsItsEntry("b");
+        scroll.VerticalNormalizedPosition = 0f;
+        AssertEachCellShowsItsEntry("b");
+        // Only the cells that came into view (two screens of them) were made: the rows between were never seen.
+        Assert.InRange(made - madeFirst, 1, 150);
+    }
 }

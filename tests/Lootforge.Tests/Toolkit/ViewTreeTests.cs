@@ -54,6 +54,23 @@ public class ViewTreeTests
     }
 
     [Fact]
+    public void Views_without_children_or_components_share_nothing_once_one_of_them_gets_some()
+    {
+        var stage = new Stage();
+        var bare = Enumerable.Range(0, 3).Select(i => Stage.Box("Bare " + i, stage.canvas, 0, 0, 10, 10)).ToList();
+        Stage.Box("Child", bare[0], 0, 0, 5, 5);
+        bare[1].AddComponent<Image>();
+        Stage.Box("Grandchild", bare[0].GetChild(0), 0, 0, 5, 5);
+
+        Assert.Equal(new[] { 1, 0, 0 }, bare.Select(v => v.ChildCount));
+        Assert.Equal(new[] { 0, 1, 0 }, bare.Select(v => v.Components.Count));
+        Assert.Equal("Grandchild", bare[0].GetChild(0).GetChild(0).Name);
+        Assert.Null(bare[2].GetComponent<Image>());
+        // Put under a bare view, a view that has children of its own is still refused under its own child.
+        Assert.Throws<InvalidOperationException>(() => bare[0].SetParent(bare[0].GetChild(0).GetChild(0)));
+    }
+
+    [Fact]
     public void A_view_cannot_be_put_under_itself()
     {
         var stage = new Stage();

@@ -11,8 +11,12 @@ public class View
 {
     public string Name;
     public View? Parent { get; private set; }
-    private readonly List<View> children = new();
-    private readonly List<Component> components = new();
+    // A view without children or components (a list's bare cell, say) shares these empty lists and
+    // gets its own with its first child or component: a list of fifty thousand cells opens for less.
+    private static readonly List<View> NoChildren = new();
+    private static readonly List<Component> NoComponents = new();
+    private List<View> children = NoChildren;
+    private List<Component> components = NoComponents;
     private bool activeSelf = true;
     private HashSet<string>? tags;
 
@@ -88,10 +92,19 @@ public class View
 
     public View Add(View child) { child.SetParent(this); return child; }
 
+    /// <summary>Room for this many children without growing the list again (a long list about to be built).</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count <= children.Count) return;
+        if (ReferenceEquals(children, NoChildren)) children = new(count);
+        else children.EnsureCapacity(count);
+    }
+
     public void SetParent(View? newParent, int index = -1)
     {
         if (Destroyed) throw new InvalidOperationException($"view '{Name}' was destroyed");
-        if (newParent == this || (newParent != null && newParent.IsChildOf(this)))
+        // A view without children cannot hold the new parent: a list's new cell skips the walk up.
+        if (newParent == this || (newParent != null && children.Count > 0 && newParent.IsChildOf(this)))
             throw new InvalidOperationException($"view '{Name}' cannot be put under itself");
         if (Parent != null)
         {
@@ -100,6 +113,7 @@ public class View
         Parent = newParent;
         if (newParent != null)
         {
+            if (ReferenceEquals(newParent.children, NoChildren)) newParent.children = new();
             if (index < 0 || index > newParent.children.Count) newParent.children.Add(this);
             else newParent.children.Insert(index, this);
         }
@@ -209,6 +223,7 @@ public class View
     {
         if (component.View != null) throw new InvalidOperationException("component already attached");
         component.View = this;
+        if (ReferenceEquals(components, NoComponents)) components = new();
         components.Add(component);
         Roles |= RolesOf(component);
         component.Attached();
