@@ -40,8 +40,8 @@ public partial class CratesItemsManager
     }
 
     /// <summary>
-    /// Opens the requested crates and grants what they yield; gives back what was won, for the screen
-    /// that shows it. The counts in the list are negated. A screen that reveals the win itself says so,
+    /// Opens the requested crates and grants what they yield; gives back what was granted (at the item
+    /// limit a kind gets only the room it had left), for the screen that shows it. The counts in the list are negated. A screen that reveals the win itself says so,
     /// and the win's sound is left to the reveal.
     /// </summary>
     public List<Item> OpenCrates(List<RewardCrate> rewardCrates, bool revealFollows = false)
@@ -67,10 +67,16 @@ public partial class CratesItemsManager
         // Opened crates are taken; an entry that asked for none (0 or less) takes and gives nothing.
         foreach (var request in rewardCrates) request.count = request.count > 0 ? -request.count : 0;
         var reward = new Reward { crates = rewardCrates, items = won };
-        manager.notificationsManager.ChangeCount(reward, "received items", won[0].obj.rarity);
+        var notifications = manager.notificationsManager;
+        var applied = notifications.Apply(reward, achievement: true);
+        notifications.Tell(reward, applied, "received items", won[0].obj.rarity);
         // With a reveal to follow the crate only cracks now; the reveal sounds the win at its burst.
         manager.PlaySound(revealFollows ? SoundCue.CrateOpen : OpeningCue(won.Min(i => i.obj.rarity)));
-        return won;
+        // What the reveal shows is what came: at the item limit a kind gets only the room it had left.
+        var granted = new List<Item>(won.Count);
+        for (int i = 0; i < won.Count && i < applied.items.Length; i++)
+            if (applied.items[i] > 0) granted.Add(new Item { obj = won[i].obj, count = (int)applied.items[i] });
+        return granted;
     }
 
     /// <summary>The opening sounds as big as the best item won: rarity 0 is the rarest.</summary>
