@@ -50,6 +50,24 @@ public readonly struct Letterbox
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
+    /// <summary>
+    /// The window outside the canvas, as whole pixels: above, below, left and right of it (the empty
+    /// ones of zero size). With the canvas they tile the window, so a frame that sets every canvas
+    /// pixel itself clears only these.
+    /// </summary>
+    public (int x, int y, int width, int height)[] Bars()
+    {
+        var (x, y, width, height) = CanvasPixels;
+        int w = windowWidth, h = windowHeight;
+        return
+        [
+            (0, 0, w, Math.Max(0, y)),
+            (0, y + height, w, Math.Max(0, h - y - height)),
+            (0, y, Math.Max(0, x), height),
+            (x + width, y, Math.Max(0, w - x - width), height),
+        ];
+    }
+
     /// <summary>The whole canvas in window pixels.</summary>
     public (int x, int y, int width, int height) CanvasPixels =>
         PixelRect(UiRoot.CanvasWidth / 2, UiRoot.CanvasHeight / 2, UiRoot.CanvasWidth, UiRoot.CanvasHeight);

@@ -170,4 +170,67 @@ public class LayerCacheTests
         }
         Assert.InRange(redraws, 1, 10);
     }
+
+    /// <summary>
+    /// A wheel on a panel: background, card, rim, two sectors over the whole wheel, the arrow, the hub
+    /// cap over the arrow's foot, a label under the wheel; then a list clipped to its box, whose first
+    /// row reaches past the clip over the label of the page below it.
+    /// </summary>
+    private static DrawCommand[] Wheel(float arrow, float sectorA = 1f, float sectorB = 1f, float row = 0)
+    {
+        DrawCommand At(float x, float y, float w, float h, float alpha = 1f, float rotation = 0) =>
+            new() { Op = DrawOp.Rect, Cx = x, Cy = y, W = w, H = h, Color = new Colour(1, 1, 1, alpha), Fill = 1f, Rotation = rotation };
+        return new[]
+        {
+            At(540, 960, 1080, 1920),                       // 0 background
+            At(540, 900, 980, 1500),                        // 1 card
+            At(540, 600, 740, 740),                         // 2 rim
+            At(540, 600, 700, 700, sectorA),                // 3 sector
+            At(540, 600, 700, 700, sectorB),                // 4 sector
+            At(540, 430, 28, 336, 1f, arrow),               // 5 arrow
+            At(540, 600, 150, 150),                         // 6 hub cap
+            At(540, 1100, 400, 60),                         // 7 label under the wheel
+            new() { Op = DrawOp.Clip, Cx = 540, Cy = 1300, W = 900, H = 200 },  // 8
+            At(540 + row, 1250, 880, 400),                  // 9 a row reaching past the clip
+            new() { Op = DrawOp.NoClip },                   // 10
+            At(540, 1500, 600, 80),                         // 11 under the clip, where the row would reach
+        };
+    }
+
+    [Theory]
+    // what changes from the frame before (the arrow turns in every case) -> what is drawn over the texture
+    [InlineData("arrow", new[] { 5, 6 })]
+    [InlineData("sector B", new[] { 4, 5, 6 })]
+    [InlineData("sector A", new[] { 3, 4, 5, 6 })]
+    [InlineData("row", new[] { 5, 6, 9 })]
+    public void What_changes_is_drawn_over_the_kept_frame_with_everything_after_it_that_overlaps_it(string change, int[] lifted)
+    {
+        DrawCommand[] Frame(int f) => Wheel(f * 7f, change == "sector A" ? 0.5f + f * 0.01f : 1f, change == "sector B" ? 0.5f + f * 0.01f : 1f, change == "row" ? f : 0);
+        var cache = new LayerCache();
+        cache.Next(Frame(0), 0, 0, out _);
+        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(Frame(1), 0, 0, out int cut));
+        Assert.Equal(Frame(1).Length, cut);
+        Assert.Equal(lifted, cache.Lifted);
+        for (int f = 2; f < 30; f++)
+        {
+            Assert.Equal(LayerCache.Plan.Reuse, cache.Next(Frame(f), 0, f / 60.0, out cut));
+            Assert.Equal(Frame(f).Length, cut);
+        }
+        // Something kept changing as well is drawn again.
+        var other = Frame(30);
+        other[2].Color = Colour.Clear;
+        Assert.NotEqual(LayerCache.Plan.Reuse, cache.Next(other, 0, 0.5, out _));
+    }
+
+    [Fact]
+    public void A_change_under_which_everything_after_it_would_be_lifted_is_cut_there_instead()
+    {
+        // The rim changes: every sector, the arrow and the hub lie over it, so the frame is kept up to it.
+        DrawCommand[] Frame(int f) { var w = Wheel(0); w[2].Color = new Colour(1, 1, 1, 0.5f + f * 0.01f); return w[..7]; }
+        var cache = new LayerCache();
+        cache.Next(Frame(0), 0, 0, out _);
+        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(Frame(1), 0, 0, out int cut));
+        Assert.Equal(2, cut);
+        Assert.Empty(cache.Lifted);
+    }
 }

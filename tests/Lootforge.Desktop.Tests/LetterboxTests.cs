@@ -47,6 +47,34 @@ public class LetterboxTests
         }
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 3000)]
+    [InlineData(541, 961)]
+    [InlineData(333, 777)]
+    [InlineData(1, 1)]
+    public void TheBarsAndTheCanvasCoverEveryWindowPixelOnce(int w, int h)
+    {
+        var box = new Letterbox(w, h);
+        var count = new int[w * h];
+        void Mark((int x, int y, int width, int height) r)
+        {
+            Assert.True(r.width >= 0 && r.height >= 0);
+            for (int y = r.y; y < r.y + r.height; y++)
+                for (int x = r.x; x < r.x + r.width; x++)
+                {
+                    Assert.InRange(x, 0, w - 1);
+                    Assert.InRange(y, 0, h - 1);
+                    count[y * w + x]++;
+                }
+        }
+        Mark(box.CanvasPixels);
+        foreach (var bar in box.Bars()) Mark(bar);
+        Assert.All(count, c => Assert.Equal(1, c));
+    }
+
     [Fact]
     public void AScissorRectangleIsWholePixelsAndNeverNegative()
     {

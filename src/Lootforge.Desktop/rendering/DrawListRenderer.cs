@@ -23,6 +23,8 @@ public sealed class DrawListRenderer : IDisposable
     private readonly KeptCanvas kept = new();
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private long frame;
+    /// <summary>Whether drawing goes into the kept canvas, whose rows run top first (see <see cref="KeptCanvas.Scissor"/>).</summary>
+    private bool intoKept;
 
     public DrawListRenderer(FontFamily family)
     {
@@ -45,7 +47,6 @@ public sealed class DrawListRenderer : IDisposable
         atlases.BeginFrame(frame++);
         pictures.UploadSome();
         painter.shadedPixels = 0;
-        Raylib.ClearBackground(BarColour);
         if (shader is { } s) Raylib.BeginShaderMode(s);
         Rlgl.DisableBackfaceCulling();
 
@@ -53,6 +54,7 @@ public sealed class DrawListRenderer : IDisposable
         var commands = list.AsSpan();
         int firstSeen = CanvasCovers.FirstSeen(commands);
         int start = 0;
+        bool copied = false;
         if (kept.Ready(canvas.width, canvas.height, out bool fresh))
         {
             if (fresh) layers.Forget();
@@ -61,17 +63,24 @@ public sealed class DrawListRenderer : IDisposable
             {
                 int standIns = atlases.StandIns;
                 kept.Begin();
+                intoKept = true;
                 var inner = box.AtOrigin();
                 DrawCommands(commands[..cut], 0, firstSeen, inner, inner.CanvasPixels, layers);
+                intoKept = false;
                 kept.End();
                 if (atlases.StandIns != standIns) layers.Forget();
             }
             if (plan != LayerCache.Plan.DrawAll)
             {
+                // The copy sets every pixel of the canvas: only the bars beside it are cleared, and a
+                // whole-window clear would cost a software GL more than the copy itself.
+                ClearBars(box);
                 kept.CopyTo(canvas);
+                copied = true;
                 start = cut;
             }
         }
+        if (!copied) Raylib.ClearBackground(BarColour);
         ReusedCommands = start;
 
         Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
@@ -94,8 +103,20 @@ public sealed class DrawListRenderer : IDisposable
         ShadedCanvases = painter.shadedPixels / Math.Max(1, canvas.width * canvas.height);
     }
 
+    /// <summary>Clears the window outside the canvas rectangle: the bars, none when the canvas fills the window.</summary>
+    private static void ClearBars(in Letterbox box)
+    {
+        foreach (var (x, y, width, height) in box.Bars())
+        {
+            if (width <= 0 || height <= 0) continue;
+            Raylib.BeginScissorMode(x, y, width, height);
+            Raylib.ClearBackground(BarColour);
+        }
+        Raylib.EndScissorMode();
+    }
+
     /// <summary>Sets the clip in force before command <paramref name="index"/>.</summary>
-    private static void SetClipAt(ReadOnlySpan<DrawCommand> commands, int index, in Letterbox box, (int x, int y, int width, int height) canvas)
+    private void SetClipAt(ReadOnlySpan<DrawCommand> commands, int index, in Letterbox box, (int x, int y, int width, int height) canvas)
     {
         int clip = LayerCache.ClipAt(commands, index);
         if (clip >= 0) Clip(box.PixelRect(commands[clip].Cx, commands[clip].Cy, commands[clip].W, commands[clip].H), canvas);
@@ -139,11 +160,12 @@ public sealed class DrawListRenderer : IDisposable
         }
     }
 
-    private static void Clip((int x, int y, int width, int height) r, (int x, int y, int width, int height) canvas)
+    private void Clip((int x, int y, int width, int height) r, (int x, int y, int width, int height) canvas)
     {
         int x0 = Math.Max(r.x, canvas.x), y0 = Math.Max(r.y, canvas.y);
         int x1 = Math.Min(r.x + r.width, canvas.x + canvas.width), y1 = Math.Min(r.y + r.height, canvas.y + canvas.height);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        if (intoKept) KeptCanvas.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        else Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private void DrawPicture(in DrawCommand c, in Letterbox box)

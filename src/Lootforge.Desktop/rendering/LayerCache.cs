@@ -24,10 +24,10 @@ public sealed class LayerCache
     private readonly List<int> liftedList = new();
 
     /// <summary>
-    /// Most commands a kept layer lifts out: a glowing button and its label are a few; past this the
-    /// frame is changing too much to keep.
+    /// Most commands a kept layer lifts out: a glowing button and its label are a few, a turning wheel's
+    /// sectors with their pictures a few dozen; past this the frame is changing too much to keep.
     /// </summary>
-    public const int MostLifted = 24;
+    public const int MostLifted = 96;
 
     /// <summary>The kept range's commands that are drawn over the texture, in order (see <see cref="Next"/>).</summary>
     public IReadOnlyList<int> Lifted => liftedList;
@@ -159,26 +159,73 @@ public sealed class LayerCache
         return Plan.Redraw;
     }
 
-    /// <summary>Marks the commands from <paramref name="from"/> that differ from the last frame as lifted, if they may be drawn last.</summary>
+    /// <summary>
+    /// Marks the commands from <paramref name="from"/> that differ from the last frame as lifted, with
+    /// every later command that overlaps one of them (the hub cap over a turning arrow, a sector's
+    /// picture over the sector): drawn in order over the texture, they then cover nothing kept. Commands
+    /// carried along that way are lifted only when that shades less than drawing everything from the
+    /// first change on, as a cut there would.
+    /// </summary>
     private bool TryLift(ReadOnlySpan<DrawCommand> commands, int from, int to)
     {
         Array.Resize(ref lifted, Math.Max(lifted.Length, to));
+        var clip = ClipBounds(commands, from);
+        float liftedArea = 0, afterChange = 0;
+        bool changed = false, carried = false;
+        liftedBounds.Clear();
         for (int i = from; i < to; i++)
         {
-            if (Same(commands[i], previous[i])) continue;
-            // A clip that moves carries its list with it, and a whole-canvas layer covers everything after it.
-            if (commands[i].Op is DrawOp.Clip or DrawOp.NoClip || CanvasCovers.CoversCanvas(commands[i]) || liftedList.Count == MostLifted)
+            ref readonly var c = ref commands[i];
+            bool same = Same(c, previous[i]);
+            if (c.Op is DrawOp.Clip or DrawOp.NoClip)
             {
-                ClearLifted();
-                return false;
+                // A clip that moves carries its list with it.
+                if (!same) { ClearLifted(); return false; }
+                clip = c.Op == DrawOp.Clip ? Rectangle(c) : WholeCanvas;
+                continue;
             }
+            var b = Intersect(Bounds(c), clip);
+            changed |= !same;
+            if (changed) afterChange += Area(b);
+            if (same && !OverlapsLifted(b)) continue;
+            // A whole-canvas layer covers everything after it.
+            if (CanvasCovers.CoversCanvas(c) || liftedList.Count == MostLifted) { ClearLifted(); return false; }
             lifted[i] = true;
             liftedList.Add(i);
+            liftedBounds.Add(b);
+            liftedArea += Area(b);
+            carried |= same;
         }
-        if (liftedList.Count > 0 && LiftedStayClear(commands, to)) return true;
+        if (liftedList.Count > 0 && (!carried || liftedArea < afterChange)) return true;
         ClearLifted();
         return false;
     }
+
+    private readonly List<(float x0, float y0, float x1, float y1)> liftedBounds = new();
+
+    private bool OverlapsLifted((float x0, float y0, float x1, float y1) b)
+    {
+        foreach (var l in liftedBounds)
+            if (Overlap(b, l)) return true;
+        return false;
+    }
+
+    private static readonly (float x0, float y0, float x1, float y1) WholeCanvas = (0, 0, UiRoot.CanvasWidth, UiRoot.CanvasHeight);
+
+    /// <summary>The rectangle a clip command lets drawing through, in canvas units.</summary>
+    private static (float x0, float y0, float x1, float y1) Rectangle(in DrawCommand c) => (c.Cx - c.W / 2, c.Cy - c.H / 2, c.Cx + c.W / 2, c.Cy + c.H / 2);
+
+    /// <summary>Where drawing is let through before command <paramref name="index"/>: the clip in force, else the canvas.</summary>
+    private static (float x0, float y0, float x1, float y1) ClipBounds(ReadOnlySpan<DrawCommand> commands, int index)
+    {
+        int clip = ClipAt(commands, index);
+        return clip >= 0 ? Rectangle(commands[clip]) : WholeCanvas;
+    }
+
+    private static (float x0, float y0, float x1, float y1) Intersect((float x0, float y0, float x1, float y1) a, (float x0, float y0, float x1, float y1) b) =>
+        (Math.Max(a.x0, b.x0), Math.Max(a.y0, b.y0), Math.Min(a.x1, b.x1), Math.Min(a.y1, b.y1));
+
+    private static float Area((float x0, float y0, float x1, float y1) b) => Math.Max(0, b.x1 - b.x0) * Math.Max(0, b.y1 - b.y0);
 
     private void ClearLifted()
     {
@@ -186,14 +233,24 @@ public sealed class LayerCache
         liftedList.Clear();
     }
 
-    /// <summary>Whether every lifted command, where it is this frame, overlaps no kept command drawn after it.</summary>
+    /// <summary>Whether every lifted command, where it is this frame, overlaps no kept command drawn after it (each within its clip).</summary>
     private bool LiftedStayClear(ReadOnlySpan<DrawCommand> commands, int count)
     {
-        foreach (var i in liftedList)
+        if (liftedList.Count == 0) return true;
+        int first = liftedList[0];
+        var clip = ClipBounds(commands, first);
+        liftedBounds.Clear();
+        for (int j = first; j < count; j++)
         {
-            var b = Bounds(commands[i]);
-            for (int j = i + 1; j < count; j++)
-                if (!lifted[j] && commands[j].Op is not (DrawOp.Clip or DrawOp.NoClip) && Overlap(b, Bounds(commands[j]))) return false;
+            ref readonly var c = ref commands[j];
+            if (c.Op is DrawOp.Clip or DrawOp.NoClip)
+            {
+                clip = c.Op == DrawOp.Clip ? Rectangle(c) : WholeCanvas;
+                continue;
+            }
+            var b = Intersect(Bounds(c), clip);
+            if (lifted[j]) liftedBounds.Add(b);
+            else if (OverlapsLifted(b)) return false;
         }
         return true;
     }
@@ -208,8 +265,9 @@ public sealed class LayerCache
         return (c.Cx - hw - room, c.Cy - hh - room, c.Cx + hw + room, c.Cy + hh + room);
     }
 
+    /// <summary>Whether two rectangles share any area (an empty one, as a command wholly outside its clip, shares none).</summary>
     private static bool Overlap((float x0, float y0, float x1, float y1) a, (float x0, float y0, float x1, float y1) b) =>
-        a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1;
+        a.x0 < a.x1 && a.y0 < a.y1 && b.x0 < b.x1 && b.y0 < b.y1 && a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1;
 
     /// <summary>Whether the kept commands in the range, lifted ones aside, are this frame's.</summary>
     private bool SameKept(ReadOnlySpan<DrawCommand> commands, int from, int to)
