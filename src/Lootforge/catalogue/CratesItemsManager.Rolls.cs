@@ -1,12 +1,14 @@
 using Lootforge.Core;
 using Lootforge.Platform.Audio;
-using Lootforge.Progression;
 
 namespace Lootforge.Catalogue;
 
 // The two rolls: opening crates into items, getting crates from crate drops.
 public partial class CratesItemsManager
 {
+    /// <summary>Crates were opened (the requests, what they won), before the win is granted: the statistics count it.</summary>
+    public event Action<IReadOnlyList<RewardCrate>, IReadOnlyList<Item>>? CratesOpened;
+
     /// <summary>
     /// One draw against a table of chances: a roll from 0 to 100 (both included) walked in list order;
     /// both bounds of a row count, so a roll on a shared boundary goes to the earlier row. Returns the
@@ -60,16 +62,14 @@ public partial class CratesItemsManager
             }
         }
         if (won.Count == 0) return won;
-        manager.statisticsManager.CountOpening(rewardCrates, won);
+        CratesOpened?.Invoke(rewardCrates, won);
         // One step of the goal per item won, counted as a batch with the same tier-by-tier outcome.
         manager.goals.SetMissionsGoalSteps(GoalType.openCrates, goalSteps);
 
         // Opened crates are taken; an entry that asked for none (0 or less) takes and gives nothing.
         foreach (var request in rewardCrates) request.count = request.count > 0 ? -request.count : 0;
         var reward = new Reward { crates = rewardCrates, items = won };
-        var notifications = manager.notificationsManager;
-        var applied = notifications.Apply(reward, achievement: true);
-        notifications.Tell(reward, applied, "received items", won[0].obj.rarity);
+        var applied = manager.grants.ChangeCount(reward, "received items", won[0].obj.rarity);
         // With a reveal to follow the crate only cracks now; the reveal sounds the win at its burst.
         manager.PlaySound(revealFollows ? SoundCue.CrateOpen : OpeningCue(won.Min(i => i.obj.rarity)));
         // What the reveal shows is what came: at the item limit a kind gets only the room it had left.
@@ -98,6 +98,6 @@ public partial class CratesItemsManager
             }
         }
         if (won.Count == 0) return;
-        manager.notificationsManager.ChangeCount(new Reward { crates = won }, "received crates", won[0].obj.rarity);
+        manager.grants.ChangeCount(new Reward { crates = won }, "received crates", won[0].obj.rarity);
     }
 }
