@@ -233,4 +233,19 @@ public class LayerCacheTests
         Assert.Equal(2, cut);
         Assert.Empty(cache.Lifted);
     }
+
+    [Theory]
+    // corner radius, turn -> half the width the box may touch (a 100 x 100 box, 6 units of room for smoothed edges)
+    [InlineData(0, 0, 56)]
+    [InlineData(0, 45, 76.71)]     // a square turned reaches its corners: 50 x sqrt 2
+    [InlineData(50, 45, 56)]       // a disc turned stays in its box
+    [InlineData(500, 30, 56)]      // a radius past the half size is a disc too
+    [InlineData(20, 45, 68.43)]    // a rounded square: its straight part turned, plus the radius
+    public void A_turned_box_touches_only_where_its_rounded_shape_reaches(float radius, float rotation, float halfWidth)
+    {
+        var c = new DrawCommand { Op = DrawOp.Rect, Cx = 0, Cy = 0, W = 100, H = 100, Radius = radius, Rotation = rotation, Fill = 1f };
+        var b = LayerCache.Bounds(c);
+        Assert.Equal(halfWidth, b.x1, 1);
+        Assert.Equal(-halfWidth, b.y0, 1);
+    }
 }

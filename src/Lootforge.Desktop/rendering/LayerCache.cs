@@ -259,7 +259,12 @@ public sealed class LayerCache
     public static (float x0, float y0, float x1, float y1) Bounds(in DrawCommand c)
     {
         var (sin, cos) = MathF.SinCos(c.Rotation * MathF.PI / 180f);
-        float hw = (MathF.Abs(c.W * cos) + MathF.Abs(c.H * sin)) / 2, hh = (MathF.Abs(c.W * sin) + MathF.Abs(c.H * cos)) / 2;
+        // A rounded box turned reaches only as far as its straight part turned, plus its corner radius:
+        // a disc (a wheel's sector) stays inside its own box however it is turned.
+        float w = MathF.Abs(c.W), h = MathF.Abs(c.H);
+        float radius = c.Op == DrawOp.Text ? 0 : Math.Clamp(c.Radius, 0, MathF.Min(w, h) / 2);
+        float iw = w - 2 * radius, ih = h - 2 * radius;
+        float hw = (iw * MathF.Abs(cos) + ih * MathF.Abs(sin)) / 2 + radius, hh = (iw * MathF.Abs(sin) + ih * MathF.Abs(cos)) / 2 + radius;
         // Text may reach a little past its line box; every edge is smoothed over a pixel or two.
         float room = (c.Op == DrawOp.Text ? 0.25f * c.FontSize : 0f) + MathF.Max(0, c.OutlineWidth) + 6f;
         return (c.Cx - hw - room, c.Cy - hh - room, c.Cx + hw + room, c.Cy + hh + room);
