@@ -233,6 +233,6 @@ public class ScaleBenchmarks
     }
 
     /// <summary>A frame of the Open Crates strip at rest.</summary>
-    [Benchmark]
-    public int StripFrame() => Frame();
+    [Benchmark(OperationsPerInvoke = SteadyFrames)]
+    public int StripFrame() => SteadyFrame();
 }

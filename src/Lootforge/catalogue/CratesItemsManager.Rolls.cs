@@ -1,12 +1,14 @@
 using Lootforge.Core;
 using Lootforge.Platform.Audio;
-using Lootforge.Progression;
 
 namespace Lootforge.Catalogue;
 
 // The two rolls: opening crates into items, getting crates from crate drops.
 public partial class CratesItemsManager
 {
+    /// <summary>Crates were opened (the requests, what they won), before the win is granted: the statistics count it.</summary>
+    public event Action<IReadOnlyList<RewardCrate>, IReadOnlyList<Item>>? CratesOpened;
+
     /// <summary>
     /// One draw against a table of chances: a roll from 0 to 100 (both included) walked in list order;
     /// both bounds of a row count, so a roll on a shared boundary goes to the earlier row. Returns the
@@ -40,8 +42,8 @@ public partial class CratesItemsManager
     }
 
     /// <summary>
-    /// Opens the requested crates and grants what they yield; gives back what was won, for the screen
-    /// that shows it. The counts in the list are negated. A screen that reveals the win itself says so,
+    /// Opens the requested crates and grants what they yield; gives back what was granted (at the item
+    /// limit a kind gets only the room it had left), for the screen that shows it. The counts in the list are negated. A screen that reveals the win itself says so,
     /// and the win's sound is left to the reveal.
     /// </summary>
     public List<Item> OpenCrates(List<RewardCrate> rewardCrates, bool revealFollows = false)
@@ -60,17 +62,21 @@ public partial class CratesItemsManager
             }
         }
         if (won.Count == 0) return won;
-        manager.statisticsManager.CountOpening(rewardCrates, won);
+        CratesOpened?.Invoke(rewardCrates, won);
         // One step of the goal per item won, counted as a batch with the same tier-by-tier outcome.
         manager.goals.SetMissionsGoalSteps(GoalType.openCrates, goalSteps);
 
         // Opened crates are taken; an entry that asked for none (0 or less) takes and gives nothing.
         foreach (var request in rewardCrates) request.count = request.count > 0 ? -request.count : 0;
         var reward = new Reward { crates = rewardCrates, items = won };
-        manager.notificationsManager.ChangeCount(reward, "received items", won[0].obj.rarity);
+        var applied = manager.grants.ChangeCount(reward, "received items", won[0].obj.rarity);
         // With a reveal to follow the crate only cracks now; the reveal sounds the win at its burst.
         manager.PlaySound(revealFollows ? SoundCue.CrateOpen : OpeningCue(won.Min(i => i.obj.rarity)));
-        return won;
+        // What the reveal shows is what came: at the item limit a kind gets only the room it had left.
+        var granted = new List<Item>(won.Count);
+        for (int i = 0; i < won.Count && i < applied.items.Length; i++)
+            if (applied.items[i] > 0) granted.Add(new Item { obj = won[i].obj, count = (int)applied.items[i] });
+        return granted;
     }
 
     /// <summary>The opening sounds as big as the best item won: rarity 0 is the rarest.</summary>
@@ -92,6 +98,6 @@ public partial class CratesItemsManager
             }
         }
         if (won.Count == 0) return;
-        manager.notificationsManager.ChangeCount(new Reward { crates = won }, "received crates", won[0].obj.rarity);
+        manager.grants.ChangeCount(new Reward { crates = won }, "received crates", won[0].obj.rarity);
     }
 }

@@ -58,6 +58,8 @@ public partial class SavesManager : GameBehaviour
     public LevelsManager levelsManager = null!;
     public OffersManager offersManager = null!;
     public NotificationsManager notificationsManager = null!;
+    /// <summary>The grant as the floors beneath the shell make it.</summary>
+    public IGrants grants => notificationsManager;
     public MissionsManager missionsManager = null!;
     /// <summary>The missions' counter as the floors beneath progression/ report to it.</summary>
     public IMissionGoals goals => missionsManager;

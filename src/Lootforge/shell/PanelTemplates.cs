@@ -21,11 +21,14 @@ public static class PanelTemplates
     });
 
     /// <summary>A panel card with a header and a close button.</summary>
+    /// <summary>Where a panel's header stands: its band from the top edge, clear of the close button at its side.</summary>
+    public const float HeaderTop = 24, HeaderHeight = 100, HeaderSide = 120;
+
     public static PanelFrame Frame(PanelsManager panels, string name, string title, float width, float height)
     {
         var card = Widgets.PanelCard(null, name, 44).Centre(width, height);
         var header = Widgets.Label(card, "Header", title, Style.HeadingSize, bold: true);
-        header.View.Band(100, 24, sideInset: 120);
+        header.View.Band(HeaderHeight, HeaderTop, sideInset: HeaderSide);
         header.Wrap = false;
         header.Ellipsis = true;
         var close = Widgets.IconButton(card, "Close Button", null, 26).At(1, 0, -24, 24, 90, 90);

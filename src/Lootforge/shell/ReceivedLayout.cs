@@ -12,10 +12,14 @@ public static class ReceivedLayout
     /// </summary>
     public const float MaxHeight = 1100;
 
+    /// <summary>The header's band with three lines, and where the slots start below one of two lines or of three.</summary>
+    public const float TallHeaderHeight = 150;
+    public const float SlotsSide = 40, SlotsTop = 140, TallSlotsTop = 186, SlotsBottom = 226;
+
     public static ReceivedView Build(PanelsManager panels)
     {
         var (card, header) = PanelTemplates.Frame(panels, "Received Panel", "", 960, MaxHeight);
-        var viewport = new View("Viewport").Fill(40, 140, 40, 226);
+        var viewport = new View("Viewport").Fill(SlotsSide, SlotsTop, SlotsSide, SlotsBottom);
         viewport.AddComponent(new Image { Color = Style.Inset, CornerRadius = Style.Radius, CatchesTouches = true });
         viewport.AddComponent(new RectMask());
         viewport.SetParent(card);

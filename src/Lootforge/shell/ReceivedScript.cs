@@ -71,6 +71,7 @@ public partial class ReceivedScript : GameScript, IKeyboardShortcuts
         Add(group, rewards);
         var fresh = Build(group);
         headerText.Value = Header();
+        FitHeader();
         FitHeight();
         if (first || fresh.Count > 0) StartRoutine(RevealInTurn.Run(fresh, revealed: () => manager.PlaySound(SoundCue.SlotPop)));
     }
@@ -232,6 +233,19 @@ public partial class ReceivedScript : GameScript, IKeyboardShortcuts
         var hit = root.Raycast(p);
         for (var v = hit; v != null && v != content; v = v.Parent)
             if (slotNames.TryGetValue(v, out var name)) { detail.Value = name; return; }
+    }
+
+    /// <summary>
+    /// A header of three lines (the levels reached, what else came, the limit's note) takes a taller
+    /// band and the slots start lower, so it runs neither over the panel's edge nor into the slots.
+    /// </summary>
+    private void FitHeader()
+    {
+        var viewport = content.Parent;
+        if (viewport == null) return;
+        var tall = headerText.Value.AsSpan().Count('\n') >= 2;
+        headerText.View.Band(tall ? ReceivedLayout.TallHeaderHeight : PanelTemplates.HeaderHeight, PanelTemplates.HeaderTop, sideInset: PanelTemplates.HeaderSide);
+        viewport.Fill(ReceivedLayout.SlotsSide, tall ? ReceivedLayout.TallSlotsTop : ReceivedLayout.SlotsTop, ReceivedLayout.SlotsSide, ReceivedLayout.SlotsBottom);
     }
 
     /// <summary>Two slots make a small panel, not a tall empty well; many slots make the tallest panel and scroll.</summary>
