@@ -52,6 +52,7 @@ public sealed class Companions
         // What a lower companion does that an upper one follows, wired here so the lower never imports the upper.
         notifications.ItemsFound += collection.CountFinds;
         cratesItems.CratesOpened += statistics.CountOpening;
+        scenesLoader.DayTurned += () => fortune.fortuneRewards.Clear();
         cratesItems.ItemSaleAsked += stack => hub.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleItem(stack);
         cratesItems.CrateSaleAsked += stack => hub.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(stack);
     }

@@ -64,6 +64,8 @@ public partial class SavesManager : GameBehaviour
     /// <summary>The missions' counter as the floors beneath progression/ report to it.</summary>
     public IMissionGoals goals => missionsManager;
     public FortuneManager fortuneManager = null!;
+    /// <summary>The fortune spins held, as the floors beneath games/ read and grant them.</summary>
+    public IFortuneSpins spins => fortuneManager;
     public AlertsManager alertsManager = null!;
     public ServicesManager servicesManager = null!;
     public ReviewManager reviewManager = null!;

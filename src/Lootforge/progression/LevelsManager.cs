@@ -214,8 +214,6 @@ public class LevelsManager
         manager.store.SetInt(SaveKeys.LevelFirstClick, 0);
     }
 
-    public void SetExpObject(View view, float count) => SlotViews.ShowAmount(manager, view, manager.expImage, NumberText.General(count));
-
     public void SetExpDrop(View view, float count, int rarity, string prefix) =>
         SlotViews.ShowAmountRow(manager, view, rarity, manager.expFullImage, prefix + NumberText.General(count) + " exp");
 }

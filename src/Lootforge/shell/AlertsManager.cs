@@ -98,7 +98,7 @@ public class AlertsManager
 
     public void SetFortuneAlert()
     {
-        var tries = manager.fortuneManager.fortuneTries;
+        var tries = manager.spins.fortuneTries;
         if (tries > 0)
         {
             if (fortuneAlert == null)

@@ -189,7 +189,7 @@ public class NotificationsManager : IGrants
     private long ApplyFortuneTries(int count)
     {
         if (count > 0) manager.store.DeleteKey(SaveKeys.FortuneAlert);
-        var f = manager.fortuneManager;
+        var f = manager.spins;
         var before = f.fortuneTries;
         f.fortuneTries = ClampCount((long)f.fortuneTries + count);
         manager.store.SetInt(SaveKeys.FortuneTries, f.fortuneTries);

@@ -245,10 +245,13 @@ public class ScenesLoaderManager
         store.SetInt(SaveKeys.Day, day);
     }
 
+    /// <summary>A day later than every day played has begun, after its dailies: what counts per day starts again.</summary>
+    public event Action? DayTurned;
+
     public void NewDay()
     {
         DailyReward();
-        manager.fortuneManager.fortuneRewards.Clear();
+        DayTurned?.Invoke();
         manager.cratesItemsManager.ResetCosts();
         manager.offersManager.ResetAdReward();
     }

@@ -57,7 +57,6 @@ public class FloorTests
     /// </summary>
     private static readonly string[] KnownUpward =
     {
-        "Shell -> Games",        // the toasts, the alerts, the received panel and the day clock reach the fortune companion
         "Shell -> Progression",  // the toasts, the alerts, the day clock, the options and the panels reach the missions, levels, ads, offers and dailies
     };
 
