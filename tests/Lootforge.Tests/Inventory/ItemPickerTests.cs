@@ -428,6 +428,7 @@ public class ItemPickerTests
         Assert.NotNull(chosen.obj);
         Assert.Equal("2", fx.Input(chosen).Text);
     }
+
     [Fact]
     public void DigitsTypedIntoASlotThatScrollsAwayUnfinishedStayWithTheirEntryNotWithTheNextOnItsView()
     {
