@@ -56,6 +56,8 @@ public partial class SavesManager : GameBehaviour
     public CratesItemsManager cratesItemsManager = null!;
     public AdsManager adsManager = null!;
     public LevelsManager levelsManager = null!;
+    /// <summary>The player's level as the floors beneath progression/ grant exp to it.</summary>
+    public IPlayerLevel playerLevel => levelsManager;
     public OffersManager offersManager = null!;
     public NotificationsManager notificationsManager = null!;
     /// <summary>The grant as the floors beneath the shell make it.</summary>
@@ -71,6 +73,8 @@ public partial class SavesManager : GameBehaviour
     public ReviewManager reviewManager = null!;
     public DailyRewardsManager dailyRewardsManager = null!;
     public DailyShopManager dailyShopManager = null!;
+    /// <summary>The daily shop as the floors beneath progression/ see it.</summary>
+    public IDailyShop dailyShop => dailyShopManager;
     public StatisticsManager statisticsManager = null!;
     public Lootforge.Inventory.CollectionManager collectionManager = null!;
     public RarityMarks rarityMarks = null!;
