@@ -9,9 +9,9 @@ using Lootforge.Platform.UI;
 namespace Lootforge.Bench;
 
 /// <summary>
-/// The Open Crates strip with 1,000 and 50,000 kinds of crate held: the full rebuild a new kind asks
-/// for and the frame that follows it, a gain of a kind already held, a steady frame, and a step of
-/// the carousel to the next card, beside the tight reference loop.
+/// The Open Crates strip with 1,000 and 50,000 kinds of crate held: the full rebuild (a change of the
+/// catalogue) and the frame that follows it, a new kind coming and going, a gain of a kind already
+/// held, a steady frame, and a step of the carousel to the next card, beside the tight reference loop.
 /// </summary>
 [MemoryDiagnoser]
 public class StripBenchmarks
@@ -30,6 +30,9 @@ public class StripBenchmarks
         for (int k = 0; k < Kinds; k++)
             content.onlyCrates.Add(new Crate { obj = new CrateObject { name = "kind " + k, rarity = k % 8 }, items = table, count = 5 + k });
 
+        // One kind more, of the middle rarity, that the player does not hold yet.
+        content.onlyCrates.Add(new Crate { obj = new CrateObject { name = "kind to come", rarity = 4 }, items = table });
+
         var store = new MemoryPreferenceStore();
         for (int k = 0; k < Kinds; k++) store.SetInt(SaveKeys.Crate(k), 5 + k);
         host = new GameHost(new GameHostOptions { Store = store, Content = content, Random = new SystemRandomSource(7) });
@@ -43,7 +46,10 @@ public class StripBenchmarks
         screen.scrollManager.KeepSelected(Kinds / 2);
         host.Step(0.5f);
         held = screen.currentCrate!;
+        toCome = host.Hub.cratesItemsManager.crates.First(c => c.obj.name == "kind to come").obj;
     }
+
+    private CrateObject toCome = null!;
 
     [Benchmark(Baseline = true)]
     public int ReferenceDraws() => ReferenceLoop.Run();
@@ -70,6 +76,17 @@ public class StripBenchmarks
     {
         host.Hub.notificationsManager.ChangeCount(new Reward { crates = new() { new RewardCrate { obj = held.obj, count = 1 } } }, "null", 0);
         return Frame();
+    }
+
+    /// <summary>A kind not held granted (its entry put in its place) and its frame, then opened away and its frame.</summary>
+    [Benchmark]
+    public int NewKindComesAndGoes()
+    {
+        var grants = host.Hub.notificationsManager;
+        grants.ChangeCount(new Reward { crates = new() { new RewardCrate { obj = toCome, count = 1 } } }, "null", 0);
+        int drawn = Frame();
+        grants.ChangeCount(new Reward { crates = new() { new RewardCrate { obj = toCome, count = -1 } } }, "null", 0);
+        return drawn + Frame();
     }
 
     /// <summary>A frame of the strip at rest.</summary>

@@ -1,12 +1,14 @@
 using Lootforge.Core;
 using Lootforge.Platform.Audio;
-using Lootforge.Progression;
 
 namespace Lootforge.Catalogue;
 
 // The two rolls: opening crates into items, getting crates from crate drops.
 public partial class CratesItemsManager
 {
+    /// <summary>Crates were opened (the requests, what they won), before the win is granted: the statistics count it.</summary>
+    public event Action<IReadOnlyList<RewardCrate>, IReadOnlyList<Item>>? CratesOpened;
+
     /// <summary>
     /// One draw against a table of chances: a roll from 0 to 100 (both included) walked in list order;
     /// both bounds of a row count, so a roll on a shared boundary goes to the earlier row. Returns the
@@ -26,6 +28,23 @@ public partial class CratesItemsManager
 
     /// <summary>Whether opening the crate can win anything: its table has a row with a chance above 0.</summary>
     public static bool CanYield(Crate crate) => crate.items != null && crate.items.Any(r => r.obj != null && r.chance > 0);
+
+    /// <summary>
+    /// How many more items the crate's table can still give before every one of them is at the limit:
+    /// each crate opened gives one item, so opening more than this would only lose what is drawn.
+    /// </summary>
+    public long RoomFor(Crate crate)
+    {
+        if (crate.items == null) return 0;
+        long room = 0;
+        var seen = new HashSet<ItemObject>(ReferenceEqualityComparer.Instance);
+        foreach (var row in crate.items)
+        {
+            if (row.obj == null || row.chance <= 0 || !seen.Add(row.obj)) continue;
+            room += Math.Max(0, manager.limit - (FindItem(row.obj)?.count ?? 0));
+        }
+        return room;
+    }
 
     /// <summary>
     /// Draws <paramref name="count"/> times against one table: the rows that won, in the order each
@@ -60,16 +79,14 @@ public partial class CratesItemsManager
             }
         }
         if (won.Count == 0) return won;
-        manager.statisticsManager.CountOpening(rewardCrates, won);
+        CratesOpened?.Invoke(rewardCrates, won);
         // One step of the goal per item won, counted as a batch with the same tier-by-tier outcome.
         manager.goals.SetMissionsGoalSteps(GoalType.openCrates, goalSteps);
 
         // Opened crates are taken; an entry that asked for none (0 or less) takes and gives nothing.
         foreach (var request in rewardCrates) request.count = request.count > 0 ? -request.count : 0;
         var reward = new Reward { crates = rewardCrates, items = won };
-        var notifications = manager.notificationsManager;
-        var applied = notifications.Apply(reward, achievement: true);
-        notifications.Tell(reward, applied, "received items", won[0].obj.rarity);
+        var applied = manager.grants.ChangeCount(reward, "received items", won[0].obj.rarity);
         // With a reveal to follow the crate only cracks now; the reveal sounds the win at its burst.
         manager.PlaySound(revealFollows ? SoundCue.CrateOpen : OpeningCue(won.Min(i => i.obj.rarity)));
         // What the reveal shows is what came: at the item limit a kind gets only the room it had left.
@@ -98,6 +115,6 @@ public partial class CratesItemsManager
             }
         }
         if (won.Count == 0) return;
-        manager.notificationsManager.ChangeCount(new Reward { crates = won }, "received crates", won[0].obj.rarity);
+        manager.grants.ChangeCount(new Reward { crates = won }, "received crates", won[0].obj.rarity);
     }
 }

@@ -98,7 +98,7 @@ public static class HubLayout
         hv.alertsContent = area.Child("Alerts Content");
         hv.alertsContent.AnchorMin = new(0, 0); hv.alertsContent.AnchorMax = new(0, 1); hv.alertsContent.Pivot = new(0, 0.5f);
         hv.alertsContent.SizeDelta = new(10, 0);
-        hv.alertsContent.AddComponent(new HorizontalLayoutGroup { Spacing = 16, Padding = new Padding(8, 8, 0, 0), ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.MiddleLeft });
+        hv.alertsContent.AddComponent(new HorizontalLayoutGroup { Spacing = 6, Padding = new Padding(2, 2, 0, 0), ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.MiddleLeft });
         hv.alertsContent.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
         area.AddComponent(new ScrollRect { Content = hv.alertsContent, Horizontal = true, Vertical = false, MovementType = ScrollRect.Movement.Elastic });
         var none = Widgets.Label(area, "No Alerts", "nothing waiting for you right now", Style.SmallSize, colour: Style.TextDim);

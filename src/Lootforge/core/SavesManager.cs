@@ -56,17 +56,25 @@ public partial class SavesManager : GameBehaviour
     public CratesItemsManager cratesItemsManager = null!;
     public AdsManager adsManager = null!;
     public LevelsManager levelsManager = null!;
+    /// <summary>The player's level as the floors beneath progression/ grant exp to it.</summary>
+    public IPlayerLevel playerLevel => levelsManager;
     public OffersManager offersManager = null!;
     public NotificationsManager notificationsManager = null!;
+    /// <summary>The grant as the floors beneath the shell make it.</summary>
+    public IGrants grants => notificationsManager;
     public MissionsManager missionsManager = null!;
     /// <summary>The missions' counter as the floors beneath progression/ report to it.</summary>
     public IMissionGoals goals => missionsManager;
     public FortuneManager fortuneManager = null!;
+    /// <summary>The fortune spins held, as the floors beneath games/ read and grant them.</summary>
+    public IFortuneSpins spins => fortuneManager;
     public AlertsManager alertsManager = null!;
     public ServicesManager servicesManager = null!;
     public ReviewManager reviewManager = null!;
     public DailyRewardsManager dailyRewardsManager = null!;
     public DailyShopManager dailyShopManager = null!;
+    /// <summary>The daily shop as the floors beneath progression/ see it.</summary>
+    public IDailyShop dailyShop => dailyShopManager;
     public StatisticsManager statisticsManager = null!;
     public Lootforge.Inventory.CollectionManager collectionManager = null!;
     public RarityMarks rarityMarks = null!;

@@ -12,6 +12,10 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     public Crate? currentCrate;
     /// <summary>The entry of each shown crate, so finding one does not walk the strip.</summary>
     private readonly Dictionary<Crate, ScrollObj> entryOf = new();
+    /// <summary>Each crate's place in the catalogue's order (rarity, then as listed) at the last rebuild.</summary>
+    private readonly Dictionary<Crate, int> placeOf = new();
+    /// <summary>Whether the strip's entries stand in the catalogue's order, so a new one can be put in its place.</summary>
+    private bool inCatalogueOrder;
 
     public OpenCratesScript(OpenCratesView views) : base(views.screen)
     {
@@ -20,10 +24,32 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     }
 
     protected override string dropsNoun => "items";
-    /// <summary>A crate whose table can pay nothing offers nothing to open: its controls show they cannot act.</summary>
-    protected override int CountLimit() => currentCrate != null && CratesItemsManager.CanYield(currentCrate) ? currentCrate.count : 0;
+    /// <summary>
+    /// A crate whose table can pay nothing offers nothing to open: its controls show they cannot act. Nor
+    /// does it open more crates than its items have room for under the limit (each crate gives one).
+    /// </summary>
+    protected override int CountLimit() => currentCrate != null && CratesItemsManager.CanYield(currentCrate) ? Openable(currentCrate) : 0;
     protected override bool hasSelection => currentCrate != null;
-    protected override int AllCount() => currentCrate?.count ?? 1;
+    protected override int AllCount() => currentCrate == null ? 1 : Openable(currentCrate);
+
+    private int Openable(Crate crate) => (int)Math.Min(crate.count, manager.cratesItemsManager.RoomFor(crate));
+
+    /// <summary>Beside the drops, why fewer crates open than are held: the room left, or none.</summary>
+    protected override string DropsNote()
+    {
+        if (currentCrate == null || !CratesItemsManager.CanYield(currentCrate)) return "";
+        var room = manager.cratesItemsManager.RoomFor(currentCrate);
+        if (room >= currentCrate.count) return "";
+        return room == 0 ? " · every one at its limit" : " · room for " + NumberText.Grouped(room) + " more";
+    }
+
+    /// <summary>Items came or went (a sale, full control): the room of the chosen crate's items is read again.</summary>
+    void ISectionRefresh.ItemsChanged(IReadOnlyList<Item> changes, bool anyGain)
+    {
+        if (currentCrate == null) return;
+        SetCount();
+        RefreshDropsLabel();
+    }
     protected override void EnsureCurrent() { currentCrate ??= scrollObjs[0].crate; }
 
     public override void SetContent()
@@ -32,9 +58,13 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         // and makes no view: the carousel gives cards only to the entries in reach of the centre.
         scrollManager.ReleaseCards();
         scrollObjs.Clear();
+        placeOf.Clear();
+        int place = 0;
         foreach (var bucket in manager.cratesItemsManager.rarityCrates)
             foreach (var crate in bucket.crates)
-                if (crate.count > 0) scrollObjs.Add(EntryFor(crate));
+                // A crate listed twice keeps its first place, and one entry.
+                if (placeOf.TryAdd(crate, place++) && crate.count > 0) scrollObjs.Add(EntryFor(crate));
+        inCatalogueOrder = true;
         if (entryOf.Count > scrollObjs.Count)
         {
             // Kinds that went (or left the catalogue) leave no entry behind.
@@ -44,6 +74,48 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         // A chosen crate that is gone is left as it is (with nothing to open): the strip does not jump to
         // a first entry for it, and its first settling tick chooses the card now where it stood.
         Rearm();
+    }
+
+    /// <summary>
+    /// A grant that brings new kinds or takes whole kinds: each new entry goes where a rebuild would
+    /// put it (found by its place in the catalogue, halving the strip), each gone one leaves, and the
+    /// strip re-arms as after a rebuild. False, changing nothing, when a kind has no known place (the
+    /// catalogue changed since the last rebuild) or the strip is not in the catalogue's order.
+    /// </summary>
+    private bool TryMerge(IReadOnlyList<Crate> stacks)
+    {
+        if (!inCatalogueOrder) return false;
+        foreach (var crate in stacks)
+            if (crate.count > 0 && !entryOf.ContainsKey(crate) && !placeOf.ContainsKey(crate)) return false;
+        scrollManager.ReleaseCards();
+        foreach (var crate in stacks)
+        {
+            bool shown = entryOf.TryGetValue(crate, out var entry);
+            if (crate.count > 0)
+            {
+                if (!shown) scrollObjs.Insert(PlaceInStrip(placeOf[crate]), EntryFor(crate));
+            }
+            else if (shown)
+            {
+                entryOf.Remove(crate);
+                scrollObjs.Remove(entry!);
+            }
+        }
+        Rearm();
+        return true;
+    }
+
+    /// <summary>Where an entry of this catalogue place goes: after every entry placed before it.</summary>
+    private int PlaceInStrip(int place)
+    {
+        int lo = 0, hi = scrollObjs.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (placeOf[scrollObjs[mid].crate] < place) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>After the entries changed: the count is read again, the strip re-arms and stays on the chosen card.</summary>
@@ -65,8 +137,9 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         currentCrate != null && entryOf.TryGetValue(currentCrate, out var entry) ? scrollObjs.IndexOf(entry) : -1;
 
     /// <summary>
-    /// A new stack needs its entry and a stack gone loses its own, so those rebuild the strip; a gain of
-    /// held kinds only refreshes their cards and re-arms the strip on the chosen card, as a rebuild would.
+    /// A gain re-arms the strip on the chosen card as a rebuild does: new kinds are put in their places
+    /// and kinds gone taken out (the whole strip made again only when that cannot be done), more of
+    /// the kinds shown only refreshes their cards. Losses alone update their entries.
     /// </summary>
     void ISectionRefresh.CratesChanged(IReadOnlyList<Crate> stacks, bool anyGain)
     {
@@ -76,7 +149,11 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
             return;
         }
         foreach (var crate in stacks)
-            if ((crate.count > 0) != entryOf.ContainsKey(crate)) { SetContent(); return; }
+            if ((crate.count > 0) != entryOf.ContainsKey(crate))
+            {
+                if (!TryMerge(stacks)) SetContent();
+                return;
+            }
         foreach (var crate in stacks) ChangeCrateCount(crate);
         Rearm();
     }
@@ -113,6 +190,7 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     public void CreateCrate(Crate crate)
     {
         scrollObjs.Add(EntryFor(crate));
+        inCatalogueOrder = false;
         scrollManager.UpdateContent();
         SetNoCrates();
     }

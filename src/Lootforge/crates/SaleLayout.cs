@@ -1,4 +1,3 @@
-using Lootforge.Catalogue;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
 

@@ -30,7 +30,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
     public List<SlotObj>? items;
     public List<CrateSlotObj>? crates;
     /// <summary>The items or crates listed, in catalogue order: the grid's data, by index (each has a view only near the viewport).</summary>
-    public readonly List<IAsset> listed = new();
+    public readonly BucketListing listed = new();
 
     private readonly RecycledGrid grid;
     /// <summary>The assets of the content being made, so a listed entry knows at once whether it is chosen.</summary>
@@ -126,28 +126,19 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
 
     public void SetCrateItems()
     {
-        BeginListing(cat.items.Count);
-        foreach (var bucket in cat.rarityItems)
-            foreach (var item in bucket.items) List(item.obj);
-        ListChoices(items!, (asset, view) => new SlotObj { item = new Item { obj = (ItemObject)asset, count = 1 }, obj = view, chance = 0 }, SetCrateHeader);
-    }
-
-    /// <summary>The catalogue's entries are walked into <see cref="listed"/> without a view each: a pass over plain references.</summary>
-    private void BeginListing(int kinds)
-    {
         listed.Clear();
-        listed.EnsureCapacity(kinds);
-    }
-
-    private void List(IAsset asset)
-    {
-        if (Shown(asset.rarity)) listed.Add(asset);
+        for (int r = 0; r < cat.rarityItems.Count; r++)
+        {
+            var bucket = cat.rarityItems[r].items;
+            if (Shown(r)) listed.Add(r, bucket.Count, i => bucket[i].obj);
+        }
+        ListChoices(items!, (asset, view) => new SlotObj { item = new Item { obj = (ItemObject)asset, count = 1 }, obj = view, chance = 0 }, SetCrateHeader);
     }
 
     /// <summary>
     /// Lists the catalogue's entries of the rarities shown, in catalogue order, each pressed in or out
-    /// of the table being made: a pass over the catalogue's assets, then the views in view show theirs
-    /// (a catalogue can hold tens of thousands). Crates choose items and crate drops choose crates through it alike.
+    /// of the table being made: the catalogue's buckets are read in place and only the views in view
+    /// show their entries (a catalogue can hold tens of thousands). Crates choose items and crate drops choose crates through it alike.
     /// </summary>
     private void ListChoices<TEntry>(List<TEntry> chosen, Func<IAsset, View, TEntry> choosing, Action header)
         where TEntry : class, IChoice
@@ -203,9 +194,12 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
 
     public void SetGetCrateCrates()
     {
-        BeginListing(cat.crates.Count);
-        foreach (var bucket in cat.rarityCrates)
-            foreach (var crate in bucket.crates) List(crate.obj);
+        listed.Clear();
+        for (int r = 0; r < cat.rarityCrates.Count; r++)
+        {
+            var bucket = cat.rarityCrates[r].crates;
+            if (Shown(r)) listed.Add(r, bucket.Count, i => bucket[i].obj);
+        }
         ListChoices(crates!, (asset, view) => new CrateSlotObj { crate = new Crate { obj = (CrateObject)asset, count = 1 }, obj = view, chance = 0 }, SetGetCrateHeader);
     }
 
@@ -263,7 +257,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
         else
         {
             // The rarity's entries leave the list; what was chosen of them stays chosen.
-            listed.RemoveAll(a => a.rarity == rarity);
+            listed.Remove(rarity);
             ShowEntries(listed.Count);
             anim?.SetTrigger(Triggers.Selection.Unselect);
             manager.store.SetInt(key, 0);

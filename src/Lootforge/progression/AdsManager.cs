@@ -59,6 +59,9 @@ public class AdsManager
     private void Collect(View view)
     {
         if (view.HasTag(AdButtonTag) && view.GetComponent<Button>() is { } button) adButtons.Add(button);
+        // A long list's entries are the player's items and crates, never an ad's button: at fifty
+        // thousand kinds they are most of the tree, and every panel opened would walk them all.
+        if (view.GetComponent<IChildWindow>() != null || view.GetComponent<RecycledGrid>() != null) return;
         for (int i = 0; i < view.ChildCount; i++) Collect(view.GetChild(i));
     }
 

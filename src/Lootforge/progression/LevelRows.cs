@@ -1,4 +1,3 @@
-using Lootforge.Catalogue;
 using System.Numerics;
 using Lootforge.Shell;
 using Lootforge.Core;

@@ -15,6 +15,9 @@ public class AlertsManager
     public View? content, noAlerts;
     /// <summary>How wide an alert chip is in the list (the same template is a full-width toast).</summary>
     public float alertWidth = 480, alertHeight = 84;
+    /// <summary>The strip's own padding and spacing, before room is kept for the pulse.</summary>
+    private Padding? basePadding;
+    private float? baseSpacing;
     public View? offerAlert, fortuneAlert, dailyMissionAlert, dailyShopAlert;
     public readonly List<View> alerts = new();
 
@@ -64,9 +67,19 @@ public class AlertsManager
     {
         if (content?.Parent is not { } strip || alerts.Count == 0) return;
         var group = content.GetComponent<HorizontalLayoutGroup>();
-        var spacing = group?.Spacing ?? 0;
-        var room = strip.ComputeSize().X - (group?.Padding.Horizontal ?? 0) - 2;
-        var width = room > 0 ? Math.Min(alertWidth, (room - spacing * (alerts.Count - 1)) / alerts.Count) : alertWidth;
+        basePadding ??= group?.Padding ?? default;
+        baseSpacing ??= group?.Spacing ?? 0;
+        var (padding, spacing) = (basePadding.Value, baseSpacing.Value);
+        var room = strip.ComputeSize().X - padding.Horizontal - 2;
+        // A waiting alert pulses to PulseScale of its width: each one keeps that much room about it,
+        // so at its biggest it neither runs off the strip's edge nor over the alert beside it.
+        var width = room > 0 ? Math.Min(alertWidth, (room - spacing * (alerts.Count - 1)) / (alerts.Count * AnimationPresets.PulseScale)) : alertWidth;
+        var grow = width * (AnimationPresets.PulseScale - 1) / 2;
+        if (group != null)
+        {
+            group.Padding = new Padding(padding.Left + grow, padding.Right + grow, padding.Top, padding.Bottom);
+            group.Spacing = spacing + 2 * grow;
+        }
         foreach (var alert in alerts)
         {
             alert.SetWidth(width);
@@ -85,7 +98,7 @@ public class AlertsManager
 
     public void SetFortuneAlert()
     {
-        var tries = manager.fortuneManager.fortuneTries;
+        var tries = manager.spins.fortuneTries;
         if (tries > 0)
         {
             if (fortuneAlert == null)
@@ -105,10 +118,9 @@ public class AlertsManager
 
     public void SetDailyMissionAlert()
     {
-        var missions = manager.missionsManager;
-        if (dailyMissionAlert == null && missions.dailyMissionCheck && missions.dailyMission != null)
+        if (dailyMissionAlert == null && manager.goals.dailyMissionDue is { } due)
         {
-            var tier = missions.dailyMission.settings.GoalCheck();
+            var tier = due.settings.GoalCheck();
             dailyMissionAlert = MakeAlert(5 - tier, manager.missionImage, "dailyMission", SaveKeys.DailyMissionAlert);
             if (dailyMissionAlert != null)
             {
@@ -129,7 +141,7 @@ public class AlertsManager
 
     public void SetDailyShopAlert()
     {
-        if (manager.dailyShopManager.state)
+        if (manager.dailyShop.onSale)
         {
             if (dailyShopAlert == null)
             {

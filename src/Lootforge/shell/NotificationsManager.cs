@@ -4,7 +4,6 @@ using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
-using Lootforge.Progression;
 
 namespace Lootforge.Shell;
 
@@ -13,7 +12,7 @@ namespace Lootforge.Shell;
 /// counts the goals, refreshes the section on screen and tells the player (a toast for one gain, the
 /// "received" panel for two or more, nothing when the header is "null"). Also the game's toast service.
 /// </summary>
-public class NotificationsManager
+public class NotificationsManager : IGrants
 {
     public const string Silent = "null";
     public const float ToastTime = 1.5f;
@@ -29,20 +28,15 @@ public class NotificationsManager
     public NotificationsManager(SavesManager manager) { this.manager = manager; }
 
     /// <summary>Grants the reward and tells the player what it gave (a silent header tells nothing).</summary>
-    public void ChangeCount(Reward reward, string header, int color)
+    public Granted ChangeCount(Reward reward, string header, int color)
     {
         var applied = Apply(reward, achievement: header != Silent);
         if (header != Silent) Tell(reward, applied, header, color);
+        return applied;
     }
 
-    /// <summary>
-    /// What each part of a grant really added (the limits can hold back some or all of a gain), how
-    /// many kinds of gain it had, and whether its items and crates were all gains (a loss is not shown).
-    /// </summary>
-    public readonly record struct Applied(long bp, long spins, long tries, long[] items, long[] crates, int gains, bool itemsShown, bool cratesShown);
-
     /// <summary>Changes the holdings as the reward says; <paramref name="achievement"/>: it counts for missions and the collection.</summary>
-    public Applied Apply(Reward reward, bool achievement)
+    public Granted Apply(Reward reward, bool achievement)
     {
         int gains = 0;
         long bpAdded = 0, spinsAdded = 0, triesAdded = 0;
@@ -72,11 +66,11 @@ public class NotificationsManager
             if (cratesShown) gains += reward.crates.Count;
             cratesAdded = ApplyCrates(reward.crates);
         }
-        return new Applied(bpAdded, spinsAdded, triesAdded, itemsAdded, cratesAdded, gains, itemsShown, cratesShown);
+        return new Granted(bpAdded, spinsAdded, triesAdded, itemsAdded, cratesAdded, gains, itemsShown, cratesShown);
     }
 
     /// <summary>Tells what a grant gave: a received panel for two kinds of gain or more, else a toast of the one.</summary>
-    public void Tell(Reward reward, Applied applied, string header, int color)
+    public void Tell(Reward reward, Granted applied, string header, int color)
     {
         var (bpAdded, spinsAdded, triesAdded, itemsAdded, cratesAdded, gains, itemsShown, cratesShown) = applied;
         if (gains >= 2)
@@ -146,7 +140,7 @@ public class NotificationsManager
     private static long HeldBack(long asked, long added) => asked > 0 ? asked - Math.Max(0, added) : 0;
 
     /// <summary>Whether a limit kept back any gain of the grant: what was asked and what it really added.</summary>
-    public static bool AnyHeldBack(Reward reward, Applied applied)
+    public static bool AnyHeldBack(Reward reward, Granted applied)
     {
         if (HeldBack(reward.bp, applied.bp) > 0 || HeldBack(reward.fortuneTries, applied.spins) > 0 || HeldBack(reward.getCrateTries, applied.tries) > 0)
             return true;
@@ -189,12 +183,12 @@ public class NotificationsManager
         return delta;
     }
 
-    public void SetExpCount(float count) => manager.levelsManager.ChangeExp(count);
+    public void SetExpCount(float count) => manager.playerLevel.ChangeExp(count);
 
     private long ApplyFortuneTries(int count)
     {
         if (count > 0) manager.store.DeleteKey(SaveKeys.FortuneAlert);
-        var f = manager.fortuneManager;
+        var f = manager.spins;
         var before = f.fortuneTries;
         f.fortuneTries = ClampCount((long)f.fortuneTries + count);
         manager.store.SetInt(SaveKeys.FortuneTries, f.fortuneTries);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lootforge.Catalogue;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Shell;

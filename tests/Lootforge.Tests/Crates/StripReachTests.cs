@@ -23,9 +23,13 @@ public class StripReachTests
         /// <paramref name="held"/> kinds of one rarity, so the strip holds them in the order made (kind i
         /// holds 10 + i), then one kind not held yet for each of <paramref name="laterRarities"/>.
         /// </summary>
-        public Strip(int held, params int[] laterRarities)
+        public Strip(int held, params int[] laterRarities) : this(Enumerable.Repeat(3, held).ToArray(), laterRarities) { }
+
+        /// <summary>Held kinds of these rarities, then kinds not held of <paramref name="laterRarities"/>.</summary>
+        public Strip(int[] heldRarities, int[] laterRarities)
         {
-            kinds = Enumerable.Range(0, held).Select(i => s.f.Crate("kind " + i, 3, (s.ember, 100))).ToList();
+            int held = heldRarities.Length;
+            kinds = Enumerable.Range(0, held).Select(i => s.f.Crate("kind " + i, heldRarities[i], (s.ember, 100))).ToList();
             for (int j = 0; j < laterRarities.Length; j++) kinds.Add(s.f.Crate("kind " + (held + j), laterRarities[j], (s.storm, 100)));
             s.Start();
             for (int i = 0; i < held; i++) s.Stack(kinds[i]).count = 10 + i;
@@ -181,5 +185,26 @@ public class StripReachTests
         Assert.Equal(new[] { t.kinds[1], t.kinds[0] }, t.screen.scrollObjs.Select(e => e.crate.obj));
         t.AssertChosenShown(t.kinds[0]);
         Assert.True(t.screen.scrollContent.Parent!.GetComponent<ScrollRect>()!.Enabled);
+    }
+
+    /// <summary>
+    /// Kinds of mixed rarities, and kinds not held of rarities among them: whatever comes and goes in one
+    /// grant, the strip stands in the order it has when made again from the catalogue.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 9 }, new int[0])]
+    [InlineData(new[] { 8, 10 }, new[] { 4 })]
+    [InlineData(new[] { 8, 9, 10 }, new[] { 0, 3, 7 })]
+    public void KindsPutInTheirPlacesStandAsAStripMadeAgain(int[] appear, int[] vanish)
+    {
+        // Mixed rarities: the strip is not in the order the kinds were made.
+        var t = new Strip(new[] { 4, 1, 6, 3, 1, 5, 3, 6 }, new[] { 1, 3, 6 });
+        Assert.Equal(new[] { 1, 4, 3, 6, 0, 5, 2, 7 }, t.screen.scrollObjs.Select(e => t.kinds.IndexOf(e.crate.obj)));
+        var changes = appear.Select(i => (t.kinds[i], 3)).Concat(vanish.Select(i => (t.kinds[i], -t.s.Stack(t.kinds[i]).count))).ToArray();
+        t.Grant(changes);
+        var merged = t.screen.scrollObjs.Select(e => e.crate).ToList();
+        t.screen.SetContent();
+        Assert.Equal(t.screen.scrollObjs.Select(e => e.crate), merged);
+        Assert.Equal(8 + appear.Length - vanish.Length, merged.Count);
     }
 }

@@ -130,7 +130,7 @@ public class SetPanelTests
         {
             p.Press(set.rarityButtons[rarity]!);
             Assert.Equal(at, set.content.AnchoredPosition.Y);
-            Assert.Equal(hidden, !set.listed.Exists(a => a.name == name));
+            Assert.Equal(hidden, !set.listed.Any(a => a.name == name));
             AssertEachViewLooksAsItsEntry(w, set);
         }
         Assert.Single(set.items!, e => e.item.obj.name == name);

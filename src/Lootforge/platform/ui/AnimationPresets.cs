@@ -39,10 +39,13 @@ public static class AnimationPresets
         return animator;
     }
 
+    /// <summary>How much bigger a pulsing view grows at the top of its pulse.</summary>
+    public const float PulseScale = 1.06f;
+
     /// <summary>"loopState": a gentle endless pulse that invites a first tap; "buttonState": back to still.</summary>
     public static Animator Pulse(Animator animator)
     {
-        animator.AddState(Triggers.Pulse.Loop, new AnimState(0.6f, Ease.InOutSine, AnimLoop.PingPong).Scale(1f, 1.06f));
+        animator.AddState(Triggers.Pulse.Loop, new AnimState(0.6f, Ease.InOutSine, AnimLoop.PingPong).Scale(1f, PulseScale));
         animator.AddState(Triggers.Pulse.Still, new AnimState(0.1f, Ease.OutQuad).Scale(1f));
         return animator;
     }

@@ -1,7 +1,6 @@
 using Lootforge.Platform.UI;
-using Lootforge.Shell;
 
-namespace Lootforge.Catalogue;
+namespace Lootforge.Shell;
 
 /// <summary>
 /// The shared slot templates. Every one carries a two-colour gradient painted by rarity and a button,
