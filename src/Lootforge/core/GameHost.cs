@@ -104,7 +104,9 @@ public sealed class GameHost
         input?.Clear();
         // The hub's switch is the one place that holds the sound setting.
         Sound.EndFrame(dt, muted: !running || !Hub.sounds);
-        Store.Flush();
+        // A file is added over many frames but saved as one: half an import never reaches the file,
+        // where a second import would double it. Everything is written in the frame it ends.
+        if (importing == null) Store.Flush();
         EndLocalLayerFrames();
     }
 
@@ -169,6 +171,8 @@ public sealed class GameHost
     /// <summary>Writes everything still pending (normal exit and window close).</summary>
     public void Shutdown()
     {
+        // An import under way is finished first, so the last write holds all of it.
+        if (Importing) StepImports(toTheEnd: true);
         Store.Flush();
         EndLocalLayerFrames();
         if (GameServices is IDisposable services) services.Dispose();
