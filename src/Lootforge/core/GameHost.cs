@@ -83,7 +83,7 @@ public sealed class GameHost
         if (!string.IsNullOrEmpty(options.StartupMessage)) HubSetup.ShowStartupMessage(this, options.StartupMessage!);
     }
 
-    private bool FirstSectionShown() => Hub.scenesLoader?.activeScene != null && !Hub.scenesLoader.isLoading;
+    private bool FirstSectionShown() => Hub.scenesLoader.activeScene != null && !Hub.scenesLoader.isLoading;
 
     /// <summary>Advances game time by frames of 1/60 s (fixed steps of 0.02 s accumulate inside).</summary>
     public void Step(float seconds)
