@@ -233,4 +233,48 @@ public class LayerCacheTests
         Assert.Equal(2, cut);
         Assert.Empty(cache.Lifted);
     }
+
+    [Theory]
+    // corner radius, turn -> half the width the box may touch (a 100 x 100 box, 6 units of room for smoothed edges)
+    [InlineData(0, 0, 56)]
+    [InlineData(0, 45, 76.71)]     // a square turned reaches its corners: 50 x sqrt 2
+    [InlineData(50, 45, 56)]       // a disc turned stays in its box
+    [InlineData(500, 30, 56)]      // a radius past the half size is a disc too
+    [InlineData(20, 45, 68.43)]    // a rounded square: its straight part turned, plus the radius
+    public void A_turned_box_touches_only_where_its_rounded_shape_reaches(float radius, float rotation, float halfWidth)
+    {
+        var c = new DrawCommand { Op = DrawOp.Rect, Cx = 0, Cy = 0, W = 100, H = 100, Radius = radius, Rotation = rotation, Fill = 1f };
+        var b = LayerCache.Bounds(c);
+        Assert.Equal(halfWidth, b.x1, 1);
+        Assert.Equal(-halfWidth, b.y0, 1);
+    }
+
+    [Fact]
+    public void A_kept_part_whose_rest_keeps_pulsing_in_a_few_places_takes_the_rest_in_and_lifts_those_out()
+    {
+        // A background and a card, then a pulsing pill, a still label and a pulsing title apart from each other.
+        DrawCommand[] Frame(int f, bool extra)
+        {
+            var list = new List<DrawCommand>
+            {
+                new() { Op = DrawOp.Rect, Cx = 540, Cy = 960, W = 1080, H = 1920, Color = Colour.White, Fill = 1f },
+                new() { Op = DrawOp.Rect, Cx = 540, Cy = 900, W = 800, H = 600, Color = Colour.White, Fill = 1f },
+                new() { Op = DrawOp.Rect, Cx = 200, Cy = 100, W = 300 + f % 7, H = 80, Color = Colour.White, Fill = 1f },
+                new() { Op = DrawOp.Text, Cx = 540, Cy = 1500, W = 300, H = 60, Color = Colour.White, Text = "label", FontSize = 40 },
+                new() { Op = DrawOp.Text, Cx = 800, Cy = 300, W = 300 + f % 5, H = 60, Color = Colour.White, Text = "title", FontSize = 40 },
+            };
+            if (extra) list.Add(Box(900));
+            return list.ToArray();
+        }
+        var cache = new LayerCache();
+        // While a toast comes and goes the frame's length changes: only the still opening is kept.
+        for (int f = 0; f < 4; f++) cache.Next(Frame(f, f % 2 == 1), 0, f / 60.0, out _);
+        Assert.Equal(2, cache.KeptCount);
+        var plans = new List<(LayerCache.Plan plan, int cut)>();
+        for (int f = 4; f < 4 + 2 * LayerCache.RestFrames; f++)
+            plans.Add((cache.Next(Frame(f, false), 0, f / 60.0, out int cut), cut));
+        Assert.Contains((LayerCache.Plan.Redraw, 5), plans);
+        Assert.Equal(new[] { 2, 4 }, cache.Lifted);
+        Assert.Equal((LayerCache.Plan.Reuse, 5), plans[^1]);
+    }
 }

@@ -54,6 +54,8 @@ public sealed class LayerCache
     /// <summary>Frames the commands after the kept ones must stay as they are before they join them.</summary>
     public const int RestFrames = 10;
     private int restingFrames, restingUpTo;
+    /// <summary>Frames in a row whose changing commands after the kept ones could have been lifted out.</summary>
+    private int liftableFrames;
 
     /// <summary>How many of the kept commands lie under a panel's cover, and when they were drawn (seconds).</summary>
     private int keptUnder;
@@ -140,6 +142,23 @@ public sealed class LayerCache
                 cut += more;
                 return Plan.Redraw;
             }
+            // What follows keeps changing in a few places (a title and a few pills that pulse): once it
+            // has done so for a while, the texture takes the rest of the frame and those are lifted out.
+            bool liftable = liftedList.Count == 0 && previousCount == commands.Length && cut + more < commands.Length
+                && FindLift(commands, cut, commands.Length, liftFound);
+            liftableFrames = liftable ? liftableFrames + 1 : 0;
+            if (liftableFrames >= RestFrames && !redrawnLastFrame && waitFrames == 0)
+            {
+                liftableFrames = 0;
+                Array.Resize(ref lifted, Math.Max(lifted.Length, commands.Length));
+                foreach (var i in liftFound)
+                {
+                    lifted[i] = true;
+                    liftedList.Add(i);
+                }
+                cut = commands.Length;
+                return Plan.Redraw;
+            }
             return Plan.Reuse;
         }
         KeptCount = 0;
@@ -168,7 +187,22 @@ public sealed class LayerCache
     /// </summary>
     private bool TryLift(ReadOnlySpan<DrawCommand> commands, int from, int to)
     {
+        if (!FindLift(commands, from, to, liftFound)) return false;
         Array.Resize(ref lifted, Math.Max(lifted.Length, to));
+        foreach (var i in liftFound)
+        {
+            lifted[i] = true;
+            liftedList.Add(i);
+        }
+        return true;
+    }
+
+    private readonly List<int> liftFound = new();
+
+    /// <summary>The commands <see cref="TryLift"/> would lift, into <paramref name="found"/>; changes nothing else.</summary>
+    private bool FindLift(ReadOnlySpan<DrawCommand> commands, int from, int to, List<int> found)
+    {
+        found.Clear();
         var clip = ClipBounds(commands, from);
         float liftedArea = 0, afterChange = 0;
         bool changed = false, carried = false;
@@ -180,7 +214,7 @@ public sealed class LayerCache
             if (c.Op is DrawOp.Clip or DrawOp.NoClip)
             {
                 // A clip that moves carries its list with it.
-                if (!same) { ClearLifted(); return false; }
+                if (!same) { found.Clear(); return false; }
                 clip = c.Op == DrawOp.Clip ? Rectangle(c) : WholeCanvas;
                 continue;
             }
@@ -189,15 +223,14 @@ public sealed class LayerCache
             if (changed) afterChange += Area(b);
             if (same && !OverlapsLifted(b)) continue;
             // A whole-canvas layer covers everything after it.
-            if (CanvasCovers.CoversCanvas(c) || liftedList.Count == MostLifted) { ClearLifted(); return false; }
-            lifted[i] = true;
-            liftedList.Add(i);
+            if (CanvasCovers.CoversCanvas(c) || found.Count == MostLifted) { found.Clear(); return false; }
+            found.Add(i);
             liftedBounds.Add(b);
             liftedArea += Area(b);
             carried |= same;
         }
-        if (liftedList.Count > 0 && (!carried || liftedArea < afterChange)) return true;
-        ClearLifted();
+        if (found.Count > 0 && (!carried || liftedArea < afterChange)) return true;
+        found.Clear();
         return false;
     }
 
@@ -259,7 +292,12 @@ public sealed class LayerCache
     public static (float x0, float y0, float x1, float y1) Bounds(in DrawCommand c)
     {
         var (sin, cos) = MathF.SinCos(c.Rotation * MathF.PI / 180f);
-        float hw = (MathF.Abs(c.W * cos) + MathF.Abs(c.H * sin)) / 2, hh = (MathF.Abs(c.W * sin) + MathF.Abs(c.H * cos)) / 2;
+        // A rounded box turned reaches only as far as its straight part turned, plus its corner radius:
+        // a disc (a wheel's sector) stays inside its own box however it is turned.
+        float w = MathF.Abs(c.W), h = MathF.Abs(c.H);
+        float radius = c.Op == DrawOp.Text ? 0 : Math.Clamp(c.Radius, 0, MathF.Min(w, h) / 2);
+        float iw = w - 2 * radius, ih = h - 2 * radius;
+        float hw = (iw * MathF.Abs(cos) + ih * MathF.Abs(sin)) / 2 + radius, hh = (iw * MathF.Abs(sin) + ih * MathF.Abs(cos)) / 2 + radius;
         // Text may reach a little past its line box; every edge is smoothed over a pixel or two.
         float room = (c.Op == DrawOp.Text ? 0.25f * c.FontSize : 0f) + MathF.Max(0, c.OutlineWidth) + 6f;
         return (c.Cx - hw - room, c.Cy - hh - room, c.Cx + hw + room, c.Cy + hh + room);

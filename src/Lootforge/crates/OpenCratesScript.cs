@@ -29,10 +29,32 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     }
 
     protected override string dropsNoun => "items";
-    /// <summary>A crate whose table can pay nothing offers nothing to open: its controls show they cannot act.</summary>
-    protected override int CountLimit() => currentCrate != null && CratesItemsManager.CanYield(currentCrate) ? currentCrate.count : 0;
+    /// <summary>
+    /// A crate whose table can pay nothing offers nothing to open: its controls show they cannot act. Nor
+    /// does it open more crates than its items have room for under the limit (each crate gives one).
+    /// </summary>
+    protected override int CountLimit() => currentCrate != null && CratesItemsManager.CanYield(currentCrate) ? Openable(currentCrate) : 0;
     protected override bool hasSelection => currentCrate != null;
-    protected override int AllCount() => currentCrate?.count ?? 1;
+    protected override int AllCount() => currentCrate == null ? 1 : Openable(currentCrate);
+
+    private int Openable(Crate crate) => (int)Math.Min(crate.count, manager.cratesItemsManager.RoomFor(crate));
+
+    /// <summary>Beside the drops, why fewer crates open than are held: the room left, or none.</summary>
+    protected override string DropsNote()
+    {
+        if (currentCrate == null || !CratesItemsManager.CanYield(currentCrate)) return "";
+        var room = manager.cratesItemsManager.RoomFor(currentCrate);
+        if (room >= currentCrate.count) return "";
+        return room == 0 ? " · every one at its limit" : " · room for " + NumberText.Grouped(room) + " more";
+    }
+
+    /// <summary>Items came or went (a sale, full control): the room of the chosen crate's items is read again.</summary>
+    void ISectionRefresh.ItemsChanged(IReadOnlyList<Item> changes, bool anyGain)
+    {
+        if (currentCrate == null) return;
+        SetCount();
+        RefreshDropsLabel();
+    }
     protected override void EnsureCurrent() { currentCrate ??= scrollObjs[0].crate; }
 
     public override void SetContent()

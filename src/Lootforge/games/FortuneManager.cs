@@ -14,7 +14,7 @@ namespace Lootforge.Games;
 /// paid exactly once, by the panel that drew it or, when the game was closed in between, at the
 /// next start.
 /// </summary>
-public class FortuneManager
+public class FortuneManager : IFortuneSpins
 {
     public const float LeftOverMessageTime = 6f;
 
@@ -23,6 +23,7 @@ public class FortuneManager
     public List<FortuneReward> fortuneRewards = new();
     public Template? fortunePrefab;
     public int fortuneTries;
+    int IFortuneSpins.fortuneTries { get => fortuneTries; set => fortuneTries = value; }
 
     public FortuneManager(SavesManager manager) { this.manager = manager; }
 
@@ -130,9 +131,6 @@ public class FortuneManager
     }
 
     // ---- slot views ------------------------------------------------------------------------
-
-    public void SetFortuneTriesObject(View view, int count) =>
-        SlotViews.ShowAmount(manager, view, manager.fortuneImage, "x" + NumberText.Int(count));
 
     public void SetFortuneTriesDrop(View view, float count, int rarity, string prefix) =>
         SlotViews.ShowAmountRow(manager, view, rarity, manager.fortuneFullImage, prefix + "x" + NumberText.General(count) + " fortune spin");

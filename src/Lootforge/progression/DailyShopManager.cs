@@ -7,7 +7,7 @@ namespace Lootforge.Progression;
 /// deal stays the same all day. Slot 0 is a generated crate, slots 1 to 3 catalogue crates of rising
 /// rarity. Each slot can be bought once a day.
 /// </summary>
-public class DailyShopManager
+public class DailyShopManager : IDailyShop
 {
     public const int Slots = 4;
 
@@ -16,6 +16,7 @@ public class DailyShopManager
     public List<ShopStuff> stuff = new();
     /// <summary>True while at least one deal on offer is not bought.</summary>
     public bool state;
+    bool IDailyShop.onSale => state;
 
     /// <summary>Slot 0's count range, price factor range and the rarities of slots 1 to 3, by the generated crate drawn.</summary>
     private static readonly (int crate, int minCount, int maxCount, int minFactor, int maxFactor, int[] rarities)[] SpecialDeals =

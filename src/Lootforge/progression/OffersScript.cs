@@ -1,3 +1,4 @@
+using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.UI;
 using Lootforge.Shell;
@@ -42,7 +43,7 @@ public class OffersScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
         var cat = manager.cratesItemsManager;
         var template = cat.slotPrefab!;
         if (shown.bp > 0) manager.SetBpObject(template.Instantiate(rewardsContent), shown.bp);
-        if (shown.fortuneTries > 0) manager.fortuneManager.SetFortuneTriesObject(template.Instantiate(rewardsContent), shown.fortuneTries);
+        if (shown.fortuneTries > 0) SlotViews.ShowSpins(manager, template.Instantiate(rewardsContent), shown.fortuneTries);
         if (shown.getCrateTries > 0) cat.SetGetCrateTriesObject(template.Instantiate(rewardsContent), shown.getCrateTries);
         foreach (var crate in shown.crates ?? new List<RewardCrate>()) cat.SetCrateObject(template.Instantiate(rewardsContent), crate, true);
         foreach (var slot in rewardsContent.Children)

@@ -4,7 +4,6 @@ using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
-using Lootforge.Progression;
 
 namespace Lootforge.Shell;
 
@@ -184,12 +183,12 @@ public class NotificationsManager : IGrants
         return delta;
     }
 
-    public void SetExpCount(float count) => manager.levelsManager.ChangeExp(count);
+    public void SetExpCount(float count) => manager.playerLevel.ChangeExp(count);
 
     private long ApplyFortuneTries(int count)
     {
         if (count > 0) manager.store.DeleteKey(SaveKeys.FortuneAlert);
-        var f = manager.fortuneManager;
+        var f = manager.spins;
         var before = f.fortuneTries;
         f.fortuneTries = ClampCount((long)f.fortuneTries + count);
         manager.store.SetInt(SaveKeys.FortuneTries, f.fortuneTries);

@@ -14,6 +14,8 @@ public class PanelsManager
 
     public SavesManager manager;
     public Panel? currentPanel;
+    /// <summary>A panel came on top, its covers raised: the ads' companion finds the ad buttons on show.</summary>
+    public event Action? PanelShown;
     public List<Panel> panels = new();
     public string panelAnimState = "outDestroy";
     public Template? darkCoverPrefab, blurCoverPrefab;
@@ -93,7 +95,7 @@ public class PanelsManager
 
         currentPanel = panel;
         panels.Add(panel);
-        manager.adsManager.SetAdButtonsState();
+        PanelShown?.Invoke();
     }
 
     public void ClosePanel(Panel? panel)
