@@ -43,8 +43,11 @@ public class ImportKilledTests
         Assert.True(host.Importing, "the import ended within a frame: the file is too small to be added in slices");
         var added = host.Hub.cratesItemsManager.createdItems.Count;
         Assert.InRange(added, 1, Items - 1);
-        host.Step(1 / 60f);
+        // That frame ended with the store's flush, halfway through the file: nothing of it was saved.
+        // Each frame adds what fits in its time, so the next may well be the one that ends the import.
         Assert.Equal(0, SavedItems(folder));
+        host.Step(1 / 60f);
+        if (host.Importing) Assert.Equal(0, SavedItems(folder));
 
         if (closedHalfway) host.Shutdown();
         else while (host.Importing && frames++ < 5000) host.Step(1 / 60f);
