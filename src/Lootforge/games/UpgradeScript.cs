@@ -61,7 +61,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
     protected internal override void Awake()
     {
         betSlot.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
-        betSlot.GetComponent<Button>()!.Clicked += OpenPicker;
+        views.betPress.Clicked += OpenPicker;
         views.mainButton.button.Clicked += StartUpgradeItem;
         SetItem();
     }
@@ -156,7 +156,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         upgrading = true;
         var stake = betItem.obj!;
         GradientOf(successObj).Enabled = false;
-        betSlot.GetComponent<Button>()!.Interactable = false;
+        views.betPress.Interactable = false;
         views.mainButton.button.Interactable = false;
         manager.SetBlocks(true);
         marker.SetActive(true);
@@ -165,7 +165,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
 
         manager.SetBlocks(false);
         GradientOf(successObj).Enabled = true;
-        betSlot.GetComponent<Button>()!.Interactable = true;
+        views.betPress.Interactable = true;
         var notifications = manager.notificationsManager;
         notifications.ChangeCount(new Reward { items = new List<Item> { new() { obj = stake, count = -1 } } }, NotificationsManager.Silent, 0);
 
