@@ -43,8 +43,8 @@ public class ImportKilledTests
         Assert.True(host.Importing, "the import ended within a frame: the file is too small to be added in slices");
         var added = host.Hub.cratesItemsManager.createdItems.Count;
         Assert.InRange(added, 1, Items - 1);
-        // That frame ended with the store's flush, halfway through the file: nothing of it was saved.
-        // Each frame adds what fits in its time, so the next may well be the one that ends the import.
+        // The frame that added the first slice has flushed: none of it is on disk. A frame more may
+        // finish the import on a quick machine, so the second look counts only while it still runs.
         Assert.Equal(0, SavedItems(folder));
         host.Step(1 / 60f);
         if (host.Importing) Assert.Equal(0, SavedItems(folder));
