@@ -29,7 +29,7 @@ public class DailyShopScript : GameScript
             manager.ShowRarity(slot, deal.crate.obj.rarity);
             TextOf(slot.GetChild(1)).Value = "x" + NumberText.Int(deal.crate.count) + " " + deal.crate.obj.name;
             SlotViews.SetPicture(slot.GetChild(2).GetComponent<Image>(), deal.crate.obj.image);
-            TextOf(slot.GetChild(3).GetChild(1)).Value = "buy\n<size=24>" + NumberText.Int(deal.price) + " bp</size>";
+            ShowPrice(id);
             if (shop.Purchased(id)) DisableStuff(id);
             else
             {
@@ -46,6 +46,17 @@ public class DailyShopScript : GameScript
     {
         var button = stuffs[id].GetChild(3).GetComponent<Button>();
         if (button != null) button.Interactable = manager.dailyShopManager.CanBuy(id);
+        ShowPrice(id);
+    }
+
+    /// <summary>The buy button's price, or why the deal cannot be had: its crates are at the limit.</summary>
+    private void ShowPrice(int id)
+    {
+        var shop = manager.dailyShopManager;
+        if (id >= shop.stuff.Count || shop.Purchased(id)) return;
+        TextOf(stuffs[id].GetChild(3).GetChild(1)).Value = shop.HasRoom(id)
+            ? "buy\n<size=24>" + NumberText.Int(shop.stuff[id].price) + " bp</size>"
+            : "buy\n<size=24>crates at the limit</size>";
     }
 
     public void CheckStuffs()
