@@ -31,7 +31,7 @@ public class DailyShopScript : GameScript
             manager.ShowRarity(card.view, deal.crate.obj.rarity);
             card.bundle.Value = "x" + NumberText.Int(deal.crate.count) + " " + deal.crate.obj.name;
             SlotViews.SetPicture(card.crate, deal.crate.obj.image);
-            card.buy.label.Value = "buy\n<size=24>" + NumberText.Int(deal.price) + " bp</size>";
+            ShowPrice(id);
             if (shop.Purchased(id)) DisableStuff(id);
             else
             {
@@ -42,7 +42,21 @@ public class DailyShopScript : GameScript
         }
     }
 
-    public void CheckStuff(int id) => views.deals[id].buy.button.Interactable = manager.dailyShopManager.CanBuy(id);
+    public void CheckStuff(int id)
+    {
+        views.deals[id].buy.button.Interactable = manager.dailyShopManager.CanBuy(id);
+        ShowPrice(id);
+    }
+
+    /// <summary>The buy button's price, or why the deal cannot be had: its crates are at the limit.</summary>
+    private void ShowPrice(int id)
+    {
+        var shop = manager.dailyShopManager;
+        if (id >= shop.stuff.Count || shop.Purchased(id)) return;
+        views.deals[id].buy.label.Value = shop.HasRoom(id)
+            ? "buy\n<size=24>" + NumberText.Int(shop.stuff[id].price) + " bp</size>"
+            : "buy\n<size=24>crates at the limit</size>";
+    }
 
     public void CheckStuffs()
     {
