@@ -72,6 +72,7 @@ public class DailyShopScript : GameScript
         card.buy.label.Value = "bought";
         card.soldOut.SetActive(true);
     }
+
     private void Purchase(int id)
     {
         if (!manager.dailyShopManager.Buy(id))
