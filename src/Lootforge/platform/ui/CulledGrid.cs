@@ -77,6 +77,15 @@ public sealed class CulledGrid : Behaviour, IChildWindow
         return cell;
     }
 
+    /// <summary>Puts an empty cell at this place among the cells, its content made as <see cref="AddCell(string, Action{View})"/> makes it.</summary>
+    public View InsertCell(int index, string name, Action<View> make)
+    {
+        var cell = new Cell(name) { Maker = make };
+        cell.SetParent(View, index);
+        dirty = true;
+        return cell;
+    }
+
     /// <summary>
     /// Adds an empty cell at the end whose content <paramref name="make"/> builds from <paramref name="entry"/>
     /// when it first comes into view. One maker serves the whole list, so a list of fifty thousand
