@@ -70,7 +70,9 @@ for entry in "${screens[@]}"; do
         if [ "$s" = fresh ]; then fresh=1; continue; fi
         args+=(--show "$s"); n=$((n + 1))
     done
-    settle=$((30 * (n + 2))); frames=$((settle + 400))
+    # Settled a second of frames after the last step, then long enough for a few whole seconds of
+    # frames even at several hundred a second.
+    settle=$((30 * (n + 2) + 60)); frames=$((settle + 1200))
     : >"$work/game"; : >"$work/ref"; : >"$work/before"; : >"$work/shaded"
     for ((r = 0; r < rounds; r++)); do
         rm -rf "$work/save"; if [ "$fresh" -eq 0 ]; then cp -r "$work/base" "$work/save"; fi
