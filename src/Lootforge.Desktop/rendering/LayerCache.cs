@@ -25,9 +25,10 @@ public sealed class LayerCache
 
     /// <summary>
     /// Most commands a kept layer lifts out: a glowing button and its label are a few, a turning wheel's
-    /// sectors with their pictures a few dozen; past this the frame is changing too much to keep.
+    /// sectors with their pictures a few dozen, a grid of slots that all pulse a hundred or so; past
+    /// this the frame is changing too much to keep.
     /// </summary>
-    public const int MostLifted = 96;
+    public const int MostLifted = 256;
 
     /// <summary>The kept range's commands that are drawn over the texture, in order (see <see cref="Next"/>).</summary>
     public IReadOnlyList<int> Lifted => liftedList;
