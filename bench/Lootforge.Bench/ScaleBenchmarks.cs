@@ -37,6 +37,8 @@ public class ScaleBenchmarks
         for (int i = 0; i < kinds; i++) content.onlyItems.Add(new Item { obj = new ItemObject { name = "item " + i, rarity = i % 8 } });
         for (int k = 0; k < kinds; k++)
             content.onlyCrates.Add(new Crate { obj = new CrateObject { name = "kind " + k, rarity = k % 8 }, items = table });
+        // One kind of crate more that the save does not hold, for the strip to gain.
+        content.onlyCrates.Add(new Crate { obj = new CrateObject { name = "kind to come", rarity = 4 }, items = table });
         content.sections.Add(new SectionInfo { name = "Inventory" });
         return content;
     }
@@ -127,6 +129,7 @@ public class ScaleBenchmarks
     /// The Inventory opened again from another section: the frames from the press until its grid has
     /// been built (the section is built on the press, shown behind the cover a tenth of a second later,
     /// and fills its grid at its start, the frame after), about seven frames, one of them the costly one.
+    /// Past the cells a frame adds, the rest come over the frames after (not timed here).
     /// </summary>
     [Benchmark]
     public int InventoryOpenedAgain()
@@ -216,15 +219,39 @@ public class ScaleBenchmarks
 
     private OpenCratesScript? strip;
 
-    [IterationSetup(Targets = new[] { nameof(StripRebuild), nameof(StripFrame) })]
+    [IterationSetup(Targets = new[] { nameof(StripRebuild), nameof(StripFrame), nameof(StripNewKind) })]
     public void ToStrip()
     {
+        toCome ??= host.Hub.cratesItemsManager.crates.First(c => c.obj.name == "kind to come").obj;
         if (strip != null && host.Hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates") == strip) return;
         Show("Open Crates");
         strip = host.Hub.scenesLoader.MainScript<OpenCratesScript>("Open Crates")!;
     }
 
-    /// <summary>The Open Crates strip built again (what a gain of crates asks for), and its frame.</summary>
+    /// <summary>A kind not held granted to the Open Crates strip, and its frame; then taken away again, outside the timing.</summary>
+    [Benchmark]
+    public int StripNewKind()
+    {
+        GrantToCome(1);
+        return Frame();
+    }
+
+    [IterationCleanup(Target = nameof(StripNewKind))]
+    public void TakeTheNewKind()
+    {
+        GrantToCome(-1);
+        Frame();
+    }
+
+    private CrateObject? toCome;
+
+    private void GrantToCome(int count)
+    {
+        toCome ??= host.Hub.cratesItemsManager.crates.First(c => c.obj.name == "kind to come").obj;
+        host.Hub.notificationsManager.ChangeCount(new Reward { crates = new() { new RewardCrate { obj = toCome, count = count } } }, "null", 0);
+    }
+
+    /// <summary>The Open Crates strip made again over every kind (what a change of the catalogue asks for), and its frame.</summary>
     [Benchmark]
     public int StripRebuild()
     {

@@ -30,6 +30,23 @@ public partial class CratesItemsManager
     public static bool CanYield(Crate crate) => crate.items != null && crate.items.Any(r => r.obj != null && r.chance > 0);
 
     /// <summary>
+    /// How many more items the crate's table can still give before every one of them is at the limit:
+    /// each crate opened gives one item, so opening more than this would only lose what is drawn.
+    /// </summary>
+    public long RoomFor(Crate crate)
+    {
+        if (crate.items == null) return 0;
+        long room = 0;
+        var seen = new HashSet<ItemObject>(ReferenceEqualityComparer.Instance);
+        foreach (var row in crate.items)
+        {
+            if (row.obj == null || row.chance <= 0 || !seen.Add(row.obj)) continue;
+            room += Math.Max(0, manager.limit - (FindItem(row.obj)?.count ?? 0));
+        }
+        return room;
+    }
+
+    /// <summary>
     /// Draws <paramref name="count"/> times against one table: the rows that won, in the order each
     /// first won, with how often. The table's bounds are summed once and the rolls come in batches.
     /// </summary>

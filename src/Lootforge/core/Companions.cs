@@ -53,6 +53,14 @@ public sealed class Companions
         notifications.ItemsFound += collection.CountFinds;
         cratesItems.CratesOpened += statistics.CountOpening;
         scenesLoader.DayTurned += () => fortune.fortuneRewards.Clear();
+        scenesLoader.DayTurned += cratesItems.ResetCosts;
+        scenesLoader.DayTurned += offers.ResetAdReward;
+        scenesLoader.DailiesDue += missions.SetNewDailyMission;
+        scenesLoader.DailiesDue += dailyRewards.ReceiveRewards;
+        scenesLoader.DailiesDue += dailyShop.UpdateShop;
+        // The ad buttons on show are found again whenever what is on show changes.
+        panels.PanelShown += ads.SetAdButtonsState;
+        scenesLoader.SectionShown += ads.SetAdButtonsState;
         cratesItems.ItemSaleAsked += stack => hub.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleItem(stack);
         cratesItems.CrateSaleAsked += stack => hub.panelsManager.OpenPanel<SalesScript>("sale")?.SetSaleCrate(stack);
     }

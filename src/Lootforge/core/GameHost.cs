@@ -83,7 +83,7 @@ public sealed class GameHost
         if (!string.IsNullOrEmpty(options.StartupMessage)) HubSetup.ShowStartupMessage(this, options.StartupMessage!);
     }
 
-    private bool FirstSectionShown() => Hub.scenesLoader?.activeScene != null && !Hub.scenesLoader.isLoading;
+    private bool FirstSectionShown() => Hub.scenesLoader.activeScene != null && !Hub.scenesLoader.isLoading;
 
     /// <summary>Advances game time by frames of 1/60 s (fixed steps of 0.02 s accumulate inside).</summary>
     public void Step(float seconds)
@@ -104,7 +104,9 @@ public sealed class GameHost
         input?.Clear();
         // The hub's switch is the one place that holds the sound setting.
         Sound.EndFrame(dt, muted: !running || !Hub.sounds);
-        Store.Flush();
+        // A file is added over many frames but saved as one: half an import never reaches the file,
+        // where a second import would double it. Everything is written in the frame it ends.
+        if (importing == null) Store.Flush();
         EndLocalLayerFrames();
     }
 
@@ -169,6 +171,8 @@ public sealed class GameHost
     /// <summary>Writes everything still pending (normal exit and window close).</summary>
     public void Shutdown()
     {
+        // An import under way is finished first, so the last write holds all of it.
+        if (Importing) StepImports(toTheEnd: true);
         Store.Flush();
         EndLocalLayerFrames();
         if (GameServices is IDisposable services) services.Dispose();

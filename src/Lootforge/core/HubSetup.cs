@@ -20,7 +20,7 @@ public static class HubSetup
         hub.bpText = hv.bpText;
         hub.blocks = hv.blocks;
         Author(host, hub);
-        hv.root.SetParent(canvas);   // the hub wakes here: its companions are created
+        hv.root.SetParent(canvas);   // the hub wakes here
         AuthorCompanions(host, hub, hv);
         return hub;
     }
@@ -52,7 +52,7 @@ public static class HubSetup
     private static void AuthorCompanions(GameHost host, SavesManager hub, HubView hv)
     {
         var c = host.Content;
-        var set = hub.companions!;
+        var set = hub.companions;
 
         var cat = set.cratesItems;
         cat.onlyItems = c.onlyItems;

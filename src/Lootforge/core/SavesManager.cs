@@ -51,56 +51,51 @@ public partial class SavesManager : GameBehaviour
     public List<Rarity> rarities = new();
 
     // ---- companions ------------------------------------------------------------------------
-    public ScenesLoaderManager scenesLoader = null!;
-    public PanelsManager panelsManager = null!;
-    public CratesItemsManager cratesItemsManager = null!;
-    public AdsManager adsManager = null!;
-    public LevelsManager levelsManager = null!;
-    public OffersManager offersManager = null!;
-    public NotificationsManager notificationsManager = null!;
+    public readonly ScenesLoaderManager scenesLoader;
+    public readonly PanelsManager panelsManager;
+    public readonly CratesItemsManager cratesItemsManager;
+    public readonly AdsManager adsManager;
+    public readonly LevelsManager levelsManager;
+    /// <summary>The player's level as the floors beneath progression/ grant exp to it.</summary>
+    public IPlayerLevel playerLevel => levelsManager;
+    public readonly OffersManager offersManager;
+    public readonly NotificationsManager notificationsManager;
     /// <summary>The grant as the floors beneath the shell make it.</summary>
     public IGrants grants => notificationsManager;
-    public MissionsManager missionsManager = null!;
+    public readonly MissionsManager missionsManager;
     /// <summary>The missions' counter as the floors beneath progression/ report to it.</summary>
     public IMissionGoals goals => missionsManager;
-    public FortuneManager fortuneManager = null!;
+    public readonly FortuneManager fortuneManager;
     /// <summary>The fortune spins held, as the floors beneath games/ read and grant them.</summary>
     public IFortuneSpins spins => fortuneManager;
-    public AlertsManager alertsManager = null!;
-    public ServicesManager servicesManager = null!;
-    public ReviewManager reviewManager = null!;
-    public DailyRewardsManager dailyRewardsManager = null!;
-    public DailyShopManager dailyShopManager = null!;
-    public StatisticsManager statisticsManager = null!;
-    public Lootforge.Inventory.CollectionManager collectionManager = null!;
-    public RarityMarks rarityMarks = null!;
+    public readonly AlertsManager alertsManager;
+    public readonly ServicesManager servicesManager;
+    public readonly ReviewManager reviewManager;
+    public readonly DailyRewardsManager dailyRewardsManager;
+    public readonly DailyShopManager dailyShopManager;
+    /// <summary>The daily shop as the floors beneath progression/ see it.</summary>
+    public IDailyShop dailyShop => dailyShopManager;
+    public readonly StatisticsManager statisticsManager;
+    public readonly Lootforge.Inventory.CollectionManager collectionManager;
+    public readonly RarityMarks rarityMarks;
 
     /// <summary>The views of the main layout (top bar, section area, bar, notification area).</summary>
     public HubView? hubView;
 
-    /// <summary>The companions as created in Awake; the links above are set from them at start-up.</summary>
-    public Companions? companions { get; private set; }
+    /// <summary>The companions, made with the hub; the links above are theirs.</summary>
+    public readonly Companions companions;
     private bool startedUp;
 
     public IPreferenceStore store => Host.Store;
 
-    /// <summary>The companions live and die with the hub; each takes its link back to the hub here.</summary>
-    protected internal override void Awake()
+    /// <summary>
+    /// The companions live and die with the hub and are made with it, each keeping its link back (and
+    /// nothing more: the host is reached only once the hub wakes), so no link is ever missing.
+    /// </summary>
+    public SavesManager()
     {
         companions = new Companions(this);
-    }
-
-    protected internal override void Start()
-    {
-        if (startedUp) return;
-        startedUp = true;
-        StartUp();
-    }
-
-    /// <summary>Start-up, once per run, in its fixed order.</summary>
-    public void StartUp()
-    {
-        var c = companions!;
+        var c = companions;
         servicesManager = c.services;
         scenesLoader = c.scenesLoader;
         panelsManager = c.panels;
@@ -118,7 +113,18 @@ public partial class SavesManager : GameBehaviour
         statisticsManager = c.statistics;
         collectionManager = c.collection;
         rarityMarks = c.marks;
+    }
 
+    protected internal override void Start()
+    {
+        if (startedUp) return;
+        startedUp = true;
+        StartUp();
+    }
+
+    /// <summary>Start-up, once per run, in its fixed order.</summary>
+    public void StartUp()
+    {
         // One read of the saved values for the whole start-up, whichever manager reads them: what it
         // had to bring inside its bounds or set aside is told once, at the end.
         startRead = new SaveReader(store);
@@ -291,9 +297,9 @@ public partial class SavesManager : GameBehaviour
         // A reveal in front of the panels goes first: the back key skips it, the panel beneath stays.
         if (back && reveal is { Destroyed: false } && reveal.GetComponent<Button>() is { } skip) { skip.Press(); back = false; }
         // An ad or a service screen in front takes the back key before the panels beneath it.
-        if (!Host.Overlays.Back(back)) panelsManager?.BackKey(back);
-        adsManager?.Update();
-        levelsManager?.Update(dt);
+        if (!Host.Overlays.Back(back)) panelsManager.BackKey(back);
+        adsManager.Update();
+        levelsManager.Update(dt);
         if (lerpCount < 1)
         {
             lerpCount += dt * 4;

@@ -172,9 +172,21 @@ public abstract class CrateScreenScript : GameScript, IKeyboardShortcuts
         oddsLine.View.Parent!.SetActive(true);
     }
 
+    private int dropsRows;
+
     private void SetDropsLabel(int rows)
     {
+        dropsRows = rows;
         var label = views.dropsButton.label;
-        label.Value = "show drops\n<size=30>" + rows + " " + dropsNoun + "</size>";
+        label.Value = "show drops\n<size=30>" + rows + " " + dropsNoun + (rows > 0 ? DropsNote() : "") + "</size>";
+    }
+
+    /// <summary>What the drops button adds after its count of rows; nothing unless a screen has more to say.</summary>
+    protected virtual string DropsNote() => "";
+
+    /// <summary>The drops button's words again, for the same rows, after what its note tells changed.</summary>
+    protected void RefreshDropsLabel()
+    {
+        if (views.dropsButton.button.Interactable) SetDropsLabel(dropsRows);
     }
 }

@@ -12,10 +12,15 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     public Crate? currentCrate;
     /// <summary>The entry of each shown crate, so finding one does not walk the strip.</summary>
     private readonly Dictionary<Crate, ScrollObj> entryOf = new();
-    /// <summary>Each crate's place in the catalogue's order (rarity, then as listed) at the last rebuild.</summary>
-    private readonly Dictionary<Crate, int> placeOf = new();
+    /// <summary>
+    /// The catalogue place (rarity, then as listed) of each entry of the strip, in step with
+    /// <see cref="CrateScreenScript.scrollObjs"/>: a new kind is put in its place by halving these.
+    /// </summary>
+    private readonly List<int> places = new();
     /// <summary>Whether the strip's entries stand in the catalogue's order, so a new one can be put in its place.</summary>
     private bool inCatalogueOrder;
+    /// <summary>How many crates the catalogue listed at the last rebuild: the places hold while it lists as many.</summary>
+    private int cataloguedAtRebuild;
 
     public OpenCratesScript(OpenCratesView views) : base(views.screen)
     {
@@ -24,10 +29,32 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     }
 
     protected override string dropsNoun => "items";
-    /// <summary>A crate whose table can pay nothing offers nothing to open: its controls show they cannot act.</summary>
-    protected override int CountLimit() => currentCrate != null && CratesItemsManager.CanYield(currentCrate) ? currentCrate.count : 0;
+    /// <summary>
+    /// A crate whose table can pay nothing offers nothing to open: its controls show they cannot act. Nor
+    /// does it open more crates than its items have room for under the limit (each crate gives one).
+    /// </summary>
+    protected override int CountLimit() => currentCrate != null && CratesItemsManager.CanYield(currentCrate) ? Openable(currentCrate) : 0;
     protected override bool hasSelection => currentCrate != null;
-    protected override int AllCount() => currentCrate?.count ?? 1;
+    protected override int AllCount() => currentCrate == null ? 1 : Openable(currentCrate);
+
+    private int Openable(Crate crate) => (int)Math.Min(crate.count, manager.cratesItemsManager.RoomFor(crate));
+
+    /// <summary>Beside the drops, why fewer crates open than are held: the room left, or none.</summary>
+    protected override string DropsNote()
+    {
+        if (currentCrate == null || !CratesItemsManager.CanYield(currentCrate)) return "";
+        var room = manager.cratesItemsManager.RoomFor(currentCrate);
+        if (room >= currentCrate.count) return "";
+        return room == 0 ? " · every one at its limit" : " · room for " + NumberText.Grouped(room) + " more";
+    }
+
+    /// <summary>Items came or went (a sale, full control): the room of the chosen crate's items is read again.</summary>
+    void ISectionRefresh.ItemsChanged(IReadOnlyList<Item> changes, bool anyGain)
+    {
+        if (currentCrate == null) return;
+        SetCount();
+        RefreshDropsLabel();
+    }
     protected override void EnsureCurrent() { currentCrate ??= scrollObjs[0].crate; }
 
     public override void SetContent()
@@ -36,12 +63,15 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
         // and makes no view: the carousel gives cards only to the entries in reach of the centre.
         scrollManager.ReleaseCards();
         scrollObjs.Clear();
-        placeOf.Clear();
+        places.Clear();
         int place = 0;
         foreach (var bucket in manager.cratesItemsManager.rarityCrates)
             foreach (var crate in bucket.crates)
-                // A crate listed twice keeps its first place, and one entry.
-                if (placeOf.TryAdd(crate, place++) && crate.count > 0) scrollObjs.Add(EntryFor(crate));
+            {
+                if (crate.count > 0) { scrollObjs.Add(EntryFor(crate)); places.Add(place); }
+                place++;
+            }
+        cataloguedAtRebuild = place;
         inCatalogueOrder = true;
         if (entryOf.Count > scrollObjs.Count)
         {
@@ -49,6 +79,7 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
             entryOf.Clear();
             foreach (var entry in scrollObjs) entryOf[entry.crate] = entry;
         }
+        if (entryOf.Count < scrollObjs.Count) KeepFirstOfEach();
         // A chosen crate that is gone is left as it is (with nothing to open): the strip does not jump to
         // a first entry for it, and its first settling tick chooses the card now where it stood.
         Rearm();
@@ -62,38 +93,67 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     /// </summary>
     private bool TryMerge(IReadOnlyList<Crate> stacks)
     {
-        if (!inCatalogueOrder) return false;
+        if (!inCatalogueOrder || Catalogued() != cataloguedAtRebuild) return false;
+        var placed = new List<(Crate crate, int place)>();
         foreach (var crate in stacks)
-            if (crate.count > 0 && !entryOf.ContainsKey(crate) && !placeOf.ContainsKey(crate)) return false;
+            if (crate.count > 0 && !entryOf.ContainsKey(crate))
+            {
+                int place = CataloguePlace(crate);
+                if (place < 0) return false;
+                placed.Add((crate, place));
+            }
         scrollManager.ReleaseCards();
         foreach (var crate in stacks)
+            if (crate.count <= 0) RemoveEntry(crate);
+        foreach (var (crate, place) in placed)
         {
-            bool shown = entryOf.TryGetValue(crate, out var entry);
-            if (crate.count > 0)
-            {
-                if (!shown) scrollObjs.Insert(PlaceInStrip(placeOf[crate]), EntryFor(crate));
-            }
-            else if (shown)
-            {
-                entryOf.Remove(crate);
-                scrollObjs.Remove(entry!);
-            }
+            if (entryOf.ContainsKey(crate)) continue;
+            int at = places.BinarySearch(place);
+            if (at < 0) at = ~at;
+            scrollObjs.Insert(at, EntryFor(crate));
+            places.Insert(at, place);
         }
         Rearm();
         return true;
     }
 
-    /// <summary>Where an entry of this catalogue place goes: after every entry placed before it.</summary>
-    private int PlaceInStrip(int place)
+    private int Catalogued()
     {
-        int lo = 0, hi = scrollObjs.Count;
-        while (lo < hi)
+        int n = 0;
+        foreach (var bucket in manager.cratesItemsManager.rarityCrates) n += bucket.crates.Count;
+        return n;
+    }
+
+    /// <summary>The crate's place in the catalogue's order, counted as a rebuild counts it; -1 when it is not listed.</summary>
+    private int CataloguePlace(Crate crate)
+    {
+        int before = 0;
+        foreach (var bucket in manager.cratesItemsManager.rarityCrates)
         {
-            int mid = (lo + hi) >>> 1;
-            if (placeOf[scrollObjs[mid].crate] < place) lo = mid + 1;
-            else hi = mid;
+            int i = bucket.crates.IndexOf(crate);
+            if (i >= 0) return before + i;
+            before += bucket.crates.Count;
         }
-        return lo;
+        return -1;
+    }
+
+    /// <summary>A crate listed twice in the catalogue keeps one entry, at its first place.</summary>
+    private void KeepFirstOfEach()
+    {
+        var seen = new HashSet<ScrollObj>();
+        for (int i = 0; i < scrollObjs.Count; i++)
+            if (!seen.Add(scrollObjs[i])) { scrollObjs.RemoveAt(i); places.RemoveAt(i); i--; }
+    }
+
+    /// <summary>Takes a crate's entry out of the strip, if it has one.</summary>
+    private bool RemoveEntry(Crate crate)
+    {
+        if (!entryOf.Remove(crate, out var entry)) return false;
+        int at = scrollObjs.IndexOf(entry);
+        if (at < 0) return true;
+        scrollObjs.RemoveAt(at);
+        if (at < places.Count) places.RemoveAt(at);
+        return true;
     }
 
     /// <summary>After the entries changed: the count is read again, the strip re-arms and stays on the chosen card.</summary>
@@ -168,6 +228,7 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
     public void CreateCrate(Crate crate)
     {
         scrollObjs.Add(EntryFor(crate));
+        places.Add(-1);
         inCatalogueOrder = false;
         scrollManager.UpdateContent();
         SetNoCrates();
@@ -196,8 +257,7 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 
     public void DestroyCrate(Crate crate)
     {
-        if (!entryOf.Remove(crate, out var entry)) return;
-        scrollObjs.Remove(entry);
+        if (!RemoveEntry(crate)) return;
         if (currentCrate == crate) currentCrate = null;
         SetNoCrates();
     }

@@ -89,12 +89,15 @@ public class SnapScrollingScript : GameScript
     /// <summary>The strip position that centres entry <paramref name="i"/>: the negated place of its card, as the layout puts it.</summary>
     public float PlaceOf(int i) => -((-0.5f * laidWidth) + (Spacing / 2 + i * Spacing));
 
-    /// <summary>Sizes the strip for its entries, centre to centre <see cref="Spacing"/> apart, and gives the cards in reach their places.</summary>
+    /// <summary>
+    /// Sizes the strip for its entries, centre to centre <see cref="Spacing"/> apart, and gives the cards
+    /// in reach their places. An entry's <see cref="ScrollObj.pos"/> is kept while it holds a card;
+    /// <see cref="PlaceOf"/> gives any entry's, so a re-arm never walks the strip.
+    /// </summary>
     private void LayoutEntries()
     {
         laidWidth = Math.Max(1, scrollObjs.Count) * Spacing;
         contentRect.SetWidth(laidWidth);
-        for (int i = 0; i < scrollObjs.Count; i++) scrollObjs[i].pos = new Vector2(PlaceOf(i), 0);
         BindCards(force: true);
     }
 
@@ -127,6 +130,7 @@ public class SnapScrollingScript : GameScript
         selectedID = index;
         ClearStates();
         var entry = scrollObjs[index];
+        entry.pos = new Vector2(PlaceOf(index), 0);
         SetObj(entry, true, 1f);
         contentRect.AnchoredPosition = new Vector2(entry.pos.X, contentRect.AnchoredPosition.Y);
         // The scales ease toward what the new place asks: measured from where the strip stood before
@@ -274,6 +278,7 @@ public class SnapScrollingScript : GameScript
             bool fresh = entry.obj == null;
             if (fresh && !TakeCard(entry)) { carded.RemoveRange(i, carded.Count - i); break; }
             Place(entry.obj!, cardFirst + i);
+            entry.pos = new Vector2(PlaceOf(cardFirst + i), 0);
         }
     }
 

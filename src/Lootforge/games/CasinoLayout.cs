@@ -61,27 +61,36 @@ public static class CasinoLayout
     }
 
     /// <summary>The stake card: the main button on the left, the staked rows in a list beside it.</summary>
-    public static (View button, View rows, Text hint) StakeCard(View root)
+    public static (StakeButtonView button, View rows, Text hint) StakeCard(View root)
     {
         var card = Widgets.Card(root, "Stake Card", 40).Band(StakeCardHeight, 0, sideInset: 30);
-        var button = new View("Items Button").At(0, 0.5f, 20, 0, ButtonSize, ButtonSize);
-        button.Pivot = new Vector2(0, 0.5f);
-        button.AddComponent(new Image { Color = Colour.White, CornerRadius = 34, CatchesTouches = true });
-        button.AddComponent(new Gradient { Top = Style.GoodTop, Bottom = Style.GoodBottom });
-        button.AddComponent(new Button());
-        button.AddComponent(AnimationPresets.Pulse(new Animator()));
-        Widgets.Box(button, "Inset", Colour.Hex("#0B0C1840"), 28).Fill(6, 6, 6, 6);
-        Widgets.Picture(button, "Icon", null).At(0.5f, 0, 0, 18, 96, 96);
-        var label = Widgets.Label(button, "Label", "", Style.SmallSize, bold: true);
-        label.View.Band(86, 10, fromBottom: true, sideInset: 8);
-        label.LineSpacing = 0.85f;
-        button.SetParent(card);
+        var button = StakeButton(34, null, "");
+        button.view.At(0, 0.5f, 20, 0, ButtonSize, ButtonSize);
+        button.view.Pivot = new Vector2(0, 0.5f);
+        button.icon.View.At(0.5f, 0, 0, 18, 96, 96);
+        button.label.View.Band(86, 10, fromBottom: true, sideInset: 8);
+        button.label.LineSpacing = 0.85f;
+        button.view.SetParent(card);
 
         var list = new View("Stake").Fill(ButtonSize + 40, 12, 20, 12);
         var rows = RowsList.Build(card, list, 8, 10);
         var hint = Widgets.Label(list, "Empty Hint", "tap the button to stake items;\ntap a staked row to take it back", Style.SmallSize, colour: Style.TextDim);
         hint.View.Fill(20, 10, 20, 10);
         return (button, rows, hint);
+    }
+
+    /// <summary>The stake button of the games, unplaced: a green card that pulses, its icon and its label inside.</summary>
+    public static StakeButtonView StakeButton(float radius, Picture? icon, string label)
+    {
+        var view = new View("Items Button");
+        view.AddComponent(new Image { Color = Colour.White, CornerRadius = radius, CatchesTouches = true });
+        view.AddComponent(new Gradient { Top = Style.GoodTop, Bottom = Style.GoodBottom });
+        var button = view.AddComponent(new Button());
+        var pulse = view.AddComponent(AnimationPresets.Pulse(new Animator()));
+        Widgets.Box(view, "Inset", Colour.Hex("#0B0C1840"), radius - 6).Fill(6, 6, 6, 6);
+        var picture = Widgets.Picture(view, "Icon", icon).GetComponent<Image>()!;
+        var text = Widgets.Label(view, "Label", label, Style.SmallSize, bold: true);
+        return new StakeButtonView(view, button, pulse, picture, text);
     }
 
     public static Text InfoLine(View root)

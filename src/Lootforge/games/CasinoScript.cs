@@ -28,14 +28,14 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
     protected readonly CasinoView views;
 
     /// <summary>Enter chooses the stake between games and cashes out during one.</summary>
-    Button? IKeyboardShortcuts.mainAction => itemsButton.GetComponent<Button>();
+    Button? IKeyboardShortcuts.mainAction => views.itemsButton.button;
 
     protected CasinoScript(CasinoView views)
     {
         this.views = views;
         slotsSection = views.slotsSection;
         itemsContent = views.itemsContent;
-        itemsButton = views.itemsButton;
+        itemsButton = views.itemsButton.view;
     }
 
     /// <summary>The number of opened slots that are not mines.</summary>
@@ -53,8 +53,8 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
 
     protected internal override void Awake()
     {
-        itemsButton.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
-        itemsButton.GetComponent<Button>()!.Clicked += MainButtonAction;
+        views.itemsButton.pulse.SetTrigger(Triggers.Pulse.Loop);
+        views.itemsButton.button.Clicked += MainButtonAction;
         for (int i = 0; i < slotsSection.ChildCount; i++)
         {
             var slot = new CasinoSlot(slotsSection.GetChild(i));
@@ -239,12 +239,9 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
 
     protected void SetButton(Picture? image, int rarity)
     {
-        var picture = itemsButton.GetChild(1).GetComponent<Image>();
-        if (picture != null)
-        {
-            picture.Picture = image;
-            picture.Color = image == null ? Colour.Clear : Colour.White;
-        }
+        var picture = views.itemsButton.icon;
+        picture.Picture = image;
+        picture.Color = image == null ? Colour.Clear : Colour.White;
         manager.ShowRarity(itemsButton, rarity);
     }
 
@@ -253,7 +250,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
     {
         var value = StakeValue();
         views.emptyHint.View.SetActive(items.Count == 0);
-        var anim = itemsButton.GetComponent<Animator>();
+        var anim = views.itemsButton.pulse;
         string label, info;
         if (start)
         {
@@ -265,22 +262,21 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
             info = "x" + Format(m + 1) + "<size=32>  ·  " + (heldBack > 0
                 ? "worth " + NumberText.Grouped(worth) + " bp; " + WouldHoldBackText(heldBack)
                 : "cash out now: worth " + NumberText.Grouped(worth) + " bp, paid in items and bp") + "</size>";
-            anim?.SetTrigger(Triggers.Pulse.Still);
+            anim.SetTrigger(Triggers.Pulse.Still);
         }
         else if (items.Count > 0)
         {
             label = "stake\n<size=28>" + items.Sum(e => (long)e.item.count) + "/" + StakeItems + "</size>";
             info = "<size=32>stake worth " + NumberText.Grouped(value) + " bp  ·  " + FirstTapHint + "</size>";
-            anim?.SetTrigger(Triggers.Pulse.Still);
+            anim.SetTrigger(Triggers.Pulse.Still);
         }
         else
         {
             label = "stake\n<size=28>items</size>";
             info = "<size=32>stake up to " + StakeItems + " items to play</size>";
-            anim?.SetTrigger(Triggers.Pulse.Loop);
+            anim.SetTrigger(Triggers.Pulse.Loop);
         }
-        var text = itemsButton.GetChild(2).GetComponent<Text>();
-        if (text != null) text.Value = label;
+        views.itemsButton.label.Value = label;
         views.infoText.Value = info;
     }
 

@@ -14,9 +14,14 @@ public class CasinoSlot
     /// <summary>A mine.</summary>
     public bool fail;
 
-    public CasinoSlot(View slot) { this.slot = slot; }
+    /// <summary>The slot's press, found once: a slot built without one is a fault of its layout, said at once.</summary>
+    public readonly Button button;
 
-    public Button button => slot.GetComponent<Button>()!;
+    public CasinoSlot(View slot)
+    {
+        this.slot = slot;
+        button = slot.GetComponent<Button>() ?? throw new ArgumentException("a casino slot is a button: '" + slot.Name + "' has none", nameof(slot));
+    }
     public Animator? animator => slot.GetComponent<Animator>();
 
     public void SetImage(Picture? picture)

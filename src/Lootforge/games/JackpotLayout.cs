@@ -90,16 +90,12 @@ public static class JackpotLayout
         var hint = Widgets.Label(strip, "Empty Hint", "stake up to 10 items; bots join once you do", Style.SmallSize, colour: Style.TextDim);
         hint.View.Fill(20, 0, 20, 0);
 
-        var button = new View("Items Button").At(1, 1, -20, -12, 220, 170);
-        button.Pivot = new Vector2(1, 1);
-        button.AddComponent(new Image { Color = Colour.White, CornerRadius = 30, CatchesTouches = true });
-        button.AddComponent(new Gradient { Top = Style.GoodTop, Bottom = Style.GoodBottom });
-        button.AddComponent(new Button());
-        button.AddComponent(AnimationPresets.Pulse(new Animator()));
-        Widgets.Box(button, "Inset", Colour.Hex("#0B0C1840"), 24).Fill(6, 6, 6, 6);
-        Widgets.Picture(button, "Icon", host.Content.Picture("plusImage")).At(0.5f, 0, 0, 14, 84, 84);
-        Widgets.Label(button, "Label", "stake", Style.SmallSize, bold: true).View.Band(56, 12, fromBottom: true);
-        button.SetParent(bet);
+        var button = CasinoLayout.StakeButton(30, host.Content.Picture("plusImage"), "stake");
+        button.view.At(1, 1, -20, -12, 220, 170);
+        button.view.Pivot = new Vector2(1, 1);
+        button.icon.View.At(0.5f, 0, 0, 14, 84, 84);
+        button.label.View.Band(56, 12, fromBottom: true);
+        button.view.SetParent(bet);
 
         var list = new View("Bets").Fill(30, BotsTop, 30, 0);
         list.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });

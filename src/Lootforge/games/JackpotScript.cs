@@ -25,7 +25,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
     public View betsContent;
     public View itemsContent;
     public View itemsButton;
-    Button? IKeyboardShortcuts.mainAction => itemsButton.GetComponent<Button>();
+    Button? IKeyboardShortcuts.mainAction => views.itemsButton.button;
     public bool start;
     public bool pause;
     public BetObj mainBet;
@@ -45,7 +45,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
         betsText = views.betsText;
         betsContent = views.betsContent;
         itemsContent = views.itemsContent;
-        itemsButton = views.itemsButton;
+        itemsButton = views.itemsButton.view;
         betsBehavior = content.betsBehavior;
         botName = content.botName;
         botNumbers = content.botNumbers;
@@ -55,8 +55,8 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
 
     protected internal override void Awake()
     {
-        itemsButton.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
-        itemsButton.GetComponent<Button>()!.Clicked += MainButtonAction;
+        views.itemsButton.pulse.SetTrigger(Triggers.Pulse.Loop);
+        views.itemsButton.button.Clicked += MainButtonAction;
         SetGame();
     }
 
@@ -110,7 +110,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
         manager.SetBlocks(false);
         SetPot();
         StartRoutine(Bots());
-        itemsButton.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Loop);
+        views.itemsButton.pulse.SetTrigger(Triggers.Pulse.Loop);
     }
 
     public void MainButtonAction()
@@ -160,7 +160,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
         }
         if (closed) return;
         SetBetsText();
-        itemsButton.GetComponent<Animator>()?.SetTrigger(BetCount(mainBet) < StakeItems ? Triggers.Pulse.Loop : Triggers.Pulse.Still);
+        views.itemsButton.pulse.SetTrigger(BetCount(mainBet) < StakeItems ? Triggers.Pulse.Loop : Triggers.Pulse.Still);
         CheckEnd();
     }
 

@@ -16,12 +16,12 @@ public static class UpgradeLayout
     public const float SlotSize = 340, RingSize = 420;
 
     /// <summary>A big slot: child 0 the inset, child 1 the picture; painted by rarity through its gradient.</summary>
-    private static View Slot(View parent, string name, bool pressable)
+    private static View Slot(View parent, string name, Button? press)
     {
         var v = new View(name);
         v.AddComponent(new Image { Color = Colour.White, CornerRadius = 40, CatchesTouches = true });
         v.AddComponent(new Gradient { Top = Style.Neutral, Bottom = Style.Neutral });
-        if (pressable) v.AddComponent(new Button { ShowDisabled = false });
+        if (press != null) v.AddComponent(press);
         Widgets.Box(v, "Inset", Style.Inset, 34).Fill(7, 7, 7, 7);
         Widgets.Picture(v, "Picture", null).Fill(50, 50, 50, 50);
         v.SetParent(parent);
@@ -33,9 +33,10 @@ public static class UpgradeLayout
         var root = new View("Upgrade");
         var stage = Widgets.Card(root, "Stage", 44).Band(960, 10, sideInset: 30);
 
-        var bet = Slot(stage, "Bet Slot", pressable: true).At(0, 0, 50, 60, SlotSize, SlotSize);
+        var betPress = new Button { ShowDisabled = false };
+        var bet = Slot(stage, "Bet Slot", betPress).At(0, 0, 50, 60, SlotSize, SlotSize);
         bet.AddComponent(AnimationPresets.Pulse(new Animator()));
-        var success = Slot(stage, "Success Slot", pressable: false).At(1, 0, -50, 60, SlotSize, SlotSize);
+        var success = Slot(stage, "Success Slot", press: null).At(1, 0, -50, 60, SlotSize, SlotSize);
         var won = Widgets.Picture(success, "Won", null).Fill(50, 50, 50, 50);
         var wonAnim = won.AddComponent(new Animator());
         wonAnim.AddState(WonShow, new AnimState(0.35f, Ease.OutBack).Alpha(0f, 1f).Scale(0.3f, 1f));
@@ -74,7 +75,7 @@ public static class UpgradeLayout
         main.view.At(0.5f, 0, 0, 995, 620, 150);
         main.button.Interactable = false;
 
-        return new UpgradeView(root, bet, success, halo, main, fill, chance, marker, won, held);
+        return new UpgradeView(root, bet, betPress, success, halo, main, fill, chance, marker, won, held);
     }
 
     public static View Section(GameHost host)

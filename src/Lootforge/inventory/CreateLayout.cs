@@ -78,9 +78,8 @@ public static class CreateLayout
         none.View.Name = "None";
 
         // How a made item will look in the lists; shown in the item panel, which has no content section.
-        var preview = SlotTemplates.Drop("Preview").Instantiate(card);
+        var preview = SlotTemplates.Drop("Preview", pressable: false).Instantiate(card);
         preview.At(0.5f, 0, 0, FieldsTop + FieldsHeight + 30, 880, 110);
-        preview.RemoveComponent(preview.GetComponent<Button>()!);
         preview.SetActive(false);
 
         var confirm = Widgets.GoodButton(card, "Confirm Button", "confirm", Style.HeadingSize);

@@ -137,7 +137,10 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         grid.Fill(listed.Count);
         // Bound now, not at the next update: the slots in view show their entries from this frame on.
         if (grid.View.Root != null) grid.Refresh();
-        if (!start && !single) SetItemsCount();
+        if (start || single) return;
+        // Shown again, a rarity's entries may have been lowered to what is held: the total follows.
+        SetHeader();
+        SetItemsCount();
     }
 
     /// <summary>A catalogue stack changed: the list is filled again, so its entry stands in catalogue order (or goes).</summary>

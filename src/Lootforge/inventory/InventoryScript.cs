@@ -49,10 +49,29 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     /// </summary>
     private sealed class Slot : SlotObj
     {
-        public View cell = null!;
+        /// <summary>The slot's cell of the grid, or null while it waits in <see cref="unplaced"/>.</summary>
+        public View? cell;
     }
 
-    private static View CellOf(SlotObj slot) => ((Slot)slot).cell;
+    private static View? CellOf(SlotObj slot) => ((Slot)slot).cell;
+
+    /// <summary>The cells of slots that have one (a slot still waiting for its cell has none to remove).</summary>
+    private static List<View> CellsOf(IEnumerable<SlotObj> slots)
+    {
+        var cells = new List<View>();
+        foreach (var slot in slots) if (CellOf(slot) is { } cell) cells.Add(cell);
+        return cells;
+    }
+
+    /// <summary>
+    /// The most cells a frame adds to the grid. A build of more new slots than this gives the rest their
+    /// cells over the frames after, in grid order, so no single frame of opening a collection of fifty
+    /// thousand kinds makes them all (a grid of fewer kinds than this is whole in its first frame).
+    /// </summary>
+    public int cellsPerFrame = 4000;
+    /// <summary>Slots whose cells are still to come, in grid order; all of them stand after every slot that has one.</summary>
+    private readonly Queue<Slot> unplaced = new();
+    private int cellsAdded;
 
     public InventoryScript(InventoryView views)
     {
@@ -88,6 +107,21 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     protected internal override void Update(float dt)
     {
         if (manager.collectionManager.version != shownBook) SetCollectionLabel();
+        if (unplaced.Count > 0) PlaceWaitingCells();
+    }
+
+    /// <summary>The next slots waiting for their cells get them, and the grid places them at once (so no pass visits every cell unplaced).</summary>
+    private void PlaceWaitingCells()
+    {
+        int added = 0;
+        while (added < Math.Max(1, cellsPerFrame) && unplaced.TryDequeue(out var slot))
+        {
+            // A slot removed while it waited has no place any more.
+            if (!slotOf.TryGetValue(slot.item, out var current) || current != slot) continue;
+            slot.cell = grid.AddCell("Slot", slot, slotMaker);
+            added++;
+        }
+        if (added > 0 && grid.View.Root != null) grid.Refresh();
     }
 
     /// <summary>The book's button says how far the collection has come, and how many finds wait to be seen.</summary>
@@ -107,6 +141,9 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         // Every slot goes; their views wait to be taken again, in grid order.
         foreach (var slot in slotObjs) spare.Enqueue(slot);
         slotObjs.Clear();
+        // Slots that waited for their cells are among the spares and wait again, in the new order.
+        unplaced.Clear();
+        cellsAdded = 0;
         selectedItemObjs.Clear();
         marked.Clear();
         slotOf.Clear();
@@ -125,7 +162,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         finally { building = false; }
         if (spare.Count > 0)
         {
-            DestroyAll(spare.Select(CellOf).ToList());
+            DestroyAll(CellsOf(spare));
             spare.Clear();
         }
         // The rows in view are made now, not at the next update: the slots show from this frame on.
@@ -160,11 +197,18 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
             slot = (Slot)spare.Dequeue();
             slot.item = item;
             if (slot.obj != null) ShowItem(slot);
+            if (slot.cell == null) unplaced.Enqueue(slot);
         }
         else
         {
             slot = new Slot { item = item };
-            slot.cell = grid.AddCell("Slot", slot, slotMaker);
+            // Behind a slot that waits, every later one waits too: cells join the grid in its order.
+            if (unplaced.Count > 0 || (building && cellsAdded >= Math.Max(1, cellsPerFrame))) unplaced.Enqueue(slot);
+            else
+            {
+                slot.cell = grid.AddCell("Slot", slot, slotMaker);
+                cellsAdded++;
+            }
         }
         slotObjs.Add(slot);
         slotOf[item] = slot;
@@ -220,7 +264,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         selectedItemObjs.Remove(slot);
         slotObjs.Remove(slot);
         if (animate) Leave(new List<SlotObj> { slot });
-        else CellOf(slot).Destroy();
+        else CellOf(slot)?.Destroy();
     }
 
     private readonly List<SlotObj> leaving = new(), gone = new();
@@ -229,7 +273,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     private void Leave(List<SlotObj> slots)
     {
         foreach (var slot in slots) SlotLook.Leave(slot.obj);
-        var cells = slots.Select(CellOf).ToList();
+        var cells = CellsOf(slots);
         Invoke(() => DestroyAll(cells), SlotLook.LeaveTime);
     }
 
@@ -272,7 +316,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
                 slotObjs.RemoveAll(removed.Contains);
                 selectedItemObjs.RemoveAll(removed.Contains);
             }
-            if (gone.Count > 0) { DestroyAll(gone.Select(CellOf).ToList()); gone.Clear(); }
+            if (gone.Count > 0) { DestroyAll(CellsOf(gone)); gone.Clear(); }
             if (leaving.Count > 0) { Leave(new List<SlotObj>(leaving)); leaving.Clear(); }
         }
     }

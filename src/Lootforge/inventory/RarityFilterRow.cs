@@ -1,4 +1,5 @@
 using Lootforge.Core;
+using Lootforge.Shell;
 using Lootforge.Platform.UI;
 
 namespace Lootforge.Inventory;
@@ -81,6 +82,10 @@ public sealed class RarityFilterRow
         if (button == null) return;
         var count = counts[index];
         var label = button.GetChild(2).GetComponent<Text>();
+        // A rarity mark takes the top left corner: the count stands beside it, in the room that is left.
+        var marked = RarityMarks.MarkOf(button) is { ActiveSelf: true };
+        label?.View.Fill(marked ? FilterButtonTemplate.LabelBesideMark : FilterButtonTemplate.LabelSide, FilterButtonTemplate.LabelTopBottom,
+            FilterButtonTemplate.LabelSide, FilterButtonTemplate.LabelTopBottom);
         var measurer = manager.Host.Root.Measurer;
         var room = label?.View.Width ?? 0;
         var size = label == null ? 0 : label.SmallestSize > 0 ? label.SmallestSize : label.FontSize / 2;
@@ -126,7 +131,7 @@ public sealed class RarityFilterRow
         var group = parent.GetComponent<HorizontalLayoutGroup>();
         var spacing = group?.Spacing ?? 0;
         var room = parent.ComputeSize().X - (group?.Padding.Horizontal ?? 0);
-        var own = buttonSide ?? Lootforge.Shell.FilterButtonTemplate.Width;
+        var own = buttonSide ?? FilterButtonTemplate.Width;
         var width = room > 0 ? Math.Min(own, (room - spacing * (n - 1)) / n) : own;
         foreach (var b in buttons)
         {

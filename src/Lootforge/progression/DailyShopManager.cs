@@ -7,7 +7,7 @@ namespace Lootforge.Progression;
 /// deal stays the same all day. Slot 0 is a generated crate, slots 1 to 3 catalogue crates of rising
 /// rarity. Each slot can be bought once a day.
 /// </summary>
-public class DailyShopManager
+public class DailyShopManager : IDailyShop
 {
     public const int Slots = 4;
 
@@ -16,6 +16,7 @@ public class DailyShopManager
     public List<ShopStuff> stuff = new();
     /// <summary>True while at least one deal on offer is not bought.</summary>
     public bool state;
+    bool IDailyShop.onSale => state;
 
     /// <summary>Slot 0's count range, price factor range and the rarities of slots 1 to 3, by the generated crate drawn.</summary>
     private static readonly (int crate, int minCount, int maxCount, int minFactor, int maxFactor, int[] rarities)[] SpecialDeals =
@@ -156,7 +157,15 @@ public class DailyShopManager
     }
 
     /// <summary>Whether slot <paramref name="id"/> can be bought now.</summary>
-    public bool CanBuy(int id) => id >= 0 && id < stuff.Count && onSale[id] && !Purchased(id) && manager.bp >= stuff[id].price;
+    public bool CanBuy(int id) => id >= 0 && id < stuff.Count && onSale[id] && !Purchased(id) && manager.bp >= stuff[id].price && HasRoom(id);
+
+    /// <summary>Whether the deal's crates all fit under the limit: a bundle the limit would cut is not sold, so no bp go for crates that cannot come.</summary>
+    public bool HasRoom(int id)
+    {
+        if (id < 0 || id >= stuff.Count || stuff[id].crate?.obj == null) return false;
+        var held = manager.cratesItemsManager.FindCrate(stuff[id].crate.obj)?.count ?? 0;
+        return (long)held + stuff[id].crate.count <= manager.limit;
+    }
 
     /// <summary>Buys a slot: the bp go, the crates come, the slot is sold out for the day.</summary>
     public bool Buy(int id)

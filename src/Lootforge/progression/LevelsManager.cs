@@ -10,7 +10,7 @@ namespace Lootforge.Progression;
 /// The player's level and exp: a grant that fills the bar raises the level, grows the threshold by an
 /// amount that itself grows, pays the level's reward and announces it; the top bar glides to its fill.
 /// </summary>
-public class LevelsManager
+public class LevelsManager : IPlayerLevel
 {
     public SavesManager manager;
     /// <summary>The "lvl" under the level number: the smallest text of the top bar, still 11 px in a 1080p screen's first window.</summary>

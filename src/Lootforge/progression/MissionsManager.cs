@@ -16,6 +16,8 @@ public class MissionsManager : IMissionGoals
 
     List<Mission> IMissionGoals.missions => missions;
 
+    Mission? IMissionGoals.dailyMissionDue => dailyMissionCheck ? dailyMission : null;
+
     /// <summary>Counts an action toward the mission of its kind (and the daily mission of that kind).</summary>
     public void SetMissionsGoal(GoalType goalType, int count)
     {

@@ -118,10 +118,9 @@ public class AlertsManager
 
     public void SetDailyMissionAlert()
     {
-        var missions = manager.missionsManager;
-        if (dailyMissionAlert == null && missions.dailyMissionCheck && missions.dailyMission != null)
+        if (dailyMissionAlert == null && manager.goals.dailyMissionDue is { } due)
         {
-            var tier = missions.dailyMission.settings.GoalCheck();
+            var tier = due.settings.GoalCheck();
             dailyMissionAlert = MakeAlert(5 - tier, manager.missionImage, "dailyMission", SaveKeys.DailyMissionAlert);
             if (dailyMissionAlert != null)
             {
@@ -142,7 +141,7 @@ public class AlertsManager
 
     public void SetDailyShopAlert()
     {
-        if (manager.dailyShopManager.state)
+        if (manager.dailyShop.onSale)
         {
             if (dailyShopAlert == null)
             {

@@ -10,6 +10,8 @@ namespace Lootforge.Shell;
 public static class FilterButtonTemplate
 {
     public const float Width = 116, Height = 84;
+    /// <summary>The count's inset from the button's sides, and from its left beside a rarity mark.</summary>
+    public const float LabelSide = 8, LabelTopBottom = 4, LabelBesideMark = 5 + RarityMarks.Size + 3;
 
     public static Template Build(string name = "Rarity Button") => new(name, () =>
     {
@@ -22,7 +24,7 @@ public static class FilterButtonTemplate
         var shine = Widgets.Box(v, "Shine", Colour.Hex("#FFFFFF26"), Style.SmallRadius - 6);
         shine.Band(Height / 2 - 8, 6, sideInset: 8);
         var count = Widgets.Label(v, "Count", "x0", Style.SmallSize, bold: true);
-        count.View.Fill(8, 4, 8, 4);
+        count.View.Fill(LabelSide, LabelTopBottom, LabelSide, LabelTopBottom);
         count.Wrap = false;
         v.AddComponent(new CanvasGroup());
         v.AddComponent(AnimationPresets.Selection(new Animator()));

@@ -77,16 +77,16 @@ public sealed class MessageLayer : GameBehaviour
                 views.banner.GetComponent<Animator>()?.SetTrigger(Animator.In);
             }
             // The banner lies over the top of the screen: panels keep their headers below it.
-            Host.Hub.panelsManager?.SetRoomTop(MessageLayerLayout.BannerTop + MessageLayerLayout.BannerHeight + MessageLayerLayout.BannerGap);
+            Host.Hub.panelsManager.SetRoomTop(MessageLayerLayout.BannerTop + MessageLayerLayout.BannerHeight + MessageLayerLayout.BannerGap);
             return;
         }
         views.banner.SetActive(false);
-        Host.Hub.panelsManager?.SetRoomTop(0);
+        Host.Hub.panelsManager.SetRoomTop(0);
         if (wasFailing)
         {
             Log(SavedAgain);
             var hub = Host.Hub;
-            hub.notificationsManager?.CreateNotification(hub.alertsManager?.alertPrefab, hub.successImage, SavedAgain, 3, 40, 3f);
+            hub.notificationsManager.CreateNotification(hub.alertsManager.alertPrefab, hub.successImage, SavedAgain, 3, 40, 3f);
         }
     }
 

@@ -4,7 +4,6 @@ using Lootforge.Catalogue;
 using Lootforge.Core;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
-using Lootforge.Progression;
 
 namespace Lootforge.Shell;
 
@@ -184,7 +183,7 @@ public class NotificationsManager : IGrants
         return delta;
     }
 
-    public void SetExpCount(float count) => manager.levelsManager.ChangeExp(count);
+    public void SetExpCount(float count) => manager.playerLevel.ChangeExp(count);
 
     private long ApplyFortuneTries(int count)
     {

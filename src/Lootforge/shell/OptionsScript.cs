@@ -95,7 +95,7 @@ public class OptionsScript : GameScript
     public void ShowLevelsRewards()
     {
         manager.panelsManager.SetPanel("levels");
-        manager.levelsManager.FirstClick();
+        manager.playerLevel.FirstClick();
     }
 
     public void ShowStatistics() => manager.panelsManager.SetPanel("statistics");

@@ -14,6 +14,8 @@ public class PanelsManager
 
     public SavesManager manager;
     public Panel? currentPanel;
+    /// <summary>A panel came on top, its covers raised: the ads' companion finds the ad buttons on show.</summary>
+    public event Action? PanelShown;
     public List<Panel> panels = new();
     public string panelAnimState = "outDestroy";
     public Template? darkCoverPrefab, blurCoverPrefab;
@@ -50,21 +52,22 @@ public class PanelsManager
     {
         var entry = EntryOf(id);
         if (entry == null) return;
-        var panel = new Panel { id = id, canClose = entry.canClose, kept = entry.kept != null };
+        View obj;
         int slot;
         if (entry.kept != null)
         {
-            panel.obj = entry.kept;
+            obj = entry.kept;
             panelAnimState = Animator.Out;
             slot = entry.kept.GetSiblingIndex();
         }
         else
         {
-            panel.obj = entry.template!.Instantiate(hubView);
+            obj = entry.template!.Instantiate(hubView);
             panelAnimState = Animator.OutDestroy;
             slot = Math.Max(0, hubView.ChildCount - 1 - FrontViews);
-            panel.obj.SetSiblingIndex(slot);
+            obj.SetSiblingIndex(slot);
         }
+        var panel = new Panel { id = id, canClose = entry.canClose, kept = entry.kept != null, obj = obj };
 
         panel.obj.SetActive(true);
         PanelRoom.Fit(panel.obj, roomTop);
@@ -93,7 +96,7 @@ public class PanelsManager
 
         currentPanel = panel;
         panels.Add(panel);
-        manager.adsManager.SetAdButtonsState();
+        PanelShown?.Invoke();
     }
 
     public void ClosePanel(Panel? panel)

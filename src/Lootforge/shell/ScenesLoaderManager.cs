@@ -3,7 +3,6 @@ using System.Globalization;
 using Lootforge.Core;
 using Lootforge.Platform.Timing;
 using Lootforge.Platform.UI;
-using Lootforge.Progression;
 
 namespace Lootforge.Shell;
 
@@ -120,6 +119,9 @@ public class ScenesLoaderManager
         OnSceneLoaded(sceneName);
     }
 
+    /// <summary>A section came on screen, its buttons and title set: the ads' companion finds the ad buttons on show.</summary>
+    public event Action? SectionShown;
+
     public void OnSceneLoaded(string sceneName)
     {
         if (sceneName == BootScene) return;
@@ -142,7 +144,7 @@ public class ScenesLoaderManager
         }
         SetSceneButtons();
         if (activeScene != null) SetSceneName(activeScene.sceneName);
-        manager.adsManager.SetAdButtonsState();
+        SectionShown?.Invoke();
     }
 
     public void SetSceneButtons()
@@ -245,24 +247,26 @@ public class ScenesLoaderManager
         store.SetInt(SaveKeys.Day, day);
     }
 
-    /// <summary>A day later than every day played has begun, after its dailies: what counts per day starts again.</summary>
+    /// <summary>
+    /// A day later than every day played has begun, after its dailies: what counts per day starts
+    /// again (the fortune's prizes of the day, the crate drops' costs, the ad's reward), in that order.
+    /// </summary>
     public event Action? DayTurned;
+
+    /// <summary>A day's dailies are due (the first start's day and each new one): the daily mission, the daily rewards and the shop turn, in that order.</summary>
+    public event Action? DailiesDue;
 
     public void NewDay()
     {
         DailyReward();
         DayTurned?.Invoke();
-        manager.cratesItemsManager.ResetCosts();
-        manager.offersManager.ResetAdReward();
     }
 
     public void DailyReward()
     {
         SetLoops();
         manager.goals.SetMissionsGoal(GoalType.loginIn, 1);
-        manager.missionsManager.SetNewDailyMission();
-        manager.dailyRewardsManager.ReceiveRewards();
-        manager.dailyShopManager.UpdateShop();
+        DailiesDue?.Invoke();
     }
 
     public void SetLoops() => manager.store.DeleteKey(SaveKeys.DailyMissionAlert);

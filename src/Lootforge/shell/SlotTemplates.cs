@@ -9,13 +9,13 @@ namespace Lootforge.Shell;
 /// </summary>
 public static class SlotTemplates
 {
-    private static View Root(string name, float w, float h, float radius)
+    private static View Root(string name, float w, float h, float radius, bool pressable = true)
     {
         var v = new View(name);
         v.SetSize(w, h);
         v.AddComponent(new Image { Color = Colour.White, CornerRadius = radius, CatchesTouches = true });
         v.AddComponent(new Gradient { Top = Style.Neutral, Bottom = Style.Neutral });
-        v.AddComponent(new Button());
+        if (pressable) v.AddComponent(new Button());
         var inset = Widgets.Box(v, "Inset", Style.Inset, radius - 5).Fill(5, 5, 5, 5);
         inset.GetComponent<Image>()!.CatchesTouches = false;
         return v;
@@ -34,8 +34,7 @@ public static class SlotTemplates
     /// <summary>The carousel entry: a large picture, the count, the name.</summary>
     public static Template BigSlot(string name, bool pressable) => new(name, () =>
     {
-        var v = Root(name, 540, 620, 44);
-        if (!pressable) v.RemoveComponent(v.GetComponent<Button>()!);
+        var v = Root(name, 540, 620, 44, pressable);
         var glow = Widgets.Box(v.GetChild(0), "Glow", Colour.Hex("#FFFFFF0D"), 999);
         glow.Centre(380, 380, 0, -70);
         Widgets.Picture(v, "Picture", null).Centre(340, 340, 0, -70);
@@ -58,10 +57,10 @@ public static class SlotTemplates
         return v;
     });
 
-    /// <summary>A row: a framed picture on the left (the frame's child 1 is the picture) and a text.</summary>
-    public static Template Drop(string name = "Drop", float width = 900, float height = 110) => new(name, () =>
+    /// <summary>A row: a framed picture on the left (the frame's child 1 is the picture) and a text; a row that only shows a record is not pressable.</summary>
+    public static Template Drop(string name = "Drop", float width = 900, float height = 110, bool pressable = true) => new(name, () =>
     {
-        var v = Root(name, width, height, 26);
+        var v = Root(name, width, height, 26, pressable);
         var frame = Widgets.Box(v, "Frame", Colour.Hex("#0B0C18B0"), 20);
         frame.Pivot = new(0, 0.5f);
         Widgets.Box(frame, "Glow", Colour.Hex("#FFFFFF10"), 16).Fill(4, 4, 4, 4);

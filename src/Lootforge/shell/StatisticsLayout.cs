@@ -28,10 +28,10 @@ public static class StatisticsLayout
         var spent = Tile(card, "Bp Spent", "bp spent", 1, 1);
 
         Caption(card, "Best Drop Caption", "best single drop", 400);
-        var best = SlotTemplates.Drop("Best Drop", Width - 2 * Inset, 100).Instantiate(card);
+        // A record of the past, nothing to sell: the row takes no press.
+        var best = SlotTemplates.Drop("Best Drop", Width - 2 * Inset, 100, pressable: false).Instantiate(card);
         best.At(0, 0, Inset, 445, Width - 2 * Inset, 100);
         best.Pivot = Vector2.Zero;
-        best.RemoveComponent(best.GetComponent<Button>()!);   // a record of the past, nothing to sell
         var none = Widgets.Label(card, "No Best Drop", "nothing won yet: open a crate", Style.SmallSize, colour: Style.TextDim);
         none.View.Band(100, 445, sideInset: Inset);
 

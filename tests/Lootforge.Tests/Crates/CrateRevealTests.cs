@@ -115,14 +115,14 @@ public class CrateRevealTests
     /// <summary>At the item limit an opening grants only the room left: the reveal shows what came, never what the limit swallowed.</summary>
     [Theory]
     [InlineData(1, 3, 0, "x1")]          // three embers drawn, room for one: one kind, revealed as x1
-    [InlineData(1, 2, 2, "x1 x2")]       // two of each drawn, room for one ember and two frost: two cards
+    [InlineData(1, 2, 2, "x1 x2")]       // two of each drawn, room for one ember: two cards
     [InlineData(0, 2, 1, "x1")]          // no room for ember: only the frost shard is revealed
     public void AnOpeningAtTheLimitRevealsOnlyWhatWasGranted(int emberRoom, int embers, int frosts, string shown)
     {
         var (g, host) = Open(embers + frosts);
         g.Stack(g.frostCrate).count = 0;
         g.Stack(g.ember).count = g.hub.limit - emberRoom;
-        g.Stack(g.frost).count = g.hub.limit - 2;
+        g.Stack(g.frost).count = g.hub.limit - 10;
         for (int i = 0; i < embers; i++) g.random.QueueFloats(10f);
         for (int i = 0; i < frosts; i++) g.random.QueueFloats(90f);
         host.Ui.Click(host.Ui.Get("All Button"));

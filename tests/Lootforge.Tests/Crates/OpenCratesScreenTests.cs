@@ -50,6 +50,37 @@ public class OpenCratesScreenTests
         Assert.Equal(5, g.Stack(g.ember).count + g.Stack(g.frost).count);
     }
 
+    /// <summary>
+    /// Each crate gives one item, so past the room its items have left under the limit an opening could
+    /// only destroy crates for nothing: the count stops at that room, the drops button says why, and with
+    /// no room at all nothing can be opened until something is sold.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 1, 10, 3, "room for 3 more")]
+    [InlineData(0, 0, 5, 0, "every one at its limit")]
+    [InlineData(1000, 1000, 10, 10, "")]
+    public void AnOpeningNeverTakesMoreCratesThanItsItemsHaveRoomFor(int emberRoom, int frostRoom, int held, int opened, string note)
+    {
+        var (g, host, screen) = Open(held);
+        g.Stack(g.ember).count = g.hub.limit - emberRoom;
+        g.Stack(g.frost).count = g.hub.limit - frostRoom;
+        // A sale elsewhere or full control changes the room; the screen reads it again.
+        g.hub.scenesLoader.ShownSection?.ItemsChanged(new[] { g.Stack(g.ember) }, false);
+        host.Step(0.1f);
+        var label = host.Ui.TextOf(screen.dropsButton.GetChild(1), plain: true);
+        if (note.Length > 0) Assert.Contains(note, label);
+        else Assert.DoesNotContain("room", label);
+        Assert.Equal(opened > 0, host.Ui.Get("All Button").GetComponent<Button>()!.Interactable);
+        host.Ui.Type(screen.countInput.View, "999");
+        Assert.Equal(NumberText(Math.Max(1, opened)), screen.countInput.Text);
+        for (int i = 0; i < held; i++) g.random.QueueFloats(i % 2 == 0 ? 10f : 90f);
+        host.Ui.Click(host.Ui.Get("All Button"));
+        Assert.Equal(held - opened, g.Stack(g.emberCrate).count);
+        Assert.True(g.Stack(g.ember).count <= g.hub.limit && g.Stack(g.frost).count <= g.hub.limit);
+    }
+
+    private static string NumberText(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     [Fact]
     public void OpeningOneCrateShowsItsItemAsAToast()
     {

@@ -53,12 +53,9 @@ public class FloorTests
 
     /// <summary>
     /// The lower folders that still use an upper one, each with what does it. A ratchet: no pair may
-    /// join the list, and a pair that no longer exists must leave it, so it only shrinks.
+    /// join the list, and a pair that no longer exists must leave it, so it only shrinks. Empty now.
     /// </summary>
-    private static readonly string[] KnownUpward =
-    {
-        "Shell -> Progression",  // the toasts, the alerts, the day clock, the options and the panels reach the missions, levels, ads, offers and dailies
-    };
+    private static readonly string[] KnownUpward = Array.Empty<string>();
 
     /// <summary>The game folder of a namespace (the host's root one is core's), or null outside the game floor.</summary>
     private static string? FolderOf(string? ns) => ns switch

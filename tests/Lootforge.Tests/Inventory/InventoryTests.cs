@@ -399,6 +399,35 @@ public class InventoryTests
     }
 
     [Fact]
+    public void NewSlotsPastAFramesCellsGetThemOverTheNextFramesInGridOrderAndASlotGoneWhileWaitingGetsNone()
+    {
+        var g = new Game();
+        var inv = g.Open(1, 1);
+        var grid = inv.ui.grid;
+        inv.cellsPerFrame = 2;
+        // A gain rebuilds: the two old cells serve storm and frost, rime and ember get new ones, ash and cinder wait.
+        g.host.Hub.notificationsManager.ChangeCount(new Reward { items = new() {
+            new Item { obj = g.assets[5], count = 6 }, new Item { obj = g.assets[3], count = 4 }, new Item { obj = g.assets[4], count = 5 },
+            new Item { obj = g.assets[2], count = 3 } } }, "null", 0);
+        Assert.Equal(new[] { "storm", "frost", "rime", "ember", "ash", "cinder" }, g.Grid());
+        Assert.Equal(4, grid.View.ChildCount);
+        Assert.Equal("available items\nx20/x20", inv.itemsText.Value);
+        // Cinder sold out before its cell came: it leaves the grid and never gets one.
+        g.Grant(2, -3);
+        g.host.Step(0.5f);
+
+        Assert.Equal(new[] { "storm", "frost", "rime", "ember", "ash" }, g.Grid());
+        Assert.Equal(5, grid.View.ChildCount);
+        for (int i = 0; i < 5; i++) Assert.Same(inv.slotObjs[i].obj, grid.Made(grid.View.GetChild(i)));
+        Assert.Equal(new[] { "x6", "x4", "x5", "x1", "x1" }, inv.slotObjs.Select(s => g.host.Ui.TextOf(s.obj.GetChild(2))));
+        // Select all marks the late ones too.
+        g.host.Ui.Click(inv.itemsButton);
+        g.host.Ui.Click(inv.selectAllItemsButton);
+        Assert.True(inv.slotObjs[^1].obj.GetChild(3).ActiveSelf);
+        Assert.Equal("selected items\nx17/x17", inv.itemsText.Value);
+    }
+
+    [Fact]
     public void AFewSlotsStandCentredInTheirRow()
     {
         var g = new Game();

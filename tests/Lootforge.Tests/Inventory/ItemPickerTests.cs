@@ -428,4 +428,26 @@ public class ItemPickerTests
         Assert.NotNull(chosen.obj);
         Assert.Equal("2", fx.Input(chosen).Text);
     }
+
+    [Fact]
+    public void DigitsTypedIntoASlotThatScrollsAwayUnfinishedStayWithTheirEntryNotWithTheNextOnItsView()
+    {
+        var fx = new Fixture();
+        var game = ManyKinds(fx, 300);
+        var picker = game.Open(10);
+        var list = game.stake;
+        var first = list[0];
+        var field = fx.Input(first);
+        fx.host.Ui.Click(field.View);
+        fx.host.Ui.TypeText("3");
+        Assert.True(field.IsFocused);
+        ScrollTo(fx, picker, list[^1], -3);
+        Assert.Null(first.obj);
+        Assert.False(field.IsFocused);
+        Assert.Equal(3, first.item.count);
+        Assert.Equal(0, list.Skip(1).Sum(e => e.item.count));
+        AssertEachViewShowsItsOwnEntry(fx, picker, list);
+        ScrollTo(fx, picker, first, 3);
+        Assert.Equal("3", fx.Input(first).Text);
+    }
 }
