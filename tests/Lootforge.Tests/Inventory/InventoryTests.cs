@@ -265,12 +265,12 @@ public class InventoryTests
         host.Step(0.5f);
         var inv = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
         var total = 2200L * host.Hub.limit;
-        Assert.Equal("available items\nx" + total + "/x" + total, inv.itemsText.Value);
+        Assert.Equal("available items\nx" + NumberText.Grouped(total) + "/x" + NumberText.Grouped(total), inv.itemsText.Value);
         // The chip is too narrow for eleven digits: it tells the same count in billions.
         Assert.Equal("x2.2B", host.Ui.TextOf(inv.rarityButtons[7]!.GetChild(2)));
         host.Ui.Click(inv.itemsButton);
         host.Ui.Click(inv.selectAllItemsButton);
-        Assert.Equal("selected items\nx" + total + "/x" + total, inv.itemsText.Value);
+        Assert.Equal("selected items\nx" + NumberText.Grouped(total) + "/x" + NumberText.Grouped(total), inv.itemsText.Value);
     }
 
     [Fact]
