@@ -33,11 +33,6 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 
     private RarityFilterRow filters = null!;
     /// <summary>
-    /// The slot of each catalogue record, by identity, kept across rebuilds: a grant of thousands of
-    /// stacks finds each slot at once, and a rebuild makes no slot per kind again.
-    /// </summary>
-    private readonly Dictionary<Item, Slot> slotOf = new(ReferenceEqualityComparer.Instance);
-    /// <summary>
     /// The grid's entries by index: the slots shown and, in their places until their look has played,
     /// the slots shrinking away (out of <see cref="slotObjs"/> already).
     /// </summary>
@@ -49,7 +44,6 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     private int leaveRounds;
     private Animator? itemsAnim;
     private readonly RecycledGrid grid;
-    private bool building;
 
     /// <summary>
     /// A slot: the catalogue record it shows and, in <see cref="SlotObj.obj"/>, the view showing it
@@ -117,15 +111,25 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         selectedItemObjs.Clear();
         foreach (var slot in slotObjs) ((Slot)slot).listed = false;
         slotObjs.Clear();
-        building = true;
-        int kinds = manager.cratesItemsManager.items.Count;
-        slotObjs.EnsureCapacity(kinds);
-        try
+        var cat = manager.cratesItemsManager;
+        slotObjs.EnsureCapacity(cat.items.Count);
+        // The grid before holds its slots in catalogue order: a kind still shown takes its slot again,
+        // met one after the other without a search, so a rebuild makes a slot only for a kind new to it.
+        int next = 0;
+        foreach (var bucket in cat.rarityItems)
         {
-            foreach (var bucket in manager.cratesItemsManager.rarityItems)
-                foreach (var item in bucket.items) SetItem(item);
+            foreach (var item in bucket.items)
+            {
+                if (!Shows(item)) continue;
+                while (next < placed.Count && placed[next] is Slot { leaving: 0 } old && !ReferenceEquals(old.item, item) && !Shows(old.item)) next++;
+                var slot = next < placed.Count && placed[next] is Slot { leaving: 0, listed: false } kept && ReferenceEquals(kept.item, item)
+                    ? kept : null;
+                if (slot != null) next++;
+                else slot = new Slot { item = item };
+                slot.listed = true;
+                slotObjs.Add(slot);
+            }
         }
-        finally { building = false; }
         // What was shrinking away is gone with the rest: the grid shows the new slots in their order.
         placed.Clear();
         placed.AddRange(slotObjs);
@@ -133,6 +137,9 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         if (state) UpdateRarities();
         SetSelectItemsCheck(false);
     }
+
+    /// <summary>Whether a catalogue stack has a slot: some held, of a rarity shown.</summary>
+    private bool Shows(Item item) => item.count > 0 && IsShown(item.obj.rarity);
 
     /// <summary>The grid shows its entries again: the views in view are bound now, not at the next update.</summary>
     private void Relist()
@@ -144,35 +151,30 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     public void SetItem(Item item)
     {
         var slot = ListedSlot(item);
-        if (item.count > 0 && IsShown(item.obj.rarity))
+        if (Shows(item))
         {
             if (slot == null)
             {
                 CreateItem(item);
                 // A slot added on its own shows at once, at the end, as a rebuild's do in their places.
-                if (!building) Relist();
+                Relist();
             }
             SetItemCount(item);
         }
         else if (slot != null) RemoveItem(slot, animate: true);
     }
 
-    private Slot? ListedSlot(Item item) => slotOf.TryGetValue(item, out var slot) && slot.listed ? slot : null;
+    /// <summary>The slot of this very record (identity, not asset), if it is shown: a look through the list, for a change of one kind.</summary>
+    private Slot? ListedSlot(Item item) => (Slot?)slotObjs.Find(s => ReferenceEquals(s.item, item));
 
     private bool IsShown(int rarity) => rarity >= 0 && rarity < manager.rarities.Count && manager.rarities[rarity].check;
 
     public void CreateItem(Item item)
     {
-        // A slot still shrinking away stands in its old place: the kind back again takes a new one.
-        if (!slotOf.TryGetValue(item, out var slot) || slot.leaving != 0)
-        {
-            slot = new Slot { item = item };
-            slotOf[item] = slot;
-        }
-        if (slot.listed) return;
-        slot.listed = true;
+        if (ListedSlot(item) != null) return;
+        var slot = new Slot { item = item, listed = true };
         slotObjs.Add(slot);
-        if (!building) placed.Add(slot);
+        placed.Add(slot);
     }
 
     /// <summary>A view of the grid, made once: its press acts on whatever slot it shows when pressed.</summary>
@@ -240,8 +242,6 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         if (animate && slot.obj != null)
         {
             slot.leaving = leaveRounds + 1;
-            // Its kind, back while it shrinks, takes a new slot.
-            if (slotOf.TryGetValue(slot.item, out var known) && known == slot) slotOf.Remove(slot.item);
             SlotLook.Leave(slot.obj);
         }
         if (batching) return;
@@ -268,16 +268,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     public void DestroyItem(Item item)
     {
         if (ListedSlot(item) is { } slot) RemoveItem(slot);
-        // The record may be leaving the catalogue: its slot is not kept for it.
-        slotOf.Remove(item);
     }
-
-    /// <summary>An item that left the catalogue (a created item deleted or replaced) takes its slot with it.</summary>
-    private void DropSlotsOf(ItemObject asset) => Batch(() =>
-    {
-        foreach (var slot in slotObjs)
-            if (ReferenceEquals(slot.item.obj, asset)) RemoveItem((Slot)slot, animate: true);
-    });
 
     public void RemoveItemsRarity(int rarity)
     {
@@ -316,16 +307,32 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     public void ItemsChanged(IReadOnlyList<Item> changes, bool anyGain)
     {
         if (anyGain) { CreateItems(true); return; }
+        // One pass over the slots for the whole grant: the stacks it changed, and the kinds that left the
+        // catalogue (a created item deleted or replaced), whose slots go with them.
         var cat = manager.cratesItemsManager;
+        var changed = new HashSet<Item>(ReferenceEqualityComparer.Instance);
+        var gone = new HashSet<ItemObject>(ReferenceEqualityComparer.Instance);
+        foreach (var entry in changes)
+        {
+            if (cat.FindItem(entry.obj) is { } stack) changed.Add(stack);
+            else gone.Add(entry.obj);
+        }
         Batch(() =>
         {
-            foreach (var entry in changes)
+            foreach (var entry in slotObjs)
             {
-                var stack = cat.FindItem(entry.obj);
-                if (stack != null) SetItem(stack);
-                else DropSlotsOf(entry.obj);
+                var slot = (Slot)entry;
+                if (changed.Remove(slot.item))
+                {
+                    if (!Shows(slot.item)) RemoveItem(slot, animate: true);
+                    else if (slot.obj != null) manager.SetObjectCount(slot.obj, "x" + NumberText.Int(slot.item.count));
+                }
+                else if (gone.Contains(slot.item.obj)) RemoveItem(slot, animate: true);
             }
         });
+        // A changed stack without a slot that should have one is brought in line as any other.
+        foreach (var stack in changed)
+            if (Shows(stack)) SetItem(stack);
         SetSelectItemsCheck(false);
         UpdateRarities();
     }
