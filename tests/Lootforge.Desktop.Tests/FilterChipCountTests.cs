@@ -26,18 +26,27 @@ public class FilterChipCountTests
         { "picker", 123_456, "x987K" },
     };
 
-    [Theory]
-    [MemberData(nameof(Cases))]
-    public void EveryChipCountReadsWholeInsideItsChip(string place, int each, string worn)
+    /// <summary>A game with every authored item held that many times, on the Inventory or with the item picker open.</summary>
+    private static GameHost Show(string place, int each, bool marks)
     {
         var fonts = ShippedFonts.Family;
-        var host = new GameHost(new GameHostOptions { Store = new MemoryPreferenceStore(), Measurer = new FontMeasurer(fonts.regular, fonts.bold) });
+        var store = new MemoryPreferenceStore();
+        if (marks) store.SetInt(SaveKeys.RarityMarks, 1);
+        var host = new GameHost(new GameHostOptions { Store = store, Measurer = new FontMeasurer(fonts.regular, fonts.bold) });
         host.Start();
         var hub = host.Hub;
         foreach (var item in hub.cratesItemsManager.items) item.count = each;
         if (place == "inventory") hub.scenesLoader.LoadScene("Inventory");
         else hub.panelsManager.OpenPanel<InventoryPanelScript>("inventory")!.SetContent(10, -1);
         host.Step(1.5f);
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EveryChipCountReadsWholeInsideItsChip(string place, int each, string worn)
+    {
+        var host = Show(place, each, marks: false);
         host.Draw();
 
         var chips = host.Root.Canvas.FindDeep("Rarity Content")!.Children.Where(c => c.ActiveSelf).ToList();
@@ -66,16 +75,7 @@ public class FilterChipCountTests
     [InlineData("picker", 999_999)]
     public void WithRarityMarksTheCountStandsBesideTheLetter(string place, int each)
     {
-        var fonts = ShippedFonts.Family;
-        var store = new MemoryPreferenceStore();
-        store.SetInt(SaveKeys.RarityMarks, 1);
-        var host = new GameHost(new GameHostOptions { Store = store, Measurer = new FontMeasurer(fonts.regular, fonts.bold) });
-        host.Start();
-        var hub = host.Hub;
-        foreach (var item in hub.cratesItemsManager.items) item.count = each;
-        if (place == "inventory") hub.scenesLoader.LoadScene("Inventory");
-        else hub.panelsManager.OpenPanel<InventoryPanelScript>("inventory")!.SetContent(10, -1);
-        host.Step(1.5f);
+        var host = Show(place, each, marks: true);
         host.Root.Layout();
         var list = host.Draw();
         var chips = host.Root.Canvas.FindDeep("Rarity Content")!.Children.Where(c => c.ActiveSelf).ToList();

@@ -21,30 +21,40 @@ public static class HubLayout
     public static HubView Build(GameHost host)
     {
         var root = new View("Hub").Fill();
-        var hv = new HubView { root = root };
 
         var backdrop = Widgets.Box(root, "Backdrop", Colour.White).Fill();
         backdrop.AddComponent(new Gradient { Top = Style.Backdrop, Bottom = Style.BackdropLow });
         backdrop.GetComponent<Image>()!.CatchesTouches = false;
 
         // The section area: sections are built and replaced here.
-        hv.sectionArea = new View("Section Area").Fill(0, SectionTop, 0, SectionBottom);
-        hv.sectionArea.SetParent(root);
+        var sectionArea = new View("Section Area").Fill(0, SectionTop, 0, SectionBottom);
+        sectionArea.SetParent(root);
 
-        BuildAlerts(hv, root);
-        BuildTitle(host, hv, root);
-        BuildSectionBar(host, hv, root);
-        hv.lowerSub = BuildLowerSub(hv, root);
+        var alerts = BuildAlerts(root);
+        var title = BuildTitle(host, root);
+        var bar = BuildSectionBar(host, root);
+        var (lowerSub, moreButtons) = BuildLowerSub(root);
 
         // The six views that stay in front of every panel, bottom to top.
-        BuildTopBar(host, hv, root);
-        hv.loadingCover = BuildLoadingCover(root, out hv.loadingText);
-        BuildNotificationArea(hv, root);
+        var top = BuildTopBar(host, root);
+        var loadingCover = BuildLoadingCover(root, out var loadingText);
+        var notificationContent = BuildNotificationArea(root);
         host.Overlays.SetLayer(Widgets.Box(root, "Ad Layer", Colour.Clear).Fill());
-        hv.importProgress = Lootforge.FullControl.ImportProgressLayer.Attach(Widgets.Box(root, "Import Layer", Colour.Clear).Fill());
-        hv.messages = MessageLayer.Attach(Widgets.Box(root, "Message Layer", Colour.Clear).Fill());
+        var importProgress = Lootforge.FullControl.ImportProgressLayer.Attach(Widgets.Box(root, "Import Layer", Colour.Clear).Fill());
+        var messages = MessageLayer.Attach(Widgets.Box(root, "Message Layer", Colour.Clear).Fill());
 
-        return hv;
+        return new HubView
+        {
+            root = root, sectionArea = sectionArea,
+            alertsContent = alerts.content, noAlerts = alerts.none,
+            sceneNameText = title.name, descriptionButton = title.description, moreButton = title.more,
+            barButtons = bar.buttons, subButtons = bar.subButtons, groupSections = bar.groups, blocks = bar.blocks,
+            lowerSub = lowerSub, moreButtons = moreButtons,
+            levelButton = top.level, levelPress = top.levelPress, levelText = top.levelText, expFill = top.expFill,
+            bpText = top.bpText, godModeButton = top.godMode, optionsButton = top.options,
+            loadingCover = loadingCover, loadingText = loadingText, notificationContent = notificationContent,
+            importProgress = importProgress, messages = messages,
+        };
     }
 
     private static Picture? Icon(GameHost host, string id) => host.Content.Picture(id);
@@ -52,7 +62,8 @@ public static class HubLayout
     /// <summary>The level number and its "lvl" stand above the exp bar, with room between them.</summary>
     public const float LevelTextHeight = 72, ExpBarHeight = 18, ExpBarBottom = 12;
 
-    private static void BuildTopBar(GameHost host, HubView hv, View root)
+    private static (View level, Button levelPress, Text levelText, Image expFill, Text bpText, IconButtonView godMode, IconButtonView options)
+        BuildTopBar(GameHost host, View root)
     {
         var bar = Widgets.Box(root, "Top Bar", Style.Bar, 0, catches: true).Band(TopBarHeight);
         bar.GetComponent<Image>()!.OutlineWidth = 0;
@@ -62,51 +73,51 @@ public static class HubLayout
         // Level: a round badge with the level number and an exp bar under it.
         var level = new View("Level Button").At(0, 0.5f, 30, 0, 300, 120);
         level.AddComponent(new Image { Color = Style.Card, CornerRadius = 60, CatchesTouches = true, OutlineWidth = 2, OutlineColor = Style.CardOutline });
-        hv.levelPress = level.AddComponent(new Button());
+        var levelPress = level.AddComponent(new Button());
         level.AddComponent(AnimationPresets.Pulse(new Animator()));
         level.SetParent(bar);
         Widgets.Picture(level, "Star", Icon(host, "ui_star")).At(0, 0.5f, 14, 0, 92, 92);
         // The level number over a small "lvl", beside the star and above the exp bar.
-        hv.levelText = Widgets.Label(level, "Level", "1", Style.HeadingSize, TextAlign.Left, bold: true);
+        var levelText = Widgets.Label(level, "Level", "1", Style.HeadingSize, TextAlign.Left, bold: true);
         // The two lines end above the bar: the bar never covers the "lvl".
-        hv.levelText.View.At(0, 0, 122, 4, 160, LevelTextHeight);
-        hv.levelText.LineSpacing = 0.72f;
+        levelText.View.At(0, 0, 122, 4, 160, LevelTextHeight);
+        levelText.LineSpacing = 0.72f;
         var track = Widgets.Box(level, "Exp Track", Style.Inset, 9).At(0, 1, 120, -ExpBarBottom, 160, ExpBarHeight);
         var fill = Widgets.Box(track, "Exp Fill", Colour.White, 12).Fill();
         fill.AddComponent(new Gradient { Top = Style.WarmTop, Bottom = Style.WarmBottom });
-        hv.expFill = fill.GetComponent<Image>()!;
-        hv.expFill.CatchesTouches = false;
-        hv.levelButton = level;
+        var expFill = fill.GetComponent<Image>()!;
+        expFill.CatchesTouches = false;
 
         // The bp counter in the middle.
         var pill = Widgets.Card(bar, "Bp Counter", 60).Centre(380, 110, 40, 0);
         Widgets.Picture(pill, "Bp Icon", Icon(host, "bpImage")).At(0, 0.5f, 16, 0, 80, 80);
-        hv.bpText = Widgets.Label(pill, "Bp Text", "0 bp", Style.HeadingSize, bold: true);
-        hv.bpText.View.Fill(100, 8, 20, 8);
-        hv.bpText.Wrap = false;
+        var bpText = Widgets.Label(pill, "Bp Text", "0 bp", Style.HeadingSize, bold: true);
+        bpText.View.Fill(100, 8, 20, 8);
+        bpText.Wrap = false;
 
-        hv.godModeButton = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110);
-        hv.optionsButton = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110);
+        var godMode = Widgets.IconButton(bar, "God Mode Button", Icon(host, "ui_godmode")).At(1, 0.5f, -30, 0, 110, 110);
+        var options = Widgets.IconButton(bar, "Options Button", Icon(host, "ui_options")).At(1, 0.5f, -160, 0, 110, 110);
+        return (level, levelPress, levelText, expFill, bpText, godMode, options);
     }
 
-    private static void BuildAlerts(HubView hv, View root)
+    private static (View content, View none) BuildAlerts(View root)
     {
         // A strip of alert chips, first on the left; more than fit scroll sideways.
         var area = new View("Alerts").Band(AlertsHeight, AlertsTop, sideInset: 30);
         area.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = true });
         area.SetParent(root);
-        hv.alertsContent = area.Child("Alerts Content");
-        hv.alertsContent.AnchorMin = new(0, 0); hv.alertsContent.AnchorMax = new(0, 1); hv.alertsContent.Pivot = new(0, 0.5f);
-        hv.alertsContent.SizeDelta = new(10, 0);
-        hv.alertsContent.AddComponent(new HorizontalLayoutGroup { Spacing = 6, Padding = new Padding(2, 2, 0, 0), ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.MiddleLeft });
-        hv.alertsContent.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
-        area.AddComponent(new ScrollRect { Content = hv.alertsContent, Horizontal = true, Vertical = false, MovementType = ScrollRect.Movement.Elastic });
+        var content = area.Child("Alerts Content");
+        content.AnchorMin = new(0, 0); content.AnchorMax = new(0, 1); content.Pivot = new(0, 0.5f);
+        content.SizeDelta = new(10, 0);
+        content.AddComponent(new HorizontalLayoutGroup { Spacing = 6, Padding = new Padding(2, 2, 0, 0), ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.MiddleLeft });
+        content.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
+        area.AddComponent(new ScrollRect { Content = content, Horizontal = true, Vertical = false, MovementType = ScrollRect.Movement.Elastic });
         var none = Widgets.Label(area, "No Alerts", "nothing waiting for you right now", Style.SmallSize, colour: Style.TextDim);
         none.View.Fill();
-        hv.noAlerts = none.View;
+        return (content, none.View);
     }
 
-    private static void BuildTitle(GameHost host, HubView hv, View root)
+    private static (Text name, IconButtonView description, IconButtonView more) BuildTitle(GameHost host, View root)
     {
         var row = new View("Title Row").Band(TitleHeight, TitleTop, sideInset: 30);
         row.SetParent(root);
@@ -114,13 +125,18 @@ public static class HubLayout
         title.View.Fill(130, 0, 130, 0);
         title.Wrap = false;
         title.View.AddComponent(AnimationPresets.Pulse(new Animator()));
-        hv.sceneNameText = title;
-        hv.descriptionButton = Widgets.IconButton(row, "Description Button", Icon(host, "ui_info")).At(1, 0.5f, 0, 0, 90, 90);
-        hv.moreButton = Widgets.IconButton(row, "More Button", Icon(host, "ui_more")).At(0, 0.5f, 0, 0, 90, 90);
+        var description = Widgets.IconButton(row, "Description Button", Icon(host, "ui_info")).At(1, 0.5f, 0, 0, 90, 90);
+        var more = Widgets.IconButton(row, "More Button", Icon(host, "ui_more")).At(0, 0.5f, 0, 0, 90, 90);
+        return (title, description, more);
     }
 
-    private static void BuildSectionBar(GameHost host, HubView hv, View root)
+    /// <summary>The section bar, the strips of its groups and the covers over the navigation.</summary>
+    private static (List<(BarEntry entry, ButtonView button)> buttons, List<(Lootforge.Content.SectionInfo info, ButtonView button)> subButtons,
+        Dictionary<string, View> groups, Image[] blocks) BuildSectionBar(GameHost host, View root)
     {
+        var buttons = new List<(BarEntry entry, ButtonView button)>();
+        var subButtons = new List<(Lootforge.Content.SectionInfo info, ButtonView button)>();
+        var groups = new Dictionary<string, View>();
         var bar = Widgets.Box(root, "Section Bar", Style.Bar, 0, catches: true).Band(BarHeight, fromBottom: true);
         var edge = Widgets.Box(bar, "Edge", Style.CardOutline).Band(3);
         edge.GetComponent<Image>()!.CatchesTouches = false;
@@ -135,7 +151,7 @@ public static class HubLayout
         {
             var entry = entries[i];
             var button = BarButton(bar, entry.name + " Button", entry.name.ToLowerInvariant(), Icon(host, entry.icon), Style.SmallSize);
-            hv.barButtons.Add((entry, button));
+            buttons.Add((entry, button));
             if (entry.members.Count > 0)
             {
                 var strip = Widgets.Card(subBar, entry.name + " Section", 40).Fill();
@@ -143,17 +159,17 @@ public static class HubLayout
                 foreach (var member in entry.members)
                 {
                     var sub = BarButton(strip, member.name + " Button", member.name.ToLowerInvariant(), Icon(host, member.icon), Style.SmallSize, horizontal: true);
-                    hv.subButtons.Add((member, sub));
+                    subButtons.Add((member, sub));
                 }
                 strip.SetActive(false);
-                hv.groupSections[entry.name] = strip;
+                groups[entry.name] = strip;
             }
         }
 
         // Blockers over the navigation, raised while a game is under way.
         var blockBar = Widgets.Box(root, "Bar Blocker", Colour.Clear, 0, catches: false).Band(BarHeight + SubBarHeight + 10, fromBottom: true);
         var blockTitle = Widgets.Box(root, "Title Blocker", Colour.Clear, 0, catches: false).Band(TitleHeight, TitleTop);
-        hv.blocks = new[] { blockBar.GetComponent<Image>()!, blockTitle.GetComponent<Image>()! };
+        return (buttons, subButtons, groups, new[] { blockBar.GetComponent<Image>()!, blockTitle.GetComponent<Image>()! });
     }
 
     /// <summary>A row whose children share its width equally and fill its height inside the padding.</summary>
@@ -192,8 +208,9 @@ public static class HubLayout
         return new ButtonView(v, button, text);
     }
 
-    private static View BuildLowerSub(HubView hv, View root)
+    private static (View sheet, List<(string panel, ButtonView button)> buttons) BuildLowerSub(View root)
     {
+        var buttons = new List<(string panel, ButtonView button)>();
         var sheet = Widgets.PanelCard(root, "Lower Sub Panel", 40).Band(690, BarHeight + 20, fromBottom: true, sideInset: 40);
         Widgets.Label(sheet, "Header", "more", Style.HeadingSize, bold: true).View.Band(90, 20);
         var grid = new View("Buttons").Band(480, 130);
@@ -209,11 +226,11 @@ public static class HubLayout
         for (int i = 0; i < ids.Length; i++)
         {
             var b = Widgets.NeutralButton(grid, names[i] + " Button", names[i]);
-            hv.moreButtons.Add((ids[i], b));
+            buttons.Add((ids[i], b));
         }
         sheet.AddComponent(AnimationPresets.Panel(new Animator()));
         sheet.SetActive(false);
-        return sheet;
+        return (sheet, buttons);
     }
 
     private static View BuildLoadingCover(View root, out View text)
@@ -233,20 +250,21 @@ public static class HubLayout
     /// </summary>
     public const float ToastAreaHeight = 240, ToastAreaBottom = 70;
 
-    private static void BuildNotificationArea(HubView hv, View root)
+    private static View BuildNotificationArea(View root)
     {
         // Toasts rise from the foot of the screen: clear of the alerts strip, the section title and every
         // panel's header at the top. What does not fit whole waits hidden until there is room.
         var area = new View("Notification Area").Band(ToastAreaHeight, ToastAreaBottom, fromBottom: true, sideInset: 40);
         area.SetParent(root);
         // Only the list itself catches touches (it fits its toasts), so the screen under the area stays usable.
-        hv.notificationContent = area.Child("Content").Band(10, fromBottom: true);
-        hv.notificationContent.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = false });
+        var content = area.Child("Content").Band(10, fromBottom: true);
+        content.AddComponent(new Image { Color = Colour.Clear, CatchesTouches = false });
         const float spacing = 14;
-        hv.notificationContent.AddComponent(new VerticalLayoutGroup { Spacing = spacing, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.LowerCenter });
-        hv.notificationContent.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
-        area.AddComponent(new ToastArea(hv.notificationContent));
+        content.AddComponent(new VerticalLayoutGroup { Spacing = spacing, ChildControlHeight = false, ChildForceExpandHeight = false, ChildAlignment = ChildAlignment.LowerCenter });
+        content.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        area.AddComponent(new ToastArea(content));
         // Toasts lie over the section bar: a tap on one reaches the control beneath, never just the toast.
         area.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        return content;
     }
 }

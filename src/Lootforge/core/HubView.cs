@@ -2,37 +2,37 @@ using Lootforge.Platform.UI;
 
 namespace Lootforge.Core;
 
-/// <summary>The views of the hub's main layout that the game reaches by reference.</summary>
+/// <summary>The views of the hub's main layout that the game reaches by reference: every one is set when the layout is built.</summary>
 public sealed class HubView
 {
-    public View root = null!;
-    public Text bpText = null!;
-    public View levelButton = null!;
-    public Button levelPress = null!;
-    public Text levelText = null!;
-    public Image expFill = null!;
-    public View alertsContent = null!;
-    public View noAlerts = null!;
-    public Text sceneNameText = null!;
-    public Lootforge.Shell.IconButtonView descriptionButton = null!;
-    public Lootforge.Shell.IconButtonView moreButton = null!;
-    public View sectionArea = null!;
-    public View loadingCover = null!;
+    public required View root { get; init; }
+    public required Text bpText { get; init; }
+    public required View levelButton { get; init; }
+    public required Button levelPress { get; init; }
+    public required Text levelText { get; init; }
+    public required Image expFill { get; init; }
+    public required View alertsContent { get; init; }
+    public required View noAlerts { get; init; }
+    public required Text sceneNameText { get; init; }
+    public required Lootforge.Shell.IconButtonView descriptionButton { get; init; }
+    public required Lootforge.Shell.IconButtonView moreButton { get; init; }
+    public required View sectionArea { get; init; }
+    public required View loadingCover { get; init; }
     /// <summary>The cover's "loading…" line, shown only while a load keeps the player waiting.</summary>
-    public View loadingText = null!;
-    public View notificationContent = null!;
-    public View lowerSub = null!;
+    public required View loadingText { get; init; }
+    public required View notificationContent { get; init; }
+    public required View lowerSub { get; init; }
     /// <summary>The front layer that tells the player about the save.</summary>
-    public Lootforge.Shell.MessageLayer messages = null!;
+    public required Lootforge.Shell.MessageLayer messages { get; init; }
     /// <summary>The card that shows an import's progress while it runs.</summary>
-    public Lootforge.FullControl.ImportProgressLayer importProgress = null!;
-    public Lootforge.Shell.IconButtonView godModeButton = null!;
-    public Lootforge.Shell.IconButtonView optionsButton = null!;
+    public required Lootforge.FullControl.ImportProgressLayer importProgress { get; init; }
+    public required Lootforge.Shell.IconButtonView godModeButton { get; init; }
+    public required Lootforge.Shell.IconButtonView optionsButton { get; init; }
     /// <summary>The covers over the section bar and the title, raised while a game is under way.</summary>
-    public Image[] blocks = Array.Empty<Image>();
+    public required Image[] blocks { get; init; }
     /// <summary>The "more" sheet's buttons with the panel each opens.</summary>
-    public readonly List<(string panel, Lootforge.Shell.ButtonView button)> moreButtons = new();
-    public readonly List<(Lootforge.Shell.BarEntry entry, Lootforge.Shell.ButtonView button)> barButtons = new();
-    public readonly List<(Lootforge.Content.SectionInfo info, Lootforge.Shell.ButtonView button)> subButtons = new();
-    public readonly Dictionary<string, View> groupSections = new();
+    public required IReadOnlyList<(string panel, Lootforge.Shell.ButtonView button)> moreButtons { get; init; }
+    public required IReadOnlyList<(Lootforge.Shell.BarEntry entry, Lootforge.Shell.ButtonView button)> barButtons { get; init; }
+    public required IReadOnlyList<(Lootforge.Content.SectionInfo info, Lootforge.Shell.ButtonView button)> subButtons { get; init; }
+    public required IReadOnlyDictionary<string, View> groupSections { get; init; }
 }

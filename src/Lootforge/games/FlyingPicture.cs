@@ -9,9 +9,18 @@ public sealed class FlyingPicture : Behaviour
 {
     public const float Duration = 0.7f;
 
-    private Vector2 from, to;
-    private float startSize, elapsed;
-    private Image image = null!;
+    private readonly Vector2 from, to;
+    private readonly float startSize;
+    private readonly Image image;
+    private float elapsed;
+
+    private FlyingPicture(Vector2 from, Vector2 to, float startSize, Image image)
+    {
+        this.from = from;
+        this.to = to;
+        this.startSize = startSize;
+        this.image = image;
+    }
 
     /// <summary>Copies the picture of <paramref name="source"/> in front of everything under <paramref name="layer"/> and sends it to <paramref name="target"/>.</summary>
     public static View? Launch(View layer, View source, View target)
@@ -24,13 +33,7 @@ public sealed class FlyingPicture : Behaviour
         var size = MathF.Max(source.Width, 60f);
         flyer.SetSize(size, size);
         var image = flyer.AddComponent(new Image { Picture = picture, CatchesTouches = false });
-        var fly = new FlyingPicture
-        {
-            from = Vector2.Transform(source.WorldCenter(), toLayer),
-            to = Vector2.Transform(target.WorldCenter(), toLayer),
-            startSize = size,
-            image = image,
-        };
+        var fly = new FlyingPicture(Vector2.Transform(source.WorldCenter(), toLayer), Vector2.Transform(target.WorldCenter(), toLayer), size, image);
         flyer.AddComponent(fly);
         flyer.SetParent(layer);
         flyer.LocalPosition = fly.from;

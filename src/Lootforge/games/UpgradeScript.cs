@@ -20,6 +20,7 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
     /// <summary>How fast the ring's marker circles while the upgrade runs, degrees per second.</summary>
     public const float MarkerSpeed = 900f;
     public const string NothingToWin = "nothing to win";
+    public const string AllAtTheLimit = "the next rarity is at the limit";
 
     public View betSlot;
     public View successSlot;
@@ -112,8 +113,9 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         successChance = ChanceOf(rarity) ?? successChance;
         if (!CanWin(rarity))
         {
-            // An empty target rarity has no prize to give: the stake is not taken for nothing.
-            SetText("upgrade\n<size=30>" + NothingToWin + "</size>");
+            // An empty target rarity has no prize to give, nor one whose every item is at the limit:
+            // the stake is not taken for nothing.
+            SetText("upgrade\n<size=30>" + (HasKinds(rarity) ? AllAtTheLimit : NothingToWin) + "</size>");
             button.Interactable = false;
             ShowChance(0, rarity - 1);
             return;
@@ -123,8 +125,11 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
         ShowChance(successChance, rarity - 1);
     }
 
-    /// <summary>Whether the rarity one better than this one has an item to give.</summary>
-    private bool CanWin(int rarity)
+    /// <summary>Whether the rarity one better than this one has an item to give that the player can still hold.</summary>
+    private bool CanWin(int rarity) => HasKinds(rarity) && manager.cratesItemsManager.rarityItems[rarity - 1].items.Exists(i => i.count < manager.limit);
+
+    /// <summary>Whether the rarity one better than this one has any item at all.</summary>
+    private bool HasKinds(int rarity)
     {
         var buckets = manager.cratesItemsManager.rarityItems;
         return rarity - 1 >= 0 && rarity - 1 < buckets.Count && buckets[rarity - 1].items.Count > 0;
@@ -179,8 +184,11 @@ public class UpgradeScript : GameScript, ISectionRefresh, IStakeTaker, IKeyboard
             PaintOutcome(5);
             notifications.CreateNotification(manager.alertsManager.alertPrefab, manager.successImage, "upgrade success", 5, 40, 3f);
             manager.PlaySound(SoundCue.StakeWon);
+            // The prize is one the player can still hold: a kind at the limit would take the stake for nothing.
             var bucket = manager.cratesItemsManager.rarityItems[target].items;
-            var prize = bucket[Host.Random.Range(0, bucket.Count)];
+            var roomy = bucket.FindAll(i => i.count < manager.limit);
+            var from = roomy.Count > 0 ? roomy : bucket;
+            var prize = from[Host.Random.Range(0, from.Count)];
             ShowWon(prize.obj.image);
             notifications.ChangeCount(new Reward { items = new List<Item> { new() { obj = prize.obj, count = 1 } } }, "received rewards for upgrade", target);
             manager.goals.SetMissionsGoal(GoalType.upgradeItems, 1);

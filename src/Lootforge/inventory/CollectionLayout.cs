@@ -89,7 +89,7 @@ public static class CollectionLayout
     });
 
     /// <summary>A crate of the crates page: its picture, its name and how much of it was found.</summary>
-    public static (View root, Image picture, Text name, Text completion) CrateEntry(View cell)
+    public static (View root, Button press, Image picture, Text name, Text completion) CrateEntry(View cell)
     {
         var entry = Widgets.Button(cell, "Crate Entry", "", Style.CardRaised, Style.Neutral);
         var root = entry.view.Fill();
@@ -104,7 +104,7 @@ public static class CollectionLayout
         var completion = Widgets.Label(root, "Completion", "", 28, colour: Style.TextSoft, bold: true);
         completion.View.Band(44, 256, sideInset: 14);
         completion.Wrap = false;
-        return (root, picture.GetComponent<Image>()!, name, completion);
+        return (root, entry.button, picture.GetComponent<Image>()!, name, completion);
     }
 
     /// <summary>The "new" mark of a find the book has not shown before.</summary>

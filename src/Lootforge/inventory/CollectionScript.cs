@@ -211,7 +211,7 @@ public class CollectionScript : GameScript
 
     private void MakeCrate(View cell, Crate c)
     {
-        var (root, picture, name, completion) = CollectionLayout.CrateEntry(cell);
+        var (root, press, picture, name, completion) = CollectionLayout.CrateEntry(cell);
         picture.Picture = c.obj.image;
         picture.Color = Colour.White;
         manager.ChangeColors(root.GetChild(0), c.obj.rarity);
@@ -219,7 +219,7 @@ public class CollectionScript : GameScript
         name.Value = RichText.Escape(c.obj.name);
         var (found, total) = book.Completion(DistinctItems(c));
         completion.Value = FoundText(found, total);
-        root.GetComponent<Button>()!.Clicked += () => ShowCrate(c);
+        press.Clicked += () => ShowCrate(c);
     }
 
     /// <summary>The detail line: what the book knows of the item.</summary>

@@ -219,12 +219,12 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         manager.cratesItemsManager.SetItemObject(slot.obj, slot.item, false);
         var button = slot.obj.GetComponent<Button>();
         if (button != null) button.Interactable = true;
-        manager.SetObjectCount(slot.obj, "x" + NumberText.Int(slot.item.count));
+        manager.SetObjectCount(slot.obj, "x" + NumberText.Grouped(slot.item.count));
     }
 
     public void SetItemCount(Item item)
     {
-        if (ListedSlot(item) is { obj: { } view }) manager.SetObjectCount(view, "x" + NumberText.Int(item.count));
+        if (ListedSlot(item) is { obj: { } view }) manager.SetObjectCount(view, "x" + NumberText.Grouped(item.count));
     }
 
     public void RemoveItem(SlotObj slot) => RemoveItem((Slot)slot, animate: false);
@@ -325,7 +325,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
                 if (changed.Remove(slot.item))
                 {
                     if (!Shows(slot.item)) RemoveItem(slot, animate: true);
-                    else if (slot.obj != null) manager.SetObjectCount(slot.obj, "x" + NumberText.Int(slot.item.count));
+                    else if (slot.obj != null) manager.SetObjectCount(slot.obj, "x" + NumberText.Grouped(slot.item.count));
                 }
                 else if (gone.Contains(slot.item.obj)) RemoveItem(slot, animate: true);
             }
@@ -517,13 +517,13 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     public void SetSelectItemsCheckTrueText()
     {
         SetSelectItemsState(true);
-        itemsText.Value = "selected items\nx" + NumberText.Int(SumSelectedItems()) + "/x" + NumberText.Int(SumCheckedItems());
+        itemsText.Value = "selected items\nx" + NumberText.Grouped(SumSelectedItems()) + "/x" + NumberText.Grouped(SumCheckedItems());
         if (slotObjs.Count == 0) SetSelectItemsDisabled();
     }
 
     public void SetSelectItemsCheckFalseText()
     {
-        itemsText.Value = "available items\nx" + NumberText.Int(SumCheckedItems()) + "/x" + NumberText.Int(SumItems());
+        itemsText.Value = "available items\nx" + NumberText.Grouped(SumCheckedItems()) + "/x" + NumberText.Grouped(SumItems());
         SetSelectItemsState(false);
     }
 
@@ -538,7 +538,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         var marked = SumSelectedItems();
         var cut = state && share.sold > 0 && share.sold < marked;
         ui.sellItemsButton.label.Value =
-            share.sold >= marked ? "sell items\n<size=30>" + NumberText.Int(share.pays) + " bp</size>"
+            share.sold >= marked ? "sell items\n<size=30>" + NumberText.Grouped(share.pays) + " bp</size>"
             : share.sold == 0 ? "sell items\n<size=26>" + SaleRoom.AtLimit + "</size>"
             : "sell x" + NumberText.Grouped(share.sold) + "\n<size=28>of x" + NumberText.Grouped(marked) + "</size>";
         ui.limitNote.View.Parent!.SetActive(cut);

@@ -157,7 +157,15 @@ public class DailyShopManager : IDailyShop
     }
 
     /// <summary>Whether slot <paramref name="id"/> can be bought now.</summary>
-    public bool CanBuy(int id) => id >= 0 && id < stuff.Count && onSale[id] && !Purchased(id) && manager.bp >= stuff[id].price;
+    public bool CanBuy(int id) => id >= 0 && id < stuff.Count && onSale[id] && !Purchased(id) && manager.bp >= stuff[id].price && HasRoom(id);
+
+    /// <summary>Whether the deal's crates all fit under the limit: a bundle the limit would cut is not sold, so no bp go for crates that cannot come.</summary>
+    public bool HasRoom(int id)
+    {
+        if (id < 0 || id >= stuff.Count || stuff[id].crate?.obj == null) return false;
+        var held = manager.cratesItemsManager.FindCrate(stuff[id].crate.obj)?.count ?? 0;
+        return (long)held + stuff[id].crate.count <= manager.limit;
+    }
 
     /// <summary>Buys a slot: the bp go, the crates come, the slot is sold out for the day.</summary>
     public bool Buy(int id)

@@ -9,7 +9,7 @@ public class Panel
     public bool canClose;
     /// <summary>Whether the panel is a kept view of the hub, hidden at closing rather than removed.</summary>
     public bool kept;
-    public View obj = null!;
+    public required View obj;
     /// <summary>The covers beneath the panel; none while their templates are not set.</summary>
     public View? darkCover;
     public View? blurCover;

@@ -52,21 +52,22 @@ public class PanelsManager
     {
         var entry = EntryOf(id);
         if (entry == null) return;
-        var panel = new Panel { id = id, canClose = entry.canClose, kept = entry.kept != null };
+        View obj;
         int slot;
         if (entry.kept != null)
         {
-            panel.obj = entry.kept;
+            obj = entry.kept;
             panelAnimState = Animator.Out;
             slot = entry.kept.GetSiblingIndex();
         }
         else
         {
-            panel.obj = entry.template!.Instantiate(hubView);
+            obj = entry.template!.Instantiate(hubView);
             panelAnimState = Animator.OutDestroy;
             slot = Math.Max(0, hubView.ChildCount - 1 - FrontViews);
-            panel.obj.SetSiblingIndex(slot);
+            obj.SetSiblingIndex(slot);
         }
+        var panel = new Panel { id = id, canClose = entry.canClose, kept = entry.kept != null, obj = obj };
 
         panel.obj.SetActive(true);
         PanelRoom.Fit(panel.obj, roomTop);

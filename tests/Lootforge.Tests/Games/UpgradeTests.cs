@@ -100,6 +100,41 @@ public class UpgradeTests
         Assert.Equal("your stake: x1  (1 held)", fx.host.Ui.TextOf("Bet Caption", plain: true));
     }
 
+    /// <summary>A success is an item of the next rarity the player can hold: one at the limit is never the prize, so the stake is never spent for nothing.</summary>
+    [Fact]
+    public void ASuccessPaysAnItemOfTheTargetRarityThatStillHasRoom()
+    {
+        var fx = new Fixture();
+        var stake = fx.items[1][0];
+        var full = fx.items[0][0];
+        var s = fx.Start((stake, 2), (full, 1_000_000));
+        Assert.Equal(fx.hub.limit, fx.Held(full));
+        fx.Pick(s, stake);
+        fx.random.QueueFloats(5f).QueueInts(0);
+        fx.host.Ui.Click(s.mainButton);
+        fx.host.Step(1.1f);
+        Assert.Equal(1, fx.Held(stake));
+        Assert.Equal(fx.hub.limit, fx.Held(full));
+        Assert.Equal(1, fx.Held(fx.items[0][1]));
+        var content = fx.hub.notificationsManager.content!;
+        var toasts = Enumerable.Range(0, content.ChildCount).Select(i => fx.host.Ui.TextOf(content.GetChild(i), plain: true)).ToList();
+        Assert.DoesNotContain(toasts, t => t.Contains("held back"));
+    }
+
+    [Fact]
+    public void WithEveryItemOfTheNextRarityAtTheLimitTheUpgradeIsOffAndNothingIsTaken()
+    {
+        var fx = new Fixture();
+        var stake = fx.items[1][0];
+        var s = fx.Start((stake, 2), (fx.items[0][0], 1_000_000), (fx.items[0][1], 1_000_000));
+        fx.Pick(s, stake);
+        Assert.False(fx.MainButton(s).Interactable);
+        Assert.Equal("upgrade\n<size=30>" + UpgradeScript.AllAtTheLimit + "</size>", fx.MainText(s));
+        fx.host.Ui.Click(s.mainButton);
+        fx.host.Step(1.1f);
+        Assert.Equal(2, fx.Held(stake));
+    }
+
     [Fact]
     public void TheStakeIsOnePieceOfTheStackAndTheWonPictureStandsAloneInItsSlot()
     {

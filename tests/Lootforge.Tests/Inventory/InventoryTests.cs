@@ -265,12 +265,12 @@ public class InventoryTests
         host.Step(0.5f);
         var inv = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
         var total = 2200L * host.Hub.limit;
-        Assert.Equal("available items\nx" + total + "/x" + total, inv.itemsText.Value);
+        Assert.Equal("available items\nx" + NumberText.Grouped(total) + "/x" + NumberText.Grouped(total), inv.itemsText.Value);
         // The chip is too narrow for eleven digits: it tells the same count in billions.
         Assert.Equal("x2.2B", host.Ui.TextOf(inv.rarityButtons[7]!.GetChild(2)));
         host.Ui.Click(inv.itemsButton);
         host.Ui.Click(inv.selectAllItemsButton);
-        Assert.Equal("selected items\nx" + total + "/x" + total, inv.itemsText.Value);
+        Assert.Equal("selected items\nx" + NumberText.Grouped(total) + "/x" + NumberText.Grouped(total), inv.itemsText.Value);
     }
 
     [Fact]
@@ -447,7 +447,7 @@ public class InventoryTests
         {
             var slot = inv.slotObjs[inv.ui.grid.IndexOf(view)];
             Assert.Same(view, slot.obj);
-            Assert.Equal("x" + slot.item.count, host.Ui.TextOf(view.GetChild(2)));
+            Assert.Equal("x" + NumberText.Grouped(slot.item.count), host.Ui.TextOf(view.GetChild(2)));
             Assert.Equal(host.Hub.rarities[slot.item.obj.rarity].firstColor, view.GetComponent<Gradient>()!.Top);
             bool marked = inv.selectedItemObjs.Contains(slot);
             Assert.Equal(marked, view.Find("Check")?.ActiveSelf ?? false);
@@ -485,7 +485,7 @@ public class InventoryTests
         Assert.InRange(inv.inventoryContent.ChildCount, views, views + 10);
         var far = inv.slotObjs[^3];
         host.Ui.Click(far.obj);
-        Assert.Equal("selected items\nx" + (top.item.count + second.item.count + far.item.count) + "/x" + 400 * 401 / 2, inv.itemsText.Value);
+        Assert.Equal("selected items\nx" + (top.item.count + second.item.count + far.item.count) + "/x" + NumberText.Grouped(400 * 401 / 2), inv.itemsText.Value);
 
         // Back at the top the marks are there, and the one far down still counts.
         ScrollTo(host, inv, 1);

@@ -93,6 +93,30 @@ public class DailyShopTests
         Assert.Equal(shop.stuff[3].price, hub.bp);
     }
 
+    /// <summary>A deal whose crates the limit would swallow is not sold: its bp are never taken for crates that cannot come.</summary>
+    [Theory]
+    [InlineData(0, true)]       // all of the bundle fits
+    [InlineData(1, false)]      // one crate short of room
+    public void ADealWhoseCratesWouldPassTheLimitCannotBeBought(int over, bool buys)
+    {
+        var store = new MemoryPreferenceStore();
+        var host = TestGame.Create(store);
+        var hub = host.Hub;
+        var shop = hub.dailyShopManager;
+        var deal = shop.stuff[3];
+        var crate = hub.cratesItemsManager.FindCrate(deal.crate.obj)!;
+        crate.count = hub.limit - deal.crate.count + over;
+        hub.notificationsManager.ChangeCount(new Reward { bp = deal.price }, "null", 0);
+        host.Step(2.5f);
+        var script = hub.panelsManager.OpenPanel<DailyShopScript>("dailyShop")!;
+        var button = script.stuffs[3].GetChild(3);
+        Assert.Equal(buys, button.GetComponent<Lootforge.Platform.UI.Button>()!.Interactable);
+        if (!buys) Assert.Contains("at the limit", host.Ui.TextOf(button.GetChild(1), plain: true));
+        host.Ui.Click(button);
+        Assert.Equal(buys ? 0 : deal.price, hub.bp);
+        Assert.Equal(buys ? hub.limit : hub.limit - deal.crate.count + over, crate.count);
+    }
+
     [Fact]
     public void BuyingTheLastUnboughtSlotRemovesTheAlertAndTheNextDealClearsTheMarks()
     {
