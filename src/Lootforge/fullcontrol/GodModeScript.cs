@@ -59,7 +59,7 @@ public class GodModeScript : GameScript
 
     private static void SetShowText(ButtonView button, string title, int count, string noun)
     {
-        button.label.Value = title + "\n<size=30>" + NumberText.Int(count) + " " + noun + "</size>";
+        button.label.Value = title + "\n<size=30>" + NumberText.Grouped(count) + " " + noun + "</size>";
     }
 
     // ---- the actions -------------------------------------------------------------------------
@@ -192,7 +192,6 @@ public class GodModeScript : GameScript
             // The rows of the list before are given to the new entries in order, not made again.
             list.Clear();
             grid.BeginRefill();
-            grid.Reserve(want.Count);
             foreach (var stack in want) list.Add(entry(stack, grid.AddCell("Row", Maker(stack))));
             grid.EndRefill();
             return;
