@@ -197,7 +197,6 @@ public class ScaleBenchmarks
     /// The Inventory opened again from another section: the frames from the press until its grid has
     /// been built (the section is built on the press, shown behind the cover a tenth of a second later,
     /// and fills its grid at its start, the frame after), about seven frames, one of them the costly one.
-    /// Past the cells a frame adds, the rest come over the frames after (not timed here).
     /// </summary>
     [Benchmark]
     public int InventoryOpenedAgain()

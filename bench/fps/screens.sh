@@ -48,6 +48,16 @@ screens=(
     "options|panel:options"
     "received stack|fresh;get:5000;section:Open Crates;open:5000"
 )
+# The per-second lines of a run whose whole second came after the screen was reached (a second that
+# began before it would mix in the frames of start-up and of the steps); their ms a frame, or with
+# "shaded" their canvases. A run too quick to have one gives its last line.
+seconds() {
+    awk -v s="$1" -v what="${2:-ms}" '/^fps:/ {
+        for (i = 1; i <= NF; i++) { if ($i == "frame") f = $(i + 1) + 0; if ($i == "frames") n = $(i - 1) + 0; if ($i == "shaded") c = $(i + 1) + 0 }
+        v = what == "shaded" ? c : $2; last = v
+        if (f - n >= s) { print v; any = 1 }
+    } END { if (!any && last != "") print last }'
+}
 median() { sort -n | awk '{a[NR]=$1} END {if (NR==0) print "-"; else if (NR%2) print a[(NR+1)/2]; else printf "%.1f\n", (a[NR/2]+a[NR/2+1])/2}'; }
 printf '%-18s %10s %10s %10s %10s %10s   (%s, LP_NUM_THREADS=%s, load %s)\n' screen "ms/frame" fps canvases reference "${BEFORE:+before}" "$size" "$LP_NUM_THREADS" "$(cut -d' ' -f1 /proc/loadavg)"
 for entry in "${screens[@]}"; do
@@ -60,21 +70,23 @@ for entry in "${screens[@]}"; do
         if [ "$s" = fresh ]; then fresh=1; continue; fi
         args+=(--show "$s"); n=$((n + 1))
     done
-    settle=$((30 * (n + 2))); frames=$((settle + 400))
+    # Settled a second of frames after the last step, then long enough for a few whole seconds of
+    # frames even at several hundred a second.
+    settle=$((30 * (n + 2) + 60)); frames=$((settle + 1200))
     : >"$work/game"; : >"$work/ref"; : >"$work/before"; : >"$work/shaded"
     for ((r = 0; r < rounds; r++)); do
         rm -rf "$work/save"; if [ "$fresh" -eq 0 ]; then cp -r "$work/base" "$work/save"; fi
-        run --data-dir "$work/save" --frames "$((settle + 4000))" --fps-reference | awk -v s="$settle" '/^fps:/ {for (i=1;i<=NF;i++) if ($i=="frame") f=$(i+1)+0; if (f>s) print $2}' >>"$work/ref"
+        run --data-dir "$work/save" --frames "$((settle + 4000))" --fps-reference | seconds "$settle" >>"$work/ref"
         rm -rf "$work/save"; if [ "$fresh" -eq 0 ]; then cp -r "$work/base" "$work/save"; fi
         shot=(); if [ -n "${SHOTS:-}" ] && [ "$r" -eq 0 ]; then mkdir -p "$SHOTS"; shot=(--screenshot "$SHOTS/${name// /-}.png"); fi
         run --data-dir "$work/save" --frames "$frames" --fps "${args[@]}" "${shot[@]}" >"$work/lines"
-        awk -v s="$settle" '/^fps:/ {for (i=1;i<=NF;i++) if ($i=="frame") f=$(i+1)+0; if (f>s) print $2}' "$work/lines" >>"$work/game"
-        awk -v s="$settle" '/^fps:/ {for (i=1;i<=NF;i++) { if ($i=="frame") f=$(i+1)+0; if ($i=="shaded") c=$(i+1)+0 }; if (f>s) print c}' "$work/lines" >>"$work/shaded"
+        seconds "$settle" <"$work/lines" >>"$work/game"
+        seconds "$settle" shaded <"$work/lines" >>"$work/shaded"
         if [ -n "${BEFORE:-}" ]; then
             rm -rf "$work/save"; if [ "$fresh" -eq 0 ]; then cp -r "$work/base" "$work/save"; fi
             shot=(); if [ -n "${SHOTS:-}" ] && [ "$r" -eq 0 ]; then shot=(--screenshot "$SHOTS/${name// /-}-before.png"); fi
             xvfb-run -a -s "-screen 0 1920x1080x24" "$BEFORE" --window-size "$size" --data-dir "$work/save" --frames "$frames" --fps "${args[@]}" "${shot[@]}" </dev/null 2>&1 \
-                | awk -v s="$settle" '/^fps:/ {for (i=1;i<=NF;i++) if ($i=="frame") f=$(i+1)+0; if (f>s) print $2}' >>"$work/before"
+                | seconds "$settle" >>"$work/before"
         fi
     done
     ms="$(median <"$work/game")"; ref="$(median <"$work/ref")"

@@ -105,14 +105,19 @@ public class LayerCacheTests
         var cache = new LayerCache();
         Assert.Equal(LayerCache.Plan.Redraw, cache.Next(UnderPanel(10), 0, 0.00, out int cut));
         Assert.Equal(3, cut);
-        Assert.Equal(LayerCache.Plan.Reuse, cache.Next(UnderPanel(11), 0, 0.2, out cut));
-        Assert.Equal(3, cut);
-        Assert.Equal(LayerCache.Plan.Redraw, cache.Next(UnderPanel(12), 0, 0.3, out cut));
+        // The screen under the cover moves; the texture shows it as it was until it is drawn again.
+        int f = 1;
+        while (cache.Next(UnderPanel(10 + f), 0, f / 60.0, out cut) == LayerCache.Plan.Reuse)
+        {
+            Assert.Equal(3, cut);
+            f++;
+        }
+        Assert.InRange(f, LayerCache.RestFrames, LayerCache.UnderCoverStaleFrames);
         // Drawn again, the cover and the card that stayed as they were join at once.
         Assert.Equal(5, cut);
         // The panel over the cover is never shown stale: a change there is drawn at once.
-        var moved = UnderPanel(12, 5);
-        Assert.NotEqual(LayerCache.Plan.Reuse, cache.Next(moved, 0, 0.31, out cut));
+        var moved = UnderPanel(10 + f, 5);
+        Assert.NotEqual(LayerCache.Plan.Reuse, cache.Next(moved, 0, (f + 1) / 60.0, out cut));
         Assert.True(cut <= 4);
     }
 
@@ -276,5 +281,22 @@ public class LayerCacheTests
         Assert.Contains((LayerCache.Plan.Redraw, 5), plans);
         Assert.Equal(new[] { 2, 4 }, cache.Lifted);
         Assert.Equal((LayerCache.Plan.Reuse, 5), plans[^1]);
+    }
+
+    [Theory]
+    // seconds between frames -> frames the screen under the panel shows as it was
+    [InlineData(1 / 60.0, LayerCache.UnderCoverStaleFrames)]
+    [InlineData(1 / 240.0, 60)]                                  // a fast machine: a quarter second
+    [InlineData(1 / 20.0, LayerCache.UnderCoverStaleFrames)]     // a slow one: never more often than that many frames
+    public void What_moves_under_a_panel_is_drawn_again_a_quarter_second_and_some_frames_later(double frameSeconds, int staleFrames)
+    {
+        var cache = new LayerCache();
+        // The panel comes to rest and joins the texture with what lies under it...
+        int f = 0;
+        while (f < 2 * LayerCache.RestFrames && !(cache.Next(UnderPanel(10), 0, f * frameSeconds, out int cut) == LayerCache.Plan.Redraw && cut == 5)) f++;
+        // ...then what lies under it moves.
+        int moved = 1;
+        while (cache.Next(UnderPanel(10 + moved), 0, (f + moved) * frameSeconds, out _) == LayerCache.Plan.Reuse) moved++;
+        Assert.Equal(staleFrames, moved);
     }
 }

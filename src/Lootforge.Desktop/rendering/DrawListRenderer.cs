@@ -86,11 +86,13 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
         if (start > 0)
         {
-            // What changes inside the kept layer is drawn over it, each under its own clip.
-            foreach (var i in layers.Lifted)
+            // What changes inside the kept layer is drawn over it in one pass, under the clips in force
+            // where each lies: a clip changes only where the frame's own clip commands say.
+            if (layers.Lifted.Count > 0)
             {
-                SetClipAt(commands, i, box, canvas);
-                DrawCommands(commands[..(i + 1)], i, firstSeen, box, canvas);
+                int first = layers.Lifted[0], last = layers.Lifted[^1];
+                SetClipAt(commands, first, box, canvas);
+                DrawCommands(commands[..(last + 1)], first, firstSeen, box, canvas, layers, lifted: true);
             }
             Clip(canvas, canvas);
             SetClipAt(commands, start, box, canvas);
@@ -125,11 +127,12 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// The commands from <paramref name="start"/> on, into the canvas rectangle given; the canvas colour
-    /// first when nothing opaque covers it. The lifted commands of <paramref name="keptLayer"/> are left out.
+    /// first when nothing opaque covers it. The lifted commands of <paramref name="keptLayer"/> are left out,
+    /// or with <paramref name="lifted"/> only they are drawn (and the clips).
     /// </summary>
-    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, int start, int firstSeen, in Letterbox box, (int x, int y, int width, int height) canvas, LayerCache? keptLayer = null)
+    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, int start, int firstSeen, in Letterbox box, (int x, int y, int width, int height) canvas, LayerCache? keptLayer = null, bool lifted = false)
     {
-        if (start == 0 && firstSeen == 0 && (commands.Length == 0 || !CanvasCovers.CoversCanvas(commands[0]) || !CanvasCovers.IsOpaque(commands[0])))
+        if (!lifted && start == 0 && firstSeen == 0 && (commands.Length == 0 || !CanvasCovers.CoversCanvas(commands[0]) || !CanvasCovers.IsOpaque(commands[0])))
         {
             Raylib.DrawRectangle(canvas.x, canvas.y, canvas.width, canvas.height, CanvasColour);
             painter.shadedPixels += canvas.width * canvas.height;
@@ -138,7 +141,7 @@ public sealed class DrawListRenderer : IDisposable
         {
             ref readonly var c = ref commands[i];
             if (i < firstSeen && c.Op is not (DrawOp.Clip or DrawOp.NoClip)) continue;
-            if (keptLayer != null && keptLayer.IsLifted(i)) continue;
+            if (keptLayer != null && c.Op is not (DrawOp.Clip or DrawOp.NoClip) && keptLayer.IsLifted(i) != lifted) continue;
             switch (c.Op)
             {
                 case DrawOp.Rect:

@@ -25,9 +25,10 @@ public sealed class LayerCache
 
     /// <summary>
     /// Most commands a kept layer lifts out: a glowing button and its label are a few, a turning wheel's
-    /// sectors with their pictures a few dozen; past this the frame is changing too much to keep.
+    /// sectors with their pictures a few dozen, a grid of slots that all pulse a hundred or so; past
+    /// this the frame is changing too much to keep.
     /// </summary>
-    public const int MostLifted = 96;
+    public const int MostLifted = 256;
 
     /// <summary>The kept range's commands that are drawn over the texture, in order (see <see cref="Next"/>).</summary>
     public IReadOnlyList<int> Lifted => liftedList;
@@ -60,6 +61,7 @@ public sealed class LayerCache
     /// <summary>How many of the kept commands lie under a panel's cover, and when they were drawn (seconds).</summary>
     private int keptUnder;
     private double keptAt;
+    private long frames, keptAtFrame;
 
     /// <summary>
     /// How long what lies under a panel's cover may show as it was: a pulse or a shimmer of the screen
@@ -67,6 +69,13 @@ public sealed class LayerCache
     /// and the panel over it does not pay for drawing the whole screen again each frame.
     /// </summary>
     public const double UnderCoverStaleSeconds = 0.25;
+
+    /// <summary>
+    /// And no sooner than this many frames: a machine that draws slowly would otherwise pay for the
+    /// whole screen under the panel several frames a second, which makes it slower still. At 60 frames
+    /// a second the two agree.
+    /// </summary>
+    public const int UnderCoverStaleFrames = 15;
 
     /// <summary>What a frame does with its opening commands.</summary>
     public enum Plan { DrawAll, Reuse, Redraw }
@@ -82,6 +91,7 @@ public sealed class LayerCache
     {
         int under = Math.Max(0, CanvasCovers.TopTranslucentCover(commands, firstSeen));
         bool hadTexture = KeptCount > 0;
+        frames++;
         if (waitFrames > 0) waitFrames--;
         var plan = Choose(commands, firstSeen, under, now, out cut);
         if (plan == Plan.Reuse && ++servedFrames == LastingFrames) backoff = 1;
@@ -112,6 +122,7 @@ public sealed class LayerCache
             KeptCount = cut;
             keptUnder = under;
             keptAt = now;
+            keptAtFrame = frames;
         }
         if (plan == Plan.DrawAll) ClearLifted();
         Grow(ref previous, commands.Length);
@@ -126,7 +137,8 @@ public sealed class LayerCache
         refreshedUnderCover = false;
         bool above = KeptCount > 0 && KeptCount <= commands.Length && keptUnder == under && KeptCount >= under
             && SameKept(commands, under, KeptCount) && LiftedStayClear(commands, KeptCount);
-        if (above && !(now - keptAt < UnderCoverStaleSeconds || SameKept(commands, 0, under))) refreshedUnderCover = true;
+        bool fresh = now - keptAt < UnderCoverStaleSeconds || frames - keptAtFrame < UnderCoverStaleFrames;
+        if (above && !(fresh || SameKept(commands, 0, under))) refreshedUnderCover = true;
         else if (above)
         {
             cut = KeptCount;

@@ -6,7 +6,10 @@ namespace Lootforge.Catalogue;
 // The two rolls: opening crates into items, getting crates from crate drops.
 public partial class CratesItemsManager
 {
-    /// <summary>Crates were opened (the requests, what they won), before the win is granted: the statistics count it.</summary>
+    /// <summary>
+    /// Crates were opened (the requests as asked, what was granted of their win): the statistics count
+    /// it. What the item limit swallowed was never won, so it is not in the list.
+    /// </summary>
     public event Action<IReadOnlyList<RewardCrate>, IReadOnlyList<Item>>? CratesOpened;
 
     /// <summary>
@@ -79,10 +82,10 @@ public partial class CratesItemsManager
             }
         }
         if (won.Count == 0) return won;
-        CratesOpened?.Invoke(rewardCrates, won);
         // One step of the goal per item won, counted as a batch with the same tier-by-tier outcome.
         manager.goals.SetMissionsGoalSteps(GoalType.openCrates, goalSteps);
 
+        var opened = rewardCrates.Select(r => new RewardCrate { obj = r.obj, count = r.count }).ToList();
         // Opened crates are taken; an entry that asked for none (0 or less) takes and gives nothing.
         foreach (var request in rewardCrates) request.count = request.count > 0 ? -request.count : 0;
         var reward = new Reward { crates = rewardCrates, items = won };
@@ -93,6 +96,7 @@ public partial class CratesItemsManager
         var granted = new List<Item>(won.Count);
         for (int i = 0; i < won.Count && i < applied.items.Length; i++)
             if (applied.items[i] > 0) granted.Add(new Item { obj = won[i].obj, count = (int)applied.items[i] });
+        CratesOpened?.Invoke(opened, granted);
         return granted;
     }
 

@@ -26,7 +26,7 @@ public partial class CratesItemsManager
     {
         manager.ShowRarity(view, item.obj.rarity);
         SlotViews.SetPicture(SlotViews.PictureOf(view), item.obj.image);
-        SetCount(view, "x" + NumberText.Int(item.count));
+        SetCount(view, "x" + NumberText.Grouped(item.count));
         if (sale) AddSalePress(view, item.obj);
     }
 
@@ -34,18 +34,18 @@ public partial class CratesItemsManager
     {
         manager.ShowRarity(view, crate.obj.rarity);
         SlotViews.SetPicture(SlotViews.PictureOf(view), crate.obj.image);
-        SetCount(view, "x" + NumberText.Int(crate.count));
+        SetCount(view, "x" + NumberText.Grouped(crate.count));
         if (sale) AddSalePress(view, crate.obj);
     }
 
     public void SetGetCrateTriesObject(View view, int count) =>
-        SlotViews.ShowAmount(manager, view, manager.getCrateTriesImage, "x" + NumberText.Int(count));
+        SlotViews.ShowAmount(manager, view, manager.getCrateTriesImage, "x" + NumberText.Grouped(count));
 
     public void SetBigCrateObject(View view, RewardCrate crate)
     {
         manager.ShowRarity(view, crate.obj.rarity);
         SlotViews.SetPicture(SlotViews.PictureOf(view), crate.obj.image);
-        manager.SetObjectCount(view, "x" + NumberText.Int(crate.count));
+        manager.SetObjectCount(view, "x" + NumberText.Grouped(crate.count));
         SetName(view, crate.obj.name);
     }
 
@@ -67,7 +67,7 @@ public partial class CratesItemsManager
     {
         manager.ShowRarity(view, rarity);
         SlotViews.SetPicture(SlotViews.RowPictureOf(view), item.obj.image);
-        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.Int(item.count) + " " + RichText.Escape(item.obj.name) + "</nobr>");
+        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.Grouped(item.count) + " " + RichText.Escape(item.obj.name) + "</nobr>");
         if (sale) AddSalePress(view, item.obj);
     }
 
@@ -78,7 +78,7 @@ public partial class CratesItemsManager
         SlotViews.SetPicture(picture, crate.obj.image);
         if (picture != null && !onlyCrates.Any(c => ReferenceEquals(c.obj, crate.obj)))
             picture.View.SetSize(SmallCratePicture, SmallCratePicture);
-        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.Int(crate.count) + " " + RichText.Escape(crate.obj.name) + "</nobr>");
+        manager.SetObjectCount(view, "<nobr>" + prefix + "x" + NumberText.Grouped(crate.count) + " " + RichText.Escape(crate.obj.name) + "</nobr>");
         if (sale) AddSalePress(view, crate.obj);
     }
 

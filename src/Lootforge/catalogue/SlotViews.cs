@@ -41,7 +41,7 @@ public static class SlotViews
     public static void ShowExp(SavesManager hub, View view, float count) => ShowAmount(hub, view, hub.expImage, NumberText.General(count));
 
     /// <summary>The fortune spins of a reward as a slot (the received panel's and the offer's, beneath the fortune that keeps them).</summary>
-    public static void ShowSpins(SavesManager hub, View view, int count) => ShowAmount(hub, view, hub.fortuneImage, "x" + NumberText.Int(count));
+    public static void ShowSpins(SavesManager hub, View view, int count) => ShowAmount(hub, view, hub.fortuneImage, "x" + NumberText.Grouped(count));
 
     /// <summary>A slot that only shows something: a press does nothing, and it does not look refused.</summary>
     public static void ButtonOff(View view)

@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace Lootforge.Core;
 
-/// <summary>How the game writes numbers: plain decimal digits, floats in general form.</summary>
+/// <summary>
+/// How the game writes numbers. Every count and amount the player reads is <see cref="Grouped(long)"/>,
+/// so a count reads the same on every screen; <see cref="Int"/> is for text the game reads back
+/// (save values, content ids) and for small ordinals.
+/// </summary>
 public static class NumberText
 {
     /// <summary>At most 7 significant digits, no trailing zeros: 50, 12.5, 11.66667.</summary>
@@ -10,10 +14,7 @@ public static class NumberText
 
     public static string Int(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>
-    /// Grouped in thousands (1,234,567), for the numbers of our own screens (statistics, expected
-    /// values); every text the game's rules spell out keeps <see cref="Int"/>.
-    /// </summary>
+    /// <summary>Grouped in thousands (1,234,567): the one form of a count or amount on screen.</summary>
     public static string Grouped(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
 
     /// <summary>

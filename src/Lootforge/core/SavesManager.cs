@@ -264,7 +264,7 @@ public partial class SavesManager : GameBehaviour
 
     public void SetBpText()
     {
-        if (bpText != null) bpText.Value = bp.ToString(CultureInfo.InvariantCulture) + " bp";
+        if (bpText != null) bpText.Value = NumberText.Grouped(bp) + " bp";
     }
 
     public void SmoothBp(float start, float end)
@@ -305,7 +305,7 @@ public partial class SavesManager : GameBehaviour
             lerpCount += dt * 4;
             var value = SmoothStep(exactStart, exactEnd, lerpCount);
             if (bpText != null)
-                bpText.Value = ((long)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " bp";
+                bpText.Value = NumberText.Grouped((long)Math.Round(value, MidpointRounding.AwayFromZero)) + " bp";
         }
     }
 
@@ -380,8 +380,8 @@ public partial class SavesManager : GameBehaviour
 
     // ---- the bp slot views -----------------------------------------------------------------
 
-    public void SetBpObject(View view, int count) => SlotViews.ShowAmount(this, view, bpImage, NumberText.Int(count));
+    public void SetBpObject(View view, int count) => SlotViews.ShowAmount(this, view, bpImage, NumberText.Grouped(count));
 
     public void SetBpDrop(View view, int count, int rarity, string prefix) =>
-        SlotViews.ShowAmountRow(this, view, rarity, bpFullImage, prefix + NumberText.Int(count) + " bp");
+        SlotViews.ShowAmountRow(this, view, rarity, bpFullImage, prefix + NumberText.Grouped(count) + " bp");
 }

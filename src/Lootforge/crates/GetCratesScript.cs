@@ -28,7 +28,10 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
         UpdateContent();
     }
 
-    /// <summary>Entries follow the catalogue (a created drop joins at the end, a removed one leaves), then the counters are read again.</summary>
+    /// <summary>
+    /// Entries follow the catalogue (a created drop joins at the end, a removed one leaves), the strip
+    /// stays on the card the player had chosen, then the counters are read again.
+    /// </summary>
     void ISectionRefresh.CrateDropsChanged()
     {
         var listed = new HashSet<CrateDropObj>(scrollObjs.Select(e => e.crateDrop!));
@@ -41,6 +44,9 @@ public class GetCratesScript : CrateScreenScript, ISectionRefresh
             }
         foreach (var gone in scrollObjs.Where(e => !present.Contains(e.crateDrop!)).Select(e => e.crateDrop!).ToList())
             DestroyCrate(gone);
+        // The strip is laid about its centre, so every entry added moves every card's place: left
+        // alone, the re-arm would settle on whichever card now lies where the chosen one stood.
+        StayOnCurrent();
         SetCount();
     }
 

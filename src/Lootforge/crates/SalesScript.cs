@@ -89,7 +89,7 @@ public class SalesScript : GameScript, IKeyboardShortcuts
         if (held > 0 && sellable <= 0) text += SaleRoom.AtLimit + "</size>";
         else
         {
-            text += NumberText.Int(Price(UnitValue())) + " bp</size>";
+            text += NumberText.Grouped(Price(UnitValue())) + " bp</size>";
             if (sellable < held) text += "\n<size=26>" + SaleRoom.RestPassesLimit + "</size>";
         }
         sellText.Value = text;
@@ -131,7 +131,7 @@ public class SalesScript : GameScript, IKeyboardShortcuts
     {
         manager.notificationsManager.ChangeCount(reward, "", 0);
         manager.PlaySound(SoundCue.Sale);
-        manager.SetObjectCount(currentSlot, "x" + NumberText.Int(held()));
+        manager.SetObjectCount(currentSlot, "x" + NumberText.Grouped(held()));
         ChangeSaleCount();
         // This panel, not the one on top: the sale's bp may have raised a level whose reward panel
         // opened above it meanwhile.

@@ -59,7 +59,7 @@ public class GodModeScript : GameScript
 
     private static void SetShowText(ButtonView button, string title, int count, string noun)
     {
-        button.label.Value = title + "\n<size=30>" + NumberText.Int(count) + " " + noun + "</size>";
+        button.label.Value = title + "\n<size=30>" + NumberText.Grouped(count) + " " + noun + "</size>";
     }
 
     // ---- the actions -------------------------------------------------------------------------

@@ -39,8 +39,9 @@ public static class InventoryLayout
         var grid = new View("Inventory Content");
         grid.AnchorMin = new Vector2(0, 0); grid.AnchorMax = new Vector2(1, 0); grid.Pivot = new Vector2(0.5f, 0);
         grid.SizeDelta = new Vector2(0, 0);
-        // Cells only: a slot is made when its row first comes into view (thousands of kinds open at once).
-        var cells = grid.AddComponent(new CulledGrid
+        // Views only for the rows in view and a spare row each side, bound to the slots as the grid scrolls:
+        // fifty thousand kinds open, rebuild and scroll for what is on screen.
+        var cells = grid.AddComponent(new RecycledGrid
         {
             CellSize = new Vector2(Cell, Cell), Spacing = new Vector2(Gap, Gap), Columns = Columns,
             PaddingTop = 16, PaddingBottom = 16, Viewport = viewport, CentreFewCells = true,

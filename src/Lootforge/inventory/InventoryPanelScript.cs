@@ -268,7 +268,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
         // written there would be typed into the picker of the entry the view showed before).
         manager.ShowRarity(view, entry.item.obj.rarity);
         SlotViews.SetPicture(SlotViews.PictureOf(view), entry.item.obj.image);
-        view.GetComponent<StakeSlotParts>()!.held.Value = "x" + NumberText.Int(slot.stack!.count);
+        view.GetComponent<StakeSlotParts>()!.held.Value = "x" + NumberText.Grouped(slot.stack!.count);
         // A view bound late, after other counts moved, follows the room left as the others do.
         settling++;
         try { SetItemCount(entry); }
@@ -289,7 +289,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     public void SetItemCount(SlotObj entry)
     {
         if (SlotOf(entry) is not { } slot) return;
-        if (single) manager.SetObjectCount(entry.obj, "x" + NumberText.Int(slot.stack!.count));
+        if (single) manager.SetObjectCount(entry.obj, "x" + NumberText.Grouped(slot.stack!.count));
         else slot.picker!.Set(entry.item.count);
     }
 
@@ -434,7 +434,7 @@ public class InventoryPanelScript : GameScript, IPanelCloseStep, IKeyboardShortc
     }
 
     private void SetHeader() =>
-        header.Value = single ? "select item" : "select items " + NumberText.Int(selected) + "/" + NumberText.Int(selectCount);
+        header.Value = single ? "select item" : "select items " + NumberText.Grouped(selected) + "/" + NumberText.Grouped(selectCount);
 
     // ---- sums (64-bit: created items are unbounded in number) -----------------------------------
 

@@ -32,46 +32,32 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     public List<SlotObj> selectedItemObjs = new();
 
     private RarityFilterRow filters = null!;
-    /// <summary>The slot of each catalogue record, by identity: a grant of thousands of stacks finds each slot at once.</summary>
-    private readonly Dictionary<Item, SlotObj> slotOf = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<SlotObj> marked = new(ReferenceEqualityComparer.Instance);
-    /// <summary>Slot views of the previous build, taken again in order by the next one instead of being made anew.</summary>
-    private readonly Queue<SlotObj> spare = new();
+    /// <summary>
+    /// The grid's entries by index: the slots shown and, in their places until their look has played,
+    /// the slots shrinking away (out of <see cref="slotObjs"/> already).
+    /// </summary>
+    private readonly List<SlotObj> placed = new();
+    /// <summary>The slot each of the grid's views shows now (a screenful and a margin of views).</summary>
+    private readonly Dictionary<View, Slot> showing = new(ReferenceEqualityComparer.Instance);
     /// <summary>While a batch runs, removed slots leave the lists together at its end (one pass, not one search each).</summary>
-    private HashSet<SlotObj>? removing;
+    private bool batching;
+    private int leaveRounds;
     private Animator? itemsAnim;
-    private readonly CulledGrid grid;
-    private bool building;
+    private readonly RecycledGrid grid;
 
     /// <summary>
-    /// A slot of the grid: its cell, and in <see cref="SlotObj.obj"/> the slot view, made only once
-    /// the cell first comes into view (null until then), so thousands of kinds open at once.
+    /// A slot: the catalogue record it shows and, in <see cref="SlotObj.obj"/>, the view showing it
+    /// while it is in view (null otherwise). Its marks live here, not on a view, since views are reused.
     /// </summary>
     private sealed class Slot : SlotObj
     {
-        /// <summary>The slot's cell of the grid, or null while it waits in <see cref="unplaced"/>.</summary>
-        public View? cell;
+        /// <summary>In <see cref="slotObjs"/>.</summary>
+        public bool listed;
+        /// <summary>In <see cref="selectedItemObjs"/>.</summary>
+        public bool marked;
+        /// <summary>The round of removals it shrinks away in, or 0: it still stands in <see cref="placed"/> until then.</summary>
+        public int leaving;
     }
-
-    private static View? CellOf(SlotObj slot) => ((Slot)slot).cell;
-
-    /// <summary>The cells of slots that have one (a slot still waiting for its cell has none to remove).</summary>
-    private static List<View> CellsOf(IEnumerable<SlotObj> slots)
-    {
-        var cells = new List<View>();
-        foreach (var slot in slots) if (CellOf(slot) is { } cell) cells.Add(cell);
-        return cells;
-    }
-
-    /// <summary>
-    /// The most cells a frame adds to the grid. A build of more new slots than this gives the rest their
-    /// cells over the frames after, in grid order, so no single frame of opening a collection of fifty
-    /// thousand kinds makes them all (a grid of fewer kinds than this is whole in its first frame).
-    /// </summary>
-    public int cellsPerFrame = 4000;
-    /// <summary>Slots whose cells are still to come, in grid order; all of them stand after every slot that has one.</summary>
-    private readonly Queue<Slot> unplaced = new();
-    private int cellsAdded;
 
     public InventoryScript(InventoryView views)
     {
@@ -79,11 +65,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         content = views.content; rarityContent = views.rarityContent; inventoryContent = views.inventoryContent;
         noItemsObj = views.noItemsObj; itemsText = views.itemsText;
         grid = views.grid;
-        slotMaker = (cell, slot) => MakeSlot((Slot)slot, cell);
     }
-
-    /// <summary>What makes a slot's view as its cell first comes into view: one for the whole grid.</summary>
-    private readonly Action<View, object> slotMaker;
 
     /// <summary>Entry r holds the filter button of rarity r, or null.</summary>
     public View?[] rarityButtons => filters.buttons;
@@ -92,6 +74,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     {
         filters = new RarityFilterRow(manager, rarityContent, RarityButtonCount);
         itemsAnim = itemsButton.GetComponent<Animator>();
+        grid.Use(MakeSlot, Bind, Release);
         ui.itemsButton.button.Clicked += ChangeSelectItemsCheck;
         ui.selectAllItemsButton.button.Clicked += AddSelectItemsAll;
         ui.sellItemsButton.button.Clicked += SellSelectItems;
@@ -107,21 +90,6 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     protected internal override void Update(float dt)
     {
         if (manager.collectionManager.version != shownBook) SetCollectionLabel();
-        if (unplaced.Count > 0) PlaceWaitingCells();
-    }
-
-    /// <summary>The next slots waiting for their cells get them, and the grid places them at once (so no pass visits every cell unplaced).</summary>
-    private void PlaceWaitingCells()
-    {
-        int added = 0;
-        while (added < Math.Max(1, cellsPerFrame) && unplaced.TryDequeue(out var slot))
-        {
-            // A slot removed while it waited has no place any more.
-            if (!slotOf.TryGetValue(slot.item, out var current) || current != slot) continue;
-            slot.cell = grid.AddCell("Slot", slot, slotMaker);
-            added++;
-        }
-        if (added > 0 && grid.View.Root != null) grid.Refresh();
     }
 
     /// <summary>The book's button says how far the collection has come, and how many finds wait to be seen.</summary>
@@ -138,96 +106,112 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 
     public void CreateItems(bool state)
     {
-        // Every slot goes; their views wait to be taken again, in grid order.
-        foreach (var slot in slotObjs) spare.Enqueue(slot);
-        slotObjs.Clear();
-        // Slots that waited for their cells are among the spares and wait again, in the new order.
-        unplaced.Clear();
-        cellsAdded = 0;
+        // Every slot goes, and every mark; the slots of the kinds shown again are taken again.
+        foreach (var slot in selectedItemObjs) ((Slot)slot).marked = false;
         selectedItemObjs.Clear();
-        marked.Clear();
-        slotOf.Clear();
-        building = true;
-        // Room for every kind at once: a grid of fifty thousand slots does not grow its lists step by step.
-        int kinds = 0;
-        foreach (var bucket in manager.cratesItemsManager.rarityItems) kinds += bucket.items.Count;
-        slotObjs.EnsureCapacity(kinds);
-        slotOf.EnsureCapacity(kinds);
-        grid.Reserve(kinds);
-        try
+        foreach (var slot in slotObjs) ((Slot)slot).listed = false;
+        slotObjs.Clear();
+        var cat = manager.cratesItemsManager;
+        slotObjs.EnsureCapacity(cat.items.Count);
+        // The grid before holds its slots in catalogue order: a kind still shown takes its slot again,
+        // met one after the other without a search, so a rebuild makes a slot only for a kind new to it.
+        int next = 0;
+        foreach (var bucket in cat.rarityItems)
         {
-            foreach (var bucket in manager.cratesItemsManager.rarityItems)
-                foreach (var item in bucket.items) SetItem(item);
+            foreach (var item in bucket.items)
+            {
+                if (!Shows(item)) continue;
+                while (next < placed.Count && placed[next] is Slot { leaving: 0 } old && !ReferenceEquals(old.item, item) && !Shows(old.item)) next++;
+                var slot = next < placed.Count && placed[next] is Slot { leaving: 0, listed: false } kept && ReferenceEquals(kept.item, item)
+                    ? kept : null;
+                if (slot != null) next++;
+                else slot = new Slot { item = item };
+                slot.listed = true;
+                slotObjs.Add(slot);
+            }
         }
-        finally { building = false; }
-        if (spare.Count > 0)
-        {
-            DestroyAll(CellsOf(spare));
-            spare.Clear();
-        }
-        // The rows in view are made now, not at the next update: the slots show from this frame on.
-        if (grid.View.Root != null) grid.Refresh();
+        // What was shrinking away is gone with the rest: the grid shows the new slots in their order.
+        placed.Clear();
+        placed.AddRange(slotObjs);
+        Relist();
         if (state) UpdateRarities();
         SetSelectItemsCheck(false);
     }
 
+    /// <summary>Whether a catalogue stack has a slot: some held, of a rarity shown.</summary>
+    private bool Shows(Item item) => item.count > 0 && IsShown(item.obj.rarity);
+
+    /// <summary>The grid shows its entries again: the views in view are bound now, not at the next update.</summary>
+    private void Relist()
+    {
+        grid.Fill(placed.Count);
+        if (grid.View.Root != null) grid.Refresh();
+    }
+
     public void SetItem(Item item)
     {
-        slotOf.TryGetValue(item, out var slot);
-        if (item.count > 0 && IsShown(item.obj.rarity))
+        var slot = ListedSlot(item);
+        if (Shows(item))
         {
             if (slot == null)
             {
                 CreateItem(item);
-                // A slot added on its own shows at once, as a rebuild's do.
-                if (!building && grid.View.Root != null) grid.Refresh();
+                // A slot added on its own shows at once, at the end, as a rebuild's do in their places.
+                Relist();
             }
             SetItemCount(item);
         }
         else if (slot != null) RemoveItem(slot, animate: true);
     }
 
+    /// <summary>The slot of this very record (identity, not asset), if it is shown: a look through the list, for a change of one kind.</summary>
+    private Slot? ListedSlot(Item item) => (Slot?)slotObjs.Find(s => ReferenceEquals(s.item, item));
+
     private bool IsShown(int rarity) => rarity >= 0 && rarity < manager.rarities.Count && manager.rarities[rarity].check;
 
     public void CreateItem(Item item)
     {
-        Slot slot;
-        if (spare.Count > 0)
-        {
-            slot = (Slot)spare.Dequeue();
-            slot.item = item;
-            if (slot.obj != null) ShowItem(slot);
-            if (slot.cell == null) unplaced.Enqueue(slot);
-        }
-        else
-        {
-            slot = new Slot { item = item };
-            // Behind a slot that waits, every later one waits too: cells join the grid in its order.
-            if (unplaced.Count > 0 || (building && cellsAdded >= Math.Max(1, cellsPerFrame))) unplaced.Enqueue(slot);
-            else
-            {
-                slot.cell = grid.AddCell("Slot", slot, slotMaker);
-                cellsAdded++;
-            }
-        }
+        if (ListedSlot(item) != null) return;
+        var slot = new Slot { item = item, listed = true };
         slotObjs.Add(slot);
-        slotOf[item] = slot;
+        placed.Add(slot);
     }
 
-    /// <summary>The slot's view, made as its cell first comes into view, in the look select mode gives it now.</summary>
-    private void MakeSlot(Slot slot, View cell)
+    /// <summary>A view of the grid, made once: its press acts on whatever slot it shows when pressed.</summary>
+    private View MakeSlot(View parent)
     {
-        var view = manager.cratesItemsManager.slotPrefab!.Instantiate(cell).Fill();
+        var view = manager.cratesItemsManager.slotPrefab!.Instantiate(parent);
         SlotLook.Prepare(view);
-        view.GetComponent<Button>()?.Clicked += () => SetItemAction(slot);
+        view.GetComponent<Button>()?.Clicked += () =>
+        {
+            if (showing.TryGetValue(view, out var slot) && ReferenceEquals(slot.obj, view) && slot.leaving == 0) SetItemAction(slot);
+        };
+        return view;
+    }
+
+    /// <summary>Shows entry <paramref name="index"/> on a view of the grid: its picture, count and the look select mode gives it now.</summary>
+    private void Bind(View view, int index)
+    {
+        var slot = (Slot)placed[index];
+        if (showing.TryGetValue(view, out var was) && was != slot && ReferenceEquals(was.obj, view)) was.obj = null!;
+        showing[view] = slot;
         slot.obj = view;
         ShowItem(slot);
-        if (!selectItemsCheck) return;
-        SlotLook.Fire(view, Triggers.Selection.Plain);
-        SlotLook.Fire(view, Triggers.Selection.Unselect);
-        if (!marked.Contains(slot)) return;
-        SlotLook.Fire(view, Triggers.Selection.Select);
-        SlotLook.ShowMark(manager, view, true);
+        var anim = view.GetComponent<Animator>();
+        if (anim == null) return;
+        foreach (var trigger in SlotTriggers) anim.ResetTrigger(trigger);
+        // The view may have shown another slot in another look: it takes this one's at once.
+        if (slot.leaving != 0) { SlotLook.Leave(view); anim.Complete(); return; }
+        if (selectItemsCheck) SlotLook.Snap(anim, slot.marked ? Triggers.Selection.Select : Triggers.Selection.Unselect);
+        else if (anim.CurrentState != "" && anim.CurrentState != Triggers.Selection.Select || anim.IsPlaying) SlotLook.Snap(anim, Triggers.Selection.Select);
+        SlotLook.ShowMark(manager, view, selectItemsCheck && slot.marked);
+    }
+
+    /// <summary>A view that went out of view shows no slot until it is bound again.</summary>
+    private void Release(View view)
+    {
+        if (!showing.Remove(view, out var slot)) return;
+        if (ReferenceEquals(slot.obj, view)) slot.obj = null!;
     }
 
     private void ShowItem(SlotObj slot)
@@ -235,89 +219,82 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         manager.cratesItemsManager.SetItemObject(slot.obj, slot.item, false);
         var button = slot.obj.GetComponent<Button>();
         if (button != null) button.Interactable = true;
-        manager.SetObjectCount(slot.obj, "x" + NumberText.Int(slot.item.count));
+        manager.SetObjectCount(slot.obj, "x" + NumberText.Grouped(slot.item.count));
     }
 
     public void SetItemCount(Item item)
     {
-        if (slotOf.TryGetValue(item, out var slot) && slot.obj != null) manager.SetObjectCount(slot.obj, "x" + NumberText.Int(item.count));
+        if (ListedSlot(item) is { obj: { } view }) manager.SetObjectCount(view, "x" + NumberText.Grouped(item.count));
     }
 
-    public void RemoveItem(SlotObj slot) => RemoveItem(slot, animate: false);
+    public void RemoveItem(SlotObj slot) => RemoveItem((Slot)slot, animate: false);
 
     /// <summary>
-    /// Drops a slot from both lists and removes its view; a slot emptied by a sale or a spend
-    /// shrinks away where it stood instead of vanishing.
+    /// Drops a slot from both lists and from the grid; a slot emptied by a sale or a spend shrinks
+    /// away where it stood instead of vanishing (a slot out of view has nothing to show leaving).
     /// </summary>
-    private void RemoveItem(SlotObj slot, bool animate)
+    private void RemoveItem(Slot slot, bool animate)
     {
-        if (slotOf.TryGetValue(slot.item, out var known) && known == slot) slotOf.Remove(slot.item);
-        marked.Remove(slot);
-        // A slot never seen has nothing to show leaving: its empty cell goes at once.
-        animate &= slot.obj != null;
-        if (removing != null)
+        if (!slot.listed) return;
+        slot.listed = false;
+        bool wasMarked = slot.marked;
+        slot.marked = false;
+        if (animate && slot.obj != null)
         {
-            removing.Add(slot);
-            (animate ? leaving : gone).Add(slot);
-            return;
+            slot.leaving = leaveRounds + 1;
+            SlotLook.Leave(slot.obj);
         }
-        selectedItemObjs.Remove(slot);
+        if (batching) return;
+        if (wasMarked) selectedItemObjs.Remove(slot);
         slotObjs.Remove(slot);
-        if (animate) Leave(new List<SlotObj> { slot });
-        else CellOf(slot)?.Destroy();
+        if (slot.leaving == 0) placed.Remove(slot);
+        EndRemovals();
     }
 
-    private readonly List<SlotObj> leaving = new(), gone = new();
-
-    /// <summary>The slots shrink together and their cells are removed together once their look has played.</summary>
-    private void Leave(List<SlotObj> slots)
+    /// <summary>The grid shows what is left; the slots shrinking away leave their places once their look has played.</summary>
+    private void EndRemovals()
     {
-        foreach (var slot in slots) SlotLook.Leave(slot.obj);
-        var cells = CellsOf(slots);
-        Invoke(() => DestroyAll(cells), SlotLook.LeaveTime);
+        Relist();
+        if (placed.Count == slotObjs.Count) return;
+        int round = ++leaveRounds;
+        Invoke(() => DropLeft(round), SlotLook.LeaveTime);
     }
 
-    /// <summary>Removes many slot views at once: the grid's list of children is swept once.</summary>
-    private static void DestroyAll(List<View> views) => View.DestroyAll(views);
+    private void DropLeft(int round)
+    {
+        if (placed.RemoveAll(s => ((Slot)s).leaving is > 0 and var r && r <= round) > 0) Relist();
+    }
 
     public void DestroyItem(Item item)
     {
-        if (slotOf.TryGetValue(item, out var slot)) RemoveItem(slot);
-    }
-
-    /// <summary>An item that left the catalogue (a created item deleted or replaced) takes its slot with it.</summary>
-    private void DropSlotsOf(ItemObject asset)
-    {
-        foreach (var slot in slotObjs.ToArray())
-            if (ReferenceEquals(slot.item.obj, asset) && removing?.Contains(slot) != true) RemoveItem(slot, animate: true);
+        if (ListedSlot(item) is { } slot) RemoveItem(slot);
     }
 
     public void RemoveItemsRarity(int rarity)
     {
         Batch(() =>
         {
-            foreach (var slot in slotObjs.ToArray())
-                if (slot.item.obj.rarity == rarity) RemoveItem(slot);
+            foreach (var slot in slotObjs)
+                if (slot.item.obj.rarity == rarity) RemoveItem((Slot)slot, animate: false);
         });
     }
 
-    /// <summary>Runs removals so that the lists are compacted once, keeping their order, and the views go together.</summary>
+    /// <summary>Runs removals so that the lists are compacted once, keeping their order, and the grid shows the rest once.</summary>
     private void Batch(Action body)
     {
-        if (removing != null) { body(); return; }
-        removing = new HashSet<SlotObj>(ReferenceEqualityComparer.Instance);
+        if (batching) { body(); return; }
+        batching = true;
         try { body(); }
         finally
         {
-            var removed = removing;
-            removing = null;
-            if (removed.Count > 0)
+            batching = false;
+            int removed = slotObjs.RemoveAll(s => !((Slot)s).listed);
+            selectedItemObjs.RemoveAll(s => !((Slot)s).marked);
+            if (removed > 0)
             {
-                slotObjs.RemoveAll(removed.Contains);
-                selectedItemObjs.RemoveAll(removed.Contains);
+                placed.RemoveAll(s => s is Slot { listed: false, leaving: 0 });
+                EndRemovals();
             }
-            if (gone.Count > 0) { DestroyAll(CellsOf(gone)); gone.Clear(); }
-            if (leaving.Count > 0) { Leave(new List<SlotObj>(leaving)); leaving.Clear(); }
         }
     }
 
@@ -330,16 +307,32 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     public void ItemsChanged(IReadOnlyList<Item> changes, bool anyGain)
     {
         if (anyGain) { CreateItems(true); return; }
+        // One pass over the slots for the whole grant: the stacks it changed, and the kinds that left the
+        // catalogue (a created item deleted or replaced), whose slots go with them.
         var cat = manager.cratesItemsManager;
+        var changed = new HashSet<Item>(ReferenceEqualityComparer.Instance);
+        var gone = new HashSet<ItemObject>(ReferenceEqualityComparer.Instance);
+        foreach (var entry in changes)
+        {
+            if (cat.FindItem(entry.obj) is { } stack) changed.Add(stack);
+            else gone.Add(entry.obj);
+        }
         Batch(() =>
         {
-            foreach (var entry in changes)
+            foreach (var entry in slotObjs)
             {
-                var stack = cat.FindItem(entry.obj);
-                if (stack != null) SetItem(stack);
-                else DropSlotsOf(entry.obj);
+                var slot = (Slot)entry;
+                if (changed.Remove(slot.item))
+                {
+                    if (!Shows(slot.item)) RemoveItem(slot, animate: true);
+                    else if (slot.obj != null) manager.SetObjectCount(slot.obj, "x" + NumberText.Grouped(slot.item.count));
+                }
+                else if (gone.Contains(slot.item.obj)) RemoveItem(slot, animate: true);
             }
         });
+        // A changed stack without a slot that should have one is brought in line as any other.
+        foreach (var stack in changed)
+            if (Shows(stack)) SetItem(stack);
         SetSelectItemsCheck(false);
         UpdateRarities();
     }
@@ -442,18 +435,18 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         itemsAnim?.SetTrigger(Triggers.Pulse.Still);
     }
 
+    /// <summary>The looks of select mode, on the slots in view; a slot bound later takes its look as it is bound.</summary>
     public void SetItemsState(bool state)
     {
-        foreach (var slot in slotObjs)
+        foreach (var (view, slot) in showing)
         {
-            // A slot not made yet takes its look when it is made.
-            if (slot.obj == null) continue;
-            var anim = slot.obj.GetComponent<Animator>();
+            if (slot.leaving != 0 || !ReferenceEquals(slot.obj, view)) continue;
+            var anim = view.GetComponent<Animator>();
             if (anim == null) continue;
-            // A slot already resting in the lit look (or never yet dimmed) keeps it: a rebuild of thousands replays nothing.
-            if (!state && (anim.CurrentState == "true!" || anim.CurrentState == "") && !anim.IsPlaying && anim.PendingTrigger == null && !marked.Contains(slot))
+            // A slot already resting in the lit look (or never yet dimmed) keeps it: a rebuild replays nothing.
+            if (!state && (anim.CurrentState == "true!" || anim.CurrentState == "") && !anim.IsPlaying && anim.PendingTrigger == null && !slot.marked)
             {
-                SlotLook.ShowMark(manager, slot.obj, false);
+                SlotLook.ShowMark(manager, view, false);
                 continue;
             }
             foreach (var trigger in SlotTriggers) anim.ResetTrigger(trigger);
@@ -465,51 +458,58 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
             else
             {
                 SlotLook.Fire(anim, Triggers.Pulse.Still);
-                if (!marked.Contains(slot)) SlotLook.Fire(anim, Triggers.Selection.Select);
+                if (!slot.marked) SlotLook.Fire(anim, Triggers.Selection.Select);
             }
-            SlotLook.ShowMark(manager, slot.obj, state && marked.Contains(slot));
+            SlotLook.ShowMark(manager, view, state && slot.marked);
         }
     }
 
     public void SetSelectItem(SlotObj slot)
     {
-        if (marked.Contains(slot)) RemoveSelectItem(slot);
+        if (((Slot)slot).marked) RemoveSelectItem(slot);
         else AddSelectItem(slot);
         SetSelectItemsCheckTrueText();
     }
 
-    public void AddSelectItem(SlotObj slot)
+    public void AddSelectItem(SlotObj entry)
     {
-        if (!marked.Add(slot)) return;
+        var slot = (Slot)entry;
+        if (slot.marked || !slot.listed) return;
+        slot.marked = true;
         selectedItemObjs.Add(slot);
         if (slot.obj == null) return;
         SlotLook.Fire(slot.obj, Triggers.Selection.Select);
         SlotLook.ShowMark(manager, slot.obj, true);
     }
 
-    public void RemoveSelectItem(SlotObj slot)
+    public void RemoveSelectItem(SlotObj entry)
     {
-        if (!marked.Remove(slot)) return;
+        var slot = (Slot)entry;
+        if (!slot.marked) return;
+        slot.marked = false;
         selectedItemObjs.Remove(slot);
         if (slot.obj == null) return;
         SlotLook.Fire(slot.obj, Triggers.Selection.Unselect);
         SlotLook.ShowMark(manager, slot.obj, false);
     }
 
+    /// <summary>Every slot shown is marked, in grid order, those out of view too (their views show it as they come in).</summary>
     public void AddSelectItemsAll()
     {
-        foreach (var slot in slotObjs)
-            if (!marked.Contains(slot)) AddSelectItem(slot);
+        foreach (var slot in slotObjs) AddSelectItem(slot);
         SetSelectItemsCheckTrueText();
     }
 
     /// <summary>Every mark goes (no triggers: the caller sets the looks).</summary>
     public void RemoveSelectItemsAll()
     {
-        foreach (var slot in selectedItemObjs)
+        foreach (var entry in selectedItemObjs)
+        {
+            var slot = (Slot)entry;
+            slot.marked = false;
             if (slot.obj != null) SlotLook.ShowMark(manager, slot.obj, false);
+        }
         selectedItemObjs.Clear();
-        marked.Clear();
     }
 
     // ---- texts and buttons ------------------------------------------------------------------
@@ -517,13 +517,13 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
     public void SetSelectItemsCheckTrueText()
     {
         SetSelectItemsState(true);
-        itemsText.Value = "selected items\nx" + NumberText.Int(SumSelectedItems()) + "/x" + NumberText.Int(SumCheckedItems());
+        itemsText.Value = "selected items\nx" + NumberText.Grouped(SumSelectedItems()) + "/x" + NumberText.Grouped(SumCheckedItems());
         if (slotObjs.Count == 0) SetSelectItemsDisabled();
     }
 
     public void SetSelectItemsCheckFalseText()
     {
-        itemsText.Value = "available items\nx" + NumberText.Int(SumCheckedItems()) + "/x" + NumberText.Int(SumItems());
+        itemsText.Value = "available items\nx" + NumberText.Grouped(SumCheckedItems()) + "/x" + NumberText.Grouped(SumItems());
         SetSelectItemsState(false);
     }
 
@@ -538,7 +538,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         var marked = SumSelectedItems();
         var cut = state && share.sold > 0 && share.sold < marked;
         ui.sellItemsButton.label.Value =
-            share.sold >= marked ? "sell items\n<size=30>" + NumberText.Int(share.pays) + " bp</size>"
+            share.sold >= marked ? "sell items\n<size=30>" + NumberText.Grouped(share.pays) + " bp</size>"
             : share.sold == 0 ? "sell items\n<size=26>" + SaleRoom.AtLimit + "</size>"
             : "sell x" + NumberText.Grouped(share.sold) + "\n<size=28>of x" + NumberText.Grouped(marked) + "</size>";
         ui.limitNote.View.Parent!.SetActive(cut);

@@ -7,7 +7,7 @@ namespace Lootforge.Inventory;
 /// The views of the Inventory section that its script reaches: <paramref name="content"/> holds the
 /// filter row and the grid and shows only while the player holds an item; <paramref name="scroll"/>
 /// is the scroll view named "Inventory Section" whose viewport scrolls <paramref name="inventoryContent"/>;
-/// <paramref name="grid"/> lays the slots out on it and makes each only when it first comes into view;
+/// <paramref name="grid"/> keeps views on it only for the rows in view, bound to the slots as it scrolls;
 /// <paramref name="collectionButton"/> opens the collection book and says how much of it is found;
 /// <paramref name="allHiddenObj"/> says why the grid is empty while items are held but every rarity of them is hidden.
 /// </summary>
@@ -24,6 +24,6 @@ public sealed record InventoryView(
     View noItemsObj,
     ButtonView openCratesButton,
     View allHiddenObj,
-    CulledGrid grid,
+    RecycledGrid grid,
     ButtonView collectionButton,
     Text limitNote);

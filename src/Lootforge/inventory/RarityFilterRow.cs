@@ -89,7 +89,7 @@ public sealed class RarityFilterRow
         var measurer = manager.Host.Root.Measurer;
         var room = label?.View.Width ?? 0;
         var size = label == null ? 0 : label.SmallestSize > 0 ? label.SmallestSize : label.FontSize / 2;
-        string text = "x" + NumberText.Int(count);
+        string text = "x" + NumberText.Grouped(count);
         if (label != null && room > 0 && measurer.MeasureWidth(text, size, label.Bold) > room)
         {
             foreach (var digits in ShortDigits)

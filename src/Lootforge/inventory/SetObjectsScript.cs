@@ -177,7 +177,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
     }
 
     public void SetCrateHeader() =>
-        headerText.Value = "select items " + NumberText.Int(ItemsCount()) + "/" + NumberText.Int(cat.items.Count);
+        headerText.Value = "select items " + NumberText.Grouped(ItemsCount()) + "/" + NumberText.Grouped(cat.items.Count);
 
     public int ItemsCount() => items?.Count ?? 0;
 
@@ -204,7 +204,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
     }
 
     public void SetGetCrateHeader() =>
-        headerText.Value = "select crates " + NumberText.Int(CratesCount()) + "/" + NumberText.Int(cat.crates.Count);
+        headerText.Value = "select crates " + NumberText.Grouped(CratesCount()) + "/" + NumberText.Grouped(cat.crates.Count);
 
     public int CratesCount() => crates?.Count ?? 0;
 
@@ -233,7 +233,7 @@ public class SetObjectsScript : GameScript, IPanelCloseStep
                 if (!Shown(i)) anim.SetTrigger(Triggers.Selection.Unselect);
             }
             int kinds = choosingItems ? cat.rarityItems[i].items.Count : cat.rarityCrates[i].crates.Count;
-            manager.SetObjectCount(button, "x" + NumberText.Int(kinds));
+            manager.SetObjectCount(button, "x" + NumberText.Grouped(kinds));
         }
     }
 

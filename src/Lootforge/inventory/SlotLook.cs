@@ -40,6 +40,13 @@ public static class SlotLook
         anim.SetTrigger(trigger);
     }
 
+    /// <summary>Takes one of a slot's looks at once, as a view reused for another slot must.</summary>
+    public static void Snap(Animator anim, string trigger)
+    {
+        Fire(anim, trigger);
+        anim.Complete();
+    }
+
     public static void Fire(View slot, string trigger)
     {
         var anim = slot.GetComponent<Animator>();

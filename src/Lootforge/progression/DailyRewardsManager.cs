@@ -48,7 +48,7 @@ public class DailyRewardsManager
         for (int i = 0; i <= today; i++)
         {
             if (store.HasKey(SaveKeys.DailyRewardPaid(i))) continue;
-            manager.notificationsManager.ChangeCount(Copy(dailyRewards[i]), "received day " + NumberText.Int(i + 1) + " rewards", 0);
+            manager.notificationsManager.ChangeCount(Copy(dailyRewards[i]), "received day " + NumberText.Grouped(i + 1) + " rewards", 0);
             store.SetInt(SaveKeys.DailyRewardPaid(i), 0);
         }
         paidToday = today;

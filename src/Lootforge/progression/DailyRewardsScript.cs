@@ -30,7 +30,7 @@ public class DailyRewardsScript : GameScript
             var day = LevelRows.Create(objPrefab, objContent);
             LevelRows.AddRewardViews(manager, day, calendar[i], showExp: false);
             dayObjs.Add(day);
-            LevelRows.SetLabel(day, NumberText.Int(dayObjs.Count) + "\n<size=30>day</size>");
+            LevelRows.SetLabel(day, NumberText.Grouped(dayObjs.Count) + "\n<size=30>day</size>");
         }
         SetObjects();
     }

@@ -29,7 +29,7 @@ public class DailyShopScript : GameScript
             card.view.SetActive(shop.onSale[id]);
             if (!shop.onSale[id]) continue;
             manager.ShowRarity(card.view, deal.crate.obj.rarity);
-            card.bundle.Value = "x" + NumberText.Int(deal.crate.count) + " " + deal.crate.obj.name;
+            card.bundle.Value = "x" + NumberText.Grouped(deal.crate.count) + " " + deal.crate.obj.name;
             SlotViews.SetPicture(card.crate, deal.crate.obj.image);
             ShowPrice(id);
             if (shop.Purchased(id)) DisableStuff(id);
@@ -54,7 +54,7 @@ public class DailyShopScript : GameScript
         var shop = manager.dailyShopManager;
         if (id >= shop.stuff.Count || shop.Purchased(id)) return;
         views.deals[id].buy.label.Value = shop.HasRoom(id)
-            ? "buy\n<size=24>" + NumberText.Int(shop.stuff[id].price) + " bp</size>"
+            ? "buy\n<size=24>" + NumberText.Grouped(shop.stuff[id].price) + " bp</size>"
             : "buy\n<size=24>crates at the limit</size>";
     }
 

@@ -131,7 +131,7 @@ public class LevelsManager : IPlayerLevel
     /// </summary>
     private void AnnounceLevel()
     {
-        var text = NumberText.Int(lvl) + " level reached";
+        var text = NumberText.Grouped(lvl) + " level reached";
         var frame = manager.Host.Root.Frame;
         if (levelToast is { Destroyed: false } waiting && (!waiting.ActiveInHierarchy || levelToastFrame == frame))
         {
@@ -171,13 +171,13 @@ public class LevelsManager : IPlayerLevel
             crates = authored.crates?.Select(c => new RewardCrate { obj = c.obj, count = c.count }).ToList() ?? new(),
             items = authored.items?.Select(i => new Item { obj = i.obj, count = i.count }).ToList() ?? new(),
         };
-        manager.notificationsManager.ChangeCount(reward, "received level " + NumberText.Int(getLvl) + " rewards", 0);
+        manager.notificationsManager.ChangeCount(reward, "received level " + NumberText.Grouped(getLvl) + " rewards", 0);
         manager.store.SetInt(SaveKeys.LevelRewardReceived(getLvl), 0);
     }
 
     public void SetLvl()
     {
-        if (lvlText != null) lvlText.Value = NumberText.Int(lvl) + "\n<size=" + LevelLabelSize + ">lvl</size>";
+        if (lvlText != null) lvlText.Value = NumberText.Grouped(lvl) + "\n<size=" + LevelLabelSize + ">lvl</size>";
         SetExp();
     }
 

@@ -38,7 +38,7 @@ public class LevelsScript : GameScript
             var level = LevelRows.Create(levelPrefab, levelsContent);
             LevelRows.AddRewardViews(manager, level, levels.lvlRewards[i], showExp: true);
             levelObjects.Add(level);
-            LevelRows.SetLabel(level, NumberText.Int(i + 1) + "\n<size=30>lvl</size>");
+            LevelRows.SetLabel(level, NumberText.Grouped(i + 1) + "\n<size=30>lvl</size>");
             SetLevelObject(level);
         }
     }

@@ -57,7 +57,7 @@ public class MissionsManager : IMissionGoals
             s.missionGoal[t].reached = true;
             manager.store.SetInt(SaveKeys.GoalReached(goalType, t), 0);
             manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.missionImage,
-                "«" + mission.description[0] + " " + NumberText.Int(s.missionGoal[t].requiredAmount) + " " + mission.description[1] + "» mission completed",
+                "«" + mission.description[0] + " " + NumberText.Grouped(s.missionGoal[t].requiredAmount) + " " + mission.description[1] + "» mission completed",
                 5 - t, 40, 3f);
             manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(t) }, "received achievement rewards", 0);
         }
@@ -80,7 +80,7 @@ public class MissionsManager : IMissionGoals
         // action again, and the mission must not complete (and pay) a second time.
         dailyMissionCheck = false;
         manager.notificationsManager.CreateNotification(manager.alertsManager.alertPrefab, manager.missionImage,
-            "«" + dailyMission.description[0] + " " + NumberText.Int(required) + " " + dailyMission.description[1] + "» daily mission completed",
+            "«" + dailyMission.description[0] + " " + NumberText.Grouped(required) + " " + dailyMission.description[1] + "» daily mission completed",
             5 - c, 40, 3f);
         manager.notificationsManager.ChangeCount(new Reward { exp = RewardOf(c) }, "received daily achievement rewards", 0);
         SetMissionsGoal(GoalType.completeDailyMission, 1);
@@ -196,7 +196,7 @@ public class MissionsManager : IMissionGoals
         var percentValue = of <= 0 ? 100 : Math.Clamp(done * 100 / of, 0, 100);
         manager.ChangeColors(row, color);
         var text = row.GetChild(1).GetComponent<Lootforge.Platform.UI.Text>();
-        if (text != null) text.Value = mission.description[0] + " " + NumberText.Int(amount) + " " + mission.description[1];
+        if (text != null) text.Value = mission.description[0] + " " + NumberText.Grouped(amount) + " " + mission.description[1];
         var bar = row.GetChild(2);
         var slider = bar.GetComponent<Lootforge.Platform.UI.Slider>();
         if (slider != null) slider.Value = progress;

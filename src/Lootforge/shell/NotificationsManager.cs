@@ -156,7 +156,7 @@ public class NotificationsManager : IGrants
     /// <summary>"received x5 Sword", or with a limit in the way "received x0 Sword; the limit held back x250,723 Sword".</summary>
     private static string Received(long added, long asked, string prefix, string unit)
     {
-        var text = "received " + prefix + Math.Max(0, added).ToString(CultureInfo.InvariantCulture) + unit;
+        var text = "received " + prefix + NumberText.Grouped(Math.Max(0, added)) + unit;
         var held = HeldBack(asked, added);
         // The held-back part is our own words: its number is grouped, the received part keeps its plain digits.
         return held > 0 ? text + "; the limit held back " + prefix + NumberText.Grouped(held) + unit : text;

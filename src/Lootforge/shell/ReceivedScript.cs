@@ -191,8 +191,8 @@ public partial class ReceivedScript : GameScript, IKeyboardShortcuts
         if (levels.Count == 0) title = "received " + string.Join(" and ", others);
         else
         {
-            title = levels.Count == 1 ? "level " + NumberText.Int(levels[0] + 1) + " reached"
-                : "levels " + NumberText.Int(levels.Min() + 1) + " to " + NumberText.Int(levels.Max() + 1) + " reached";
+            title = levels.Count == 1 ? "level " + NumberText.Grouped(levels[0] + 1) + " reached"
+                : "levels " + NumberText.Grouped(levels.Min() + 1) + " to " + NumberText.Grouped(levels.Max() + 1) + " reached";
             if (others.Count > 0) title += "\n<size=30>and received " + RichText.Escape(string.Join(" and ", others)) + "</size>";
         }
         return title + note;
@@ -212,7 +212,7 @@ public partial class ReceivedScript : GameScript, IKeyboardShortcuts
     private static string ShortName(string header)
     {
         var level = LevelOf(header);
-        if (level > 0) return "level " + NumberText.Int(level);
+        if (level > 0) return "level " + NumberText.Grouped(level);
         var text = header.StartsWith("received ", StringComparison.Ordinal) ? header["received ".Length..] : header;
         return text.Length > 0 ? text : "received";
     }

@@ -41,7 +41,7 @@ public class HubStartTests
         Assert.Equal("0.9.0", hub.version);
         Assert.Equal("0.9.0", store.GetString("version"));
         Assert.Equal(1234, hub.bp);
-        Assert.Equal("1234 bp", hub.bpText!.Value);
+        Assert.Equal("1,234 bp", hub.bpText!.Value);
         Assert.False(hub.sounds);
         Assert.Equal(4, hub.levelsManager.lvl);
         Assert.Equal(12.5f, hub.levelsManager.exp);

@@ -68,7 +68,7 @@ public class SalePanelTests
         var unit = host.Hub.rarities[0].crateCost;
         var fits = host.Hub.bpLimit / unit;
         Assert.Equal(fits.ToString(), sale.saleCountInput.Text);
-        Assert.Equal("sell crates\n<size=30>" + (long)fits * unit + " bp</size>\n<size=26>the rest would pass the limit</size>", sale.sellText.Value);
+        Assert.Equal("sell crates\n<size=30>" + NumberText.Grouped((long)fits * unit) + " bp</size>\n<size=26>the rest would pass the limit</size>", sale.sellText.Value);
         sale.Sell();
         Assert.Equal((long)fits * unit, host.Hub.bp);
         Assert.Equal(1_000_000 - fits, crate.count);

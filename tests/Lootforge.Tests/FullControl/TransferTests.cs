@@ -120,4 +120,42 @@ public class TransferTests
         // Too long for a toast at a readable size: a message panel shows it whole.
         Assert.StartsWith("imported 1 item, 0 crates and 0 crate drops", w.hub.hubView!.messages.shownNews);
     }
+
+    /// <summary>
+    /// The player stands on a drop of the Get Crates carousel and imports created drops: the strip grows
+    /// and the drops take their places in the catalogue, but the chosen card stays chosen and centred.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 7)]
+    [InlineData(6, 2)]
+    public void AnImportOfCreatedDropsKeepsTheCardThePlayerHadChosen(int drops, int rarity)
+    {
+        using var folder = new Lootforge.Tests.Storage.TempFolder();
+        var w = new CreatedWorld().Start();
+        w.hub.scenesLoader.LoadScene("Get Crates");
+        w.host.Step(0.5f);
+        var screen = w.hub.scenesLoader.MainScript<Lootforge.Crates.GetCratesScript>("Get Crates")!;
+        w.host.Ui.Click("Right Button");
+        w.host.Step(1f);
+        var chosen = screen.currentCrate!;
+        Assert.Equal("bazaar", chosen.crateDrop.name);
+
+        var file = new System.Text.StringBuilder("{'format':'lootforge-created-content','version':1,"
+            + "'crates':[{'id':'c','name':'box','rarity':1,'picture':'crate_pic_0','items':[{'item':'gem','chance':50},{'item':'coin','chance':50}]}],'crateDrops':[");
+        for (int i = 0; i < drops; i++)
+            file.Append(i == 0 ? "" : ",").Append("{'id':'d" + i + "','name':'Drop site " + (i + 1) + "','rarity':" + rarity
+                + ",'picture':'drop_pic_0','cost':10,'crates':[{'crate':'chest','chance':50},{'crate':'c','chance':50}]}");
+        var path = Path.Combine(folder.path, "drops.json");
+        File.WriteAllText(path, file.Append("]}").ToString().Replace('\'', '"'));
+        w.host.BeginImport(path);
+        w.host.ImportDropped();
+        w.host.Step(1f);
+
+        Assert.Equal(2 + drops, screen.scrollObjs.Count);
+        Assert.Same(chosen, screen.currentCrate);
+        var at = screen.scrollObjs.FindIndex(e => e.crateDrop == chosen);
+        Assert.True(screen.scrollObjs[at].state, "the chosen card is the lit one");
+        Assert.Single(screen.scrollObjs, e => e.state);
+    }
 }

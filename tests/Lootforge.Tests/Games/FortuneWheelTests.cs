@@ -245,7 +245,7 @@ public class FortuneWheelTests
         Assert.Equal(3 + 5, script.dropsContent.ChildCount);
         Assert.Single(script.dropButtons);
         Assert.Same(top.obj!.GetComponent<Button>(), script.dropButtons[0]);
-        Assert.StartsWith("<nobr>" + top.chance.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "% - 5000 bp", host(fx).Ui.TextOf(top.rows[0].GetChild(2)));
+        Assert.StartsWith("<nobr>" + top.chance.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "% - 5,000 bp", host(fx).Ui.TextOf(top.rows[0].GetChild(2)));
 
         // A new wheel replaces every row, not only the last one of each prize.
         script.UpdateAll();

@@ -191,9 +191,9 @@ public class InventoryTests
         Assert.False(g.Pressable(inv.itemsButton));
         Assert.All(inv.rarityButtons, b => Assert.Null(b));
         Assert.True(inv.noItemsObj.ActiveSelf);
-        // The emptied slots shrink away, then are gone.
+        // The emptied slots shrink away, then are gone (their views wait, hidden, for slots to show).
         g.host.Step(0.5f);
-        Assert.Equal(0, inv.inventoryContent.ChildCount);
+        Assert.DoesNotContain(inv.inventoryContent.Children, c => c.ActiveSelf);
     }
 
     [Fact]
@@ -265,12 +265,12 @@ public class InventoryTests
         host.Step(0.5f);
         var inv = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
         var total = 2200L * host.Hub.limit;
-        Assert.Equal("available items\nx" + total + "/x" + total, inv.itemsText.Value);
+        Assert.Equal("available items\nx" + NumberText.Grouped(total) + "/x" + NumberText.Grouped(total), inv.itemsText.Value);
         // The chip is too narrow for eleven digits: it tells the same count in billions.
         Assert.Equal("x2.2B", host.Ui.TextOf(inv.rarityButtons[7]!.GetChild(2)));
         host.Ui.Click(inv.itemsButton);
         host.Ui.Click(inv.selectAllItemsButton);
-        Assert.Equal("selected items\nx" + total + "/x" + total, inv.itemsText.Value);
+        Assert.Equal("selected items\nx" + NumberText.Grouped(total) + "/x" + NumberText.Grouped(total), inv.itemsText.Value);
     }
 
     [Fact]
@@ -395,36 +395,173 @@ public class InventoryTests
         host.Step(0.5f);
         Assert.All(assets, a => Assert.Equal(0, host.Hub.cratesItemsManager.FindItem(a)!.count));
         Assert.Empty(inv.slotObjs);
-        Assert.Equal(0, inv.inventoryContent.ChildCount);
+        Assert.DoesNotContain(inv.inventoryContent.Children, c => c.ActiveSelf);
     }
 
     [Fact]
-    public void NewSlotsPastAFramesCellsGetThemOverTheNextFramesInGridOrderAndASlotGoneWhileWaitingGetsNone()
+    public void AGainRebuildsInGridOrderAndASlotSoldOutLeavesWhileEachViewShowsItsOwnSlot()
     {
         var g = new Game();
         var inv = g.Open(1, 1);
         var grid = inv.ui.grid;
-        inv.cellsPerFrame = 2;
-        // A gain rebuilds: the two old cells serve storm and frost, rime and ember get new ones, ash and cinder wait.
+        // A gain rebuilds: the old views show storm and frost now, and the others take their places after them.
         g.host.Hub.notificationsManager.ChangeCount(new Reward { items = new() {
             new Item { obj = g.assets[5], count = 6 }, new Item { obj = g.assets[3], count = 4 }, new Item { obj = g.assets[4], count = 5 },
             new Item { obj = g.assets[2], count = 3 } } }, "null", 0);
         Assert.Equal(new[] { "storm", "frost", "rime", "ember", "ash", "cinder" }, g.Grid());
-        Assert.Equal(4, grid.View.ChildCount);
         Assert.Equal("available items\nx20/x20", inv.itemsText.Value);
-        // Cinder sold out before its cell came: it leaves the grid and never gets one.
+        // Cinder sold out: it leaves the grid.
         g.Grant(2, -3);
         g.host.Step(0.5f);
 
         Assert.Equal(new[] { "storm", "frost", "rime", "ember", "ash" }, g.Grid());
-        Assert.Equal(5, grid.View.ChildCount);
-        for (int i = 0; i < 5; i++) Assert.Same(inv.slotObjs[i].obj, grid.Made(grid.View.GetChild(i)));
+        Assert.Equal(5, inv.inventoryContent.Children.Count(c => c.ActiveSelf));
+        for (int i = 0; i < 5; i++) Assert.Equal(i, grid.IndexOf(inv.slotObjs[i].obj));
         Assert.Equal(new[] { "x6", "x4", "x5", "x1", "x1" }, inv.slotObjs.Select(s => g.host.Ui.TextOf(s.obj.GetChild(2))));
-        // Select all marks the late ones too.
+        // Select all marks the last ones too.
         g.host.Ui.Click(inv.itemsButton);
         g.host.Ui.Click(inv.selectAllItemsButton);
         Assert.True(inv.slotObjs[^1].obj.GetChild(3).ActiveSelf);
         Assert.Equal("selected items\nx17/x17", inv.itemsText.Value);
+    }
+
+    /// <summary>Four hundred kinds over all eight rarities, each held a count of its own, on the Inventory.</summary>
+    private static (GameHost host, InventoryScript inv, List<ItemObject> assets) ManyKinds(int kinds = 400)
+    {
+        var f = new ContentFixture();
+        var assets = Enumerable.Range(0, kinds).Select(i => f.Item("kind " + i, i % 8)).ToList();
+        var host = f.Start();
+        for (int i = 0; i < kinds; i++) host.Hub.cratesItemsManager.FindItem(assets[i])!.count = 1 + i;
+        host.Hub.scenesLoader.LoadScene("Inventory");
+        host.Step(0.5f);
+        return (host, host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!, assets);
+    }
+
+    /// <summary>Every view in the grid shows the slot it stands for: its count, its rarity's colours, its mark and its look.</summary>
+    private static void AssertEachViewShowsItsOwnSlot(GameHost host, InventoryScript inv)
+    {
+        var live = inv.inventoryContent.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.NotEmpty(live);
+        Assert.InRange(live.Count, 5, 100);
+        foreach (var view in live)
+        {
+            var slot = inv.slotObjs[inv.ui.grid.IndexOf(view)];
+            Assert.Same(view, slot.obj);
+            Assert.Equal("x" + NumberText.Grouped(slot.item.count), host.Ui.TextOf(view.GetChild(2)));
+            Assert.Equal(host.Hub.rarities[slot.item.obj.rarity].firstColor, view.GetComponent<Gradient>()!.Top);
+            bool marked = inv.selectedItemObjs.Contains(slot);
+            Assert.Equal(marked, view.Find("Check")?.ActiveSelf ?? false);
+            // Lit out of select mode and when marked, dimmed when not.
+            Assert.Equal(!inv.selectItemsCheck || marked ? 1f : AnimationPresets.UnselectedAlpha, view.GetComponent<CanvasGroup>()!.Alpha, 2);
+        }
+        // No slot out of view keeps a view.
+        Assert.Equal(live.Count, inv.slotObjs.Count(s => s.obj != null));
+    }
+
+    private static void ScrollTo(GameHost host, InventoryScript inv, float normalized)
+    {
+        inv.ui.scroll.VerticalNormalizedPosition = normalized;
+        host.Step(0.4f);
+    }
+
+    [Fact]
+    public void AReusedViewShowsItsOwnSlotsCountAndMarkFarDownAndTheMarksAboveAreBackOnTheWayUp()
+    {
+        var (host, inv, _) = ManyKinds();
+        var views = inv.inventoryContent.ChildCount;
+        AssertEachViewShowsItsOwnSlot(host, inv);
+        host.Ui.Click(inv.itemsButton);
+        var (top, second) = (inv.slotObjs[0], inv.slotObjs[6]);
+        host.Ui.Click(top.obj);
+        host.Ui.Click(second.obj);
+        host.Step(0.4f);
+        AssertEachViewShowsItsOwnSlot(host, inv);
+
+        // At the end the views of the top show the slots there: none of them marked.
+        ScrollTo(host, inv, 0);
+        Assert.Null(top.obj);
+        AssertEachViewShowsItsOwnSlot(host, inv);
+        Assert.True(inv.ui.grid.IndexOf(inv.slotObjs[^1].obj) == inv.slotObjs.Count - 1);
+        Assert.InRange(inv.inventoryContent.ChildCount, views, views + 10);
+        var far = inv.slotObjs[^3];
+        host.Ui.Click(far.obj);
+        Assert.Equal("selected items\nx" + (top.item.count + second.item.count + far.item.count) + "/x" + NumberText.Grouped(400 * 401 / 2), inv.itemsText.Value);
+
+        // Back at the top the marks are there, and the one far down still counts.
+        ScrollTo(host, inv, 1);
+        AssertEachViewShowsItsOwnSlot(host, inv);
+        Assert.True(top.obj!.Find("Check")!.ActiveSelf);
+        Assert.Equal(new[] { top, second, far }, inv.selectedItemObjs);
+        host.Ui.Click(inv.sellItemsButton);
+        host.Step(0.5f);
+        Assert.Equal(0, top.item.count);
+        Assert.Equal(0, far.item.count);
+        Assert.Equal(397, inv.slotObjs.Count);
+        AssertEachViewShowsItsOwnSlot(host, inv);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void SelectAllThenScrollShowsEveryViewMarkedAndLeavingSelectModeLightsThemAll(float at)
+    {
+        var (host, inv, _) = ManyKinds();
+        host.Ui.Click(inv.itemsButton);
+        host.Ui.Click(inv.selectAllItemsButton);
+        Assert.Equal(400, inv.selectedItemObjs.Count);
+        ScrollTo(host, inv, at);
+        AssertEachViewShowsItsOwnSlot(host, inv);
+        Assert.All(inv.slotObjs.Where(s => s.obj != null), s => Assert.Equal("true!", s.obj.GetComponent<Animator>()!.LastTrigger));
+        Assert.False(inv.selectAllItemsButton.GetComponent<Button>()!.Interactable);
+
+        host.Ui.Click(inv.itemsButton);
+        host.Step(0.4f);
+        AssertEachViewShowsItsOwnSlot(host, inv);
+        ScrollTo(host, inv, 1);
+        AssertEachViewShowsItsOwnSlot(host, inv);
+    }
+
+    [Fact]
+    public void AGrantWhileScrolledKeepsThePlaceAndEveryViewShowsItsOwnSlot()
+    {
+        var f = new ContentFixture();
+        var assets = Enumerable.Range(0, 400).Select(i => f.Item("kind " + i, i % 8)).ToList();
+        var host = f.Start();
+        // Every fourth kind is not held yet.
+        for (int i = 0; i < 400; i++) host.Hub.cratesItemsManager.FindItem(assets[i])!.count = i % 4 == 3 ? 0 : 1 + i;
+        host.Hub.scenesLoader.LoadScene("Inventory");
+        host.Step(0.5f);
+        var inv = host.Hub.scenesLoader.MainScript<InventoryScript>("Inventory")!;
+        Assert.Equal(300, inv.slotObjs.Count);
+        ScrollTo(host, inv, 0.5f);
+        var place = inv.inventoryContent.AnchoredPosition.Y;
+        AssertEachViewShowsItsOwnSlot(host, inv);
+        host.Ui.Click(inv.itemsButton);
+        host.Ui.Click(inv.slotObjs.First(s => s.obj != null).obj);
+
+        // A gain of a kind in view, one far above and a new one: the grid is built again under the window.
+        var shown = inv.slotObjs.First(s => s.obj != null).item;
+        var reward = new Reward { items = new() {
+            new Item { obj = shown.obj, count = 1000 }, new Item { obj = assets[1], count = 5 }, new Item { obj = assets[3], count = 7 } } };
+        host.Hub.notificationsManager.ChangeCount(reward, "null", 0);
+        host.Step(0.4f);
+        Assert.Equal(place, inv.inventoryContent.AnchoredPosition.Y, 1);
+        Assert.Equal(301, inv.slotObjs.Count);
+        Assert.False(inv.selectItemsCheck);
+        Assert.Empty(inv.selectedItemObjs);
+        AssertEachViewShowsItsOwnSlot(host, inv);
+        Assert.Contains(inv.slotObjs, s => s.item.obj == assets[3] && s.item.count == 7);
+        // The new kind takes its catalogue place: the slots stand in bucket order, each bucket in catalogue order.
+        var order = inv.slotObjs.Select(s => (s.item.obj.rarity, assets.IndexOf(s.item.obj))).ToList();
+        Assert.Equal(order.OrderBy(o => o.rarity).ThenBy(o => o.Item2), order);
+
+        // A loss while scrolled: the sold stack shrinks away where it stood, then the rest close up.
+        var sold = inv.slotObjs.First(s => s.obj != null);
+        host.Hub.notificationsManager.ChangeCount(new Reward { items = new() { new Item { obj = sold.item.obj, count = -sold.item.count } } }, "", 0);
+        Assert.Equal(300, inv.slotObjs.Count);
+        host.Step(0.5f);
+        Assert.Equal(place, inv.inventoryContent.AnchoredPosition.Y, 1);
+        AssertEachViewShowsItsOwnSlot(host, inv);
     }
 
     [Fact]
@@ -432,10 +569,11 @@ public class InventoryTests
     {
         var g = new Game();
         var inv = g.Open(2, 0, 5);
-        var first = inv.slotObjs[0].obj.Parent!;
-        var last = inv.slotObjs[^1].obj.Parent!;
-        var left = first.AnchoredPosition.X;
-        var right = inv.inventoryContent.Width - (last.AnchoredPosition.X + last.Width);
+        var row = inv.inventoryContent.WorldBounds();
+        var first = inv.slotObjs[0].obj.WorldBounds();
+        var last = inv.slotObjs[^1].obj.WorldBounds();
+        var left = first.X - row.X;
+        var right = row.X + row.Width - (last.X + last.Width);
         Assert.True(left > 200);
         Assert.Equal(left, right, 1);
     }

@@ -28,7 +28,7 @@ public class MissionRowTests
     [InlineData(49, new[] { 0 }, "open 40 crates", "97%", 4)]
     [InlineData(50, new[] { 0, 1 }, "open 100 crates", "0%", 3)]
     [InlineData(0, new int[0], "open 10 crates", "0%", 5)]
-    [InlineData(1850, new[] { 0, 1, 2, 3, 4, 5 }, "open 1000 crates", "100%", 0)]
+    [InlineData(1850, new[] { 0, 1, 2, 3, 4, 5 }, "open 1,000 crates", "100%", 0)]
     public void ARowShowsTheNextTierItsProgressAndItsColour(int current, int[] reached, string text, string percent, int colour)
     {
         var (host, _, row) = Row(current, reached);

@@ -127,7 +127,7 @@ public class OfferTests
         var script = hub.panelsManager.OpenPanel<OffersScript>("offer")!;
         // The panel shows a real reward even with no timed offer in force.
         Assert.False(hub.offersManager.offerState);
-        Assert.Equal(NumberText.Int(start), host.Ui.TextOf(Assert.Single(script.rewardsContent.Children).GetChild(2)));
+        Assert.Equal(NumberText.Grouped(start), host.Ui.TextOf(Assert.Single(script.rewardsContent.Children).GetChild(2)));
         var bp = hub.bp;
         host.Ui.Click("Watch Ad Button");
         host.Step(LocalAdPlayer.WatchSeconds + 0.2f);

@@ -149,7 +149,7 @@ public class GrantTests
         var hub = host.Hub;
         hub.notificationsManager.ChangeCount(new Reward { bp = hub.bpLimit - 5 }, "null", 0);
         host.Step(0.5f);
-        Assert.Equal("1999999995 bp", hub.bpText!.Value);
+        Assert.Equal("1,999,999,995 bp", hub.bpText!.Value);
     }
 
     [Fact]

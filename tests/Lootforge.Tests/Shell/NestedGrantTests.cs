@@ -53,7 +53,7 @@ public class NestedGrantTests
         Assert.Equal(2, hub.levelsManager.lvl);
         Assert.Equal(hub.bpLimit, hub.bp);
         Assert.Equal(hub.bpLimit, game.store.GetInt("bp"));
-        Assert.Equal(hub.bpLimit + " bp", hub.bpText!.Value);
+        Assert.Equal(NumberText.Grouped(hub.bpLimit) + " bp", hub.bpText!.Value);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class NestedGrantTests
         host.Step(0.5f);
         Assert.Equal(4700, hub.bp);
         Assert.Equal(4700, game.store.GetInt("bp"));
-        Assert.Equal("4700 bp", hub.bpText!.Value);
+        Assert.Equal("4,700 bp", hub.bpText!.Value);
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public class ReceivedPanelTests
         Assert.Single(host.Hub.panelsManager.panels, p => p.id == "received");
         Assert.Equal(views, panel.content.ChildCount);
         var texts = panel.content.Children.Select(s => host.Ui.TextOf(s.GetChild(2))).ToList();
-        Assert.Equal(new[] { "x601", "x1202" }, texts);
+        Assert.Equal(new[] { "x601", "x1,202" }, texts);
         Assert.Equal("received items", panel.headerText.Value);
     }
 

@@ -117,4 +117,35 @@ public class StatisticsTests
         Assert.True(host.Ui.Get("No Best Drop").ActiveSelf);
         Assert.False(host.Ui.Get("Best Drop(Clone)").ActiveSelf);
     }
+
+    /// <summary>
+    /// Frost crates (frost shard 90%, storm shard 10%) opened with little room left: what the item limit
+    /// swallowed was never won, so neither the items won nor the best drop count it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 5)]      // storm shards at the limit: the rarest draw is swallowed whole
+    [InlineData(3, 0)]      // frost shards at the limit, three storm shards fit
+    [InlineData(0, 0)]      // nothing fits: the crates are still opened
+    public void ItemsWonAndTheBestDropCountWhatWasGrantedNotWhatWasDrawn(int stormRoom, int frostRoom)
+    {
+        var g = new CrateScreenFixture();
+        var host = g.Start();
+        var stats = g.hub.statisticsManager;
+        g.Stack(g.storm).count = g.hub.limit - stormRoom;
+        g.Stack(g.frost).count = g.hub.limit - frostRoom;
+        g.Stack(g.frostCrate).count = 1_000;
+
+        var granted = g.hub.cratesItemsManager.OpenCrates(new() { new() { obj = g.frostCrate, count = 1_000 } });
+
+        Assert.Equal(stormRoom + frostRoom, granted.Sum(i => (long)i.count));
+        Assert.Equal(stormRoom + frostRoom, stats.totalItemsWon);
+        Assert.Equal((long)stormRoom, stats.itemsWon[0]);
+        Assert.Equal((long)frostRoom, stats.itemsWon[2]);
+        Assert.Equal(1_000, stats.cratesOpened[2]);
+        Assert.Equal(stormRoom > 0 ? "storm shard" : frostRoom > 0 ? "frost shard" : null, stats.bestDropName);
+
+        host.Hub.panelsManager.SetPanel("statistics");
+        Assert.Equal(NumberText.Grouped(stormRoom + frostRoom), host.Ui.TextOf("Items Won/Value"));
+        Assert.Equal(stormRoom + frostRoom == 0, host.Ui.Get("No Best Drop").ActiveSelf);
+    }
 }

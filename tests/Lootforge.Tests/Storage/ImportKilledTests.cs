@@ -11,7 +11,7 @@ namespace Lootforge.Tests.Storage;
 /// </summary>
 public class ImportKilledTests
 {
-    private const int Items = 6000;
+    private const int Items = 20000;
 
     private static string File(int items)
     {

@@ -75,11 +75,9 @@ public class CulledGridWindowTests
         Assert.False(grid.View.GetChild(Cells + 9).ActiveSelf);
     }
 
-    /// <summary>A cell made by its own maker, or by one maker the list shares with its entry: both show their entry, fresh and after a refill.</summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_list_filled_and_refilled_shows_each_cell_its_own_entry(bool sharedMaker)
+    /// <summary>Each cell shows its entry, fresh and after a refill.</summary>
+    [Fact]
+    public void A_list_filled_and_refilled_shows_each_cell_its_own_entry()
     {
         var stage = new Stage();
         var holder = Stage.Box("Holder", stage.canvas, 40, 200, 1000, 1200);
@@ -87,14 +85,13 @@ public class CulledGridWindowTests
         viewport.AnchorMin = Vector2.Zero; viewport.AnchorMax = Vector2.One; viewport.SizeDelta = Vector2.Zero;
         var scroll = viewport.GetComponent<ScrollRect>()!;
         int made = 0;
-        void Face(View cell, object entry) { made++; Stage.Fill("Face", cell).AddComponent(new Text { Value = (string)entry }); }
+        void Face(View cell, string entry) { made++; Stage.Fill("Face", cell).AddComponent(new Text { Value = entry }); }
         void Fill(string prefix, int count)
         {
             for (int i = 0; i < count; i++)
             {
                 var entry = prefix + i;
-                if (sharedMaker) grid.AddCell("Cell", entry, Face);
-                else grid.AddCell("Cell", cell => Face(cell, entry));
+                grid.AddCell("Cell", cell => Face(cell, entry));
             }
         }
         // Each drawn text is the entry of the cell it stands in.

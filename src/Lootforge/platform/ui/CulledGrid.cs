@@ -37,9 +37,6 @@ public sealed class CulledGrid : Behaviour, IChildWindow
     private sealed class Cell(string name) : View(name)
     {
         public Action<View>? Maker;
-        // Or one maker the whole list shares, and the entry this cell shows: no maker object per cell.
-        public Action<View, object>? EntryMaker;
-        public object? Entry;
     }
 
     /// <summary>What makes the content of a child that is not one of the grid's own cells (a view put under the content by hand).</summary>
@@ -78,30 +75,6 @@ public sealed class CulledGrid : Behaviour, IChildWindow
     }
 
     /// <summary>
-    /// Adds an empty cell at the end whose content <paramref name="make"/> builds from <paramref name="entry"/>
-    /// when it first comes into view. One maker serves the whole list, so a list of fifty thousand
-    /// entries makes no maker per cell.
-    /// </summary>
-    public View AddCell(string name, object entry, Action<View, object> make)
-    {
-        if (refill != null && refill.TryDequeue(out var old))
-        {
-            old.Name = name;
-            if (old is Cell reused)
-            {
-                Renew(reused, null);
-                reused.EntryMaker = make;
-                reused.Entry = entry;
-            }
-            else Remake(old, c => make(c, entry));
-            return old;
-        }
-        var cell = new Cell(name) { EntryMaker = make, Entry = entry };
-        cell.SetParent(View);
-        return cell;
-    }
-
-    /// <summary>
     /// Gives a cell of this grid new content: what it showed goes, and <paramref name="make"/> builds the
     /// new when it next comes into view. A rebuilt list reuses its cells this way instead of making a view per entry again.
     /// </summary>
@@ -112,12 +85,7 @@ public sealed class CulledGrid : Behaviour, IChildWindow
     {
         if (cell.ChildCount > 0) View.DestroyAll(cell.Children.ToList());
         cell.RemoveTag(SeenTag);
-        if (cell is Cell own)
-        {
-            own.Maker = make;
-            own.EntryMaker = null;
-            own.Entry = null;
-        }
+        if (cell is Cell own) own.Maker = make;
         else if (make != null) unmadeOthers[cell] = make;
         dirty = true;
     }
@@ -130,26 +98,18 @@ public sealed class CulledGrid : Behaviour, IChildWindow
     }
 
     /// <summary>Whether the cell's content exists (a cell not yet in view has none).</summary>
-    public bool IsMade(View cell) => cell is Cell own ? own.Maker == null && own.EntryMaker == null : !unmadeOthers.ContainsKey(cell);
+    public bool IsMade(View cell) => cell is Cell own ? own.Maker == null : !unmadeOthers.ContainsKey(cell);
 
     private void Make(View cell)
     {
         if (cell is Cell own)
         {
             var make = own.Maker;
-            var makeEntry = own.EntryMaker;
-            var entry = own.Entry;
             own.Maker = null;
-            own.EntryMaker = null;
-            own.Entry = null;
             make?.Invoke(cell);
-            if (makeEntry != null) makeEntry(cell, entry!);
         }
         else if (unmadeOthers.Remove(cell, out var make)) make(cell);
     }
-
-    /// <summary>Makes room for this many cells at once, so a list of thousands built cell by cell does not grow its list of children step by step.</summary>
-    public void Reserve(int cells) => View.ReserveChildren(cells);
 
     /// <summary>Places the cells again at the next update (after cells were reordered in place).</summary>
     public void SetDirty() => dirty = true;

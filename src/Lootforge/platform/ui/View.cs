@@ -92,14 +92,6 @@ public class View
 
     public View Add(View child) { child.SetParent(this); return child; }
 
-    /// <summary>Room for this many children without growing the list again (a long list about to be built).</summary>
-    internal void ReserveChildren(int count)
-    {
-        if (count <= children.Count) return;
-        if (ReferenceEquals(children, NoChildren)) children = new(count);
-        else children.EnsureCapacity(count);
-    }
-
     public void SetParent(View? newParent, int index = -1)
     {
         if (Destroyed) throw new InvalidOperationException($"view '{Name}' was destroyed");
