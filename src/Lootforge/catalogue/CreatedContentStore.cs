@@ -133,14 +133,29 @@ public sealed class CreatedContentStore
         if (i >= 0) list[i] = now; else list.Add(now);
     }
 
-    /// <summary>Puts the entry into its rarity bucket where the catalogue's order puts it.</summary>
+    /// <summary>
+    /// Puts the entry into its rarity bucket where the catalogue's order puts it: after the nearest
+    /// entry before it in the catalogue that the bucket holds (the bucket keeps catalogue order), so a
+    /// change costs a walk of the lists, not a table of every entry's place.
+    /// </summary>
     private static void InsertInOrder<T>(List<T> bucket, T entry, List<T> order) where T : class
     {
-        var place = new Dictionary<T, int>(order.Count, ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < order.Count; i++) place.TryAdd(order[i], i);
-        int at = place.GetValueOrDefault(entry, int.MaxValue);
-        int k = bucket.FindIndex(e => place.GetValueOrDefault(e, int.MaxValue) > at);
-        if (k < 0) bucket.Add(entry); else bucket.Insert(k, entry);
+        int at = IndexOf(order, entry);
+        if (at < 0) { bucket.Add(entry); return; }
+        var held = new HashSet<T>(bucket, ReferenceEqualityComparer.Instance);
+        for (int i = at - 1; i >= 0; i--)
+            if (held.Contains(order[i]))
+            {
+                bucket.Insert(IndexOf(bucket, order[i]) + 1, entry);
+                return;
+            }
+        bucket.Insert(0, entry);
+    }
+
+    private static int IndexOf<T>(List<T> list, T entry) where T : class
+    {
+        for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], entry)) return i;
+        return -1;
     }
 
     // ---- saving ----------------------------------------------------------------------------

@@ -114,8 +114,6 @@ public class GodModeScript : GameScript
     // until it first comes into view, and then its slot is made and filled from the record.
     private static CulledGrid Grid(View content) => content.GetComponent<CulledGrid>()!;
 
-    private static View Cell(View content, Action<View> fill) => Grid(content).AddCell("Row", fill);
-
     /// <summary>The row's slot view in a list cell, made now if the cell has not been in view yet.</summary>
     public View RowOf(View cell) => Grid(cell.Parent!).Made(cell);
 
@@ -133,7 +131,7 @@ public class GodModeScript : GameScript
         var created = new HashSet<ItemObject>(cat.createdItems.Select(i => i.obj), ReferenceEqualityComparer.Instance);
         FillList(itemsButton, items, e => e.obj, itemsContent, cat.rarityItems.SelectMany(b => b.items), item => created.Contains(item.obj),
             c => Slot(cat.dropPrefab!, c), (row, item) => cat.SetItemDrop(row, item, false, item.obj.rarity, ""),
-            "itemChange", "itemCount", DeleteItem, (item, cell) => new SlotObj { obj = cell, item = item });
+            "itemChange", "itemCount", DeleteItem, (item, cell) => new SlotObj { obj = cell, item = item }, e => e.item);
         ShowList(itemsScroll, itemAdd);
     }
 
@@ -141,7 +139,7 @@ public class GodModeScript : GameScript
     {
         var created = new HashSet<CrateObject>(cat.createdCrates.Select(c => c.obj), ReferenceEqualityComparer.Instance);
         FillList(cratesButton, crates, e => e.obj, cratesContent, cat.rarityCrates.SelectMany(b => b.crates), crate => created.Contains(crate.obj),
-            c => Slot(cat.dropPrefab!, c), FillCrateRow, "crateChange", "crateCount", DeleteCrate, (crate, cell) => new CrateSlotObj { obj = cell, crate = crate });
+            c => Slot(cat.dropPrefab!, c), FillCrateRow, "crateChange", "crateCount", DeleteCrate, (crate, cell) => new CrateSlotObj { obj = cell, crate = crate }, e => e.crate);
         ShowList(cratesScroll, crateAdd);
     }
 
@@ -156,27 +154,25 @@ public class GodModeScript : GameScript
                 row.GetComponent<Animator>()?.SetTrigger(Triggers.Pulse.Still);
                 return row;
             },
-            (row, drop) => cat.SetGetCrateDrop(row, drop), "getCrateChange", null, DeleteGetCrate, (drop, cell) => new GetCrateSlotObj { obj = cell, getCrate = drop });
+            (row, drop) => cat.SetGetCrateDrop(row, drop), "getCrateChange", null, DeleteGetCrate, (drop, cell) => new GetCrateSlotObj { obj = cell, getCrate = drop }, e => e.getCrate);
         ShowList(getCratesScroll, getCrateAdd);
     }
 
     /// <summary>
     /// One list of the catalogue in its order, each row made as it comes into view: the player's own
     /// entries change at a tap and go at a hold, authored ones are counted at a tap (crate drops are not).
+    /// A list already shown follows the catalogue by what changed: a create or a change moves a few
+    /// entries, so only the rows between the first and the last that differ are given their new entries.
     /// </summary>
     private void FillList<TStack, TEntry>(View showButton, List<TEntry> list, Func<TEntry, View> cellOf, View content, IEnumerable<TStack> catalogue,
         Func<TStack, bool> mine, Func<View, View> slot, Action<View, TStack> fill, string change, string? count, Action<TStack> delete,
-        Func<TStack, View, TEntry> entry)
+        Func<TStack, View, TEntry> entry, Func<TEntry, TStack> stackOf) where TStack : class
     {
         showButton.SetActive(false);
-        // The rows of the list before are given to the new entries in order, not made again.
-        list.Clear();
-        var grid = Grid(content);
-        grid.BeginRefill();
-        foreach (var stack in catalogue)
+        Action<View> Maker(TStack stack)
         {
             bool own = mine(stack);
-            var cell = Cell(content, c =>
+            return c =>
             {
                 var row = slot(c);
                 fill(row, stack);
@@ -187,10 +183,39 @@ public class GodModeScript : GameScript
                 }
                 else if (count != null) row.GetComponent<Button>()!.Clicked += () => Action(count, c);
                 else SlotViews.ButtonOff(row);
-            });
-            list.Add(entry(stack, cell));
+            };
         }
-        grid.EndRefill();
+        var grid = Grid(content);
+        var want = catalogue.ToList();
+        if (list.Count == 0 || list.Count != content.ChildCount)
+        {
+            // The rows of the list before are given to the new entries in order, not made again.
+            list.Clear();
+            grid.BeginRefill();
+            foreach (var stack in want) list.Add(entry(stack, grid.AddCell("Row", Maker(stack))));
+            grid.EndRefill();
+            return;
+        }
+        int first = 0, last = 0;
+        while (first < list.Count && first < want.Count && ReferenceEquals(stackOf(list[first]), want[first])) first++;
+        while (last < list.Count - first && last < want.Count - first && ReferenceEquals(stackOf(list[^(last + 1)]), want[^(last + 1)])) last++;
+        int oldEnd = list.Count - last, newEnd = want.Count - last;
+        // Rows between first and the ends take the new entries in order; what is over goes, what is short is put in.
+        int reused = Math.Min(oldEnd, newEnd) - first;
+        for (int k = 0; k < reused; k++)
+        {
+            var cell = cellOf(list[first + k]);
+            grid.Remake(cell, Maker(want[first + k]));
+            list[first + k] = entry(want[first + k], cell);
+        }
+        int at = first + reused;
+        if (oldEnd > newEnd)
+        {
+            View.DestroyAll(list.Skip(at).Take(oldEnd - newEnd).Select(cellOf).ToList());
+            list.RemoveRange(at, oldEnd - newEnd);
+        }
+        for (int k = at; k < newEnd; k++) list.Insert(k, entry(want[k], grid.InsertCell(k, "Row", Maker(want[k]))));
+        grid.SetDirty();
     }
 
     /// <summary>The lists already shown are rebuilt (content came from elsewhere, an import).</summary>

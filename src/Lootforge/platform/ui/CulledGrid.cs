@@ -74,6 +74,15 @@ public sealed class CulledGrid : Behaviour, IChildWindow
         return cell;
     }
 
+    /// <summary>Puts an empty cell at this place among the cells, its content made as <see cref="AddCell(string, Action{View})"/> makes it.</summary>
+    public View InsertCell(int index, string name, Action<View> make)
+    {
+        var cell = new Cell(name) { Maker = make };
+        cell.SetParent(View, index);
+        dirty = true;
+        return cell;
+    }
+
     /// <summary>
     /// Gives a cell of this grid new content: what it showed goes, and <paramref name="make"/> builds the
     /// new when it next comes into view. A rebuilt list reuses its cells this way instead of making a view per entry again.
