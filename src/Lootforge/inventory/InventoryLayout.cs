@@ -13,6 +13,8 @@ public static class InventoryLayout
     public const float FilterHeight = 100, ControlsHeight = 150, Side = 24, BookHeight = 96;
     public const int Columns = 5;
     public const float Cell = 190, Gap = 14;
+    /// <summary>The limit note's pill, and the room it takes above the controls while it shows.</summary>
+    public const float NoteHeight = 52, NoteGap = 6;
 
     public static InventoryView Build(GameHost host)
     {
@@ -21,7 +23,8 @@ public static class InventoryLayout
         // The collection book sits above everything, held items or none: it shows what is still missing too.
         var book = Widgets.NeutralButton(root, "Collection Button", "collection", 32);
         book.view.Band(BookHeight - 12, 4, sideInset: Side);
-        var content = root.Child("Content").Fill(0, BookHeight, 0, ControlsHeight + 10);
+        var content = root.Child("Content");
+        PlaceContent(content, noteShown: false);
         var rarityContent = new View("Rarity Content").Band(FilterHeight - 10, 0, sideInset: Side);
         rarityContent.AddComponent(new HorizontalLayoutGroup
         {
@@ -65,8 +68,9 @@ public static class InventoryLayout
         var selectAllItemsButton = Widgets.AccentButton(controls, "Select All Button", "select all", Style.SmallSize).At(0, 0.5f, 514, 0, 200, 120);
         var sellItemsButton = Widgets.GoodButton(controls, "Sell Items Button", "sell items", Style.SmallSize).At(1, 0.5f, 0, 0, 304, 120);
 
-        // What the bp limit holds back of a sale, said above the controls while it does.
-        var notePill = Widgets.Box(root, "Limit Note", Style.Inset, 22).At(1, 1, -Side, -ControlsHeight + 6, 760, 52);
+        // What the bp limit holds back of a sale, said above the controls while it does, in a room of
+        // its own: the grid gives it up (see ShowLimitNote), so the last row is never under the note.
+        var notePill = Widgets.Box(root, "Limit Note", Style.Inset, 22).At(1, 1, -Side, -(ControlsHeight + NoteGap), 760, NoteHeight);
         var limitNote = Widgets.Label(notePill, "Text", "", Style.SmallSize, colour: Style.WarmTop, bold: true);
         limitNote.View.Fill(16, 2, 16, 2);
         limitNote.Ellipsis = true;
@@ -82,6 +86,18 @@ public static class InventoryLayout
         return new InventoryView(root, content, rarityContent, scroll, grid, itemsButton, selectAllItemsButton, sellItemsButton,
             itemsText, noItemsObj, go, allHidden.View, cells, book, limitNote);
     }
+
+    /// <summary>Shows or hides the limit note; the grid above ends over the note's room while it shows.</summary>
+    public static void ShowLimitNote(InventoryView views, bool shown)
+    {
+        var pill = views.limitNote.View.Parent!;
+        if (pill.ActiveSelf == shown) return;
+        pill.SetActive(shown);
+        PlaceContent(views.content, shown);
+    }
+
+    private static void PlaceContent(View content, bool noteShown) =>
+        content.Fill(0, BookHeight, 0, ControlsHeight + 10 + (noteShown ? NoteGap + NoteHeight : 0));
 
     /// <summary>The section as the registry builds it: the layout with its main script on the root.</summary>
     public static View Section(GameHost host)

@@ -541,7 +541,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
             share.sold >= marked ? "sell items\n<size=30>" + NumberText.Grouped(share.pays) + " bp</size>"
             : share.sold == 0 ? "sell items\n<size=26>" + SaleRoom.AtLimit + "</size>"
             : "sell x" + NumberText.Grouped(share.sold) + "\n<size=28>of x" + NumberText.Grouped(marked) + "</size>";
-        ui.limitNote.View.Parent!.SetActive(cut);
+        InventoryLayout.ShowLimitNote(ui, cut);
         if (cut) ui.limitNote.Value = "sells for " + NumberText.Grouped(share.pays) + " bp; " + SaleRoom.RestPassesLimit;
     }
 

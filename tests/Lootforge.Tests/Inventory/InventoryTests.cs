@@ -196,6 +196,32 @@ public class InventoryTests
         Assert.DoesNotContain(inv.inventoryContent.Children, c => c.ActiveSelf);
     }
 
+    /// <summary>The limit note has a room of its own between the grid and the controls: the grid's last row is never under it.</summary>
+    [Fact]
+    public void TheLimitNoteTakesItsOwnRoomUnderTheGridAndGivesItBackWhenItGoes()
+    {
+        var g = new Game();
+        var inv = g.Open(0, 0, 0, 0, 0, 1_000_000);
+        var section = g.host.Ui.Get("Inventory Section");
+        var note = g.host.Ui.Get("Limit Note");
+        var controls = g.host.Ui.Get("Inventory/Controls");
+        g.host.Step(0.1f);
+        var fullBottom = section.WorldBounds().YMax;
+
+        g.host.Ui.Click(inv.itemsButton);
+        g.host.Ui.Click(inv.selectAllItemsButton);
+        g.host.Step(0.1f);
+        Assert.True(note.ActiveInHierarchy);
+        var (grid, room, below) = (section.WorldBounds(), note.WorldBounds(), controls.WorldBounds());
+        Assert.True(grid.YMax <= room.Y, "the grid ends at " + grid.YMax + ", the note begins at " + room.Y);
+        Assert.True(room.YMax <= below.Y, "the note ends at " + room.YMax + ", the controls begin at " + below.Y);
+
+        g.host.Ui.Click(inv.itemsButton);
+        g.host.Step(0.1f);
+        Assert.False(note.ActiveInHierarchy);
+        Assert.Equal(fullBottom, section.WorldBounds().YMax, 1);
+    }
+
     [Fact]
     public void MarkedStacksWorthMoreThanTheBpLimitSellOnlyWhatFitsAndTheRestStaysHeld()
     {
