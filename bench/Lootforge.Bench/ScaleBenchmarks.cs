@@ -55,21 +55,89 @@ public class ScaleBenchmarks
     }
 
     private GameHost? starting;
+    private SqlitePreferenceStore? startingStore;
+    private string? startFolder;
+    private GameContent? startContent;
 
-    [IterationSetup(Target = nameof(StartUp))]
-    public void BeforeStart() => starting = NewGame(Kinds);
+    /// <summary>Saved files made once per size and kind of save, each start reading a fresh copy of one.</summary>
+    private static readonly Dictionary<(int kinds, bool created), string> Saves = new();
 
-    /// <summary>The game's start on a save holding every kind: the catalogue, the saved state, the first section and its frame.</summary>
-    [Benchmark]
-    public int StartUp()
+    /// <summary>
+    /// A save file on disk as the game leaves it: the held kinds' counts, or (created) that many
+    /// created items and created crates of two rows each brought in by the game's own import, about
+    /// twelve rows a kind (600,000 at 50,000).
+    /// </summary>
+    private static string SaveFile(int kinds, bool created)
     {
-        starting!.Start();
+        if (Saves.TryGetValue((kinds, created), out var made)) return made;
+        var folder = Path.Combine(Path.GetTempPath(), "lootforge-bench-save-" + Guid.NewGuid().ToString("N"));
+        var store = SqlitePreferenceStore.OpenOrRecover(folder, DateTime.Now, out _);
+        var host = new GameHost(new GameHostOptions { Store = store, Content = StartContent(kinds, created), Random = new SystemRandomSource(7), DataDirectory = folder });
+        host.Start();
+        if (created)
+        {
+            var outcome = new Lootforge.FullControl.CreatedContentTransfer(host.Hub).ImportText(ImportBenchmarks.File(kinds, kinds), "big.json");
+            if (!outcome.ok) throw new InvalidOperationException("the bench's import was refused");
+        }
+        else
+        {
+            for (int i = 0; i < kinds + 10; i++) store.SetInt(SaveKeys.Item(i), 1 + i % 7);
+            for (int k = 0; k < kinds; k++) store.SetInt(SaveKeys.Crate(k), 5 + k % 13);
+        }
+        host.Frame(GameHost.FrameTime, null);
+        host.Shutdown();
+        store.Dispose();
+        return Saves[(kinds, created)] = Path.Combine(folder, SqlitePreferenceStore.FileName);
+    }
+
+    private static GameContent StartContent(int kinds, bool created) => created ? ImportBenchmarks.Content() : Content(kinds, out _);
+
+    /// <summary>A fresh folder holding a copy of the save, so every start reads the same file and writes only its own.</summary>
+    private void CopySave(bool created)
+    {
+        var file = SaveFile(Kinds, created);
+        startFolder = Path.Combine(Path.GetTempPath(), "lootforge-bench-start-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(startFolder);
+        File.Copy(file, Path.Combine(startFolder, SqlitePreferenceStore.FileName));
+        // The catalogue is made in code here, before the clock starts (the program reads its own from disk).
+        startContent = StartContent(Kinds, created);
+    }
+
+    /// <summary>What the program does from the save's folder to the first frame: the file opened and read, the game built and started, its frame drawn.</summary>
+    private int StartFromFile()
+    {
+        startingStore = SqlitePreferenceStore.OpenOrRecover(startFolder!, DateTime.Now, out var message);
+        starting = new GameHost(new GameHostOptions
+        {
+            Store = startingStore, Content = startContent, Random = new SystemRandomSource(7), DataDirectory = startFolder, StartupMessage = message,
+        });
+        starting.Start();
         starting.Frame(GameHost.FrameTime, null);
         return starting.Draw().Count;
     }
 
-    [IterationCleanup(Target = nameof(StartUp))]
-    public void AfterStart() => starting!.Shutdown();
+    [IterationSetup(Target = nameof(StartUp))]
+    public void BeforeStart() => CopySave(created: false);
+
+    [IterationSetup(Target = nameof(StartUpCreated))]
+    public void BeforeStartCreated() => CopySave(created: true);
+
+    /// <summary>The game's start on a save file holding every kind: the file read, the catalogue, the saved state, the first section and its frame.</summary>
+    [Benchmark]
+    public int StartUp() => StartFromFile();
+
+    /// <summary>The same start on a save file of that many created items and created crates, as an import of them leaves it.</summary>
+    [Benchmark]
+    public int StartUpCreated() => StartFromFile();
+
+    [IterationCleanup(Targets = new[] { nameof(StartUp), nameof(StartUpCreated) })]
+    public void AfterStart()
+    {
+        starting!.Shutdown();
+        startingStore!.Dispose();
+        try { Directory.Delete(startFolder!, recursive: true); }
+        catch (IOException) { /* a temporary folder; the system clears it */ }
+    }
 
     [GlobalSetup]
     public void Setup()

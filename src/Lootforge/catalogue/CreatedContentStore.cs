@@ -425,20 +425,19 @@ public sealed class CreatedContentStore
 
     private int? ReadInt(string key, string what, string label)
     {
-        var kind = store.KindOf(key);
-        if (kind == null) return null;
-        if (kind == PreferenceKind.Int) return store.GetInt(key);
-        MoveAside(key, "saved as " + kind.Value.ToString().ToLowerInvariant() + ", read as int");
+        if (!store.TryGetValue(key, out var saved)) return null;
+        var kind = saved.Kind;
+        if (kind == PreferenceKind.Int) return saved.IntValue;
+        MoveAside(key, "saved as " + kind.ToString().ToLowerInvariant() + ", read as int");
         Note(label + ": its " + what + " could not be read (kept aside as " + key + ")");
         return null;
     }
 
     private float? ReadChance(string key, string label)
     {
-        var kind = store.KindOf(key);
-        if (kind == null) return null;
-        if (kind == PreferenceKind.Float) return store.GetFloat(key);
-        if (kind == PreferenceKind.Int) return store.GetInt(key);
+        if (!store.TryGetValue(key, out var saved)) return null;
+        if (saved.Kind == PreferenceKind.Float) return saved.FloatValue;
+        if (saved.Kind == PreferenceKind.Int) return saved.IntValue;
         MoveAside(key, "saved as text, read as a chance");
         Note(label + ": its chance could not be read (kept aside as " + key + ")");
         return null;
@@ -446,10 +445,10 @@ public sealed class CreatedContentStore
 
     private string? ReadText(string key, string what, string label)
     {
-        var kind = store.KindOf(key);
-        if (kind == null) return null;
-        if (kind == PreferenceKind.Text) return store.GetString(key);
-        MoveAside(key, "saved as " + kind.Value.ToString().ToLowerInvariant() + ", read as text");
+        if (!store.TryGetValue(key, out var saved)) return null;
+        var kind = saved.Kind;
+        if (kind == PreferenceKind.Text) return saved.TextValue ?? "";
+        MoveAside(key, "saved as " + kind.ToString().ToLowerInvariant() + ", read as text");
         Note(label + ": its " + what + " could not be read (kept aside as " + key + ")");
         return null;
     }
@@ -525,9 +524,10 @@ public sealed class CreatedContentStore
             {
                 var at = label + ", row " + NumberText.Int(x + 1);
                 ItemObject? target = null;
-                if (store.HasKey(SaveKeys.CreatedCrateItemId(n, x)))
+                var idKey = SaveKeys.CreatedCrateItemId(n, x);
+                if (store.HasKey(idKey))
                 {
-                    if (ReadText(SaveKeys.CreatedCrateItemId(n, x), "item", at) is string id) target = itemIds.Find(id);
+                    if (ReadText(idKey, "item", at) is string id) target = itemIds.Find(id);
                 }
                 else if (ReadInt(SaveKeys.CreatedCrateItem(n, x), "item", at) is int p)
                 {

@@ -39,6 +39,9 @@ public static class ContentNames
     /// <summary>The name with what it may not hold taken out and cut to the limit, by whole characters.</summary>
     public static string Clean(string name)
     {
+        // A name that is already clean (every saved name read at start, as a rule) is kept as it is:
+        // no more UTF-16 units than the limit means no more characters than the limit either.
+        if (name.Length <= Limit && AllAllowed(name)) return name;
         var b = new StringBuilder(name.Length);
         var span = name.AsSpan();
         while (span.Length > 0)
@@ -48,6 +51,17 @@ public static class ContentNames
             span = span[used..];
         }
         return Cut(b.ToString(), Limit);
+    }
+
+    private static bool AllAllowed(string name)
+    {
+        var span = name.AsSpan();
+        while (span.Length > 0)
+        {
+            if (Rune.DecodeFromUtf16(span, out var rune, out var used) != OperationStatus.Done || !Allows(rune)) return false;
+            span = span[used..];
+        }
+        return true;
     }
 
     /// <summary>The first <paramref name="most"/> characters as a player counts them.</summary>

@@ -22,8 +22,8 @@ public sealed class SaveReader
     /// <summary>The int under <paramref name="key"/> inside its bounds, or null when absent (or set aside).</summary>
     public int? Int(string key, Func<int, int>? bound = null)
     {
-        if (!IsKind(key, PreferenceKind.Int)) return null;
-        var saved = store.GetInt(key);
+        if (!IsKind(key, PreferenceKind.Int, out var held)) return null;
+        var saved = held.IntValue;
         var kept = bound?.Invoke(saved) ?? saved;
         if (kept != saved) Fixed(key, () => store.SetInt(key, kept));
         return kept;
@@ -31,8 +31,8 @@ public sealed class SaveReader
 
     public float? Float(string key, Func<float, float>? bound = null)
     {
-        if (!IsKind(key, PreferenceKind.Float)) return null;
-        var saved = store.GetFloat(key);
+        if (!IsKind(key, PreferenceKind.Float, out var held)) return null;
+        var saved = held.FloatValue;
         var kept = bound?.Invoke(saved) ?? saved;
         if (BitConverter.SingleToInt32Bits(kept) != BitConverter.SingleToInt32Bits(saved)) Fixed(key, () => store.SetFloat(key, kept));
         return kept;
@@ -66,14 +66,14 @@ public sealed class SaveReader
         return kept;
     }
 
-    public string? Text(string key) => IsKind(key, PreferenceKind.Text) ? store.GetString(key) : null;
+    public string? Text(string key) => IsKind(key, PreferenceKind.Text, out var held) ? held.TextValue ?? "" : null;
 
-    private bool IsKind(string key, PreferenceKind kind)
+    /// <summary>Whether the key holds a value of the kind (one look into the store); a value of another kind is set aside.</summary>
+    private bool IsKind(string key, PreferenceKind kind, out PreferenceValue held)
     {
-        var held = store.KindOf(key);
-        if (held == null) return false;
-        if (held == kind) return true;
-        store.SetAside(key, "saved as " + held.Value.ToString().ToLowerInvariant() + ", read as " + kind.ToString().ToLowerInvariant());
+        if (!store.TryGetValue(key, out held)) return false;
+        if (held.Kind == kind) return true;
+        store.SetAside(key, "saved as " + held.Kind.ToString().ToLowerInvariant() + ", read as " + kind.ToString().ToLowerInvariant());
         return false;
     }
 

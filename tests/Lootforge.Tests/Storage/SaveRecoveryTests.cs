@@ -89,6 +89,51 @@ public class SaveRecoveryTests
         Assert.Equal(10L, folder.Query("SELECT value FROM prefs WHERE key = 'wordy'"));
     }
 
+    /// <summary>Rows near the well-formed ones: a type spelt otherwise, a type or key kept as bytes, a key or text beyond ASCII.</summary>
+    [Theory]
+    [InlineData("'k', 'int', 7", "int 7")]
+    [InlineData("'k', 'float', 2.5", "float 2.5")]
+    [InlineData("'k', 'float', 'NaN'", "float NaN")]
+    [InlineData("'k', 'float', 3", "float 3")]
+    [InlineData("'k', 'text', 'Épée ✨'", "text Épée ✨")]
+    [InlineData("'k', 'text', ''", "text ")]
+    [InlineData("'k', 'text', 'a' || char(0) || 'b'", "text a\0b")]
+    [InlineData("'ключ', 'int', 1", "int 1", "ключ")]
+    [InlineData("'k', 'INT', 7", null)]
+    [InlineData("'k', 'int ', 7", null)]
+    [InlineData("'k', 'in', 7", null)]
+    [InlineData("'k', x'696E74', 7", null)]
+    [InlineData("x'6B', 'int', 7", null)]
+    [InlineData("'k', 'text', x'6869'", null)]
+    [InlineData("'k', 'int', NULL", null)]
+    public void Each_row_reads_as_its_type_says_or_is_kept_aside(string row, string? read, string key = "k")
+    {
+        using var folder = new TempFolder();
+        folder.Query("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL DEFAULT 'int', value); PRAGMA user_version = 1");
+        folder.Query("INSERT INTO prefs(key, type, value) VALUES (" + row + ")");
+
+        using var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out var message);
+        Assert.Null(message);
+        if (read == null)
+        {
+            Assert.Empty(store.Keys);
+            store.SetInt("other", 1);
+            store.Dispose();
+            Assert.Equal(1L, folder.Query("SELECT COUNT(*) FROM prefs_set_aside"));
+            Assert.Equal(1L, folder.Query("SELECT COUNT(*) FROM prefs"));
+            return;
+        }
+        Assert.Empty(store.SetAsideKeys);
+        Assert.True(store.TryGetValue(key, out var value));
+        var shown = value.Kind switch
+        {
+            PreferenceKind.Int => "int " + value.IntValue,
+            PreferenceKind.Float => "float " + value.FloatValue.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => "text " + value.TextValue,
+        };
+        Assert.Equal(read, shown);
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_made_still_gives_a_game_that_runs()
     {

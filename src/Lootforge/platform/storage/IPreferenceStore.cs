@@ -21,6 +21,8 @@ public interface IPreferenceStore
 
     /// <summary>The kind a key holds, or null when it is absent.</summary>
     PreferenceKind? KindOf(string key);
+    /// <summary>The value a key holds and its kind, in one look (a start-up read looks at every key once).</summary>
+    bool TryGetValue(string key, out PreferenceValue value);
     /// <summary>
     /// Takes a key the game cannot use out of play without losing it: the real store moves its row
     /// to a side table at the next flush, so the key can be written afresh.

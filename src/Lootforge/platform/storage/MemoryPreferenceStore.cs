@@ -19,6 +19,8 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public PreferenceKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.Kind : null;
 
+    public bool TryGetValue(string key, out PreferenceValue value) => values.TryGetValue(key, out value);
+
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.IntValue : defaultValue;
 

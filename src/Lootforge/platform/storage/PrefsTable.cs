@@ -164,6 +164,36 @@ internal static class PrefsTable
         }
     }
 
+    /// <summary>
+    /// The common rows read straight from the statement (columns rowid, key, type, value): an int,
+    /// a float as REAL, or a text, each of its own type. False for anything else, which
+    /// <see cref="TryRead"/> then judges from the values themselves.
+    /// </summary>
+    public static bool TryReadRow(SQLitePCL.sqlite3_stmt row, out PreferenceValue value)
+    {
+        value = default;
+        if (SQLitePCL.raw.sqlite3_column_type(row, 2) != SQLitePCL.raw.SQLITE_TEXT) return false;
+        // The text's own bytes, read in place (a text column's blob is its UTF-8).
+        var type = SQLitePCL.raw.sqlite3_column_blob(row, 2);
+        var stored = SQLitePCL.raw.sqlite3_column_type(row, 3);
+        if (type.SequenceEqual("int"u8) && stored == SQLitePCL.raw.SQLITE_INTEGER)
+        {
+            value = PreferenceValue.Of((int)Math.Clamp(SQLitePCL.raw.sqlite3_column_int64(row, 3), int.MinValue, int.MaxValue));
+            return true;
+        }
+        if (type.SequenceEqual("float"u8) && stored == SQLitePCL.raw.SQLITE_FLOAT)
+        {
+            value = PreferenceValue.Of((float)SQLitePCL.raw.sqlite3_column_double(row, 3));
+            return true;
+        }
+        if (type.SequenceEqual("text"u8) && stored == SQLitePCL.raw.SQLITE_TEXT)
+        {
+            value = PreferenceValue.Of(SQLitePCL.raw.sqlite3_column_text(row, 3).utf8_to_string());
+            return true;
+        }
+        return false;
+    }
+
     private static bool TryReadNaN(string text, out float nan)
     {
         nan = BitConverter.Int32BitsToSingle(CanonicalNaNBits);

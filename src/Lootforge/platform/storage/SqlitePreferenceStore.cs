@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Lootforge.Platform.Storage;
 
@@ -259,18 +260,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         CheckIntegrity(connection);
         if (!PrefsTable.ExistsIn(connection)) return;
         var version = PrefsTable.VersionOf(connection);
-        using (var select = connection.CreateCommand())
-        {
-            select.CommandText = PrefsTable.SelectAll;
-            using var reader = select.ExecuteReader();
-            while (reader.Read())
-            {
-                var rowid = reader.GetInt64(0);
-                object key = reader.GetValue(1), type = reader.GetValue(2), stored = reader.GetValue(3);
-                if (key is string name && PrefsTable.TryRead(type, stored, version, out var value)) Load(name, value);
-                else asideRows.Add(new AsideRow(rowid, key as string, type, stored, "not a value of its type"));
-            }
-        }
+        ReadRows(connection, version);
         ServicesTable.ReadInto(connection, serviceRows);
         foreach (var row in asideRows)
             if (row.Key != null) setAsideKeys.Add(row.Key);
@@ -282,6 +272,57 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
                 if (value.Kind == PreferenceKind.Float) dirty.Add(key);
         }
     }
+
+    /// <summary>
+    /// Every row of prefs into memory. A large save holds hundreds of thousands of rows, so the rows
+    /// are stepped through SQLite directly: a well-formed row costs its key's text and nothing else
+    /// (no boxed values, no text for its type). Any other row is read the general way, as before.
+    /// </summary>
+    private void ReadRows(SqliteConnection connection, long version)
+    {
+        var db = connection.Handle!;
+        EnsureRoom(db);
+        var rc = raw.sqlite3_prepare_v2(db, PrefsTable.SelectAll, out sqlite3_stmt statement);
+        if (rc != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
+        using (statement)
+        {
+            while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            {
+                if (raw.sqlite3_column_type(statement, 1) == raw.SQLITE_TEXT && PrefsTable.TryReadRow(statement, out var value))
+                {
+                    Load(raw.sqlite3_column_text(statement, 1).utf8_to_string(), value);
+                    continue;
+                }
+                object key = ColumnObject(statement, 1), type = ColumnObject(statement, 2), stored = ColumnObject(statement, 3);
+                if (key is string name && PrefsTable.TryRead(type, stored, version, out value)) Load(name, value);
+                else asideRows.Add(new AsideRow(raw.sqlite3_column_int64(statement, 0), key as string, type, stored, "not a value of its type"));
+            }
+            if (rc != raw.SQLITE_DONE) throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
+        }
+    }
+
+    /// <summary>Sizes the table for the file's rows at once (the largest rowid bounds their number), rather than growing it step by step.</summary>
+    private void EnsureRoom(sqlite3 db)
+    {
+        if (raw.sqlite3_prepare_v2(db, "SELECT max(rowid) FROM prefs", out sqlite3_stmt statement) != raw.SQLITE_OK) return;
+        using (statement)
+        {
+            if (raw.sqlite3_step(statement) != raw.SQLITE_ROW) return;
+            var rows = raw.sqlite3_column_int64(statement, 0);
+            // A rowid far above the row count (rows deleted, or one typed in by hand) only caps the guess.
+            if (rows > 0) values.EnsureCapacity((int)Math.Min(rows, 4_000_000));
+        }
+    }
+
+    /// <summary>A column as the general reader gives it: a long, a double, a string, bytes, or DBNull.</summary>
+    private static object ColumnObject(sqlite3_stmt statement, int column) => raw.sqlite3_column_type(statement, column) switch
+    {
+        raw.SQLITE_INTEGER => raw.sqlite3_column_int64(statement, column),
+        raw.SQLITE_FLOAT => raw.sqlite3_column_double(statement, column),
+        raw.SQLITE_TEXT => raw.sqlite3_column_text(statement, column).utf8_to_string(),
+        raw.SQLITE_BLOB => raw.sqlite3_column_blob(statement, column).ToArray(),
+        _ => DBNull.Value,
+    };
 
     private static void CheckIntegrity(SqliteConnection connection)
     {
