@@ -153,13 +153,17 @@ public class NotificationsManager : IGrants
         return false;
     }
 
-    /// <summary>"received x5 Sword", or with a limit in the way "received x0 Sword; the limit held back x250,723 Sword".</summary>
+    /// <summary>
+    /// "received x5 Sword"; with a limit in the way "received x3 Sword; the limit held back x2 Sword",
+    /// and when nothing came at all only "the limit held back x5 Sword": nothing is called received that was not.
+    /// </summary>
     private static string Received(long added, long asked, string prefix, string unit)
     {
-        var text = "received " + prefix + NumberText.Grouped(Math.Max(0, added)) + unit;
         var held = HeldBack(asked, added);
-        // The held-back part is our own words: its number is grouped, the received part keeps its plain digits.
-        return held > 0 ? text + "; the limit held back " + prefix + NumberText.Grouped(held) + unit : text;
+        var heldText = "the limit held back " + prefix + NumberText.Grouped(held) + unit;
+        if (held > 0 && added <= 0) return heldText;
+        var text = "received " + prefix + NumberText.Grouped(Math.Max(0, added)) + unit;
+        return held > 0 ? text + "; " + heldText : text;
     }
 
     /// <summary>The bp grant; returns what it really added (0 when refused, less than asked at the limit).</summary>

@@ -184,6 +184,8 @@ public partial class ReceivedScript : GameScript, IKeyboardShortcuts
     private string Header()
     {
         var note = groups.Any(g => g.heldBack) ? NotificationsManager.LimitNote : "";
+        // The limits can swallow a whole grant: a title that says "received" would then be untrue.
+        if (note.Length > 0 && groups.All(Empty)) return NothingReceived;
         if (groups.Count == 1) return groups[0].header + note;
         var levels = groups.Select(g => LevelOf(g.header)).Where(l => l > 0).ToList();
         var others = groups.Where(g => LevelOf(g.header) <= 0).Select(g => ShortName(g.header)).ToList();
@@ -197,6 +199,12 @@ public partial class ReceivedScript : GameScript, IKeyboardShortcuts
         }
         return title + note;
     }
+
+    /// <summary>The title when the limits held back every part of what was granted.</summary>
+    public const string NothingReceived = "nothing received\n<size=30>the limit held back all of it</size>";
+
+    private static bool Empty(Group g) =>
+        g.bp <= 0 && g.exp <= 0 && g.fortuneTries <= 0 && g.getCrateTries <= 0 && g.items.Count == 0 && g.crates.Count == 0;
 
     [GeneratedRegex("^received level ([0-9]+) rewards$")]
     private static partial Regex LevelRewards();

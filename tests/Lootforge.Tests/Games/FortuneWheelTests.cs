@@ -186,6 +186,24 @@ public class FortuneWheelTests
         Assert.Equal("<nobr>received 100 bp; the limit held back 400 bp</nobr>", fx.host.Ui.TextOf(fx.hub.notificationsManager.content!.GetChild(0).GetChild(2)));
     }
 
+    /// <summary>At the bp limit the spin is still spent on a bp prize; the toast says the prize was held back, never that it came.</summary>
+    [Theory]
+    [InlineData(0, "<nobr>the limit held back 500 bp</nobr>")]
+    [InlineData(1, "<nobr>received 1 bp; the limit held back 499 bp</nobr>")]
+    [InlineData(500, "<nobr>received 500 bp</nobr>")]
+    public void TheWordsOfABpPrizeAtTheLimitSayOnlyWhatCame(int room, string toast)
+    {
+        var fx = new FortuneFixture();
+        fx.Start();
+        fx.hub.bp = fx.hub.bpLimit - room;
+        fx.QueueWheel(Chances, 99f, 99f);   // level 5: 500 bp
+        var script = fx.Open();
+        fx.Spin(script);
+        fx.host.Step(0.6f);
+        Assert.Equal(fx.hub.bpLimit, fx.hub.bp);
+        Assert.Equal(toast, fx.host.Ui.TextOf(fx.hub.notificationsManager.content!.GetChild(0).GetChild(2)));
+    }
+
     [Fact]
     public void WithNoSpinsWaitingTheWheelIsStillOneTapAwayUnderMore()
     {

@@ -191,7 +191,7 @@ public class GrantTests
         crate.count = hub.limit;
         hub.notificationsManager.ChangeCount(new Reward { crates = new() { new RewardCrate { obj = crate.obj, count = 250_723 } } }, "received", 0);
         Assert.Equal(hub.limit, crate.count);
-        Assert.Equal($"<nobr>received x0 {crate.obj.name}; the limit held back x250,723 {crate.obj.name}</nobr>", Toast());
+        Assert.Equal($"<nobr>the limit held back x250,723 {crate.obj.name}</nobr>", Toast());
 
         // A sale worth far more than the room left under the bp limit.
         hub.bp = hub.bpLimit - 1;

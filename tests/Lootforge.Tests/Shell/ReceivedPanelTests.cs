@@ -26,6 +26,27 @@ public class ReceivedPanelTests
         Assert.Equal("received gifts", panel.headerText.Value);
     }
 
+    /// <summary>A day's rewards (bp and a crate) at the limits: the title says "received" only for what came.</summary>
+    [Theory]
+    [InlineData(0, 0, ReceivedScript.NothingReceived)]
+    [InlineData(5, 0, "received day 2 rewards" + NotificationsManager.LimitNote)]
+    [InlineData(0, 1, "received day 2 rewards" + NotificationsManager.LimitNote)]
+    [InlineData(500, 1, "received day 2 rewards")]
+    public void TheTitleAtTheLimitsSaysReceivedOnlyForWhatCame(int bpRoom, int crateRoom, string title)
+    {
+        var f = new ContentFixture();
+        var pearl = f.Item("pearl", 3);
+        var box = f.Crate("box", 3, (pearl, 100));
+        var host = f.Start();
+        var hub = host.Hub;
+        hub.bp = hub.bpLimit - bpRoom;
+        hub.cratesItemsManager.FindCrate(box)!.count = hub.limit - crateRoom;
+        hub.notificationsManager.ChangeCount(new Reward { bp = 500, crates = new() { new RewardCrate { obj = box, count = 1 } } }, "received day 2 rewards", 0);
+
+        var panel = hub.panelsManager.currentPanel!.obj.GetComponent<ReceivedScript>()!;
+        Assert.Equal(title, panel.headerText.Value);
+    }
+
     [Fact]
     public void AmountSlotsLookAsReceivedAsItemSlots()
     {

@@ -42,6 +42,46 @@ public class SqlitePreferenceStoreTests
         Assert.Equal(0, reopened.WriteCount);
     }
 
+    /// <summary>A key written again with what the file holds costs no write; any other value, kind or bit pattern reaches the file.</summary>
+    [Theory]
+    [InlineData("same int", false)]
+    [InlineData("another int", true)]
+    [InlineData("the number as a float", true)]
+    [InlineData("minus zero over zero", true)]
+    [InlineData("deleted then the same again", true)]
+    public void A_write_of_the_value_the_file_holds_writes_nothing_and_any_other_reaches_the_file(string write, bool written)
+    {
+        using var folder = new TempFolder();
+        using (var store = new SqlitePreferenceStore(folder.SavePath))
+        {
+            store.SetInt("n", 5);
+            store.SetFloat("f", 0f);
+        }
+        using (var store = new SqlitePreferenceStore(folder.SavePath))
+        {
+            int before = store.TransactionCount;
+            switch (write)
+            {
+                case "same int": store.SetInt("n", 5); store.SetFloat("f", 0f); break;
+                case "another int": store.SetInt("n", 6); break;
+                case "the number as a float": store.SetFloat("n", 5f); break;
+                case "minus zero over zero": store.SetFloat("f", -0f); break;
+                case "deleted then the same again": store.DeleteKey("n"); store.Flush(); before = store.TransactionCount; store.SetInt("n", 5); break;
+            }
+            store.Flush();
+            Assert.Equal(written, store.TransactionCount > before);
+        }
+        using var reopened = new SqlitePreferenceStore(folder.SavePath);
+        var expected = write switch
+        {
+            "another int" => PreferenceValue.Of(6),
+            "the number as a float" => PreferenceValue.Of(5f),
+            _ => PreferenceValue.Of(5),
+        };
+        Assert.True(reopened.Values["n"].SameAs(expected));
+        Assert.Equal(write == "minus zero over zero" ? int.MinValue : 0, BitConverter.SingleToInt32Bits(reopened.GetFloat("f", 1f)));
+    }
+
     [Fact]
     public void Deletes_reach_the_file_and_keys_born_and_deleted_in_one_frame_never_do()
     {

@@ -48,6 +48,10 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     protected void Put(string key, PreferenceValue value)
     {
+        // A key written again with the value the save already holds has nothing to write: a
+        // renumbering that gives an entry the same value as before (a row naming the same item)
+        // costs no row in the flush. A dirty key keeps its place in the flush either way.
+        if (!dirty.Contains(key) && values.TryGetValue(key, out var held) && held.SameAs(value)) return;
         values[key] = value;
         dirty.Add(key);
         WriteCount++;
