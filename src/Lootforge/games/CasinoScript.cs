@@ -283,7 +283,7 @@ public abstract class CasinoScript : GameScript, IStakeTaker, ISectionRefresh, I
     protected abstract string FirstTapHint { get; }
 
     /// <summary>Said on the info line while the limits leave no room for part of a cash-out.</summary>
-    public static string WouldHoldBackText(long heldBack) => "the limit would hold back " + NumberText.Grouped(heldBack) + " bp";
+    public static string WouldHoldBackText(long heldBack) => SaleRoom.WouldHoldBack(heldBack);
     /// <summary>Said when a cash-out is taken with a part the limits had no room for.</summary>
     public static string HeldBackText(long heldBack) => "the limit held back " + NumberText.Grouped(heldBack) + " bp of the cash-out";
 

@@ -19,12 +19,12 @@ public static class OffersLayout
             ChildAlignment = ChildAlignment.MiddleCenter,
         });
         content.SetParent(area);
-        Widgets.Label(card, "Note", "watch to the end to get it; closing the ad early pays nothing", Style.SmallSize, colour: Style.TextSoft)
-            .View.Band(90, 510, sideInset: 60);
+        var note = Widgets.Label(card, "Note", OffersScript.WatchNote, Style.SmallSize, colour: Style.TextSoft);
+        note.View.Band(90, 510, sideInset: 60);
         var confirm = Widgets.AccentButton(card, "Watch Ad Button", "watch ad", Style.BodySize);
         confirm.view.At(0.5f, 1, 0, -50, 560, 150);
         confirm.view.AddTag(AdsManager.AdButtonTag);
-        return new OffersView(card, content, kind, confirm);
+        return new OffersView(card, content, kind, note, confirm);
     }
 
     public static Template Template(PanelsManager panels) => new("Offer Panel", () =>

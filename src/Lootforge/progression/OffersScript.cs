@@ -49,7 +49,16 @@ public class OffersScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
         foreach (var slot in rewardsContent.Children)
             (slot.GetComponent<Animator>() ?? AnimationPresets.Reveal(slot.AddComponent(new Animator()))).SetTrigger(Triggers.Reveal.Play);
         kindText.Value = offers.offerState ? "special offer · for one ad only" : "watch a short ad for bp";
+        // Near the bp limit the panel says beforehand what of the bp would not come, so the ad promises no more than it pays.
+        var heldBack = shown.bp - SaleRoom.Room(manager);
+        views.note.Value = heldBack <= 0 ? WatchNote
+            : SaleRoom.WouldHoldBack(Math.Min(heldBack, shown.bp)) + (heldBack >= shown.bp && OnlyBp(shown) ? ": nothing would come of it" : "") + "\n" + WatchNote;
     }
+
+    /// <summary>What the panel says under the reward: how the ad pays.</summary>
+    public const string WatchNote = "watch to the end to get it; closing the ad early pays nothing";
+
+    private static bool OnlyBp(Reward r) => r.fortuneTries <= 0 && r.getCrateTries <= 0 && (r.crates == null || r.crates.Count == 0) && (r.items == null || r.items.Count == 0);
 
     public void ConfirmOffer() => manager.adsManager.ShowRewardedVideo();
 

@@ -13,6 +13,9 @@ public static class SaleRoom
     /// <summary>Said on a sell button the limit switches off.</summary>
     public const string AtLimit = "bp is at its limit";
 
+    /// <summary>Said before a payout of bp that would not all fit under the limit.</summary>
+    public static string WouldHoldBack(long heldBack) => "the limit would hold back " + NumberText.Grouped(heldBack) + " bp";
+
     /// <summary>The bp a sale can still pay.</summary>
     public static long Room(SavesManager hub) => Math.Max(0, (long)hub.bpLimit - hub.bp);
 
