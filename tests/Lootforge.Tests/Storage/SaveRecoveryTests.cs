@@ -135,6 +135,40 @@ public class SaveRecoveryTests
     }
 
     [Fact]
+    public void A_large_save_reads_whole_and_in_order_with_its_odd_rows_kept_aside()
+    {
+        using var folder = new TempFolder();
+        const int Rows = 60_000;
+        folder.Query("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL, value); PRAGMA user_version = 1; " +
+                     "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < " + Rows + ") " +
+                     "INSERT INTO prefs(rowid, key, type, value) SELECT i, 'k' || ((i * 7919) % " + Rows + "), " +
+                     "CASE i % 3 WHEN 0 THEN 'int' WHEN 1 THEN 'float' ELSE 'text' END, " +
+                     "CASE i % 3 WHEN 0 THEN i WHEN 1 THEN i + 0.5 ELSE 'v' || i END FROM n");
+        // Odd rows at the start, the middle and the end of the file.
+        folder.Query("UPDATE prefs SET value = 'ten' WHERE rowid IN (3, 30000, 59997)");
+        var odd = new[] { 3L, 30000L, 59997L }.Select(r => (string)folder.Query("SELECT key FROM prefs WHERE rowid = " + r)!).Order().ToArray();
+
+        using var store = SqlitePreferenceStore.OpenOrRecover(folder.path, clock.Now, out var message);
+        Assert.Null(message);
+        Assert.Equal(odd, store.SetAsideKeys.Order());
+        Assert.Equal(Rows - 3, store.Keys.Count());
+        var inFileOrder = new List<string>();
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + folder.SavePath + ";Mode=ReadOnly;Pooling=False"))
+        {
+            connection.Open();
+            using var select = connection.CreateCommand();
+            select.CommandText = "SELECT key FROM prefs ORDER BY rowid";
+            using var reader = select.ExecuteReader();
+            while (reader.Read()) if (!odd.Contains(reader.GetString(0))) inFileOrder.Add(reader.GetString(0));
+        }
+        Assert.Equal(inFileOrder, store.Keys);
+        // Rowid 59,994 holds an int, 59,998 a float, 59,999 a text (rowid % 3).
+        Assert.Equal(59_994, store.GetInt((string)folder.Query("SELECT key FROM prefs WHERE rowid = 59994")!));
+        Assert.Equal(59_998.5f, store.GetFloat((string)folder.Query("SELECT key FROM prefs WHERE rowid = 59998")!));
+        Assert.Equal("v59999", store.GetString((string)folder.Query("SELECT key FROM prefs WHERE rowid = 59999")!));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_made_still_gives_a_game_that_runs()
     {
         using var folder = new TempFolder();

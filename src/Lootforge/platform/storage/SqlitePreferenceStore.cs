@@ -196,7 +196,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         try
         {
             readConnection = SaveConnection.Open(FilePath!, SqliteOpenMode.ReadWrite);
-            ReadAll(readConnection);
+            ReadAll(readConnection, inParts: true);
             return true;
         }
         catch (SqliteException e) when (!IsDamage(e))
@@ -211,7 +211,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             using var alone = SaveConnection.Open(FilePath!, SqliteOpenMode.ReadWrite);
             Run(alone, "PRAGMA locking_mode=EXCLUSIVE");
-            ReadAll(alone);
+            // Alone on the file: no second connection can read beside it.
+            ReadAll(alone, inParts: false);
             return true;
         }
         catch (SqliteException e) when (!IsDamage(e))
@@ -230,7 +231,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             File.Copy(FilePath!, copy);
             if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
             using var connection = SaveConnection.Open(copy, SqliteOpenMode.ReadWrite);
-            ReadAll(connection);
+            ReadAll(connection, inParts: true);
             return true;
         }
         catch (SqliteException e) when (!IsDamage(e)) { return NotRead(e); }
@@ -252,7 +253,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         return false;
     }
 
-    private void ReadAll(SqliteConnection connection)
+    private void ReadAll(SqliteConnection connection, bool inParts)
     {
         values.Clear();
         asideRows.Clear();
@@ -260,7 +261,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         CheckIntegrity(connection);
         if (!PrefsTable.ExistsIn(connection)) return;
         var version = PrefsTable.VersionOf(connection);
-        ReadRows(connection, version);
+        ReadRows(connection, version, inParts);
         ServicesTable.ReadInto(connection, serviceRows);
         foreach (var row in asideRows)
             if (row.Key != null) setAsideKeys.Add(row.Key);
@@ -273,44 +274,100 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>A save with fewer rows than this is read on one connection; a larger one in parts side by side.</summary>
+    private const long RowsForParts = 40_000;
+
     /// <summary>
-    /// Every row of prefs into memory. A large save holds hundreds of thousands of rows, so the rows
-    /// are stepped through SQLite directly: a well-formed row costs its key's text and nothing else
-    /// (no boxed values, no text for its type). Any other row is read the general way, as before.
+    /// Every row of prefs into memory, in rowid order. A large save holds hundreds of thousands of
+    /// rows, so the rows are stepped through SQLite directly (a well-formed row costs its key's text
+    /// and nothing else; any other row is read the general way) and, where the file allows a second
+    /// reader, in ranges of rowids on connections of their own at once, put together in order after.
+    /// Nobody writes the file meanwhile: we hold its lock, and our own writer opens after the read.
+    /// Should any part fail, the whole read is done again on the one connection, which fails as it would.
     /// </summary>
-    private void ReadRows(SqliteConnection connection, long version)
+    private void ReadRows(SqliteConnection connection, long version, bool inParts)
     {
         var db = connection.Handle!;
-        EnsureRoom(db);
-        var rc = raw.sqlite3_prepare_v2(db, PrefsTable.SelectAll, out sqlite3_stmt statement);
+        var (first, last) = RowidRange(db);
+        RowsRead[]? parts = null;
+        int count = Math.Min(4, Environment.ProcessorCount);
+        // Rowids below zero are someone's hand at work: such a file is read the plain way.
+        if (inParts && count > 1 && first >= 0 && last - first + 1 >= RowsForParts && connection.DataSource is { Length: > 0 } path)
+            parts = ReadInParts(path, first, last, count, version);
+        parts ??= new[] { ReadRange(db, long.MinValue, long.MaxValue, version) };
+        // The table sized for the rows at once, rather than grown step by step.
+        values.EnsureCapacity(parts.Sum(p => p.Values.Count));
+        foreach (var part in parts)
+        {
+            foreach (var (key, value) in part.Values) Load(key, value);
+            asideRows.AddRange(part.Aside);
+        }
+    }
+
+    /// <summary>The rows of one range of rowids, as read.</summary>
+    private sealed class RowsRead
+    {
+        public readonly List<KeyValuePair<string, PreferenceValue>> Values = new();
+        public readonly List<AsideRow> Aside = new();
+    }
+
+    private static RowsRead[]? ReadInParts(string path, long first, long last, int count, long version)
+    {
+        long span = (last - first) / count + 1;
+        var tasks = new Task<RowsRead>[count];
+        for (int i = 0; i < count; i++)
+        {
+            long lo = first + i * span, hi = i == count - 1 ? long.MaxValue : lo + span - 1;
+            tasks[i] = Task.Run(() =>
+            {
+                using var reader = SaveConnection.Open(path, SqliteOpenMode.ReadOnly);
+                return ReadRange(reader.Handle!, lo, hi, version);
+            });
+        }
+        try
+        {
+            Task.WaitAll(tasks);
+            return tasks.Select(t => t.Result).ToArray();
+        }
+        catch (AggregateException) { return null; }
+    }
+
+    private const string SelectRange = "SELECT rowid, key, type, value FROM prefs WHERE rowid BETWEEN $lo AND $hi";
+
+    private static RowsRead ReadRange(sqlite3 db, long lo, long hi, long version)
+    {
+        var read = new RowsRead();
+        var rc = raw.sqlite3_prepare_v2(db, SelectRange, out sqlite3_stmt statement);
         if (rc != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
         using (statement)
         {
+            raw.sqlite3_bind_int64(statement, 1, lo);
+            raw.sqlite3_bind_int64(statement, 2, hi);
             while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
             {
                 if (raw.sqlite3_column_type(statement, 1) == raw.SQLITE_TEXT && PrefsTable.TryReadRow(statement, out var value))
                 {
-                    Load(raw.sqlite3_column_text(statement, 1).utf8_to_string(), value);
+                    read.Values.Add(new(raw.sqlite3_column_text(statement, 1).utf8_to_string(), value));
                     continue;
                 }
                 object key = ColumnObject(statement, 1), type = ColumnObject(statement, 2), stored = ColumnObject(statement, 3);
-                if (key is string name && PrefsTable.TryRead(type, stored, version, out value)) Load(name, value);
-                else asideRows.Add(new AsideRow(raw.sqlite3_column_int64(statement, 0), key as string, type, stored, "not a value of its type"));
+                if (key is string name && PrefsTable.TryRead(type, stored, version, out value)) read.Values.Add(new(name, value));
+                else read.Aside.Add(new AsideRow(raw.sqlite3_column_int64(statement, 0), key as string, type, stored, "not a value of its type"));
             }
             if (rc != raw.SQLITE_DONE) throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
         }
+        return read;
     }
 
-    /// <summary>Sizes the table for the file's rows at once (the largest rowid bounds their number), rather than growing it step by step.</summary>
-    private void EnsureRoom(sqlite3 db)
+    /// <summary>The smallest and largest rowid (last below first when the table is empty).</summary>
+    private static (long first, long last) RowidRange(sqlite3 db)
     {
-        if (raw.sqlite3_prepare_v2(db, "SELECT max(rowid) FROM prefs", out sqlite3_stmt statement) != raw.SQLITE_OK) return;
+        var rc = raw.sqlite3_prepare_v2(db, "SELECT min(rowid), max(rowid) FROM prefs", out sqlite3_stmt statement);
+        if (rc != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
         using (statement)
         {
-            if (raw.sqlite3_step(statement) != raw.SQLITE_ROW) return;
-            var rows = raw.sqlite3_column_int64(statement, 0);
-            // A rowid far above the row count (rows deleted, or one typed in by hand) only caps the guess.
-            if (rows > 0) values.EnsureCapacity((int)Math.Min(rows, 4_000_000));
+            if (raw.sqlite3_step(statement) != raw.SQLITE_ROW || raw.sqlite3_column_type(statement, 0) == raw.SQLITE_NULL) return (0, -1);
+            return (raw.sqlite3_column_int64(statement, 0), raw.sqlite3_column_int64(statement, 1));
         }
     }
 
