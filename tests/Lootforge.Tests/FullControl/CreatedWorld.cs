@@ -10,7 +10,10 @@ namespace Lootforge.Tests.FullControl;
 /// </summary>
 public sealed class CreatedWorld
 {
-    public readonly MemoryPreferenceStore store = new();
+    public readonly MemoryPreferenceStore store;
+
+    /// <summary>A world on a fresh memory store, or on the given one (a save file, for a test that reads it back).</summary>
+    public CreatedWorld(MemoryPreferenceStore? store = null) => this.store = store ?? new();
     public GameHost host = null!;
 
     public SavesManager hub => host.Hub;

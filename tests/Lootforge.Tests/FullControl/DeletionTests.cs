@@ -49,6 +49,45 @@ public class DeletionTests
     }
 
     [Fact]
+    public void DeletingAnItemInTheMiddleRenumbersTheSaveFileAndEveryLaterItemAndCrateReadsBackRight()
+    {
+        using var folder = new Lootforge.Tests.Storage.TempFolder();
+        var names = Enumerable.Range(0, 8).Select(n => "made " + n).ToList();
+        using (var store = new Lootforge.Platform.Storage.SqlitePreferenceStore(folder.SavePath))
+        {
+            var w = new CreatedWorld(store).Start();
+            var gem = w.ItemNamed("gem").obj;
+            var items = names.Select((n, i) => w.Item(n, rarity: i % 3, count: i + 1)).ToList();
+            // Crate k is made of item k and the item after it, so the rows of every later crate move too.
+            for (int k = 0; k < 7; k++) w.Crate("crate " + k, (items[k].obj, 40), (items[k + 1].obj, 35), (gem, 25));
+            w.host.Step(0.1f);
+
+            var p = new Player(w);
+            var god = p.OpenFullControl();
+            p.Press(god.itemsButton);
+            w.host.Ui.Hold(god.items.Find(e => e.item == items[3])!.obj, 0.6f);
+            w.host.Shutdown();
+        }
+
+        using var reopened = new Lootforge.Platform.Storage.SqlitePreferenceStore(folder.SavePath);
+        var again = new CreatedWorld(reopened).Start();
+        var left = names.Where(n => n != "made 3").ToList();
+        Assert.Equal(left, again.cat.createdItems.Select(i => i.obj.name));
+        Assert.Equal(new[] { 1, 2, 3, 5, 6, 7, 8 }, again.cat.createdItems.Select(i => i.count));
+        Assert.Equal(new[] { 0, 1, 2, 1, 2, 0, 1 }, again.cat.createdItems.Select(i => i.obj.rarity));
+        // Crates 2 and 3 named the deleted item and went with it; every other crate keeps its rows, by name.
+        var crates = new[] { 0, 1, 4, 5, 6 };
+        Assert.Equal(crates.Select(k => "crate " + k), again.cat.createdCrates.Select(c => c.obj.name));
+        foreach (var (crate, k) in again.cat.createdCrates.Zip(crates))
+        {
+            Assert.Equal(new[] { "made " + k, "made " + (k + 1), "gem" }, crate.items.Select(r => r.obj.name));
+            Assert.Equal(new[] { 40f, 35f, 25f }, crate.items.Select(r => r.chance));
+        }
+        Assert.Equal(0, again.hub.createdContent.loadProblems);
+        Assert.DoesNotContain(reopened.Keys, k => k.EndsWith("_7", StringComparison.Ordinal) && k.StartsWith("created_item", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void DeletingACrateTakesItsDropsButNeverItsItemsAndLeavesTheOpenSection()
     {
         var w = new CreatedWorld().Start();
