@@ -16,7 +16,7 @@ namespace Lootforge.Bench;
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 10, warmupCount: 2)]
 [MemoryDiagnoser]
-public class FullControlBenchmarks
+public partial class FullControlBenchmarks
 {
     private MemoryPreferenceStore bigSave = null!;
     private GameHost listHost = null!;

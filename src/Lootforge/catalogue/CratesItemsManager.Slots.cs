@@ -92,7 +92,7 @@ public partial class CratesItemsManager
     }
 
     public void SetGetCrateTriesDrop(View view, float count, int rarity, string prefix) =>
-        SlotViews.ShowAmountRow(manager, view, rarity, manager.getCrateTriesFullImage, prefix + "x" + NumberText.General(count) + " get crate");
+        SlotViews.ShowAmountRow(manager, view, rarity, manager.getCrateTriesFullImage, prefix + "x" + NumberText.GroupedGeneral(count) + " get crate");
 
 
     /// <summary>The sale press resolves the player's own stack by asset at the moment of the press.</summary>

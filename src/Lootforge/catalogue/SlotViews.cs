@@ -38,7 +38,7 @@ public static class SlotViews
     }
 
     /// <summary>The exp of a reward as a slot (the received panel's, say, beneath the levels that keep it).</summary>
-    public static void ShowExp(SavesManager hub, View view, float count) => ShowAmount(hub, view, hub.expImage, NumberText.General(count));
+    public static void ShowExp(SavesManager hub, View view, float count) => ShowAmount(hub, view, hub.expImage, NumberText.GroupedGeneral(count));
 
     /// <summary>The fortune spins of a reward as a slot (the received panel's and the offer's, beneath the fortune that keeps them).</summary>
     public static void ShowSpins(SavesManager hub, View view, int count) => ShowAmount(hub, view, hub.fortuneImage, "x" + NumberText.Grouped(count));

@@ -12,6 +12,19 @@ public static class NumberText
     /// <summary>At most 7 significant digits, no trailing zeros: 50, 12.5, 11.66667.</summary>
     public static string General(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// A float amount (exp, a drop's spins) in the general form, its whole part grouped: 12,500 and
+    /// 1,234.5; a value too large for the general form keeps it (1.5E+10).
+    /// </summary>
+    public static string GroupedGeneral(float value)
+    {
+        var general = General(value);
+        if (!float.IsFinite(value) || general.Contains('E')) return general;
+        var dot = general.IndexOf('.');
+        var decimals = dot < 0 ? 0 : general.Length - dot - 1;
+        return Grouped(double.Parse(general, CultureInfo.InvariantCulture), decimals);
+    }
+
     public static string Int(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Grouped in thousands (1,234,567): the one form of a count or amount on screen.</summary>

@@ -133,5 +133,5 @@ public class FortuneManager : IFortuneSpins
     // ---- slot views ------------------------------------------------------------------------
 
     public void SetFortuneTriesDrop(View view, float count, int rarity, string prefix) =>
-        SlotViews.ShowAmountRow(manager, view, rarity, manager.fortuneFullImage, prefix + "x" + NumberText.General(count) + " fortune spin");
+        SlotViews.ShowAmountRow(manager, view, rarity, manager.fortuneFullImage, prefix + "x" + NumberText.GroupedGeneral(count) + " fortune spin");
 }

@@ -67,7 +67,7 @@ public class JackpotPanelScript : GameScript, IPanelCloseStep, IKeyboardShortcut
             }
             var text = row.GetChild(2).GetComponent<Text>();
             if (text != null)
-                text.Value = player.chance.ToString("F1", CultureInfo.InvariantCulture) + "% - " + player.name + "\n" + NumberText.Int(player.bet) + " BP";
+                text.Value = player.chance.ToString("F1", CultureInfo.InvariantCulture) + "% - " + player.name + "\n" + NumberText.Grouped(player.bet) + " BP";
             row.GetComponent<Animator>()?.SetTrigger(Triggers.Reveal.Play);
             players.Add(player);
         }

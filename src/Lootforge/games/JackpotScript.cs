@@ -356,14 +356,14 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
     /// <summary>Every share on screen follows the pot: a bet that grows shrinks everyone else's chance at once.</summary>
     private void SetMainText()
     {
-        SetText(mainBet.obj, Chance(BetChance(mainBet)) + "% - " + PlayerName + "\n" + NumberText.Int(BetCost(mainBet)) + " BP");
+        SetText(mainBet.obj, Chance(BetChance(mainBet)) + "% - " + PlayerName + "\n" + NumberText.Grouped(BetCost(mainBet)) + " BP");
         foreach (var bet in bets) SetBetText(bet);
         views.emptyHint.View.SetActive(mainBet.items.Count == 0);
         SetPot();
     }
 
     private void SetBetText(BetObj bet) =>
-        SetText(bet.obj, Chance(BetChance(bet)) + "% - " + bet.name + "\n" + NumberText.Int(BetCost(bet)) + " BP");
+        SetText(bet.obj, Chance(BetChance(bet)) + "% - " + bet.name + "\n" + NumberText.Grouped(BetCost(bet)) + " BP");
 
     private static void SetText(View bet, string text)
     {
@@ -381,7 +381,7 @@ public class JackpotScript : GameScript, IStakeTaker, ISectionRefresh, IKeyboard
     private void SetPot()
     {
         var players = bets.Count + (mainBet.items.Count > 0 ? 1 : 0);
-        views.potText.Value = "pot " + NumberText.Int(BetsCost()) + " BP\n<size=30>" + players + (players == 1 ? " player" : " players") + "</size>";
+        views.potText.Value = "pot " + NumberText.Grouped(BetsCost()) + " BP\n<size=30>" + players + (players == 1 ? " player" : " players") + "</size>";
         views.waiting.SetActive(bets.Count == 0);
     }
 

@@ -215,5 +215,5 @@ public class LevelsManager : IPlayerLevel
     }
 
     public void SetExpDrop(View view, float count, int rarity, string prefix) =>
-        SlotViews.ShowAmountRow(manager, view, rarity, manager.expFullImage, prefix + NumberText.General(count) + " exp");
+        SlotViews.ShowAmountRow(manager, view, rarity, manager.expFullImage, prefix + NumberText.GroupedGeneral(count) + " exp");
 }

@@ -111,7 +111,7 @@ public class NotificationsManager : IGrants
         var alert = manager.alertsManager.alertPrefab;
         var drop = manager.cratesItemsManager.dropPrefab;
         if (reward.bp > 0) CreateNotification(alert, manager.bpFullImage, Received(bpAdded, reward.bp, "", " bp"), color, 40, ToastTime);
-        if (reward.exp > 0) CreateNotification(alert, manager.expFullImage, "received " + NumberText.General(reward.exp) + " exp", color, 40, ToastTime);
+        if (reward.exp > 0) CreateNotification(alert, manager.expFullImage, "received " + NumberText.GroupedGeneral(reward.exp) + " exp", color, 40, ToastTime);
         if (reward.fortuneTries > 0) CreateNotification(alert, manager.fortuneFullImage, Received(spinsAdded, reward.fortuneTries, "x", " fortune spin"), color, 40, ToastTime);
         if (reward.getCrateTries > 0)
             CreateNotification(alert, manager.getCrateTriesFullImage, Received(triesAdded, reward.getCrateTries, "x", " get crate"), color, 40, ToastTime);

@@ -152,7 +152,7 @@ public partial class ReceivedScript : GameScript, IKeyboardShortcuts
         var template = cat.slotPrefab!;
         View Slot(string name) { var v = template.Instantiate(content); made.Add(v); slotNames[v] = name; return v; }
         if (g.bp > 0) manager.SetBpObject(Slot(NumberText.Grouped(g.bp) + " bp"), (int)Math.Min(int.MaxValue, g.bp));
-        if (g.exp > 0) SlotViews.ShowExp(manager, Slot(NumberText.General((float)g.exp) + " exp"), (float)g.exp);
+        if (g.exp > 0) SlotViews.ShowExp(manager, Slot(NumberText.GroupedGeneral((float)g.exp) + " exp"), (float)g.exp);
         if (g.fortuneTries > 0)
             SlotViews.ShowSpins(manager, Slot("x" + NumberText.Grouped(g.fortuneTries) + " fortune spin"), (int)Math.Min(int.MaxValue, g.fortuneTries));
         if (g.getCrateTries > 0)

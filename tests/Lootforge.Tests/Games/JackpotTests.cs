@@ -31,7 +31,7 @@ public class JackpotTests
             Assert.All(jackpot.bets, b => Assert.Matches("^player([1-9]|[1-9][0-9])$", b.name));
             // Every share shown is today's share of the pot, not the one it had when that bot last bet.
             Assert.All(jackpot.bets, b => Assert.StartsWith(
-                jackpot.BetChance(b).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "% - " + b.name + "\n" + jackpot.BetCost(b) + " BP",
+                jackpot.BetChance(b).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "% - " + b.name + "\n" + NumberText.Grouped(jackpot.BetCost(b)) + " BP",
                 fx.host.Ui.TextOf(b.obj.GetChild(0).GetChild(2))));
             var pot = jackpot.BetsCount();
             if (!limitSeen && pot > JackpotScript.ShrinkAbove && pot < JackpotScript.PotItems)
@@ -73,7 +73,7 @@ public class JackpotTests
         var panel = fx.hub.panelsManager.currentPanel!.obj.GetComponent<JackpotPanelScript>()!;
         var players = panel.players;
         Assert.Equal(jackpot.bets.Count + 1, players.Count);
-        Assert.Equal(players[0].chance.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "% - you\n5300 BP",
+        Assert.Equal(players[0].chance.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "% - you\n5,300 BP",
             fx.host.Ui.TextOf(players[0].obj!.GetChild(2)));
         Assert.Equal(100f, players.Sum(p => p.chance), 2);
         // Two stakes of one asset give one pot row whose count is their sum.

@@ -361,7 +361,7 @@ internal sealed class RestlessPlayer
         if (script.players.Count == 0) return;
         if (jackpotWin != null) Assert.Fail("a new pot closed while the last one was never announced\n" + string.Join("\n", log));
         jackpotPanelArmed = panel;
-        var bets = script.players.Select(p => long.Parse(Regex.Match(host.Ui.TextOf(p.obj!.GetChild(2), plain: true), @"(\d+) BP$").Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+        var bets = script.players.Select(p => long.Parse(Regex.Match(host.Ui.TextOf(p.obj!.GetChild(2), plain: true), @"([\d,]+) BP$").Groups[1].Value.Replace(",", ""), CultureInfo.InvariantCulture)).ToList();
         jackpotWin = bets.Skip(1).Sum();
         jackpotLoss = -bets[0];
     }

@@ -15,9 +15,9 @@ namespace Lootforge.Bench;
 /// into the press (the game's work), the frame after it and the save's write. Run by hand:
 /// dotnet run -c Release --project bench/Lootforge.Bench -- fullcontrol [kinds] [rounds]
 /// </summary>
-public static class FullControlAtScale
+public partial class FullControlBenchmarks
 {
-    public static void Run(int kinds, int rounds)
+    public static void RunAtScale(int kinds, int rounds)
     {
         var dir = Path.Combine(Path.GetTempPath(), "lootforge-fc-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
