@@ -52,7 +52,8 @@ public class OffersScript : GameScript, IPanelCloseStep, IKeyboardShortcuts
         // Near the bp limit the panel says beforehand what of the bp would not come, so the ad promises no more than it pays.
         var heldBack = shown.bp - SaleRoom.Room(manager);
         views.note.Value = heldBack <= 0 ? WatchNote
-            : SaleRoom.WouldHoldBack(Math.Min(heldBack, shown.bp)) + (heldBack >= shown.bp && OnlyBp(shown) ? ": nothing would come of it" : "") + "\n" + WatchNote;
+            : heldBack >= shown.bp && OnlyBp(shown) ? SaleRoom.WouldHoldBack(shown.bp) + ": nothing would come of the ad"
+            : SaleRoom.WouldHoldBack(heldBack) + "\n" + WatchNote;
     }
 
     /// <summary>What the panel says under the reward: how the ad pays.</summary>

@@ -188,7 +188,8 @@ public partial class ReceivedScript : GameScript, IKeyboardShortcuts
         if (note.Length > 0 && groups.All(Empty)) return NothingReceived;
         if (groups.Count == 1) return groups[0].header + note;
         var levels = groups.Select(g => LevelOf(g.header)).Where(l => l > 0).ToList();
-        var others = groups.Where(g => LevelOf(g.header) <= 0).Select(g => ShortName(g.header)).ToList();
+        // A grant the limits swallowed whole is not named among what was received.
+        var others = groups.Where(g => LevelOf(g.header) <= 0 && !(g.heldBack && Empty(g))).Select(g => ShortName(g.header)).ToList();
         string title;
         if (levels.Count == 0) title = "received " + string.Join(" and ", others);
         else

@@ -146,9 +146,9 @@ public class OfferTests
 
     /// <summary>Near the bp limit the plain ad's panel says beforehand what of its bp would not come, and the toast after agrees.</summary>
     [Theory]
-    [InlineData(-1, "", "received {0} bp")]
-    [InlineData(100, "the limit would hold back {1} bp\n", "received 100 bp; the limit held back {1} bp")]
-    [InlineData(0, "the limit would hold back {0} bp: nothing would come of it\n", "the limit held back {0} bp")]
+    [InlineData(-1, "{2}", "received {0} bp")]
+    [InlineData(100, "the limit would hold back {1} bp\n{2}", "received 100 bp; the limit held back {1} bp")]
+    [InlineData(0, "the limit would hold back {0} bp: nothing would come of the ad", "the limit held back {0} bp")]
     public void APlainAdNearTheBpLimitSaysWhatTheLimitWouldHoldBack(int room, string note, string toast)
     {
         var host = TestGame.Create(new MemoryPreferenceStore());
@@ -159,9 +159,9 @@ public class OfferTests
         var reward = hub.adsManager.adRewardBp;
         if (room >= 0) hub.bp = hub.bpLimit - room;
         var panel = hub.panelsManager.OpenPanel<OffersScript>("offer")!;
-        string Fill(string text) => string.Format(text, NumberText.Grouped(reward), NumberText.Grouped(reward - room));
+        string Fill(string text) => string.Format(text, NumberText.Grouped(reward), NumberText.Grouped(reward - room), OffersScript.WatchNote);
 
-        Assert.Equal(Fill(note) + OffersScript.WatchNote, host.Ui.TextOf(panel.View.Find("Note")!));
+        Assert.Equal(Fill(note), host.Ui.TextOf(panel.View.Find("Note")!));
         host.Ui.Click("Watch Ad Button");
         host.Step(LocalAdPlayer.WatchSeconds + 0.2f);
         Assert.Equal("<nobr>" + Fill(toast) + "</nobr>", host.Ui.TextOf(hub.notificationsManager.content!.GetChild(0).GetChild(2)));

@@ -47,6 +47,24 @@ public class ReceivedPanelTests
         Assert.Equal(title, panel.headerText.Value);
     }
 
+    /// <summary>Two grants join one panel; the one the limits swallowed whole is not named as received.</summary>
+    [Fact]
+    public void AGrantTheLimitsSwallowedIsNotNamedAmongWhatWasReceived()
+    {
+        var f = new ContentFixture();
+        var pearl = f.Item("pearl", 3);
+        var box = f.Crate("box", 3, (pearl, 100));
+        var host = f.Start();
+        var hub = host.Hub;
+        hub.notificationsManager.ChangeCount(new Reward { bp = 5, fortuneTries = 1 }, "received gifts", 0);
+        hub.bp = hub.bpLimit;
+        hub.cratesItemsManager.FindCrate(box)!.count = hub.limit;
+        hub.notificationsManager.ChangeCount(new Reward { bp = 500, crates = new() { new RewardCrate { obj = box, count = 1 } } }, "received day 2 rewards", 0);
+
+        var panel = hub.panelsManager.currentPanel!.obj.GetComponent<ReceivedScript>()!;
+        Assert.Equal("received gifts" + NotificationsManager.LimitNote, panel.headerText.Value);
+    }
+
     [Fact]
     public void AmountSlotsLookAsReceivedAsItemSlots()
     {
