@@ -130,6 +130,18 @@ public class ScaleBenchmarks
     [Benchmark]
     public int StartUpCreated() => StartFromFile();
 
+    /// <summary>The saves made for the start-up runs go with the run (tens of megabytes at 50,000 kinds).</summary>
+    [GlobalCleanup(Targets = new[] { nameof(StartUp), nameof(StartUpCreated) })]
+    public void RemoveSaves()
+    {
+        foreach (var file in Saves.Values)
+        {
+            try { Directory.Delete(Path.GetDirectoryName(file)!, recursive: true); }
+            catch (IOException) { /* a temporary folder; the system clears it */ }
+        }
+        Saves.Clear();
+    }
+
     [IterationCleanup(Targets = new[] { nameof(StartUp), nameof(StartUpCreated) })]
     public void AfterStart()
     {
