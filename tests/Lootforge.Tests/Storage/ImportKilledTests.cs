@@ -25,6 +25,13 @@ public class ImportKilledTests
     /// <summary>The created items the file on disk holds, read as another program would.</summary>
     private static long SavedItems(TempFolder folder) => (long)folder.Query("select count(*) from prefs where key like 'created_item_name_%'")!;
 
+    /// <summary>A frame, then a moment for the worker, as a window's frames leave it.</summary>
+    private static void Frame(GameHost host)
+    {
+        host.Step(1 / 60f);
+        Thread.Sleep(1);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -38,8 +45,9 @@ public class ImportKilledTests
         host.Start();
         host.Step(0.2f);
         host.BeginImport(path);
-        int frames = 0;
-        while (host.Importing && host.Hub.cratesItemsManager.createdItems.Count == 0 && frames++ < 5000) host.Step(1 / 60f);
+        // The file is checked on a worker: frames go by until it is done, however busy the machine.
+        var giveUp = DateTime.UtcNow.AddSeconds(60);
+        while (host.Importing && host.Hub.cratesItemsManager.createdItems.Count == 0 && DateTime.UtcNow < giveUp) Frame(host);
         Assert.True(host.Importing, "the import ended within a frame: the file is too small to be added in slices");
         var added = host.Hub.cratesItemsManager.createdItems.Count;
         Assert.InRange(added, 1, Items - 1);
@@ -50,7 +58,7 @@ public class ImportKilledTests
         if (host.Importing) Assert.Equal(0, SavedItems(folder));
 
         if (closedHalfway) host.Shutdown();
-        else while (host.Importing && frames++ < 5000) host.Step(1 / 60f);
+        else while (host.Importing && DateTime.UtcNow < giveUp) Frame(host);
         host.Step(1 / 60f);
         Assert.Equal(Items, SavedItems(folder));
         store.Dispose();
