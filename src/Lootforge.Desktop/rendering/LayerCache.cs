@@ -162,12 +162,7 @@ public sealed class LayerCache
             if (liftableFrames >= RestFrames && !redrawnLastFrame && waitFrames == 0)
             {
                 liftableFrames = 0;
-                Array.Resize(ref lifted, Math.Max(lifted.Length, commands.Length));
-                foreach (var i in liftFound)
-                {
-                    lifted[i] = true;
-                    liftedList.Add(i);
-                }
+                MarkFound(commands.Length);
                 cut = commands.Length;
                 return Plan.Redraw;
             }
@@ -200,13 +195,19 @@ public sealed class LayerCache
     private bool TryLift(ReadOnlySpan<DrawCommand> commands, int from, int to)
     {
         if (!FindLift(commands, from, to, liftFound)) return false;
-        Array.Resize(ref lifted, Math.Max(lifted.Length, to));
+        MarkFound(to);
+        return true;
+    }
+
+    /// <summary>Lifts the commands <see cref="FindLift"/> found, among the first <paramref name="count"/>.</summary>
+    private void MarkFound(int count)
+    {
+        Array.Resize(ref lifted, Math.Max(lifted.Length, count));
         foreach (var i in liftFound)
         {
             lifted[i] = true;
             liftedList.Add(i);
         }
-        return true;
     }
 
     private readonly List<int> liftFound = new();
