@@ -251,8 +251,7 @@ public class OpenCratesScript : CrateScreenScript, ISectionRefresh
 
     public void ChangeCrateCount(Crate crate)
     {
-        var card = entryOf.GetValueOrDefault(crate)?.obj;
-        if (card != null) FillCard(card, entryOf[crate]);
+        if (entryOf.TryGetValue(crate, out var entry) && entry.obj != null) FillCard(entry.obj, entry);
     }
 
     public void DestroyCrate(Crate crate)
