@@ -219,12 +219,15 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         manager.cratesItemsManager.SetItemObject(slot.obj, slot.item, false);
         var button = slot.obj.GetComponent<Button>();
         if (button != null) button.Interactable = true;
-        manager.SetObjectCount(slot.obj, "x" + NumberText.Grouped(slot.item.count));
+        ShowCount(slot);
     }
+
+    /// <summary>The slot's view tells how many of its kind are held.</summary>
+    private void ShowCount(SlotObj slot) => manager.SetObjectCount(slot.obj, "x" + NumberText.Grouped(slot.item.count));
 
     public void SetItemCount(Item item)
     {
-        if (ListedSlot(item) is { obj: { } view }) manager.SetObjectCount(view, "x" + NumberText.Grouped(item.count));
+        if (ListedSlot(item) is { obj: not null } slot) ShowCount(slot);
     }
 
     public void RemoveItem(SlotObj slot) => RemoveItem((Slot)slot, animate: false);
@@ -325,7 +328,7 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
                 if (changed.Remove(slot.item))
                 {
                     if (!Shows(slot.item)) RemoveItem(slot, animate: true);
-                    else if (slot.obj != null) manager.SetObjectCount(slot.obj, "x" + NumberText.Grouped(slot.item.count));
+                    else if (slot.obj != null) ShowCount(slot);
                 }
                 else if (gone.Contains(slot.item.obj)) RemoveItem(slot, animate: true);
             }

@@ -77,12 +77,6 @@ public sealed class RecycledGrid : Behaviour
         stale = true;
     }
 
-    /// <summary>Entry <paramref name="index"/> changed: its view, if it has one, shows it again.</summary>
-    public void Rebind(int index)
-    {
-        if (bind != null && shown.TryGetValue(index, out var v)) bind(v, index);
-    }
-
     /// <summary>The view showing entry <paramref name="index"/>, or null while it is out of view.</summary>
     public View? ViewOf(int index) => shown.TryGetValue(index, out var v) ? v : null;
 
