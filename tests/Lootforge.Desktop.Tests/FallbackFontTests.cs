@@ -170,4 +170,48 @@ public class ColorEmojiTests
         Assert.All(drawn, d => Assert.True(d.by != FontFace.EmojiPicture || Regular.emoji!.PngOfGlyph(d.emojiGlyph).Length > 0, "each part is drawn, never a box"));
         Assert.Equal(drawn.Sum(d => d.advanceEm), Regular.MeasureEm(text), 5);
     }
+
+    [Fact]
+    public void ADamagedLigatureTableIsReadWithinBoundsNeverAllAtOnce()
+    {
+        // The first ligature subtable's coverage turned into a thousand ranges of every glyph:
+        // read whole that is 65 million glyphs, for a subtable that has a few hundred sets.
+        var data = File.ReadAllBytes(Path.Combine(ShippedFonts.Folder, FontFamily.Emoji));
+        int gsub = TableOffset(data, "GSUB"), lookups = gsub + U16(data, gsub + 8);
+        int lookup = lookups + U16(data, lookups + 2);
+        int sub = lookup + U16(data, lookup + 6);
+        if (U16(data, lookup) == 7) sub += (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(sub + 4));
+        int coverage = sub + U16(data, sub + 2);
+        const int ranges = 1000;
+        Put(data, coverage, 2);
+        Put(data, coverage + 2, ranges);
+        for (int i = 0; i < ranges; i++)
+        {
+            Put(data, coverage + 4 + 6 * i, 0);
+            Put(data, coverage + 6 + 6 * i, 0xFFFF);
+            Put(data, coverage + 8 + 6 * i, 0);
+        }
+        var path = Path.Combine(Path.GetTempPath(), "lootforge-damaged-emoji-" + Guid.NewGuid().ToString("N") + ".ttf");
+        File.WriteAllBytes(path, data);
+        try
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var emoji = ColorEmoji.Load(path);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(made < data.Length + 64_000_000L, $"reading the damaged table made {made:N0} bytes");
+            Assert.True(emoji.Has(0x1F600), "the pictures are still there");
+        }
+        finally { File.Delete(path); }
+    }
+
+    private static int U16(byte[] data, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at));
+    private static void Put(byte[] data, int at, int value) => System.Buffers.Binary.BinaryPrimitives.WriteUInt16BigEndian(data.AsSpan(at), (ushort)value);
+
+    private static int TableOffset(byte[] data, string tag)
+    {
+        for (int i = 0; i < U16(data, 4); i++)
+            if (System.Text.Encoding.ASCII.GetString(data, 12 + 16 * i, 4) == tag)
+                return (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12 + 16 * i + 8));
+        throw new InvalidOperationException("no " + tag + " table");
+    }
 }

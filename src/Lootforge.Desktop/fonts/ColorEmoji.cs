@@ -223,8 +223,8 @@ public sealed class ColorEmoji
 
     private void ReadLigatureSubtable(ReadOnlySpan<byte> s, int sub)
     {
-        var firsts = Coverage(s, sub + U16(s, sub + 2));
         int sets = U16(s, sub + 4);
+        var firsts = Coverage(s, sub + U16(s, sub + 2), sets);
         for (int i = 0; i < sets && i < firsts.Count; i++)
         {
             int set = sub + U16(s, sub + 6 + 2 * i);
@@ -234,7 +234,10 @@ public sealed class ColorEmoji
                 int lig = set + U16(s, set + 2 + 2 * k);
                 int glyph = U16(s, lig);
                 int components = U16(s, lig + 2);
-                if (components < 2) continue;
+                // A damaged file could make every set name the same bytes again and again: the
+                // sequences a real font holds are short and a few thousand, so more is not read.
+                if (components < 2 || components > MostComponents) continue;
+                if (SequenceCount >= MostSequences) return;
                 var rest = new int[components - 1];
                 for (int c = 0; c < rest.Length; c++) rest[c] = U16(s, lig + 4 + 2 * c);
                 if (!ligaturesOf.TryGetValue(firsts[i], out var list)) ligaturesOf[firsts[i]] = list = new();
@@ -244,18 +247,21 @@ public sealed class ColorEmoji
         }
     }
 
-    /// <summary>The glyphs of a coverage table, in coverage order.</summary>
-    private static List<int> Coverage(ReadOnlySpan<byte> s, int at)
+    /// <summary>Longest sequence and most sequences read from a font's ligature table.</summary>
+    private const int MostComponents = 32, MostSequences = 100_000;
+
+    /// <summary>The first <paramref name="wanted"/> glyphs of a coverage table, in coverage order (ranges of a damaged table could name billions).</summary>
+    private static List<int> Coverage(ReadOnlySpan<byte> s, int at, int wanted)
     {
         var glyphs = new List<int>();
         int format = U16(s, at), count = U16(s, at + 2);
         if (format == 1)
-            for (int i = 0; i < count; i++) glyphs.Add(U16(s, at + 4 + 2 * i));
+            for (int i = 0; i < count && glyphs.Count < wanted; i++) glyphs.Add(U16(s, at + 4 + 2 * i));
         else if (format == 2)
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < count && glyphs.Count < wanted; i++)
             {
                 int start = U16(s, at + 4 + 6 * i), end = U16(s, at + 6 + 6 * i);
-                for (int g = start; g <= end; g++) glyphs.Add(g);
+                for (int g = start; g <= end && glyphs.Count < wanted; g++) glyphs.Add(g);
             }
         return glyphs;
     }
