@@ -155,11 +155,11 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
         {
             if (slot == null)
             {
-                CreateItem(item);
+                slot = Add(item);
                 // A slot added on its own shows at once, at the end, as a rebuild's do in their places.
                 Relist();
             }
-            SetItemCount(item);
+            if (slot.obj != null) ShowCount(slot);
         }
         else if (slot != null) RemoveItem(slot, animate: true);
     }
@@ -171,10 +171,15 @@ public class InventoryScript : GameScript, ISectionRefresh, IKeyboardShortcuts
 
     public void CreateItem(Item item)
     {
-        if (ListedSlot(item) != null) return;
+        if (ListedSlot(item) == null) Add(item);
+    }
+
+    private Slot Add(Item item)
+    {
         var slot = new Slot { item = item, listed = true };
         slotObjs.Add(slot);
         placed.Add(slot);
+        return slot;
     }
 
     /// <summary>A view of the grid, made once: its press acts on whatever slot it shows when pressed.</summary>
